@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Frostwick.Engine.Rendering;
+
+/// <summary>
+/// What the game asks of the display and what the backend reports back: window size, frame rate,
+/// rendering resolution and the screen-sleep timeout.
+/// </summary>
+public sealed class DisplaySettings
+{
+    /// <summary>The size of the canvas every layout is written for.</summary>
+    public const float ReferenceWidth = 1280, ReferenceHeight = 720;
+
+    /// <summary>Never let the screen dim.</summary>
+    public const int SleepNever = -1;
+
+    /// <summary>Follow the system's own timeout.</summary>
+    public const int SleepSystemSetting = -2;
+
+    /// <summary>Window (or screen) size in pixels, set by the backend.</summary>
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+
+    /// <summary>Frames per second asked for; 0 or less means as fast as possible.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Seconds of inactivity before the screen may dim, or one of the special values.</summary>
+    public int SleepTimeout { get; set; } = SleepSystemSetting;
+
+    public int RenderWidth { get; private set; } = 1280;
+    public int RenderHeight { get; private set; } = 720;
+    public bool FullScreen { get; private set; }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        RenderWidth = width;
+        RenderHeight = height;
+        FullScreen = fullScreen;
+    }
+
+    /// <summary>The letterboxed area of the window the reference canvas is drawn into.</summary>
+    public RectF Viewport
+    {
+        get
+        {
+            float scale = MathF.Min(WindowWidth / ReferenceWidth, WindowHeight / ReferenceHeight);
+            if (scale <= 0) scale = 1;
+            float w = ReferenceWidth * scale, h = ReferenceHeight * scale;
+            return new RectF((WindowWidth - w) / 2, (WindowHeight - h) / 2, w, h);
+        }
+    }
+
+    public float CanvasScale => Viewport.Width / ReferenceWidth;
+
+    /// <summary>Window pixels to reference-canvas units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var v = Viewport;
+        float s = v.Width / ReferenceWidth;
+        return new Vector2((screen.X - v.X) / s, (screen.Y - v.Y) / s);
+    }
+
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var v = Viewport;
+        float s = v.Width / ReferenceWidth;
+        return new Vector2(v.X + canvas.X * s, v.Y + canvas.Y * s);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Frostwick.Engine.Rendering;
+
+public enum DrawKind : byte
+{
+    FillRect,
+    FillRoundedRect,
+    StrokeRect,
+    FillCircle,
+    StrokeCircle,
+    FillEllipse,
+    Line,
+    FillTriangle,
+    VerticalGradient,
+    Text,
+    Image,
+    ClipBegin,
+    ClipEnd,
+}
+
+/// <summary>
+/// One primitive in window pixels. A flat struct so a frame's list is one reusable array:
+/// describing a frame allocates nothing once the array has grown to fit.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public RectF Rect;
+    public Rgba Color;
+    public Rgba Color2;
+    /// <summary>Rotation in degrees (rects, images), corner radius (rounded rects) or line thickness.</summary>
+    public float Param;
+    public Vector2 P0, P1, P2;
+    public string? Text;
+    public int FontId;
+    public float FontSize;
+    public int ImageId;
+    public RectF Source;
+}
+
+/// <summary>What the backend draws this frame, in order.</summary>
+public sealed class DrawList
+{
+    DrawCommand[] commands = new DrawCommand[256];
+
+    public int Count { get; private set; }
+
+    /// <summary>Colour shown outside the letterboxed canvas.</summary>
+    public Rgba ClearColor { get; set; } = Rgba.Black;
+
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
+
+    public ref DrawCommand this[int index] => ref commands[index];
+
+    public void Clear() => Count = 0;
+
+    ref DrawCommand Next(DrawKind kind)
+    {
+        if (Count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        ref var c = ref commands[Count++];
+        c = default;
+        c.Kind = kind;
+        return ref c;
+    }
+
+    public void FillRect(RectF rect, Rgba color, float rotationDegrees = 0)
+    {
+        if (color.A == 0) return;
+        ref var c = ref Next(DrawKind.FillRect);
+        c.Rect = rect; c.Color = color; c.Param = rotationDegrees;
+    }
+
+    public void FillRoundedRect(RectF rect, float radius, Rgba color)
+    {
+        if (color.A == 0) return;
+        ref var c = ref Next(DrawKind.FillRoundedRect);
+        c.Rect = rect; c.Color = color; c.Param = radius;
+    }
+
+    public void StrokeRect(RectF rect, float thickness, Rgba color, float radius = 0)
+    {
+        if (color.A == 0) return;
+        ref var c = ref Next(DrawKind.StrokeRect);
+        c.Rect = rect; c.Color = color; c.Param = thickness; c.FontSize = radius;
+    }
+
+    public void FillCircle(Vector2 center, float radius, Rgba color)
+    {
+        if (color.A == 0) return;
+        ref var c = ref Next(DrawKind.FillCircle);
+        c.P0 = center; c.Param = radius; c.Color = color;
+    }
+
+    public void StrokeCircle(Vector2 center, float radius, float thickness, Rgba color)
+    {
+        if (color.A == 0) return;
+        ref var c = ref Next(DrawKind.StrokeCircle);
+        c.P0 = center; c.Param = radius; c.FontSize = thickness; c.Color = color;
+    }
+
+    public void FillEllipse(Vector2 center, Vector2 radii, Rgba color)
+    {
+        if (color.A == 0) return;
+        ref var c = ref Next(DrawKind.FillEllipse);
+        c.P0 = center; c.P1 = radii; c.Color = color;
+    }
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Rgba color)
+    {
+        if (color.A == 0) return;
+        ref var c = ref Next(DrawKind.Line);
+        c.P0 = from; c.P1 = to; c.Param = thickness; c.Color = color;
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 d, Rgba color)
+    {
+        if (color.A == 0) return;
+        ref var c = ref Next(DrawKind.FillTriangle);
+        c.P0 = a; c.P1 = b; c.P2 = d; c.Color = color;
+    }
+
+    public void VerticalGradient(RectF rect, Rgba top, Rgba bottom)
+    {
+        ref var c = ref Next(DrawKind.VerticalGradient);
+        c.Rect = rect; c.Color = top; c.Color2 = bottom;
+    }
+
+    /// <summary>One line of text with its top-left corner at <paramref name="position"/>.</summary>
+    public void Text(string text, Vector2 position, int fontId, float size, Rgba color)
+    {
+        if (color.A == 0 || text.Length == 0) return;
+        ref var c = ref Next(DrawKind.Text);
+        c.Text = text; c.P0 = position; c.FontId = fontId; c.FontSize = size; c.Color = color;
+    }
+
+    public void Image(int imageId, RectF source, RectF destination, Rgba tint, float rotationDegrees = 0)
+    {
+        if (tint.A == 0) return;
+        ref var c = ref Next(DrawKind.Image);
+        c.ImageId = imageId; c.Source = source; c.Rect = destination; c.Color = tint; c.Param = rotationDegrees;
+    }
+
+    public void ClipBegin(RectF rect)
+    {
+        ref var c = ref Next(DrawKind.ClipBegin);
+        c.Rect = rect;
+    }
+
+    public void ClipEnd() => Next(DrawKind.ClipEnd);
+
+    public DrawList CopyTo(DrawList other)
+    {
+        other.Clear();
+        other.ClearColor = ClearColor;
+        foreach (var c in Commands) other.Next(c.Kind) = c;
+        return other;
+    }
+}

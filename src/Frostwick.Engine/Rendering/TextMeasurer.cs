@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Frostwick.Engine.Rendering;
+
+/// <summary>The fonts a run offers, by id. Id 0 is the regular face, 1 the bold face.</summary>
+public static class Fonts
+{
+    public const int Regular = 0;
+    public const int Bold = 1;
+
+    /// <summary>Font files under content/fonts, indexed by id.</summary>
+    public static readonly string[] Files = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
+}
+
+/// <summary>Measures text as the backend will draw it.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Size in pixels of one line of text drawn at <paramref name="size"/> pixels.</summary>
+    Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size);
+}
+
+/// <summary>Metrics for runs without a window: close to the real font's average widths.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size)
+    {
+        float width = 0;
+        foreach (var ch in text)
+            width += ch switch
+            {
+                ' ' => 0.32f,
+                'i' or 'l' or 'j' or '.' or ',' or ':' or ';' or '!' or '|' or '\'' => 0.3f,
+                'm' or 'w' or 'M' or 'W' => 0.9f,
+                >= 'A' and <= 'Z' => 0.7f,
+                >= '0' and <= '9' => 0.64f,
+                _ => 0.58f,
+            } * size * (fontId == Fonts.Bold ? 1.07f : 1f);
+        return new Vector2(width, size * 1.16f);
+    }
+}

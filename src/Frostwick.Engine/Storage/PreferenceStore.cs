@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Frostwick.Engine.Logging;
+
+namespace Frostwick.Engine.Storage;
+
+/// <summary>
+/// Key-value preferences: int, float and string values. Values set are readable at once and reach
+/// disk at the next <see cref="Flush"/>, which writes a temporary file, syncs it and renames it over
+/// the old one, so a crash in the middle of a flush leaves the previous file whole.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    enum Kind : byte { Int, Float, String }
+
+    readonly record struct Entry(Kind Kind, long Int, float Float, string? Text);
+
+    readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    readonly string? path;
+    readonly ArrayBufferWriterPool buffer = new();
+
+    /// <summary>A store kept in <paramref name="folder"/>; null keeps it in memory only.</summary>
+    public PreferenceStore(string? folder)
+    {
+        if (folder is null) return;
+        Directory.CreateDirectory(folder);
+        path = Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string? FilePath => path;
+
+    /// <summary>Where a damaged file was moved on opening, if it was.</summary>
+    public string? QuarantinedFile { get; private set; }
+
+    public int Count => entries.Count;
+
+    public bool HasKey(string key) => entries.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0) =>
+        entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => entries[key] = new Entry(Kind.Int, value, 0, null);
+
+    public void SetFloat(string key, float value) => entries[key] = new Entry(Kind.Float, 0, value, null);
+
+    public void SetString(string key, string value) => entries[key] = new Entry(Kind.String, 0, 0, value ?? "");
+
+    public void DeleteKey(string key) => entries.Remove(key);
+
+    public void DeleteAll() => entries.Clear();
+
+    /// <summary>Writes every value to disk: temporary file, sync, rename.</summary>
+    public void Flush()
+    {
+        if (path is null) return;
+        var temp = path + ".tmp";
+        var bytes = Serialize();
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        {
+            stream.Write(bytes.Span);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    ReadOnlyMemory<byte> Serialize()
+    {
+        var output = buffer.Rent();
+        using (var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = false }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, e) in entries)
+            {
+                writer.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case Kind.Int: writer.WriteNumber("int", e.Int); break;
+                    case Kind.Float: writer.WriteNumber("float", e.Float); break;
+                    default: writer.WriteString("string", e.Text); break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        return output.WrittenMemory;
+    }
+
+    void Load()
+    {
+        if (path is null || !File.Exists(path)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            foreach (var property in doc.RootElement.EnumerateObject())
+                entries[property.Name] = ReadEntry(property);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        {
+            entries.Clear();
+            Quarantine(e.Message);
+        }
+    }
+
+    static Entry ReadEntry(JsonProperty property)
+    {
+        var value = property.Value;
+        if (value.ValueKind == JsonValueKind.Object)
+        {
+            if (value.TryGetProperty("int", out var i)) return new Entry(Kind.Int, i.GetInt64(), 0, null);
+            if (value.TryGetProperty("float", out var f)) return new Entry(Kind.Float, 0, f.GetSingle(), null);
+            if (value.TryGetProperty("string", out var s)) return new Entry(Kind.String, 0, 0, s.GetString() ?? "");
+        }
+        throw new FormatException($"the value of '{property.Name}' is not an int, float or string entry");
+    }
+
+    void Quarantine(string reason)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        File.Move(path!, aside);
+        QuarantinedFile = aside;
+        Log.Error($"Preferences file {path} could not be read ({reason}); it was kept as {aside} and the game starts with empty preferences.");
+    }
+
+    /// <summary>One growable buffer reused by every flush.</summary>
+    sealed class ArrayBufferWriterPool
+    {
+        readonly System.Buffers.ArrayBufferWriter<byte> writer = new(16 * 1024);
+
+        public System.Buffers.ArrayBufferWriter<byte> Rent()
+        {
+            writer.ResetWrittenCount();
+            return writer;
+        }
+    }
+}

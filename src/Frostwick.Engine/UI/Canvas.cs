@@ -1,0 +1,18 @@
+using Frostwick.Engine.Objects;
+
+namespace Frostwick.Engine.UI;
+
+/// <summary>The root of a UI tree, drawn over the world in the letterboxed reference canvas.</summary>
+public sealed class Canvas : Component
+{
+    /// <summary>Canvases draw in ascending order; ties follow hierarchy order.</summary>
+    public int SortOrder;
+}
+
+/// <summary>Opacity and interactivity for a whole subtree.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha = 1f;
+    public bool Interactable = true;
+    public bool BlocksRaycasts = true;
+}

@@ -1,0 +1,2 @@
+global using Frostwick.Engine;
+global using Frostwick.Engine.Objects;

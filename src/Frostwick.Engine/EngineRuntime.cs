@@ -208,6 +208,15 @@ public sealed class EngineRuntime
 
     // ---------------------------------------------------------------- lifecycle plumbing
 
+    // Copies and scene builds wake their components only once every field is in place.
+    internal void SuspendWake() => wakeSuspended++;
+
+    internal void ResumeWake()
+    {
+        wakeSuspended--;
+        if (wakeSuspended == 0) WakePending();
+    }
+
     internal void BuildScene(Scene scene, Action<Scene> builder)
     {
         wakeSuspended++;

@@ -68,6 +68,16 @@ public abstract class Component
     /// <summary>Runs once when the app quits, before anything is destroyed.</summary>
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>Runs on a fresh copy made by <see cref="ObjectCloner"/>, before it wakes; reset state that must not be shared.</summary>
+    protected internal virtual void OnCloned() { }
+
+    internal void ResetForClone(GameObject owner)
+    {
+        GameObject = owner;
+        awoken = started = enabledCalled = false;
+        IsDestroyed = false;
+    }
+
     /// <summary>Starts a routine owned by this component; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator<object?> steps) => Runtime.Routines.Start(this, steps);
 

@@ -117,6 +117,8 @@ public sealed class GameObject
 
     public T AddComponent<T>(T component) where T : Component
     {
+        if (component.GameObject is not null && component.GameObject != this)
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.GameObject.Name}.");
         component.GameObject = this;
         component.traits = ComponentTraits.For(component.GetType());
         components.Add(component);
@@ -185,6 +187,9 @@ public sealed class GameObject
         }
         return null;
     }
+
+    /// <summary>A live copy of this object and its children under <paramref name="parent"/>.</summary>
+    public GameObject Instantiate(GameObject? parent = null) => ObjectCloner.Instantiate(this, parent);
 
     /// <summary>Destroys the object and its children at the end of the frame (at once between frames).</summary>
     public void Destroy() => Runtime.Destroy(this);

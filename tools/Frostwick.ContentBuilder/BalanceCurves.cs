@@ -7,8 +7,14 @@ namespace Frostwick.ContentBuilder;
 public sealed class BalanceCurves
 {
     readonly BalanceParameters p;
+    readonly int[] followerShootCounts;
 
-    public BalanceCurves(BalanceParameters parameters) => p = parameters;
+    /// <param name="followerShootCounts">Presents per volley of each follower, in opening order.</param>
+    public BalanceCurves(BalanceParameters parameters, int[] followerShootCounts)
+    {
+        p = parameters;
+        this.followerShootCounts = followerShootCounts;
+    }
 
     public double TapPower(double level) => p.TapPowerBase * Math.Pow(1 + (level - 1) / p.TapPowerScale, p.TapPowerExponent);
 
@@ -20,12 +26,29 @@ public sealed class BalanceCurves
 
     public double ChapterSeconds(double chapter) => p.FirstChapterSeconds + p.SecondsPerChapter * (chapter - 1);
 
-    /// <summary>Gifts a chapter demands: what the designed player's taps throw in the chapter's designed time.</summary>
-    public double ChapterDemand(double chapter) =>
-        p.DesignTapsPerSecond * TapPower(DesignedLevel(chapter)) * ChapterSeconds(chapter);
+    /// <summary>Gifts a chapter demands: what the designed player and followers throw in the chapter's designed time.</summary>
+    public double ChapterDemand(double chapter) => DesignedThrowRate(chapter) * ChapterSeconds(chapter);
+
+    /// <summary>
+    /// Gifts per second the designed player takes out of a stage's budget: the taps, plus every follower opened
+    /// by then at its designed level. A volley is charged once however many presents carry it, so a follower's
+    /// budget is its delivered gifts over its presents per volley.
+    /// </summary>
+    public double DesignedThrowRate(double chapter)
+    {
+        double rate = p.DesignTapsPerSecond * TapPower(DesignedLevel(chapter));
+        for (int i = 0; i < followerShootCounts.Length; i++)
+        {
+            if (FollowerOpenChapter(i) > chapter) continue;
+            int level = (int)Math.Min(p.FollowerLevels, 1 + Math.Floor((chapter - FollowerOpenChapter(i)) * p.FollowerLevelsPerChapter));
+            rate += FollowerDps(i, level) / followerShootCounts[i];
+        }
+        return rate;
+    }
 
     /// <summary>Hearts the level-up from <paramref name="level"/> costs.</summary>
-    public double LevelCost(double level) => p.LevelCostShare * ChapterDemand(ChapterOfLevel(level)) / p.LevelsPerChapter;
+    public double LevelCost(double level) =>
+        p.LevelCostShare * ChapterDemand(ChapterOfLevel(level)) / p.LevelsPerChapter * Math.Min(1, level / p.LevelCostRampLevels);
 
     public double HeaterWarmth(int heaterLevel) => p.HeaterWarmthStep * Math.Pow(heaterLevel - 1, p.HeaterWarmthExponent);
 

@@ -30,7 +30,9 @@ public sealed record BalanceParameters
     /// <summary>Gifts one making in the lobby yields, in taps' worth of tap power.</summary>
     public double GiftWrapPerTapPower { get; init; } = 2;
     /// <summary>Share of a chapter's demand that its designed level-ups cost together.</summary>
-    public double LevelCostShare { get; init; } = 0.45;
+    public double LevelCostShare { get; init; } = 0.7;
+    /// <summary>The first level-ups are cheaper: level n below this costs n / this of its share, so the tutorial's Hearts buy one.</summary>
+    public double LevelCostRampLevels { get; init; } = 4;
     public int WarmthBase { get; init; } = 80;
     public double WarmthPerLevel { get; init; } = 1;
 
@@ -59,11 +61,11 @@ public sealed record BalanceParameters
     /// <summary>Chapter that opens the first follower after the starting one (the tutorial expects it at 4).</summary>
     public int FirstFollowerChapter { get; init; } = 4;
     public double ChaptersPerNewFollower { get; init; } = 2.5;
-    public double FollowerLevelsPerChapter { get; init; } = 2;
+    public double FollowerLevelsPerChapter { get; init; } = 1;
     /// <summary>A follower at its designed level delivers this share of what the designed player's taps deliver.</summary>
     public double FollowerPowerShare { get; init; } = 0.1;
     /// <summary>Share of the designed chapter's demand that one follower level-up costs.</summary>
-    public double FollowerCostShare { get; init; } = 0.15;
+    public double FollowerCostShare { get; init; } = 0.08;
 
     // ---- legacies
     public int LegacySoulBase { get; init; } = 20;
@@ -72,7 +74,7 @@ public sealed record BalanceParameters
     public double LegacyStrength { get; init; } = 5;
 
     // ---- tuning record
-    public int DivergenceMinLv { get; init; } = 50;
+    public int DivergenceMinLv { get; init; } = 60;
     public float AutoMakeTime { get; init; } = 2f;
     public int LegacyGachaSoul { get; init; } = 30;
     public float FeverTime { get; init; } = 8f;

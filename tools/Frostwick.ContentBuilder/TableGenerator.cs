@@ -17,7 +17,7 @@ public static class TableGenerator
 {
     public static ContentSet Generate(BalanceParameters p)
     {
-        var curves = new BalanceCurves(p);
+        var curves = new BalanceCurves(p, Catalog.Followers.Select(f => f.ShootCount).ToArray());
         var player = new PlayerSettingManager();
         player.SetTable(PlayerLevels(p, curves));
         var stage = new StageSettingManager();

@@ -185,10 +185,9 @@ public class AuthoredContentTests
     [Fact]
     public void One_or_two_heater_levels_bought_from_the_failed_try_let_a_steady_player_through()
     {
-        // A steady player: half of what chapters 1 to 3 paid went into levels, five taps a second.
+        // A steady player: what chapters 1 to 3 paid went into levels (no star), five taps a second.
         double earned = StagePlayEstimate.HeartsPerGift() * Enumerable.Range(0, 4).Sum(c => StagePlayEstimate.ChapterGifts(c));
-        var (lv, unspent) = StagePlayEstimate.LevelsFor(earned / 2);
-        unspent += earned / 2;
+        var (lv, unspent) = StagePlayEstimate.LevelsFor(earned);
         StagePlayEstimate Player(int heater) => new()
         {
             PlayerLv = lv,

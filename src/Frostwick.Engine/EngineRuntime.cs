@@ -484,7 +484,7 @@ public sealed class EngineRuntime
         return null;
     }
 
-    /// <summary>Every active component of a type in the loaded scenes, in hierarchy order.</summary>
+    /// <summary>Every enabled component of a type on active objects of the loaded scenes, in hierarchy order.</summary>
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var result = new List<T>();
@@ -498,8 +498,18 @@ public sealed class EngineRuntime
         for (int s = 0; s < Scenes.LiveSceneCount; s++)
         {
             var roots = Scenes.GetLiveScene(s).RootList;
-            for (int i = 0; i < roots.Count; i++) roots[i].CollectComponents(into, includeInactive: false);
+            for (int i = 0; i < roots.Count; i++) CollectActive(roots[i], into);
         }
+    }
+
+    static void CollectActive<T>(GameObject obj, List<T> into) where T : class
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf) return;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed && components[i].Enabled) into.Add(t);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i], into);
     }
 }
 

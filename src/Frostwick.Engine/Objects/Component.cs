@@ -39,7 +39,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            GameObject.Runtime.RefreshEnabled(this);
+            // A component not yet added to an object has nothing to tell.
+            GameObject?.Runtime.RefreshEnabled(this);
         }
     }
 
@@ -156,7 +157,8 @@ internal sealed class ComponentTraits
 
     static bool Overrides(Type type, string method)
     {
-        var info = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        // Parameterless only: a component may well have an Update(float) of its own beside the hook.
+        var info = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
         return info is not null && info.DeclaringType != typeof(Component);
     }
 }

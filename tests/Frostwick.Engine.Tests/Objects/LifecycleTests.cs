@@ -269,4 +269,26 @@ public class LifecycleTests
         Assert.Equal(new[] { "R", "A", "A1", "B" }, root.GetComponentsInChildren<Recorder>(includeInactive: true).Select(r => r.Label));
         Assert.Same(a1, root.Find("A1"));
     }
+
+    sealed class OverloadedUpdate : Component
+    {
+        public int Frames;
+        public float Seconds;
+        protected internal override void Update() => Update(Time.DeltaTime);
+        public void Update(float seconds) { Frames++; Seconds += seconds; }
+    }
+
+    [Fact]
+    public void A_component_made_by_the_caller_may_be_disabled_before_adding_and_may_overload_its_hooks()
+    {
+        var run = TestRun.Create();
+        var component = new OverloadedUpdate { Enabled = false };
+        run.CreateObject("O").AddComponent(component);
+        run.Step(TestRun.Frame);
+        Assert.Equal(0, component.Frames);
+        component.Enabled = true;
+        run.Steps(3);
+        Assert.Equal(3, component.Frames);
+        Assert.Throws<InvalidOperationException>(() => run.CreateObject("Other").AddComponent(component));
+    }
 }

@@ -253,13 +253,18 @@ public sealed class EngineRuntime
     void WakePending()
     {
         // Wakes from here on are immediate again, so an Awake that adds a component sees it awake.
+        // A hook failure that is rethrown waits until the rest of the scene has woken.
+        HookException? failure = null;
         for (int i = 0; i < pendingWakes.Count; i++)
         {
             var c = pendingWakes[i];
             c.wakeQueued = false;
-            if (!c.IsDestroyed && !c.awoken && c.GameObject.ActiveInHierarchy) Wake(c);
+            if (c.IsDestroyed || c.awoken || !c.GameObject.ActiveInHierarchy) continue;
+            try { Wake(c); }
+            catch (HookException e) { failure ??= e; }
         }
         pendingWakes.Clear();
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
     internal void OnComponentAdded(Component component)

@@ -53,6 +53,7 @@ public sealed class GameObject
     /// <summary>Survives replacing scene loads: the object (a child is first taken out of its parent) moves to the run's persistent scene.</summary>
     public void KeepAcrossLoads()
     {
+        ThrowIfDestroyed();
         var persistent = Runtime.Scenes.PersistentScene;
         if (Parent is null && Scene == persistent) return;
         bool wasActive = ActiveInHierarchy;

@@ -255,6 +255,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_rethrown_wake_failure_in_a_built_scene_comes_after_the_rest_of_the_scene_has_woken()
+    {
+        var run = TestRun.Create(rethrow: true);
+        run.Scenes.Register("S", scene =>
+        {
+            scene.CreateObject("Bad").AddComponent<Recorder>(r => { r.Journal = journal; r.OnAwake = _ => throw new InvalidOperationException("duplicate"); });
+            Add(scene.CreateObject("Good"));
+        });
+        var e = Assert.Throws<HookException>(() => run.Scenes.LoadScene("S"));
+        Assert.Equal("duplicate", e.InnerException!.Message);
+        Assert.Contains("Good.Awake", journal);
+    }
+
+    [Fact]
     public void Components_in_children_come_in_hierarchy_order_and_skip_inactive_unless_asked()
     {
         var run = TestRun.Create();

@@ -149,6 +149,29 @@ public class InputTests
     }
 
     [Fact]
+    public void Toggles_flip_on_click_show_their_mark_and_respect_interactability()
+    {
+        var canvas = run.Canvas("UI");
+        var obj = canvas.Panel("Toggle", 0, 0, 100, 100);
+        var mark = obj.CreateChild("Mark");
+        var toggle = obj.AddComponent<UIToggle>(t => t.OnGraphic = mark);
+        var changes = new List<bool>();
+        toggle.ValueChanged += changes.Add;
+        Assert.False(mark.ActiveSelf);
+
+        Click(V(50, 50));
+        Assert.True(toggle.IsOn);
+        Assert.True(mark.ActiveSelf);
+        toggle.SetIsOnWithoutNotify(false);
+        Assert.False(mark.ActiveSelf);
+        obj.AddComponent<CanvasGroup>().Interactable = false;
+        Click(V(50, 50));
+
+        Assert.Equal(new[] { true }, changes);
+        Assert.False(toggle.IsOn);
+    }
+
+    [Fact]
     public void A_group_that_does_not_block_raycasts_lets_presses_through_to_what_is_below()
     {
         var low = run.Canvas("Low");

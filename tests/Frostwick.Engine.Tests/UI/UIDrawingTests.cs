@@ -171,4 +171,33 @@ public class UIDrawingTests
         button.Interactable = false;
         Assert.Contains(Draw(), c => c.Color == new Rgba(110, 55, 22));
     }
+
+    [Fact]
+    public void Pictures_keep_their_aspect_when_asked_and_fill_from_the_left()
+    {
+        var image = new ImageAsset("bar", 4, 2, new Rgba[8]);
+        var obj = run.Canvas("UI").CreateChild("Picture");
+        obj.AddComponent<UIRect>().Place(0, 0, 200, 200);
+        var picture = obj.AddComponent<UIImage>(i => { i.Image = image; i.PreserveAspect = true; });
+        var drawn = Draw().Single(c => c.Kind == DrawKind.Image);
+        Assert.Equal(image.Id, drawn.ImageId);
+        Assert.Equal(new RectF(0, 50, 200, 100), drawn.Rect);
+
+        picture.FillAmount = 0.25f;
+        drawn = Draw().Single(c => c.Kind == DrawKind.Image);
+        Assert.Equal(new RectF(0, 50, 50, 100), drawn.Rect);
+        Assert.Equal(new RectF(0, 0, 1, 2), drawn.Source);
+    }
+
+    [Fact]
+    public void World_shapes_are_placed_and_sized_through_the_camera()
+    {
+        run.CreateObject("Camera").AddComponent<Camera2D>(c => c.OrthographicSize = 3.6f);
+        var obj = run.CreateObject("Box");
+        obj.Transform.LocalPosition = new Vector2(1, 1);
+        obj.Transform.LocalScale = new Vector2(2, 1);
+        obj.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(1, 0.5f); s.Color = Tone(9); });
+        var rect = Draw().Single(c => c.Color == Tone(9)).Rect;
+        Assert.Equal(new RectF(640, 235, 200, 50), rect);
+    }
 }

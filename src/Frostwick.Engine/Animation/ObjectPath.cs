@@ -22,16 +22,27 @@ public static class ObjectPath
         if (fromRoots)
         {
             if (names.Length == 0) return null;
-            foreach (var scene in origin.Runtime.Scenes.AllLive())
-                foreach (var root in scene.RootList)
-                {
-                    if (root.IsDestroyed || root.Name != names[0]) continue;
-                    var found = Walk(root, names, 1);
-                    if (found is not null) return found;
-                }
-            return null;
+            var scenes = origin.Runtime.Scenes;
+            for (int s = 0; s < scenes.Loaded.Count; s++)
+            {
+                var found = FromRoots(scenes.Loaded[s], names);
+                if (found is not null) return found;
+            }
+            return FromRoots(scenes.PersistentScene, names);
         }
         return Walk(origin, names, 0);
+    }
+
+    static GameObject? FromRoots(Scenes.Scene scene, string[] names)
+    {
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].IsDestroyed || roots[i].Name != names[0]) continue;
+            var found = Walk(roots[i], names, 1);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     static GameObject? Walk(GameObject from, string[] names, int start)

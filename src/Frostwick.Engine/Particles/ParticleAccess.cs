@@ -42,10 +42,11 @@ public readonly ref struct ParticleRef
         set => emitter.positions[Index] = value;
     }
 
+    /// <summary>Position in the world, through the emitter's placement now (it may have moved since its last step).</summary>
     public Vector2 WorldPosition
     {
-        get => emitter.ToWorld(emitter.positions[Index]);
-        set => emitter.positions[Index] = emitter.ToSimulation(value);
+        get => emitter.ToWorldNow(emitter.positions[Index]);
+        set => emitter.positions[Index] = emitter.ToSimulationNow(value);
     }
 
     /// <summary>Velocity in the emitter's simulation space, units per second.</summary>

@@ -355,7 +355,21 @@ public sealed class ParticleEmitter : WorldDrawable
         axisY = Transform.TransformPoint(Vector2.UnitY) - origin;
     }
 
-    /// <summary>From the simulation space to the world.</summary>
+    internal Vector2 ToWorldNow(Vector2 p)
+    {
+        if (Space == SimulationSpace.World) return p;
+        UpdateFrame();
+        return LocalToWorld(p);
+    }
+
+    internal Vector2 ToSimulationNow(Vector2 world)
+    {
+        if (Space == SimulationSpace.World) return world;
+        UpdateFrame();
+        return ToLocal(world);
+    }
+
+    /// <summary>From the simulation space to the world, through the placement of the current step.</summary>
     internal Vector2 ToWorld(Vector2 p) => Space == SimulationSpace.World ? p : LocalToWorld(p);
 
     Vector2 LocalToWorld(Vector2 p) => origin + axisX * p.X + axisY * p.Y;

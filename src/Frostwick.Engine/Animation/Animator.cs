@@ -261,6 +261,9 @@ public sealed class Animator : Component
             case AnimatedProperty.Picture:
                 ApplyPicture(target, track, x);
                 break;
+            case AnimatedProperty.CameraSize:
+                if (target.GetComponent<Camera2D>() is Camera2D camera) camera.OrthographicSize = x;
+                break;
         }
     }
 

@@ -246,7 +246,8 @@ public sealed class AnimatorController
             "opacity" => AnimatedProperty.Opacity,
             "active" => AnimatedProperty.Active,
             "picture" => AnimatedProperty.Picture,
-            var other => throw f.Error($"unknown property '{other}' (position, scale, rotation, opacity, active, picture)"),
+            "cameraSize" => AnimatedProperty.CameraSize,
+            var other => throw f.Error($"unknown property '{other}' (position, scale, rotation, opacity, active, picture, cameraSize)"),
         };
         var keys = new List<Keyframe>();
         var keyElements = f.Array("keys");

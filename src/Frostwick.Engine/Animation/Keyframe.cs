@@ -30,4 +30,6 @@ public enum AnimatedProperty : byte
     Active,
     /// <summary>An index into the track's picture names, set on the target's sprite or UI image.</summary>
     Picture,
+    /// <summary>The orthographic size of the target's camera: zoom states.</summary>
+    CameraSize,
 }

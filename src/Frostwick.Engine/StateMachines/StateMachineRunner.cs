@@ -28,8 +28,8 @@ public sealed class StateMachineRunner : Component
     readonly List<string> events = new();
     readonly List<(string Name, Action<string?> Run)> operations = new();
     int current = -1;
-    long enteredFrame = -1;
-    bool updatedThisState, finishHandled, startPending, stepping, stopRequested;
+    long enteredFrame = -1, updatedFrame = -1;
+    bool finishHandled, startPending, stepping, stopRequested;
 
     /// <summary>Raised when the machine reaches the end of an end state.</summary>
     public event Action<StateMachineRunner>? Finished;
@@ -154,9 +154,10 @@ public sealed class StateMachineRunner : Component
                 continue;
             }
             var actions = instances[current];
-            if (!updatedThisState && enteredFrame != Time.FrameCount)
+            long frame = Time.FrameCount;
+            if (updatedFrame != frame && enteredFrame != frame)
             {
-                updatedThisState = true;
+                updatedFrame = frame;
                 for (int i = 0; i < actions.Length && !stopRequested; i++)
                     if (!actions[i].IsFinished) Call(actions[i], ActionCall.Update);
                 continue;
@@ -182,7 +183,6 @@ public sealed class StateMachineRunner : Component
         if (stopRequested) return;
         current = next;
         enteredFrame = Time.FrameCount;
-        updatedThisState = false;
         finishHandled = false;
         var actions = instances[next];
         foreach (var action in actions) action.Begin();

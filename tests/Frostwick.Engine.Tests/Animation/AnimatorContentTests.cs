@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.Content;
+using Frostwick.Engine.World;
 
 namespace Frostwick.Engine.Tests.Animation;
 
@@ -18,7 +19,7 @@ public class AnimatorContentTests
             { "path": "Icon", "property": "scale", "keys": [ { "time": 0, "value": 1, "ease": "easeOut" }, { "time": 0.5, "value": [2, 3] } ] }
           ] },
         { "name": "Fever", "length": 0.25, "hooks": ["CountingHook"] },
-        { "name": "Out" }
+        { "name": "Out", "length": 1, "tracks": [ { "path": "/Camera", "property": "cameraSize", "keys": [ { "time": 0, "value": 5 }, { "time": 1, "value": 3 } ] } ] }
       ],
       "transitions": [
         { "from": "Hidden", "to": "Shown", "conditions": [ { "parameter": "Type", "mode": "greater", "value": 0 } ] },
@@ -43,6 +44,7 @@ public class AnimatorContentTests
         using var content = new TempContent().Write("animations/StarAni.json", Star);
         var run = content.NewRun();
         AnimationHookRegistry.Of(run).Register("CountingHook", () => new CountingHook());
+        var camera = run.CreateObject("Camera").AddComponent<Camera2D>();
         var star = run.CreateObject("Star");
         var icon = star.CreateChild("Icon");
         var animator = star.AddComponent<Animator>(a => a.ControllerName = "StarAni");
@@ -63,6 +65,8 @@ public class AnimatorContentTests
         animator.SetTrigger("EndFever");
         run.Step(0.25f);
         Assert.Equal("Out", animator.CurrentState);
+        run.Step(0.25f);
+        Assert.Equal(4.5f, camera.OrthographicSize, 4);   // a path from the scene roots reaches the camera
         Assert.Same(AnimatorController.Load(run, "StarAni"), animator.Controller);
     }
 

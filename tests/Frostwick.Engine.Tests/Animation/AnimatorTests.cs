@@ -192,7 +192,7 @@ public class AnimatorTests
     public void Play_restarts_even_the_current_state_and_enabling_again_starts_the_default_state()
     {
         var (run, animator, hook) = Play(StarController());
-        using var log = new LogCapture("'Star' has no state 'Nowhere'");
+        using var log = new MarkedLog("'Star' has no state 'Nowhere'");
         run.Step(Dt);
         animator.Play("Catch");
         run.Step(Dt);

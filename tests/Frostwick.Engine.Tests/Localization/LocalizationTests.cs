@@ -25,7 +25,7 @@ public class LocalizationTests
         using var content = TwoLanguages();
         var texts = Texts.Of(content.NewRun());
         var term = "UILabel/Missing" + Guid.NewGuid().ToString("N");
-        using var log = new LogCapture(term);
+        using var log = new MarkedLog(term);
 
         Assert.Equal("Start", texts.Get("UILabel/Start"));
         Assert.Equal(term, texts.Get(term));
@@ -124,7 +124,7 @@ public class LocalizationTests
     {
         using var content = new TempContent().Write("locale/en.json", """{ "PopupMsg/Odd": "Needs {1} and {0}" }""");
         var texts = Texts.Of(content.NewRun());
-        using var log = new LogCapture("PopupMsg/Odd");
+        using var log = new MarkedLog("PopupMsg/Odd");
         Assert.Equal("Needs {1} and {0}", texts.Get("PopupMsg/Odd", 5));
         Assert.Equal("Needs 6 and 5", texts.Get("PopupMsg/Odd", 5, 6));
         Assert.Equal(1, log.Count(LogLevel.Warning));

@@ -47,12 +47,12 @@ public sealed class TempContent : IDisposable
 /// Records log lines that contain a marker. The log is process-wide and tests run side by side, so each
 /// test looks only at lines carrying a name of its own.
 /// </summary>
-public sealed class LogCapture : ILogSink, IDisposable
+public sealed class MarkedLog : ILogSink, IDisposable
 {
     readonly string marker;
     readonly List<(LogLevel Level, string Message)> lines = new();
 
-    public LogCapture(string marker)
+    public MarkedLog(string marker)
     {
         this.marker = marker;
         Log.AddSink(this);

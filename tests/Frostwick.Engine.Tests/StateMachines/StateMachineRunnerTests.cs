@@ -155,8 +155,8 @@ public class StateMachineRunnerTests
         var star = director.CreateChild("Star").AddComponent<Animator>(a => a.Controller = controller);
         var calls = new List<string>();
         StateMachineRegistry.Of(run).RegisterOperation("Shared", (r, arg) => calls.Add($"Shared({arg}) on {r.Name}"));
-        using var log = new LogCapture("Director");
-        using var marker = new LogCapture("scene-log-marker");
+        using var log = new MarkedLog("Director");
+        using var marker = new MarkedLog("scene-log-marker");
 
         var runner = director.AddComponent<StateMachineRunner>(r => r.MachineName = "Scene");
         runner.RegisterOperation("ShowUI", arg => calls.Add($"ShowUI({arg ?? "none"})"));
@@ -224,7 +224,7 @@ public class StateMachineRunnerTests
         var machine = new StateMachineDefinition("PingPongLoop");
         machine.AddState("Ping").Next("Pong");
         machine.AddState("Pong").Next("Ping");
-        using var log = new LogCapture("PingPongLoop");
+        using var log = new MarkedLog("PingPongLoop");
         var runner = run.CreateObject("Director").AddComponent<StateMachineRunner>(r => r.Definition = machine);
         run.Step(Dt);
         run.Step(Dt);

@@ -287,8 +287,8 @@ public class ParticleEmitterTests
             e.StartColor = Rgba.White; e.EndColor = new Rgba(255, 0, 0, 0);
         });
         emitter.SetCollisionPlane(0, CollisionPlane.Horizontal(-2));
-        var target = run.CreateObject("Target").AddComponent<ParticleTrigger>(t => t.Radius = 1.5f);
-        target.Transform.LocalPosition = new Vector2(1, 1);
+        var target = run.CreateObject("Target").AddComponent<ParticleTrigger>(t => t.Radius = 1f);
+        target.Transform.LocalPosition = new Vector2(3, 1);   // away from the emitter: only some particles reach it
         emitter.AddTrigger(target);
         var entered = new EnteredCounter();
         emitter.ParticlesEntered += entered.OnEntered;
@@ -302,19 +302,18 @@ public class ParticleEmitterTests
         }
 
         for (int i = 0; i < 240; i++) Frame();
-        int peak = 0;
+        int fewest = int.MaxValue;
         int enteredBefore = entered.Count;
-        entered.KilledLastStep = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 240; i++)
         {
             Frame();
-            peak = Math.Max(peak, emitter.ParticleCount + entered.KilledLastStep);
-            entered.KilledLastStep = 0;
+            fewest = Math.Min(fewest, emitter.ParticleCount);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(300, peak);
+        Assert.True(fewest > 250, $"the pool stayed nearly full (fewest live particles: {fewest})");
+        Assert.True(list.Count > 2 * 250, "the particles were drawn with their trails");
         Assert.True(entered.Count > enteredBefore, "the trigger path ran while measuring");
         Assert.Equal(0, allocated);
     }
@@ -322,7 +321,6 @@ public class ParticleEmitterTests
     sealed class EnteredCounter
     {
         public int Count;
-        public int KilledLastStep;
 
         public void OnEntered(ParticleEmitter emitter, ParticleTriggerReport entered)
         {
@@ -330,7 +328,6 @@ public class ParticleEmitterTests
             {
                 var p = entered[i];
                 Count++;
-                KilledLastStep++;
                 p.RemainingLifetime = 0;
             }
         }

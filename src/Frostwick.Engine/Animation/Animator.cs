@@ -275,9 +275,13 @@ public sealed class Animator : Component
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is WorldDrawable drawable) drawable.Opacity = opacity;
-            else if (components[i] is UIGraphic graphic) graphic.Color = graphic.Color.WithAlphaByte(opacity);
+            else if (components[i] is UIGraphic graphic) graphic.Color = WithAlphaSet(graphic.Color, opacity);
         }
     }
+
+    // Set, not multiplied: the keys hold the alpha itself, so a fade back up restores the colour.
+    static Rendering.Rgba WithAlphaSet(Rendering.Rgba color, float opacity) =>
+        color with { A = (byte)Math.Clamp((int)MathF.Round(opacity * 255f), 0, 255) };
 
     void ApplyPicture(GameObject target, AnimationTrack track, float value)
     {
@@ -305,11 +309,4 @@ public sealed class Animator : Component
         warned ??= new HashSet<string>(StringComparer.Ordinal);
         if (warned.Add(key)) Log.Warning(message);
     }
-}
-
-internal static class RgbaAlpha
-{
-    /// <summary>The colour with its alpha set (not multiplied) to <paramref name="opacity"/>.</summary>
-    public static Rendering.Rgba WithAlphaByte(this Rendering.Rgba color, float opacity) =>
-        color with { A = (byte)Math.Clamp((int)MathF.Round(opacity * 255f), 0, 255) };
 }

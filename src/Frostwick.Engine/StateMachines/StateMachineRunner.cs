@@ -235,13 +235,13 @@ public sealed class StateMachineRunner : Component
         var made = new StateAction[machine.States.Count][];
         for (int s = 0; s < made.Length; s++)
         {
-            var specs = machine.States[s].actions;
-            made[s] = new StateAction[specs.Count];
-            for (int a = 0; a < specs.Count; a++)
+            var recipes = machine.States[s].actions;
+            made[s] = new StateAction[recipes.Count];
+            for (int a = 0; a < recipes.Count; a++)
             {
-                var action = specs[a].Create();
+                var action = recipes[a].Create();
                 action.Runner = this;
-                action.Label = specs[a].Label;
+                action.Label = recipes[a].Label;
                 made[s][a] = action;
             }
         }

@@ -15,6 +15,7 @@ public sealed class InputSystem
     readonly List<(PointerPhase Phase, Vector2 Position)> queued = new();
     readonly List<int> keysQueued = new();
     readonly HashSet<int> keysDown = new();
+    float scrollQueued;
     GameObject? pressedObject;
 
     internal InputSystem(EngineRuntime runtime) => this.runtime = runtime;
@@ -32,6 +33,12 @@ public sealed class InputSystem
 
     public bool IsPointerHeld { get; private set; }
 
+    /// <summary>Wheel movement delivered this frame, in notches; positive when the wheel turns away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Adds wheel movement for the next frame; several calls before it add up.</summary>
+    public void QueueScroll(float notches) => scrollQueued += notches;
+
     public void QueuePointerDown(Vector2 screen) => queued.Add((PointerPhase.Down, screen));
 
     public void QueuePointerUp(Vector2 screen) => queued.Add((PointerPhase.Up, screen));
@@ -48,6 +55,8 @@ public sealed class InputSystem
 
     internal void Dispatch()
     {
+        ScrollDelta = scrollQueued;
+        scrollQueued = 0;
         if (queued.Count > 0)
         {
             // Handlers may queue more input (tests do); that waits for the next frame.

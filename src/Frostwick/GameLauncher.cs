@@ -130,14 +130,17 @@ internal sealed class GameLauncher
             runtime.Scenes.LoadScene(sceneName);
 
             var host = new GameHost(runtime, backend);
+            long allocatedBefore = GC.GetTotalAllocatedBytes();
             var watch = Stopwatch.StartNew();
             using (QuitOnSignals(runtime))
                 host.Run(new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
             watch.Stop();
+            long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
             preferences.Flush();
 
             double seconds = watch.Elapsed.TotalSeconds;
-            Log.Info($"Ran {host.FramesRun} frames in {seconds:0.00} s ({(seconds > 0 ? host.FramesRun / seconds : 0):0} frames per second).");
+            long frames = Math.Max(1, host.FramesRun);
+            Log.Info($"Ran {host.FramesRun} frames in {seconds:0.00} s ({host.FramesRun / Math.Max(seconds, 1e-9):0} frames per second, {allocated / frames} bytes allocated per frame).");
             if (options.Screenshot is not null && !host.ScreenshotSaved) return Program.ExitFailure;
             return Program.ExitOk;
         }

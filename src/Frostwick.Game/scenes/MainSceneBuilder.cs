@@ -26,7 +26,9 @@ public static class MainSceneBuilder
     public static void Build(Scene scene)
     {
         var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.AddComponent<Camera2D>(c => { c.OrthographicSize = 5f; c.Background = Night; });
+        // The sky covers the whole view, so the camera clears nothing: every full-screen layer costs
+        // a software renderer about a millisecond.
+        cameraObject.AddComponent<Camera2D>(c => { c.OrthographicSize = 5f; c.Background = Rgba.Transparent; });
 
         var world = scene.CreateObject("Night");
         AddSky(world);
@@ -55,9 +57,8 @@ public static class MainSceneBuilder
     static void AddSky(GameObject world)
     {
         Shape(world, "Sky", ShapeKind.Rect, Vector2.Zero, new Vector2(18.4f, 10.2f), Night, -100).GradientBottom = Horizon;
-        // A soft band of light over the hills: wide, faint layers, so no single edge shows.
-        for (int i = 0; i < 4; i++)
-            Shape(world, "Horizon Glow", ShapeKind.Ellipse, new Vector2(0, -3.6f), new Vector2(30f - i * 3f, 6.4f - i * 1.1f), new Rgba(150, 180, 235, 12), -99);
+        // A soft band of light over the hills, fading in towards the horizon.
+        Shape(world, "Horizon Glow", ShapeKind.Rect, new Vector2(0, -1.6f), new Vector2(18.4f, 3.6f), new Rgba(150, 180, 235, 0), -99).GradientBottom = new Rgba(150, 180, 235, 60);
     }
 
     static void AddStars(GameObject world)

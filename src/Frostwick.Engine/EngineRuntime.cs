@@ -98,6 +98,12 @@ public sealed class EngineRuntime
     /// <summary>Whether an exception from a hook or routine is rethrown (tests) or logged and skipped (the game).</summary>
     public bool RethrowHookExceptions { get; set; }
 
+    /// <summary>
+    /// Whether a content error in a hook or routine ends the frame with that error. The program sets it:
+    /// a missing or malformed content file cannot be played around, so it is reported once and the run ends.
+    /// </summary>
+    public bool ContentErrorsAreFatal { get; set; }
+
     /// <summary>Components that have woken and not been cleared away yet (destroyed ones leave at the end of the frame).</summary>
     public int LiveComponentCount => live.Count;
 
@@ -445,6 +451,7 @@ public sealed class EngineRuntime
 
     internal void ReportHookException(Exception e, Component c, string hook)
     {
+        if (ContentErrorsAreFatal && e is ContentException) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
         if (RethrowHookExceptions) throw new HookException($"{hook} of {c} failed: {e.Message}", e);
         Log.Error($"{hook} of {c} failed: {e}");
     }

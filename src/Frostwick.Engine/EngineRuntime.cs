@@ -265,14 +265,14 @@ public sealed class EngineRuntime
     internal void OnHierarchyActiveChanged(GameObject root, bool active)
     {
         if (wakeSuspended > 0) return;
-        ForSubtreeWithActivity(root, active);
+        ForSubtreeWithActivity(root, active, isRoot: true);
     }
 
-    void ForSubtreeWithActivity(GameObject obj, bool active)
+    void ForSubtreeWithActivity(GameObject obj, bool active, bool isRoot = false)
     {
         if (obj.IsDestroyed) return;
-        // A child that is inactive itself did not change.
-        if (!obj.ActiveSelf) return;
+        // A child that is inactive itself did not change; the object that was switched off did.
+        if (!isRoot && !obj.ActiveSelf) return;
         foreach (var c in obj.Components.ToArray())
         {
             if (c.IsDestroyed) continue;

@@ -16,7 +16,7 @@ internal static class FXLooks
         var look = layout.Look;
         layout.Drag = 4f;
         layout.FadeFrom = 0.35f;
-        AddGlow(layout, Rgba.White.WithAlpha(0.7f), look.size * 2.4f, look.size * 0.6f, 0.55f);
+        AddGlow(layout, layout.Color(0).WithAlpha(0.8f), look.size * 2.6f, look.size * 0.8f, 0.4f);
         int n = look.pieces;
         for (int i = 0; i < n; i++)
         {
@@ -26,7 +26,7 @@ internal static class FXLooks
             {
                 Velocity = Polar(angle, speed),
                 SizeFrom = look.size * (0.7f + 0.5f * Hash(i + 31)),
-                SizeTo = 0,
+                SizeTo = look.size * 0.15f,
                 Spin = 180f * (Hash(i + 5) - 0.5f),
                 Life = 0.7f + 0.3f * Hash(i + 9),
             }, rotation: 45, layer: 1);
@@ -46,7 +46,7 @@ internal static class FXLooks
                 SizeFrom = look.size * 1.2f,
                 SizeTo = look.size * 3f,
                 Life = 0.45f,
-            });
+            }, fadeFrom: 0.2f);
         int n = look.pieces;
         for (int i = 0; i < n; i++)
         {
@@ -71,7 +71,7 @@ internal static class FXLooks
         var look = layout.Look;
         layout.Drag = 3f;
         layout.FadeFrom = 0.4f;
-        AddGlow(layout, layout.Color(0).WithAlpha(0.6f), look.size, look.size * 4.5f, 0.5f);
+        AddGlow(layout, layout.Color(0).WithAlpha(0.75f), look.size, look.size * 3.2f, 0.35f);
         AddRing(layout, look.pieces, look.speed, look.size, 0f, 0, 1);
     }
 
@@ -81,8 +81,8 @@ internal static class FXLooks
         var look = layout.Look;
         layout.Drag = 2.5f;
         layout.FadeFrom = 0.45f;
-        AddGlow(layout, Rgba.White.WithAlpha(0.8f), look.size * 1.5f, look.size * 6.5f, 0.45f);
-        AddGlow(layout, layout.Color(0).WithAlpha(0.5f), look.size, look.size * 5f, 0.7f);
+        AddGlow(layout, layout.Color(0).WithAlpha(0.7f), look.size, look.size * 4f, 0.4f);
+        AddGlow(layout, Rgba.White.WithAlpha(0.9f), look.size * 1.5f, look.size * 3f, 0.25f);
         AddRing(layout, look.pieces, look.speed * 1.4f, look.size * 1.1f, 0f, 1, 1);
         AddRing(layout, look.pieces, look.speed * 0.8f, look.size * 0.8f, 0.5f, 2, 2);
         for (int i = 0; i < 4; i++)
@@ -96,8 +96,9 @@ internal static class FXLooks
             }, rotation: 45, layer: 3);
     }
 
+    // A flash: it opens out and fades from its first moment.
     static void AddGlow(FXLayout layout, Rgba color, float from, float to, float life) =>
-        layout.Add(ShapeKind.Ellipse, color, new FXPieceMotion { SizeFrom = from, SizeTo = to, Life = life });
+        layout.Add(ShapeKind.Ellipse, color, new FXPieceMotion { SizeFrom = from, SizeTo = to, Life = life }, fadeFrom: 0f);
 
     static void AddRing(FXLayout layout, int count, float speed, float size, float offset, int firstColor, int layer)
     {

@@ -13,6 +13,8 @@ public struct FXPieceMotion
     public float Spin;
     /// <summary>Fraction of the burst's duration this piece stays visible.</summary>
     public float Life;
+    /// <summary>Fraction of the piece's life after which it fades out; 0 fades from the start, like a flash.</summary>
+    public float FadeFrom;
 }
 
 /// <summary>
@@ -31,8 +33,6 @@ public sealed class FXShapeEmitter : Component
     public float gravity;
     public float drag;
     public float bounce = 0.4f;
-    /// <summary>Fraction of a piece's life after which it starts to fade.</summary>
-    public float fadeFrom = 0.5f;
     /// <summary>Radial bursts turn their layout a little each time; fountains mirror it instead.</summary>
     public bool radial = true;
 
@@ -113,9 +113,11 @@ public sealed class FXShapeEmitter : Component
             ref readonly var m = ref motion[i];
             float life = MathF.Max(m.Life, 0.01f) * duration;
             float f = Math.Clamp(elapsed / life, 0f, 1f);
-            float eased = 1f - (1f - f) * (1f - f);
-            float size = m.SizeFrom + (m.SizeTo - m.SizeFrom) * eased;
+            // Growing pieces (flashes, puffs) open quickly and slow down; shrinking ones keep their size longer.
+            float shape = m.SizeTo > m.SizeFrom ? 1f - (1f - f) * (1f - f) : f * f;
+            float size = m.SizeFrom + (m.SizeTo - m.SizeFrom) * shape;
             piece.Size = new Vector2(size, size);
+            float fadeFrom = Math.Clamp(m.FadeFrom, 0f, 0.99f);
             piece.Opacity = f >= 1f ? 0f : f <= fadeFrom ? 1f : 1f - (f - fadeFrom) / (1f - fadeFrom);
             piece.Transform.LocalPosition = positions[i];
             piece.Transform.LocalRotation += m.Spin * dt;

@@ -100,7 +100,6 @@ internal static class FXTemplateBuilder
             e.gravity = look.gravity;
             e.bounce = look.bounce;
             e.drag = layout.Drag;
-            e.fadeFrom = layout.FadeFrom;
             e.radial = layout.Radial;
         });
     }
@@ -124,8 +123,12 @@ internal sealed class FXLayout
 
     public Rgba Color(int i) => Colors[i % Colors.Length];
 
-    public void Add(ShapeKind shape, Rgba color, FXPieceMotion motion, float rotation = 0, int layer = 0) =>
+    /// <summary>A piece; it fades after the layout's <see cref="FadeFrom"/> unless <paramref name="fadeFrom"/> says otherwise.</summary>
+    public void Add(ShapeKind shape, Rgba color, FXPieceMotion motion, float rotation = 0, int layer = 0, float? fadeFrom = null)
+    {
+        motion.FadeFrom = fadeFrom ?? FadeFrom;
         Pieces.Add(new FXPiece(shape, color, motion, rotation, layer));
+    }
 }
 
 internal readonly record struct FXPiece(ShapeKind Shape, Rgba Color, FXPieceMotion Motion, float Rotation, int Layer);

@@ -38,14 +38,19 @@ public sealed class EngineRuntime
     readonly List<GameObject> pendingDestroys = new();
     readonly List<Component> pendingComponentDestroys = new();
     readonly Dictionary<Type, object> extraServices = new();
-    int wakeSuspended;
+    readonly Stack<List<Component>> componentSnapshots = new();
+    readonly Stack<List<GameObject>> objectSnapshots = new();
+    readonly ResourceStore? givenResources;
+    ResourceStore? resources;
+    int buildDepth;
+    bool compactNeeded;
 
     public EngineRuntime(RuntimeServices? services = null)
     {
         services ??= new RuntimeServices();
         Clock = services.Clock;
         Preferences = services.Preferences ?? new PreferenceStore(null);
-        Resources = services.Resources ?? new ResourceStore(ContentLocator.Find());
+        givenResources = services.Resources;
         Audio = services.Audio;
         Text = services.Text;
         DataFolder = services.DataFolder;
@@ -73,12 +78,15 @@ public sealed class EngineRuntime
     public ImageRegistry Images { get; }
     internal FrameRenderer FrameRenderer { get; }
     public PreferenceStore Preferences { get; }
-    public ResourceStore Resources { get; }
+
+    /// <summary>The content store; when none was given, the content folder is looked up on first use.</summary>
+    public ResourceStore Resources => resources ??= givenResources ?? new ResourceStore(ContentLocator.Find());
+
     public IAudioService Audio { get; }
     public ITextMeasurer Text { get; }
     public string? DataFolder { get; }
 
-    /// <summary>True between the start of a frame's updates and the end of the frame.</summary>
+    /// <summary>True from the start of a frame's updates to the end of the frame, end-of-frame work included.</summary>
     public bool InFrame { get; private set; }
 
     /// <summary>True after <see cref="Quit"/>.</summary>
@@ -90,6 +98,13 @@ public sealed class EngineRuntime
     /// <summary>Whether an exception from a hook or routine is rethrown (tests) or logged and skipped (the game).</summary>
     public bool RethrowHookExceptions { get; set; }
 
+    /// <summary>
+    /// Whether a content error in a hook or routine ends the frame with that error. The program sets it:
+    /// a missing or malformed content file cannot be played around, so it is reported once and the run ends.
+    /// </summary>
+    public bool ContentErrorsAreFatal { get; set; }
+
+    /// <summary>Components that have woken and not been cleared away yet (destroyed ones leave at the end of the frame).</summary>
     public int LiveComponentCount => live.Count;
 
     public void RequestQuit() => QuitRequested = true;
@@ -111,13 +126,17 @@ public sealed class EngineRuntime
         EndFrame();
     }
 
-    /// <summary>Advances the clock, runs first-runs, delivers input, updates, routines and late updates.</summary>
+    /// <summary>
+    /// Advances the clock, then in this order: first runs (Start) of components that have not started,
+    /// input delivery, Update, routines, LateUpdate.
+    /// </summary>
     public void BeginFrame(float deltaSeconds)
     {
         InFrame = true;
         Time.Advance(deltaSeconds);
         RunPendingStarts();
         Input.Dispatch();
+        // Components that wake during the loop are appended and left for the next frame: they have not started.
         int count = live.Count;
         for (int i = 0; i < count; i++)
         {
@@ -147,7 +166,7 @@ public sealed class EngineRuntime
         ApplyDestroys();
         Scenes.ApplyPending();
         ApplyDestroys();
-        if (live.Count > 0 && compactNeeded)
+        if (compactNeeded)
         {
             live.RemoveAll(static c => c.IsDestroyed);
             compactNeeded = false;
@@ -155,148 +174,197 @@ public sealed class EngineRuntime
         InFrame = false;
     }
 
-    bool compactNeeded;
-
     void RunPendingStarts()
     {
+        // A Start may create components; they start in the same pass.
         while (pendingStarts.Count > 0)
         {
             startBuffer.Clear();
             startBuffer.AddRange(pendingStarts);
             pendingStarts.Clear();
-            bool anyStarted = false;
-            foreach (var c in startBuffer)
+            for (int i = 0; i < startBuffer.Count; i++)
             {
-                if (c.IsDestroyed || c.started) continue;
-                if (!c.IsActiveAndEnabled) { pendingStarts.Add(c); continue; }
+                var c = startBuffer[i];
+                c.startQueued = false;
+                // One that was disabled again before its first run is queued anew when it is enabled.
+                if (c.started || !c.IsActiveAndEnabled) continue;
                 c.started = true;
-                anyStarted = true;
                 try { c.Start(); }
                 catch (Exception e) { ReportHookException(e, c, "Start"); }
             }
-            if (!anyStarted) break;
         }
+        startBuffer.Clear();
     }
 
     // ---------------------------------------------------------------- app events
 
-    /// <summary>The app went to the background (true) or came back (false).</summary>
+    /// <summary>The app went to the background (true) or came back (false). Reaches components on active objects.</summary>
     public void SetPaused(bool paused)
     {
-        foreach (var c in live.ToArray())
+        var snapshot = RentSnapshot(live);
+        foreach (var c in snapshot)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            if (!ReceivesAppEvents(c)) continue;
             try { c.OnApplicationPause(paused); }
             catch (Exception e) { ReportHookException(e, c, "OnApplicationPause"); }
         }
+        ReturnSnapshot(snapshot);
     }
 
-    /// <summary>Tells every live component that the app quits, then destroys every scene.</summary>
+    /// <summary>
+    /// Tells every component on an active object that the app quits, then destroys every scene (the
+    /// kept objects too). Runs once; later calls do nothing.
+    /// </summary>
     public void Quit()
     {
         if (HasQuit) return;
         HasQuit = true;
-        foreach (var c in live.ToArray())
+        QuitRequested = true;
+        var snapshot = RentSnapshot(live);
+        foreach (var c in snapshot)
         {
-            if (c.IsDestroyed || !c.awoken) continue;
+            if (!ReceivesAppEvents(c)) continue;
             try { c.OnApplicationQuit(); }
             catch (Exception e) { ReportHookException(e, c, "OnApplicationQuit"); }
         }
-        foreach (var scene in Scenes.AllLive().ToArray())
-            foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root);
+        ReturnSnapshot(snapshot);
+        for (int s = 0; s < Scenes.LiveSceneCount; s++)
+        {
+            var roots = RentSnapshot(Scenes.GetLiveScene(s).RootList);
+            foreach (var root in roots) DestroyImmediate(root);
+            ReturnSnapshot(roots);
+        }
     }
+
+    static bool ReceivesAppEvents(Component c) => c.awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
 
     // ---------------------------------------------------------------- lifecycle plumbing
 
-    // Copies and scene builds wake their components only once every field is in place.
-    internal void SuspendWake() => wakeSuspended++;
+    // Copies wake their components only once every field is in place, like scene builds.
+    internal void SuspendWake() => buildDepth++;
 
     internal void ResumeWake()
     {
-        wakeSuspended--;
-        if (wakeSuspended == 0) WakePending();
+        buildDepth--;
+        if (buildDepth == 0) WakePending();
     }
 
+    /// <summary>Runs a scene's builder; its objects wake together once it has built everything.</summary>
     internal void BuildScene(Scene scene, Action<Scene> builder)
     {
-        wakeSuspended++;
+        buildDepth++;
         try
         {
             builder(scene);
         }
         finally
         {
-            wakeSuspended--;
+            buildDepth--;
+            // Even a builder that failed halfway leaves woken objects behind rather than half-registered ones.
+            if (buildDepth == 0) WakePending();
         }
-        if (wakeSuspended == 0) WakePending();
     }
 
     void WakePending()
     {
+        // Wakes from here on are immediate again, so an Awake that adds a component sees it awake.
+        // A hook failure that is rethrown waits until the rest of the scene has woken.
+        HookException? failure = null;
         for (int i = 0; i < pendingWakes.Count; i++)
         {
             var c = pendingWakes[i];
-            if (!c.IsDestroyed && !c.awoken && c.GameObject.ActiveInHierarchy) Wake(c);
+            c.wakeQueued = false;
+            if (c.IsDestroyed || c.awoken || !c.GameObject.ActiveInHierarchy) continue;
+            try { Wake(c); }
+            catch (HookException e) { failure ??= e; }
         }
         pendingWakes.Clear();
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
     internal void OnComponentAdded(Component component)
     {
-        if (wakeSuspended > 0) { pendingWakes.Add(component); return; }
-        if (component.GameObject.ActiveInHierarchy) Wake(component);
+        if (component.GameObject.ActiveInHierarchy) RequestWake(component);
+    }
+
+    void RequestWake(Component c)
+    {
+        if (c.awoken || c.wakeQueued) return;
+        // While a builder runs, wakes wait until the whole scene is there.
+        if (buildDepth > 0)
+        {
+            c.wakeQueued = true;
+            pendingWakes.Add(c);
+        }
+        else Wake(c);
     }
 
     void Wake(Component c)
     {
         c.awoken = true;
         live.Add(c);
-        pendingStarts.Add(c);
         try { c.Awake(); }
         catch (Exception e) { ReportHookException(e, c, "Awake"); }
-        if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy && !c.enabledCalled)
-        {
-            c.enabledCalled = true;
-            try { c.OnEnable(); }
-            catch (Exception e) { ReportHookException(e, c, "OnEnable"); }
-        }
+        if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy) CallEnable(c, true);
     }
 
+    /// <summary>Called after an object's active-in-hierarchy state changed.</summary>
     internal void OnHierarchyActiveChanged(GameObject root, bool active)
     {
-        if (wakeSuspended > 0) return;
-        ForSubtreeWithActivity(root, active);
+        if (active) Activate(root);
+        else Deactivate(root, isRoot: true);
     }
 
-    void ForSubtreeWithActivity(GameObject obj, bool active)
+    void Activate(GameObject obj)
     {
-        if (obj.IsDestroyed) return;
-        // A child that is inactive itself did not change.
-        if (!obj.ActiveSelf) return;
-        foreach (var c in obj.Components.ToArray())
+        if (!obj.ActiveInHierarchy) return;
+        var components = RentSnapshot(obj.ComponentList);
+        foreach (var c in components)
+        {
+            // A hook may switch the object off again halfway.
+            if (!obj.ActiveInHierarchy) break;
+            if (c.IsDestroyed) continue;
+            if (!c.awoken) RequestWake(c);
+            else if (c.Enabled) CallEnable(c, true);
+        }
+        ReturnSnapshot(components);
+        var children = RentSnapshot(obj.ChildList);
+        foreach (var child in children) Activate(child);
+        ReturnSnapshot(children);
+    }
+
+    void Deactivate(GameObject obj, bool isRoot)
+    {
+        // A child that is inactive itself was inactive before, so nothing changed for it.
+        if (!isRoot && !obj.ActiveSelf) return;
+        var components = RentSnapshot(obj.ComponentList);
+        foreach (var c in components)
         {
             if (c.IsDestroyed) continue;
-            if (active)
-            {
-                if (!c.awoken) Wake(c);
-                else if (c.Enabled) CallEnable(c, true);
-            }
-            else CallEnable(c, false);
+            CallEnable(c, false);
+            if (c.routineCount > 0) Routines.StopAll(c);
         }
-        foreach (var child in obj.Children.ToArray()) ForSubtreeWithActivity(child, active);
+        ReturnSnapshot(components);
+        var children = RentSnapshot(obj.ChildList);
+        foreach (var child in children) Deactivate(child, isRoot: false);
+        ReturnSnapshot(children);
     }
 
     internal void RefreshEnabled(Component c)
     {
         if (!c.awoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         CallEnable(c, c.Enabled);
-        if (c.Enabled && !c.started && !pendingStarts.Contains(c)) pendingStarts.Add(c);
     }
 
     void CallEnable(Component c, bool enable)
     {
         if (enable == c.enabledCalled) return;
         c.enabledCalled = enable;
+        if (enable && !c.started && !c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStarts.Add(c);
+        }
         try
         {
             if (enable) c.OnEnable();
@@ -316,32 +384,29 @@ public sealed class EngineRuntime
 
     public void Destroy(Component component)
     {
-        if (component.IsDestroyed) return;
+        if (component.IsDestroyed || component.destroyPending) return;
+        component.destroyPending = true;
         if (InFrame) pendingComponentDestroys.Add(component);
         else DestroyComponentNow(component);
     }
 
     void ApplyDestroys()
     {
-        while (pendingDestroys.Count > 0 || pendingComponentDestroys.Count > 0)
+        // OnDestroy hooks may ask for more destroys; they are applied in the same pass.
+        int nextComponent = 0, nextObject = 0;
+        while (nextComponent < pendingComponentDestroys.Count || nextObject < pendingDestroys.Count)
         {
-            if (pendingComponentDestroys.Count > 0)
-            {
-                var c = pendingComponentDestroys[^1];
-                pendingComponentDestroys.RemoveAt(pendingComponentDestroys.Count - 1);
-                DestroyComponentNow(c);
-                continue;
-            }
-            var obj = pendingDestroys[0];
-            pendingDestroys.RemoveAt(0);
-            DestroyImmediate(obj);
+            if (nextComponent < pendingComponentDestroys.Count) DestroyComponentNow(pendingComponentDestroys[nextComponent++]);
+            else DestroyImmediate(pendingDestroys[nextObject++]);
         }
+        pendingComponentDestroys.Clear();
+        pendingDestroys.Clear();
     }
 
     internal void DestroyImmediate(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        if (obj.ActiveInHierarchy) ForSubtreeWithActivity(obj, false);
+        if (obj.ActiveInHierarchy) Deactivate(obj, isRoot: true);
         DestroySubtree(obj);
         if (obj.Parent is not null) obj.Parent.RemoveChild(obj);
         else obj.Scene.RemoveRoot(obj);
@@ -351,17 +416,10 @@ public sealed class EngineRuntime
     void DestroySubtree(GameObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.ComponentList)
-        {
-            if (c.IsDestroyed) continue;
-            c.IsDestroyed = true;
-            if (c.awoken)
-            {
-                try { c.OnDestroy(); }
-                catch (Exception e) { ReportHookException(e, c, "OnDestroy"); }
-            }
-        }
-        foreach (var child in obj.ChildList) DestroySubtree(child);
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++) MarkDestroyed(components[i]);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) DestroySubtree(children[i]);
         var callbacks = obj.destroyed;
         obj.destroyed = null;
         callbacks?.Invoke();
@@ -371,56 +429,108 @@ public sealed class EngineRuntime
     {
         if (c.IsDestroyed) return;
         CallEnable(c, false);
+        MarkDestroyed(c);
+        c.GameObject.RemoveComponent(c);
+        compactNeeded = true;
+    }
+
+    void MarkDestroyed(Component c)
+    {
+        if (c.IsDestroyed) return;
         c.IsDestroyed = true;
+        if (c.routineCount > 0) Routines.StopAll(c);
         if (c.awoken)
         {
             try { c.OnDestroy(); }
             catch (Exception e) { ReportHookException(e, c, "OnDestroy"); }
         }
-        c.GameObject.RemoveComponent(c);
-        compactNeeded = true;
+        var callbacks = c.destroyed;
+        c.destroyed = null;
+        callbacks?.Invoke();
     }
 
     internal void ReportHookException(Exception e, Component c, string hook)
     {
+        if (ContentErrorsAreFatal && e is ContentException) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
         if (RethrowHookExceptions) throw new HookException($"{hook} of {c} failed: {e.Message}", e);
         Log.Error($"{hook} of {c} failed: {e}");
     }
 
+    List<T> RentSnapshot<T>(List<T> source) where T : class
+    {
+        var pool = typeof(T) == typeof(Component) ? (Stack<List<T>>)(object)componentSnapshots
+            : typeof(T) == typeof(GameObject) ? (Stack<List<T>>)(object)objectSnapshots
+            : throw new NotSupportedException();
+        var list = pool.Count > 0 ? pool.Pop() : new List<T>();
+        list.AddRange(source);
+        return list;
+    }
+
+    void ReturnSnapshot<T>(List<T> list) where T : class
+    {
+        list.Clear();
+        if (list is List<Component> c) componentSnapshots.Push(c);
+        else if (list is List<GameObject> o) objectSnapshots.Push(o);
+    }
+
     // ---------------------------------------------------------------- queries
 
-    /// <summary>The first active and enabled component of a type in the loaded scenes, in hierarchy order.</summary>
+    /// <summary>The first active and enabled component of a type in the loaded scenes, in hierarchy order (kept objects last).</summary>
     public T? FindFirstObjectOfType<T>() where T : class
     {
-        foreach (var scene in Scenes.AllLive())
-            foreach (var root in scene.Roots)
+        for (int s = 0; s < Scenes.LiveSceneCount; s++)
+        {
+            var roots = Scenes.GetLiveScene(s).RootList;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var found = FindActive<T>(root);
+                var found = FindActive<T>(roots[i]);
                 if (found is not null) return found;
             }
+        }
         return null;
     }
 
     static T? FindActive<T>(GameObject obj) where T : class
     {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return null;
-        foreach (var c in obj.ComponentList)
-            if (!c.IsDestroyed && c.Enabled && c is T t) return t;
-        foreach (var child in obj.ChildList)
+        if (obj.IsDestroyed || !obj.ActiveSelf) return null;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed && components[i].Enabled) return t;
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindActive<T>(child);
+            var found = FindActive<T>(children[i]);
             if (found is not null) return found;
         }
         return null;
     }
 
-    /// <summary>Every active component of a type in the loaded scenes, in hierarchy order.</summary>
+    /// <summary>Every enabled component of a type on active objects of the loaded scenes, in hierarchy order.</summary>
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var result = new List<T>();
-        foreach (var scene in Scenes.AllLive())
-            foreach (var root in scene.Roots) root.CollectComponents(result, includeInactive: false);
+        CollectObjectsOfType(result);
         return result;
+    }
+
+    /// <summary>Like <see cref="FindObjectsOfType{T}"/>, into a list the caller reuses.</summary>
+    public void CollectObjectsOfType<T>(List<T> into) where T : class
+    {
+        for (int s = 0; s < Scenes.LiveSceneCount; s++)
+        {
+            var roots = Scenes.GetLiveScene(s).RootList;
+            for (int i = 0; i < roots.Count; i++) CollectActive(roots[i], into);
+        }
+    }
+
+    static void CollectActive<T>(GameObject obj, List<T> into) where T : class
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf) return;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed && components[i].Enabled) into.Add(t);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i], into);
     }
 }
 

@@ -1,1 +1,35 @@
-return 0;
+namespace Frostwick;
+
+/// <summary>The executable's entry: the command line, then one run of the game.</summary>
+public static class Program
+{
+    public const int ExitOk = 0;
+
+    /// <summary>The run failed: a content error, a window that cannot open, a screenshot not saved.</summary>
+    public const int ExitFailure = 1;
+
+    /// <summary>The command line cannot be run as given.</summary>
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Frostwick: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        return new GameLauncher(options).Run();
+    }
+}

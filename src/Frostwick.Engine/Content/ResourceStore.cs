@@ -24,6 +24,7 @@ public sealed class ResourceStore
     readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
     readonly Dictionary<(string, Type), object> cache = new();
 
+    /// <summary>Indexes every asset under <paramref name="contentRoot"/>; two assets of the same name are an error.</summary>
     public ResourceStore(string contentRoot)
     {
         Root = contentRoot;
@@ -65,9 +66,14 @@ public sealed class ResourceStore
             var line = e.LineNumber is null ? "" : $" (line {e.LineNumber + 1})";
             throw new ContentException(Relative(path), $"malformed{where}{line}: {e.Message}", e);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(Relative(path), $"cannot be read: {e.Message}", e);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            // The record's class cannot be made from JSON (no usable constructor, an unsupported member type).
+            throw new ContentException(Relative(path), $"cannot be read as {typeof(T).Name}: {e.Message}", e);
         }
         if (value is null) throw new ContentException(Relative(path), "holds null instead of a record");
         cache[(name, typeof(T))] = value;

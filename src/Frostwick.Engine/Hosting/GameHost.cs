@@ -35,14 +35,12 @@ public sealed class GameHost
 
     public DrawList DrawList => drawList;
 
+    /// <summary>Runs frames until the window closes, the game asks to quit or the frame limit is reached; always ends with the quit.</summary>
     public void Run(HostOptions options)
     {
         try
         {
-            while (true)
-            {
-                if (!RunFrame(options)) break;
-            }
+            while (RunFrame(options)) { }
         }
         finally
         {
@@ -50,16 +48,21 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>Runs one frame; false when the loop should stop.</summary>
+    /// <summary>Runs one frame; false, after quitting the run, when the loop should stop.</summary>
     public bool RunFrame(HostOptions options)
     {
+        if (runtime.HasQuit) return false;
         backend.PollEvents(runtime);
         if (backend.IsMinimized != paused)
         {
             paused = backend.IsMinimized;
             runtime.SetPaused(paused);
         }
-        if (backend.CloseRequested || runtime.QuitRequested) return false;
+        if (backend.CloseRequested || runtime.QuitRequested)
+        {
+            runtime.Quit();
+            return false;
+        }
 
         runtime.BeginFrame(backend.FrameDelta);
         runtime.Render(drawList);
@@ -73,6 +76,11 @@ public sealed class GameHost
         }
         runtime.EndFrame();
         runtime.Audio.Update();
-        return !last && !runtime.QuitRequested;
+        if (last || runtime.QuitRequested)
+        {
+            runtime.Quit();
+            return false;
+        }
+        return true;
     }
 }

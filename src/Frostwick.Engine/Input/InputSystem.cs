@@ -7,15 +7,26 @@ namespace Frostwick.Engine.Input;
 
 /// <summary>
 /// The run's input queue. The backend (or a test) queues raw pointer and key events; they are
-/// delivered at the start of the next frame, before any update: UI first (top-most), then world.
+/// delivered at the start of the next frame, after first runs and before any update. A pointer event
+/// hits UI first (the top-most element), and the world's colliders through the main camera only
+/// when no UI element was hit. Handlers are looked for on the hit object, then up its parents.
 /// </summary>
 public sealed class InputSystem
 {
     readonly EngineRuntime runtime;
-    readonly List<(PointerPhase Phase, Vector2 Position)> queued = new();
-    readonly List<int> keysQueued = new();
+    List<RawPointer> queued = new();
+    List<RawPointer> delivering = new();
+    List<int> keysQueued = new();
+    List<int> keysDelivering = new();
+    readonly List<int> keysPressedThisFrame = new();
     readonly HashSet<int> keysDown = new();
+    float scrollQueued;
     GameObject? pressedObject;
+    GameObject? dragObject;
+    bool dragging;
+    Vector2 pressCanvas, lastCanvas;
+
+    readonly record struct RawPointer(PointerPhase Phase, Vector2 Position, float Scroll);
 
     internal InputSystem(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -24,21 +35,37 @@ public sealed class InputSystem
 
     public event Action<PointerEvent>? PointerUp;
 
-    /// <summary>Raised for each key pressed this frame (key codes of <see cref="Keys"/>).</summary>
+    /// <summary>Raised for each key pressed, when the frame's input is delivered (key codes of <see cref="Keys"/>).</summary>
     public event Action<int>? KeyPressed;
+
+    /// <summary>Canvas units the pointer must move from the press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
 
     /// <summary>Where the pointer is now, in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
 
     public bool IsPointerHeld { get; private set; }
 
-    public void QueuePointerDown(Vector2 screen) => queued.Add((PointerPhase.Down, screen));
+    /// <summary>True between a drag's begin and its end.</summary>
+    public bool IsDragging => dragging;
 
-    public void QueuePointerUp(Vector2 screen) => queued.Add((PointerPhase.Up, screen));
+    public void QueuePointerDown(Vector2 screen) => queued.Add(new RawPointer(PointerPhase.Down, screen, 0));
+
+    public void QueuePointerUp(Vector2 screen) => queued.Add(new RawPointer(PointerPhase.Up, screen, 0));
+
+    /// <summary>The pointer moved to <paramref name="screen"/> (the backend sends it while pressed at least).</summary>
+    public void QueuePointerMove(Vector2 screen) => queued.Add(new RawPointer(PointerPhase.Move, screen, 0));
+
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the user) with the pointer at <paramref name="screen"/>.</summary>
+    public void QueueScroll(Vector2 screen, float notches) => queued.Add(new RawPointer(PointerPhase.Scroll, screen, notches));
 
     public void QueueKey(int key) => keysQueued.Add(key);
 
+    /// <summary>Whether the key is held now (the backend reports holds with <see cref="SetKeyHeld"/>).</summary>
     public bool IsKeyDown(int key) => keysDown.Contains(key);
+
+    /// <summary>Whether the key was pressed in this frame's input, for components that poll in Update.</summary>
+    public bool WasKeyPressed(int key) => keysPressedThisFrame.Contains(key);
 
     public void SetKeyHeld(int key, bool held)
     {
@@ -48,65 +75,127 @@ public sealed class InputSystem
 
     internal void Dispatch()
     {
+        keysPressedThisFrame.Clear();
         if (queued.Count > 0)
         {
             // Handlers may queue more input (tests do); that waits for the next frame.
-            var batch = queued.ToArray();
-            queued.Clear();
-            foreach (var (phase, position) in batch) Deliver(phase, position);
+            (queued, delivering) = (delivering, queued);
+            for (int i = 0; i < delivering.Count; i++) Deliver(delivering[i]);
+            delivering.Clear();
         }
         if (keysQueued.Count > 0)
         {
-            var keys = keysQueued.ToArray();
-            keysQueued.Clear();
-            foreach (var key in keys) KeyPressed?.Invoke(key);
+            (keysQueued, keysDelivering) = (keysDelivering, keysQueued);
+            keysPressedThisFrame.AddRange(keysDelivering);
+            for (int i = 0; i < keysDelivering.Count; i++) KeyPressed?.Invoke(keysDelivering[i]);
+            keysDelivering.Clear();
         }
     }
 
-    void Deliver(PointerPhase phase, Vector2 screen)
+    /// <summary>Hit tests a screen point as a press would: the UI element, else the world collider's object.</summary>
+    public GameObject? HitTest(Vector2 screen)
     {
-        PointerPosition = screen;
         var canvas = runtime.Display.ScreenToCanvas(screen);
+        return UIRaycaster.HitTest(runtime, canvas) ?? WorldRaycaster.HitTest(runtime, screen);
+    }
+
+    void Deliver(RawPointer raw)
+    {
+        PointerPosition = raw.Position;
+        var canvas = runtime.Display.ScreenToCanvas(raw.Position);
+        if (raw.Phase == PointerPhase.Move)
+        {
+            Move(raw.Position, canvas);
+            return;
+        }
         var e = new PointerEvent
         {
-            Phase = phase,
-            ScreenPosition = screen,
+            Phase = raw.Phase,
+            ScreenPosition = raw.Position,
             CanvasPosition = canvas,
+            ScrollDelta = raw.Scroll,
             HitUI = UIRaycaster.HitTest(runtime, canvas),
         };
-        if (e.HitUI is null) e.HitWorld = WorldRaycaster.HitTest(runtime, screen);
+        if (e.HitUI is null) e.HitWorld = WorldRaycaster.HitTest(runtime, raw.Position);
 
-        if (phase == PointerPhase.Down)
+        switch (raw.Phase)
         {
-            IsPointerHeld = true;
-            pressedObject = e.Hit;
-            Bubble<IPointerDownHandler>(e.Hit, h => h.OnPointerDown(e));
-            PointerDown?.Invoke(e);
+            case PointerPhase.Down:
+                IsPointerHeld = true;
+                pressedObject = e.Hit;
+                dragObject = FindHandlerObject<IDragHandler>(e.Hit);
+                dragging = false;
+                pressCanvas = lastCanvas = canvas;
+                foreach (var h in Handlers<IPointerDownHandler>(FindHandlerObject<IPointerDownHandler>(e.Hit))) h.OnPointerDown(e);
+                PointerDown?.Invoke(e);
+                break;
+            case PointerPhase.Up:
+                Release(e);
+                break;
+            case PointerPhase.Scroll:
+                foreach (var h in Handlers<IScrollHandler>(FindHandlerObject<IScrollHandler>(e.Hit))) h.OnScroll(e);
+                break;
+        }
+    }
+
+    void Move(Vector2 screen, Vector2 canvas)
+    {
+        if (!IsPointerHeld || !dragObject.IsAlive()) return;
+        if (!dragging && Vector2.Distance(canvas, pressCanvas) < DragThreshold) return;
+        var e = new PointerEvent { Phase = PointerPhase.Move, ScreenPosition = screen, CanvasPosition = canvas, Delta = canvas - lastCanvas, HitUI = dragObject };
+        lastCanvas = canvas;
+        if (!dragging)
+        {
+            dragging = true;
+            foreach (var h in Handlers<IDragHandler>(dragObject)) h.OnBeginDrag(e);
+        }
+        foreach (var h in Handlers<IDragHandler>(dragObject)) h.OnDrag(e);
+    }
+
+    void Release(PointerEvent e)
+    {
+        IsPointerHeld = false;
+        foreach (var h in Handlers<IPointerUpHandler>(FindHandlerObject<IPointerUpHandler>(e.Hit))) h.OnPointerUp(e);
+        if (dragging)
+        {
+            // A press that became a drag is not a click.
+            e.Delta = e.CanvasPosition - lastCanvas;
+            if (dragObject.IsAlive())
+                foreach (var h in Handlers<IDragHandler>(dragObject!)) h.OnEndDrag(e);
         }
         else
         {
-            IsPointerHeld = false;
-            Bubble<IPointerUpHandler>(e.Hit, h => h.OnPointerUp(e));
             var clickTarget = FindHandlerObject<IPointerClickHandler>(e.Hit);
             if (clickTarget is not null && clickTarget == FindHandlerObject<IPointerClickHandler>(pressedObject))
-                foreach (var h in clickTarget.GetComponents<IPointerClickHandler>()) h.OnPointerClick(e);
-            pressedObject = null;
-            PointerUp?.Invoke(e);
+                foreach (var h in Handlers<IPointerClickHandler>(clickTarget)) h.OnPointerClick(e);
         }
+        pressedObject = null;
+        dragObject = null;
+        dragging = false;
+        PointerUp?.Invoke(e);
     }
 
-    /// <summary>Calls the handlers of the nearest object, from the hit upwards, that has any.</summary>
-    static void Bubble<T>(GameObject? hit, Action<T> call) where T : class
+    /// <summary>The active, enabled handlers of a kind on <paramref name="target"/>, as a snapshot so a handler may change the object.</summary>
+    static List<T> Handlers<T>(GameObject? target) where T : class
     {
-        var target = FindHandlerObject<T>(hit);
-        if (target is null) return;
-        foreach (var h in target.GetComponents<T>()) call(h);
+        var result = new List<T>();
+        if (target is null) return result;
+        var components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T handler && components[i].IsActiveAndEnabled) result.Add(handler);
+        return result;
     }
 
+    /// <summary>The nearest object, from the hit up through its parents, with an active handler of the kind.</summary>
     static GameObject? FindHandlerObject<T>(GameObject? hit) where T : class
     {
         for (var obj = hit; obj is not null; obj = obj.Parent)
-            if (obj.IsAlive() && obj.GetComponent<T>() is Component c && c.IsActiveAndEnabled) return obj;
+        {
+            if (!obj.IsAlive()) continue;
+            var components = obj.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return obj;
+        }
         return null;
     }
 }

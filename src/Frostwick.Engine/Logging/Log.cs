@@ -14,21 +14,33 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
-    static readonly List<ILogSink> sinks = new();
+    static ILogSink[] sinks = Array.Empty<ILogSink>();
     static readonly object gate = new();
 
-    public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
-    public static void RemoveSink(ILogSink sink) { lock (gate) sinks.Remove(sink); }
+    public static void AddSink(ILogSink sink)
+    {
+        lock (gate) sinks = [.. sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (gate) sinks = Array.FindAll(sinks, s => s != sink);
+    }
 
     public static void Info(string message) => Write(LogLevel.Information, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Hands the line to every sink; a sink that fails is skipped so logging never breaks the game.</summary>
     public static void Write(LogLevel level, string message)
     {
         lock (gate)
         {
-            foreach (var sink in sinks) sink.Write(level, message);
+            foreach (var sink in sinks)
+            {
+                try { sink.Write(level, message); }
+                catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { }
+            }
         }
     }
 }
@@ -38,10 +50,13 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel MinimumLevel { get; init; } = LogLevel.Information;
 
+    /// <summary>Where lines go; standard error unless told otherwise.</summary>
+    public TextWriter Output { get; init; } = Console.Error;
+
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        Console.Error.WriteLine($"[{Tag(level)}] {message}");
+        Output.WriteLine($"[{Tag(level)}] {message}");
     }
 
     internal static string Tag(LogLevel level) => level switch
@@ -52,7 +67,7 @@ public sealed class ConsoleLogSink : ILogSink
     };
 }
 
-/// <summary>Appends to a log file in the data folder; each run starts the file afresh.</summary>
+/// <summary>Writes a log file in the data folder, line by line as they come; each run starts the file afresh.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     readonly StreamWriter writer;
@@ -74,5 +89,6 @@ public sealed class MemoryLogSink : ILogSink
 {
     public List<(LogLevel Level, string Message)> Lines { get; } = new();
     public void Write(LogLevel level, string message) => Lines.Add((level, message));
-    public bool Contains(LogLevel level, string fragment) => Lines.Any(l => l.Level == level && l.Message.Contains(fragment));
+    public bool Contains(LogLevel level, string fragment) => Lines.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
+    public void Clear() => Lines.Clear();
 }

@@ -43,25 +43,34 @@ public sealed class GameObject
     /// <summary>Free-form tag the content may use to find objects by role.</summary>
     public string? Tag { get; set; }
 
-    /// <summary>True once the object has been destroyed at the end of a frame; it then counts as absent.</summary>
+    /// <summary>True once the object has been destroyed (at the end of the frame it was asked for in); it then counts as absent.</summary>
     public bool IsDestroyed { get; internal set; }
 
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Parent is null || Parent.ActiveInHierarchy);
 
-    /// <summary>Survives replacing scene loads; moves the whole object to the run's persistent scene.</summary>
+    /// <summary>Survives replacing scene loads: the object (a child is first taken out of its parent) moves to the run's persistent scene.</summary>
     public void KeepAcrossLoads()
     {
+        ThrowIfDestroyed();
+        var persistent = Runtime.Scenes.PersistentScene;
+        if (Parent is null && Scene == persistent) return;
+        bool wasActive = ActiveInHierarchy;
         if (Parent is not null) Parent.RemoveChild(this);
         else Scene.RemoveRoot(this);
         Parent = null;
-        Runtime.Scenes.PersistentScene.AddRoot(this);
-        SetSceneRecursive(Runtime.Scenes.PersistentScene);
+        persistent.AddRoot(this);
+        SetSceneRecursive(persistent);
+        if (wasActive != ActiveInHierarchy) Runtime.OnHierarchyActiveChanged(this, ActiveInHierarchy);
     }
+
+    /// <summary>Whether the object lives in the persistent scene, so replacing loads leave it alone.</summary>
+    public bool IsKeptAcrossLoads => Scene == Runtime.Scenes.PersistentScene;
 
     public GameObject CreateChild(string name)
     {
+        ThrowIfDestroyed();
         var child = new GameObject(Runtime, name, Scene);
         child.Parent = this;
         children.Add(child);
@@ -72,6 +81,9 @@ public sealed class GameObject
     public void SetParent(GameObject? parent)
     {
         if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+        if (parent is not null && parent.Runtime != Runtime) throw new InvalidOperationException("Objects of different runs cannot be joined.");
         bool wasActive = ActiveInHierarchy;
         if (Parent is not null) Parent.RemoveChild(this);
         else Scene.RemoveRoot(this);
@@ -109,16 +121,18 @@ public sealed class GameObject
     /// <summary>Adds a component after <paramref name="configure"/> has set its fields, so its wake sees them.</summary>
     public T AddComponent<T>(Action<T> configure) where T : Component, new()
     {
+        ThrowIfDestroyed();
         var component = new T();
         component.GameObject = this;
         configure(component);
         return AddComponent(component);
     }
 
+    /// <summary>Adds a component made by the caller (for classes without a parameterless constructor).</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.GameObject is not null && component.GameObject != this)
-            throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.GameObject.Name}.");
+        ThrowIfDestroyed();
+        if (component.traits is not null) throw new InvalidOperationException($"{component.GetType().Name} is already on '{component.GameObject.Name}'.");
         component.GameObject = this;
         component.traits = ComponentTraits.For(component.GetType());
         components.Add(component);
@@ -196,6 +210,14 @@ public sealed class GameObject
 
     /// <summary>Runs <paramref name="action"/> when this object is destroyed.</summary>
     public void OnDestroyed(Action action) => destroyed += action;
+
+    /// <summary>Takes back a callback given to <see cref="OnDestroyed"/>.</summary>
+    public void RemoveOnDestroyed(Action action) => destroyed -= action;
+
+    void ThrowIfDestroyed()
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been destroyed.");
+    }
 
     internal void RemoveChild(GameObject child) => children.Remove(child);
 

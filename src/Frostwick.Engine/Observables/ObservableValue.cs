@@ -3,14 +3,22 @@ using Frostwick.Engine.Objects;
 namespace Frostwick.Engine.Observables;
 
 /// <summary>
-/// A value that tells its subscribers each time it is set. Subscribing delivers the current value
-/// at once; a subscription bound to an object ends when that object is destroyed.
+/// A value that tells its subscribers each time it is set (even to the same value). Subscribing
+/// delivers the current value at once; a subscription bound to an object or component ends when that
+/// is destroyed, or when the returned handle is disposed.
 /// </summary>
+/// <remarks>
+/// Subscribing or disposing while subscribers are being told is allowed: a new subscriber has had the
+/// value on subscribing and is not told it twice; a disposed one is not told again. A subscriber that
+/// sets the value again while being told starts a new round; the interrupted round is not finished,
+/// so everyone's last value is the newest one.
+/// </remarks>
 public sealed class ObservableValue<T>
 {
     readonly List<Subscription> subscriptions = new();
     T value;
     int notifying;
+    int version;
 
     public ObservableValue(T initial = default!) => value = initial;
 
@@ -24,12 +32,14 @@ public sealed class ObservableValue<T>
         }
     }
 
+    /// <summary>Subscriptions still in force.</summary>
     public int SubscriberCount
     {
         get
         {
             int n = 0;
-            foreach (var s in subscriptions) if (s.Live) n++;
+            for (int i = 0; i < subscriptions.Count; i++)
+                if (subscriptions[i].Live) n++;
             return n;
         }
     }
@@ -37,15 +47,25 @@ public sealed class ObservableValue<T>
     /// <summary>Subscribes for as long as <paramref name="owner"/> lives (or until disposed).</summary>
     public IDisposable Subscribe(GameObject owner, Action<T> onNext)
     {
-        var subscription = new Subscription(this, owner, onNext);
-        owner.OnDestroyed(subscription.Dispose);
+        ArgumentNullException.ThrowIfNull(owner);
+        var subscription = new Subscription(this, owner, null, onNext);
+        if (owner.IsDestroyed) return subscription.Ended();
+        owner.OnDestroyed(subscription.End);
         return Add(subscription);
     }
 
-    public IDisposable Subscribe(Component owner, Action<T> onNext) => Subscribe(owner.GameObject, onNext);
+    /// <summary>Subscribes for as long as <paramref name="owner"/> lives: until it, or its object, is destroyed (or until disposed).</summary>
+    public IDisposable Subscribe(Component owner, Action<T> onNext)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var subscription = new Subscription(this, null, owner, onNext);
+        if (owner.IsDestroyed) return subscription.Ended();
+        owner.destroyed += subscription.End;
+        return Add(subscription);
+    }
 
     /// <summary>Subscribes until the returned handle is disposed.</summary>
-    public IDisposable Subscribe(Action<T> onNext) => Add(new Subscription(this, null, onNext));
+    public IDisposable Subscribe(Action<T> onNext) => Add(new Subscription(this, null, null, onNext));
 
     IDisposable Add(Subscription subscription)
     {
@@ -56,12 +76,13 @@ public sealed class ObservableValue<T>
 
     void Notify()
     {
+        int round = ++version;
         notifying++;
         try
         {
-            // Subscribers added while notifying have already had the new value.
+            // Subscribers added while notifying have already had the new value on subscribing.
             int count = subscriptions.Count;
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < count && version == round; i++)
             {
                 var s = subscriptions[i];
                 if (s.Live) s.OnNext(value);
@@ -70,8 +91,8 @@ public sealed class ObservableValue<T>
         finally
         {
             notifying--;
+            if (notifying == 0) subscriptions.RemoveAll(static s => !s.Live);
         }
-        if (notifying == 0) subscriptions.RemoveAll(static s => !s.Live);
     }
 
     void Remove(Subscription subscription)
@@ -84,25 +105,40 @@ public sealed class ObservableValue<T>
     sealed class Subscription : IDisposable
     {
         readonly ObservableValue<T> source;
-        readonly GameObject? owner;
+        readonly GameObject? ownerObject;
+        readonly Component? ownerComponent;
         readonly Action<T> onNext;
         bool disposed;
 
-        public Subscription(ObservableValue<T> source, GameObject? owner, Action<T> onNext)
+        public Subscription(ObservableValue<T> source, GameObject? ownerObject, Component? ownerComponent, Action<T> onNext)
         {
+            ArgumentNullException.ThrowIfNull(onNext);
             this.source = source;
-            this.owner = owner;
+            this.ownerObject = ownerObject;
+            this.ownerComponent = ownerComponent;
             this.onNext = onNext;
+            End = Dispose;
         }
 
-        public bool Live => !disposed && (owner is null || !owner.IsDestroyed);
+        /// <summary>The owner's destroy callback, kept so disposing can take it back.</summary>
+        public Action End { get; }
+
+        public bool Live => !disposed && ownerObject?.IsDestroyed != true && ownerComponent?.IsDestroyed != true;
 
         public void OnNext(T value) => onNext(value);
+
+        public Subscription Ended()
+        {
+            disposed = true;
+            return this;
+        }
 
         public void Dispose()
         {
             if (disposed) return;
             disposed = true;
+            ownerObject?.RemoveOnDestroyed(End);
+            if (ownerComponent is not null) ownerComponent.destroyed -= End;
             source.Remove(this);
         }
     }

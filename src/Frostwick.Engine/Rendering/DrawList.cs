@@ -141,12 +141,17 @@ public sealed class DrawList
         c.ImageId = imageId; c.Source = source; c.Rect = destination; c.Color = tint; c.Param = rotationDegrees;
     }
 
+    /// <summary>
+    /// From here on, draw only inside <paramref name="rect"/> (window pixels). Clips do not nest in the
+    /// list: each one replaces the one before, already intersected with it by the renderer.
+    /// </summary>
     public void ClipBegin(RectF rect)
     {
         ref var c = ref Next(DrawKind.ClipBegin);
         c.Rect = rect;
     }
 
+    /// <summary>From here on, draw without a clip.</summary>
     public void ClipEnd() => Next(DrawKind.ClipEnd);
 
     public DrawList CopyTo(DrawList other)

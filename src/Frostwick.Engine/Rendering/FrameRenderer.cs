@@ -6,20 +6,21 @@ namespace Frostwick.Engine.Rendering;
 
 /// <summary>
 /// Turns the live scenes into a draw list: the camera's backdrop, world drawables by sorting order,
-/// then each canvas in sort order with its elements in hierarchy order. Reuses its buffers, so a
-/// frame of an unchanged scene allocates nothing.
+/// then each canvas in sort order with its elements in hierarchy order. Everything is clipped to the
+/// letterboxed viewport. Reuses its buffers, so a frame of an unchanged scene allocates nothing.
 /// </summary>
 internal sealed class FrameRenderer
 {
     readonly List<WorldDrawable> drawables = new();
     readonly List<Canvas> canvases = new();
+    readonly List<Canvas> canvasOrder = new();
     long[] keys = new long[64];
     WorldDrawable[] sortedDrawables = new WorldDrawable[64];
     Canvas[] sortedCanvases = new Canvas[8];
-    readonly List<Canvas> canvasOrder = new();
 
     public static void Render(EngineRuntime runtime, DrawList list) => runtime.FrameRenderer.RenderFrame(runtime, list);
 
+    /// <summary>Top-level canvases in drawing order: ascending sort order, ties in hierarchy order.</summary>
     public static List<Canvas> SortedCanvases(EngineRuntime runtime) => runtime.FrameRenderer.CollectCanvases(runtime);
 
     void RenderFrame(EngineRuntime runtime, DrawList list)
@@ -28,22 +29,30 @@ internal sealed class FrameRenderer
         var display = runtime.Display;
         var viewport = display.Viewport;
         var camera = Camera2D.Main(runtime);
+        list.ClipBegin(viewport);
         list.FillRect(viewport, camera?.Background ?? Rgba.Black);
         if (camera is not null) DrawWorld(runtime, list, camera);
         var order = CollectCanvases(runtime);
         var painter = new CanvasPainter(list, display, 1f);
-        foreach (var canvas in order) PaintUI(canvas.GameObject, painter);
+        for (int i = 0; i < order.Count; i++) PaintUI(order[i].GameObject, painter);
+        list.ClipEnd();
     }
 
     void DrawWorld(EngineRuntime runtime, DrawList list, Camera2D camera)
     {
         drawables.Clear();
-        foreach (var scene in runtime.Scenes.AllLive())
-            for (int i = 0; i < scene.RootList.Count; i++) Collect(scene.RootList[i], drawables);
+        var scenes = runtime.Scenes;
+        for (int s = 0; s < scenes.LiveSceneCount; s++)
+        {
+            var roots = scenes.GetLiveScene(s).RootList;
+            for (int i = 0; i < roots.Count; i++) CollectDrawables(roots[i]);
+        }
         int n = drawables.Count;
-        if (keys.Length < n) { keys = new long[n * 2]; sortedDrawables = new WorldDrawable[n * 2]; }
+        if (keys.Length < n) keys = new long[n * 2];
+        if (sortedDrawables.Length < n) sortedDrawables = new WorldDrawable[n * 2];
         for (int i = 0; i < n; i++)
         {
+            // The index in the low word keeps equal sorting orders in hierarchy order.
             keys[i] = ((long)drawables[i].SortingOrder << 32) | (uint)i;
             sortedDrawables[i] = drawables[i];
         }
@@ -56,23 +65,28 @@ internal sealed class FrameRenderer
             try { d.Paint(painter); }
             catch (Exception e) { runtime.ReportHookException(e, d, "Paint"); }
         }
+        drawables.Clear();
     }
 
-    static void Collect<T>(GameObject obj, List<T> into) where T : Component
+    void CollectDrawables(GameObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && t.Enabled && !t.IsDestroyed) into.Add(t);
+            if (components[i] is WorldDrawable d && d.Enabled && !d.IsDestroyed) drawables.Add(d);
         var children = obj.ChildList;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
+        for (int i = 0; i < children.Count; i++) CollectDrawables(children[i]);
     }
 
     List<Canvas> CollectCanvases(EngineRuntime runtime)
     {
         canvases.Clear();
-        foreach (var scene in runtime.Scenes.AllLive())
-            for (int i = 0; i < scene.RootList.Count; i++) Collect(scene.RootList[i], canvases);
+        var scenes = runtime.Scenes;
+        for (int s = 0; s < scenes.LiveSceneCount; s++)
+        {
+            var roots = scenes.GetLiveScene(s).RootList;
+            for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+        }
         int n = canvases.Count;
         if (keys.Length < n) keys = new long[n * 2];
         if (sortedCanvases.Length < n) sortedCanvases = new Canvas[n * 2];
@@ -88,7 +102,25 @@ internal sealed class FrameRenderer
             canvasOrder.Add(sortedCanvases[i]);
             sortedCanvases[i] = null!;
         }
+        canvases.Clear();
         return canvasOrder;
+    }
+
+    void CollectCanvases(GameObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            // A canvas inside another one is part of that one's tree: it draws in hierarchy order there.
+            if (components[i] is Canvas canvas && canvas.Enabled && !canvas.IsDestroyed)
+            {
+                canvases.Add(canvas);
+                return;
+            }
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i]);
     }
 
     static void PaintUI(GameObject obj, CanvasPainter painter)
@@ -96,27 +128,39 @@ internal sealed class FrameRenderer
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var components = obj.ComponentList;
         UIClip? clip = null;
+        float dim = 1f;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is CanvasGroup group) painter = painter.WithAlpha(painter.Alpha * group.Alpha);
             else if (c is UIClip k) clip = k;
+            else if (c is UIButton button && !button.Interactable) dim = button.DisabledDim;
         }
         if (painter.Alpha <= 0.002f) return;
+        var own = dim < 1f ? painter.WithDim(dim) : painter;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is UIGraphic g && g.Enabled && !g.IsDestroyed)
+            var c = components[i];
+            if (c.IsDestroyed || !c.Enabled) continue;
+            try
             {
-                try { g.Paint(painter); }
-                catch (Exception e) { obj.Runtime.ReportHookException(e, g, "Paint"); }
+                if (c is UIGraphic g) g.Paint(own);
+                else if (c is ICustomPaint custom) custom.Paint(own);
             }
-            else if (components[i] is ICustomPaint custom && components[i].Enabled && !components[i].IsDestroyed)
-                custom.Paint(painter);
+            catch (Exception e) { obj.Runtime.ReportHookException(e, c, "Paint"); }
         }
-        if (clip is not null) painter.List.ClipBegin(painter.ToScreen(clip.Rect));
         var children = obj.ChildList;
-        for (int i = 0; i < children.Count; i++) PaintUI(children[i], painter);
-        if (clip is not null) painter.List.ClipEnd();
+        if (children.Count == 0) return;
+        if (clip is null)
+        {
+            for (int i = 0; i < children.Count; i++) PaintUI(children[i], painter);
+            return;
+        }
+        var inner = painter.WithClip(painter.ToScreen(clip.Rect));
+        painter.List.ClipBegin(inner.Clip);
+        for (int i = 0; i < children.Count; i++) PaintUI(children[i], inner);
+        // Clips do not stack in the backend: going back out restores the outer one.
+        painter.List.ClipBegin(painter.Clip);
     }
 }

@@ -2,7 +2,7 @@ using Frostwick.Engine.Objects;
 
 namespace Frostwick.Engine.Scenes;
 
-/// <summary>A loaded scene: a name and its root objects in hierarchy order.</summary>
+/// <summary>A loaded scene: a name and its root objects in hierarchy order (which is also drawing order).</summary>
 public sealed class Scene
 {
     readonly List<GameObject> roots = new();
@@ -21,12 +21,17 @@ public sealed class Scene
 
     public GameObject CreateObject(string name)
     {
+        if (!IsLoaded) throw new InvalidOperationException($"Scene '{Name}' has been unloaded.");
         var obj = new GameObject(runtime, name, this);
         roots.Add(obj);
         return obj;
     }
 
-    internal void AddRoot(GameObject obj) => roots.Add(obj);
+    internal void AddRoot(GameObject obj)
+    {
+        if (!IsLoaded) throw new InvalidOperationException($"Scene '{Name}' has been unloaded.");
+        roots.Add(obj);
+    }
     internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
 
     /// <summary>The first root or descendant with this name, or null.</summary>

@@ -5,16 +5,19 @@ namespace Frostwick.Engine.Scenes;
 public enum LoadSceneMode { Single, Additive }
 
 /// <summary>
-/// Scenes are built by registered builders and loaded by name. A load asked for during a frame takes
-/// effect at the end of that frame; one asked for between frames takes effect at once.
+/// Scenes are built by registered builders and loaded by name. A load (or unload) asked for during a
+/// frame takes effect at the end of that frame; one asked for between frames takes effect at once,
+/// and one asked for while a scene is being built or woken follows right after it.
 /// </summary>
 public sealed class SceneManager
 {
     readonly EngineRuntime runtime;
     readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     readonly List<Scene> loaded = new();
-    readonly List<(string Name, LoadSceneMode Mode)> pendingLoads = new();
-    readonly List<string> pendingUnloads = new();
+    readonly List<SceneRequest> pending = new();
+    bool applying;
+
+    readonly record struct SceneRequest(string Name, LoadSceneMode Mode, bool Unload);
 
     internal SceneManager(EngineRuntime runtime)
     {
@@ -36,44 +39,67 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
-    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+    /// <summary>Raised after a scene's objects have been destroyed by an unload or a replacing load.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    public void Register(string name, Action<Scene> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        builders[name] = builder;
+    }
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     public IEnumerable<string> RegisteredNames => builders.Keys;
 
-    public bool IsLoaded(string name) => loaded.Any(s => s.Name == name);
+    public bool IsLoaded(string name) => GetLoaded(name) is not null;
 
-    public Scene? GetLoaded(string name) => loaded.FirstOrDefault(s => s.Name == name);
+    /// <summary>The loaded scene of this name (the last one when loaded additively more than once), or null.</summary>
+    public Scene? GetLoaded(string name)
+    {
+        for (int i = loaded.Count - 1; i >= 0; i--)
+            if (loaded[i].Name == name) return loaded[i];
+        return null;
+    }
 
+    /// <summary>
+    /// Builds the named scene. <see cref="LoadSceneMode.Single"/> first destroys every loaded scene
+    /// (kept objects stay) and restarts scene time; <see cref="LoadSceneMode.Additive"/> adds it to them.
+    /// </summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         if (!builders.ContainsKey(name)) throw new InvalidOperationException($"Scene '{name}' is not registered.");
-        if (runtime.InFrame) pendingLoads.Add((name, mode));
-        else Load(name, mode);
+        pending.Add(new SceneRequest(name, mode, Unload: false));
+        if (!runtime.InFrame) ApplyPending();
     }
 
+    /// <summary>Destroys the objects of the loaded scene of this name; nothing happens when it is not loaded.</summary>
     public void UnloadScene(string name)
     {
-        if (runtime.InFrame) pendingUnloads.Add(name);
-        else Unload(name);
+        pending.Add(new SceneRequest(name, LoadSceneMode.Single, Unload: true));
+        if (!runtime.InFrame) ApplyPending();
     }
 
-    internal bool HasPending => pendingLoads.Count > 0 || pendingUnloads.Count > 0;
+    internal bool HasPending => pending.Count > 0;
 
     internal void ApplyPending()
     {
-        while (pendingUnloads.Count > 0)
+        if (applying) return;
+        applying = true;
+        try
         {
-            var name = pendingUnloads[0];
-            pendingUnloads.RemoveAt(0);
-            Unload(name);
+            // Builders and wakes may ask for more; they are applied in order in the same pass.
+            for (int i = 0; i < pending.Count; i++)
+            {
+                var request = pending[i];
+                if (request.Unload) Unload(request.Name);
+                else Load(request.Name, request.Mode);
+            }
         }
-        while (pendingLoads.Count > 0)
+        finally
         {
-            var (name, mode) = pendingLoads[0];
-            pendingLoads.RemoveAt(0);
-            Load(name, mode);
+            pending.Clear();
+            applying = false;
         }
     }
 
@@ -98,7 +124,7 @@ public sealed class SceneManager
         var scene = new Scene(runtime, name);
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var old in loaded.ToArray()) DestroyScene(old);
+            for (int i = 0; i < loaded.Count; i++) DestroyScene(loaded[i]);
             loaded.Clear();
             runtime.Time.RestartSceneTime();
             ActiveScene = scene;
@@ -110,14 +136,18 @@ public sealed class SceneManager
 
     void DestroyScene(Scene scene)
     {
-        foreach (var root in scene.Roots.ToArray()) runtime.DestroyImmediate(root);
+        var roots = scene.RootList;
+        while (roots.Count > 0)
+        {
+            if (roots[0].IsDestroyed) roots.RemoveAt(0);
+            else runtime.DestroyImmediate(roots[0]);
+        }
         scene.IsLoaded = false;
+        SceneUnloaded?.Invoke(scene);
     }
 
-    /// <summary>Every scene whose objects are live, the persistent one last.</summary>
-    internal IEnumerable<Scene> AllLive()
-    {
-        foreach (var scene in loaded) yield return scene;
-        yield return PersistentScene;
-    }
+    /// <summary>Scenes whose objects are live: the loaded ones in load order, then the persistent one.</summary>
+    internal int LiveSceneCount => loaded.Count + 1;
+
+    internal Scene GetLiveScene(int index) => index < loaded.Count ? loaded[index] : PersistentScene;
 }

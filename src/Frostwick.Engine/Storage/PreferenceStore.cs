@@ -46,6 +46,7 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float defaultValue = 0) =>
         entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
 
+    /// <summary>The stored text, or <paramref name="defaultValue"/> when the key is absent or holds another kind.</summary>
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
 
@@ -59,24 +60,45 @@ public sealed class PreferenceStore
 
     public void DeleteAll() => entries.Clear();
 
-    /// <summary>Writes every value to disk: temporary file, sync, rename.</summary>
-    public void Flush()
+    /// <summary>
+    /// Writes every value to disk: a temporary file beside the real one, synced, then renamed over it.
+    /// A failure is logged and leaves the previous file as it was; false then. In-memory stores do nothing.
+    /// </summary>
+    public bool Flush()
     {
-        if (path is null) return;
+        if (path is null) return true;
         var temp = path + ".tmp";
-        var bytes = Serialize();
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        bool tempCreated = false;
+        try
         {
-            stream.Write(bytes.Span);
-            stream.Flush(flushToDisk: true);
+            var bytes = Serialize();
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                tempCreated = true;
+                stream.Write(bytes.Span);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be written to {path} ({e.Message}); the previous file is left as it was.");
+            if (tempCreated) TryDelete(temp);
+            return false;
+        }
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     ReadOnlyMemory<byte> Serialize()
     {
         var output = buffer.Rent();
-        using (var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = false }))
+        using (var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
             foreach (var (key, e) in entries)
@@ -85,6 +107,8 @@ public sealed class PreferenceStore
                 switch (e.Kind)
                 {
                     case Kind.Int: writer.WriteNumber("int", e.Int); break;
+                    // JSON has no NaN or infinities; those go as text, which reading accepts too.
+                    case Kind.Float when !float.IsFinite(e.Float): writer.WriteString("float", e.Float.ToString(CultureInfo.InvariantCulture)); break;
                     case Kind.Float: writer.WriteNumber("float", e.Float); break;
                     default: writer.WriteString("string", e.Text); break;
                 }
@@ -98,9 +122,18 @@ public sealed class PreferenceStore
     void Load()
     {
         if (path is null || !File.Exists(path)) return;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file {path} could not be read ({e.Message}); the game starts with empty preferences.");
+            return;
+        }
+        try
+        {
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             foreach (var property in doc.RootElement.EnumerateObject())
@@ -119,20 +152,29 @@ public sealed class PreferenceStore
         if (value.ValueKind == JsonValueKind.Object)
         {
             if (value.TryGetProperty("int", out var i)) return new Entry(Kind.Int, i.GetInt64(), 0, null);
-            if (value.TryGetProperty("float", out var f)) return new Entry(Kind.Float, 0, f.GetSingle(), null);
+            if (value.TryGetProperty("float", out var f))
+                return new Entry(Kind.Float, 0, f.ValueKind == JsonValueKind.String ? float.Parse(f.GetString()!, CultureInfo.InvariantCulture) : f.GetSingle(), null);
             if (value.TryGetProperty("string", out var s)) return new Entry(Kind.String, 0, 0, s.GetString() ?? "");
         }
         throw new FormatException($"the value of '{property.Name}' is not an int, float or string entry");
     }
 
+    /// <summary>Moves a file that cannot be read aside under a timestamped name (never over an earlier one) and logs it.</summary>
     void Quarantine(string reason)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path!, aside);
-        QuarantinedFile = aside;
-        Log.Error($"Preferences file {path} could not be read ({reason}); it was kept as {aside} and the game starts with empty preferences.");
+        try
+        {
+            File.Move(path!, aside);
+            QuarantinedFile = aside;
+            Log.Error($"Preferences file {path} could not be read ({reason}); it was kept as {aside} and the game starts with empty preferences.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file {path} could not be read ({reason}) nor moved aside ({e.Message}); the game starts with empty preferences.");
+        }
     }
 
     /// <summary>One growable buffer reused by every flush.</summary>

@@ -1,69 +1,40 @@
 using Frostwick.Engine.Input;
 using Frostwick.Engine.Objects;
-using Frostwick.Engine.Rendering;
 
 namespace Frostwick.Engine.UI;
 
+/// <summary>Rules shared by the pressable elements.</summary>
+public static class UIInteraction
+{
+    /// <summary>False when a <see cref="CanvasGroup"/> on the object or above it is not interactable.</summary>
+    public static bool GroupsAllow(GameObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            var components = o.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup group && group.Enabled && !group.IsDestroyed && !group.Interactable) return false;
+        }
+        return true;
+    }
+}
+
 /// <summary>
-/// Clicks on the element's graphic (press and release over it). While not interactable it takes no
-/// clicks and its graphic is dimmed; a group above it that is not interactable does the same.
+/// Clicks on the element's graphic: a press and a release both over it. While not interactable (itself
+/// or through a group above it) it takes no clicks, though it still stops presses from reaching what is
+/// behind it; while it is not interactable itself its graphic is drawn dimmed.
 /// </summary>
 public sealed class UIButton : Component, IPointerDownHandler, IPointerClickHandler
 {
-    bool interactable = true;
-    Rgba? normalColor;
-
     public event Action? Click;
 
     /// <summary>Colour factor of the graphic while not interactable.</summary>
     public float DisabledDim = 0.55f;
 
-    public bool Interactable
-    {
-        get => interactable;
-        set
-        {
-            interactable = value;
-            ApplyTint();
-        }
-    }
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Interactable itself and under groups that are all interactable.</summary>
-    public bool IsInteractable
-    {
-        get
-        {
-            if (!interactable) return false;
-            for (var obj = GameObject; obj is not null; obj = obj.Parent)
-            {
-                var group = obj.GetComponent<CanvasGroup>();
-                if (group is not null && !group.Interactable) return false;
-            }
-            return true;
-        }
-    }
-
-    /// <summary>Seconds of scaled time the press feedback lasts.</summary>
-    public float PressedScaleTime = 0.08f;
-
-    protected internal override void Awake()
-    {
-        var graphic = GameObject.GetComponent<UIGraphic>();
-        if (graphic is not null)
-        {
-            graphic.RaycastTarget = true;
-            normalColor = graphic.Color;
-        }
-        ApplyTint();
-    }
-
-    void ApplyTint()
-    {
-        if (GameObject is null) return;
-        var graphic = GameObject.GetComponent<UIGraphic>();
-        if (graphic is null || normalColor is not Rgba normal) return;
-        graphic.Color = interactable ? normal : normal.Scale(DisabledDim);
-    }
+    public bool IsInteractable => Interactable && UIInteraction.GroupsAllow(GameObject);
 
     public void OnPointerDown(PointerEvent e)
     {
@@ -87,7 +58,7 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerClickHand
 }
 
 /// <summary>An on/off switch; clicking flips it and reports the new value.</summary>
-public sealed class UIToggle : Component, IPointerClickHandler
+public sealed class UIToggle : Component, IPointerDownHandler, IPointerClickHandler
 {
     bool isOn;
 
@@ -97,6 +68,8 @@ public sealed class UIToggle : Component, IPointerClickHandler
     public GameObject? OnGraphic;
 
     public bool Interactable = true;
+
+    public bool IsInteractable => Interactable && UIInteraction.GroupsAllow(GameObject);
 
     public bool IsOn
     {
@@ -117,16 +90,16 @@ public sealed class UIToggle : Component, IPointerClickHandler
         OnGraphic?.SetActive(value);
     }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => OnGraphic?.SetActive(isOn);
+
+    public void OnPointerDown(PointerEvent e)
     {
-        var graphic = GameObject.GetComponent<UIGraphic>();
-        if (graphic is not null) graphic.RaycastTarget = true;
-        OnGraphic?.SetActive(isOn);
+        if (IsInteractable) e.Used = true;
     }
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!Interactable) return;
+        if (!IsInteractable) return;
         e.Used = true;
         IsOn = !IsOn;
     }

@@ -43,8 +43,11 @@ public sealed class UILabel : UIGraphic
         if (text.Length == 0) return;
         var rect = Rect.DrawnRect;
         var measurer = Runtime.Text;
-        Layout(measurer, rect.Width);
-        float lineHeight = FontSize * LineSpacing;
+        // Lines are laid out in the label's own units; the element's scale then scales the whole text.
+        float s = MathF.Abs(Transform.LossyScale.Y);
+        if (s <= 0) return;
+        Layout(measurer, rect.Width / s);
+        float lineHeight = FontSize * LineSpacing * s;
         float total = lines.Count * lineHeight;
         float y = VerticalAlign switch
         {
@@ -52,24 +55,33 @@ public sealed class UILabel : UIGraphic
             TextVerticalAlign.Bottom => rect.Bottom - total,
             _ => rect.Y + (rect.Height - total) / 2,
         };
-        float scaleY = Transform.LossyScale.Y;
-        float size = FontSize * painter.Scale * scaleY;
+        float glyphOffset = (lineHeight - FontSize * s) / 2;
+        float size = FontSize * s * painter.Scale;
         var color = painter.Fade(Color);
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float w = measurer.Measure(line, FontId, FontSize).X * scaleY;
+            var line = lines[i];
+            float w = measurer.Measure(line, FontId, FontSize).X * s;
             float x = Align switch
             {
                 TextAlign.Left => rect.X,
                 TextAlign.Right => rect.Right - w,
                 _ => rect.X + (rect.Width - w) / 2,
             };
-            var at = painter.ToScreen(new Vector2(x, y + (lineHeight - FontSize) / 2));
+            var at = painter.ToScreen(new Vector2(x, y + glyphOffset));
             if (Shadow is Rgba shadow)
-                painter.List.Text(line, at + new Vector2(2, 2) * painter.Scale, FontId, size, painter.Fade(shadow));
+                painter.List.Text(line, at + new Vector2(2, 2) * (s * painter.Scale), FontId, size, painter.Fade(shadow));
             painter.List.Text(line, at, FontId, size, color);
-            y += lineHeight * scaleY;
+            y += lineHeight;
         }
+    }
+
+    /// <summary>Height in canvas units the text needs at the label's current width (unscaled).</summary>
+    public float PreferredHeight()
+    {
+        if (text.Length == 0) return 0;
+        Layout(Runtime.Text, Rect.Rect.Width);
+        return lines.Count * FontSize * LineSpacing;
     }
 
     /// <summary>Splits the text into lines that fit <paramref name="width"/> canvas units.</summary>

@@ -4,7 +4,12 @@ using Frostwick.Engine.Rendering;
 
 namespace Frostwick.Engine.UI;
 
-/// <summary>Finds the top-most UI element under a canvas point: last canvas, last in hierarchy order.</summary>
+/// <summary>
+/// Finds the top-most UI element under a canvas point: the last canvas in drawing order first, and in
+/// it the last element in hierarchy order (children above their parent). An element takes presses when
+/// its graphic is a raycast target or it is a button or toggle; groups that do not block raycasts hide
+/// their subtree, and a clip hides what lies outside it.
+/// </summary>
 internal static class UIRaycaster
 {
     public static GameObject? HitTest(EngineRuntime runtime, Vector2 canvasPoint)
@@ -21,16 +26,34 @@ internal static class UIRaycaster
     static GameObject? HitSubtree(GameObject obj, Vector2 point)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return null;
-        var group = obj.GetComponent<CanvasGroup>();
-        if (group is not null && !group.BlocksRaycasts) return null;
+        UIGraphic? graphic = null;
+        bool selectable = false;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || !c.Enabled) continue;
+            switch (c)
+            {
+                case CanvasGroup { BlocksRaycasts: false }:
+                    return null;
+                case UIClip clip when !clip.Rect.Contains(point):
+                    return null;
+                case UIGraphic g:
+                    graphic ??= g;
+                    break;
+                case UIButton or UIToggle:
+                    selectable = true;
+                    break;
+            }
+        }
         var children = obj.ChildList;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var hit = HitSubtree(children[i], point);
             if (hit is not null) return hit;
         }
-        var graphic = obj.GetComponent<UIGraphic>();
-        if (graphic is not null && graphic.Enabled && graphic.RaycastTarget && graphic.HitTest(point)) return obj;
+        if (graphic is not null && (graphic.RaycastTarget || selectable) && graphic.HitTest(point)) return obj;
         return null;
     }
 }

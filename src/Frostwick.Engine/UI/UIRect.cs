@@ -17,11 +17,12 @@ public sealed class UIRect : Component
     public Vector2 AnchoredPosition;
     public Vector2 SizeDelta = new(100, 100);
 
-    /// <summary>The rect in canvas units, before this element's scale.</summary>
+    /// <summary>The rect in canvas units, before any scale. A canvas's own rect is the whole reference canvas.</summary>
     public RectF Rect
     {
         get
         {
+            if (IsCanvasRoot(GameObject)) return FullCanvas;
             var parent = ParentRect();
             float ax0 = parent.X + parent.Width * AnchorMin.X, ay0 = parent.Y + parent.Height * AnchorMin.Y;
             float ax1 = parent.X + parent.Width * AnchorMax.X, ay1 = parent.Y + parent.Height * AnchorMax.Y;
@@ -32,18 +33,34 @@ public sealed class UIRect : Component
         }
     }
 
-    /// <summary>The rect as drawn: scaled about the pivot by this element's and its parents' scales.</summary>
+    /// <summary>
+    /// The rect as drawn and hit: scaled about its pivot by the element's own scale, then about each
+    /// laid-out ancestor's pivot by that ancestor's scale.
+    /// </summary>
     public RectF DrawnRect
     {
         get
         {
             var r = Rect;
-            var scale = Transform.LossyScale;
-            if (scale == Vector2.One) return ScaleAboutParents(r);
-            float px = r.X + r.Width * Pivot.X, py = r.Y + r.Height * Pivot.Y;
-            float w = r.Width * Transform.LocalScale.X, h = r.Height * Transform.LocalScale.Y;
-            return ScaleAboutParents(new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h));
+            var own = Transform.LocalScale;
+            if (own != Vector2.One)
+            {
+                float px = r.X + r.Width * Pivot.X, py = r.Y + r.Height * Pivot.Y;
+                float w = r.Width * own.X, h = r.Height * own.Y;
+                r = new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+            }
+            return ScaleAboutParents(r);
         }
+    }
+
+    static readonly RectF FullCanvas = new(0, 0, DisplaySettings.ReferenceWidth, DisplaySettings.ReferenceHeight);
+
+    static bool IsCanvasRoot(GameObject obj)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Canvas) return true;
+        return false;
     }
 
     RectF ScaleAboutParents(RectF r)
@@ -61,10 +78,16 @@ public sealed class UIRect : Component
         return r;
     }
 
+    /// <summary>The rect of the nearest laid-out ancestor; the whole canvas when there is none below the canvas.</summary>
     RectF ParentRect()
     {
-        var parent = GameObject.Parent?.GetComponent<UIRect>();
-        return parent is null ? new RectF(0, 0, DisplaySettings.ReferenceWidth, DisplaySettings.ReferenceHeight) : parent.Rect;
+        for (var p = GameObject.Parent; p is not null; p = p.Parent)
+        {
+            var rect = p.GetComponent<UIRect>();
+            if (rect is not null) return rect.Rect;
+            if (IsCanvasRoot(p)) break;
+        }
+        return FullCanvas;
     }
 
     /// <summary>Fills the parent, less the given margins.</summary>

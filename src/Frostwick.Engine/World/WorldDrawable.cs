@@ -150,20 +150,30 @@ public sealed class CircleCollider2D : Collider2D
     }
 }
 
-/// <summary>Finds the world collider under a screen point through the main camera.</summary>
+/// <summary>
+/// Finds the world collider under a screen point through the main camera: the highest layer wins,
+/// and among equal layers the one latest in hierarchy order (drawn last, so on top).
+/// </summary>
 internal static class WorldRaycaster
 {
+    [ThreadStatic] static List<Collider2D>? buffer;
+
     public static GameObject? HitTest(EngineRuntime runtime, Vector2 screen)
     {
         var camera = Camera2D.Main(runtime);
         if (camera is null) return null;
         var world = camera.ScreenToWorld(screen);
+        var colliders = buffer ??= new List<Collider2D>();
+        colliders.Clear();
+        runtime.CollectObjectsOfType(colliders);
         Collider2D? best = null;
-        foreach (var collider in runtime.FindObjectsOfType<Collider2D>())
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (!collider.Enabled || !collider.HitTest(world)) continue;
+            var collider = colliders[i];
+            if (!collider.HitTest(world)) continue;
             if (best is null || collider.Layer >= best.Layer) best = collider;
         }
+        colliders.Clear();
         return best?.GameObject;
     }
 }

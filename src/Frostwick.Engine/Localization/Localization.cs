@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Frostwick.Engine.Content;
+using Frostwick.Engine.Logging;
+using Frostwick.Engine.Storage;
+
+namespace Frostwick.Engine.Localization;
+
+/// <summary>
+/// The texts of one run: a language is content/locale/&lt;code&gt;.json, a flat object of term → text.
+/// The current language is kept in the preferences under "language" ("en" when nothing is stored).
+/// A term missing from the current language shows as the term itself and is logged once.
+/// </summary>
+public sealed class Localization
+{
+    public const string PreferenceKey = "language";
+    public const string DefaultLanguage = "en";
+
+    readonly string folder;
+    readonly PreferenceStore preferences;
+    readonly Dictionary<string, Dictionary<string, string>> loaded = new(StringComparer.Ordinal);
+    readonly HashSet<(string Language, string Term)> reported = new();
+    Dictionary<string, string> terms = new(StringComparer.Ordinal);
+
+    public Localization(string localeFolder, PreferenceStore preferences)
+    {
+        folder = localeFolder;
+        this.preferences = preferences;
+        var stored = preferences.GetString(PreferenceKey, DefaultLanguage);
+        if (!HasLanguage(stored))
+        {
+            if (stored != DefaultLanguage) Log.Warning($"The stored language '{stored}' has no texts in {folder}; using '{DefaultLanguage}'.");
+            stored = DefaultLanguage;
+        }
+        Language = stored;
+        terms = TermsOf(stored);
+    }
+
+    /// <summary>The run's localisation, made on first use from the run's content and preferences.</summary>
+    public static Localization Of(EngineRuntime runtime)
+    {
+        var service = runtime.GetService<Localization>();
+        if (service is null)
+            runtime.SetService(service = new Localization(Path.Combine(runtime.Resources.Root, "locale"), runtime.Preferences));
+        return service;
+    }
+
+    /// <summary>The localisation of the current run.</summary>
+    public static Localization Current => Of(EngineRuntime.Current);
+
+    public string Language { get; private set; }
+
+    /// <summary>Raised after the language has changed, with the new code; labels translate again.</summary>
+    public event Action<string>? LanguageChanged;
+
+    /// <summary>The codes of the languages in the locale folder, in order.</summary>
+    public IReadOnlyList<string> Languages =>
+        Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToArray()
+            : System.Array.Empty<string>();
+
+    public bool HasLanguage(string code) => code.Length > 0 && File.Exists(PathOf(code));
+
+    public bool Has(string term) => terms.ContainsKey(term);
+
+    /// <summary>The text of <paramref name="term"/> in the current language, or the term itself when it has none.</summary>
+    public string Get(string term)
+    {
+        if (string.IsNullOrEmpty(term)) return "";
+        if (terms.TryGetValue(term, out var text)) return text;
+        if (reported.Add((Language, term))) Log.Warning($"Term '{term}' has no text in language '{Language}'.");
+        return term;
+    }
+
+    /// <summary>The text with its {0}-style places filled (current culture); a text whose places do not fit is shown unfilled.</summary>
+    public string Get(string term, params object?[] args) => Format(Get(term), args, term);
+
+    internal string Format(string text, object?[]? args, string term)
+    {
+        if (args is null || args.Length == 0) return text;
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            if (reported.Add((Language, "format:" + term))) Log.Warning($"The text of '{term}' in '{Language}' does not fit {args.Length} parameter(s): \"{text}\".");
+            return text;
+        }
+    }
+
+    /// <summary>Switches the language, keeps the choice in the preferences and tells the labels; false for a language without texts.</summary>
+    public bool SetLanguage(string code)
+    {
+        if (!HasLanguage(code))
+        {
+            Log.Warning($"Language '{code}' has no texts in {folder}; staying with '{Language}'.");
+            return false;
+        }
+        preferences.SetString(PreferenceKey, code);
+        // The choice is rare and the player expects it kept, so it goes to disk at once.
+        preferences.Flush();
+        if (code == Language) return true;
+        terms = TermsOf(code);
+        Language = code;
+        LanguageChanged?.Invoke(code);
+        return true;
+    }
+
+    /// <summary>Every character the offered languages use, plus printable ASCII: what a font must carry.</summary>
+    public int[] Codepoints()
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        foreach (var code in Languages)
+            foreach (var text in TermsOf(code).Values)
+                foreach (var rune in text.EnumerateRunes())
+                    if (!Rune.IsControl(rune)) set.Add(rune.Value);
+        return set.ToArray();
+    }
+
+    string PathOf(string code) => Path.Combine(folder, code + ".json");
+
+    Dictionary<string, string> TermsOf(string code)
+    {
+        if (loaded.TryGetValue(code, out var cached)) return cached;
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        var path = PathOf(code);
+        if (!File.Exists(path))
+        {
+            // Only the fallback language can be missing here; every key then shows as itself.
+            Log.Warning($"No texts for language '{code}' at {path}.");
+        }
+        else
+        {
+            var label = Path.Combine("locale", code + ".json");
+            using var doc = ContentFields.ParseFile(path, label);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new ContentException(label, "must be an object of term: text");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String)
+                    throw new ContentException(label, $"the text of term '{p.Name}' must be a string");
+                table[p.Name] = p.Value.GetString()!;
+            }
+        }
+        loaded[code] = table;
+        return table;
+    }
+}
+
+/// <summary>Term lookup in the current run's language, for code that has no component to ask from.</summary>
+public static class LocalizedText
+{
+    public static string Get(string term) => EngineRuntime.HasCurrent ? Localization.Current.Get(term) : term;
+
+    public static string Get(string term, params object?[] args) =>
+        EngineRuntime.HasCurrent ? Localization.Current.Get(term, args) : term;
+}

@@ -1,0 +1,159 @@
+using Frostwick.Engine.Observables;
+
+namespace Frostwick.Game;
+
+/// <summary>
+/// The owner of the player's persistent state for the whole run: the save record, its storage and
+/// backups, and the values the screens follow. It is built on first access to <see cref="TSingleton{T}.I"/>
+/// and is the only writer of the record.
+/// </summary>
+public sealed partial class AccountManager : TSingleton<AccountManager>
+{
+    /// <summary>Format version of the save record written by this build.</summary>
+    public const int SaveVersion = 17;
+
+    public const string SaveKey = "SAVE";
+    public const string SaveBackupKey = "SAVE_BACKUP";
+    public const string BattleBackupKey = "SAVE_BATTLE_BACKUP";
+
+    /// <summary>How long the player must have been away before a TV reward is offered at start-up.</summary>
+    static readonly TimeSpan TvWait = TimeSpan.FromMinutes(5);
+
+    /// <summary>Flag written by the anti-tamper check of the currency totals.</summary>
+    public enum HackingType
+    {
+        None = 0,
+        Heart = 1,
+        Soul = 2,
+        Crystal = 3,
+    }
+
+    public SaveData saveData;
+    public BattleStatusInfo battleStatus = new();
+    /// <summary>Start of the running automatic-gift interval and of the TV waiting time.</summary>
+    public DateTime prevDate;
+    public bool isShowTV;
+    /// <summary>The character's current warmth in a stage.</summary>
+    public float temperature;
+    public long chapterMaxGift;
+
+    public ObservableValue<int> Lv { get; }
+    public ObservableValue<long> Heart { get; }
+    public ObservableValue<long> Gift { get; }
+    public ObservableValue<int> Soul { get; }
+    public ObservableValue<int> Crystal { get; }
+    /// <summary>Warmth as a fraction of the maximum during a stage.</summary>
+    public ObservableValue<float> Temperature { get; }
+    /// <summary>A game-service player is signed in.</summary>
+    public ObservableValue<bool> PlatformEnabled { get; }
+
+    public AccountManager()
+    {
+        Lv = new ObservableValue<int>();
+        Heart = new ObservableValue<long>();
+        Gift = new ObservableValue<long>();
+        Soul = new ObservableValue<int>();
+        Crystal = new ObservableValue<int>();
+        Temperature = new ObservableValue<float>();
+        PlatformEnabled = new ObservableValue<bool>();
+
+        // Nothing is written here: a new record reaches storage with the first save.
+        saveData = TryLoad(SaveKey) ?? TryLoad(SaveBackupKey) ?? NewRecord();
+
+        // The anti-tamper check of the currency totals belongs here; no check is defined, so
+        // `hacking` keeps what was stored.
+
+        InitUpdateStatus();
+        _ = TallowinCheat.I;
+
+        prevDate = new DateTime(saveData.lastSaveTime, DateTimeKind.Local);
+        if (EngineRuntime.Current.Clock.Now - prevDate > TvWait) isShowTV = true;
+
+        var gameService = PlatformServices.GameService;
+        gameService.PlayerConnected += OnPlayerConnected;
+        gameService.PlayerDisconnected += OnPlayerDisconnected;
+
+        GameManager.OnNeedSave.Add(Save);
+    }
+
+    public string AccountID => saveData.accountID;
+
+    /// <summary>
+    /// The record stored under <paramref name="path"/>. Throws when the text does not parse, yields no
+    /// record or holds values the game never writes; a record of version 16 or older becomes version 17.
+    /// </summary>
+    public static SaveData LoadData(string path)
+    {
+        var text = GetPrefsString(path, "");
+        var data = SaveDataJson.Deserialize(text) ?? throw new InvalidDataException("failed desrialized");
+        var problem = SaveDataCheck.FindProblem(data);
+        if (problem is not null) throw new InvalidDataException("failed desrialized: " + problem);
+        if (data.version <= 16) data.Migration();
+        return data;
+    }
+
+    // Any failure counts: the caller falls back to the next text, silently.
+    static SaveData? TryLoad(string path)
+    {
+        try
+        {
+            return LoadData(path);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    static SaveData NewRecord()
+    {
+        var data = new SaveData();
+        data.Init();
+        return data;
+    }
+
+    /// <summary>Writes the record; the text it replaces becomes the backup, so a damaged save can fall back one save.</summary>
+    public void Save()
+    {
+        saveData.lastSaveTime = EngineRuntime.Current.Clock.Now.Ticks;
+        SetPrefsString(SaveBackupKey, GetPrefsString(SaveKey, ""), false);
+        SetPrefsString(SaveKey, SaveDataJson.Serialize(saveData), true);
+    }
+
+    /// <summary>Keeps the current save aside before an end-of-chapter save.</summary>
+    public void BackupSave() => SetPrefsString(BattleBackupKey, GetPrefsString(SaveKey, ""), true);
+
+    /// <summary>Puts the end-of-chapter backup back as the save; the record in memory stays as it is.</summary>
+    public void BackupRestore() => SetPrefsString(SaveKey, GetPrefsString(BattleBackupKey, ""), true);
+
+    public FollowerInfo? GetFollowerInfo(int followerID) => saveData.ddata.followerInfos.Find(f => f.id == followerID);
+
+    public LegacyInfo? GetLegacyInfo(int legacyID) => saveData.legacyInfos.Find(l => l.id == legacyID);
+
+    public AchievementInfo? GetAchievementInfo(int achievementID) => saveData.achievements.Find(a => a.id == achievementID);
+
+    /// <summary>Erases every preference, not only the saves, and starts a new account. The followed values are not refreshed.</summary>
+    public void ClearData()
+    {
+        EngineRuntime.Current.Preferences.DeleteAll();
+        saveData = NewRecord();
+        Save();
+    }
+
+    public void ClearLegacy()
+    {
+        saveData.legacyGachaCount = 0;
+        saveData.legacyInfos = new List<LegacyInfo>();
+        Save();
+    }
+
+    public void ClearFollower()
+    {
+        saveData.ddata.followerInfos = DivergenceData.StartFollowers();
+        Save();
+    }
+
+    public static string GetPrefsString(string key, string defaultValue) => GameManager.GetPrefsString(key, defaultValue);
+
+    public static void SetPrefsString(string key, string value, bool isSave) => GameManager.SetPrefsString(key, value, isSave);
+}

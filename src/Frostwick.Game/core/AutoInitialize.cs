@@ -1,0 +1,9 @@
+using Frostwick.Game;
+
+namespace Frostwick;
+
+/// <summary>Run by the executable once the first scene has loaded, so the application-level manager exists from the start.</summary>
+public static class AutoInitialize
+{
+    public static void OnLoad() => _ = GameManager.I;
+}

@@ -1,0 +1,16 @@
+using System.Text.Json.Serialization;
+
+namespace Frostwick.Game;
+
+/// <summary>One in-game achievement with its steps in order.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class AchievementMetaData
+{
+    /// <summary>An <see cref="AchievementType"/> value.</summary>
+    public int achievementID;
+    /// <summary>Suffix of the title term "Achievement/" + key.</summary>
+    public string key = "";
+    /// <summary>Position in the achievement list, ascending.</summary>
+    public int order;
+    public AchievementStepData[] steps = [];
+}

@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace Frostwick.Game;
+
+/// <summary>The icon of one achievement; the row with <c>AchievementID</c> 0 is the default icon.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class AchievementResourceData
+{
+    public int AchievementID;
+    /// <summary>Name of the icon picture.</summary>
+    public string sprite = "";
+}

@@ -1,0 +1,13 @@
+using System.Text.Json.Serialization;
+
+namespace Frostwick.Game;
+
+/// <summary>One step of an achievement.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class AchievementStepData
+{
+    /// <summary>Count the tracked quantity must reach.</summary>
+    public long conditionCount;
+    /// <summary>Crystals paid when the step's reward is taken.</summary>
+    public int rewardCount;
+}

@@ -1,0 +1,79 @@
+using Frostwick.Engine.Content;
+
+namespace Frostwick.Game;
+
+/// <summary>
+/// The checks a holder runs on its rows after loading. Each failure stops the load with one message that
+/// names the file, the row (with its key, so it can be found by eye) and the field, for example
+/// "content/tables/StageSettingManager.json: chapters[3] (chapterID 3).stages[1].gift: must be greater than 0".
+/// </summary>
+internal sealed class ContentCheck
+{
+    public ContentCheck(string file) => File = file;
+
+    public string File { get; }
+
+    /// <summary>The label of row <paramref name="index"/> of <paramref name="list"/>, with its key when it has one.</summary>
+    public static string Row(string list, int index, string? keyName = null, object? key = null) =>
+        keyName is null ? $"{list}[{index}]" : $"{list}[{index}] ({keyName} {key})";
+
+    public ContentException Fail(string where, string problem) => new(File, $"{where}: {problem}");
+
+    /// <summary>The list itself and each of its rows must be present.</summary>
+    public void Rows<TRow>(IReadOnlyList<TRow?>? rows, string where) where TRow : class
+    {
+        if (rows is null) throw Fail(where, "is missing");
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i] is null) throw Fail($"{where}[{i}]", "is empty");
+    }
+
+    /// <summary>No two rows may share a key: lookups would only ever find the first.</summary>
+    public void UniqueKeys<TRow, TKey>(IReadOnlyList<TRow> rows, string list, string keyName, Func<TRow, TKey> key)
+        where TKey : notnull
+    {
+        var seen = new Dictionary<TKey, int>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var k = key(rows[i]);
+            if (seen.TryGetValue(k, out var first))
+                throw Fail($"{Row(list, i, keyName, k)}.{keyName}", $"duplicates {Row(list, first)}");
+            seen[k] = i;
+        }
+    }
+
+    public void Positive(long value, string where)
+    {
+        if (value <= 0) throw Fail(where, "must be greater than 0");
+    }
+
+    public void Positive(double value, string where)
+    {
+        if (!(value > 0)) throw Fail(where, "must be greater than 0");
+    }
+
+    public void NotNegative(double value, string where)
+    {
+        if (!(value >= 0)) throw Fail(where, "must not be negative");
+    }
+
+    public void AtLeast(long value, long minimum, string where)
+    {
+        if (value < minimum) throw Fail(where, $"must be at least {minimum}");
+    }
+
+    public void NotEmpty<TItem>(IReadOnlyCollection<TItem>? items, string where, string what)
+    {
+        if (items is null) throw Fail(where, "is missing");
+        if (items.Count == 0) throw Fail(where, $"must hold at least one {what}");
+    }
+
+    public void Function(int functionID, string where, bool allowNone)
+    {
+        bool known = Enum.IsDefined(typeof(FunctionType), functionID) && (allowNone || functionID != (int)FunctionType.None);
+        if (!known)
+        {
+            int first = allowNone ? (int)FunctionType.None : (int)FunctionType.AddDPS;
+            throw Fail(where, $"{functionID} is not a FunctionType value ({first} to {(int)FunctionType.CriticalFollowerAddDamage})");
+        }
+    }
+}

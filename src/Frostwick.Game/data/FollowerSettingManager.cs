@@ -1,0 +1,65 @@
+using System.Text.Json.Serialization;
+
+namespace Frostwick.Game;
+
+/// <summary>The follower table and the followers' art.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class FollowerSettingManager : ContentTable<FollowerSettingManager>
+{
+    public List<FollowerMetaData> followers = new();
+    public List<FollowerResourceData> follwerResDatas = new();
+
+    /// <summary>The first row of the follower and its art, falling back to the default art (id 0).</summary>
+    public FollowerData GetFollowerData(int followerID)
+    {
+        FollowerMetaData? meta = null;
+        foreach (var row in followers)
+            if (row.id == followerID) { meta = row; break; }
+        return new FollowerData(meta, FindResource(followerID) ?? FindResource(0));
+    }
+
+    FollowerResourceData? FindResource(int followerID)
+    {
+        foreach (var row in follwerResDatas)
+            if (row.followerID == followerID) return row;
+        return null;
+    }
+
+    /// <summary>Each follower in table order, looked up again by its id.</summary>
+    public IEnumerator<FollowerData> GetEnumerator()
+    {
+        foreach (var row in followers) yield return GetFollowerData(row.id);
+    }
+
+    /// <summary>Replaces the follower rows; used by the content builder, never by the running game.</summary>
+    public void SetTable(IEnumerable<FollowerMetaData> followerDatas) => followers = new List<FollowerMetaData>(followerDatas);
+
+    internal override void Validate(ContentCheck check)
+    {
+        check.Rows(followers, "followers");
+        check.Rows(follwerResDatas, "follwerResDatas");
+        check.UniqueKeys(followers, "followers", "id", f => f.id);
+        check.UniqueKeys(follwerResDatas, "follwerResDatas", "followerID", r => r.followerID);
+        for (int i = 0; i < followers.Count; i++)
+        {
+            var follower = followers[i];
+            var row = ContentCheck.Row("followers", i, "id", follower.id);
+            check.Rows(follower.lvs, $"{row}.lvs");
+            check.NotEmpty(follower.lvs, $"{row}.lvs", "level row");
+            check.Function(follower.functionID, $"{row}.functionID", allowNone: true);
+            // The upgrade stops at maxlv and the status reads the row of the level reached.
+            if (follower.maxlv < 1 || follower.maxlv > follower.lvs.Count)
+                throw check.Fail($"{row}.maxlv", $"must be from 1 to the {follower.lvs.Count} level rows");
+            for (int k = 0; k < follower.lvs.Count; k++)
+            {
+                var lv = follower.lvs[k];
+                var where = $"{row}.lvs[{k}]";
+                check.NotNegative(lv.dps, $"{where}.dps");
+                check.NotNegative(lv.nextHearts, $"{where}.nextHearts");
+                check.NotNegative(lv.shootCount, $"{where}.shootCount");
+                // A follower figure fires whenever more than attackSpeed seconds have passed.
+                check.Positive((double)lv.attackSpeed, $"{where}.attackSpeed");
+            }
+        }
+    }
+}

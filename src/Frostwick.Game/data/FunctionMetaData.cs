@@ -1,0 +1,13 @@
+using System.Text.Json.Serialization;
+
+namespace Frostwick.Game;
+
+/// <summary>One stat effect and the term that names it.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class FunctionMetaData
+{
+    /// <summary>A <see cref="FunctionType"/> value.</summary>
+    public int functionID;
+    /// <summary>Suffix of the description term "Function/" + key.</summary>
+    public string key = "";
+}

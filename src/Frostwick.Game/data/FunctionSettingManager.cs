@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+
+namespace Frostwick.Game;
+
+/// <summary>The stat effects and how their strengths are shown.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class FunctionSettingManager : ContentTable<FunctionSettingManager>
+{
+    public List<FunctionMetaData> functions = new();
+
+    /// <summary>The first row of the effect, or null.</summary>
+    public FunctionMetaData? GetFunction(int functionID)
+    {
+        foreach (var row in functions)
+            if (row.functionID == functionID) return row;
+        return null;
+    }
+
+    /// <summary>
+    /// The strength as a percentage with one decimal ("12.5%" for 0.125) in the current culture's number
+    /// format. Every effect is shown the same way, whatever <paramref name="functionID"/> is.
+    /// </summary>
+    public string GetDesc(int functionID, float value)
+    {
+        float percent = value * 100f;
+        return string.Format(CultureInfo.CurrentCulture, "{0:0.0}%", percent);
+    }
+
+    /// <summary>Each effect in table order.</summary>
+    public IEnumerator<FunctionMetaData> GetEnumerator() => functions.GetEnumerator();
+
+    /// <summary>Replaces the effect rows; used by the content builder, never by the running game.</summary>
+    public void SetTable(IEnumerable<FunctionMetaData> functionDatas) => functions = new List<FunctionMetaData>(functionDatas);
+
+    internal override void Validate(ContentCheck check)
+    {
+        check.Rows(functions, "functions");
+        check.UniqueKeys(functions, "functions", "functionID", f => f.functionID);
+        for (int i = 0; i < functions.Count; i++)
+            check.Function(functions[i].functionID, $"{ContentCheck.Row("functions", i, "functionID", functions[i].functionID)}.functionID", allowNone: false);
+    }
+}

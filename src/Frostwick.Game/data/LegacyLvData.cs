@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+
+namespace Frostwick.Game;
+
+/// <summary>One legacy level; row k of a legacy's table describes level k + 1.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class LegacyLvData
+{
+    public int lv;
+    /// <summary>Strength of the legacy's stat effect at this level.</summary>
+    public float optionValue;
+    /// <summary>Souls the upgrade from this level costs.</summary>
+    public int nextSoul;
+}

@@ -1,0 +1,23 @@
+using System.Text.Json.Serialization;
+
+namespace Frostwick.Game;
+
+/// <summary>One follower level; row k of a follower's table describes level k + 1.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class LvData
+{
+    /// <summary>Level number of the row, for reading the table; lookups use the row's position.</summary>
+    public int lv;
+    /// <summary>Gifts delivered per second at this level.</summary>
+    public long dps;
+    /// <summary>Hearts the upgrade from this level costs before discounts.</summary>
+    public long nextHearts;
+    /// <summary>Strength of the follower's stat effect at this level.</summary>
+    public float optionValue;
+    /// <summary>Critical chance of the follower's throws, in percent.</summary>
+    public int criticalPer;
+    /// <summary>Seconds between two volleys.</summary>
+    public float attackSpeed;
+    /// <summary>Presents thrown per volley.</summary>
+    public int shootCount;
+}

@@ -1,0 +1,29 @@
+using System.Text.Json.Serialization;
+
+namespace Frostwick.Game;
+
+/// <summary>The player level table.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class PlayerSettingManager : ContentTable<PlayerSettingManager>
+{
+    public List<PlayerLvMetaData> lvs = new();
+
+    /// <summary>The first row of level <paramref name="lv"/>, or null.</summary>
+    public PlayerLvMetaData? GetLvMeta(int lv)
+    {
+        foreach (var row in lvs)
+            if (row.lv == lv) return row;
+        return null;
+    }
+
+    /// <summary>Replaces the level rows; used by the content builder, never by the running game.</summary>
+    public void SetTable(IEnumerable<PlayerLvMetaData> lvDatas) => lvs = new List<PlayerLvMetaData>(lvDatas);
+
+    internal override void Validate(ContentCheck check)
+    {
+        check.Rows(lvs, "lvs");
+        check.UniqueKeys(lvs, "lvs", "lv", r => r.lv);
+        // Every account starts at level 1, and the status rebuild reads the row of the current level.
+        if (GetLvMeta(1) is null) throw check.Fail("lvs", "level 1 is missing (every run starts there)");
+    }
+}

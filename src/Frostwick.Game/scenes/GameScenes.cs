@@ -1,0 +1,14 @@
+namespace Frostwick.Game.Scenes;
+
+/// <summary>The named scenes of the game and the one a run starts with.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene a run starts with unless told otherwise.</summary>
+    public const string First = MainSceneBuilder.Name;
+
+    /// <summary>Registers the builder of every scene with the run.</summary>
+    public static void Register(EngineRuntime runtime)
+    {
+        runtime.Scenes.Register(MainSceneBuilder.Name, MainSceneBuilder.Build);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Frostwick.Engine.Randomness;
+using Frostwick.Engine.Rendering;
+using Frostwick.Engine.World;
+
+namespace Frostwick.Game.Scenes;
+
+/// <summary>
+/// Flakes drifting down over the camera's view and coming back in at the top. Bigger flakes fall
+/// faster, which reads as depth. The flakes are plain shapes moved here, so they cost no allocation.
+/// </summary>
+public sealed class Snowfall : Component
+{
+    public int Count = 140;
+    public int Seed = 7;
+    public int SortingOrder = 50;
+
+    /// <summary>Half the area covered, in world units; flakes leave below it and return above it.</summary>
+    public Vector2 HalfExtent = new(9.2f, 5.3f);
+
+    Flake[] flakes = Array.Empty<Flake>();
+    XorShift128 random = null!;
+
+    struct Flake
+    {
+        public Transform2D Transform;
+        public float BaseX, Speed, SwayAmount, SwaySpeed, Phase;
+    }
+
+    protected override void Awake()
+    {
+        random = new XorShift128(Seed);
+        flakes = new Flake[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            float size = random.Range(0.035f, 0.12f);
+            var obj = GameObject.CreateChild("Flake");
+            obj.AddComponent<ShapeRenderer>(s =>
+            {
+                s.Shape = Engine.UI.ShapeKind.Ellipse;
+                s.Size = new Vector2(size, size);
+                s.Color = new Rgba(255, 255, 255, (byte)random.Range(150, 256));
+                s.SortingOrder = SortingOrder;
+            });
+            flakes[i] = new Flake
+            {
+                Transform = obj.Transform,
+                BaseX = random.Range(-HalfExtent.X, HalfExtent.X),
+                Speed = 0.25f + size * 6f,
+                SwayAmount = random.Range(0.08f, 0.35f),
+                SwaySpeed = random.Range(0.5f, 1.4f),
+                Phase = random.Range(0f, MathF.Tau),
+            };
+            obj.Transform.LocalPosition = new Vector2(flakes[i].BaseX, random.Range(-HalfExtent.Y, HalfExtent.Y));
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        float t = (float)Time.SceneTime;
+        for (int i = 0; i < flakes.Length; i++)
+        {
+            ref var f = ref flakes[i];
+            float y = f.Transform.LocalPosition.Y - f.Speed * dt;
+            if (y < -HalfExtent.Y)
+            {
+                y += 2 * HalfExtent.Y;
+                f.BaseX = random.Range(-HalfExtent.X, HalfExtent.X);
+            }
+            float x = f.BaseX + MathF.Sin(t * f.SwaySpeed + f.Phase) * f.SwayAmount;
+            f.Transform.LocalPosition = new Vector2(x, y);
+        }
+    }
+}

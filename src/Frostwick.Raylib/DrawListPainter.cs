@@ -1,0 +1,238 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Frostwick.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Frostwick.Raylib;
+
+/// <summary>
+/// Replays the engine's draw list with raylib. Pictures are uploaded the first time they are drawn and
+/// kept by id; text goes through one reused UTF-8 buffer; clips nest by intersecting. Nothing here
+/// allocates per frame once every picture has been seen.
+/// </summary>
+internal sealed unsafe class DrawListPainter : IDisposable
+{
+    const int MaxClipDepth = 16;
+
+    readonly RaylibFonts fonts;
+    readonly Dictionary<int, Texture2D> textures = new();
+    readonly Utf8Text utf8 = new();
+    readonly RectF[] clipStack = new RectF[MaxClipDepth];
+    int clipDepth;
+
+    public DrawListPainter(RaylibFonts fonts) => this.fonts = fonts;
+
+    public int TextureCount => textures.Count;
+
+    public void Paint(DrawList list, ImageRegistry images)
+    {
+        RL.ClearBackground(list.ClearColor.ToRaylib());
+        clipDepth = 0;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++) Draw(in commands[i], images);
+        if (clipDepth > 0)
+        {
+            // An unbalanced clip must not leak into the next frame.
+            RL.EndScissorMode();
+            clipDepth = 0;
+        }
+    }
+
+    void Draw(in DrawCommand c, ImageRegistry images)
+    {
+        var color = c.Color.ToRaylib();
+        switch (c.Kind)
+        {
+            case DrawKind.FillRect:
+                if (c.Param == 0) RL.DrawRectangleRec(c.Rect.ToRaylib(), color);
+                else
+                {
+                    // Rotated about the rect's centre, as the world's objects turn about their position.
+                    var center = c.Rect.Center;
+                    RL.DrawRectanglePro(new Rectangle(center.X, center.Y, c.Rect.Width, c.Rect.Height),
+                        new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Param, color);
+                }
+                break;
+            case DrawKind.FillRoundedRect:
+                FillRoundedRect(c.Rect, c.Param, color);
+                break;
+            case DrawKind.StrokeRect:
+                StrokeRect(c.Rect, c.Param, c.FontSize, color);
+                break;
+            case DrawKind.FillCircle:
+                FillEllipse(c.P0, new Vector2(c.Param, c.Param), color);
+                break;
+            case DrawKind.StrokeCircle:
+                // Inside the circle, like the rect strokes: the shape's size stays what was asked.
+                if (c.Param > 0) RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.FontSize), c.Param, 0, 360, Segments(c.Param), color);
+                break;
+            case DrawKind.FillEllipse:
+                FillEllipse(c.P0, c.P1, color);
+                break;
+            case DrawKind.Line:
+                RL.DrawLineEx(c.P0, c.P1, c.Param <= 0 ? 1 : c.Param, color);
+                break;
+            case DrawKind.FillTriangle:
+                FillTriangle(c.P0, c.P1, c.P2, color);
+                break;
+            case DrawKind.VerticalGradient:
+            {
+                int x = (int)MathF.Round(c.Rect.X), y = (int)MathF.Round(c.Rect.Y);
+                RL.DrawRectangleGradientV(x, y, (int)MathF.Round(c.Rect.Right) - x, (int)MathF.Round(c.Rect.Bottom) - y,
+                    color, c.Color2.ToRaylib());
+                break;
+            }
+            case DrawKind.Text:
+                DrawText(c.Text, c.P0, c.FontId, c.FontSize, color);
+                break;
+            case DrawKind.Image:
+                DrawImage(in c, images, color);
+                break;
+            case DrawKind.ClipBegin:
+                BeginClip(c.Rect);
+                break;
+            case DrawKind.ClipEnd:
+                EndClip();
+                break;
+        }
+    }
+
+    static void FillRoundedRect(RectF r, float radius, Color color)
+    {
+        float shortSide = MathF.Min(r.Width, r.Height);
+        if (radius <= 0 || shortSide <= 0) { RL.DrawRectangleRec(r.ToRaylib(), color); return; }
+        // Raylib's roundness is the corner radius as a fraction of half the short side.
+        RL.DrawRectangleRounded(r.ToRaylib(), MathF.Min(1f, 2f * radius / shortSide), CornerSegments(radius), color);
+    }
+
+    static void StrokeRect(RectF r, float thickness, float radius, Color color)
+    {
+        if (thickness <= 0) return;
+        if (radius <= 0)
+        {
+            RL.DrawRectangleLinesEx(r.ToRaylib(), thickness, color);
+            return;
+        }
+        // Raylib draws rounded outlines outside the rect; inset it so the stroke lies inside, like square ones.
+        var inner = r.Inset(thickness);
+        float shortSide = MathF.Min(inner.Width, inner.Height);
+        float innerRadius = radius - thickness;
+        float roundness = shortSide > 0 && innerRadius > 0 ? MathF.Min(1f, 2f * innerRadius / shortSide) : 0;
+        RL.DrawRectangleRoundedLinesEx(inner.ToRaylib(), roundness, CornerSegments(radius), thickness, color);
+    }
+
+    /// <summary>Segments per rounded corner; raylib's own choice cuts small corners to a single bevel.</summary>
+    static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 2f), 4, 24);
+
+    /// <summary>Enough segments that the outline stays within a fraction of a pixel of the true curve.</summary>
+    static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 6f), 16, 160);
+
+    static void FillEllipse(Vector2 center, Vector2 radii, Color color)
+    {
+        if (radii.X <= 0 || radii.Y <= 0) return;
+        int segments = Segments(MathF.Max(radii.X, radii.Y));
+        Vector2* points = stackalloc Vector2[segments + 2];
+        points[0] = center;
+        float step = MathF.Tau / segments;
+        // Counter-clockwise on screen (y grows downwards), the winding raylib draws front-facing.
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * step;
+            points[i + 1] = new Vector2(center.X + MathF.Cos(a) * radii.X, center.Y - MathF.Sin(a) * radii.Y);
+        }
+        RL.DrawTriangleFan(points, segments + 2, color);
+    }
+
+    static void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // Raylib culls triangles wound the other way; the draw list does not promise an order.
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) (b, c) = (c, b);
+        RL.DrawTriangle(a, b, c, color);
+    }
+
+    void DrawText(string? text, Vector2 position, int fontId, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        var font = fonts.Get(fontId);
+        var bytes = utf8.Encode(text);
+        // Whole pixels: glyphs sampled half a texel off look soft.
+        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        fixed (byte* p = bytes) RL.DrawTextEx(font, (sbyte*)p, at, size, 0, color);
+    }
+
+    void DrawImage(in DrawCommand c, ImageRegistry images, Color tint)
+    {
+        if (!textures.TryGetValue(c.ImageId, out var texture))
+        {
+            var image = images.Get(c.ImageId);
+            if (image is null) return;
+            texture = Upload(image);
+            textures[c.ImageId] = texture;
+        }
+        // The engine marks a mirrored picture by a negative width starting at the far edge; raylib
+        // wants the same span with its origin at the near edge.
+        var s = c.Source;
+        if (s.Width < 0) s = s with { X = s.X + s.Width };
+        if (s.Height < 0) s = s with { Y = s.Y + s.Height };
+        var d = c.Rect;
+        var center = d.Center;
+        RL.DrawTexturePro(texture, s.ToRaylib(), new Rectangle(center.X, center.Y, d.Width, d.Height),
+            new Vector2(d.Width / 2, d.Height / 2), c.Param, tint);
+    }
+
+    static Texture2D Upload(ImageAsset asset)
+    {
+        var bytes = MemoryMarshal.AsBytes(asset.Pixels.AsSpan());
+        fixed (byte* p = bytes)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = asset.Width,
+                Height = asset.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+
+    void BeginClip(RectF rect)
+    {
+        if (clipDepth > 0) rect = Intersect(rect, clipStack[Math.Min(clipDepth, MaxClipDepth) - 1]);
+        if (clipDepth < MaxClipDepth) clipStack[clipDepth] = rect;
+        clipDepth++;
+        Scissor(rect);
+    }
+
+    void EndClip()
+    {
+        if (clipDepth == 0) return;
+        clipDepth--;
+        if (clipDepth == 0) RL.EndScissorMode();
+        else Scissor(clipStack[Math.Min(clipDepth, MaxClipDepth) - 1]);
+    }
+
+    static void Scissor(RectF r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        RL.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+    }
+
+    static RectF Intersect(RectF a, RectF b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.Right, b.Right), y1 = MathF.Min(a.Bottom, b.Bottom);
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values) RL.UnloadTexture(texture);
+        textures.Clear();
+    }
+}

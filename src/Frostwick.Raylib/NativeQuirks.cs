@@ -1,0 +1,59 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Frostwick.Raylib;
+
+/// <summary>Works around two habits of the native libraries on Linux desktops.</summary>
+internal static unsafe class NativeQuirks
+{
+    /// <summary>
+    /// Raylib crashes inside InitWindow when GLFW cannot reach the X server, so the display is tried
+    /// first. True on other systems, and where libX11 cannot be loaded (GLFW then says why it fails).
+    /// </summary>
+    public static bool CanOpenDisplay(out string problem)
+    {
+        problem = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            problem = "There is no display to open the window on (DISPLAY is not set).";
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return true;
+            var connection = ((delegate* unmanaged[Cdecl]<byte*, nint>)open)(null);
+            if (connection == 0)
+            {
+                problem = $"The display '{display}' cannot be opened.";
+                return false;
+            }
+            ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+
+    /// <summary>
+    /// ALSA prints a screenful of errors to standard error when a machine has no sound card; the game
+    /// says so itself in one line, so ALSA's own messages are silenced while the device is opened.
+    /// </summary>
+    public static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        // Kept loaded: the handler stays installed for as long as the process runs.
+        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsaError);
+    }
+
+    // ALSA's handler is variadic; the extra arguments are simply not read.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
+}

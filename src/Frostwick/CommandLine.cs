@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Frostwick;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public long Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Scene { get; init; }
+    public string? Language { get; init; }
+    public bool Uncapped { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>A command line that cannot be run; the message says what is wrong with it.</summary>
+public sealed class UsageException : Exception
+{
+    public UsageException(string message) : base(message) { }
+}
+
+/// <summary>Reads the options of the executable. Values follow their option as the next word or after '='.</summary>
+public static partial class CommandLine
+{
+    public static string Usage => $"""
+        Usage: Frostwick [options]
+
+        Options:
+          --data-dir DIR      keep the preferences and the log in DIR
+                              (default: {DataFolder.DefaultDescription})
+          --language CODE     start in the language CODE, for example en or pt-BR
+          --headless          run without a window: each frame is 1/60 s of game time, as fast as possible
+          --frames N          quit through the normal quit path after N frames
+          --screenshot FILE   with --frames, save the last frame as a PNG (needs the window)
+          --scene NAME        start in the scene NAME instead of the first scene
+          --uncapped          draw as fast as possible, whatever frame rate the game asks for
+          -h, --help          show this help and exit
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count) throw new UsageException($"{name} needs a value.");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue is not null) throw new UsageException($"{name} takes no value.");
+            }
+
+            switch (name)
+            {
+                case "-h" or "--help": NoValue(); options = options with { Help = true }; break;
+                case "--headless": NoValue(); options = options with { Headless = true }; break;
+                case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
+                case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
+                case "--frames": options = options with { Frames = FrameCount(Value()) }; break;
+                case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;
+                case "--scene": options = options with { Scene = NonEmpty(name, Value()) }; break;
+                case "--language": options = options with { Language = LanguageCode(Value()) }; break;
+                default:
+                    throw new UsageException(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.");
+            }
+        }
+        if (options.Help) return options;
+        if (options.Screenshot is not null && options.Frames == 0)
+            throw new UsageException("--screenshot needs --frames, so the program knows which frame to save.");
+        if (options.Screenshot is not null && options.Headless)
+            throw new UsageException("--screenshot needs the window; it cannot be used with --headless.");
+        return options;
+    }
+
+    static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{option} needs a value.") : value;
+
+    static long FrameCount(string value) =>
+        long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new UsageException($"--frames needs a whole number above 0, not '{value}'.");
+
+    static string LanguageCode(string value) =>
+        LanguageCodePattern().IsMatch(value)
+            ? value
+            : throw new UsageException($"--language needs a language code such as en or pt-BR, not '{value}'.");
+
+    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
+    private static partial Regex LanguageCodePattern();
+}

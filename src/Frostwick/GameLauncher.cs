@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Frostwick.Engine;
+using Frostwick.Engine.Audio;
+using Frostwick.Engine.Content;
+using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Logging;
+using Frostwick.Engine.Storage;
+using Frostwick.Engine.Timing;
+using Frostwick.Game.Scenes;
+using Frostwick.Raylib;
+
+namespace Frostwick;
+
+/// <summary>
+/// One run of the game: the data folder and its log, the content, the run with its services, the
+/// backend (the window or headless) and the loop. Closing the window, the frame limit and Ctrl+C all
+/// end through the loop's quit, which runs the quit hooks where the game saves.
+/// </summary>
+internal sealed class GameLauncher
+{
+    /// <summary>Preference the localisation layer reads the chosen language from.</summary>
+    public const string LanguagePreferenceKey = "language";
+
+    public const string LogFileName = "frostwick.log";
+
+    readonly LaunchOptions options;
+
+    public GameLauncher(LaunchOptions options) => this.options = options;
+
+    public int Run()
+    {
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        FileLogSink? file = null;
+        try
+        {
+            var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            try
+            {
+                Directory.CreateDirectory(dataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new StartupFailure($"the data folder {dataDir} cannot be used: {e.Message}");
+            }
+            file = OpenLogFile(dataDir);
+            return RunGame(dataDir);
+        }
+        catch (ContentException e)
+        {
+            // One message, on standard error and in the log file; nothing else reports it.
+            var message = $"Frostwick stopped: {e.File}: {e.Problem}";
+            Console.Error.WriteLine(message);
+            file?.Write(LogLevel.Error, message);
+            return Program.ExitFailure;
+        }
+        catch (StartupFailure e)
+        {
+            Console.Error.WriteLine($"Frostwick: {e.Message}");
+            file?.Write(LogLevel.Error, e.Message);
+            return Program.ExitFailure;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    static FileLogSink? OpenLogFile(string dataDir)
+    {
+        var path = Path.Combine(dataDir, LogFileName);
+        try
+        {
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another copy of the game may hold it; the console still gets every line.
+            Log.Warning($"The log file {path} cannot be written ({e.Message}); logging to the console only.");
+            return null;
+        }
+    }
+
+    int RunGame(string dataDir)
+    {
+        var contentRoot = ContentLocator.Find();
+        var resources = new ResourceStore(contentRoot);
+        var preferences = new PreferenceStore(dataDir);
+        if (options.Language is not null)
+        {
+            preferences.SetString(LanguagePreferenceKey, options.Language);
+            preferences.Flush();
+        }
+
+        SimulatedWallClock? simulatedClock = options.Headless ? new SimulatedWallClock(DateTime.Now) : null;
+        var audio = options.Headless ? new SilentAudio() : RaylibAudio.Open();
+        try
+        {
+            var measurer = new LateBoundTextMeasurer();
+            var runtime = new EngineRuntime(new RuntimeServices
+            {
+                Clock = simulatedClock is null ? new SystemWallClock() : simulatedClock,
+                Preferences = preferences,
+                Resources = resources,
+                Audio = audio,
+                Text = measurer,
+                DataFolder = dataDir,
+            });
+            runtime.ContentErrorsAreFatal = true;
+            GameScenes.Register(runtime);
+
+            var sceneName = options.Scene ?? GameScenes.First;
+            if (!runtime.Scenes.IsRegistered(sceneName))
+            {
+                var known = string.Join(", ", runtime.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+                Console.Error.WriteLine($"Frostwick: there is no scene '{sceneName}'. The scenes are: {known}.");
+                return Program.ExitUsage;
+            }
+
+            using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
+            Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}); data in {dataDir}.");
+            runtime.Scenes.LoadScene(sceneName);
+            AutoInitialize.OnLoad();
+
+            var host = new GameHost(runtime, backend);
+            long allocatedBefore = GC.GetTotalAllocatedBytes();
+            var watch = Stopwatch.StartNew();
+            using (QuitOnSignals(runtime))
+                host.Run(new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
+            watch.Stop();
+            long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
+            preferences.Flush();
+
+            double seconds = watch.Elapsed.TotalSeconds;
+            long frames = Math.Max(1, host.FramesRun);
+            Log.Info($"Ran {host.FramesRun} frames in {seconds:0.00} s ({host.FramesRun / Math.Max(seconds, 1e-9):0} frames per second, {allocated / frames} bytes allocated per frame).");
+            if (options.Screenshot is not null && !host.ScreenshotSaved) return Program.ExitFailure;
+            return Program.ExitOk;
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer)
+    {
+        if (simulatedClock is not null) return new HeadlessBackend(simulatedClock);
+        RaylibBackend window;
+        try
+        {
+            window = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = options.Uncapped });
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new StartupFailure($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
+        }
+        measurer.Use(window.TextMeasurer);
+        return window;
+    }
+
+    /// <summary>Ctrl+C and a termination request quit like closing the window; a second one is not held back.</summary>
+    static IDisposable QuitOnSignals(EngineRuntime runtime)
+    {
+        int received = 0;
+        void Handler(PosixSignalContext context)
+        {
+            if (Interlocked.Increment(ref received) > 1) return;
+            context.Cancel = true;
+            runtime.RequestQuit();
+        }
+        return new Registrations(
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handler),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handler));
+    }
+
+    sealed class Registrations(params IDisposable[] items) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var item in items) item.Dispose();
+        }
+    }
+
+    /// <summary>A start-up problem with a message for the player, ending the program with a failure status.</summary>
+    sealed class StartupFailure(string message) : Exception(message);
+}

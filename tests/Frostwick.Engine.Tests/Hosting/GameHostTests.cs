@@ -1,0 +1,90 @@
+using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Logging;
+using Frostwick.Engine.Timing;
+
+namespace Frostwick.Engine.Tests.Hosting;
+
+public class GameHostTests
+{
+    static readonly DateTime Start = new(2024, 3, 1, 8, 0, 0);
+    readonly SimulatedWallClock clock = new(Start);
+    readonly EngineRuntime run;
+    readonly HeadlessBackend backend;
+    readonly GameHost host;
+    readonly List<string> journal = new();
+
+    public GameHostTests()
+    {
+        run = TestRun.Create(clock: clock);
+        backend = new HeadlessBackend(clock);
+        host = new GameHost(run, backend);
+        run.CreateObject("Manager").AddComponent<Recorder>(r => r.Journal = journal);
+    }
+
+    [Fact]
+    public void A_frame_limit_quits_through_the_quit_path_once()
+    {
+        host.Run(new HostOptions { MaxFrames = 5 });
+
+        Assert.Equal(5, host.FramesRun);
+        Assert.Equal(5, run.Time.FrameCount);
+        Assert.True(run.HasQuit);
+        Assert.Single(journal, l => l == "Manager.Quit");
+        Assert.Equal(new[] { "Manager.Quit", "Manager.OnDisable", "Manager.OnDestroy" }, journal.SkipWhile(l => l != "Manager.Quit"));
+        Assert.False(host.RunFrame(new HostOptions()));
+        Assert.NotNull(backend.LastFrame);
+    }
+
+    [Fact]
+    public void Minimising_pauses_once_and_restoring_resumes()
+    {
+        var options = new HostOptions();
+        host.RunFrame(options);
+        backend.IsMinimized = true;
+        host.RunFrame(options);
+        host.RunFrame(options);
+        backend.IsMinimized = false;
+        host.RunFrame(options);
+
+        Assert.Equal(new[] { "Manager.Pause(True)", "Manager.Pause(False)" }, journal.Where(l => l.Contains("Pause")));
+        Assert.True(journal.IndexOf("Manager.Pause(True)") < journal.LastIndexOf("Manager.Update"));
+    }
+
+    [Theory]
+    [InlineData(60, 1.0)]
+    [InlineData(3600, 60.0)]
+    [InlineData(90, 1.5)]
+    public void The_simulated_wall_clock_moves_a_sixtieth_of_a_second_per_frame_without_drifting(int frames, double seconds)
+    {
+        host.Run(new HostOptions { MaxFrames = frames });
+        Assert.Equal(Start.AddSeconds(seconds), clock.Now);
+        Assert.Equal(Start.AddSeconds(seconds), run.Clock.Now);
+    }
+
+    [Fact]
+    public void Closing_the_window_or_a_quit_request_ends_the_loop_through_the_quit()
+    {
+        var options = new HostOptions();
+        host.RunFrame(options);
+        run.FindFirstObjectOfType<Recorder>()!.OnUpdate = _ => run.RequestQuit();
+        Assert.False(host.RunFrame(options));
+        Assert.True(run.HasQuit);
+        Assert.Single(journal, l => l == "Manager.Quit");
+
+        var other = TestRun.Create(clock: clock);
+        var otherBackend = new HeadlessBackend(clock) { CloseRequested = true };
+        var otherHost = new GameHost(other, otherBackend);
+        Assert.False(otherHost.RunFrame(options));
+        Assert.True(other.HasQuit);
+        Assert.Equal(0, otherHost.FramesRun);
+    }
+
+    [Fact]
+    public void A_screenshot_the_headless_backend_cannot_take_is_logged()
+    {
+        using var log = new LogCapture();
+        host.Run(new HostOptions { MaxFrames = 2, ScreenshotPath = "shot.png" });
+        Assert.False(host.ScreenshotSaved);
+        Assert.True(log.Sink.Contains(LogLevel.Error, "shot.png"));
+    }
+}

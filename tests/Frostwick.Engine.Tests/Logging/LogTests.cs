@@ -1,0 +1,60 @@
+using Frostwick.Engine.Logging;
+
+namespace Frostwick.Engine.Tests.Logging;
+
+public class LogTests
+{
+    sealed class BrokenSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new IOException("disk gone");
+    }
+
+    [Fact]
+    public void Every_sink_gets_each_line_with_its_level_and_a_failing_sink_does_not_stop_the_others()
+    {
+        var broken = new BrokenSink();
+        var memory = new MemoryLogSink();
+        Log.AddSink(broken);
+        Log.AddSink(memory);
+        try
+        {
+            Log.Info("one");
+            Log.Warning("two");
+            Log.Error("three");
+            Log.RemoveSink(memory);
+            Log.Info("after removal");
+        }
+        finally
+        {
+            Log.RemoveSink(broken);
+            Log.RemoveSink(memory);
+        }
+        Assert.Equal(new[] { (LogLevel.Information, "one"), (LogLevel.Warning, "two"), (LogLevel.Error, "three") }, memory.Lines);
+    }
+
+    [Fact]
+    public void The_console_sink_tags_lines_and_drops_those_below_its_level()
+    {
+        var output = new StringWriter();
+        var sink = new ConsoleLogSink { MinimumLevel = LogLevel.Warning, Output = output };
+        sink.Write(LogLevel.Information, "quiet");
+        sink.Write(LogLevel.Warning, "careful");
+        sink.Write(LogLevel.Error, "broken");
+        Assert.Equal($"[warn] careful{Environment.NewLine}[error] broken{Environment.NewLine}", output.ToString());
+    }
+
+    [Fact]
+    public void The_file_sink_writes_tagged_timestamped_lines_at_once_and_a_new_run_starts_afresh()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("logs/frostwick.log");
+        using (var sink = new FileLogSink(path))
+        {
+            sink.Write(LogLevel.Error, "first run");
+            var line = File.ReadAllLines(path).Single();
+            Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[error\] first run$", line);
+        }
+        using (var sink = new FileLogSink(path)) sink.Write(LogLevel.Information, "second run");
+        Assert.EndsWith("[info] second run", File.ReadAllLines(path).Single());
+    }
+}

@@ -1,0 +1,2 @@
+// The game's singletons and registrations are class-wide, so game tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,76 @@
+using Frostwick.Engine;
+using Frostwick.Engine.Content;
+using Frostwick.Engine.Logging;
+using Frostwick.Engine.Storage;
+using Frostwick.Engine.Timing;
+
+namespace Frostwick.Game.Tests.Support;
+
+/// <summary>
+/// A fresh engine run for one test: preferences in a temporary data folder, a wall clock that moves
+/// only when told, hook exceptions rethrown, every class-wide registration of the game dropped, and
+/// the log captured. Disposing drops the registrations again and deletes the folder.
+/// </summary>
+public sealed class GameTestRun : IDisposable
+{
+    /// <summary>The wall-clock time every run starts at unless told otherwise.</summary>
+    public static readonly DateTime DefaultStart = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Local);
+
+    // Content never changes during the tests, so every run shares one store and its cache.
+    static readonly Lazy<ResourceStore> SharedContent = new(() => new ResourceStore(ContentLocator.Find()));
+
+    public GameTestRun(DateTime? start = null, string? dataFolder = null)
+    {
+        ClassWideState.ResetAll();
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = dataFolder is null;
+        Clock = new SimulatedWallClock(start ?? DefaultStart);
+        Preferences = new PreferenceStore(DataFolder);
+        Runtime = new EngineRuntime(new RuntimeServices
+        {
+            Clock = Clock,
+            Preferences = Preferences,
+            Resources = SharedContent.Value,
+            DataFolder = DataFolder,
+        })
+        {
+            RethrowHookExceptions = true,
+        };
+        Log.AddSink(Logs);
+    }
+
+    readonly bool ownsFolder;
+
+    public string DataFolder { get; }
+    public SimulatedWallClock Clock { get; }
+    public PreferenceStore Preferences { get; }
+    public EngineRuntime Runtime { get; }
+    public MemoryLogSink Logs { get; } = new();
+
+    public static ResourceStore Content => SharedContent.Value;
+
+    /// <summary>What a later launch would read: the preferences file as it is on disk now.</summary>
+    public PreferenceStore ReadPreferencesFromDisk() => new(DataFolder);
+
+    /// <summary>The plain text of a string preference as it is on disk now, through the obscuring layer.</summary>
+    public string? ReadStringFromDisk(string key)
+    {
+        var store = ReadPreferencesFromDisk();
+        return store.HasKey(key) ? Obscurer(store).GetString(key, "") : null;
+    }
+
+    /// <summary>The obscuring layer the game uses, over another store (a copy read from disk).</summary>
+    public static ObscuredPrefs Obscurer(PreferenceStore store) =>
+        new(store, Content.Load<ObscuredPrefsSettings>(ObscuredPrefsSettings.AssetName).cryptoKey);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(Logs);
+        ClassWideState.ResetAll();
+        if (ownsFolder)
+        {
+            try { Directory.Delete(DataFolder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,98 @@
+namespace Frostwick.Smoke.Tests;
+
+/// <summary>The program's command line and its headless run, started as a real process.</summary>
+public class CommandLineSmokeTests
+{
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--help" };
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var result = FrostwickProcess.Run("--help");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        foreach (var option in Options) Assert.Contains(option, result.StandardOutput);
+        Assert.Equal("", result.StandardError);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames")]
+    [InlineData("--language", "not a language")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "shot.png")]
+    [InlineData("stray-word")]
+    public void A_command_line_that_cannot_run_prints_the_usage_and_exits_2(params string[] args)
+    {
+        using var temp = new TempFolder();
+        var result = FrostwickProcess.Run([.. args, "--data-dir", temp.Path]);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("Usage: Frostwick", result.StandardError);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
+    public void Headless_run_quits_after_the_frames_and_leaves_preferences_and_log_in_the_data_folder()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+
+        var result = FrostwickProcess.Run("--headless", "--frames", "60", "--data-dir", data, "--language", "fr");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal("fr", prefs.RootElement.GetProperty("language").GetProperty("string").GetString());
+        // The quit saved the account that the first scene brought up.
+        Assert.True(prefs.RootElement.TryGetProperty("SAVE", out _), "no SAVE after the quit");
+        var log = File.ReadAllText(Path.Combine(data, "frostwick.log"));
+        Assert.Contains("Ran 60 frames", log);
+        Assert.Contains("scene 'Main'", log);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_2_and_names_the_scenes_there_are()
+    {
+        using var temp = new TempFolder();
+
+        var result = FrostwickProcess.Run("--headless", "--frames", "5", "--scene", "Nowhere", "--data-dir", temp.Path);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("'Nowhere'", result.StandardError);
+        Assert.Contains("Main", result.StandardError);
+    }
+
+    [Fact]
+    public void A_content_error_at_start_up_ends_with_one_message_naming_the_file_and_exit_1()
+    {
+        // A copy of the program whose content holds two assets of the same name.
+        using var temp = new TempFolder();
+        var copy = temp.File("program");
+        CopyFolder(Path.GetDirectoryName(FrostwickProcess.ProgramPath)!, copy);
+        Directory.CreateDirectory(Path.Combine(copy, "content", "tables"));
+        Directory.CreateDirectory(Path.Combine(copy, "content", "locale"));
+        File.WriteAllText(Path.Combine(copy, "content", "tables", "Twice.json"), "{}");
+        File.WriteAllText(Path.Combine(copy, "content", "locale", "Twice.json"), "{}");
+
+        var result = FrostwickProcess.Run(Path.Combine(copy, "Frostwick.dll"), window: false, "--headless", "--frames", "5", "--data-dir", temp.File("data"));
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        var lines = result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("Twice.json", line);
+        Assert.DoesNotContain("   at ", result.StandardError);
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}

@@ -1,0 +1,87 @@
+namespace Frostwick.ContentBuilder;
+
+/// <summary>
+/// The few numbers the whole balance is drawn from. Everything is laid out against a designed pace: a
+/// player tapping <see cref="DesignTapsPerSecond"/> who gains <see cref="LevelsPerChapter"/> player levels
+/// per chapter clears chapter c in <see cref="FirstChapterSeconds"/> + (c − 1) × <see cref="SecondsPerChapter"/>
+/// seconds of stage play, and the prices take shares of what a chapter pays. Retuning means changing these,
+/// rebuilding, and committing the new tables.
+/// </summary>
+public sealed record BalanceParameters
+{
+    public static BalanceParameters Default { get; } = new();
+
+    // ---- designed pace
+    /// <summary>Taps per second of the designed player.</summary>
+    public double DesignTapsPerSecond { get; init; } = 5;
+    /// <summary>Player levels the designed player gains per chapter.</summary>
+    public double LevelsPerChapter { get; init; } = 3;
+    /// <summary>Seconds of stage play that chapter 1 lasts for the designed player.</summary>
+    public double FirstChapterSeconds { get; init; } = 25;
+    /// <summary>Seconds each later chapter adds.</summary>
+    public double SecondsPerChapter { get; init; } = 4;
+
+    // ---- player levels
+    public int PlayerLevels { get; init; } = 200;
+    /// <summary>Gifts per tap at level 1; tap power grows as base × (1 + (lv − 1) / scale) ^ exponent.</summary>
+    public double TapPowerBase { get; init; } = 5;
+    public double TapPowerScale { get; init; } = 80;
+    public double TapPowerExponent { get; init; } = 10;
+    /// <summary>Gifts one making in the lobby yields, in taps' worth of tap power.</summary>
+    public double GiftWrapPerTapPower { get; init; } = 2;
+    /// <summary>Share of a chapter's demand that its designed level-ups cost together.</summary>
+    public double LevelCostShare { get; init; } = 0.7;
+    /// <summary>The first level-ups are cheaper: level n below this costs n / this of its share, so the tutorial's Hearts buy one.</summary>
+    public double LevelCostRampLevels { get; init; } = 4;
+    public int WarmthBase { get; init; } = 80;
+    public double WarmthPerLevel { get; init; } = 1;
+
+    // ---- chapters and cold
+    public int Chapters { get; init; } = 30;
+    /// <summary>Gifts of the tutorial stage; a new account's stock of 100 covers it exactly.</summary>
+    public long TutorialGift { get; init; } = 100;
+    /// <summary>First chapter with cold; the tutorial sends the player into it with a fresh heater.</summary>
+    public int FirstColdChapter { get; init; } = 4;
+    /// <summary>Heater level the designed player needs in the first cold chapter.</summary>
+    public int HeaterLevelAtFirstCold { get; init; } = 3;
+    public double HeaterLevelsPerChapter { get; init; } = 1;
+    /// <summary>How much longer than a chapter's designed play the designed warmth lasts.</summary>
+    public double ColdMargin { get; init; } = 1.2;
+
+    // ---- heater
+    public int HeaterLevels { get; init; } = 35;
+    /// <summary>Warmth the heater adds: step × (lv − 1) ^ exponent.</summary>
+    public double HeaterWarmthStep { get; init; } = 260;
+    public double HeaterWarmthExponent { get; init; } = 1.3;
+    /// <summary>Share of the demand of the chapter that needs the next heater level that the upgrade costs.</summary>
+    public double HeaterCostShare { get; init; } = 0.1;
+
+    // ---- followers
+    public int FollowerLevels { get; init; } = 50;
+    /// <summary>Chapter that opens the first follower after the starting one (the tutorial expects it at 4).</summary>
+    public int FirstFollowerChapter { get; init; } = 4;
+    public double ChaptersPerNewFollower { get; init; } = 2.5;
+    public double FollowerLevelsPerChapter { get; init; } = 1;
+    /// <summary>A follower at its designed level delivers this share of what the designed player's taps deliver.</summary>
+    public double FollowerPowerShare { get; init; } = 0.1;
+    /// <summary>Share of the designed chapter's demand that one follower level-up costs.</summary>
+    public double FollowerCostShare { get; init; } = 0.08;
+
+    // ---- legacies
+    public int LegacySoulBase { get; init; } = 20;
+    public double LegacySoulGrowth { get; init; } = 1.8;
+    /// <summary>One legacy level is as strong as this many follower levels of the same effect.</summary>
+    public double LegacyStrength { get; init; } = 5;
+
+    // ---- tuning record
+    public int DivergenceMinLv { get; init; } = 60;
+    public float AutoMakeTime { get; init; } = 2f;
+    public int LegacyGachaSoul { get; init; } = 30;
+    public float FeverTime { get; init; } = 8f;
+    public float CrystalBuffCoolTime { get; init; } = 90f;
+    public int FindStarRate { get; init; } = 10;
+    public int CharCriticalRate { get; init; } = 5;
+    public int StarSystemOpenChapter { get; init; } = 2;
+    public int BuffSystemOpenChapter { get; init; } = 5;
+    public int RandomDialogueLines { get; init; } = 10;
+}

@@ -37,7 +37,7 @@ public class ArtExportTests(ITestOutputHelper output)
             return $"{clock.Elapsed.TotalMilliseconds,8:0.0} ms  {n}";
         }).OrderDescending().Prepend($"all at once: {elapsed.TotalMilliseconds:0} ms").ToList();
         File.WriteAllLines(Path.Combine(folder, "timings.txt"), timings);
-        foreach (var family in pictures.GroupBy(p => p.Name.Split('/')[1]))
+        foreach (var family in pictures.GroupBy(p => p.Name.StartsWith(ArtNames.Prefix) ? p.Name.Split('/')[1] : p.Name.Split('_')[0]))
             PngWriter.Write(Path.Combine(folder, "sheets", family.Key + ".png"), ContactSheet.Make(family.ToList(), 256, 6));
     }
 }

@@ -61,7 +61,8 @@ public static class ArtLibrary
         var names = AllNames.Where(n => images.Find(n) is null).ToArray();
         // Big pictures first, so the long jobs do not end up last on one core.
         var order = names.OrderByDescending(n => Recipe(n).Width * Recipe(n).Height).ToArray();
-        Parallel.ForEach(order, n => _ = Entry(n).Value);
+        // One name at a time per worker: a static split of the list would hand one core all the big pictures.
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), n => _ = Entry(n).Value);
         foreach (var n in names) images.Add(made[n].Value);
         return clock.Elapsed;
     }
@@ -70,51 +71,55 @@ public static class ArtLibrary
 
     public static ImageAsset Player(ImageRegistry images, PlayerPose pose) => Get(images, ArtNames.Player(pose));
 
-    /// <summary>A follower's figure by id; unknown ids get the default figure.</summary>
-    public static ImageAsset Follower(ImageRegistry images, int followerId) => Get(images, ArtNames.Follower(followerId));
-
-    public static ImageAsset FollowerPortrait(ImageRegistry images, int followerId) => Get(images, ArtNames.FollowerPortrait(followerId));
-
-    public static ImageAsset House(ImageRegistry images, int style) => Get(images, ArtNames.House(style));
-
-    public static ImageAsset Heater(ImageRegistry images, int look, int frame = 0) => Get(images, ArtNames.Heater(look, frame));
+    public static ImageAsset Icon(ImageRegistry images, IconKind kind) => Get(images, ArtNames.Icon(kind));
 
     public static ImageAsset Star(ImageRegistry images, StarKind kind) => Get(images, ArtNames.Star(kind));
 
-    public static ImageAsset Icon(ImageRegistry images, IconKind kind) => Get(images, ArtNames.Icon(kind));
+    /// <summary>A heater look (the heater table's picture index) at one step of its flicker.</summary>
+    public static ImageAsset Heater(ImageRegistry images, int look, int frame = 0) => Get(images, ArtNames.Heater(look, frame));
+
+    /// <summary>The flattened 1280 x 720 backdrop of a chapter scene such as "Chapter_Harbour".</summary>
+    public static ImageAsset BackdropOfScene(ImageRegistry images, string sceneName) => Get(images, ArtNames.Backdrop(ArtNames.ThemeOfScene(sceneName)));
 
     // ---------------------------------------------------------------- where things are in the pictures
 
-    /// <summary>The top of a house's chimney as a fraction of the picture (0,0 top-left): where presents aim.</summary>
+    /// <summary>
+    /// The houses painted on a backdrop, left to right. Positions are pixels of the 1280 x 720 backdrop
+    /// (the reference canvas); <see cref="BackdropHouse.Chimney"/> is the chimney top presents aim at.
+    /// </summary>
+    public static IReadOnlyList<BackdropHouse> BackdropHouses(BackdropTheme theme) => BackdropArt.Houses(theme);
+
+    /// <summary>The chimney tops of a backdrop's houses in backdrop pixels, left to right.</summary>
+    public static IReadOnlyList<Vector2> ChimneyPoints(BackdropTheme theme) => BackdropArt.Houses(theme).Select(h => h.Chimney).ToArray();
+
+    /// <summary>The height in backdrop pixels at which figures stand on a backdrop's snow.</summary>
+    public static int BackdropGroundLine(BackdropTheme theme) => BackdropArt.GroundLine(theme);
+
+    /// <summary>The top of a house picture's chimney as a fraction of the picture (0,0 top-left).</summary>
     public static Vector2 HouseChimneyTop(int style) => HouseArt.ChimneyTop(style);
 
-    /// <summary>The glass of the TV as fractions of its picture.</summary>
-    public static RectF TvScreenArea => LobbyArt.TvScreen;
-
-    /// <summary>Where the gift-making spot on the table is, as a fraction of the table picture.</summary>
-    public static Vector2 TableGiftSpot => LobbyArt.TableSpot;
-
-    /// <summary>Where things stand in the lobby room picture (fractions of 1280x720).</summary>
+    /// <summary>Where things stand in the lobby room picture, in pixels of the 1280 x 720 room.</summary>
     public static LobbyLayout LobbyLayout => LobbyArt.Layout;
 
-    /// <summary>The height (fraction of 720) at which houses and figures stand on a backdrop's ground.</summary>
-    public static float BackdropGroundLine(BackdropTheme theme) => BackdropArt.GroundLine(theme);
+    /// <summary>The glass of the TV as fractions of the TV picture.</summary>
+    public static RectF TvScreenArea => LobbyArt.TvScreen;
 
-    /// <summary>Where a backdrop layer's picture goes on the 1280x720 screen (its top edge in pixels).</summary>
-    public static int BackdropLayerTop(BackdropLayer layer) => BackdropArt.LayerTop(layer);
+    /// <summary>The gift-making spot on the table as a fraction of the table picture.</summary>
+    public static Vector2 TableGiftSpot => LobbyArt.TableSpot;
 
-    /// <summary>The middle of the fire of a heater look, as a fraction of its picture: where flames and glow sit.</summary>
+    /// <summary>The middle of the fire of a heater look as a fraction of its picture: where flames and glow sit.</summary>
     public static Vector2 HeaterFireCentre(int look) => HeaterArt.FireCentre(look);
 
-    /// <summary>The border of the panel and button pictures that must not stretch (pixels), for 9-slice drawing.</summary>
-    public static int PanelSliceBorder => UiArt.PanelBorder;
+    /// <summary>The corner size (pixels) of the panel, button, bar and bubble pictures that must not stretch in 9-slice drawing.</summary>
+    public static int PanelSliceBorder => UiArt.SliceBorder;
 
     static Dictionary<string, ArtRecipe> BuildRecipes()
     {
         var all = new Dictionary<string, ArtRecipe>(StringComparer.Ordinal);
         IEnumerable<ArtRecipe>[] families =
         [
-            CharacterArt.Recipes(), FollowerArt.Recipes(), GiftArt.Recipes(), HouseArt.Recipes(), EffectArt.Recipes(), IconArt.Recipes(), //FAMILIES
+            BackdropArt.Recipes(), LobbyArt.Recipes(), HeaterArt.Recipes(), CharacterArt.Recipes(), FollowerArt.Recipes(), GiftArt.Recipes(),
+            HouseArt.Recipes(), EffectArt.Recipes(), IconArt.Recipes(), AchievementArt.Recipes(), UiArt.Recipes(),
         ];
         foreach (var family in families)
             foreach (var recipe in family) all.Add(recipe.Name, recipe);
@@ -122,5 +127,8 @@ public static class ArtLibrary
     }
 }
 
-/// <summary>Spots in the lobby room picture, as fractions of its size.</summary>
+/// <summary>
+/// Spots in the lobby room, in pixels of the 1280 x 720 room picture: the floor line and where the
+/// heater, TV, table, tree and player stand (each the middle of its foot), and the window glass.
+/// </summary>
 public sealed record LobbyLayout(float FloorLine, Vector2 HeaterSpot, Vector2 TvSpot, Vector2 TableSpot, Vector2 TreeSpot, Vector2 PlayerSpot, RectF WindowArea);

@@ -4,10 +4,8 @@ public enum PlayerPose { Idle, Throw, Cold, Happy }
 
 public enum StarKind { Fever = 1, Heart = 2, Crystal = 3 }
 
-public enum BackdropTheme { Village, Forest, Harbour, Mountain }
-
-/// <summary>The layers of a stage backdrop, back to front.</summary>
-public enum BackdropLayer { Sky, Far, Near }
+/// <summary>The looks of the stage backdrops; chapter scenes are named "Chapter_" + theme.</summary>
+public enum BackdropTheme { Tutorial, Village, Forest, Harbour, Mountain }
 
 public enum GiftColour { Red, Green, Blue, Gold, Purple, Pink }
 
@@ -17,7 +15,8 @@ public enum BarColour { Warmth, Gift, Gold, Crystal }
 
 public enum IconKind { Heart, Crystal, Soul, Gift, Warmth, Heater, Lock, Trophy, Camera, Gear, Close, Upgrade, Tv, Cart, Clock, Check }
 
-public enum HeaterLook { Stove, Fireplace, Radiator, Brazier }
+/// <summary>The heater's looks in the order of the heater table's picture index.</summary>
+public enum HeaterLook { Candle, Stove, Fireplace, Bonfire, Hearthfire }
 
 /// <summary>The names under which the pictures made by code are kept in the run's picture registry.</summary>
 public static class ArtNames
@@ -27,17 +26,21 @@ public static class ArtNames
     public static string Player(PlayerPose pose) => $"{Prefix}player/{Lower(pose)}";
     public const string PlayerPortrait = Prefix + "player/portrait";
 
-    /// <summary>Follower ids that have a picture of their own; any other id gets <see cref="FollowerDefault"/>.</summary>
-    public static readonly IReadOnlyList<int> FollowerIds = [100, 200, 300, 400, 500, 600, 700, 800, 900, 1000, 1100, 1200];
+    /// <summary>The followers that have figures of their own, by the names the follower table uses.</summary>
+    public static readonly IReadOnlyList<string> FollowerNames =
+        ["Reindeer", "Snowman", "Penguin", "Owl", "Fox", "PolarBear", "Rabbit", "Seal", "Husky", "Elf", "Yeti"];
 
-    public const string FollowerDefault = Prefix + "follower/default";
-    public const string FollowerPortraitDefault = Prefix + "follower/portrait/default";
+    /// <summary>The name the tables give followers without a figure of their own.</summary>
+    public const string DefaultName = "Default";
 
-    /// <summary>The picture of a follower; ids without one fall back to the default figure.</summary>
-    public static string Follower(int id) => FollowerIds.Contains(id) ? $"{Prefix}follower/{id}" : FollowerDefault;
+    /// <summary>A follower's round portrait for lists and panels (the follower table's <c>sprite</c>).</summary>
+    public static string FollowerPortrait(string name) => "Follower_" + name;
 
-    /// <summary>The follower in a round frame, for lists and panels.</summary>
-    public static string FollowerPortrait(int id) => FollowerIds.Contains(id) ? $"{Prefix}follower/portrait/{id}" : FollowerPortraitDefault;
+    /// <summary>A follower's full figure in battle (the follower table's <c>battleAni</c>).</summary>
+    public static string FollowerFigure(string name) => "FollowerAni_" + name;
+
+    /// <summary>An achievement's icon (the achievement table's <c>sprite</c>); <see cref="DefaultName"/> for the default row.</summary>
+    public static string Achievement(string type) => "Achievement_" + type;
 
     public static string GiftBox(GiftColour colour) => $"{Prefix}gift/{Lower(colour)}";
     public const string FlyingPresent = Prefix + "gift/flying";
@@ -48,13 +51,13 @@ public static class ArtNames
     /// <summary>A house to deliver to; styles wrap around, so any integer picks one.</summary>
     public static string House(int style) => $"{Prefix}house/{Wrap(style, HouseStyles)}";
 
-    public static string Backdrop(BackdropTheme theme, BackdropLayer layer) => $"{Prefix}backdrop/{Lower(theme)}/{Lower(layer)}";
-
-    /// <summary>All layers of a backdrop flattened into one 1280x720 picture.</summary>
+    /// <summary>A stage backdrop, 1280 x 720, the size of the reference canvas.</summary>
     public static string Backdrop(BackdropTheme theme) => $"{Prefix}backdrop/{Lower(theme)}";
 
-    /// <summary>The backdrop of a chapter: the four themes take turns.</summary>
-    public static BackdropTheme ChapterTheme(int chapterIndex) => (BackdropTheme)Wrap(chapterIndex, 4);
+    /// <summary>The backdrop of a chapter scene ("Chapter_Forest" and so on); other names get the village.</summary>
+    public static BackdropTheme ThemeOfScene(string sceneName) =>
+        sceneName.StartsWith("Chapter_", StringComparison.Ordinal) && Enum.TryParse<BackdropTheme>(sceneName["Chapter_".Length..], out var theme)
+            && Enum.IsDefined(theme) ? theme : BackdropTheme.Village;
 
     public const string Snowflake = Prefix + "fx/snowflake";
     public const string SnowDot = Prefix + "fx/snow-dot";
@@ -67,7 +70,7 @@ public static class ArtNames
 
     public static string Icon(IconKind kind) => $"{Prefix}icon/{Lower(kind)}";
 
-    public const int HeaterLooks = 4;
+    public const int HeaterLooks = 5;
     public const int FlameFrames = 4;
 
     /// <summary>A heater look at one step of its flicker; looks and frames wrap around.</summary>

@@ -17,36 +17,39 @@ static class FollowerArt
 
     public static IEnumerable<ArtRecipe> Recipes()
     {
-        foreach (var id in ArtNames.FollowerIds)
-            yield return new ArtRecipe(ArtNames.Follower(id), Size, Size, (p, _) => Paint(p, id));
-        yield return new ArtRecipe(ArtNames.FollowerDefault, Size, Size, (p, _) => Paint(p, 0));
-        foreach (var id in ArtNames.FollowerIds)
-            yield return PortraitRecipe(ArtNames.FollowerPortrait(id), ArtNames.Follower(id), RingFor(id));
-        yield return PortraitRecipe(ArtNames.FollowerPortraitDefault, ArtNames.FollowerDefault, Palette.Stone);
+        foreach (var name in ArtNames.FollowerNames.Append(ArtNames.DefaultName))
+        {
+            var n = name;
+            yield return new ArtRecipe(ArtNames.FollowerFigure(n), Size, Size, (p, _) => Paint(p, n));
+            yield return new ArtRecipe(ArtNames.FollowerPortrait(n), Portraits.Size, Portraits.Size,
+                (p, art) => Portraits.Paint(p, art.Picture(ArtNames.FollowerFigure(n)), new RectF(-0.12f, 0.0f, 1.24f, 1.24f), RingFor(n)));
+        }
     }
 
-    static ArtRecipe PortraitRecipe(string name, string figure, Rgba ring) =>
-        new(name, Portraits.Size, Portraits.Size, (p, art) => Portraits.Paint(p, art.Picture(figure), new RectF(-0.12f, 0.0f, 1.24f, 1.24f), ring));
+    /// <summary>Gold rings for the first friends, silver and copper for the later ones, stone for the stand-in.</summary>
+    static Rgba RingFor(string name)
+    {
+        int index = ArtNames.FollowerNames.ToList().IndexOf(name);
+        if (index < 0) return Palette.Stone;
+        return (index % 3) switch { 0 => Palette.Gold, 1 => new Rgba(200, 210, 226), _ => new Rgba(214, 150, 96) };
+    }
 
-    static Rgba RingFor(int id) => (id / 100 % 4) switch { 0 => Palette.Gold, 1 => Palette.Gold, 2 => new Rgba(200, 210, 226), _ => new Rgba(214, 150, 96) };
-
-    static void Paint(PixelPainter p, int id)
+    static void Paint(PixelPainter p, string name)
     {
         p.Scale(Unit);
-        switch (id)
+        switch (name)
         {
-            case 100: Reindeer(p); break;
-            case 200: Snowman(p); break;
-            case 300: Penguin(p); break;
-            case 400: PolarBear(p); break;
-            case 500: Fox(p); break;
-            case 600: Owl(p); break;
-            case 700: Elf(p); break;
-            case 800: Bunny(p); break;
-            case 900: Husky(p); break;
-            case 1000: Seal(p); break;
-            case 1100: Yeti(p); break;
-            case 1200: Gingerbread(p); break;
+            case "Reindeer": Reindeer(p); break;
+            case "Snowman": Snowman(p); break;
+            case "Penguin": Penguin(p); break;
+            case "Owl": Owl(p); break;
+            case "Fox": Fox(p); break;
+            case "PolarBear": PolarBear(p); break;
+            case "Rabbit": Bunny(p); break;
+            case "Seal": Seal(p); break;
+            case "Husky": Husky(p); break;
+            case "Elf": Elf(p); break;
+            case "Yeti": Yeti(p); break;
             default: SnowSprite(p); break;
         }
         Finish(p, 2.4f, V(50, 94), 28, 4);
@@ -458,34 +461,6 @@ static class FollowerArt
         });
     }
 
-    static void Gingerbread(PixelPainter p)
-    {
-        var dough = new Rgba(196, 124, 70);
-        var icing = Palette.WarmWhite;
-        p.Line(V(38, 62), V(22, 54), 11, dough);
-        p.Line(V(62, 62), V(78, 54), 11, dough);
-        p.Line(V(44, 72), V(36, 90), 12, dough);
-        p.Line(V(56, 72), V(64, 90), 12, dough);
-        p.FillRoundRect(new RectF(35, 52, 30, 28), 12, dough);
-        p.FillCircle(V(50, 38), 16, dough);
-        // Bake the colour: lighter edges, a toasted middle.
-        Atop(p, () => p.FillCircle(V(50, 60), 48, new RadialGradient(V(45, 45), 50, (0f, Palette.Lighten(dough, 0.18f)), (0.6f, dough), (1f, Palette.Darken(dough, 0.2f)))));
-        p.Polyline(Arc(V(50, 38), 12.5f, MathF.PI * 1.1f, MathF.PI * 1.9f, 12), 1.3f, icing.WithAlpha(0.9f));
-        p.Polyline([V(20, 51), V(22, 55), V(20, 59)], 1.4f, icing);
-        p.Polyline([V(80, 51), V(78, 55), V(80, 59)], 1.4f, icing);
-        p.Polyline([V(32, 88), V(36, 86), V(40, 88)], 1.4f, icing);
-        p.Polyline([V(60, 88), V(64, 86), V(68, 88)], 1.4f, icing);
-        Face(p, V(44.5f, 37), V(55.5f, 37), 2.3f);
-        Smile(p, V(50, 44.5f), 4.2f, 1.4f);
-        p.FillCircle(V(50, 60), 2.6f, PaintFill.Ball(V(50, 60), 2.6f, Palette.Red, 0.4f));
-        p.FillCircle(V(50, 68), 2.6f, PaintFill.Ball(V(50, 68), 2.6f, Palette.Green, 0.4f));
-        // A gumdrop bow tie.
-        p.FillPolygon([V(50, 53.5f), V(43, 50), V(43, 57)], Palette.Red);
-        p.FillPolygon([V(50, 53.5f), V(57, 50), V(57, 57)], Palette.Red);
-        p.FillCircle(V(50, 53.5f), 2, Palette.DeepRed);
-    }
-
-    /// <summary>The stand-in for any follower without a picture of its own: a friendly snow sprite asking "who?".</summary>
     static void SnowSprite(PixelPainter p)
     {
         p.FillPolygon(Fluffy(V(50, 66), 27, 26, 7, 0.07f), PaintFill.Ball(V(50, 64), 28, Palette.Snow, 0.05f, 0.25f));

@@ -19,7 +19,8 @@ static class IconArt
             });
     }
 
-    static void Paint(PixelPainter p, IconKind kind)
+    /// <summary>An icon's drawing on its 64 x 64 grid, without the rim (achievement medals reuse it).</summary>
+    public static void Paint(PixelPainter p, IconKind kind)
     {
         var c = V(32, 32);
         switch (kind)

@@ -53,14 +53,8 @@ public sealed partial class PixelPainter
     /// A rim of <paramref name="width"/> pixels around everything painted so far, laid behind it: the
     /// sticker-like outline that keeps figures readable over busy backdrops.
     /// </summary>
-    public void OutlineAround(float width, Rgba colour)
-    {
-        var __sw = System.Diagnostics.Stopwatch.StartNew();
-        OutlineAroundX(width, colour);
-        Prof.Add("Outline", __sw.Elapsed.TotalMilliseconds);
-    }
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    void OutlineAroundX(float width, Rgba colour)
+    public void OutlineAround(float width, Rgba colour)
     {
         var box = PaintedBox();
         if (box.IsEmpty) return;
@@ -176,8 +170,13 @@ public sealed partial class PixelPainter
     {
         var box = Bound(new Vector2(dest.X, dest.Y), new Vector2(dest.Right, dest.Bottom));
         if (box.IsEmpty) return;
+        if (IsPixelExact(image, dest))
+        {
+            CopyExact(image, (int)dest.X, (int)dest.Y, box, opacity);
+            return;
+        }
         float sx = image.Width / dest.Width, sy = image.Height / dest.Height;
-        int samples = Math.Clamp((int)MathF.Ceiling(MathF.Max(sx, sy)), 1, 4);
+        int samples = Math.Clamp((int)MathF.Round(MathF.Max(sx, sy)), 1, 4);
         float saved = Opacity;
         Opacity = opacity * saved;
         for (int y = box.Y0; y < box.Y1; y++)
@@ -194,6 +193,26 @@ public sealed partial class PixelPainter
                 var p = sum / (samples * samples);
                 if (p.W > 0) Blend(y * Width + x, p, 1f);
             }
+        Opacity = saved;
+    }
+
+    static bool IsPixelExact(ImageAsset image, RectF dest) =>
+        dest.Width == image.Width && dest.Height == image.Height && dest.X == MathF.Floor(dest.X) && dest.Y == MathF.Floor(dest.Y);
+
+    /// <summary>An unscaled picture on whole pixels: laid down texel for texel, without resampling.</summary>
+    void CopyExact(ImageAsset image, int left, int top, RectI box, float opacity)
+    {
+        float saved = Opacity;
+        Opacity = opacity * saved;
+        for (int y = box.Y0; y < box.Y1; y++)
+        {
+            int source = (y - top) * image.Width - left;
+            for (int x = box.X0; x < box.X1; x++)
+            {
+                var texel = image.Pixels[source + x];
+                if (texel.A != 0) Blend(y * Width + x, PaintFill.Premultiply(texel), 1f);
+            }
+        }
         Opacity = saved;
     }
 

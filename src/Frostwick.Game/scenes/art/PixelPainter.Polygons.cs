@@ -42,14 +42,8 @@ public sealed partial class PixelPainter
         }
     }
 
-    void RasteriseEdges(PaintFill fill, bool evenOdd)
-    {
-        var __sw = System.Diagnostics.Stopwatch.StartNew();
-        RasteriseEdgesX(fill, evenOdd);
-        Prof.Add("Poly", __sw.Elapsed.TotalMilliseconds);
-    }
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    void RasteriseEdgesX(PaintFill fill, bool evenOdd)
+    void RasteriseEdges(PaintFill fill, bool evenOdd)
     {
         if (edges.Count == 0 || Opacity <= 0) return;
         var min = new Vector2(float.MaxValue);

@@ -144,17 +144,26 @@ public sealed partial class PixelPainter
     }
 
     /// <summary>
+    /// Fills a rectangle of whole pixels (the transform is not used) with a fill that changes only from
+    /// top to bottom, such as a sky: the colour is sampled once per row, which keeps big skies cheap.
+    /// </summary>
+    public void FillRowGradient(RectF pixelsRect, PaintFill fill)
+    {
+        var box = Bound(new Vector2(pixelsRect.X, pixelsRect.Y), new Vector2(pixelsRect.Right, pixelsRect.Bottom));
+        for (int y = box.Y0; y < box.Y1; y++)
+        {
+            var colour = fill.At(new Vector2(box.X0 + 0.5f, y + 0.5f));
+            int row = y * Width;
+            for (int x = box.X0; x < box.X1; x++) Blend(row + x, colour, 1f);
+        }
+    }
+
+    /// <summary>
     /// Paints any distance shape. <paramref name="softness"/> is the width in pixels over which the edge
     /// fades: 1 gives a crisp anti-aliased edge, larger values a soft blob (shadows, glows).
     /// </summary>
-    public void Fill<T>(in T shape, PaintFill fill, float softness = 1f) where T : struct, IPaintShape
-    {
-        var __sw = System.Diagnostics.Stopwatch.StartNew();
-        FillX(shape, fill, softness);
-        Prof.Add("Fill", __sw.Elapsed.TotalMilliseconds);
-    }
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    void FillX<T>(in T shape, PaintFill fill, float softness = 1f) where T : struct, IPaintShape
+    public void Fill<T>(in T shape, PaintFill fill, float softness = 1f) where T : struct, IPaintShape
     {
         if (Opacity <= 0) return;
         softness = MathF.Max(softness, 0.25f);
@@ -238,13 +247,8 @@ public sealed partial class PixelPainter
     /// </summary>
     public ImageAsset ToImage(string name) => new(name, Width, Height, ToPixels());
 
-    public Rgba[] ToPixels()
-    {
-        var __sw = System.Diagnostics.Stopwatch.StartNew();
-        try { return ToPixelsX(); } finally { Prof.Add("ToPixels", __sw.Elapsed.TotalMilliseconds); }
-    }
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    Rgba[] ToPixelsX()
+    public Rgba[] ToPixels()
     {
         var result = new Rgba[pixels.Length];
         for (int i = 0; i < pixels.Length; i++) result[i] = ToStraight(pixels[i]);

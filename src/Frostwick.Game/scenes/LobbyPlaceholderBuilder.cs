@@ -25,7 +25,7 @@ public static class LobbyPlaceholderBuilder
             .GameObject.AddComponent<Twinkle>(t => { t.Speed = 3f; t.MinOpacity = 0.6f; });
         StageFigures.Shape(room, "Hearth", ShapeKind.RoundedRect, new Vector2(-5f, -2.2f), new Vector2(2.6f, 2f), Rgba.Hex("#4b3430"), -47);
         StageFigures.Shape(room, "Fire", ShapeKind.Ellipse, new Vector2(-5f, -2.5f), new Vector2(1.2f, 0.9f), Rgba.Hex("#ffb347"), -46);
-        StageFigures.Player(room, new Vector2(1.5f, -3.2f));
+        StageFigures.Player(room, new Vector2(1.5f, -3.6f));
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();

@@ -5,6 +5,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
+using Frostwick.Game.Scenes.Art;
 using Frostwick.Game.Services;
 using Frostwick.Game.Stage;
 using Frostwick.Game.UI;
@@ -20,13 +21,13 @@ public static class StageBaseBuilder
 {
     public const string Name = "StageBase";
 
-    static readonly Vector2 PlayerFoot = new(-7.0f, -2.55f);
+    static readonly Vector2 PlayerFoot = new(-7.55f, -3.55f);
 
-    // Where the follower figures stand: a back row and a front row beside the player.
+    // Where the follower figures stand, left of the houses: a back row and a front row beside the player.
     static readonly Vector2[] FollowerSpots =
     [
-        new(-5.4f, -1.85f), new(-4.1f, -1.75f), new(-2.8f, -1.85f), new(-1.5f, -1.75f), new(-0.2f, -1.9f),
-        new(-5.9f, -3.55f), new(-4.6f, -3.45f), new(-3.3f, -3.55f), new(-2.0f, -3.45f), new(-0.7f, -3.55f), new(0.6f, -3.45f),
+        new(-6.15f, -2.75f), new(-5.2f, -2.7f), new(-4.25f, -2.75f), new(-3.3f, -2.7f), new(-2.35f, -2.75f),
+        new(-6.5f, -4.1f), new(-5.55f, -4.05f), new(-4.6f, -4.1f), new(-3.65f, -4.05f), new(-2.7f, -4.1f), new(-1.75f, -4.05f),
     ];
 
     public static void Build(Scene scene)
@@ -40,9 +41,9 @@ public static class StageBaseBuilder
 
         var playerRoot = StageFigures.Player(world, PlayerFoot);
         var playerAnimator = playerRoot.AddComponent<Animator>(a => a.ControllerName = "StagePlayer");
-        var hand = PlayerFoot + new Vector2(0.85f, 0.9f);
-        var present = PresentEmitter(world, "Presents", hand, Rgba.Hex("#e8453c"), Rgba.Hex("#f6c945"), 0.3f, 240, critical: false);
-        var presentCritical = PresentEmitter(world, "Critical Presents", hand, Rgba.Hex("#ffd23f"), Rgba.Hex("#ff7ad1"), 0.46f, 160, critical: true);
+        var hand = PlayerFoot + new Vector2(0.75f, 1.35f);
+        var present = PresentEmitter(world, "Presents", hand, Rgba.White, Rgba.White, 0.5f, 240, critical: false);
+        var presentCritical = PresentEmitter(world, "Critical Presents", hand, Rgba.White, Rgba.Hex("#fff0b0"), 0.72f, 160, critical: true);
 
         var followerParent = world.CreateChild("Followers");
         var presentEmitters = new List<ParticleEmitter> { present, presentCritical };
@@ -110,7 +111,8 @@ public static class StageBaseBuilder
         {
             e.MaxParticles = max;
             e.Rate = 0;
-            e.Look = ParticleLook.Rect;
+            e.Look = ParticleLook.Image;
+            e.Image = ArtLibrary.Get(EngineRuntime.Current.Images, critical ? ArtNames.FlyingPresentCritical : ArtNames.FlyingPresent);
             e.StartSize = size;
             e.EndSize = size * 0.8f;
             e.StartColor = from;
@@ -123,6 +125,8 @@ public static class StageBaseBuilder
             e.LifetimeMin = e.LifetimeMax = 2.2f;
             e.SortingOrder = 30;
             e.TrailSeconds = 0.05f;
+            e.TrailWidth = 0.22f;
+            e.TrailAlpha = 0.4f;
         });
         obj.AddComponent<PresentThrow>();
         obj.AddComponent<BoomRange>(b =>
@@ -138,13 +142,12 @@ public static class StageBaseBuilder
     {
         var figure = parent.CreateChild($"Follower {followerID}");
         figure.Transform.LocalPosition = at;
-        var look = StageFigures.LookOf(followerID);
         // The front row stands in front of the back row.
-        StageFigures.Follower(figure, look, at.Y < -3f ? 8 : 4);
-        var hand = at + new Vector2(0.3f, 0.75f);
-        var shooter = PresentEmitter(figure, "Presents", Vector2.Zero, look.Present, look.Present.Scale(1.15f), 0.24f, 60, critical: false);
+        StageFigures.Follower(figure, followerID, at.Y < -3.5f ? 8 : 4);
+        var hand = at + new Vector2(0.3f, 0.8f);
+        var shooter = PresentEmitter(figure, "Presents", Vector2.Zero, Rgba.White, Rgba.White, 0.42f, 60, critical: false);
         shooter.Transform.Position = hand;
-        var critical = PresentEmitter(figure, "Critical Presents", Vector2.Zero, Rgba.Hex("#ffd23f"), look.Present, 0.38f, 40, critical: true);
+        var critical = PresentEmitter(figure, "Critical Presents", Vector2.Zero, Rgba.White, Rgba.Hex("#fff0b0"), 0.6f, 40, critical: true);
         critical.Transform.Position = hand;
         figure.AddComponent<FollowerSprite>(f =>
         {
@@ -187,9 +190,7 @@ public static class StageBaseBuilder
         var hit = star.CreateChild("Hit");
         hit.AddComponent<CircleCollider2D>(c => { c.Radius = 0.75f; c.Layer = 10; });
         StageFigures.Shape(hit, "Glow", ShapeKind.Ellipse, Vector2.Zero, new Vector2(1.5f, 1.5f), new Rgba(255, 250, 200, 70), 40);
-        Look(hit, "Fever", Rgba.Hex("#ff7ad1"), Rgba.Hex("#ffe066"));
-        Look(hit, "Heart", Rgba.Hex("#ff5f8f"), Rgba.Hex("#ffd1dd"));
-        Look(hit, "Crystal", Rgba.Hex("#5fd3f3"), Rgba.Hex("#e6fbff"));
+        foreach (var kind in Enum.GetValues<StarKind>()) Look(hit, kind);
         hit.SetActive(false);
         var burst = star.CreateChild("Burst");
         for (int i = 0; i < 8; i++)
@@ -203,12 +204,12 @@ public static class StageBaseBuilder
         var animator = star.AddComponent<Animator>(a => a.ControllerName = "StageStar");
         star.AddComponent<StarSystem>(s => { s.starAni = animator; s.hitObj = hit; });
 
-        static void Look(GameObject hit, string name, Rgba outer, Rgba inner)
+        // The looks are named after the star kinds, which the star's animation shows by its "Type".
+        static void Look(GameObject hit, StarKind kind)
         {
-            var look = hit.CreateChild(name);
-            look.AddComponent<StarShape>(s => { s.OuterRadius = 0.62f; s.InnerRadius = 0.27f; s.Color = outer; s.SortingOrder = 41; });
-            var core = look.CreateChild("Core");
-            core.AddComponent<StarShape>(s => { s.OuterRadius = 0.36f; s.InnerRadius = 0.16f; s.Color = inner; s.SortingOrder = 42; });
+            var look = hit.CreateChild(kind.ToString());
+            var image = ArtLibrary.Star(EngineRuntime.Current.Images, kind);
+            look.AddComponent<SpriteRenderer>(s => { s.Image = image; s.Size = new Vector2(1.5f, 1.5f); s.SortingOrder = 41; });
             look.SetActive(false);
         }
     }
@@ -255,16 +256,22 @@ public static class StageBaseBuilder
         return fx;
     }
 
-    /// <summary>Rings pulsing over the houses: press here.</summary>
+    /// <summary>Rings spreading out over the houses, and an arrow pointing down at them: press here.</summary>
     static GameObject TouchGuide(GameObject parent)
     {
         var guide = parent.CreateChild("Touch Guide");
-        guide.Transform.LocalPosition = new Vector2(4.4f, 0.6f);
-        StageFigures.Shape(guide, "Ring", ShapeKind.Ellipse, Vector2.Zero, new Vector2(1.3f, 1.3f), new Rgba(255, 255, 255, 50), 80);
-        StageFigures.Shape(guide, "Ring", ShapeKind.Ellipse, Vector2.Zero, new Vector2(0.8f, 0.8f), new Rgba(255, 255, 255, 90), 80);
-        StageFigures.Shape(guide, "Finger", ShapeKind.RoundedRect, new Vector2(0.28f, -0.42f), new Vector2(0.22f, 0.6f), Rgba.Hex("#f6d2b4"), 81);
-        StageFigures.Shape(guide, "Hand", ShapeKind.Ellipse, new Vector2(0.36f, -0.82f), new Vector2(0.5f, 0.46f), Rgba.Hex("#f6d2b4"), 81);
-        guide.AddComponent<Twinkle>(t => { t.Speed = 5f; t.MinOpacity = 0.35f; });
+        guide.Transform.LocalPosition = new Vector2(2.6f, 0.4f);
+        for (int i = 0; i < 2; i++)
+        {
+            var ring = guide.CreateChild("Ring");
+            ring.AddComponent<RingShape>(r => { r.Radius = 0.55f; r.Thickness = 0.07f; r.Color = new Rgba(255, 255, 255, 230); r.SortingOrder = 80; });
+            ring.AddComponent<Ripple>(p => p.phase = i * 0.5f);
+        }
+        StageFigures.Shape(guide, "Dot", ShapeKind.Ellipse, Vector2.Zero, new Vector2(0.36f, 0.36f), new Rgba(255, 255, 255, 200), 80);
+        var arrow = guide.CreateChild("Arrow");
+        arrow.Transform.LocalPosition = new Vector2(0, 1.2f);
+        arrow.AddComponent<TriangleShape>(t => { t.A = new Vector2(-0.32f, 0.2f); t.B = new Vector2(0.32f, 0.2f); t.C = new Vector2(0, -0.28f); t.Color = Rgba.Hex("#ffd23f"); t.SortingOrder = 81; });
+        StageFigures.Shape(arrow, "Shaft", ShapeKind.Rect, new Vector2(0, 0.42f), new Vector2(0.22f, 0.46f), Rgba.Hex("#ffd23f"), 81);
         return guide;
     }
 
@@ -272,14 +279,7 @@ public static class StageBaseBuilder
     {
         var exit = canvas.CreateChild("Exit");
         exit.AddComponent<UIRect>().Anchor(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 22), new Vector2(84, 84));
-        exit.AddComponent<UIShape>(s =>
-        {
-            s.Shape = ShapeKind.Ellipse;
-            s.Color = Rgba.Hex("#3d5a92");
-            s.OutlineWidth = 4;
-            s.OutlineColor = Rgba.Hex("#e8eef9");
-            s.RaycastTarget = true;
-        });
+        RoundFace(exit, Rgba.Hex("#e8eef9"), Rgba.Hex("#3d5a92"), 4);
         var door = exit.CreateChild("Door");
         door.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-6, 0), new Vector2(30, 42));
         door.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 4; s.Color = Rgba.Hex("#f4f1ea"); });
@@ -289,26 +289,26 @@ public static class StageBaseBuilder
         return exit.AddComponent<UIButton>();
     }
 
+    /// <summary>A round button face: a rim that takes the presses and a coloured disc inside it.</summary>
+    static void RoundFace(GameObject button, Rgba rim, Rgba face, float rimWidth)
+    {
+        button.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = rim; s.RaycastTarget = true; });
+        var disc = button.CreateChild("Face");
+        disc.AddComponent<UIRect>().Stretch(rimWidth, rimWidth, rimWidth, rimWidth);
+        disc.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = face; });
+    }
+
     static BuffSystem BuffButton(GameObject canvas)
     {
         var root = canvas.CreateChild("Buff");
         root.AddComponent<UIRect>().Anchor(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), new Vector2(120, 150));
         var button = root.CreateChild("Button");
         button.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(112, 112));
-        button.AddComponent<UIShape>(s =>
-        {
-            s.Shape = ShapeKind.Ellipse;
-            s.Color = Rgba.Hex("#7b3fc4");
-            s.OutlineWidth = 5;
-            s.OutlineColor = Rgba.Hex("#f1e6ff");
-            s.RaycastTarget = true;
-        });
+        RoundFace(button, Rgba.Hex("#f1e6ff"), Rgba.Hex("#7b3fc4"), 5);
         var gem = button.CreateChild("Crystal");
-        gem.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 56));
-        gem.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 10; s.Color = Rgba.Hex("#7fe3ff"); });
-        var shine = gem.CreateChild("Shine");
-        shine.AddComponent<UIRect>().Anchor(new Vector2(0.3f, 0.3f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 18));
-        shine.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = new Rgba(255, 255, 255, 200); });
+        gem.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
+        var crystal = ArtLibrary.Icon(EngineRuntime.Current.Images, IconKind.Crystal);
+        gem.AddComponent<UIImage>(i => { i.Image = crystal; i.PreserveAspect = true; });
         var btn = button.AddComponent<UIButton>();
 
         var barBack = root.CreateChild("Bar Back");

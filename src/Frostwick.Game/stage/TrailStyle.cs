@@ -20,8 +20,8 @@ public sealed class TrailStyle : Component
         for (int i = 0; i < emitters.Count; i++)
         {
             emitters[i].TrailSeconds = trailSeconds;
-            emitters[i].TrailWidth = rainbow ? 0.8f : 0.35f;
-            emitters[i].TrailAlpha = rainbow ? 0.85f : 0.45f;
+            emitters[i].TrailWidth = rainbow ? 0.3f : 0.22f;
+            emitters[i].TrailAlpha = rainbow ? 0.8f : 0.4f;
         }
     }
 

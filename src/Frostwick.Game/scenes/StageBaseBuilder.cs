@@ -42,8 +42,8 @@ public static class StageBaseBuilder
         var playerRoot = StageFigures.Player(world, PlayerFoot);
         var playerAnimator = playerRoot.AddComponent<Animator>(a => a.ControllerName = "StagePlayer");
         var hand = PlayerFoot + new Vector2(0.75f, 1.35f);
-        var present = PresentEmitter(world, "Presents", hand, Rgba.White, Rgba.White, 0.5f, 240, critical: false);
-        var presentCritical = PresentEmitter(world, "Critical Presents", hand, Rgba.White, Rgba.Hex("#fff0b0"), 0.72f, 160, critical: true);
+        var present = PresentEmitter(world, "Presents", hand, Rgba.White, Rgba.White, 0.5f, 400, critical: false);
+        var presentCritical = PresentEmitter(world, "Critical Presents", hand, Rgba.White, Rgba.Hex("#fff0b0"), 0.72f, 400, critical: true);
 
         var followerParent = world.CreateChild("Followers");
         var presentEmitters = new List<ParticleEmitter> { present, presentCritical };

@@ -136,7 +136,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
             yield return StartRoutine(ColdWeatherScript());
             Account.CheckNextTutorialFlow();
         }
-        PlatformServices.Analytics.LevelStart(LevelName(), new Dictionary<string, object> { ["AccountID"] = Account.AccountID });
+        PlatformServices.Analytics.LogEvent(LevelEvents.Start(LevelName(), Account.AccountID));
         Hud?.Show(0.5f);
         yield return HudFade;
         SetInputEnabled(true);
@@ -276,8 +276,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
             yield return ChapterClearShow;
         }
         else yield return null;
-        PlatformServices.Analytics.LevelEnd(LevelName(), (double)(Account.Heart.Value - startHeart), gotoNextChapter,
-            new Dictionary<string, object> { ["AccountID"] = Account.AccountID, ["Fever Count"] = feverCount });
+        PlatformServices.Analytics.LogEvent(LevelEvents.End(LevelName(), (double)(Account.Heart.Value - startHeart), gotoNextChapter, Account.AccountID, feverCount));
         camerAnimator?.Play("StageZoomIn");
         player.SetTrigger("Stop");
         yield return BeforeLobby;

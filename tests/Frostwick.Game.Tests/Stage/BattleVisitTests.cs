@@ -16,7 +16,7 @@ public class BattleVisitTests
         var account = run.Account;
         long heartsBefore = account.Heart.Value;
         int stages = run.Battle.Chapter.stages.Length;
-        Assert.Equal(["D0_Village1"], run.Analytics.Starts);
+        Assert.Equal(["D0_Village1"], run.LevelStarts);
 
         double lastStageEmptied = -1;
         while (!run.InLobby)
@@ -36,11 +36,12 @@ public class BattleVisitTests
         var stored = SaveDataJson.Deserialize(saved)!;
         Assert.Equal(2, stored.ddata.chapterID);
         Assert.Equal(account.Heart.Value, stored.ddata.heart);
-        var end = Assert.Single(run.Analytics.Ends);
-        Assert.Equal("D0_Village1", end.Level);
-        Assert.True(end.Success);
-        Assert.Equal((double)(account.Heart.Value - heartsBefore), end.Score);
-        Assert.Equal(0, end.Attributes["Fever Count"]);
+        var end = Assert.Single(run.LevelEnds);
+        Assert.Equal("D0_Village1", end.Value("levelName"));
+        Assert.Equal(true, end.Value("success"));
+        Assert.Equal((double)(account.Heart.Value - heartsBefore), end.Value("score"));
+        Assert.Equal(0, end.Attribute("Fever Count"));
+        Assert.Equal(account.AccountID, end.Attribute("AccountID"));
     }
 
     [Fact]
@@ -59,8 +60,8 @@ public class BattleVisitTests
         run.StepUntil(() => run.InLobby, 3);
         // One frame for the fade to begin, then the camera's second; no 2 s for presents in flight.
         Assert.InRange(run.Now - frozen, 1.0, 1.05);
-        var end = Assert.Single(run.Analytics.Ends);
-        Assert.False(end.Success);
+        var end = Assert.Single(run.LevelEnds);
+        Assert.Equal(false, end.Value("success"));
         Assert.Equal(4, run.Account.saveData.ddata.chapterID);
         Assert.NotNull(run.Run.ReadStringFromDisk(AccountManager.SaveKey));
     }
@@ -80,9 +81,9 @@ public class BattleVisitTests
 
         Assert.True(exit.GetComponent<Engine.UI.UIButton>()!.PerformClick());
         run.StepUntil(() => run.InLobby, 3);
-        var end = Assert.Single(run.Analytics.Ends);
-        Assert.False(end.Success);
-        Assert.Equal(earned, end.Score);
+        var end = Assert.Single(run.LevelEnds);
+        Assert.Equal(false, end.Value("success"));
+        Assert.Equal((double)earned, end.Value("score"));
         Assert.Equal(2, run.Account.saveData.ddata.chapterID);
         Assert.Equal(run.Account.Heart.Value, SaveDataJson.Deserialize(run.Run.ReadStringFromDisk(AccountManager.SaveKey)!)!.ddata.heart);
     }

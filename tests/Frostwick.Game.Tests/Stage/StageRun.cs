@@ -26,6 +26,11 @@ internal sealed class StageRun : IDisposable
 
     public GameTestRun Run { get; }
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>The level names of the level-start events so far.</summary>
+    public List<string> LevelStarts => Analytics.Events.Where(e => e.Kind == LevelEvents.StartKind).Select(e => (string)e.Value("levelName")!).ToList();
+
+    public List<AnalyticsEvent> LevelEnds => Analytics.Events.Where(e => e.Kind == LevelEvents.EndKind).ToList();
     public EngineRuntime Runtime => Run.Runtime;
     public AccountManager Account => AccountManager.I;
     public BattleManager Battle => BattleManager.I;
@@ -104,15 +109,4 @@ internal sealed class StageRun : IDisposable
     }
 
     public void Dispose() => Run.Dispose();
-}
-
-internal sealed class RecordingAnalytics : IAnalyticsEvents
-{
-    public readonly List<string> Starts = new();
-    public readonly List<(string Level, double Score, bool Success, IReadOnlyDictionary<string, object> Attributes)> Ends = new();
-
-    public void LevelStart(string levelName, IReadOnlyDictionary<string, object> customAttributes) => Starts.Add(levelName);
-
-    public void LevelEnd(string levelName, double score, bool success, IReadOnlyDictionary<string, object> customAttributes) =>
-        Ends.Add((levelName, score, success, customAttributes));
 }

@@ -37,6 +37,10 @@ public class ArtExportTests(ITestOutputHelper output)
             return $"{clock.Elapsed.TotalMilliseconds,8:0.0} ms  {n}";
         }).OrderDescending().Prepend($"all at once: {elapsed.TotalMilliseconds:0} ms").ToList();
         File.WriteAllLines(Path.Combine(folder, "timings.txt"), timings);
+        PngWriter.Write(Path.Combine(folder, "previews", "lobby.png"), ScenePreviews.Lobby(images, 2));
+        PngWriter.Write(Path.Combine(folder, "previews", "ui.png"), UiPreview.Make(images));
+        foreach (var theme in Enum.GetValues<BackdropTheme>())
+            PngWriter.Write(Path.Combine(folder, "previews", $"stage-{theme}.png"), ScenePreviews.Stage(images, theme));
         foreach (var family in pictures.GroupBy(p => p.Name.StartsWith(ArtNames.Prefix) ? p.Name.Split('/')[1] : p.Name.Split('_')[0]))
             PngWriter.Write(Path.Combine(folder, "sheets", family.Key + ".png"), ContactSheet.Make(family.ToList(), 256, 6));
     }

@@ -110,8 +110,11 @@ public static class ArtLibrary
     /// <summary>The middle of the fire of a heater look as a fraction of its picture: where flames and glow sit.</summary>
     public static Vector2 HeaterFireCentre(int look) => HeaterArt.FireCentre(look);
 
-    /// <summary>The corner size (pixels) of the panel, button, bar and bubble pictures that must not stretch in 9-slice drawing.</summary>
-    public static int PanelSliceBorder => UiArt.SliceBorder;
+    /// <summary>
+    /// The border (picture pixels) that must not stretch when the named panel, pill button, bar or bubble
+    /// is drawn 9-sliced (see <c>TwSlicedImage</c>); 0 for pictures that are only ever scaled whole.
+    /// </summary>
+    public static int SliceBorder(string name) => UiArt.SliceBorder(name);
 
     static Dictionary<string, ArtRecipe> BuildRecipes()
     {

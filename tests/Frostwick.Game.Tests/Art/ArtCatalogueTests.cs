@@ -22,8 +22,9 @@ public class ArtCatalogueTests
     {
         TableTestRun.WithRepositoryContent();
         var named = FollowerSettingManager.I.follwerResDatas.SelectMany(r => new[] { r.sprite, r.battleAni })
-            .Concat(AchievementSettingManager.I.achievementResDatas.Select(r => r.sprite)).ToList();
-        Assert.True(named.Count >= 30, $"{named.Count} names");
+            .Concat(AchievementSettingManager.I.achievementResDatas.Select(r => r.sprite))
+            .Concat(LegacySettingManager.I.legacies.Select(l => ArtNames.Legacy(l.name))).ToList();
+        Assert.True(named.Count >= 45, $"{named.Count} names");
         Assert.All(named, name => Assert.True(ArtLibrary.Has(name), $"no picture '{name}'"));
 
         // Each chapter scene has a backdrop of its own theme rather than the fallback.

@@ -122,7 +122,7 @@ public static class ArtLibrary
         IEnumerable<ArtRecipe>[] families =
         [
             BackdropArt.Recipes(), LobbyArt.Recipes(), HeaterArt.Recipes(), CharacterArt.Recipes(), FollowerArt.Recipes(), GiftArt.Recipes(),
-            HouseArt.Recipes(), EffectArt.Recipes(), IconArt.Recipes(), AchievementArt.Recipes(), UiArt.Recipes(),
+            HouseArt.Recipes(), EffectArt.Recipes(), IconArt.Recipes(), AchievementArt.Recipes(), LegacyArt.Recipes(), UiArt.Recipes(),
         ];
         foreach (var family in families)
             foreach (var recipe in family) all.Add(recipe.Name, recipe);

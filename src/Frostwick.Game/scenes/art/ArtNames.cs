@@ -39,6 +39,16 @@ public static class ArtNames
     /// <summary>A follower's full figure in battle (the follower table's <c>battleAni</c>).</summary>
     public static string FollowerFigure(string name) => "FollowerAni_" + name;
 
+    /// <summary>The legacies that have pictures, by the names the legacy table uses.</summary>
+    public static readonly IReadOnlyList<string> LegacyNames =
+    [
+        "WoolMittens", "CocoaMug", "SleighBell", "StarLantern", "FrostCompass", "IcicleHammer", "MusicBox", "KnittedScarf",
+        "FeatherQuilt", "MerchantScale", "Hourglass", "RibbonSpool", "EagleFeather", "SilverWhistle", "GingerbreadJar", "GoldenAcorn",
+    ];
+
+    /// <summary>A legacy's picture, for its lobby figure and its slot on the legacy panel.</summary>
+    public static string Legacy(string name) => "Legacy_" + name;
+
     /// <summary>An achievement's icon (the achievement table's <c>sprite</c>); <see cref="DefaultName"/> for the default row.</summary>
     public static string Achievement(string type) => "Achievement_" + type;
 

@@ -257,15 +257,17 @@ static class LobbyArt
         // Pedestal and feet.
         p.FillRoundRect(new RectF(140, 110, 40, 72), 8, PaintFill.Linear(V(140, 0), V(180, 0), Palette.Lighten(wood, 0.15f), Palette.Darken(wood, 0.2f)));
         p.FillEllipse(V(160, 186), 70, 10, PaintFill.Linear(V(0, 176), V(0, 196), wood, Palette.Darken(wood, 0.25f)));
-        // A cloth over the top, scalloped with white lace.
-        var cloth = new List<Vector2> { V(12, 64) };
+        // A cloth over the top with a hem of red and green bobbles. The hem is smoothed on its own; the
+        // straight top edge hides under the table top.
+        var hem = new List<Vector2> { V(14, 96) };
         for (int i = 0; i <= 12; i++)
         {
             float x = 12 + i * 24.7f;
-            cloth.Add(V(x, 112 + (i % 2 == 0 ? 6 : 0) + MathF.Sin(i / 12f * MathF.PI) * 14));
+            hem.Add(V(x, 112 + (i % 2 == 0 ? 6 : 0) + MathF.Sin(i / 12f * MathF.PI) * 14));
         }
-        cloth.Add(V(308, 64));
-        p.FillPolygon(PathBuilder.Smooth(cloth, 5), PaintFill.Linear(V(0, 60), V(0, 130), new Rgba(250, 240, 222), new Rgba(222, 200, 176)));
+        hem.Add(V(306, 96));
+        Vector2[] cloth = [V(12, 64), .. PathBuilder.Smooth(hem, 5, closed: false), V(308, 64)];
+        p.FillPolygon(cloth, PaintFill.Linear(V(0, 60), V(0, 130), new Rgba(250, 240, 222), new Rgba(222, 200, 176)));
         for (int i = 0; i < 12; i++)
         {
             float x = 24 + i * 24.7f;

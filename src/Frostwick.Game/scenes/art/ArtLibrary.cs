@@ -6,22 +6,27 @@ using Frostwick.Engine.Rendering;
 namespace Frostwick.Game.Scenes.Art;
 
 /// <summary>
-/// The catalogue of pictures made by code. Every picture has a name (see <see cref="ArtNames"/>) and is
-/// made the first time it is asked for, then kept in the run's picture registry. Pictures are painted
-/// from fixed seeds, so they come out the same on every run.
+/// The catalogue of pictures made by code. Every picture has a name (see <see cref="ArtNames"/>; table
+/// rows name theirs directly, such as "Follower_Fox" or "Achievement_TapCount") and is painted the first
+/// time <see cref="Get(ImageRegistry, string)"/> asks for it, then kept in the run's picture registry, so a
+/// scene pays only for what it shows. <see cref="MakeAll"/> paints everything at once on all cores.
+/// Pictures are painted from fixed seeds, so they come out the same on every run.
+/// <para>
+/// Besides the pictures it tells where things are on them: the houses and chimney tops of the stage
+/// backdrops, the spots of the lobby room, the TV glass, the table's gift spot, the heaters' fire and
+/// the 9-slice borders of the panel pictures.
+/// </para>
 /// </summary>
 public static class ArtLibrary
 {
     static readonly Lazy<Dictionary<string, ArtRecipe>> recipes = new(BuildRecipes);
 
-    /// <summary>Every recipe in catalogue order (the order of the gallery).</summary>
-    public static IReadOnlyCollection<ArtRecipe> Recipes => recipes.Value.Values;
-
+    /// <summary>Every picture name in catalogue order (backdrops and rooms first, then figures, icons and panels).</summary>
     public static IEnumerable<string> AllNames => recipes.Value.Keys;
 
     public static bool Has(string name) => recipes.Value.ContainsKey(name);
 
-    public static ArtRecipe Recipe(string name) =>
+    static ArtRecipe Recipe(string name) =>
         recipes.Value.TryGetValue(name, out var recipe) ? recipe : throw new KeyNotFoundException($"No picture is called '{name}'.");
 
     /// <summary>The named picture from the registry, made and added the first time.</summary>

@@ -95,7 +95,10 @@ public static class ArtLibrary
     public static IReadOnlyList<BackdropHouse> BackdropHouses(BackdropTheme theme) => BackdropArt.Houses(theme);
 
     /// <summary>The chimney tops of a backdrop's houses in backdrop pixels, left to right.</summary>
-    public static IReadOnlyList<Vector2> ChimneyPoints(BackdropTheme theme) => BackdropArt.Houses(theme).Select(h => h.Chimney).ToArray();
+    public static IReadOnlyList<Vector2> ChimneyPoints(BackdropTheme theme) => chimneys[(int)theme];
+
+    static readonly IReadOnlyList<Vector2>[] chimneys =
+        Enum.GetValues<BackdropTheme>().Select(t => (IReadOnlyList<Vector2>)Array.AsReadOnly(BackdropArt.Houses(t).Select(h => h.Chimney).ToArray())).ToArray();
 
     /// <summary>The height in backdrop pixels at which figures stand on a backdrop's snow.</summary>
     public static int BackdropGroundLine(BackdropTheme theme) => BackdropArt.GroundLine(theme);

@@ -60,7 +60,11 @@ static class BackdropArt
 
     public static int GroundLine(BackdropTheme theme) => LookOf(theme).GroundLine;
 
-    public static IReadOnlyList<BackdropHouse> Houses(BackdropTheme theme)
+    static readonly IReadOnlyList<BackdropHouse>[] houses = Enum.GetValues<BackdropTheme>().Select(PlaceHouses).ToArray();
+
+    public static IReadOnlyList<BackdropHouse> Houses(BackdropTheme theme) => houses[(int)theme];
+
+    static IReadOnlyList<BackdropHouse> PlaceHouses(BackdropTheme theme)
     {
         var look = LookOf(theme);
         return look.Houses.Select(h =>
@@ -69,7 +73,7 @@ static class BackdropArt
             var area = new RectF(h.X - w / 2, look.GroundLine + h.Drop - ht * HouseFoot, w, ht);
             var top = HouseArt.ChimneyTop(h.Style);
             return new BackdropHouse(h.Style, area, new Vector2(area.X + top.X * w, area.Y + top.Y * ht));
-        }).ToArray();
+        }).ToArray().AsReadOnly();
     }
 
     // ---------------------------------------------------------------- sky

@@ -110,6 +110,14 @@ public class ArtCatalogueTests
         Assert.True(room.Bounds.Contains(layout.WindowArea.Center) && layout.WindowArea.Bottom < layout.FloorLine);
         Assert.All(new[] { layout.HeaterSpot, layout.TvSpot, layout.TableSpot, layout.TreeSpot, layout.PlayerSpot },
             spot => Assert.InRange(spot.Y, layout.FloorLine, room.Height));
+        // One shelf place per legacy, each standing on a painted shelf board (wood, not wallpaper).
+        TableTestRun.WithRepositoryContent();
+        Assert.True(layout.LegacySpots.Count >= LegacySettingManager.I.legacies.Count);
+        Assert.All(layout.LegacySpots, spot =>
+        {
+            var board = room.Pixels[((int)spot.Y + 5) * room.Width + (int)spot.X];
+            Assert.True(board.R > 140 && board.G > 90 && board.B < 120, $"no shelf under {spot}: {board}");
+        });
     }
 
     [Theory]

@@ -13,6 +13,13 @@ static class ScenePreviews
         var p = new PixelPainter(1280, 720);
         p.DrawImage(ArtLibrary.Get(images, ArtNames.LobbyRoom), new RectF(0, 0, 1280, 720));
         Stand(p, ArtLibrary.Get(images, ArtNames.LobbyTree), layout.TreeSpot, 392f / 400);
+        for (int i = 0; i < layout.LegacySpots.Count; i++)
+        {
+            var legacy = ArtLibrary.Get(images, ArtNames.Legacy(ArtNames.LegacyNames[i]));
+            float size = layout.LegacyFigureSize, foot = 94f / 100;
+            var spot = layout.LegacySpots[i];
+            p.DrawImage(legacy, new RectF(spot.X - size / 2, spot.Y - size * foot, size, size));
+        }
         Stand(p, ArtLibrary.Get(images, ArtNames.LobbyTv), layout.TvSpot, 236f / 240);
         Stand(p, ArtLibrary.Heater(images, heaterLook), layout.HeaterSpot, 0.97f);
         Stand(p, ArtLibrary.Get(images, ArtNames.FollowerFigure("Reindeer")), layout.TvSpot + new Vector2(-170, 60), 0.94f);

@@ -140,6 +140,10 @@ public static class ArtLibrary
 
 /// <summary>
 /// Spots in the lobby room, in pixels of the 1280 x 720 room picture: the floor line and where the
-/// heater, TV, table, tree and player stand (each the middle of its foot), and the window glass.
+/// heater, TV, table, tree and player stand (each the middle of its foot), the window glass, and the
+/// places on the wall shelves where legacy figures stand (feet, in legacy table order), each with
+/// room for a figure <see cref="LegacyFigureSize"/> pixels wide.
 /// </summary>
-public sealed record LobbyLayout(float FloorLine, Vector2 HeaterSpot, Vector2 TvSpot, Vector2 TableSpot, Vector2 TreeSpot, Vector2 PlayerSpot, RectF WindowArea);
+public sealed record LobbyLayout(
+    float FloorLine, Vector2 HeaterSpot, Vector2 TvSpot, Vector2 TableSpot, Vector2 TreeSpot, Vector2 PlayerSpot, RectF WindowArea,
+    IReadOnlyList<Vector2> LegacySpots, float LegacyFigureSize);

@@ -15,6 +15,11 @@ static class LobbyArt
 
     const float FloorLine = 560;
 
+    /// <summary>Three wall shelves over the heater: six, five and five figures from the top. Declared before the layout, which reads it.</summary>
+    static readonly (float Y, int Count)[] Shelves = [(140, 6), (222, 5), (304, 5)];
+
+    const float ShelfLeft = 86, ShelfWidth = 310;
+
     public static LobbyLayout Layout { get; } = new(
         FloorLine,
         HeaterSpot: V(250, 604),
@@ -22,7 +27,18 @@ static class LobbyArt
         TableSpot: V(640, 668),
         TreeSpot: V(1150, 612),
         PlayerSpot: V(470, 680),
-        WindowArea: new RectF(528, 118, 224, 212));
+        WindowArea: new RectF(528, 118, 224, 212),
+        LegacySpots: ShelfSpots(),
+        LegacyFigureSize: 52);
+
+    static IReadOnlyList<Vector2> ShelfSpots()
+    {
+        var spots = new List<Vector2>();
+        foreach (var (y, count) in Shelves)
+            for (int i = 0; i < count; i++)
+                spots.Add(V(ShelfLeft + ShelfWidth * (i + 0.5f) / count, y));
+        return spots.AsReadOnly();
+    }
 
     /// <summary>The TV glass as fractions of the TV picture.</summary>
     public static RectF TvScreen { get; } = new(30f / TvSize, 58f / TvSize, 136f / TvSize, 106f / TvSize);
@@ -48,7 +64,7 @@ static class LobbyArt
         Window(p, Layout.WindowArea);
         FramedPicture(p, new RectF(850, 150, 120, 100), art.Picture(ArtNames.House(0)));
         Garland(p);
-        Sconce(p, V(420, 230));
+        foreach (var (y, _) in Shelves) Shelf(p, y);
         Sconce(p, V(1040, 300));
         // The hearth stone the heater stands on.
         var hearth = Layout.HeaterSpot;
@@ -211,6 +227,21 @@ static class LobbyArt
             p.FillPolygon([V(x - 4, 52), V(x - 14, 70), V(x - 2, 66)], Palette.Red);
             p.FillPolygon([V(x + 4, 52), V(x + 14, 70), V(x + 2, 66)], Palette.DeepRed);
         }
+    }
+
+    /// <summary>A wooden wall shelf whose top is at <paramref name="y"/>, on two carved brackets.</summary>
+    static void Shelf(PixelPainter p, float y)
+    {
+        var board = new RectF(ShelfLeft - 8, y, ShelfWidth + 16, 10);
+        foreach (float x in new[] { ShelfLeft + 26, ShelfLeft + ShelfWidth - 26 })
+        {
+            var bracket = new[] { V(x - 7, y + 10), V(x + 7, y + 10), V(x + 3, y + 30), V(x - 3, y + 30) };
+            p.FillPolygon(bracket, Palette.DarkWood);
+            p.StrokePolygon(bracket, 2, Palette.Ink);
+        }
+        p.FillRect(new RectF(board.X + 6, board.Bottom, board.Width - 12, 6), Palette.Ink.WithAlpha(0.25f));
+        p.FillRoundRect(board, 3, PaintFill.Linear(V(0, y), V(0, y + 10), Palette.LightWood, Palette.Wood));
+        p.StrokeRoundRect(board, 3, 2.5f, Palette.Ink);
     }
 
     static void Sconce(PixelPainter p, Vector2 at)

@@ -46,6 +46,25 @@ public class ArtCatalogueTests
     }
 
     [Fact]
+    public void Every_name_the_art_names_hand_out_has_a_picture()
+    {
+        var names = Enum.GetValues<PlayerPose>().Select(ArtNames.Player)
+            .Concat(Enum.GetValues<GiftColour>().Select(ArtNames.GiftBox))
+            .Concat(Enumerable.Range(-1, ArtNames.HouseStyles + 2).Select(ArtNames.House))
+            .Concat(Enum.GetValues<BackdropTheme>().Select(ArtNames.Backdrop))
+            .Concat(Enum.GetValues<StarKind>().Select(ArtNames.Star))
+            .Concat(Enum.GetValues<IconKind>().Select(ArtNames.Icon))
+            .Concat(Enumerable.Range(-1, ArtNames.HeaterLooks + 2).SelectMany(l => Enumerable.Range(0, ArtNames.FlameFrames + 1).Select(f => ArtNames.Heater(l, f))))
+            .Concat(Enumerable.Range(0, ArtNames.FlameFrames).Select(ArtNames.Flame))
+            .Concat(Enum.GetValues<ButtonColour>().SelectMany(c => new[] { ArtNames.RoundButton(c), ArtNames.PillButton(c) }))
+            .Concat(Enum.GetValues<BarColour>().Select(ArtNames.BarFill))
+            .Concat([ArtNames.PlayerPortrait, ArtNames.FlyingPresent, ArtNames.FlyingPresentCritical, ArtNames.Snowflake, ArtNames.SnowDot,
+                ArtNames.Sparkle, ArtNames.BurstRing, ArtNames.Puff, ArtNames.Glow, ArtNames.LobbyRoom, ArtNames.LobbyTv, ArtNames.LobbyTable,
+                ArtNames.LobbyTree, ArtNames.Panel, ArtNames.PanelDark, ArtNames.BarFrame, ArtNames.SpeechBubble, ArtNames.Badge]);
+        Assert.All(names, name => Assert.True(ArtLibrary.Has(name), $"no picture '{name}'"));
+    }
+
+    [Fact]
     public void Every_picture_is_painted_with_shading_not_one_flat_colour()
     {
         foreach (var name in ArtLibrary.AllNames)

@@ -18,7 +18,11 @@ public enum IconKind { Heart, Crystal, Soul, Gift, Warmth, Heater, Lock, Trophy,
 /// <summary>The heater's looks in the order of the heater table's picture index.</summary>
 public enum HeaterLook { Candle, Stove, Fireplace, Bonfire, Hearthfire }
 
-/// <summary>The names under which the pictures made by code are kept in the run's picture registry.</summary>
+/// <summary>
+/// The names under which the pictures made by code are kept in the run's picture registry: pictures the
+/// content tables refer to go by the tables' own names ("Follower_Fox", "FollowerAni_Fox",
+/// "Achievement_TapCount", "Legacy_CocoaMug"); everything else lives under <see cref="Prefix"/>.
+/// </summary>
 public static class ArtNames
 {
     public const string Prefix = "art/";

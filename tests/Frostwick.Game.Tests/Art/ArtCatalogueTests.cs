@@ -59,7 +59,7 @@ public class ArtCatalogueTests
             .Concat(Enum.GetValues<ButtonColour>().SelectMany(c => new[] { ArtNames.RoundButton(c), ArtNames.PillButton(c) }))
             .Concat(Enum.GetValues<BarColour>().Select(ArtNames.BarFill))
             .Concat([ArtNames.PlayerPortrait, ArtNames.FlyingPresent, ArtNames.FlyingPresentCritical, ArtNames.Snowflake, ArtNames.SnowDot,
-                ArtNames.Sparkle, ArtNames.BurstRing, ArtNames.Puff, ArtNames.Glow, ArtNames.LobbyRoom, ArtNames.LobbyTv, ArtNames.LobbyTable,
+                ArtNames.Sparkle, ArtNames.BurstRing, ArtNames.Puff, ArtNames.Glow, ArtNames.FeverBackdrop, ArtNames.LobbyRoom, ArtNames.LobbyTv, ArtNames.LobbyTable,
                 ArtNames.LobbyTree, ArtNames.Panel, ArtNames.PanelDark, ArtNames.BarFrame, ArtNames.SpeechBubble, ArtNames.Badge]);
         Assert.All(names, name => Assert.True(ArtLibrary.Has(name), $"no picture '{name}'"));
     }

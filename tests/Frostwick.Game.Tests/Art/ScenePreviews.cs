@@ -32,6 +32,7 @@ static class ScenePreviews
     {
         var p = new PixelPainter(1280, 720);
         p.DrawImage(ArtLibrary.Get(images, ArtNames.Backdrop(theme)), new RectF(0, 0, 1280, 720));
+        if (theme == BackdropTheme.Village) p.DrawImage(ArtLibrary.Get(images, ArtNames.FeverBackdrop), new RectF(0, 0, 1280, 720));
         float ground = ArtLibrary.BackdropGroundLine(theme);
         Stand(p, ArtLibrary.Get(images, ArtNames.FollowerFigure("Penguin")), new Vector2(90, ground + 70), 0.94f);
         Stand(p, ArtLibrary.Player(images, PlayerPose.Throw), new Vector2(210, ground + 60), 116f / 120);

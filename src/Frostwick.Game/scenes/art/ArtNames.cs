@@ -68,6 +68,9 @@ public static class ArtNames
     /// <summary>A stage backdrop, 1280 x 720, the size of the reference canvas.</summary>
     public static string Backdrop(BackdropTheme theme) => $"{Prefix}backdrop/{Lower(theme)}";
 
+    /// <summary>A 1280 x 720 see-through glow laid over the backdrop while fever lasts.</summary>
+    public const string FeverBackdrop = Prefix + "backdrop/fever";
+
     /// <summary>The backdrop of a chapter scene ("Chapter_Forest" and so on); other names get the village.</summary>
     public static BackdropTheme ThemeOfScene(string sceneName) =>
         sceneName.StartsWith("Chapter_", StringComparison.Ordinal) && Enum.TryParse<BackdropTheme>(sceneName["Chapter_".Length..], out var theme)

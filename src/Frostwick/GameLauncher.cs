@@ -128,6 +128,7 @@ internal sealed class GameLauncher
             using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
             Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}); data in {dataDir}.");
             runtime.Scenes.LoadScene(sceneName);
+            AutoInitialize.OnLoad();
 
             var host = new GameHost(runtime, backend);
             long allocatedBefore = GC.GetTotalAllocatedBytes();

@@ -45,6 +45,8 @@ public class CommandLineSmokeTests
         Assert.True(result.ExitCode == 0, result.ToString());
         using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
         Assert.Equal("fr", prefs.RootElement.GetProperty("language").GetProperty("string").GetString());
+        // The quit saved the account that the first scene brought up.
+        Assert.True(prefs.RootElement.TryGetProperty("SAVE", out _), "no SAVE after the quit");
         var log = File.ReadAllText(Path.Combine(data, "frostwick.log"));
         Assert.Contains("Ran 60 frames", log);
         Assert.Contains("scene 'Main'", log);

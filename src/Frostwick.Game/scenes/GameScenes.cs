@@ -10,5 +10,9 @@ public static class GameScenes
     public static void Register(EngineRuntime runtime)
     {
         runtime.Scenes.Register(MainSceneBuilder.Name, MainSceneBuilder.Build);
+        runtime.Scenes.Register(StageBaseBuilder.Name, StageBaseBuilder.Build);
+        ChapterSceneBuilder.Register(runtime.Scenes);
+        runtime.Scenes.Register(LobbyPlaceholderBuilder.Name, LobbyPlaceholderBuilder.Build);
+        Stage.FeverAniBehaviour.Register(runtime);
     }
 }

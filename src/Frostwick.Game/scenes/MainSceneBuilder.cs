@@ -39,6 +39,7 @@ public static class MainSceneBuilder
         world.CreateChild("Snowfall").AddComponent<Snowfall>();
 
         AddTitle(scene);
+        scene.CreateObject("Account").AddComponent<AccountWarmUp>();
     }
 
     static ShapeRenderer Shape(GameObject parent, string name, ShapeKind kind, Vector2 position, Vector2 size, Rgba color, int order)

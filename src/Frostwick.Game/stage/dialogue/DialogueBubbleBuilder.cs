@@ -30,7 +30,7 @@ public static class DialogueBubbleBuilder
 
         float cloudHeight = Size.Y - 26;
         var cloud = obj.CreateChild("Cloud");
-        cloud.AddComponent<UIRect>().Place(0, 0, Size.X, cloudHeight);
+        var cloudRect = cloud.AddComponent<UIRect>().Place(0, 0, Size.X, cloudHeight);
         cloud.AddComponent<UIShape>(s =>
         {
             s.Shape = ShapeKind.RoundedRect; s.Color = Cloud; s.CornerRadius = 28; s.OutlineWidth = 3; s.OutlineColor = Edge;
@@ -44,7 +44,7 @@ public static class DialogueBubbleBuilder
         text.AddComponent<UILabel>(l => { l.FontSize = 24; l.FontId = Fonts.Bold; l.Color = Ink; l.Wrap = true; l.LineSpacing = 1.15f; });
         var txt = text.AddComponent<LocalizedLabel>();
 
-        var dialogue = obj.AddComponent<UIDialogue>(d => d.txt = txt);
+        var dialogue = obj.AddComponent<UIDialogue>(d => { d.txt = txt; d.cloud = cloudRect; });
         var animator = obj.AddComponent<Animator>(a => a.ControllerName = AnimatorName);
         return new Bubble(dialogue, animator);
     }
@@ -53,6 +53,10 @@ public static class DialogueBubbleBuilder
     {
         var dot = parent.CreateChild(name);
         dot.AddComponent<UIRect>().Place(at.X, at.Y, size, size);
-        dot.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = Cloud; s.OutlineWidth = 2.5f; s.OutlineColor = Edge; });
+        // An outline would be square around an ellipse: a slightly larger dark dot behind makes the edge.
+        dot.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = Edge; });
+        var inner = dot.CreateChild("Fill");
+        inner.AddComponent<UIRect>().Stretch(2.5f, 2.5f, 2.5f, 2.5f);
+        inner.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = Cloud; });
     }
 }

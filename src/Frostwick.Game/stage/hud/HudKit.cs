@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Scenes.Art;
 
 namespace Frostwick.Game.Stage;
 
@@ -12,9 +13,7 @@ internal static class HudKit
     public static readonly Rgba PanelEdge = new(150, 185, 235, 160);
     public static readonly Rgba Ink = Rgba.White;
     public static readonly Rgba InkShadow = new(0, 0, 0, 150);
-    public static readonly Rgba HeartRed = Rgba.Hex("#ff5a6e");
     public static readonly Rgba GiftGreen = Rgba.Hex("#5fd08a");
-    public static readonly Rgba CrystalBlue = Rgba.Hex("#6fe3ff");
     public static readonly Rgba WarmthOrange = Rgba.Hex("#ffa347");
     public static readonly Rgba FeverGold = Rgba.Hex("#ffd54a");
     public static readonly Rgba BarTrack = new(8, 14, 30, 200);
@@ -85,54 +84,12 @@ internal static class HudKit
         return fillObj.AddComponent<Frostwick.Game.UI.ImgProgress>(p => p.initSize = (int)MathF.Round(length));
     }
 
-    // ---------------------------------------------------------------- icons made of shapes
-
-    public static GameObject HeartIcon(GameObject parent, Vector2 at, float size)
+    /// <summary>A painted icon fitted into a square at <paramref name="at"/>.</summary>
+    public static GameObject Icon(GameObject parent, IconKind kind, Vector2 at, float size)
     {
-        var icon = Element(parent, "Heart Icon", r => r.Place(at.X, at.Y, size, size));
-        float lobe = size * 0.56f;
-        Shape(Element(icon, "Left", r => r.Place(0, size * 0.05f, lobe, lobe)), ShapeKind.Ellipse, HeartRed);
-        Shape(Element(icon, "Right", r => r.Place(size - lobe, size * 0.05f, lobe, lobe)), ShapeKind.Ellipse, HeartRed);
-        // A stack of narrowing bars makes the point below the two lobes.
-        for (int i = 0; i < 5; i++)
-        {
-            float w = size * (0.92f - i * 0.19f), y = size * (0.36f + i * 0.12f);
-            Shape(Element(icon, "Point", r => r.Place((size - w) / 2, y, w, size * 0.14f)), ShapeKind.RoundedRect, HeartRed, size * 0.07f);
-        }
-        return icon;
-    }
-
-    public static GameObject GiftIcon(GameObject parent, Vector2 at, float size)
-    {
-        var icon = Element(parent, "Gift Icon", r => r.Place(at.X, at.Y, size, size));
-        Shape(Element(icon, "Box", r => r.Place(size * 0.08f, size * 0.34f, size * 0.84f, size * 0.62f)), ShapeKind.RoundedRect, GiftGreen, size * 0.08f);
-        Shape(Element(icon, "Lid", r => r.Place(0, size * 0.22f, size, size * 0.2f)), ShapeKind.RoundedRect, GiftGreen.Scale(1.15f), size * 0.06f);
-        Shape(Element(icon, "Ribbon", r => r.Place(size * 0.42f, size * 0.22f, size * 0.16f, size * 0.74f)), ShapeKind.Rect, HeartRed);
-        Shape(Element(icon, "Bow L", r => r.Place(size * 0.18f, 0, size * 0.3f, size * 0.26f)), ShapeKind.Ellipse, HeartRed);
-        Shape(Element(icon, "Bow R", r => r.Place(size * 0.52f, 0, size * 0.3f, size * 0.26f)), ShapeKind.Ellipse, HeartRed);
-        return icon;
-    }
-
-    public static GameObject CrystalIcon(GameObject parent, Vector2 at, float size)
-    {
-        var icon = Element(parent, "Crystal Icon", r => r.Place(at.X, at.Y, size, size));
-        // A cut gem: a wide top band over a narrowing stack.
-        Shape(Element(icon, "Crown", r => r.Place(size * 0.12f, size * 0.1f, size * 0.76f, size * 0.22f)), ShapeKind.RoundedRect, CrystalBlue.Scale(1.1f), size * 0.05f);
-        for (int i = 0; i < 5; i++)
-        {
-            float w = size * (0.84f - i * 0.16f), y = size * (0.3f + i * 0.12f);
-            Shape(Element(icon, "Facet", r => r.Place((size - w) / 2, y, w, size * 0.14f)), ShapeKind.Rect, CrystalBlue.Scale(1f - i * 0.08f));
-        }
-        Shape(Element(icon, "Glint", r => r.Place(size * 0.26f, size * 0.14f, size * 0.14f, size * 0.1f)), ShapeKind.Ellipse, Rgba.White);
-        return icon;
-    }
-
-    public static GameObject FlameIcon(GameObject parent, Vector2 at, float size, Rgba color)
-    {
-        var icon = Element(parent, "Flame Icon", r => r.Place(at.X, at.Y, size, size));
-        Shape(Element(icon, "Outer", r => r.Place(size * 0.14f, size * 0.2f, size * 0.72f, size * 0.8f)), ShapeKind.Ellipse, color);
-        Shape(Element(icon, "Tip", r => r.Place(size * 0.34f, 0, size * 0.32f, size * 0.5f)), ShapeKind.Ellipse, color);
-        Shape(Element(icon, "Core", r => r.Place(size * 0.32f, size * 0.5f, size * 0.36f, size * 0.44f)), ShapeKind.Ellipse, Rgba.Hex("#fff2b0"));
+        var icon = Element(parent, kind + " Icon", r => r.Place(at.X, at.Y, size, size));
+        var image = ArtLibrary.Icon(parent.Runtime.Images, kind);
+        icon.AddComponent<UIImage>(i => { i.Image = image; i.PreserveAspect = true; });
         return icon;
     }
 }

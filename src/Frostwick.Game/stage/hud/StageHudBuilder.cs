@@ -89,11 +89,11 @@ public static class StageHudBuilder
 
     static (UIStageNaming Naming, UILabel Text, ImgProgress Bar) BuildStageBar(GameObject root)
     {
-        var panel = HudKit.Panel(root, "Stage", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(440, 100)), radius: 18);
-        var title = HudKit.Label(panel, "Title", r => r.Place(0, 6, 440, 40), 30);
+        var panel = HudKit.Panel(root, "Stage", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(440, 90)), radius: 18);
+        var title = HudKit.Label(panel, "Title", r => r.Place(0, 5, 440, 38), 28);
         var naming = title.GameObject.AddComponent<UIStageNaming>();
-        HudKit.Icon(panel, IconKind.Gift, new Vector2(16, 52), 38);
-        var bar = HudKit.Bar(panel, "Gift Bar", r => r.Place(60, 54, 362, 34), HudKit.GiftGreen, out var track);
+        HudKit.Icon(panel, IconKind.Gift, new Vector2(18, 47), 34);
+        var bar = HudKit.Bar(panel, "Gift Bar", r => r.Place(60, 48, 362, 32), HudKit.GiftGreen, out var track);
         var text = HudKit.Label(track, "Count", r => r.Stretch(), 22);
         return (naming, text, bar);
     }

@@ -150,3 +150,24 @@ public class DialogueTests : IDisposable
         Assert.True(finished > shown);
     }
 }
+
+/// <summary>The battle's random lines.</summary>
+public class RandomDialogueTests
+{
+    [Fact]
+    public void Random_battle_lines_come_from_one_below_the_configured_count_and_all_have_text()
+    {
+        using var stage = new StageRun().AtChapter(2, TutorialFlow.BasicTutorialComplate);
+        stage.Start();
+        int count = GameConfigManager.I.RandomDialogueCount;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 400; i++)
+        {
+            stage.Battle.ShowRandomDialogue();
+            seen.Add(DialogManager.I.dialogue.txt.Term);
+        }
+        var expected = Enumerable.Range(1, count - 1).Select(n => "Random_Dialogue/script" + n).ToHashSet();
+        Assert.Equal(expected, seen);
+        Assert.All(seen, t => Assert.True(Localization.Current.Has(t), $"no English text for {t}"));
+    }
+}

@@ -123,10 +123,10 @@ internal sealed unsafe class DrawListPainter : IDisposable
     }
 
     /// <summary>Segments per rounded corner; raylib's own choice cuts small corners to a single bevel.</summary>
-    static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 2f), 4, 24);
+    internal static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 2f), 4, 24);
 
     /// <summary>Enough segments that the outline stays within a fraction of a pixel of the true curve.</summary>
-    static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 6f), 16, 160);
+    internal static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 6f), 16, 160);
 
     static void FillEllipse(Vector2 center, Vector2 radii, Color color)
     {
@@ -182,7 +182,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
             new Vector2(d.Width / 2, d.Height / 2), c.Param, tint);
     }
 
-    static Texture2D Upload(ImageAsset asset)
+    internal static Texture2D Upload(ImageAsset asset)
     {
         var bytes = MemoryMarshal.AsBytes(asset.Pixels.AsSpan());
         fixed (byte* p = bytes)

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Frostwick.Engine;
+using Frostwick.Engine.Audio;
+using Frostwick.Engine.Content;
+using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Rendering;
+using Frostwick.Engine.Storage;
+using Frostwick.Engine.Timing;
+using Frostwick.Game;
+using Frostwick.Game.Scenes;
+using Frostwick.Raylib;
+
+namespace Frostwick.Bench;
+
+/// <summary>
+/// A scene as the player sees it: opened in the real window, uncapped, without sound. A scenario
+/// fills the scene (for a stage: followers firing, fever, presents in flight); then the real frame
+/// (input, update, draw list, painting, swap) is timed against a bare raylib replay of the same
+/// frame's primitives in the same window. Rounds alternate so drift of the machine hits both alike.
+/// </summary>
+public static class WindowFrameBench
+{
+    /// <summary>Frame rate the real frame must reach, and how much slower than the bare replay it may be.</summary>
+    const double MinFramesPerSecond = 120, MaxRatio = 1.3;
+
+    public static int Run(string[] args)
+    {
+        string scenarioName = Option(args, "--scenario") ?? "main";
+        int frames = int.Parse(Option(args, "--frames") ?? "600");
+        int rounds = int.Parse(Option(args, "--rounds") ?? "3");
+        if (!WindowScenarios.All.TryGetValue(scenarioName, out var scenario))
+        {
+            Console.Error.WriteLine($"No scenario '{scenarioName}'. Scenarios: {string.Join(", ", WindowScenarios.All.Keys)}.");
+            return 2;
+        }
+
+        var dataDir = Path.Combine(Path.GetTempPath(), "frostwick-window-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Measure(scenario, frames, rounds, dataDir);
+        }
+        finally
+        {
+            ClassWideState.ResetAll();
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    static int Measure(WindowScenario scenario, int frames, int rounds, string dataDir)
+    {
+        var contentRoot = ContentLocator.Find();
+        ClassWideState.ResetAll();
+        using var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = true });
+        var runtime = new EngineRuntime(new RuntimeServices
+        {
+            Clock = new SystemWallClock(),
+            Preferences = new PreferenceStore(dataDir),
+            Resources = new ResourceStore(contentRoot),
+            Audio = new SilentAudio(),
+            Text = backend.TextMeasurer,
+            DataFolder = dataDir,
+        });
+        GameScenes.Register(runtime);
+        runtime.Scenes.LoadScene(scenario.Scene);
+        var host = new GameHost(runtime, backend);
+        var options = new HostOptions();
+        scenario.Setup(runtime);
+        for (int i = 0; i < 180; i++) host.RunFrame(options);
+
+        var recorded = host.DrawList.CopyTo(new DrawList());
+        using var replay = new RawDrawReplay(backend, recorded, runtime.Images);
+        for (int i = 0; i < 60; i++) replay.DrawFrame();
+
+        var game = new List<double>();
+        var raw = new List<double>();
+        var painted = new List<double>();
+        long allocated = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Add(TimeFrames(frames, () => host.RunFrame(options)));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            raw.Add(TimeFrames(frames, replay.DrawFrame));
+            painted.Add(TimeFrames(frames, () => backend.Present(runtime, recorded)));
+        }
+        runtime.Quit();
+
+        double gameMs = Median(game), rawMs = Median(raw);
+        double fps = 1000 / gameMs, ratio = gameMs / rawMs;
+        Console.WriteLine($"Scenario '{scenario.Name}' in scene '{scenario.Scene}', {recorded.Count} draw commands, {rounds} rounds of {frames} frames.");
+        Console.WriteLine($"  game frame   {gameMs:0.000} ms  ({fps:0} frames per second), {allocated / Math.Max(1, (long)rounds * frames)} bytes allocated per frame");
+        Console.WriteLine($"  bare replay  {rawMs:0.000} ms  ({1000 / rawMs:0} frames per second)");
+        Console.WriteLine($"  painter only {Median(painted):0.000} ms  (the recorded frame through the game's painter, no update)");
+        Console.WriteLine($"  ratio        {ratio:0.00} (bar {MaxRatio}); frame rate bar {MinFramesPerSecond} per second");
+        bool met = fps >= MinFramesPerSecond && ratio <= MaxRatio;
+        Console.WriteLine(met ? "  bars met" : "  BARS MISSED");
+        return met ? 0 : 1;
+    }
+
+    /// <summary>Milliseconds per frame over <paramref name="frames"/> frames.</summary>
+    static double TimeFrames(int frames, Action frame)
+    {
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        return watch.Elapsed.TotalMilliseconds / frames;
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+}
+
+/// <summary>A scene to open in the window and what to do to it before timing.</summary>
+public sealed record WindowScenario(string Name, string Scene, Action<EngineRuntime> Setup);
+
+public static class WindowScenarios
+{
+    public static readonly Dictionary<string, WindowScenario> All = new()
+    {
+        ["main"] = new WindowScenario("main", GameScenes.First, _ => { }),
+    };
+}

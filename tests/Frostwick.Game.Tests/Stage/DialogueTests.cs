@@ -111,16 +111,23 @@ public class DialogueTests : IDisposable
     }
 
     [Fact]
-    public void The_bubble_points_at_its_anchor_and_follows_the_camera()
+    public void The_bubble_points_at_its_anchor_follows_the_camera_and_opens_away_from_the_screen_edge()
     {
         manager.Show("Line/A", 1, 5f);
-        Vector2 Tip() => Bubble.GetComponent<UIRect>()!.AnchoredPosition;
+        var rect = Bubble.GetComponent<UIRect>()!;
         Vector2 Expected() => Runtime.Display.ScreenToCanvas(camera.WorldToScreen(anchor.Transform.Position));
-        Assert.Equal(Expected(), Tip());
-        camera.Transform.Position = new Vector2(1.5f, -0.5f);
-        Step();
-        Assert.Equal(Expected(), Tip());
+        Assert.Equal(Expected(), rect.AnchoredPosition);
         Assert.Equal(1, manager.DialoguePosIdx);
+
+        // The anchor near the right edge: the bubble opens to the left of its tail and stays on the canvas.
+        camera.Transform.Position = new Vector2(-6f, 0);
+        Step(0.5f);
+        Assert.Equal(Expected(), rect.AnchoredPosition);
+        Assert.True(Bubble.bubbleImage!.FlipX);
+        var drawn = rect.DrawnRect;
+        Assert.InRange(drawn.X, 0, drawn.Right);
+        Assert.True(drawn.Right <= Engine.Rendering.DisplaySettings.ReferenceWidth, $"the bubble ends at {drawn.Right}");
+        Assert.InRange(rect.Rect.Right - Expected().X, Bubble.tailTip.X - 0.01f, Bubble.tailTip.X + 0.01f);
     }
 
     [Theory]

@@ -32,24 +32,29 @@ public sealed class UIDialogue : Component
 
     public void Hide() => GameObject.SetActive(false);
 
-    /// <summary>The part of the bubble that slides sideways to stay on screen; the tail stays on the anchor.</summary>
-    public UIRect? cloud;
+    /// <summary>The bubble's picture; mirrored when the tail has to point from the other side.</summary>
+    public SlicedImage? bubbleImage;
 
-    /// <summary>Space kept between the cloud and the canvas's sides.</summary>
+    /// <summary>The tail's tip in the unmirrored bubble, in canvas units from its top-left corner.</summary>
+    public Vector2 tailTip;
+
+    /// <summary>Space kept between the bubble and the canvas's sides.</summary>
     public float screenMargin = 12;
 
-    /// <summary>Puts the bubble's pivot (the tip of its tail) on a canvas point, sliding the cloud inside the canvas.</summary>
+    /// <summary>
+    /// Puts the tail's tip on a canvas point. The bubble opens to the right of its tail, or to the left
+    /// when it would not fit on the screen that way.
+    /// </summary>
     public void PlaceAtScreen(Vector2 canvasPoint)
     {
         var rect = GetComponent<UIRect>();
         if (rect is null) return;
+        var size = rect.SizeDelta;
+        bool mirror = size.X > 0 && canvasPoint.X + size.X - tailTip.X > DisplaySettings.ReferenceWidth - screenMargin;
+        if (bubbleImage is not null) bubbleImage.FlipX = mirror;
+        if (size.X > 0 && size.Y > 0)
+            rect.Pivot = new Vector2(mirror ? 1 - tailTip.X / size.X : tailTip.X / size.X, tailTip.Y / size.Y);
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = canvasPoint;
-        if (cloud is null) return;
-        float half = cloud.SizeDelta.X / 2;
-        float lo = screenMargin + half, hi = DisplaySettings.ReferenceWidth - screenMargin - half;
-        float centre = lo <= hi ? Math.Clamp(canvasPoint.X, lo, hi) : DisplaySettings.ReferenceWidth / 2;
-        float baseX = (rect.SizeDelta.X - cloud.SizeDelta.X) / 2;
-        cloud.AnchoredPosition = cloud.AnchoredPosition with { X = baseX + centre - canvasPoint.X };
     }
 }

@@ -3,20 +3,17 @@ using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage;
 
 /// <summary>Small makers for the HUD's elements, drawn with the engine's shapes; one place for the stage HUD's colours.</summary>
 internal static class HudKit
 {
-    public static readonly Rgba PanelFill = new(22, 34, 64, 215);
-    public static readonly Rgba PanelEdge = new(150, 185, 235, 160);
     public static readonly Rgba Ink = Rgba.White;
     public static readonly Rgba InkShadow = new(0, 0, 0, 150);
-    public static readonly Rgba GiftGreen = Rgba.Hex("#5fd08a");
-    public static readonly Rgba WarmthOrange = Rgba.Hex("#ffa347");
     public static readonly Rgba FeverGold = Rgba.Hex("#ffd54a");
-    public static readonly Rgba BarTrack = new(8, 14, 30, 200);
+    public static readonly Rgba FeverInk = Rgba.Hex("#8a2a1c");
 
     public static GameObject Element(GameObject parent, string name, Action<UIRect> layout)
     {
@@ -36,12 +33,18 @@ internal static class HudKit
         return shape;
     }
 
-    /// <summary>A rounded panel with a thin light edge.</summary>
-    public static GameObject Panel(GameObject parent, string name, Action<UIRect> layout, Rgba? fill = null, float radius = 14)
+    /// <summary>A painted panel, nine-sliced: the dark one with its gold edge, or the light one in its red frame.</summary>
+    public static GameObject Panel(GameObject parent, string name, Action<UIRect> layout, bool light = false, float borderScale = 0.36f)
     {
         var obj = Element(parent, name, layout);
-        Shape(obj, ShapeKind.RoundedRect, fill ?? PanelFill, radius, 2, PanelEdge);
+        Sliced(obj, light ? ArtNames.Panel : ArtNames.PanelDark, borderScale);
         return obj;
+    }
+
+    public static SlicedImage Sliced(GameObject obj, string picture, float borderScale)
+    {
+        var image = ArtLibrary.Get(obj.Runtime.Images, picture);
+        return obj.AddComponent<SlicedImage>(s => { s.Image = image; s.Border = ArtLibrary.SliceBorder(picture); s.BorderScale = borderScale; });
     }
 
     public static UILabel Label(GameObject parent, string name, Action<UIRect> layout, float size, TextAlign align = TextAlign.Center, int font = Fonts.Bold, Rgba? color = null)
@@ -65,23 +68,24 @@ internal static class HudKit
         return label;
     }
 
-    /// <summary>A bar track with its fill child; the fill grows from the left with the progress.</summary>
-    public static Frostwick.Game.UI.ImgProgress Bar(GameObject parent, string name, Action<UIRect> layout, Rgba fill, out GameObject track, float inset = 3)
+    /// <summary>A painted bar frame with its fill laid over it; the fill grows from the left with the progress.</summary>
+    public static ImgProgress Bar(GameObject parent, string name, Action<UIRect> layout, BarColour colour, out GameObject track)
     {
         track = Element(parent, name, layout);
-        Shape(track, ShapeKind.RoundedRect, BarTrack, 8, 1.5f, PanelEdge);
         var trackRect = track.GetComponent<UIRect>()!.Rect;
-        float length = trackRect.Width - inset * 2;
+        // Frame and fill are pictures of the same size, so the fill lies in the frame's groove at any length.
+        float scale = trackRect.Height / 40f;
+        Sliced(track, ArtNames.BarFrame, scale);
+        float length = trackRect.Width;
         var fillObj = Element(track, "Fill", r =>
         {
             r.AnchorMin = new Vector2(0, 0);
             r.AnchorMax = new Vector2(0, 1);
             r.Pivot = new Vector2(0, 0.5f);
-            r.AnchoredPosition = new Vector2(inset, 0);
-            r.SizeDelta = new Vector2(length, -inset * 2);
+            r.SizeDelta = new Vector2(length, 0);
         });
-        Shape(fillObj, ShapeKind.RoundedRect, fill, 6);
-        return fillObj.AddComponent<Frostwick.Game.UI.ImgProgress>(p => p.initSize = (int)MathF.Round(length));
+        Sliced(fillObj, ArtNames.BarFill(colour), scale);
+        return fillObj.AddComponent<ImgProgress>(p => p.initSize = (int)MathF.Round(length));
     }
 
     /// <summary>A painted icon fitted into a square at <paramref name="at"/>.</summary>

@@ -74,54 +74,54 @@ public static class StageHudBuilder
 
     static (UILabel Heart, UILabel Gift, UILabel Crystal, GameObject GiftPanel) BuildCounters(GameObject root)
     {
-        UILabel Counter(string name, float y, Func<GameObject, GameObject> icon, out GameObject panel)
+        UILabel Counter(string name, float y, IconKind icon, out GameObject panel)
         {
-            panel = HudKit.Panel(root, name, r => r.Place(Margin, y, 214, 46), radius: 23);
-            icon(panel);
-            return HudKit.Label(panel, "Value", r => r.Place(54, 0, 148, 46), 26, TextAlign.Right);
+            panel = HudKit.Panel(root, name, r => r.Place(Margin, y, 218, 48), borderScale: 0.3f);
+            HudKit.Icon(panel, icon, new Vector2(10, 6), 36);
+            return HudKit.Label(panel, "Value", r => r.Place(52, 0, 150, 48), 26, TextAlign.Right);
         }
-        var heart = Counter("Hearts", Margin, p => HudKit.Icon(p, IconKind.Heart, new Vector2(10, 5), 36), out _);
-        var gift = Counter("Gifts", Margin + 54, p => HudKit.Icon(p, IconKind.Gift, new Vector2(10, 5), 36), out var giftPanel);
+        var heart = Counter("Hearts", Margin, IconKind.Heart, out _);
+        var gift = Counter("Gifts", Margin + 54, IconKind.Gift, out var giftPanel);
         // The Crystal label's parent is the Crystal panel: the tutorial hides the whole panel through it.
-        var crystal = Counter("Crystals", Margin + 108, p => HudKit.Icon(p, IconKind.Crystal, new Vector2(10, 5), 36), out _);
+        var crystal = Counter("Crystals", Margin + 108, IconKind.Crystal, out _);
         return (heart, gift, crystal, giftPanel);
     }
 
     static (UIStageNaming Naming, UILabel Text, ImgProgress Bar) BuildStageBar(GameObject root)
     {
-        var panel = HudKit.Panel(root, "Stage", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(440, 90)), radius: 18);
-        var title = HudKit.Label(panel, "Title", r => r.Place(0, 5, 440, 38), 28);
+        var panel = HudKit.Panel(root, "Stage", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(440, 92)));
+        var title = HudKit.Label(panel, "Title", r => r.Place(0, 9, 440, 36), 28, color: HudKit.FeverGold);
         var naming = title.GameObject.AddComponent<UIStageNaming>();
-        HudKit.Icon(panel, IconKind.Gift, new Vector2(18, 47), 34);
-        var bar = HudKit.Bar(panel, "Gift Bar", r => r.Place(60, 48, 362, 32), HudKit.GiftGreen, out var track);
-        var text = HudKit.Label(track, "Count", r => r.Stretch(), 22);
+        HudKit.Icon(panel, IconKind.Gift, new Vector2(20, 46), 34);
+        var bar = HudKit.Bar(panel, "Gift Bar", r => r.Place(60, 46, 362, 34), BarColour.Gift, out var track);
+        var text = HudKit.Label(track, "Count", r => r.Stretch(), 21);
         return (naming, text, bar);
     }
 
     static (StratchTemperature Panel, ImgProgress Bar) BuildWarmth(GameObject root)
     {
-        var panel = HudKit.Element(root, "Warmth", r => r.Anchor(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Margin, 122), new Vector2(300, 78)));
+        var panel = HudKit.Element(root, "Warmth", r => r.Anchor(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Margin, 122), new Vector2(300, 84)));
 
-        var basic = HudKit.Panel(panel, "Basic", r => r.Stretch(), radius: 18);
-        HudKit.Icon(basic, IconKind.Warmth, new Vector2(12, 6), 36);
-        HudKit.TermLabel(basic, "Label", "UILabel/Warmth", r => r.Place(50, 6, 236, 34), 24, TextAlign.Left);
+        var basic = HudKit.Panel(panel, "Basic", r => r.Stretch());
+        HudKit.Icon(basic, IconKind.Warmth, new Vector2(14, 8), 34);
+        HudKit.TermLabel(basic, "Label", "UILabel/Warmth", r => r.Place(54, 9, 232, 32), 24, TextAlign.Left);
 
-        var fever = HudKit.Panel(panel, "Fever", r => r.Stretch(), Rgba.Hex("#7a3d0c"), 18);
-        fever.GetComponent<UIShape>()!.OutlineColor = HudKit.FeverGold;
-        fever.GetComponent<UIShape>()!.OutlineWidth = 3;
-        HudKit.Icon(fever, IconKind.Heater, new Vector2(12, 6), 36);
-        HudKit.TermLabel(fever, "Label", "UILabel/Fever", r => r.Place(50, 6, 236, 34), 24, TextAlign.Left, HudKit.FeverGold);
+        // The fever look: the warm light panel, with the fire in place of the thermometer.
+        var fever = HudKit.Panel(panel, "Fever", r => r.Stretch(), light: true);
+        HudKit.Icon(fever, IconKind.Heater, new Vector2(14, 8), 34);
+        var feverLabel = HudKit.TermLabel(fever, "Label", "UILabel/Fever", r => r.Place(54, 9, 232, 32), 24, TextAlign.Left, HudKit.FeverInk);
+        feverLabel.Shadow = null;
         fever.SetActive(false);
 
         // The bar sits over both looks, so it keeps its value while the look changes.
-        var bar = HudKit.Bar(panel, "Warmth Bar", r => r.Place(14, 46, 272, 22), HudKit.WarmthOrange, out _);
+        var bar = HudKit.Bar(panel, "Warmth Bar", r => r.Place(16, 46, 268, 26), BarColour.Warmth, out _);
         var temperature = panel.AddComponent<StratchTemperature>(t => { t.basic = basic; t.fever = fever; });
         return (temperature, bar);
     }
 
     static GameObject BuildTapHint(GameObject root)
     {
-        var hint = HudKit.Panel(root, "Tap Hint", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Margin - 8), new Vector2(520, 52)), radius: 26);
+        var hint = HudKit.Panel(root, "Tap Hint", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Margin - 8), new Vector2(540, 60)), borderScale: 0.3f);
         HudKit.TermLabel(hint, "Label", "UILabel/TapToThrow", r => r.Stretch(), 26);
         hint.SetActive(false);
         return hint;

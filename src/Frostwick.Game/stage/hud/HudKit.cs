@@ -7,7 +7,7 @@ using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage;
 
-/// <summary>Small makers for the HUD's elements, drawn with the engine's shapes; one place for the stage HUD's colours.</summary>
+/// <summary>Small makers for the HUD's elements over the painted art; one place for the stage HUD's colours.</summary>
 internal static class HudKit
 {
     public static readonly Rgba Ink = Rgba.White;
@@ -20,17 +20,6 @@ internal static class HudKit
         var obj = parent.CreateChild(name);
         layout(obj.AddComponent<UIRect>());
         return obj;
-    }
-
-    public static UIShape Shape(GameObject obj, ShapeKind kind, Rgba color, float radius = 12, float outline = 0, Rgba? outlineColor = null)
-    {
-        var shape = obj.AddComponent<UIShape>();
-        shape.Shape = kind;
-        shape.Color = color;
-        shape.CornerRadius = radius;
-        shape.OutlineWidth = outline;
-        if (outlineColor is Rgba edge) shape.OutlineColor = edge;
-        return shape;
     }
 
     /// <summary>A painted panel, nine-sliced: the dark one with its gold edge, or the light one in its red frame.</summary>

@@ -2,7 +2,9 @@ using System.Numerics;
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
+using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
+using Frostwick.Engine.World;
 using Frostwick.Game.Scenes.Art;
 
 namespace Frostwick.Game.Stage;
@@ -48,5 +50,24 @@ public static class DialogueBubbleBuilder
         var dialogue = obj.AddComponent<UIDialogue>(d => { d.txt = txt; d.bubbleImage = image; d.tailTip = tip; });
         var animator = obj.AddComponent<Animator>(a => a.ControllerName = AnimatorName);
         return new Bubble(dialogue, animator);
+    }
+
+    /// <summary>
+    /// A canvas of its own with the bubble and the scene's <see cref="DialogManager"/>: what the battle and
+    /// the lobby place to show lines. The canvas draws at <paramref name="sortOrder"/>, above the HUD.
+    /// </summary>
+    public static DialogManager BuildManager(Scene scene, Camera2D camera, GameObject[] anchors, int sortOrder)
+    {
+        var canvas = scene.CreateObject("DialogueCanvas");
+        canvas.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        canvas.AddComponent<UIRect>().Stretch();
+        var bubble = Build(canvas);
+        return canvas.AddComponent<DialogManager>(d =>
+        {
+            d.mainCamera = camera;
+            d.dialoguePosition = anchors;
+            d.dialogue = bubble.Dialogue;
+            d.dialogueAni = bubble.Animator;
+        });
     }
 }

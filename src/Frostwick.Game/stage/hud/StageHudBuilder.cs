@@ -1,7 +1,5 @@
 using System.Numerics;
-using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
-using Frostwick.Engine.World;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Scenes.Art;
 using Frostwick.Game.UI;
@@ -68,7 +66,7 @@ public static class StageHudBuilder
 
         var anchor = parts.Battle.Player.CreateChild("Dialogue Anchor");
         anchor.Transform.LocalPosition = DialogueAnchorOffset;
-        var dialogue = BuildDialogue(scene, parts.Camera, [anchor]);
+        var dialogue = DialogueBubbleBuilder.BuildManager(scene, parts.Camera, [anchor], DialogueSortOrder);
         return new StageHud(hud, dialogue, anchor);
     }
 
@@ -125,20 +123,5 @@ public static class StageHudBuilder
         HudKit.TermLabel(hint, "Label", "UILabel/TapToThrow", r => r.Stretch(), 26);
         hint.SetActive(false);
         return hint;
-    }
-
-    static DialogManager BuildDialogue(Engine.Scenes.Scene scene, Camera2D camera, GameObject[] anchors)
-    {
-        var canvas = scene.CreateObject("DialogueCanvas");
-        canvas.AddComponent<Canvas>(c => c.SortOrder = DialogueSortOrder);
-        canvas.AddComponent<UIRect>().Stretch();
-        var bubble = DialogueBubbleBuilder.Build(canvas);
-        return canvas.AddComponent<DialogManager>(d =>
-        {
-            d.mainCamera = camera;
-            d.dialoguePosition = anchors;
-            d.dialogue = bubble.Dialogue;
-            d.dialogueAni = bubble.Animator;
-        });
     }
 }

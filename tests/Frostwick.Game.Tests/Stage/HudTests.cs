@@ -92,6 +92,27 @@ public class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_chapter_that_starts_warm_keeps_the_warmth_panel_away_even_when_later_stages_are_cold()
+    {
+        using var run = new StageRun().AtChapter(1, TutorialFlow.BasicTutorialComplate);
+        // The tables are shared by every test: the colder stage is put back afterwards.
+        var later = StageSettingManager.I.GetChapterMeta(1)!.stages[1];
+        float cold = later.coldPerSec;
+        later.coldPerSec = 5;
+        try
+        {
+            run.Start(s => { s.tapCriticalRate = 0; s.tapPower = 1000; });
+            run.Tap();
+            run.StepUntil(() => run.Battle.StageIdx.Value == 1 && run.Battle.IsStart, 3);
+            Assert.False(StageUI.I.pnlTemperature.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            later.coldPerSec = cold;
+        }
+    }
+
+    [Fact]
     public void Hud_is_invisible_until_the_start_fades_it_in_and_fades_out_when_the_visit_ends()
     {
         using var run = new StageRun().AtChapter(2);

@@ -38,7 +38,7 @@ public static class ChapterSceneBuilder
     public static Vector2 BackdropToWorld(Vector2 pixel) =>
         new((pixel.X - DisplaySettings.ReferenceWidth / 2) * UnitsPerPixel, (DisplaySettings.ReferenceHeight / 2 - pixel.Y) * UnitsPerPixel);
 
-    static void Build(Scene scene, string sceneName, int flakes)
+    public static void Build(Scene scene, string sceneName, int flakes)
     {
         var theme = ArtNames.ThemeOfScene(sceneName);
         var chapter = scene.CreateObject("Chapter");

@@ -12,6 +12,7 @@ public static class GameScenes
         runtime.Scenes.Register(MainSceneBuilder.Name, MainSceneBuilder.Build);
         runtime.Scenes.Register(StageBaseBuilder.Name, StageBaseBuilder.Build);
         ChapterSceneBuilder.Register(runtime.Scenes);
+        Stage.TutorialSceneBuilder.Register(runtime);
         runtime.Scenes.Register(LobbyPlaceholderBuilder.Name, LobbyPlaceholderBuilder.Build);
         Stage.FeverAniBehaviour.Register(runtime);
     }

@@ -93,7 +93,7 @@ public static class StageBaseBuilder
         {
             Scene = scene, Camera = camera, Battle = battle, Canvas = canvas, ExitButton = exit, Buff = buff, BuffUsingFx = buffUsingFx,
         };
-        WireWithoutHud(parts);
+        StageHudBuilder.Build(parts);
     }
 
     // Until the stage HUD is laid over the battle, the battle's controls work on their own.

@@ -96,13 +96,6 @@ public static class StageBaseBuilder
         StageHudBuilder.Build(parts);
     }
 
-    // Until the stage HUD is laid over the battle, the battle's controls work on their own.
-    static void WireWithoutHud(StageBaseParts parts)
-    {
-        parts.ExitButton.Click += parts.Battle.ExitLobby;
-        parts.Buff.GameObject.AddComponent<BuffButtonGate>();
-    }
-
     static ParticleEmitter PresentEmitter(GameObject parent, string name, Vector2 at, Rgba from, Rgba to, float size, int max, bool critical)
     {
         var obj = parent.CreateChild(name);

@@ -10,5 +10,7 @@ public static class GameScenes
     public static void Register(EngineRuntime runtime)
     {
         runtime.Scenes.Register(MainSceneBuilder.Name, MainSceneBuilder.Build);
+        runtime.Scenes.Register(BootSceneBuilder.Name, BootSceneBuilder.Build);
+        runtime.Scenes.Register(PrologueSceneBuilder.Name, PrologueSceneBuilder.Build);
     }
 }

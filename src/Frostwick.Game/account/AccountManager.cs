@@ -60,8 +60,8 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
         // Nothing is written here: a new record reaches storage with the first save.
         saveData = TryLoad(SaveKey) ?? TryLoad(SaveBackupKey) ?? NewRecord();
 
-        // The anti-tamper check of the currency totals belongs here; no check is defined, so
-        // `hacking` keeps what was stored.
+        // A stored total beyond its ceiling flags the record; the flag reaches storage with the next save.
+        GuardStoredTotals();
 
         InitUpdateStatus();
         _ = TallowinCheat.I;

@@ -2,13 +2,34 @@ using Frostwick.Engine.Logging;
 
 namespace Frostwick.Game;
 
-/// <summary>The desktop's game-service connection: there is no provider, so signing in and out happen locally and are logged.</summary>
+/// <summary>
+/// The desktop's game service: there is no provider, so signing in happens locally and unlocked
+/// achievements are kept in a small file in the data folder (one id a line), or in memory when the
+/// run has no data folder. Progress and unlocks work whether or not a player is signed in.
+/// </summary>
 public sealed class LocalGameServiceClient : IGameServiceClient
 {
+    public const string FileName = "game-service-achievements.txt";
+
+    readonly HashSet<string> unlocked = new(StringComparer.Ordinal);
+    readonly string? path;
+
+    public LocalGameServiceClient(string? dataFolder = null)
+    {
+        path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        if (path is not null && File.Exists(path))
+        {
+            foreach (var line in File.ReadAllLines(path))
+                if (line.Length > 0) unlocked.Add(line);
+        }
+    }
+
     public bool IsConnected { get; private set; }
 
     public event Action? PlayerConnected;
     public event Action? PlayerDisconnected;
+
+    public void Connect() => SignIn();
 
     public void SignIn()
     {
@@ -23,5 +44,40 @@ public sealed class LocalGameServiceClient : IGameServiceClient
         IsConnected = false;
         Log.Info("Game services: local player signed out.");
         PlayerDisconnected?.Invoke();
+    }
+
+    public double GetAchievementProgress(string achievementId) => unlocked.Contains(achievementId) ? 100 : 0;
+
+    public IReadOnlyCollection<string> Unlocked => unlocked;
+
+    public void UnlockAchievement(string achievementId)
+    {
+        if (!unlocked.Add(achievementId)) return;
+        Log.Info("Game services: achievement unlocked: " + achievementId);
+        Store();
+    }
+
+    public void ShowAchievementsUI() => Log.Info($"Game services: achievement screen asked for ({unlocked.Count} unlocked).");
+
+    public void ResetAchievements()
+    {
+        unlocked.Clear();
+        Log.Info("Game services: achievements reset.");
+        Store();
+    }
+
+    // A failed write is logged and play goes on, like any other failure of an outside service.
+    void Store()
+    {
+        if (path is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllLines(path, unlocked);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Game services: could not store the achievements: " + e.Message);
+        }
     }
 }

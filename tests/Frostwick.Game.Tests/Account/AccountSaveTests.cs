@@ -73,7 +73,7 @@ public sealed class AccountSaveTests : IDisposable
     public void Clearing_followers_leaves_only_the_first_follower_and_keeps_the_run()
     {
         SaveTexts.Store(AccountManager.SaveKey, SaveTexts.SampleText(d => d.ddata.followerInfos =
-            new() { new(100, 5), new(101, 4), new(102, 3), new(103, 2), new(104, 1) }));
+            new() { new(100, 5), new(200, 4), new(300, 3), new(400, 2), new(500, 1) }));
         var account = AccountManager.I;
 
         account.ClearFollower();
@@ -132,12 +132,12 @@ public sealed class AccountSaveTests : IDisposable
     [Fact]
     public void Owned_items_are_found_by_id()
     {
-        SaveTexts.Store(AccountManager.SaveKey, SaveTexts.SampleText(d => d.ddata.followerInfos.Add(new FollowerInfo(101, 9))));
+        SaveTexts.Store(AccountManager.SaveKey, SaveTexts.SampleText(d => d.ddata.followerInfos.Add(new FollowerInfo(200, 9))));
         var account = AccountManager.I;
 
-        Assert.Equal(1, account.GetFollowerInfo(101)!.lv);
+        Assert.Equal(1, account.GetFollowerInfo(200)!.lv);
         Assert.Null(account.GetFollowerInfo(999));
-        Assert.Equal(2, account.GetLegacyInfo(1001)!.lv);
+        Assert.Equal(2, account.GetLegacyInfo(1)!.lv);
         Assert.Null(account.GetLegacyInfo(100));
         Assert.Equal(1, account.GetAchievementInfo(10000000)!.step);
         Assert.Null(account.GetAchievementInfo(10000001));

@@ -112,15 +112,6 @@ public sealed class AccountStartupTests : IDisposable
         Assert.Equal(expected, account.isShowTV);
     }
 
-    sealed class RecordingGameService : IGameServiceClient
-    {
-        public bool IsConnected { get; set; }
-        public event Action? PlayerConnected;
-        public event Action? PlayerDisconnected;
-        public void Connect() => PlayerConnected?.Invoke();
-        public void Disconnect() => PlayerDisconnected?.Invoke();
-    }
-
     [Fact]
     public void The_signed_in_flag_follows_the_game_service_events()
     {
@@ -130,9 +121,9 @@ public sealed class AccountStartupTests : IDisposable
         var seen = new List<bool>();
         account.PlatformEnabled.Subscribe(seen.Add);
 
-        service.Connect();
-        service.Connect();
-        service.Disconnect();
+        service.RaiseConnected();
+        service.RaiseConnected();
+        service.RaiseDisconnected();
 
         Assert.Equal(new[] { false, true, true, false }, seen);
     }

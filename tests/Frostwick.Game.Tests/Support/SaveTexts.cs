@@ -5,7 +5,7 @@ namespace Frostwick.Game.Tests.Support;
 /// <summary>Save records and texts to store before the account is built.</summary>
 public static class SaveTexts
 {
-    /// <summary>A record as a running game would have written it, with every list filled.</summary>
+    /// <summary>A record as a running game would have written it, with every list filled; its ids are in the content tables.</summary>
     public static SaveData Sample(Action<SaveData>? change = null)
     {
         var data = new SaveData
@@ -18,7 +18,7 @@ public static class SaveTexts
             divergenceCount = 2,
             legacyGachaCount = 3,
             lastSaveTime = GameTestRun.DefaultStart.AddMinutes(-1).Ticks,
-            legacyInfos = { new LegacyInfo(1001, 2), new LegacyInfo(1002, 1) },
+            legacyInfos = { new LegacyInfo(1, 2), new LegacyInfo(2, 1) },
             achievements = { new AchievementInfo(10000000, 1) },
             accHeart = 123456,
             accGift = 5000,
@@ -41,7 +41,7 @@ public static class SaveTexts
                 chapterLoop = 0,
                 mainLegacyLv = 4,
                 lv = 9,
-                followerInfos = { new FollowerInfo(100, 3), new FollowerInfo(101, 1), new FollowerInfo(102, 0) },
+                followerInfos = { new FollowerInfo(100, 3), new FollowerInfo(200, 1), new FollowerInfo(300, 0) },
             },
         };
         change?.Invoke(data);

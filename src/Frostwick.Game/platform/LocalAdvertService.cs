@@ -1,0 +1,22 @@
+using Frostwick.Engine.Logging;
+
+namespace Frostwick.Game;
+
+/// <summary>The desktop's adverts: there is no network, so an advert is ready whenever <see cref="Ready"/> says so.</summary>
+public sealed class LocalAdvertService : IAdvertService
+{
+    bool ready = true;
+
+    public bool Ready
+    {
+        get => ready;
+        set
+        {
+            if (ready == value) return;
+            ready = value;
+            Log.Info(value ? "Adverts: local advert ready." : "Adverts: no local advert ready.");
+        }
+    }
+
+    public bool IsReady() => ready;
+}

@@ -1,0 +1,83 @@
+using System.Text;
+using System.Text.Json;
+using Frostwick.Engine.Logging;
+
+namespace Frostwick.Game;
+
+/// <summary>
+/// The desktop's analytics: every event and hit is logged and appended as one JSON line to a file in
+/// the data folder (only logged when the run has none).
+/// </summary>
+public sealed class LocalAnalyticsSink : IAnalyticsSink
+{
+    public const string FileName = "analytics.jsonl";
+
+    readonly string? path;
+
+    public LocalAnalyticsSink(string? dataFolder = null) => path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+
+    public void LogEvent(AnalyticsEvent analyticsEvent) => Write(w =>
+    {
+        w.WriteString("type", "event");
+        w.WriteString("kind", analyticsEvent.Kind);
+        WritePairs(w, "values", analyticsEvent.Values);
+        WritePairs(w, "attributes", analyticsEvent.CustomAttributes);
+    });
+
+    public void SendHit(AnalyticsHit hit) => Write(w =>
+    {
+        w.WriteString("type", "hit");
+        w.WriteString("kind", hit.Kind.ToString());
+        w.WriteStartArray("parameters");
+        foreach (var p in hit.Parameters)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", p.Name);
+            w.WriteString("label", p.Label);
+            w.WriteString("value", p.Value);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    });
+
+    static void WritePairs(Utf8JsonWriter w, string name, IReadOnlyList<KeyValuePair<string, object?>> pairs)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, value) in pairs)
+        {
+            switch (value)
+            {
+                case null: w.WriteNull(key); break;
+                case bool b: w.WriteBoolean(key, b); break;
+                case int i: w.WriteNumber(key, i); break;
+                case long l: w.WriteNumber(key, l); break;
+                case double d: w.WriteNumber(key, d); break;
+                case float f: w.WriteNumber(key, f); break;
+                default: w.WriteString(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+            }
+        }
+        w.WriteEndObject();
+    }
+
+    void Write(Action<Utf8JsonWriter> body)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            body(w);
+            w.WriteEndObject();
+        }
+        var line = Encoding.UTF8.GetString(buffer.ToArray());
+        Log.Info("Analytics: " + line);
+        if (path is null) return;
+        try
+        {
+            File.AppendAllText(path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Analytics: could not append to " + FileName + ": " + e.Message);
+        }
+    }
+}

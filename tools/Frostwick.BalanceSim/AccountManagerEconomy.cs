@@ -43,11 +43,7 @@ public sealed class AccountManagerEconomy : IEconomyAccount
     public int GetDivergenceSoul() => account.GetDivergenceSoul();
     public bool ApplyDivergence() => (int)account.ApplyDivergence() == 0;
 
-    public void InitUpdateStatus()
-    {
-        account.InitUpdateStatus();
-        account.CalculateStatus();
-    }
+    public void InitUpdateStatus() => account.InitUpdateStatus();
 
     public void InitBattle() => account.InitBattle();
     public long GetStageGift(int stageIdx) => account.GetStageGift(stageIdx);

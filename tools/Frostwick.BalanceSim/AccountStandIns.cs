@@ -17,66 +17,13 @@ static class AccountStandIns
 
     extension(AccountManager a)
     {
-        public BattleStatusInfo BattleStatus => a.battleStatus;
         public TutorialFlow TutorialFlow => a.saveData.tutorialFlow;
-        public bool IsFullGift => a.saveData.ddata.gift >= a.chapterMaxGift;
-        public bool IsDivergenced => a.saveData.divergenceCount > 0;
-        public bool IsEnableStarSystem => a.IsDivergenced || a.saveData.ddata.chapterNumber >= GameConfigManager.I.StarSystemOpenChapter;
-        public bool IsEnableBuffSystem => a.IsDivergenced || a.saveData.ddata.chapterNumber >= GameConfigManager.I.BuffSystemOpenChapter;
 
         public int GetChapterNumber() => a.saveData.ddata.chapterNumber;
         public int GetDivergenceCount() => a.saveData.divergenceCount;
-        public int GetMainLegacyLv() => a.saveData.ddata.mainLegacyLv;
 
-        // ---- currencies and gifts
+        // ---- counters
 
-        public void AddHeart(long heart, bool isSave)
-        {
-            var run = a.saveData.ddata;
-            if (heart > 0) a.saveData.accHeart += heart;
-            run.heart += heart;
-            a.Heart.Value = run.heart;
-            if (isSave) a.Save();
-        }
-
-        public bool AddGift(long addGift)
-        {
-            var run = a.saveData.ddata;
-            long cur = run.gift;
-            long next = Math.Max(Math.Min(cur + addGift, a.chapterMaxGift), 0);
-            if (next > cur) a.saveData.accGift += next - cur;
-            run.gift = next;
-            a.Gift.Value = next;
-            return run.gift < a.chapterMaxGift;
-        }
-
-        public void MakeGift() => a.AddGift(a.battleStatus.giftWrapSpeed);
-
-        public bool AutoMakeGift()
-        {
-            if (a.saveData.tutorialFlow < TutorialFlow.FirstWin) return false;
-            var interval = TimeSpan.FromSeconds(GameConfigManager.I.AutoMakeTime);
-            if (EngineRuntime.Current.Clock.Now - a.prevDate < interval) return false;
-            a.prevDate += interval;
-            return a.AddGift(a.battleStatus.giftWrapSpeed);
-        }
-
-        public void AddSoul(int soul, bool isSave)
-        {
-            if (soul > 0) a.saveData.accSoul += soul;
-            a.saveData.soul += soul;
-            a.Soul.Value = a.saveData.soul;
-            if (isSave) a.Save();
-        }
-
-        public void AddCrystal(int crystal, bool isSave)
-        {
-            a.saveData.crystal += crystal;
-            a.Crystal.Value = a.saveData.crystal;
-            if (isSave) a.Save();
-        }
-
-        public void AddCrystalFromStar() => a.AddCrystal(1, true);
         public void AddTapCount() => a.saveData.accTap++;
         public void AddStarCount() => a.saveData.starCount++;
 
@@ -86,76 +33,7 @@ static class AccountStandIns
             a.AddCrystal(-1, false);
         }
 
-        // ---- status
-
-        public void CalculateStatus()
-        {
-            var run = a.saveData.ddata;
-            var config = GameConfigManager.I;
-            var s = new BattleStatusInfo();
-            a.battleStatus = s;
-            var row = PlayerSettingManager.I.GetLvMeta(run.lv)!;
-            s.tapCriticalRate = config.CharCriticalRate * 10;
-            s.feverTime = config.FeverTime;
-            s.findStarRate = config.FindStarPer;
-            s.buffCooltime = config.CrystalBuffCoolTime;
-            s.giftWrapSpeed = row.giftWrapSpeed;
-            s.tapPower = row.tapPower;
-            s.charTemperature = row.temperature;
-            var heater = LegacySettingManager.I.GetMainLegacyMeta(run.mainLegacyLv);
-            if (heater is not null) s.charTemperature += heater.val;
-            foreach (var f in run.followerInfos)
-            {
-                if (f.lv == 0) continue;
-                var meta = FollowerSettingManager.I.GetFollowerData(f.id).meta!;
-                Apply(s, (FunctionType)meta.functionID, meta.lvs[f.lv - 1].optionValue);
-            }
-            foreach (var l in a.saveData.legacyInfos)
-            {
-                if (l.lv == 0) continue;
-                var meta = LegacySettingManager.I.GetLegacyMeta(l.id)!;
-                Apply(s, (FunctionType)meta.functionID, meta.lvs[l.lv - 1].optionValue);
-            }
-            foreach (var f in run.followerInfos)
-            {
-                if (f.lv == 0) continue;
-                long dps = FollowerSettingManager.I.GetFollowerData(f.id).meta!.lvs[f.lv - 1].dps;
-                s.followerTotalDPS += dps + (long)(dps * s.addFollowerDPS);
-            }
-            s.charTemperature += (int)(s.charTemperature * s.charTemperaturePer);
-            s.feverTime += s.feverTime * s.addFeverTimePer;
-            s.tapPower += (long)(s.tapPower * s.tapPowerPer);
-            s.buffCooltime -= s.buffCooltime * s.reduceBuffCooltimePer;
-            a.CalcChapterMaxGift();
-            a.AddGift(0);
-        }
-
-        public void StageCold(float deltaTime, int stageIdx)
-        {
-            var chapter = StageSettingManager.I.GetChapterMeta(a.saveData.ddata.chapterID);
-            if (chapter is null || stageIdx >= chapter.stages.Length) return;
-            float cold = chapter.stages[stageIdx].coldPerSec * deltaTime;
-            float max = a.battleStatus.charTemperature;
-            a.temperature = Math.Max(Math.Min(a.temperature - cold + a.battleStatus.coldRegistPer * cold, max), 0);
-            a.Temperature.Value = a.temperature / max;
-        }
-
         // ---- chapters
-
-        public long GetStageGift(int stageIdx)
-        {
-            long gift = StageSettingManager.I.GetStageMeta(a.saveData.ddata.chapterID, stageIdx).gift;
-            return gift - (long)(gift * a.battleStatus.reduceStageNeedGiftPer);
-        }
-
-        public void CalcChapterMaxGift()
-        {
-            var chapter = StageSettingManager.I.GetChapterMeta(a.saveData.ddata.chapterID);
-            long sum = 0;
-            if (chapter is not null)
-                for (int i = 0; i < chapter.stages.Length; i++) sum += a.GetStageGift(i);
-            a.chapterMaxGift = sum;
-        }
 
         public void InitBattle()
         {
@@ -351,25 +229,4 @@ static class AccountStandIns
     }
 
     static long Discounted(AccountManager a, long price) => price - (long)(price * a.battleStatus.upgradeDiscountPer);
-
-    static void Apply(BattleStatusInfo s, FunctionType type, float v)
-    {
-        switch (type)
-        {
-            case FunctionType.AddDPS: s.addFollowerDPS += v; break;
-            case FunctionType.ReduceStageNeedGift: s.reduceStageNeedGiftPer += v; break;
-            case FunctionType.CriticalPlayer: s.tapCriticalRate += (int)(v * 1000); break;
-            case FunctionType.CriticalPlayerAddDamage: s.tapCriticalAddDamagePer += v; break;
-            case FunctionType.FeverTime: s.addFeverTimePer += v; break;
-            case FunctionType.FindStar: s.findStarRate += v * 100; break;
-            case FunctionType.GetPlusHeart: s.addPlusHeartPer += v; break;
-            case FunctionType.Warmmer: s.coldRegistPer += v; break;
-            case FunctionType.AddTPS: s.tapPowerPer += v; break;
-            case FunctionType.AddMaxWarmth: s.charTemperaturePer += v; break;
-            case FunctionType.UpgradeDiscount: s.upgradeDiscountPer += v; break;
-            case FunctionType.ReduceBuffCooltime: s.reduceBuffCooltimePer += v; break;
-            case FunctionType.CriticalFollower: s.followerCriticalPer += v * 100; break;
-            case FunctionType.CriticalFollowerAddDamage: s.followerCriticalAddDamagePer += v; break;
-        }
-    }
 }

@@ -35,15 +35,20 @@ public static class BalanceChart
         chapter.LegendText = "Chapter";
         chapter.MarkerSize = 0;
         chapter.ConnectStyle = ConnectStyle.StepHorizontal;
+        progress.YLabel("Chapter, level / 5, legacy levels");
         var level = progress.Add.Scatter(minutes, samples.Select(s => s.Lv / 5.0).ToArray());
         level.LegendText = "Player level / 5";
         level.MarkerSize = 0;
-        var souls = progress.Add.Scatter(minutes, samples.Select(s => (double)s.Soul).ToArray());
-        souls.LegendText = "Souls";
+        var souls = progress.Add.Scatter(minutes, samples.Select(s => (double)s.SoulsReceived).ToArray());
+        souls.LegendText = "Souls received (right)";
         souls.MarkerSize = 0;
+        souls.ConnectStyle = ConnectStyle.StepHorizontal;
         souls.Axes.YAxis = progress.Axes.Right;
+        var legacies = progress.Add.Scatter(minutes, samples.Select(s => (double)s.LegacyLevels).ToArray());
+        legacies.LegendText = "Legacy levels";
+        legacies.MarkerSize = 0;
+        legacies.ConnectStyle = ConnectStyle.StepHorizontal;
         progress.Axes.Right.Label.Text = "Souls";
-        progress.YLabel("Chapter, level / 5");
         progress.XLabel("Minutes of play");
         if (result.DivergenceSeconds is { } d)
         {
@@ -51,7 +56,8 @@ public static class BalanceChart
             {
                 var line = plot.Add.VerticalLine(d / 60);
                 line.LinePattern = LinePattern.Dashed;
-                line.Text = "Divergence";
+                line.Color = Colors.Gray;
+                line.LegendText = "Divergence";
             }
         }
         progress.ShowLegend(Alignment.UpperLeft);

@@ -39,6 +39,7 @@ public sealed class BalanceSimulation
     int run = 1;
     double runStart;
     long heartsEarned;
+    int soulsReceived;
     double nextSample;
     double tapCarry;
     int firstFollowerID;
@@ -76,6 +77,8 @@ public sealed class BalanceSimulation
         }
         Record(force: true);
         result.PlayedSeconds = clock.Seconds;
+        foreach (var legacy in LegacySettingManager.I.legacies)
+            if (account.GetLegacyInfo(legacy.legacyID) is { lv: > 0 } owned) result.Legacies.Add($"{legacy.name} {owned.lv}");
         return result;
     }
 
@@ -120,7 +123,9 @@ public sealed class BalanceSimulation
     {
         int chapter = account.ChapterID;
         int souls = account.GetDivergenceSoul();
+        Record(force: true);
         if (!account.ApplyDivergence()) return;
+        soulsReceived += souls;
         result.DivergenceSeconds = clock.Seconds;
         result.DivergenceChapter = chapter;
         result.DivergenceSouls = souls;
@@ -130,13 +135,16 @@ public sealed class BalanceSimulation
         runStart = clock.Seconds;
         ReachedChapter();
         shopping.SpendSouls();
+        Record(force: true);
     }
 
     void Launch()
     {
+        double launchedAt = clock.Seconds;
         clock.Advance(LaunchSeconds);
         int heaterLv = account.MainLegacyLv;
         var visit = new StageVisit(account, clock, rng, options.TapsPerSecond, options.Tick).Play();
+        result.StageSeconds[run] = result.StageSeconds.GetValueOrDefault(run) + clock.Seconds - launchedAt;
         heartsEarned += visit.HeartsEarned;
         result.Visits++;
         if (visit.End == VisitEnd.Frozen)
@@ -214,8 +222,8 @@ public sealed class BalanceSimulation
     {
         if (!force && clock.Seconds < nextSample) return;
         nextSample = clock.Seconds + options.SampleSeconds;
-        int legacies = LegacySettingManager.I.legacies.Count(l => account.GetLegacyInfo(l.legacyID) is { lv: > 0 });
+        int legacyLevels = LegacySettingManager.I.legacies.Sum(l => account.GetLegacyInfo(l.legacyID)?.lv ?? 0);
         result.Samples.Add(new Sample(clock.Seconds, run, account.ChapterID, account.Lv, account.MainLegacyLv,
-            account.Heart, heartsEarned, account.Soul, legacies));
+            account.Heart, heartsEarned, account.Soul, soulsReceived, legacyLevels));
     }
 }

@@ -29,13 +29,13 @@ for (int i = 0; i < args.Length; i++)
 
 if (seeds > 1)
 {
-    Console.WriteLine("Seed         First stock  Divergence lv  Run 1 end  Chapter  Run 2 same  Speed-up  Frozen/visits");
+    Console.WriteLine("Seed         First stock  Divergence lv  Run 1 end  Chapter  Run 2 same  Speed-up  Frozen/visits  Legacies");
     for (int k = 0; k < seeds; k++)
     {
         var r = BalanceSimulation.Run(options with { Seed = options.Seed + k });
         Console.WriteLine($"{options.Seed + k,-12} {ReportTable.Time(r.FirstFullStockSeconds),-12} {ReportTable.Time(r.DivergenceLevelSeconds),-14} " +
             $"{ReportTable.Time(r.DivergenceSeconds),-10} {r.DivergenceChapter,-8} {ReportTable.Time(r.ChapterTime(2, r.DivergenceChapter)),-11} " +
-            $"{(r.SecondRunSpeedUp is { } up ? $"{up * 100:0}%" : "-"),-9} {r.FrozenVisits}/{r.Visits}");
+            $"{(r.SecondRunSpeedUp is { } up ? $"{up * 100:0}%" : "-"),-9} {r.FrozenVisits + "/" + r.Visits,-13} {string.Join(", ", r.Legacies)}");
     }
     return 0;
 }

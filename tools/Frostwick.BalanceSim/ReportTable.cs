@@ -17,6 +17,9 @@ public static class ReportTable
         sb.AppendLine($"First Divergence           {Time(r.DivergenceSeconds)} in chapter {r.DivergenceChapter}, {r.DivergenceSouls} Souls");
         if (r.FirstFrozenChapter is { } frozen)
             sb.AppendLine($"Warmth first ran out       chapter {frozen}; cleared with heater level {(r.HeaterLvClearingFirstFrozen?.ToString() ?? "-")}");
+        foreach (var (run, seconds) in r.StageSeconds)
+            sb.AppendLine($"Run {run} in stages           {Time(seconds)}");
+        sb.AppendLine($"Legacies at the end        {(r.Legacies.Count > 0 ? string.Join(", ", r.Legacies) : "none")}");
         sb.AppendLine();
 
         sb.AppendLine("Chapter       Run 1      Run 2");
@@ -31,15 +34,17 @@ public static class ReportTable
             : "Second run did not reach the first run's chapter");
         sb.AppendLine();
 
-        sb.AppendLine("Time      Run  Chapter  Level  Heater         Hearts  Hearts earned  Souls  Legacies");
+        sb.AppendLine("Time      Run  Chapter  Level  Heater         Hearts  Hearts earned  Souls  Souls received  Legacy levels");
         double next = 0;
         for (int i = 0; i < r.Samples.Count; i++)
         {
             var s = r.Samples[i];
-            if (s.Seconds < next && i != r.Samples.Count - 1) continue;
+            // The looks just before and after the Divergence are always shown, and the last one.
+            bool divergenceEdge = (i + 1 < r.Samples.Count && r.Samples[i + 1].Run != s.Run) || (i > 0 && r.Samples[i - 1].Run != s.Run);
+            if (s.Seconds < next && i != r.Samples.Count - 1 && !divergenceEdge) continue;
             next = s.Seconds + everyMinutes * 60 - 1e-6;
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Time(s.Seconds),-9} {s.Run,3}  {s.ChapterID,7}  {s.Lv,5}  {s.HeaterLv,6}  {s.Heart,13:#,0}  {s.HeartsEarned,13:#,0}  {s.Soul,5}  {s.Legacies,8}"));
+                $"{Time(s.Seconds),-9} {s.Run,3}  {s.ChapterID,7}  {s.Lv,5}  {s.HeaterLv,6}  {s.Heart,13:#,0}  {s.HeartsEarned,13:#,0}  {s.Soul,5}  {s.SoulsReceived,14}  {s.LegacyLevels,13}"));
         }
         return sb.ToString();
     }

@@ -93,11 +93,18 @@ public sealed class ShoppingPolicy
             var info = account.GetLegacyInfo(legacy.legacyID);
             int id = legacy.legacyID;
             if (info is null || info.lv == 0) anyLeft = true;
-            else if (info.lv < legacy.lvs.Count)
+            else if (info.lv < legacy.lvs.Count && SpeedsPlay((FunctionType)legacy.functionID))
                 yield return new Offer("legacy " + id, legacy.lvs[info.lv - 1].nextSoul, () => account.LegacyUpgrade(id));
         }
         if (anyLeft) yield return new Offer("draw", account.NeedLegacyGachaSoul(), () => account.GetLegacyGacha() is not null);
     }
+
+    /// <summary>
+    /// Whether a legacy's effect makes the run go faster, which is all the simple player wants: stars and
+    /// the crystal buff come too seldom to be worth Souls. A draw is always worth it, for what it may bring.
+    /// </summary>
+    static bool SpeedsPlay(FunctionType effect) =>
+        effect is not (FunctionType.FindStar or FunctionType.FeverTime or FunctionType.ReduceBuffCooltime);
 
     /// <summary>Whether the warmth falls short of what the current chapter's cold is expected to take.</summary>
     public bool HeaterWanted()

@@ -1,7 +1,8 @@
 namespace Frostwick.BalanceSim;
 
 /// <summary>One look at the account during the simulated play.</summary>
-public sealed record Sample(double Seconds, int Run, int ChapterID, int Lv, int HeaterLv, long Heart, long HeartsEarned, int Soul, int Legacies);
+public sealed record Sample(double Seconds, int Run, int ChapterID, int Lv, int HeaterLv, long Heart, long HeartsEarned,
+    int Soul, int SoulsReceived, int LegacyLevels);
 
 /// <summary>What the simulated play measured. Times are seconds of play counted from the first lobby.</summary>
 public sealed class SimulationResult
@@ -26,6 +27,12 @@ public sealed class SimulationResult
     /// <summary>The chapter in which a fresh heater's warmth first ran out, and the heater level that first cleared it.</summary>
     public int? FirstFrozenChapter { get; set; }
     public int? HeaterLvClearingFirstFrozen { get; set; }
+
+    /// <summary>The legacies owned at the end, as "name lv".</summary>
+    public List<string> Legacies { get; } = new();
+
+    /// <summary>Per run: seconds spent in stages (launch and leaving included); the rest of a run is the lobby.</summary>
+    public Dictionary<int, double> StageSeconds { get; } = new();
 
     public int Visits { get; set; }
     public int FrozenVisits { get; set; }

@@ -70,11 +70,7 @@ public sealed class BalanceSimulation
         ReachedChapter();
 
         double limit = options.MaxPlayMinutes * 60;
-        while (clock.Seconds < limit && !SecondRunCaughtUp())
-        {
-            Record();
-            LobbyStep();
-        }
+        while (clock.Seconds < limit && !SecondRunCaughtUp()) LobbyStep();
         Record(force: true);
         result.PlayedSeconds = clock.Seconds;
         foreach (var legacy in LegacySettingManager.I.legacies)
@@ -89,6 +85,7 @@ public sealed class BalanceSimulation
         // Upgrades raise the level, so the level's milestone is checked right after spending.
         shopping.SpendHearts();
         if (account.Soul > 0) shopping.SpendSouls();
+        Record();
         if (result.DivergenceLevelSeconds is null && account.Lv >= result.DivergenceMinLv)
             result.DivergenceLevelSeconds = clock.Seconds;
         if (run == 1 && WorthDiverging())

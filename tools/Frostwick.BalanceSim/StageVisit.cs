@@ -48,7 +48,7 @@ public sealed class StageVisit
     readonly double tick;
 
     readonly List<(double Time, long Hearts)> inFlight = new();
-    readonly List<(FollowerMetaData Meta, int Lv, double Prev)> followers = new();
+    readonly List<FollowerFigure> followers = new();
     double t;
     long remainGift, delivariableMaxGift, deliveryTotal, earned;
     int stageIdx;
@@ -76,7 +76,7 @@ public sealed class StageVisit
         foreach (var meta in FollowerSettingManager.I.followers)
         {
             var info = account.GetFollowerInfo(meta.id);
-            if (info is { lv: > 0 }) followers.Add((meta, info.lv, 0));
+            if (info is { lv: > 0 }) followers.Add(new FollowerFigure(meta, info.lv));
         }
         if (account.Gift == 0) return Leave(chapterID, waitGift: false, cleared: false);
 
@@ -133,20 +133,20 @@ public sealed class StageVisit
     {
         // At the game's frame rate a follower fires every time its interval has passed; a coarse tick
         // lets each one make up every volley that fell inside the tick.
+        // A throw that ends the stage waits through the stage change, which runs the timers on inside.
         for (int i = 0; i < followers.Count && end is null; i++)
         {
-            var (meta, lv, prev) = followers[i];
-            var row = meta.lvs[lv - 1];
-            while (t - prev > row.attackSpeed && end is null)
+            var f = followers[i];
+            var row = f.Meta.lvs[f.Lv - 1];
+            while (t - f.Prev > row.attackSpeed && end is null)
             {
-                prev += row.attackSpeed;
+                f.Prev += row.attackSpeed;
                 if (remainGift == 0 || !isStart) continue;
                 var status = account.Status;
-                int baseGift = meta.GetDropPerOne(lv, status.addFollowerDPS);
-                int rate = meta.GetCriticalRate(lv) + (int)(status.followerCriticalPer * 10);
+                int baseGift = f.Meta.GetDropPerOne(f.Lv, status.addFollowerDPS);
+                int rate = f.Meta.GetCriticalRate(f.Lv) + (int)(status.followerCriticalPer * 10);
                 DropGift(baseGift, row.shootCount, rate, isFollower: true, ref end, ref cleared);
             }
-            followers[i] = (meta, lv, prev);
         }
     }
 
@@ -225,12 +225,21 @@ public sealed class StageVisit
         return new VisitResult(end, chapterID, t, earned, warmthLeft);
     }
 
-    /// <summary>Time passing with nothing thrown: presents land and the clock moves.</summary>
+    /// <summary>
+    /// Time passing with nothing thrown: presents land, the clock moves, and the followers' timers run on,
+    /// their volleys falling on an empty budget or a stage that has not started.
+    /// </summary>
     void Wait(double seconds)
     {
         if (seconds <= 0) return;
         double until = t + seconds;
-        while (t < until) Step(Math.Min(tick, until - t));
+        VisitEnd? none = null;
+        bool noClear = false;
+        while (t < until)
+        {
+            Step(Math.Min(tick, until - t));
+            Volleys(ref none, ref noClear);
+        }
     }
 
     void Step(double seconds)
@@ -259,6 +268,14 @@ public sealed class StageVisit
     }
 
     void StartFever(float seconds) => feverUntil = Math.Max(feverUntil, t + seconds);
+
+    /// <summary>An opened follower in the battle and the time of its last volley.</summary>
+    sealed class FollowerFigure(FollowerMetaData meta, int lv)
+    {
+        public FollowerMetaData Meta { get; } = meta;
+        public int Lv { get; } = lv;
+        public double Prev { get; set; }
+    }
 
     /// <summary>The one star roll of a visit, caught by the player as soon as it shows.</summary>
     sealed class StarChance

@@ -77,7 +77,7 @@ public sealed record BalanceParameters
     /// One legacy level is as strong as this many follower levels of the same effect; strong enough that the
     /// run after a Divergence is clearly faster even when the draws miss the Heart and tap legacies.
     /// </summary>
-    public double LegacyStrength { get; init; } = 10;
+    public double LegacyStrength { get; init; } = 12;
 
     // ---- tuning record
     /// <summary>

@@ -47,4 +47,97 @@ public sealed partial class AccountManager
 
     /// <summary>The crystal buff, the TV reward and the gift service are open, by the same rule as the stars.</summary>
     public bool IsEnableBuffSystem => IsDivergenced || saveData.ddata.chapterNumber >= GameConfigManager.I.BuffSystemOpenChapter;
+
+    public const string AppReviewKey = "appreview";
+
+    /// <summary>The lifetime quantity an in-game achievement tracks; 0 for an id that is not one.</summary>
+    public long GetAchievementCount(int achievementID) => (AchievementType)achievementID switch
+    {
+        AchievementType.GetHearts => saveData.accHeart,
+        AchievementType.MakeGifts => saveData.accGift,
+        AchievementType.TapCount => saveData.accTap,
+        // The live level, so it falls back with a Divergence.
+        AchievementType.LevelUP => saveData.ddata.lv,
+        AchievementType.DivergenceCount => saveData.divergenceCount,
+        AchievementType.GetLegacy => saveData.legacyInfos.Count,
+        AchievementType.GetSouls => saveData.accSoul,
+        AchievementType.WatchingTV => saveData.adsCount,
+        AchievementType.CatchTheStar => saveData.starCount,
+        AchievementType.UseCrystalBuff => saveData.crystalBuffCount,
+        AchievementType.LaunchCount => saveData.launchCount,
+        AchievementType.SocialShare => saveData.socialCount,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// Pays the Crystals of the achievement's current step and moves to the next step. The step's
+    /// condition is the panel's to check. An id without a table row, or a ladder already finished, is
+    /// logged and <see cref="FWError.Failed"/>; an entry made for it stays. Not saved here.
+    /// </summary>
+    public FWError GetAchievementReward(int achievementID)
+    {
+        var entry = GetAchievementInfo(achievementID);
+        if (entry is null)
+        {
+            entry = new AchievementInfo(achievementID, 0);
+            saveData.achievements.Add(entry);
+        }
+        var meta = AchievementSettingManager.I.GetAchivementData(achievementID).meta;
+        if (meta is null)
+        {
+            CDebug.LogError("Achievement reward: no achievement {0} in the table", achievementID);
+            return FWError.Failed;
+        }
+        if ((uint)entry.step >= (uint)meta.steps.Length)
+        {
+            CDebug.LogError("Achievement reward: achievement {0} has no step {1}", achievementID, entry.step);
+            return FWError.Failed;
+        }
+        AddCrystal(meta.steps[entry.step].rewardCount, false);
+        entry.step++;
+        return FWError.Success;
+    }
+
+    public void AddTapCount() => saveData.accTap++;
+
+    public void AddStarCount()
+    {
+        if (saveData.starCount == 0) CheckGameServiceAchievement(ChaseTheLight);
+        saveData.starCount++;
+    }
+
+    /// <summary>The crystal buff was started: counted, and its Crystal spent.</summary>
+    public void UseBuff()
+    {
+        saveData.crystalBuffCount++;
+        AddCrystal(-1, false);
+    }
+
+    public void AddLaunchCount() => saveData.launchCount++;
+
+    public void AddSocialShareCount()
+    {
+        saveData.socialCount++;
+        Save();
+    }
+
+    /// <summary>
+    /// Whether the launch should show the rating prompt instead: only after more Divergences than the
+    /// prompt has been deferred for, and only if it is not already showing or shown. Marks it shown.
+    /// </summary>
+    public bool CheckAppReview()
+    {
+        if (saveData.divergenceCount <= saveData.checkAppReviewDivergence) return false;
+        if (GetPrefsString(AppReviewKey, "false") != "false") return false;
+        SetPrefsString(AppReviewKey, "true", true);
+        return true;
+    }
+
+    /// <summary>The player asked to be reminded later: the prompt comes back after one more Divergence.</summary>
+    public void ResetAppReview()
+    {
+        SetPrefsString(AppReviewKey, "false", true);
+        saveData.checkAppReviewDivergence++;
+        Save();
+    }
 }

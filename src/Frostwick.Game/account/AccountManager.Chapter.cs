@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Frostwick.Game;
 
 public sealed partial class AccountManager
@@ -22,5 +24,67 @@ public sealed partial class AccountManager
         long total = 0;
         for (int i = 0; i < chapter.stages.Length; i++) total += GetStageGift(i);
         chapterMaxGift = total;
+    }
+
+    /// <summary>The chapter after the current one; after the last chapter play wraps to chapter 1.</summary>
+    public ChapterMetaData? GetNextChapterMeta()
+    {
+        var table = StageSettingManager.I;
+        return table.GetChapterMeta(saveData.ddata.chapterID + 1) ?? table.GetChapterMeta(1);
+    }
+
+    /// <summary>The current chapter's Heart bonus, plus the last chapter's once per completed pass through the table.</summary>
+    public int GetChapterAddHeart()
+    {
+        var chapter = GetChapterMeta()
+            ?? throw new InvalidOperationException($"The chapter table has no chapter {saveData.ddata.chapterID}.");
+        return chapter.addHeart + saveData.ddata.chapterLoop * StageSettingManager.I.GetLastChapterMeta().addHeart;
+    }
+
+    public int GetChapterNumber() => saveData.ddata.chapterNumber;
+
+    /// <summary>Prepares a chapter's play: full warmth, and the stock filled to the chapter's demand.</summary>
+    public void InitBattle()
+    {
+        temperature = battleStatus.charTemperature;
+        Temperature.Value = 1f;
+        AddGift(chapterMaxGift);
+    }
+
+    /// <summary>
+    /// The end-of-stage test: true when the stage has nothing left to throw, the whole chapter has been
+    /// delivered and the tutorial is past its stage; the run has then moved to the next chapter. Not
+    /// saved here: <see cref="EndBattleSave"/> follows when the play ends.
+    /// </summary>
+    public bool EndBattle(long remainGift, long deliveryGift)
+    {
+        if (remainGift != 0) return false;
+        if (deliveryGift < chapterMaxGift) return false;
+        // The tutorial stage never completes a chapter.
+        if (saveData.tutorialFlow < TutorialFlow.ViewPlayerPanel) return false;
+
+        var run = saveData.ddata;
+        var next = GetNextChapterMeta()
+            ?? throw new InvalidOperationException("The chapter table has no chapter 1.");
+        if (next.chapterID == 1) run.chapterLoop++;
+        run.chapterID = next.chapterID;
+        run.chapterNumber++;
+        CalcChapterMaxGift();
+        return true;
+    }
+
+    /// <summary>
+    /// Closes a chapter's play: restarts the automatic-gift interval, keeps the save it replaces aside,
+    /// saves, offers the TV reward again and reports the visit.
+    /// </summary>
+    public void EndBattleSave()
+    {
+        prevDate = EngineRuntime.Current.Clock.Now;
+        BackupSave();
+        Save();
+        isShowTV = true;
+        PlatformServices.Analytics.SendHit(new AnalyticsHit(AnalyticsHitKind.AppView)
+            .AddParameter("dc", "Divergence Count", saveData.divergenceCount.ToString(CultureInfo.InvariantCulture), 10)
+            .AddParameter("ch", "Chapter ID", saveData.ddata.chapterID.ToString(CultureInfo.InvariantCulture), 10));
     }
 }

@@ -32,16 +32,15 @@ public sealed class AccountManagerEconomy : IEconomyAccount
     public void SetNextTutorialFlow(TutorialFlow curflow) => account.SetNextTutorialFlow(curflow);
     public void CheckNextTutorialFlow() => account.CheckNextTutorialFlow();
 
-    // Result codes compare as numbers: 0 is success.
-    public bool LevelUP() => (int)account.LevelUP() == 0;
-    public bool OpenFollower(int followerId) => (int)account.OpenFollower(followerId) == 0;
-    public bool UpgradeFollower(int followerId) => (int)account.UpgradeFollower(followerId) == 0;
-    public bool MainLegacyUpgrade() => (int)account.MainLegacyUpgrade() == 0;
-    public bool LegacyUpgrade(int legacyID) => (int)account.LegacyUpgrade(legacyID) == 0;
+    public bool LevelUP() => account.LevelUP() == FWError.Success;
+    public bool OpenFollower(int followerId) => account.OpenFollower(followerId) == FWError.Success;
+    public bool UpgradeFollower(int followerId) => account.UpgradeFollower(followerId) == FWError.Success;
+    public bool MainLegacyUpgrade() => account.MainLegacyUpgrade() == FWError.Success;
+    public bool LegacyUpgrade(int legacyID) => account.LegacyUpgrade(legacyID) == FWError.Success;
     public int NeedLegacyGachaSoul() => account.NeedLegacyGachaSoul();
     public LegacyInfo? GetLegacyGacha() => account.GetLegacyGacha();
     public int GetDivergenceSoul() => account.GetDivergenceSoul();
-    public bool ApplyDivergence() => (int)account.ApplyDivergence() == 0;
+    public bool ApplyDivergence() => account.ApplyDivergence() == FWError.Success;
 
     public void InitUpdateStatus() => account.InitUpdateStatus();
 

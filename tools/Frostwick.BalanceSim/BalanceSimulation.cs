@@ -12,8 +12,6 @@ public sealed record SimulationOptions
     /// <summary>Play stops here even when the second run has not caught up yet.</summary>
     public double MaxPlayMinutes { get; init; } = 300;
     public double SampleSeconds { get; init; } = 60;
-    /// <summary>Content folder to play; the repository's content when absent.</summary>
-    public string? ContentRoot { get; init; }
 }
 
 /// <summary>
@@ -29,6 +27,8 @@ public sealed class BalanceSimulation
     const double LaunchSeconds = 2;
     /// <summary>The lobby's Divergence scene.</summary>
     const double DivergenceSceneSeconds = 5;
+    /// <summary>The follower whose opening the lobby tutorial waits for.</summary>
+    const int TutorialFollowerID = 200;
 
     readonly SimulationOptions options;
     IEconomyAccount account = null!;
@@ -42,7 +42,6 @@ public sealed class BalanceSimulation
     int soulsReceived;
     double nextSample;
     double tapCarry;
-    int firstFollowerID;
 
     public BalanceSimulation(SimulationOptions? options = null) => this.options = options ?? new SimulationOptions();
 
@@ -50,7 +49,7 @@ public sealed class BalanceSimulation
 
     public SimulationResult Play()
     {
-        using var runtime = new SimulationRuntime(options.ContentRoot);
+        using var runtime = new SimulationRuntime();
         // A new account takes its legacy-draw generator from the process-wide one: seeded, the draws repeat.
         XorShift128.Shared.Seed(options.Seed);
         account = new AccountManagerEconomy(AccountManager.I);
@@ -59,7 +58,6 @@ public sealed class BalanceSimulation
         rng = new Random(options.Seed);
         shopping = new ShoppingPolicy(account, options.TapsPerSecond);
         result = new SimulationResult { DivergenceMinLv = GameConfigManager.I.DivergenceMinLv, TapsPerSecond = options.TapsPerSecond };
-        firstFollowerID = FollowerSettingManager.I.followers.Skip(1).First().id;
 
         // The boot passes the prologue on to the tutorial stage, whose end opens chapter 1 and the first lobby.
         account.SetNextTutorialFlow(TutorialFlow.None);
@@ -188,7 +186,7 @@ public sealed class BalanceSimulation
                 case TutorialFlow.WaitChapter4 when FirstFollowerOffered():
                     account.SetNextTutorialFlow(TutorialFlow.None);
                     break;
-                case TutorialFlow.FirstFollowerOpen when account.GetFollowerInfo(firstFollowerID) is { lv: > 0 }:
+                case TutorialFlow.FirstFollowerOpen when account.GetFollowerInfo(TutorialFollowerID) is { lv: > 0 }:
                     account.SetNextTutorialFlow(TutorialFlow.None);
                     break;
                 case TutorialFlow.UpgradeHeater:
@@ -198,6 +196,7 @@ public sealed class BalanceSimulation
                     break;
             }
             if (account.TutorialFlow == before) return;
+            if (account.TutorialFlow == TutorialFlow.BasicTutorialComplate) result.TutorialDoneSeconds ??= clock.Seconds;
             // Opening the follower or buying the heater may have become possible with the new step.
             shopping.SpendHearts();
         }
@@ -205,7 +204,7 @@ public sealed class BalanceSimulation
 
     bool FirstFollowerOffered()
     {
-        var meta = FollowerSettingManager.I.GetFollowerData(firstFollowerID).meta!;
+        var meta = FollowerSettingManager.I.GetFollowerData(TutorialFollowerID).meta!;
         return account.ChapterNumber >= meta.openLvCondition;
     }
 

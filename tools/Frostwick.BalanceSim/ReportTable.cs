@@ -13,6 +13,7 @@ public static class ReportTable
         var sb = new StringBuilder();
         sb.AppendLine($"Simulated play: {r.TapsPerSecond:0.#} taps per second, {Time(r.PlayedSeconds)} played, {r.Visits} visits ({r.FrozenVisits} ended by the cold)");
         sb.AppendLine($"First full gift stock      {Time(r.FirstFullStockSeconds)} after the first lobby");
+        sb.AppendLine($"Tutorial finished          {Time(r.TutorialDoneSeconds)}");
         sb.AppendLine($"Divergence level {r.DivergenceMinLv,-3}       {Time(r.DivergenceLevelSeconds)}");
         sb.AppendLine($"First Divergence           {Time(r.DivergenceSeconds)} in chapter {r.DivergenceChapter}, {r.DivergenceSouls} Souls");
         if (r.FirstFrozenChapter is { } frozen)

@@ -13,6 +13,9 @@ public sealed class SimulationResult
     /// <summary>When the gift stock was first full, counted from the first lobby.</summary>
     public double? FirstFullStockSeconds { get; set; }
 
+    /// <summary>When the lobby tutorial ended (the heater step done).</summary>
+    public double? TutorialDoneSeconds { get; set; }
+
     /// <summary>When the player level first reached the Divergence level.</summary>
     public double? DivergenceLevelSeconds { get; set; }
 

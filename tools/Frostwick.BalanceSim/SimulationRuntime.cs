@@ -17,7 +17,7 @@ public sealed class SimulationRuntime : IDisposable
 
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "frostwick-balance-" + Guid.NewGuid().ToString("N"));
 
-    public SimulationRuntime(string? contentRoot = null)
+    public SimulationRuntime()
     {
         ClassWideState.ResetAll();
         Wall = new SimulatedWallClock(Start);
@@ -25,7 +25,7 @@ public sealed class SimulationRuntime : IDisposable
         {
             Clock = Wall,
             Preferences = new PreferenceStore(dataFolder),
-            Resources = new ResourceStore(contentRoot ?? ContentLocator.Find()),
+            Resources = new ResourceStore(ContentLocator.Find()),
             DataFolder = dataFolder,
         });
     }

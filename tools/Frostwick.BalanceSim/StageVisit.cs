@@ -70,7 +70,6 @@ public sealed class StageVisit
     public VisitResult Play()
     {
         int chapterID = account.ChapterID;
-        var chapter = StageSettingManager.I.GetChapterMeta(chapterID)!;
         account.InitBattle();
         InitStage();
         foreach (var meta in FollowerSettingManager.I.followers)

@@ -92,10 +92,10 @@ public sealed class BalanceSimulation
             return;
         }
 
+        if (account.IsFullGift) result.FirstFullStockSeconds ??= clock.Seconds;
         GuideTutorial();
         if (account.IsFullGift && LaunchAllowed())
         {
-            result.FirstFullStockSeconds ??= clock.Seconds;
             Launch();
             return;
         }

@@ -17,10 +17,16 @@ public sealed class LocalGameServiceClient : IGameServiceClient
     public LocalGameServiceClient(string? dataFolder = null)
     {
         path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
-        if (path is not null && File.Exists(path))
+        if (path is null || !File.Exists(path)) return;
+        try
         {
             foreach (var line in File.ReadAllLines(path))
                 if (line.Length > 0) unlocked.Add(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable store only means the achievements are reported again; play goes on.
+            Log.Warning("Game services: could not read the achievements: " + e.Message);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Frostwick.Engine.Logging;
 using Frostwick.Engine.Routines;
 using Frostwick.Engine.UI;
 

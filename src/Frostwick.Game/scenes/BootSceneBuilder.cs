@@ -26,10 +26,14 @@ public static class BootSceneBuilder
         scene.CreateObject("Main Camera").AddComponent<Camera2D>(c => c.Background = Rgba.Hex("#0a1030"));
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var images = scene.Runtime.Images;
 
         var splash = new GameObject[SplashThemes.Length];
-        for (int i = 0; i < splash.Length; i++) splash[i] = AddSplash(canvas, images, i);
+        for (int i = 0; i < splash.Length; i++) splash[i] = AddSplash(canvas, i);
+
+        // One dark band behind the status line and the prompt, so they read over the snow.
+        var band = canvas.CreateChild("Caption Band");
+        band.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(440, 60));
+        band.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 32; s.Color = new Rgba(12, 20, 48, 150); });
 
         var status = Caption(canvas, "Status", "UILabel/Boot_Loading", 30, new Vector2(0, -90));
         var touch = canvas.CreateChild("Next Touch");
@@ -47,11 +51,12 @@ public static class BootSceneBuilder
         });
     }
 
-    static GameObject AddSplash(GameObject canvas, ImageRegistry images, int index)
+    static GameObject AddSplash(GameObject canvas, int index)
     {
         var picture = canvas.CreateChild($"Splash {index}");
         picture.AddComponent<UIRect>().Stretch();
-        picture.AddComponent<UIImage>(i => i.Image = ArtLibrary.Get(images, ArtNames.Backdrop(SplashThemes[index])));
+        picture.AddComponent<UIImage>();
+        picture.AddComponent<PaintedPicture>(p => p.Picture = ArtNames.Backdrop(SplashThemes[index]));
 
         var veil = picture.CreateChild("Veil");
         veil.AddComponent<UIRect>().Stretch();
@@ -67,6 +72,8 @@ public static class BootSceneBuilder
             l.Color = Rgba.White;
             l.Shadow = TitleShadow;
         });
+        // Hidden from the start, so only the picture the boot shows gets painted.
+        picture.SetActive(false);
         return picture;
     }
 

@@ -33,7 +33,20 @@ public static class FrostwickProcess
     public static ProcessResult Run(params string[] args) => Run(ProgramPath, window: false, args);
 
     /// <summary>Runs with a window: on the display if there is one, else on a private Xvfb screen.</summary>
-    public static ProcessResult RunWindowed(params string[] args) => Run(ProgramPath, window: true, args);
+    /// <summary>
+    /// Runs the program in a window. A display server that a run before this one is still shutting
+    /// down can accept the first connection and then refuse the window's; that is the machine, not
+    /// the game, so such a run is tried again a couple of times.
+    /// </summary>
+    public static ProcessResult RunWindowed(params string[] args)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var result = Run(ProgramPath, window: true, args);
+            if (result.ExitCode == 0 || attempt == 3 || !result.StandardOutput.Contains("Failed to open display")) return result;
+            Thread.Sleep(1000);
+        }
+    }
 
     public static ProcessResult Run(string programPath, bool window, params string[] args)
     {

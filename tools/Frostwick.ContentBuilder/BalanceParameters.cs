@@ -27,8 +27,11 @@ public sealed record BalanceParameters
     public double TapPowerBase { get; init; } = 5;
     public double TapPowerScale { get; init; } = 80;
     public double TapPowerExponent { get; init; } = 10;
-    /// <summary>Gifts one making in the lobby yields, in taps' worth of tap power.</summary>
-    public double GiftWrapPerTapPower { get; init; } = 2;
+    /// <summary>
+    /// Gifts one making in the lobby yields, in taps' worth of tap power. Four keeps filling the stock shorter
+    /// than throwing it, so the tap and follower legacies shorten most of a chapter's time, not a third of it.
+    /// </summary>
+    public double GiftWrapPerTapPower { get; init; } = 4;
     /// <summary>Share of a chapter's demand that its designed level-ups cost together.</summary>
     public double LevelCostShare { get; init; } = 0.7;
     /// <summary>The first level-ups are cheaper: level n below this costs n / this of its share, so the tutorial's Hearts buy one.</summary>
@@ -70,13 +73,21 @@ public sealed record BalanceParameters
     // ---- legacies
     public int LegacySoulBase { get; init; } = 20;
     public double LegacySoulGrowth { get; init; } = 1.8;
-    /// <summary>One legacy level is as strong as this many follower levels of the same effect.</summary>
-    public double LegacyStrength { get; init; } = 5;
+    /// <summary>
+    /// One legacy level is as strong as this many follower levels of the same effect; strong enough that the
+    /// run after a Divergence is clearly faster even when the draws miss the Heart and tap legacies.
+    /// </summary>
+    public double LegacyStrength { get; init; } = 12;
 
     // ---- tuning record
-    public int DivergenceMinLv { get; init; } = 60;
+    /// <summary>
+    /// Reached after about 55 minutes by the balance simulation's player (four taps a second), a little before
+    /// the end of the chapter table; see tools/Frostwick.BalanceSim.
+    /// </summary>
+    public int DivergenceMinLv { get; init; } = 75;
     public float AutoMakeTime { get; init; } = 2f;
-    public int LegacyGachaSoul { get; init; } = 30;
+    /// <summary>Base price of a legacy draw; low enough that the first Divergence's Souls draw about half the legacies.</summary>
+    public int LegacyGachaSoul { get; init; } = 10;
     public float FeverTime { get; init; } = 8f;
     public float CrystalBuffCoolTime { get; init; } = 90f;
     public int FindStarRate { get; init; } = 10;

@@ -10,6 +10,8 @@ public static class GameScenes
     public static void Register(EngineRuntime runtime)
     {
         runtime.Scenes.Register(MainSceneBuilder.Name, MainSceneBuilder.Build);
+        runtime.Scenes.Register(BootSceneBuilder.Name, BootSceneBuilder.Build);
+        runtime.Scenes.Register(PrologueSceneBuilder.Name, PrologueSceneBuilder.Build);
         runtime.Scenes.Register(StageBaseBuilder.Name, StageBaseBuilder.Build);
         ChapterSceneBuilder.Register(runtime.Scenes);
         Stage.TutorialSceneBuilder.Register(runtime);

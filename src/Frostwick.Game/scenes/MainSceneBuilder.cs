@@ -8,8 +8,8 @@ using Frostwick.Engine.World;
 namespace Frostwick.Game.Scenes;
 
 /// <summary>
-/// The scene a run opens on while the boot flow is not there yet: a snowy night with the title and
-/// a "warming up" line. Everything is drawn by code; the camera shows 10 world units top to bottom.
+/// The first scene: a snowy night with the title and a "warming up" line, shown for the moment the
+/// boot scene takes to come up. Everything is drawn by code; the camera shows 10 world units top to bottom.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -39,7 +39,7 @@ public static class MainSceneBuilder
         world.CreateChild("Snowfall").AddComponent<Snowfall>();
 
         AddTitle(scene);
-        scene.CreateObject("Account").AddComponent<AccountWarmUp>();
+        scene.CreateObject("Main Scene").AddComponent<MainScene>();
     }
 
     static ShapeRenderer Shape(GameObject parent, string name, ShapeKind kind, Vector2 position, Vector2 size, Rgba color, int order)

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Frostwick.Game.Scenes;
+using Frostwick.Game.Tests.Support;
+
+namespace Frostwick.Game.Tests.Core;
+
+/// <summary>The first scene, the boot scene and its routing, played headless frame by frame.</summary>
+public sealed class BootFlowTests
+{
+    const float Frame = 1f / 60;
+
+    static GameTestRun StartGame(TutorialFlow? flow = null, Action<GameTestRun>? beforeLaunch = null)
+    {
+        var run = new GameTestRun();
+        GameScenes.Register(run.Runtime);
+        // Where the boot may lead; the real scenes are not what these tests are about.
+        foreach (var name in new[] { GameInitManager.LobbyScene, GameInitManager.StageScene, GameInitManager.PrologueScene })
+            if (!run.Runtime.Scenes.IsRegistered(name)) run.Runtime.Scenes.Register(name, _ => { });
+        if (flow is { } stored)
+        {
+            AccountManager.I.saveData.tutorialFlow = stored;
+            AccountManager.I.Save();
+        }
+        beforeLaunch?.Invoke(run);
+        run.Runtime.Scenes.LoadScene(GameScenes.First);
+        return run;
+    }
+
+    static void Seconds(GameTestRun run, float seconds)
+    {
+        for (float t = 0; t < seconds; t += Frame) run.Runtime.Step(Frame);
+    }
+
+    static string ActiveScene(GameTestRun run) => run.Runtime.Scenes.ActiveScene.Name;
+
+    static void Touch(GameTestRun run)
+    {
+        run.Runtime.Input.QueuePointerDown(new Vector2(640, 360));
+        run.Runtime.Input.QueuePointerUp(new Vector2(640, 360));
+        run.Runtime.Step(Frame);
+        run.Runtime.Step(Frame);
+    }
+
+    [Fact]
+    public void A_new_player_touches_through_to_the_prologue_with_the_flow_advanced_first()
+    {
+        using var run = StartGame();
+        Seconds(run, 0.2f);
+        Assert.Equal(BootSceneBuilder.Name, ActiveScene(run));
+
+        Seconds(run, 2.2f);
+        var boot = run.Runtime.FindFirstObjectOfType<GameInitManager>()!;
+        Assert.True(boot.nextTouch.GameObject.ActiveSelf);
+        Assert.Equal(0, run.Preferences.GetInt(GameInitManager.SplashIndexKey, 0));
+        Assert.True(boot.splash[0].ActiveSelf);
+
+        Seconds(run, 3f);
+        Assert.Equal(BootSceneBuilder.Name, ActiveScene(run));
+        Touch(run);
+        Assert.Equal(GameInitManager.PrologueScene, ActiveScene(run));
+        Assert.Equal(TutorialFlow.TutorialStage, AccountManager.I.TutorialFlow);
+    }
+
+    [Fact]
+    public void A_player_who_saw_the_prologue_touches_through_to_the_tutorial_stage()
+    {
+        using var run = StartGame(TutorialFlow.TutorialStage);
+        Seconds(run, 2.5f);
+        Touch(run);
+        Assert.Equal(GameInitManager.StageScene, ActiveScene(run));
+        Assert.Equal(TutorialFlow.TutorialStage, AccountManager.I.TutorialFlow);
+    }
+
+    [Fact]
+    public void A_player_past_the_tutorial_stage_goes_to_the_lobby_about_two_seconds_in_without_a_touch()
+    {
+        using var run = StartGame(TutorialFlow.FirstLobby);
+        Seconds(run, 0.1f + 1.9f);
+        Assert.Equal(BootSceneBuilder.Name, ActiveScene(run));
+        Assert.False(run.Runtime.FindFirstObjectOfType<GameInitManager>()!.nextTouch.GameObject.ActiveSelf);
+        Seconds(run, 0.25f);
+        Assert.Equal(GameInitManager.LobbyScene, ActiveScene(run));
+    }
+
+    [Fact]
+    public void Splash_pictures_follow_in_turn_after_the_tutorial_stage_and_wrap_to_the_second()
+    {
+        using var run = StartGame(TutorialFlow.FirstLobby);
+        Seconds(run, 0.2f);
+        var boot = run.Runtime.FindFirstObjectOfType<GameInitManager>()!;
+        Assert.Equal(3, boot.splash.Length);
+        // The launch above already took picture 0; these are the launches after it.
+        var shown = Enumerable.Range(0, 8).Select(_ => boot.GetSplashIdx()).ToArray();
+        Assert.Equal(new[] { 1, 2, 1, 1, 2, 1, 1, 2 }, shown);
+    }
+
+    [Theory]
+    [InlineData(2560, 1440, 1280, 720)]
+    [InlineData(960, 540, 960, 540)]
+    [InlineData(1920, 1200, 1152, 720)]
+    public void Rendering_resolution_keeps_the_aspect_and_never_scales_up(int w, int h, int expectedW, int expectedH)
+    {
+        Assert.Equal((expectedW, expectedH), MainScene.RenderingResolution(w, h, 1280, 720));
+    }
+
+    [Fact]
+    public void Rendering_resolution_is_left_alone_at_the_target_size()
+    {
+        Assert.Null(MainScene.RenderingResolution(1280, 720, 1280, 720));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Frostwick.BalanceSim;
+
+// Plays a new account headlessly with a simple player and prints how fast the economy moves.
+var options = new SimulationOptions();
+string? plotPath = null;
+int seeds = 1;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--plot" when i + 1 < args.Length: plotPath = args[++i]; break;
+        case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], out var seed): options = options with { Seed = seed }; i++; break;
+        case "--taps" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var taps) && taps > 0:
+            options = options with { TapsPerSecond = taps }; i++; break;
+        case "--minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) && minutes > 0:
+            options = options with { MaxPlayMinutes = minutes }; i++; break;
+        case "--seeds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: seeds = n; i++; break;
+        case "--help" or "-h":
+            Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX]");
+            Console.WriteLine("  plays a new account through its first Divergence and prints the pace of the economy;");
+            Console.WriteLine("  --seeds plays COUNT accounts from seed N on and prints one line of milestones for each");
+            return 0;
+        default:
+            Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}' (try --help)");
+            return 2;
+    }
+}
+
+if (seeds > 1)
+{
+    Console.WriteLine("Seed         First stock  Divergence lv  Run 1 end  Chapter  Run 2 same  Speed-up  Frozen/visits  Legacies");
+    for (int k = 0; k < seeds; k++)
+    {
+        var r = BalanceSimulation.Run(options with { Seed = options.Seed + k });
+        Console.WriteLine($"{options.Seed + k,-12} {ReportTable.Time(r.FirstFullStockSeconds),-12} {ReportTable.Time(r.DivergenceLevelSeconds),-14} " +
+            $"{ReportTable.Time(r.DivergenceSeconds),-10} {r.DivergenceChapter,-8} {ReportTable.Time(r.ChapterTime(2, r.DivergenceChapter)),-11} " +
+            $"{(r.SecondRunSpeedUp is { } up ? $"{up * 100:0}%" : "-"),-9} {r.FrozenVisits + "/" + r.Visits,-13} {string.Join(", ", r.Legacies)}");
+    }
+    return 0;
+}
+
+var result = BalanceSimulation.Run(options);
+Console.Write(ReportTable.Format(result));
+if (plotPath is not null)
+{
+    BalanceChart.SavePng(result, plotPath);
+    Console.WriteLine($"chart: {plotPath}");
+}
+return 0;

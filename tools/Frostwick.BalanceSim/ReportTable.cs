@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text;
+
+namespace Frostwick.BalanceSim;
+
+/// <summary>The measured play as text: milestones, chapter times of both runs, and the account every few minutes.</summary>
+public static class ReportTable
+{
+    public static readonly int[] MilestoneChapters = { 2, 5, 10 };
+
+    public static string Format(SimulationResult r, double everyMinutes = 5)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine($"Simulated play: {r.TapsPerSecond:0.#} taps per second, {Time(r.PlayedSeconds)} played, {r.Visits} visits ({r.FrozenVisits} ended by the cold)");
+        sb.AppendLine($"First full gift stock      {Time(r.FirstFullStockSeconds)} after the first lobby");
+        sb.AppendLine($"Tutorial finished          {Time(r.TutorialDoneSeconds)}");
+        sb.AppendLine($"Divergence level {r.DivergenceMinLv,-3}       {Time(r.DivergenceLevelSeconds)}");
+        sb.AppendLine($"First Divergence           {Time(r.DivergenceSeconds)} in chapter {r.DivergenceChapter}, {r.DivergenceSouls} Souls");
+        if (r.FirstFrozenChapter is { } frozen)
+            sb.AppendLine($"Warmth first ran out       chapter {frozen}; cleared with heater level {(r.HeaterLvClearingFirstFrozen?.ToString() ?? "-")}");
+        foreach (var (run, seconds) in r.StageSeconds)
+            sb.AppendLine($"Run {run} in stages           {Time(seconds)}");
+        sb.AppendLine($"Legacies at the end        {(r.Legacies.Count > 0 ? string.Join(", ", r.Legacies) : "none")}");
+        sb.AppendLine();
+
+        sb.AppendLine("Chapter       Run 1      Run 2");
+        var chapters = MilestoneChapters.Append(r.DivergenceChapter).Where(c => c > 0).Distinct().Order();
+        foreach (var c in chapters)
+        {
+            string label = c == r.DivergenceChapter ? $"{c} (end of run 1)" : c.ToString();
+            sb.AppendLine($"{label,-13} {Time(r.ChapterTime(1, c)),-10} {Time(r.ChapterTime(2, c))}");
+        }
+        sb.AppendLine(r.SecondRunSpeedUp is { } up
+            ? $"Second run reached chapter {r.DivergenceChapter} {up * 100:0}% faster than the first"
+            : "Second run did not reach the first run's chapter");
+        sb.AppendLine();
+
+        sb.AppendLine("Time      Run  Chapter  Level  Heater         Hearts  Hearts earned  Souls  Souls received  Legacy levels");
+        double next = 0;
+        for (int i = 0; i < r.Samples.Count; i++)
+        {
+            var s = r.Samples[i];
+            // The looks just before and after the Divergence are always shown, and the last one.
+            bool divergenceEdge = (i + 1 < r.Samples.Count && r.Samples[i + 1].Run != s.Run) || (i > 0 && r.Samples[i - 1].Run != s.Run);
+            if (s.Seconds < next && i != r.Samples.Count - 1 && !divergenceEdge) continue;
+            next = s.Seconds + everyMinutes * 60 - 1e-6;
+            sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Time(s.Seconds),-9} {s.Run,3}  {s.ChapterID,7}  {s.Lv,5}  {s.HeaterLv,6}  {s.Heart,13:#,0}  {s.HeartsEarned,13:#,0}  {s.Soul,5}  {s.SoulsReceived,14}  {s.LegacyLevels,13}"));
+        }
+        return sb.ToString();
+    }
+
+    public static string Time(double? seconds)
+    {
+        if (seconds is not { } s) return "-";
+        var span = TimeSpan.FromSeconds(Math.Round(s));
+        return span.TotalHours >= 1 ? $"{(int)span.TotalHours}:{span.Minutes:00}:{span.Seconds:00}" : $"{span.Minutes}:{span.Seconds:00}";
+    }
+}

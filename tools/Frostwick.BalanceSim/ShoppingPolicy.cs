@@ -1,0 +1,153 @@
+using Frostwick.Game;
+
+namespace Frostwick.BalanceSim;
+
+/// <summary>
+/// The simple player's spending: always the cheapest useful purchase, by the price the tables list
+/// (the discount takes the same share off every Heart price, so it does not change the order), until
+/// the cheapest one is refused. The account decides what a purchase costs and whether it is made.
+/// </summary>
+public sealed class ShoppingPolicy
+{
+    /// <summary>The heater is bought while the forecast warmth is short of this much more than a visit needs.</summary>
+    const double WarmthSafety = 1.15;
+
+    readonly IEconomyAccount account;
+    readonly double tapsPerSecond;
+
+    public ShoppingPolicy(IEconomyAccount account, double tapsPerSecond)
+    {
+        this.account = account;
+        this.tapsPerSecond = tapsPerSecond;
+    }
+
+    public int Purchases { get; private set; }
+
+    /// <summary>Spends Hearts in the lobby.</summary>
+    public void SpendHearts()
+    {
+        var refused = new HashSet<string>();
+        while (true)
+        {
+            var offer = HeartOffers().Where(o => !refused.Contains(o.Name)).OrderBy(o => o.Price).FirstOrDefault();
+            if (offer is null) return;
+            if (offer.Price > account.Heart) return;
+            if (offer.Buy()) Purchases++;
+            else refused.Add(offer.Name);
+        }
+    }
+
+    /// <summary>Spends Souls on legacy draws and legacy levels.</summary>
+    public void SpendSouls()
+    {
+        var refused = new HashSet<string>();
+        while (true)
+        {
+            var offer = SoulOffers().Where(o => !refused.Contains(o.Name)).OrderBy(o => o.Price).FirstOrDefault();
+            if (offer is null || offer.Price > account.Soul) return;
+            if (offer.Buy()) Purchases++;
+            else refused.Add(offer.Name);
+        }
+    }
+
+    sealed record Offer(string Name, long Price, Func<bool> Buy);
+
+    IEnumerable<Offer> HeartOffers()
+    {
+        int lv = account.Lv;
+        if (PlayerSettingManager.I.GetLvMeta(lv + 1) is not null)
+            yield return new Offer("level", PlayerSettingManager.I.GetLvMeta(lv)!.next, account.LevelUP);
+
+        // The follower panel is in reach once the tutorial has led the player to it.
+        if (account.TutorialFlow >= TutorialFlow.FirstFollowerOpen)
+        {
+            foreach (var meta in FollowerSettingManager.I.followers)
+            {
+                var info = account.GetFollowerInfo(meta.id);
+                int id = meta.id;
+                if (info is null || info.lv == 0)
+                {
+                    // The panel offers the opening from this chapter number on; the account also wants the level.
+                    if (account.ChapterNumber >= meta.openLvCondition && lv >= meta.openLvCondition)
+                        yield return new Offer("open " + id, 0, () => account.OpenFollower(id));
+                }
+                else if (info.lv < meta.maxlv)
+                    yield return new Offer("follower " + id, meta.lvs[info.lv - 1].nextHearts, () => account.UpgradeFollower(id));
+            }
+        }
+
+        // The heater panel opens after the first cold visit of the tutorial.
+        if (account.TutorialFlow >= TutorialFlow.UpgradeHeater && HeaterWanted())
+        {
+            var cur = LegacySettingManager.I.GetMainLegacyMeta(account.MainLegacyLv);
+            if (cur is not null && LegacySettingManager.I.GetMainLegacyMeta(account.MainLegacyLv + 1) is not null)
+                yield return new Offer("heater", cur.needHearts, account.MainLegacyUpgrade);
+        }
+    }
+
+    IEnumerable<Offer> SoulOffers()
+    {
+        bool anyLeft = false;
+        foreach (var legacy in LegacySettingManager.I.legacies)
+        {
+            var info = account.GetLegacyInfo(legacy.legacyID);
+            int id = legacy.legacyID;
+            if (info is null || info.lv == 0) anyLeft = true;
+            else if (info.lv < legacy.lvs.Count && SpeedsPlay((FunctionType)legacy.functionID))
+                yield return new Offer("legacy " + id, legacy.lvs[info.lv - 1].nextSoul, () => account.LegacyUpgrade(id));
+        }
+        if (anyLeft) yield return new Offer("draw", account.NeedLegacyGachaSoul(), () => account.GetLegacyGacha() is not null);
+    }
+
+    /// <summary>
+    /// Whether a legacy's effect makes the run go faster, which is all the simple player wants: stars and
+    /// the crystal buff come too seldom to be worth Souls. A draw is always worth it, for what it may bring.
+    /// </summary>
+    static bool SpeedsPlay(FunctionType effect) =>
+        effect is not (FunctionType.FindStar or FunctionType.FeverTime or FunctionType.ReduceBuffCooltime);
+
+    /// <summary>Whether the warmth falls short of what the current chapter's cold is expected to take.</summary>
+    public bool HeaterWanted()
+    {
+        double need = WarmthForecast.Needed(account, tapsPerSecond);
+        return need > 0 && account.Status.charTemperature < need * WarmthSafety;
+    }
+}
+
+/// <summary>
+/// The player's own rough sum before a visit: the warmth the cold takes while the budget of each stage
+/// of the current chapter is thrown at the average rate of taps and volleys (a critical throw uses twice).
+/// </summary>
+public static class WarmthForecast
+{
+    public static double Needed(IEconomyAccount account, double tapsPerSecond)
+    {
+        var chapter = StageSettingManager.I.GetChapterMeta(account.ChapterID);
+        if (chapter is null) return 0;
+        double rate = ThrowRate(account, tapsPerSecond);
+        if (rate <= 0) return double.PositiveInfinity;
+        double need = 0;
+        var status = account.Status;
+        for (int i = 0; i < chapter.stages.Length; i++)
+            need += chapter.stages[i].coldPerSec * (1 - status.coldRegistPer) * account.GetStageGift(i) / rate;
+        return need;
+    }
+
+    /// <summary>Gifts per second taken out of a stage's budget.</summary>
+    public static double ThrowRate(IEconomyAccount account, double tapsPerSecond)
+    {
+        var status = account.Status;
+        double p = Math.Clamp(status.tapCriticalRate / 999.0, 0, 1);
+        double rate = tapsPerSecond * status.tapPower * (1 - p + 2 * p * (1 + status.tapCriticalAddDamagePer));
+        foreach (var meta in FollowerSettingManager.I.followers)
+        {
+            var info = account.GetFollowerInfo(meta.id);
+            if (info is not { lv: > 0 }) continue;
+            var row = meta.lvs[info.lv - 1];
+            double q = Math.Clamp((meta.GetCriticalRate(info.lv) + (int)(status.followerCriticalPer * 10)) / 999.0, 0, 1);
+            double drop = meta.GetDropPerOne(info.lv, status.addFollowerDPS);
+            rate += drop * (1 - q + 2 * q * (1 + status.followerCriticalAddDamagePer)) / row.attackSpeed;
+        }
+        return rate;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Frostwick.BalanceSim;
+
+/// <summary>One look at the account during the simulated play.</summary>
+public sealed record Sample(double Seconds, int Run, int ChapterID, int Lv, int HeaterLv, long Heart, long HeartsEarned,
+    int Soul, int SoulsReceived, int LegacyLevels);
+
+/// <summary>What the simulated play measured. Times are seconds of play counted from the first lobby.</summary>
+public sealed class SimulationResult
+{
+    public int DivergenceMinLv { get; init; }
+    public double TapsPerSecond { get; init; }
+
+    /// <summary>When the gift stock was first full, counted from the first lobby.</summary>
+    public double? FirstFullStockSeconds { get; set; }
+
+    /// <summary>When the lobby tutorial ended (the heater step done).</summary>
+    public double? TutorialDoneSeconds { get; set; }
+
+    /// <summary>When the player level first reached the Divergence level.</summary>
+    public double? DivergenceLevelSeconds { get; set; }
+
+    /// <summary>When the first Divergence was made, and in which chapter the first run ended.</summary>
+    public double? DivergenceSeconds { get; set; }
+    public int DivergenceChapter { get; set; }
+    public int DivergenceSouls { get; set; }
+
+    /// <summary>Per run (1, 2, ...): when each chapter was first reached, counted from the start of that run.</summary>
+    public Dictionary<int, SortedDictionary<int, double>> ChapterTimes { get; } = new();
+
+    /// <summary>The chapter in which a fresh heater's warmth first ran out, and the heater level that first cleared it.</summary>
+    public int? FirstFrozenChapter { get; set; }
+    public int? HeaterLvClearingFirstFrozen { get; set; }
+
+    /// <summary>The legacies owned at the end, as "name lv".</summary>
+    public List<string> Legacies { get; } = new();
+
+    /// <summary>Per run: seconds spent in stages (launch and leaving included); the rest of a run is the lobby.</summary>
+    public Dictionary<int, double> StageSeconds { get; } = new();
+
+    public int Visits { get; set; }
+    public int FrozenVisits { get; set; }
+    public double PlayedSeconds { get; set; }
+    public List<Sample> Samples { get; } = new();
+
+    public double? ChapterTime(int run, int chapterID) =>
+        ChapterTimes.TryGetValue(run, out var times) && times.TryGetValue(chapterID, out var s) ? s : null;
+
+    /// <summary>How much sooner the second run reached the chapter the first run ended in: 0.25 is 25 % faster.</summary>
+    public double? SecondRunSpeedUp
+    {
+        get
+        {
+            var first = ChapterTime(1, DivergenceChapter);
+            var second = ChapterTime(2, DivergenceChapter);
+            if (first is not > 0 || second is null) return null;
+            return 1 - second.Value / first.Value;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Frostwick.Engine;
+using Frostwick.Engine.Content;
+using Frostwick.Engine.Storage;
+using Frostwick.Engine.Timing;
+using Frostwick.Game;
+
+namespace Frostwick.BalanceSim;
+
+/// <summary>
+/// A headless engine run for one simulation: the preference store in a temporary data folder (deleted
+/// afterwards), the repository's content and a wall clock that moves only with the simulated play.
+/// Every class-wide registration of the game is dropped before and after, so the account starts new.
+/// </summary>
+public sealed class SimulationRuntime : IDisposable
+{
+    public static readonly DateTime Start = new(2024, 12, 1, 9, 0, 0, DateTimeKind.Local);
+
+    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "frostwick-balance-" + Guid.NewGuid().ToString("N"));
+
+    public SimulationRuntime()
+    {
+        ClassWideState.ResetAll();
+        Wall = new SimulatedWallClock(Start);
+        Runtime = new EngineRuntime(new RuntimeServices
+        {
+            Clock = Wall,
+            Preferences = new PreferenceStore(dataFolder),
+            Resources = new ResourceStore(ContentLocator.Find()),
+            DataFolder = dataFolder,
+        });
+    }
+
+    public SimulatedWallClock Wall { get; }
+    public EngineRuntime Runtime { get; }
+
+    public void Dispose()
+    {
+        ClassWideState.ResetAll();
+        try { Directory.Delete(dataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -16,7 +16,7 @@ namespace Frostwick.Bench;
 /// throw critical, the fever look shown), about 300 presents in the air landing on the chimneys, a
 /// tap every sixth frame, and the HUD the battle scene has. The air is kept full by throws of five
 /// presents from the player's emitters (a volley, not a tap each: no finger taps 270 times a second).
-/// The budget is topped up every frame so the stage never ends. A warm frame must allocate nothing.
+/// The budget is topped up whenever it runs low, so the stage never ends. A warm frame must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyStageBench
@@ -71,7 +71,8 @@ public class BusyStageBench
 
     void Throw()
     {
-        battle.RemainGift.Value = 1L << 50;
+        // A late-game stage's budget: large enough to last, small enough to read like a real count.
+        if (battle.RemainGift.Value < 1_000_000) battle.RemainGift.Value = 9_000_000;
         if (++frame % 6 == 0) battle.OnTap(tapPoint);
         if (InFlight() < PresentsInFlight) battle.DropGift(battle.prenset, battle.prensetCritical, 100, 5, 0, 0);
     }

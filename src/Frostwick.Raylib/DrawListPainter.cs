@@ -84,7 +84,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
                 break;
             }
             case DrawKind.Text:
-                DrawText(c.Text, c.P0, c.FontId, c.FontSize, color);
+                DrawText(c.TextSpan, c.P0, c.FontId, c.FontSize, color);
                 break;
             case DrawKind.Image:
                 DrawImage(in c, images, color);
@@ -152,9 +152,9 @@ internal sealed unsafe class DrawListPainter : IDisposable
         RL.DrawTriangle(a, b, c, color);
     }
 
-    void DrawText(string? text, Vector2 position, int fontId, float size, Color color)
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, int fontId, float size, Color color)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        if (text.IsEmpty || size <= 0) return;
         var font = fonts.Get(fontId);
         var bytes = utf8.Encode(text);
         // Whole pixels: glyphs sampled half a texel off look soft.

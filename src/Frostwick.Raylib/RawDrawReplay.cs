@@ -52,10 +52,10 @@ public sealed unsafe class RawDrawReplay : IDisposable
         {
             ref readonly var c = ref source[i];
             int slot = -1;
-            if (c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text))
+            if (c.Kind == DrawKind.Text && !c.TextSpan.IsEmpty)
             {
                 slot = textList.Count;
-                textList.Add(Encoding.UTF8.GetBytes(c.Text + "\0"));
+                textList.Add(Encoding.UTF8.GetBytes(c.TextSpan.ToString() + "\0"));
                 fontList.Add(c.FontId);
             }
             else if (c.Kind is DrawKind.FillCircle or DrawKind.FillEllipse)

@@ -33,10 +33,16 @@ public struct DrawCommand
     public float Param;
     public Vector2 P0, P1, P2;
     public string? Text;
+    /// <summary>Text held in a caller's buffer instead of <see cref="Text"/> (a label that redraws a changing count); valid for this frame.</summary>
+    public char[]? Chars;
+    public int CharCount;
     public int FontId;
     public float FontSize;
     public int ImageId;
     public RectF Source;
+
+    /// <summary>The text of a text command, from whichever of <see cref="Text"/> and <see cref="Chars"/> holds it.</summary>
+    public readonly ReadOnlySpan<char> TextSpan => Chars is not null ? Chars.AsSpan(0, CharCount) : Text.AsSpan();
 }
 
 /// <summary>What the backend draws this frame, in order.</summary>
@@ -132,6 +138,14 @@ public sealed class DrawList
         if (color.A == 0 || text.Length == 0) return;
         ref var c = ref Next(DrawKind.Text);
         c.Text = text; c.P0 = position; c.FontId = fontId; c.FontSize = size; c.Color = color;
+    }
+
+    /// <summary>One line of text from the first <paramref name="count"/> characters of <paramref name="chars"/>, which must not change before the frame is drawn.</summary>
+    public void Text(char[] chars, int count, Vector2 position, int fontId, float size, Rgba color)
+    {
+        if (color.A == 0 || count == 0) return;
+        ref var c = ref Next(DrawKind.Text);
+        c.Chars = chars; c.CharCount = count; c.P0 = position; c.FontId = fontId; c.FontSize = size; c.Color = color;
     }
 
     public void Image(int imageId, RectF source, RectF destination, Rgba tint, float rotationDegrees = 0)

@@ -9,10 +9,18 @@ public enum TextVerticalAlign : byte { Top, Middle, Bottom }
 /// <summary>
 /// Text in the element's rect: font, size, colour, alignment and word wrapping. Lines are worked
 /// out again only when the text, size or width change, so a still label costs nothing per frame.
+/// A label whose text changes every frame (a running count) can be given it with
+/// <see cref="SetText(ReadOnlySpan{char})"/>: the characters go into a buffer the label keeps, and a
+/// one-line text is drawn straight from it, so the change allocates nothing.
 /// </summary>
 public sealed class UILabel : UIGraphic
 {
     string text = "";
+    char[] chars = System.Array.Empty<char>();
+    int charCount;
+    // True while the text lives in the buffer; the string is then made only when someone reads it.
+    bool inBuffer;
+    int version;
     readonly List<string> lines = new();
     string? laidOutText;
     float laidOutWidth = -1, laidOutSize = -1;
@@ -31,21 +39,56 @@ public sealed class UILabel : UIGraphic
 
     public string Text
     {
-        get => text;
-        set => text = value ?? "";
+        get
+        {
+            if (inBuffer)
+            {
+                text = new string(chars, 0, charCount);
+                inBuffer = false;
+            }
+            return text;
+        }
+        set
+        {
+            text = value ?? "";
+            inBuffer = false;
+            version++;
+        }
     }
+
+    /// <summary>Sets the text from characters the caller formatted, keeping them in the label's own buffer.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (TextSpan.SequenceEqual(value)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, 16)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        inBuffer = true;
+        version++;
+    }
+
+    /// <summary>The text as it stands, without making a string of it.</summary>
+    public ReadOnlySpan<char> TextSpan => inBuffer ? chars.AsSpan(0, charCount) : text.AsSpan();
+
+    /// <summary>Counts every change of the text, for components that follow it.</summary>
+    public int TextVersion => version;
 
     /// <summary>The lines as last laid out (for tests and for sizing panels).</summary>
     public IReadOnlyList<string> Lines => lines;
 
     public override void Paint(in CanvasPainter painter)
     {
-        if (text.Length == 0) return;
+        if (TextSpan.Length == 0) return;
         var rect = Rect.DrawnRect;
         var measurer = Runtime.Text;
         // Lines are laid out in the label's own units; the element's scale then scales the whole text.
         float s = MathF.Abs(Transform.LossyScale.Y);
         if (s <= 0) return;
+        if (inBuffer && FitsOneLine(measurer, rect.Width / s))
+        {
+            PaintBufferLine(painter, rect, measurer, s);
+            return;
+        }
         Layout(measurer, rect.Width / s);
         float lineHeight = FontSize * LineSpacing * s;
         float total = lines.Count * lineHeight;
@@ -76,10 +119,41 @@ public sealed class UILabel : UIGraphic
         }
     }
 
+    bool FitsOneLine(ITextMeasurer measurer, float width)
+    {
+        var span = chars.AsSpan(0, charCount);
+        return span.IndexOf('\n') < 0 && (!Wrap || measurer.Measure(span, FontId, FontSize).X <= width);
+    }
+
+    // The buffer's one line, placed as a laid-out line would be.
+    void PaintBufferLine(in CanvasPainter painter, RectF rect, ITextMeasurer measurer, float s)
+    {
+        float lineHeight = FontSize * LineSpacing * s;
+        float y = VerticalAlign switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Bottom - lineHeight,
+            _ => rect.Y + (rect.Height - lineHeight) / 2,
+        };
+        float glyphOffset = (lineHeight - FontSize * s) / 2;
+        float size = FontSize * s * painter.Scale;
+        float w = measurer.Measure(chars.AsSpan(0, charCount), FontId, FontSize).X * s;
+        float x = Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - w,
+            _ => rect.X + (rect.Width - w) / 2,
+        };
+        var at = painter.ToScreen(new Vector2(x, y + glyphOffset));
+        if (Shadow is Rgba shadow)
+            painter.List.Text(chars, charCount, at + new Vector2(2, 2) * (s * painter.Scale), FontId, size, painter.Fade(shadow));
+        painter.List.Text(chars, charCount, at, FontId, size, painter.Fade(Color));
+    }
+
     /// <summary>Height in canvas units the text needs at the label's current width (unscaled).</summary>
     public float PreferredHeight()
     {
-        if (text.Length == 0) return 0;
+        if (Text.Length == 0) return 0;
         Layout(Runtime.Text, Rect.Rect.Width);
         return lines.Count * FontSize * LineSpacing;
     }
@@ -87,6 +161,7 @@ public sealed class UILabel : UIGraphic
     /// <summary>Splits the text into lines that fit <paramref name="width"/> canvas units.</summary>
     public void Layout(ITextMeasurer measurer, float width)
     {
+        var text = Text;
         if (ReferenceEquals(laidOutText, text) && laidOutWidth == width && laidOutSize == FontSize && laidOutFont == FontId && laidOutWrap == Wrap) return;
         laidOutText = text; laidOutWidth = width; laidOutSize = FontSize; laidOutFont = FontId; laidOutWrap = Wrap;
         lines.Clear();

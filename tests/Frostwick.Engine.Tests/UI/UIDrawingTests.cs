@@ -54,6 +54,29 @@ public class UIDrawingTests
         Assert.Equal(new[] { "aaa aaa aaa" }, label.Lines);
     }
 
+    [Fact]
+    public void Text_set_from_characters_draws_from_the_labels_buffer_where_a_string_would_and_reads_back_as_a_string()
+    {
+        var fromString = Label("1,234", 200, TextAlign.Right);
+        var fromChars = Label("", 200, TextAlign.Right);
+        fromChars.SetText("1,234".AsSpan());
+        int version = fromChars.TextVersion;
+        fromChars.SetText("1,234".AsSpan());
+        Assert.Equal(version, fromChars.TextVersion);
+
+        var texts = Draw().Where(c => c.Kind == DrawKind.Text).ToArray();
+        Assert.Equal(2, texts.Length);
+        Assert.Null(texts[1].Text);
+        Assert.Equal("1,234", texts[1].TextSpan.ToString());
+        Assert.Equal(texts[0].P0, texts[1].P0);
+        Assert.Equal("1,234", fromChars.Text);
+
+        // A text that needs wrapping goes the laid-out way.
+        fromChars.SetText("aaa aaa aaa aaa aaa aaa aaa".AsSpan());
+        Draw();
+        Assert.True(fromChars.Lines.Count > 1);
+    }
+
     // "aaa" at size 20 measures 34.8 with the approximate metrics; lines are 22 high (spacing 1.1).
     [Theory]
     [InlineData(TextAlign.Left, TextVerticalAlign.Top, 100f, 101f)]

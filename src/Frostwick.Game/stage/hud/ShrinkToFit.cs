@@ -10,7 +10,7 @@ public sealed class ShrinkToFit : Component
 {
     UILabel? label;
     float baseSize;
-    string? fitted;
+    int fitted = -1;
 
     public UILabel Label => label ??= GetComponent<UILabel>()
         ?? throw new InvalidOperationException($"{nameof(ShrinkToFit)} on {Name} needs a {nameof(UILabel)} on the same object.");
@@ -20,11 +20,11 @@ public sealed class ShrinkToFit : Component
     // After the frame's updates have set the text, before it is drawn.
     protected override void LateUpdate()
     {
-        var text = Label.Text;
-        if (ReferenceEquals(text, fitted)) return;
-        fitted = text;
+        // Followed by version and read as characters: a count set from a buffer stays a buffer.
+        if (Label.TextVersion == fitted) return;
+        fitted = Label.TextVersion;
         float width = Label.Rect.Rect.Width;
-        float needed = Runtime.Text.Measure(text, Label.FontId, baseSize).X;
+        float needed = Runtime.Text.Measure(Label.TextSpan, Label.FontId, baseSize).X;
         Label.FontSize = needed > width && needed > 0 ? baseSize * width / needed : baseSize;
     }
 }

@@ -41,6 +41,31 @@ public sealed class StageUI : TSceneSingleton<StageUI>, IStageHud
     public static string FormatBattleGift(long remain, long total) =>
         string.Format(CultureInfo.CurrentCulture, BattleGiftFormat, remain, total);
 
+    // The counts change every frame of a busy stage: they are formatted into the labels' own buffers,
+    // which allocates nothing, and fall back to a string only if a number does not fit.
+    static void ShowCount(UILabel label, long value)
+    {
+        Span<char> buffer = stackalloc char[40];
+        if (value.TryFormat(buffer, out int written, CountFormat, CultureInfo.CurrentCulture)) label.SetText(buffer[..written]);
+        else label.Text = FormatCount(value);
+    }
+
+    static void ShowBattleGift(UILabel label, long remain, long total)
+    {
+        Span<char> buffer = stackalloc char[80];
+        var culture = CultureInfo.CurrentCulture;
+        if (remain.TryFormat(buffer, out int a, CountFormat, culture) && a < buffer.Length)
+        {
+            buffer[a] = '/';
+            if (total.TryFormat(buffer[(a + 1)..], out int b, CountFormat, culture))
+            {
+                label.SetText(buffer[..(a + 1 + b)]);
+                return;
+            }
+        }
+        label.Text = FormatBattleGift(remain, total);
+    }
+
     // Runs after the battle controller has woken and set up the first stage.
     protected override void Start()
     {
@@ -56,12 +81,12 @@ public sealed class StageUI : TSceneSingleton<StageUI>, IStageHud
         {
             long total = battle.StageMaxGift;
             progGiftCount.SetProgress((float)remain / total);
-            txtBattleGift.Text = FormatBattleGift(remain, total);
+            ShowBattleGift(txtBattleGift, remain, total);
         });
         battle.StageIdx.Subscribe(this, _ => stageNaming.InitStageName());
-        Account.Heart.Subscribe(this, v => txtHeart.Text = FormatCount(v));
-        Account.Gift.Subscribe(this, v => txtGift.Text = FormatCount(v));
-        Account.Crystal.Subscribe(this, v => txtCrystal.Text = FormatCount(v));
+        Account.Heart.Subscribe(this, v => ShowCount(txtHeart, v));
+        Account.Gift.Subscribe(this, v => ShowCount(txtGift, v));
+        Account.Crystal.Subscribe(this, v => ShowCount(txtCrystal, v));
 
         // Only the first stage decides: a chapter that starts warm keeps the panel away for the whole visit.
         pnlTemperature.GameObject.SetActive(Account.GetStageMeta(0).coldPerSec != 0);

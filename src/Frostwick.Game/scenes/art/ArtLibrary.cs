@@ -6,22 +6,27 @@ using Frostwick.Engine.Rendering;
 namespace Frostwick.Game.Scenes.Art;
 
 /// <summary>
-/// The catalogue of pictures made by code. Every picture has a name (see <see cref="ArtNames"/>) and is
-/// made the first time it is asked for, then kept in the run's picture registry. Pictures are painted
-/// from fixed seeds, so they come out the same on every run.
+/// The catalogue of pictures made by code. Every picture has a name (see <see cref="ArtNames"/>; table
+/// rows name theirs directly, such as "Follower_Fox" or "Achievement_TapCount") and is painted the first
+/// time <see cref="Get(ImageRegistry, string)"/> asks for it, then kept in the run's picture registry, so a
+/// scene pays only for what it shows. <see cref="MakeAll"/> paints everything at once on all cores.
+/// Pictures are painted from fixed seeds, so they come out the same on every run.
+/// <para>
+/// Besides the pictures it tells where things are on them: the houses and chimney tops of the stage
+/// backdrops, the spots of the lobby room, the TV glass, the table's gift spot, the heaters' fire and
+/// the 9-slice borders of the panel pictures.
+/// </para>
 /// </summary>
 public static class ArtLibrary
 {
     static readonly Lazy<Dictionary<string, ArtRecipe>> recipes = new(BuildRecipes);
 
-    /// <summary>Every recipe in catalogue order (the order of the gallery).</summary>
-    public static IReadOnlyCollection<ArtRecipe> Recipes => recipes.Value.Values;
-
+    /// <summary>Every picture name in catalogue order (backdrops and rooms first, then figures, icons and panels).</summary>
     public static IEnumerable<string> AllNames => recipes.Value.Keys;
 
     public static bool Has(string name) => recipes.Value.ContainsKey(name);
 
-    public static ArtRecipe Recipe(string name) =>
+    static ArtRecipe Recipe(string name) =>
         recipes.Value.TryGetValue(name, out var recipe) ? recipe : throw new KeyNotFoundException($"No picture is called '{name}'.");
 
     /// <summary>The named picture from the registry, made and added the first time.</summary>
@@ -90,7 +95,10 @@ public static class ArtLibrary
     public static IReadOnlyList<BackdropHouse> BackdropHouses(BackdropTheme theme) => BackdropArt.Houses(theme);
 
     /// <summary>The chimney tops of a backdrop's houses in backdrop pixels, left to right.</summary>
-    public static IReadOnlyList<Vector2> ChimneyPoints(BackdropTheme theme) => BackdropArt.Houses(theme).Select(h => h.Chimney).ToArray();
+    public static IReadOnlyList<Vector2> ChimneyPoints(BackdropTheme theme) => chimneys[(int)theme];
+
+    static readonly IReadOnlyList<Vector2>[] chimneys =
+        Enum.GetValues<BackdropTheme>().Select(t => (IReadOnlyList<Vector2>)Array.AsReadOnly(BackdropArt.Houses(t).Select(h => h.Chimney).ToArray())).ToArray();
 
     /// <summary>The height in backdrop pixels at which figures stand on a backdrop's snow.</summary>
     public static int BackdropGroundLine(BackdropTheme theme) => BackdropArt.GroundLine(theme);
@@ -110,8 +118,11 @@ public static class ArtLibrary
     /// <summary>The middle of the fire of a heater look as a fraction of its picture: where flames and glow sit.</summary>
     public static Vector2 HeaterFireCentre(int look) => HeaterArt.FireCentre(look);
 
-    /// <summary>The corner size (pixels) of the panel, button, bar and bubble pictures that must not stretch in 9-slice drawing.</summary>
-    public static int PanelSliceBorder => UiArt.SliceBorder;
+    /// <summary>
+    /// The border (picture pixels) that must not stretch when the named panel, pill button, bar or bubble
+    /// is drawn 9-sliced (see <c>TwSlicedImage</c>); 0 for pictures that are only ever scaled whole.
+    /// </summary>
+    public static int SliceBorder(string name) => UiArt.SliceBorder(name);
 
     static Dictionary<string, ArtRecipe> BuildRecipes()
     {
@@ -119,7 +130,7 @@ public static class ArtLibrary
         IEnumerable<ArtRecipe>[] families =
         [
             BackdropArt.Recipes(), LobbyArt.Recipes(), HeaterArt.Recipes(), CharacterArt.Recipes(), FollowerArt.Recipes(), GiftArt.Recipes(),
-            HouseArt.Recipes(), EffectArt.Recipes(), IconArt.Recipes(), AchievementArt.Recipes(), UiArt.Recipes(),
+            HouseArt.Recipes(), EffectArt.Recipes(), IconArt.Recipes(), AchievementArt.Recipes(), LegacyArt.Recipes(), UiArt.Recipes(),
         ];
         foreach (var family in families)
             foreach (var recipe in family) all.Add(recipe.Name, recipe);
@@ -129,6 +140,10 @@ public static class ArtLibrary
 
 /// <summary>
 /// Spots in the lobby room, in pixels of the 1280 x 720 room picture: the floor line and where the
-/// heater, TV, table, tree and player stand (each the middle of its foot), and the window glass.
+/// heater, TV, table, tree and player stand (each the middle of its foot), the window glass, and the
+/// places on the wall shelves where legacy figures stand (feet, in legacy table order), each with
+/// room for a figure <see cref="LegacyFigureSize"/> pixels wide.
 /// </summary>
-public sealed record LobbyLayout(float FloorLine, Vector2 HeaterSpot, Vector2 TvSpot, Vector2 TableSpot, Vector2 TreeSpot, Vector2 PlayerSpot, RectF WindowArea);
+public sealed record LobbyLayout(
+    float FloorLine, Vector2 HeaterSpot, Vector2 TvSpot, Vector2 TableSpot, Vector2 TreeSpot, Vector2 PlayerSpot, RectF WindowArea,
+    IReadOnlyList<Vector2> LegacySpots, float LegacyFigureSize);

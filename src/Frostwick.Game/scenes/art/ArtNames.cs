@@ -18,7 +18,11 @@ public enum IconKind { Heart, Crystal, Soul, Gift, Warmth, Heater, Lock, Trophy,
 /// <summary>The heater's looks in the order of the heater table's picture index.</summary>
 public enum HeaterLook { Candle, Stove, Fireplace, Bonfire, Hearthfire }
 
-/// <summary>The names under which the pictures made by code are kept in the run's picture registry.</summary>
+/// <summary>
+/// The names under which the pictures made by code are kept in the run's picture registry: pictures the
+/// content tables refer to go by the tables' own names ("Follower_Fox", "FollowerAni_Fox",
+/// "Achievement_TapCount", "Legacy_CocoaMug"); everything else lives under <see cref="Prefix"/>.
+/// </summary>
 public static class ArtNames
 {
     public const string Prefix = "art/";
@@ -39,6 +43,16 @@ public static class ArtNames
     /// <summary>A follower's full figure in battle (the follower table's <c>battleAni</c>).</summary>
     public static string FollowerFigure(string name) => "FollowerAni_" + name;
 
+    /// <summary>The legacies that have pictures, by the names the legacy table uses.</summary>
+    public static readonly IReadOnlyList<string> LegacyNames =
+    [
+        "WoolMittens", "CocoaMug", "SleighBell", "StarLantern", "FrostCompass", "IcicleHammer", "MusicBox", "KnittedScarf",
+        "FeatherQuilt", "MerchantScale", "Hourglass", "RibbonSpool", "EagleFeather", "SilverWhistle", "GingerbreadJar", "GoldenAcorn",
+    ];
+
+    /// <summary>A legacy's picture, for its lobby figure and its slot on the legacy panel.</summary>
+    public static string Legacy(string name) => "Legacy_" + name;
+
     /// <summary>An achievement's icon (the achievement table's <c>sprite</c>); <see cref="DefaultName"/> for the default row.</summary>
     public static string Achievement(string type) => "Achievement_" + type;
 
@@ -53,6 +67,9 @@ public static class ArtNames
 
     /// <summary>A stage backdrop, 1280 x 720, the size of the reference canvas.</summary>
     public static string Backdrop(BackdropTheme theme) => $"{Prefix}backdrop/{Lower(theme)}";
+
+    /// <summary>A 1280 x 720 see-through glow laid over the backdrop while fever lasts.</summary>
+    public const string FeverBackdrop = Prefix + "backdrop/fever";
 
     /// <summary>The backdrop of a chapter scene ("Chapter_Forest" and so on); other names get the village.</summary>
     public static BackdropTheme ThemeOfScene(string sceneName) =>

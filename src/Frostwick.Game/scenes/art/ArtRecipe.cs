@@ -4,8 +4,8 @@ namespace Frostwick.Game.Scenes.Art;
 public sealed record ArtRecipe(string Name, int Width, int Height, Action<PixelPainter, ArtSource> Paint);
 
 /// <summary>
-/// Hands a recipe the other pictures it builds on (a portrait frames a follower, a backdrop flattens
-/// its layers), taken from the registry when there is one so nothing is made twice.
+/// Hands a recipe the other pictures it builds on (a portrait frames a follower, a backdrop places its
+/// houses), taken from the registry when there is one so nothing is made twice.
 /// </summary>
 public sealed class ArtSource
 {

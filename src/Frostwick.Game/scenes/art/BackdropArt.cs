@@ -56,11 +56,46 @@ static class BackdropArt
                 p.Composite(near, 0, NearTop);
             });
         }
+        yield return new ArtRecipe(ArtNames.FeverBackdrop, Width, Height, (p, _) => PaintFever(p));
+    }
+
+    /// <summary>
+    /// The fever look: golden rays fanning up from the ground, a warm rim round the screen and drifting
+    /// sparkles and hearts, all see-through so the stage stays readable beneath.
+    /// </summary>
+    static void PaintFever(PixelPainter p)
+    {
+        var origin = V(Width / 2f, Height + 80);
+        p.Save();
+        p.Mode = PaintMode.Add;
+        for (int i = 0; i < 14; i++)
+        {
+            float a = -MathF.PI / 2 + (i - 6.5f) * 0.2f;
+            var dir = V(MathF.Cos(a), MathF.Sin(a));
+            var side = V(-dir.Y, dir.X);
+            var tip = origin + dir * 1100;
+            p.FillPolygon([origin, tip + side * 60, tip - side * 60],
+                PaintFill.Linear(origin, tip, new Rgba(255, 210, 120, 50), new Rgba(255, 190, 120, 0)));
+        }
+        p.Restore();
+        p.FillRect(new RectF(0, 0, Width, Height), new RadialGradient(V(Width / 2f, Height / 2f), V(Width * 0.72f, Height * 0.78f),
+            (0f, new Rgba(255, 200, 120, 0)), (0.7f, new Rgba(255, 190, 110, 0)), (1f, new Rgba(255, 150, 90, 150))));
+        for (int i = 0; i < 40; i++)
+        {
+            var at = V(PaintNoise.Cell(i, 1, 61) * Width, PaintNoise.Cell(i, 2, 61) * Height * 0.8f);
+            float size = 6 + 10 * PaintNoise.Cell(i, 3, 61);
+            if (i % 4 == 0) IconArt.HeartShape(p, at, size * 0.6f, Palette.Pink.WithAlpha(0.7f));
+            else Twinkle(p, at, size, new Rgba(255, 240, 190));
+        }
     }
 
     public static int GroundLine(BackdropTheme theme) => LookOf(theme).GroundLine;
 
-    public static IReadOnlyList<BackdropHouse> Houses(BackdropTheme theme)
+    static readonly IReadOnlyList<BackdropHouse>[] houses = Enum.GetValues<BackdropTheme>().Select(PlaceHouses).ToArray();
+
+    public static IReadOnlyList<BackdropHouse> Houses(BackdropTheme theme) => houses[(int)theme];
+
+    static IReadOnlyList<BackdropHouse> PlaceHouses(BackdropTheme theme)
     {
         var look = LookOf(theme);
         return look.Houses.Select(h =>
@@ -69,7 +104,7 @@ static class BackdropArt
             var area = new RectF(h.X - w / 2, look.GroundLine + h.Drop - ht * HouseFoot, w, ht);
             var top = HouseArt.ChimneyTop(h.Style);
             return new BackdropHouse(h.Style, area, new Vector2(area.X + top.X * w, area.Y + top.Y * ht));
-        }).ToArray();
+        }).ToArray().AsReadOnly();
     }
 
     // ---------------------------------------------------------------- sky

@@ -16,7 +16,7 @@ static class HouseArt
     const float Unit = Width / 100f;
 
     /// <summary>The middle of each style's chimney top, in grid units.</summary>
-    static readonly Vector2[] ChimneyTops = [V(69, 22), V(35, 12), V(86, 26), V(33, 22), V(64, 20)];
+    static readonly Vector2[] ChimneyTops = [V(69, 22), V(35, 12), V(86, 26), V(33, 20.5f), V(64, 20)];
 
     public static Vector2 ChimneyTop(int style)
     {

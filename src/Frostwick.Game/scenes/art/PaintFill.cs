@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Frostwick.Engine.Rendering;
 
 namespace Frostwick.Game.Scenes.Art;
@@ -73,6 +74,7 @@ public abstract class GradientFill : PaintFill
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected Vector4 Lookup(float t)
     {
         int i = (int)(Math.Clamp(t, 0f, 1f) * (Steps - 1) + 0.5f);
@@ -93,6 +95,8 @@ public sealed class LinearGradient : GradientFill
         axis = len2 <= 0 ? Vector2.Zero : d / len2;
     }
 
+    // Sampled for every pixel of a shape: compiled fully from the first call, not after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 At(Vector2 local) => Lookup(Vector2.Dot(local - origin, axis));
 }
 
@@ -111,6 +115,7 @@ public sealed class RadialGradient : GradientFill
         inverseRadius = new Vector2(1f / MathF.Max(radii.X, 1e-4f), 1f / MathF.Max(radii.Y, 1e-4f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 At(Vector2 local) => Lookup(((local - centre) * inverseRadius).Length());
 }
 
@@ -121,5 +126,6 @@ public sealed class PatternFill : PaintFill
 
     public PatternFill(Func<Vector2, Rgba> colourAt) => this.colourAt = colourAt;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 At(Vector2 local) => Premultiply(colourAt(local));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Frostwick.Engine.Rendering;
 
 namespace Frostwick.Game.Scenes.Art;
@@ -18,12 +19,14 @@ public interface IPaintShape
 
 public readonly struct CircleShape(Vector2 centre, float radius) : IPaintShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(Vector2 p) => Vector2.Distance(p, centre) - radius;
     public RectF Bounds => new(centre.X - radius, centre.Y - radius, radius * 2, radius * 2);
 }
 
 public readonly struct EllipseShape(Vector2 centre, float radiusX, float radiusY) : IPaintShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(Vector2 p)
     {
         // First-order distance: exact on the outline, close enough a pixel or two away for anti-aliasing.
@@ -39,6 +42,7 @@ public readonly struct EllipseShape(Vector2 centre, float radiusX, float radiusY
 
 public readonly struct RoundRectShape(RectF rect, float radius) : IPaintShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(Vector2 p)
     {
         float r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2);
@@ -54,6 +58,7 @@ public readonly struct RoundRectShape(RectF rect, float radius) : IPaintShape
 /// <summary>A thick line with round ends.</summary>
 public readonly struct CapsuleShape(Vector2 a, Vector2 b, float radius) : IPaintShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(Vector2 p)
     {
         var ab = b - a;
@@ -76,6 +81,7 @@ public readonly struct CapsuleShape(Vector2 a, Vector2 b, float radius) : IPaint
 /// <summary>A thick open line through several points, drawn as one shape so joints are not blended twice.</summary>
 public readonly struct PolylineShape(Vector2[] points, float radius) : IPaintShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(Vector2 p)
     {
         float best = float.MaxValue;
@@ -108,6 +114,7 @@ public readonly struct PolylineShape(Vector2[] points, float radius) : IPaintSha
 /// <summary>The band of <paramref name="width"/> centred on another shape's outline.</summary>
 public readonly struct OutlineShape<T>(T inner, float width) : IPaintShape where T : struct, IPaintShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(Vector2 p) => MathF.Abs(inner.Distance(p)) - width / 2;
     public RectF Bounds => inner.Bounds.Inset(-width / 2);
 }
@@ -116,6 +123,7 @@ public readonly struct OutlineShape<T>(T inner, float width) : IPaintShape where
 public readonly struct CutShape<TA, TB>(TA shape, TB cut) : IPaintShape
     where TA : struct, IPaintShape where TB : struct, IPaintShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(Vector2 p) => MathF.Max(shape.Distance(p), -cut.Distance(p));
     public RectF Bounds => shape.Bounds;
 }
@@ -124,6 +132,7 @@ public readonly struct CutShape<TA, TB>(TA shape, TB cut) : IPaintShape
 public readonly struct OverlapShape<TA, TB>(TA a, TB b) : IPaintShape
     where TA : struct, IPaintShape where TB : struct, IPaintShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
     public RectF Bounds => a.Bounds;
 }

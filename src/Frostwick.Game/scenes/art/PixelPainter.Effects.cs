@@ -216,6 +216,7 @@ public sealed partial class PixelPainter
         Opacity = saved;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static Vector4 SampleBilinear(ImageAsset image, float u, float v)
     {
         int x0 = (int)MathF.Floor(u), y0 = (int)MathF.Floor(v);
@@ -227,6 +228,7 @@ public sealed partial class PixelPainter
         return Vector4.Lerp(Vector4.Lerp(a, b, fx), Vector4.Lerp(c, d, fx), fy);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static Vector4 Texel(ImageAsset image, int x, int y)
     {
         x = Math.Clamp(x, 0, image.Width - 1);

@@ -11,7 +11,9 @@ public sealed partial class PixelPainter
     float[]? coverRow;
     float[]? coverSteps;
     readonly List<Edge> edges = new();
-    readonly List<(float X, int Winding)> crossings = new();
+    Edge[] rowEdges = new Edge[16];
+    float[] crossX = new float[16];
+    int[] crossWinding = new int[16];
 
     /// <summary>A filled polygon in shape units.</summary>
     public void FillPolygon(ReadOnlySpan<Vector2> points, PaintFill fill)
@@ -70,29 +72,48 @@ public sealed partial class PixelPainter
 
         for (int y = box.Y0; y < box.Y1; y++)
         {
+            // Only the edges that reach into this row take part in its sub-rows.
+            int rowCount = 0;
+            foreach (var e in edges)
+            {
+                if (e.Top.Y >= y + 1 || e.Bottom.Y <= y) continue;
+                if (rowCount == rowEdges.Length) Grow();
+                rowEdges[rowCount++] = e;
+            }
+            if (rowCount < 2) continue;
             Array.Clear(cover, 0, span + 2);
             Array.Clear(steps, 0, span + 2);
             bool any = false;
             for (int s = 0; s < SubRows; s++)
             {
                 float sy = y + (s + 0.5f) * weight;
-                crossings.Clear();
-                foreach (var e in edges)
+                int count = 0;
+                for (int j = 0; j < rowCount; j++)
                 {
+                    ref readonly var e = ref rowEdges[j];
                     if (sy < e.Top.Y || sy >= e.Bottom.Y) continue;
                     float t = (sy - e.Top.Y) / (e.Bottom.Y - e.Top.Y);
-                    crossings.Add((e.Top.X + (e.Bottom.X - e.Top.X) * t, e.Winding));
+                    // Insertion by x keeps the crossings ordered; a sub-row rarely has more than four.
+                    float x = e.Top.X + (e.Bottom.X - e.Top.X) * t;
+                    int at = count++;
+                    while (at > 0 && crossX[at - 1] > x)
+                    {
+                        crossX[at] = crossX[at - 1];
+                        crossWinding[at] = crossWinding[at - 1];
+                        at--;
+                    }
+                    crossX[at] = x;
+                    crossWinding[at] = e.Winding;
                 }
-                if (crossings.Count < 2) continue;
-                crossings.Sort(static (a, b) => a.X.CompareTo(b.X));
+                if (count < 2) continue;
                 int winding = 0;
-                for (int k = 0; k < crossings.Count - 1; k++)
+                for (int k = 0; k < count - 1; k++)
                 {
-                    winding += crossings[k].Winding;
+                    winding += crossWinding[k];
                     bool inside = evenOdd ? ((k + 1) & 1) == 1 : winding != 0;
                     if (!inside) continue;
-                    float x0 = Math.Clamp(crossings[k].X, box.X0, box.X1) - box.X0;
-                    float x1 = Math.Clamp(crossings[k + 1].X, box.X0, box.X1) - box.X0;
+                    float x0 = Math.Clamp(crossX[k], box.X0, box.X1) - box.X0;
+                    float x1 = Math.Clamp(crossX[k + 1], box.X0, box.X1) - box.X0;
                     if (x1 <= x0) continue;
                     AddSpan(cover, steps, x0, x1, weight);
                     any = true;
@@ -102,17 +123,26 @@ public sealed partial class PixelPainter
 
             int row = y * Width;
             float running = 0;
-            for (int i = 0; i < span; i++)
+            // Shape units of the pixel centres along the row, stepped rather than transformed each time.
+            var local = Vector2.Transform(new Vector2(box.X0 + 0.5f, y + 0.5f), inverse);
+            var step = new Vector2(inverse.M11, inverse.M12);
+            for (int i = 0; i < span; i++, local += step)
             {
                 running += steps[i];
                 float c = cover[i] + running;
                 if (c <= 0.0005f) continue;
                 if (c > 1) c = 1;
-                int x = box.X0 + i;
-                var at = solid ? colour : fill.At(Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), inverse));
-                Blend(row + x, at, c);
+                Blend(row + box.X0 + i, solid ? colour : fill.At(local), c);
             }
         }
+    }
+
+    /// <summary>Room for more edges in one row (polygons with many edges across a single row).</summary>
+    void Grow()
+    {
+        Array.Resize(ref rowEdges, rowEdges.Length * 2);
+        Array.Resize(ref crossX, rowEdges.Length);
+        Array.Resize(ref crossWinding, rowEdges.Length);
     }
 
     /// <summary>Adds a covered stretch of one sub-row: partial pixels at its ends, a running step between.</summary>

@@ -3,42 +3,58 @@ using Frostwick.Game.Lobby;
 namespace Frostwick.Game.Panels;
 
 /// <summary>
-/// Builds every upgrade and achievement panel and the Divergence popup under the lobby HUD's canvas
-/// and hands them to the HUD: its panel fields, the set-up hooks it runs at its creation (player,
-/// legacy, follower, achievement) and the refresh hooks it runs after legacy and achievement changes.
-/// Panels built later draw over earlier ones, so the popups come last.
+/// Builds every upgrade and achievement panel and the Divergence popup under the lobby HUD's canvas.
+/// <see cref="LobbyPanels.Attach"/> then hands them to the HUD. Panels built later draw over earlier
+/// ones, so the caller builds its notice popup after these.
 /// </summary>
 public static class LobbyPanelsBuilder
 {
-    public static void Build(LobbyUI ui, GameObject canvas)
+    public static LobbyPanels Build(GameObject canvas) => new(
+        PlayerPanelBuilder.Build(canvas),
+        FollowerPanelBuilder.Build(canvas),
+        HeaterPanelBuilder.Build(canvas),
+        LegacyPanelBuilder.Build(canvas),
+        AchievementPanelBuilder.Build(canvas),
+        DivergencePopupBuilder.Build(canvas),
+        LegacyPanelBuilder.BuildNewLegacyPopup(canvas));
+}
+
+/// <summary>The lobby's upgrade and achievement panels, built and closed.</summary>
+public sealed record LobbyPanels(
+    UIPanelSanta Santa,
+    UIPanelFollower Follower,
+    UIPanelHeater Heater,
+    UIPanelLegacy Legacy,
+    UIPanelAchievement Achievement,
+    UIPopupDivergence Divergence,
+    UIPopupLegacyDetail NewLegacy)
+{
+    /// <summary>
+    /// Gives the panels to the HUD: its panel fields, the set-up hooks it runs at its creation (player,
+    /// legacy, follower, achievement, the HUD's object as parent) and the refresh hooks it runs after
+    /// legacy and achievement changes.
+    /// </summary>
+    public void Attach(LobbyUI ui)
     {
-        var santa = PlayerPanelBuilder.Build(canvas);
-        var follower = FollowerPanelBuilder.Build(canvas);
-        var heater = HeaterPanelBuilder.Build(canvas);
-        var legacy = LegacyPanelBuilder.Build(canvas);
-        var achievement = AchievementPanelBuilder.Build(canvas);
-        var divergence = DivergencePopupBuilder.Build(canvas);
-        var newLegacy = LegacyPanelBuilder.BuildNewLegacyPopup(canvas);
+        ui.pnlSanta = Santa;
+        ui.pnlFollower = Follower;
+        ui.pnlHeater = Heater;
+        ui.pnlLegacy = Legacy;
+        ui.pnlAchievement = Achievement;
+        ui.popupDivergence = Divergence;
+        ui.popupNewLegacy = NewLegacy;
 
-        ui.pnlSanta = santa;
-        ui.pnlFollower = follower;
-        ui.pnlHeater = heater;
-        ui.pnlLegacy = legacy;
-        ui.pnlAchievement = achievement;
-        ui.popupDivergence = divergence;
-        ui.popupNewLegacy = newLegacy;
+        ui.panelInits.Add(Santa.Init);
+        ui.panelInits.Add(Legacy.Init);
+        ui.panelInits.Add(_ => Follower.Init());
+        ui.panelInits.Add(Achievement.Init);
 
-        ui.panelInits.Add(santa.Init);
-        ui.panelInits.Add(legacy.Init);
-        ui.panelInits.Add(_ => follower.Init());
-        ui.panelInits.Add(achievement.Init);
-
-        ui.panelRefreshes.Add(santa.UpdatePanel);
-        ui.panelRefreshes.Add(follower.UpdatePanel);
-        ui.panelRefreshes.Add(heater.UpdatePanel);
-        ui.panelRefreshes.Add(legacy.UpdatePanel);
-        ui.achievementRefresh = achievement.UpdatePanel;
-        ui.legacyDetail = legacy.ShowDetail;
-        ui.newLegacyPopup = id => newLegacy.SetData(id, legacy.GetLegacyIcon(id));
+        ui.panelRefreshes.Add(Santa.UpdatePanel);
+        ui.panelRefreshes.Add(Follower.UpdatePanel);
+        ui.panelRefreshes.Add(Heater.UpdatePanel);
+        ui.panelRefreshes.Add(Legacy.UpdatePanel);
+        ui.achievementRefresh = Achievement.UpdatePanel;
+        ui.legacyDetail = Legacy.ShowDetail;
+        ui.newLegacyPopup = id => NewLegacy.SetData(id, Legacy.GetLegacyIcon(id));
     }
 }

@@ -12,5 +12,10 @@ public static class GameScenes
         runtime.Scenes.Register(MainSceneBuilder.Name, MainSceneBuilder.Build);
         runtime.Scenes.Register(BootSceneBuilder.Name, BootSceneBuilder.Build);
         runtime.Scenes.Register(PrologueSceneBuilder.Name, PrologueSceneBuilder.Build);
+        runtime.Scenes.Register(StageBaseBuilder.Name, StageBaseBuilder.Build);
+        ChapterSceneBuilder.Register(runtime.Scenes);
+        Stage.TutorialSceneBuilder.Register(runtime);
+        runtime.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
+        Stage.FeverAniBehaviour.Register(runtime);
     }
 }

@@ -7,13 +7,13 @@ namespace Frostwick.Game.Scenes;
 
 /// <summary>
 /// Flakes drifting down over the camera's view and coming back in at the top. Bigger flakes fall
-/// faster, which reads as depth. The flakes are plain shapes moved here, so they cost no allocation.
+/// faster, which reads as depth. The flakes are points this one drawable moves and paints, so they
+/// cost no objects and no allocation.
 /// </summary>
-public sealed class Snowfall : Component
+public sealed class Snowfall : WorldDrawable
 {
     public int Count = 140;
     public int Seed = 7;
-    public int SortingOrder = 50;
 
     /// <summary>Half the area covered, in world units; flakes leave below it and return above it.</summary>
     public Vector2 HalfExtent = new(9.2f, 5.3f);
@@ -23,9 +23,13 @@ public sealed class Snowfall : Component
 
     struct Flake
     {
-        public Transform2D Transform;
+        public Vector2 Position;
+        public float Size;
+        public Rgba Color;
         public float BaseX, Speed, SwayAmount, SwaySpeed, Phase;
     }
+
+    public Snowfall() => SortingOrder = 50;
 
     protected override void Awake()
     {
@@ -34,24 +38,18 @@ public sealed class Snowfall : Component
         for (int i = 0; i < Count; i++)
         {
             float size = random.Range(0.035f, 0.12f);
-            var obj = GameObject.CreateChild("Flake");
-            obj.AddComponent<ShapeRenderer>(s =>
-            {
-                s.Shape = Engine.UI.ShapeKind.Ellipse;
-                s.Size = new Vector2(size, size);
-                s.Color = new Rgba(255, 255, 255, (byte)random.Range(150, 256));
-                s.SortingOrder = SortingOrder;
-            });
+            var color = new Rgba(255, 255, 255, (byte)random.Range(150, 256));
             flakes[i] = new Flake
             {
-                Transform = obj.Transform,
+                Size = size,
+                Color = color,
                 BaseX = random.Range(-HalfExtent.X, HalfExtent.X),
                 Speed = 0.25f + size * 6f,
                 SwayAmount = random.Range(0.08f, 0.35f),
                 SwaySpeed = random.Range(0.5f, 1.4f),
                 Phase = random.Range(0f, MathF.Tau),
             };
-            obj.Transform.LocalPosition = new Vector2(flakes[i].BaseX, random.Range(-HalfExtent.Y, HalfExtent.Y));
+            flakes[i].Position = new Vector2(flakes[i].BaseX, random.Range(-HalfExtent.Y, HalfExtent.Y));
         }
     }
 
@@ -62,14 +60,25 @@ public sealed class Snowfall : Component
         for (int i = 0; i < flakes.Length; i++)
         {
             ref var f = ref flakes[i];
-            float y = f.Transform.LocalPosition.Y - f.Speed * dt;
+            float y = f.Position.Y - f.Speed * dt;
             if (y < -HalfExtent.Y)
             {
                 y += 2 * HalfExtent.Y;
                 f.BaseX = random.Range(-HalfExtent.X, HalfExtent.X);
             }
             float x = f.BaseX + MathF.Sin(t * f.SwaySpeed + f.Phase) * f.SwayAmount;
-            f.Transform.LocalPosition = new Vector2(x, y);
+            f.Position = new Vector2(x, y);
+        }
+    }
+
+    public override void Paint(in WorldPainter painter)
+    {
+        var origin = Transform.Position;
+        var list = painter.List;
+        for (int i = 0; i < flakes.Length; i++)
+        {
+            ref readonly var f = ref flakes[i];
+            list.FillCircle(painter.ToScreen(origin + f.Position), f.Size * painter.Scale / 2, f.Color.WithAlpha(Opacity));
         }
     }
 }

@@ -1,5 +1,3 @@
-using Frostwick.Engine.Routines;
-
 namespace Frostwick.Game.Services;
 
 /// <summary>An effect that returns itself to its pool <see cref="seconds"/> of scaled time after being switched on.</summary>
@@ -7,27 +5,15 @@ public class FXLifetime : FXBase
 {
     public float seconds;
 
-    Routine? timer;
+    // Counted down in the frame rather than by a routine: a busy stage hands out several effects a
+    // frame, and a routine per outing would allocate each time.
+    float remaining;
 
-    protected override void OnEnable() => timer = StartRoutine(ReleaseLater());
+    protected override void OnEnable() => remaining = seconds;
 
-    // A timer left over from an earlier outing must not return the effect while it is out again.
-    protected override void OnDisable()
+    protected override void Update()
     {
-        StopRoutine(timer);
-        timer = null;
-    }
-
-    IEnumerator<object?> ReleaseLater()
-    {
-        yield return new WaitForSeconds(seconds);
-        timer = null;
-        Release();
-    }
-
-    protected override void OnCloned()
-    {
-        base.OnCloned();
-        timer = null;
+        remaining -= Time.DeltaTime;
+        if (remaining <= 0) Release();
     }
 }

@@ -185,7 +185,8 @@ public class FXInstanceManagerTests
         for (int frame = 0; frame < 90; frame++)
         {
             run.Step();
-            foreach (var piece in fx.collps!.GetComponent<FXShapeEmitter>()!.pieces) lowest = MathF.Min(lowest, piece.Transform.Position.Y);
+            var emitter = fx.collps!.GetComponent<FXShapeEmitter>()!;
+            for (int i = 0; i < emitter.PieceCount; i++) lowest = MathF.Min(lowest, emitter.PieceWorldPosition(i).Y);
         }
 
         Assert.True(fx.collps!.GetComponent<FXShapeEmitter>()!.HasCollisionPlane);
@@ -215,7 +216,7 @@ public class FXInstanceManagerTests
         {
             var fx = manager.Alloc(type, Vector2.Zero);
             Assert.Equal(type, fx.Type);
-            Assert.True(fx.GameObject.GetComponentsInChildren<ShapeRenderer>().Count > 0);
+            Assert.True(fx.GameObject.GetComponentInChildren<FXShapeEmitter>()!.PieceCount > 0);
         }
         run.Step(180);
         foreach (var type in Enum.GetValues<FXType>())

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Frostwick.Engine.Rendering;
+using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
 
 namespace Frostwick.Game.Services.Fx;
@@ -17,17 +19,22 @@ public struct FXPieceMotion
     public float FadeFrom;
 }
 
+/// <summary>How one piece of an effect looks: its shape, colour and starting turn.</summary>
+public readonly record struct FXPieceLook(ShapeKind Shape, Rgba Color, float Rotation);
+
 /// <summary>
 /// A small burst of shapes: each piece starts at the centre with its own velocity and shrinks or grows
 /// and fades over its life. Plays from the start each time it is switched on. Collision plane 0, when set,
-/// is a floor the pieces bounce on.
+/// is a floor the pieces bounce on. The pieces are drawn by this one drawable, in their order (the
+/// builder puts lower layers first): a busy stage has hundreds of bursts out, and an object per piece
+/// would cost far more to walk and sort than the pieces cost to draw.
 /// </summary>
-public sealed class FXShapeEmitter : Component
+public sealed class FXShapeEmitter : WorldDrawable
 {
     const float GoldenAngle = 137.50776f;
     static int burstCounter;
 
-    public ShapeRenderer[] pieces = Array.Empty<ShapeRenderer>();
+    public FXPieceLook[] looks = Array.Empty<FXPieceLook>();
     public FXPieceMotion[] motion = Array.Empty<FXPieceMotion>();
     public float duration = 1f;
     public float gravity;
@@ -43,6 +50,11 @@ public sealed class FXShapeEmitter : Component
 
     /// <summary>Seconds since the burst was switched on.</summary>
     public float Elapsed => elapsed;
+
+    public int PieceCount => looks.Length;
+
+    /// <summary>Where piece <paramref name="i"/> is now, in the world (for a burst on a floor, which steps its pieces).</summary>
+    public Vector2 PieceWorldPosition(int i) => Transform.TransformPoint(positions[i]);
 
     public bool HasCollisionPlane => floor.IsAlive();
 
@@ -62,32 +74,34 @@ public sealed class FXShapeEmitter : Component
 
     protected override void OnEnable()
     {
-        if (positions.Length != pieces.Length)
+        if (positions.Length != looks.Length)
         {
-            positions = new Vector2[pieces.Length];
-            velocities = new Vector2[pieces.Length];
+            positions = new Vector2[looks.Length];
+            velocities = new Vector2[looks.Length];
         }
         int burst = burstCounter++;
         float turn = radial ? burst * GoldenAngle * MathF.PI / 180f : 0f;
         float mirror = !radial && (burst & 1) == 1 ? -1f : 1f;
         float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
-        for (int i = 0; i < pieces.Length; i++)
+        for (int i = 0; i < looks.Length; i++)
         {
             var v = motion[i].Velocity;
             velocities[i] = new Vector2((v.X * cos - v.Y * sin) * mirror, v.X * sin + v.Y * cos);
             positions[i] = Vector2.Zero;
         }
         elapsed = 0;
-        Apply(0);
     }
 
+    // Without a floor the pieces' flight has a closed form, worked out when they are drawn; only a
+    // burst that bounces on a floor is stepped piece by piece.
     protected override void Update()
     {
         float dt = Time.DeltaTime;
         elapsed += dt;
+        if (!floor.IsAlive()) return;
         float damping = drag > 0 ? MathF.Exp(-drag * dt) : 1f;
-        float floorY = floor.IsAlive() ? FloorHeight(floor!) - Transform.Position.Y : float.NegativeInfinity;
-        for (int i = 0; i < pieces.Length; i++)
+        float floorY = FloorHeight(floor!) - Transform.Position.Y;
+        for (int i = 0; i < looks.Length; i++)
         {
             ref var v = ref velocities[i];
             v *= damping;
@@ -101,26 +115,50 @@ public sealed class FXShapeEmitter : Component
                 v.X *= 0.8f;
             }
         }
-        Apply(dt);
     }
 
-    void Apply(float dt)
+    /// <summary>Where piece <paramref name="i"/> is now, relative to the burst's centre.</summary>
+    Vector2 Offset(int i, float along, float fall) => floor.IsAlive() ? positions[i] : velocities[i] * along - new Vector2(0, fall);
+
+    public override void Paint(in WorldPainter painter)
     {
-        for (int i = 0; i < pieces.Length; i++)
+        var origin = Transform.Position;
+        var list = painter.List;
+        float scale = painter.Scale;
+        // Under drag d and gravity g a piece thrown at v0 is at v0 (1 - e^-dt) / d, less g (t - (1 - e^-dt) / d) / d downwards.
+        float t = elapsed, along, fall;
+        if (drag > 0)
         {
-            var piece = pieces[i];
-            if (!piece.IsAlive()) continue;
+            along = (1f - MathF.Exp(-drag * t)) / drag;
+            fall = gravity * (t - along) / drag;
+        }
+        else
+        {
+            along = t;
+            fall = 0.5f * gravity * t * t;
+        }
+        for (int i = 0; i < looks.Length; i++)
+        {
             ref readonly var m = ref motion[i];
             float life = MathF.Max(m.Life, 0.01f) * duration;
-            float f = Math.Clamp(elapsed / life, 0f, 1f);
+            float f = elapsed / life;
+            if (f >= 1f) continue;
+            if (f < 0f) f = 0f;
             // Growing pieces (flashes, puffs) open quickly and slow down; shrinking ones keep their size longer.
             float shape = m.SizeTo > m.SizeFrom ? 1f - (1f - f) * (1f - f) : f * f;
-            float size = m.SizeFrom + (m.SizeTo - m.SizeFrom) * shape;
-            piece.Size = new Vector2(size, size);
+            float size = (m.SizeFrom + (m.SizeTo - m.SizeFrom) * shape) * scale;
             float fadeFrom = Math.Clamp(m.FadeFrom, 0f, 0.99f);
-            piece.Opacity = f >= 1f ? 0f : f <= fadeFrom ? 1f : 1f - (f - fadeFrom) / (1f - fadeFrom);
-            piece.Transform.LocalPosition = positions[i];
-            piece.Transform.LocalRotation += m.Spin * dt;
+            float opacity = (f <= fadeFrom ? 1f : 1f - (f - fadeFrom) / (1f - fadeFrom)) * Opacity;
+            ref readonly var look = ref looks[i];
+            var color = look.Color with { A = (byte)(look.Color.A * opacity) };
+            if (color.A == 0) continue;
+            var at = painter.ToScreen(origin + Offset(i, along, fall));
+            switch (look.Shape)
+            {
+                case ShapeKind.Ellipse: list.FillCircle(at, size / 2, color); break;
+                case ShapeKind.RoundedRect: list.FillRoundedRect(new RectF(at.X - size / 2, at.Y - size / 2, size, size), size * 0.3f, color); break;
+                default: list.FillRect(new RectF(at.X - size / 2, at.Y - size / 2, size, size), color, -(look.Rotation + m.Spin * elapsed)); break;
+            }
         }
     }
 

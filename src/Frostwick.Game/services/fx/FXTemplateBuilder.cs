@@ -76,26 +76,13 @@ internal static class FXTemplateBuilder
             case "criticalBurst": FXLooks.CriticalBurst(layout); break;
             default: throw new ContentException(file, $"{where}.look.style '{look.style}' is not sparkle, giftPuff, burstRing or criticalBurst");
         }
-        var renderers = new ShapeRenderer[layout.Pieces.Count];
-        var motion = new FXPieceMotion[layout.Pieces.Count];
-        for (int i = 0; i < renderers.Length; i++)
-        {
-            var piece = layout.Pieces[i];
-            var child = obj.CreateChild($"Piece{i}");
-            child.Transform.LocalRotation = piece.Rotation;
-            renderers[i] = child.AddComponent<ShapeRenderer>(r =>
-            {
-                r.Shape = piece.Shape;
-                r.Color = piece.Color;
-                r.Size = new Vector2(piece.Motion.SizeFrom);
-                r.SortingOrder = look.sortingOrder + piece.Layer;
-            });
-            motion[i] = piece.Motion;
-        }
+        // Lower layers first: the one drawable paints its pieces in order.
+        var pieces = layout.Pieces.Select((p, i) => (p, i)).OrderBy(x => x.p.Layer).ThenBy(x => x.i).Select(x => x.p).ToArray();
         return obj.AddComponent<FXShapeEmitter>(e =>
         {
-            e.pieces = renderers;
-            e.motion = motion;
+            e.looks = pieces.Select(p => new FXPieceLook(p.Shape, p.Color, p.Rotation)).ToArray();
+            e.motion = pieces.Select(p => p.Motion).ToArray();
+            e.SortingOrder = look.sortingOrder;
             e.duration = look.duration > 0 ? look.duration : recipe.seconds;
             e.gravity = look.gravity;
             e.bounce = look.bounce;

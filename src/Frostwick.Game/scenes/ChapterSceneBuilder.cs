@@ -1,0 +1,85 @@
+using System.Numerics;
+using Frostwick.Engine.Animation;
+using Frostwick.Engine.Particles;
+using Frostwick.Engine.Rendering;
+using Frostwick.Engine.Scenes;
+using Frostwick.Engine.UI;
+using Frostwick.Engine.World;
+using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Stage;
+
+namespace Frostwick.Game.Scenes;
+
+/// <summary>
+/// The chapter scenes the battle loads on top of itself: the painted backdrop with its houses, a
+/// delivery target on every chimney, snow, and the map's stage-clear animation.
+/// </summary>
+public static class ChapterSceneBuilder
+{
+    /// <summary>Every chapter scene by name, with the flakes of its snowfall.</summary>
+    public static readonly IReadOnlyDictionary<string, int> Scenes = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["Chapter_Tutorial"] = 50,
+        ["Chapter_Village"] = 110,
+        ["Chapter_Forest"] = 120,
+        ["Chapter_Harbour"] = 80,
+        ["Chapter_Mountain"] = 150,
+    };
+
+    /// <summary>World units per backdrop pixel: the 720 pixels of a backdrop fill the camera's 10 units.</summary>
+    const float UnitsPerPixel = 10f / DisplaySettings.ReferenceHeight;
+
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var (name, flakes) in Scenes) scenes.Register(name, scene => Build(scene, name, flakes));
+    }
+
+    /// <summary>A point of a 1280 x 720 backdrop picture (pixels, y down) in the world (units, y up, centred).</summary>
+    public static Vector2 BackdropToWorld(Vector2 pixel) =>
+        new((pixel.X - DisplaySettings.ReferenceWidth / 2) * UnitsPerPixel, (DisplaySettings.ReferenceHeight / 2 - pixel.Y) * UnitsPerPixel);
+
+    public static void Build(Scene scene, string sceneName, int flakes)
+    {
+        var theme = ArtNames.ThemeOfScene(sceneName);
+        var chapter = scene.CreateObject("Chapter");
+        var map = chapter.CreateChild("Map");
+        var backdrop = ArtLibrary.BackdropOfScene(EngineRuntime.Current.Images, sceneName);
+        map.CreateChild("Backdrop").AddComponent<SpriteRenderer>(s =>
+        {
+            s.Image = backdrop;
+            s.Size = new Vector2(DisplaySettings.ReferenceWidth, DisplaySettings.ReferenceHeight) * UnitsPerPixel;
+            s.SortingOrder = -100;
+        });
+        var targets = chapter.CreateChild("Delivery Targets");
+        var triggers = new List<ParticleTrigger>();
+        int i = 0;
+        foreach (var chimney in ArtLibrary.ChimneyPoints(theme))
+        {
+            var target = targets.CreateChild($"Chimney {i++}");
+            // Just above the chimney's mouth, so a present vanishes into it rather than in front of the roof.
+            target.Transform.LocalPosition = BackdropToWorld(chimney) + new Vector2(0, 0.12f);
+            triggers.Add(target.AddComponent<ParticleTrigger>(t => t.Radius = 0.38f));
+        }
+        StageClearBanner(map);
+        var clearAnimator = map.AddComponent<Animator>(a => a.ControllerName = "StageClear");
+        map.AddComponent<BattleMap>(m => { m.stageClearAni = clearAnimator; m.deliveryTargets = triggers; });
+        chapter.CreateChild("Snowfall").AddComponent<Snowfall>(s => { s.Count = flakes; s.SortingOrder = 45; });
+    }
+
+    static void StageClearBanner(GameObject map)
+    {
+        var banner = map.CreateChild("StageClearBanner");
+        banner.Transform.LocalPosition = new Vector2(3.2f, 2.0f);
+        StageFigures.Shape(banner, "Glow", ShapeKind.Ellipse, Vector2.Zero, new Vector2(5.4f, 2.4f), new Rgba(255, 240, 180, 70), 70);
+        StageFigures.Shape(banner, "Ribbon", ShapeKind.RoundedRect, Vector2.Zero, new Vector2(3.8f, 0.8f), Rgba.Hex("#2f8f5b"), 71);
+        StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, 0.34f), new Vector2(3.6f, 0.06f), Rgba.Hex("#f6c945"), 72);
+        StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, -0.34f), new Vector2(3.6f, 0.06f), Rgba.Hex("#f6c945"), 72);
+        for (int i = -1; i <= 1; i++)
+        {
+            var star = banner.CreateChild("Star");
+            star.Transform.LocalPosition = new Vector2(i * 0.95f, 0);
+            star.AddComponent<StarShape>(s => { s.OuterRadius = 0.32f; s.InnerRadius = 0.14f; s.Color = Rgba.Hex("#ffd23f"); s.SortingOrder = 73; });
+        }
+        banner.SetActive(false);
+    }
+}

@@ -1,0 +1,42 @@
+using Frostwick.Engine.StateMachines;
+
+namespace Frostwick.Game.Stage;
+
+/// <summary>
+/// Cut-scene action: shows a line <c>delayTime</c> seconds after its state is entered and finishes
+/// <c>keepTime</c> seconds after entering, never in the frame the line appears.
+/// </summary>
+public sealed class ShowDialogueAction : StateAction
+{
+    public const string ActionName = "ShowDialogue";
+
+    public string term = "";
+    public int showPosIdx;
+    public float keepTime = 1f;
+    public float delayTime;
+
+    float timer;
+    bool isShow;
+
+    protected override void OnEnter()
+    {
+        timer = 0;
+        isShow = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        // The timer keeps running after the line is shown: the finish counts from entering the state.
+        timer += DeltaTime;
+        if (isShow)
+        {
+            if (timer >= keepTime) Finish();
+            return;
+        }
+        if (timer >= delayTime)
+        {
+            DialogManager.I.Show(term, showPosIdx, keepTime);
+            isShow = true;
+        }
+    }
+}

@@ -5,6 +5,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Panels;
 using Frostwick.Game.Scenes.Art;
 using Frostwick.Game.Stage;
 using Frostwick.Game.UI;
@@ -56,11 +57,8 @@ public static class LobbyHudBuilder
         var launch = LaunchButton(root);
         var finger = GuideFinger(root);
 
-        var pnlSanta = PlaceholderPanel(root, "Player Panel", "UIButton/Lobby_Player");
-        var pnlFollower = PlaceholderPanel(root, "Follower Panel", "UIButton/Lobby_Follower");
-        var pnlLegacy = PlaceholderPanel(root, "Legacy Panel", "UIButton/Lobby_Legacy");
-        var pnlAchievement = PlaceholderPanel(root, "Achievement Panel", "UIButton/Lobby_Achievement");
-        var pnlHeater = PlaceholderPanel(root, "Heater Panel", "UIButton/Lobby_Heater");
+        var panels = LobbyPanelsBuilder.Build(root);
+        // After the panels, so a notice about a refused purchase shows over the panel that asked for it.
         var notice = NoticePopup(root);
 
         return root.AddComponent<LobbyUI>(ui =>
@@ -78,11 +76,7 @@ public static class LobbyHudBuilder
             ui.soulCount = soul;
             ui.crystalCount = crystal;
             ui.panelSoul = soulPanel;
-            ui.pnlSanta = pnlSanta;
-            ui.pnlFollower = pnlFollower;
-            ui.pnlLegacy = pnlLegacy;
-            ui.pnlAchievement = pnlAchievement;
-            ui.pnlHeater = pnlHeater;
+            panels.Attach(ui);
             ui.popupNotice = notice;
             ui.btnFirePlace = fireplaces;
             ui.badgeSanta = badgeSanta;

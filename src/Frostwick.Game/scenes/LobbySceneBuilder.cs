@@ -109,7 +109,17 @@ public static class LobbySceneBuilder
         newLegacy.GetComponent<LobbyCutScene>()!.onEnd = () => lobby.EndGetNewLegacy();
 
         LobbyHudBuilder.Build(scene);
+
+        var anchor = santa.CreateChild("Dialogue Anchor");
+        anchor.Transform.LocalPosition = StageHudBuilder.DialogueAnchorOffset;
+        DialogueBubbleBuilder.BuildManager(scene, cameraObject.GetComponent<Camera2D>()!, [anchor], DialogueSortOrder);
+
+        // Made after the HUD, so its first look at the tutorial comes after the HUD has set itself up.
+        scene.CreateObject("Lobby Tutorial").AddComponent<LobbyTutorialFlow>();
     }
+
+    /// <summary>Lines show over the HUD, so they stay readable while the HUD is faded out for a script.</summary>
+    const int DialogueSortOrder = LobbyHudBuilder.HudSortOrder + 10;
 
     /// <summary>A room pixel (y down from the top of the room picture) as a world point.</summary>
     public static Vector2 ToWorld(Vector2 roomPixel) => new((roomPixel.X - 640) / PixelsPerUnit, (360 - roomPixel.Y) / PixelsPerUnit);

@@ -9,7 +9,7 @@ public sealed class LobbyGiftTests
     [Fact]
     public void Presses_on_the_gift_spot_make_one_press_of_gifts_each_and_every_press_counts_also_on_a_full_stock()
     {
-        using var run = new LobbyRun(TutorialFlow.Prologue).Start();
+        using var run = new LobbyRun(LobbyRun.Quiet).Start();
         long speed = run.Account.BattleStatus.giftWrapSpeed;
         long taps = run.Account.saveData.accTap;
 
@@ -27,7 +27,7 @@ public sealed class LobbyGiftTests
     [Fact]
     public void A_press_on_a_panel_button_makes_no_gift()
     {
-        using var run = new LobbyRun(TutorialFlow.Prologue).Start();
+        using var run = new LobbyRun(LobbyRun.Quiet).Start();
         var button = run.Hud.btnSanta.GetComponent<Frostwick.Engine.UI.UIRect>()!.DrawnRect;
         run.Press(button.Center);
         Assert.Equal(0, run.Account.Gift.Value);

@@ -44,8 +44,7 @@ public sealed class LobbyLaunchTests
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         try
         {
-            // Before the first win nothing is made automatically, so only the test moves the stock.
-            using var run = new LobbyRun(TutorialFlow.Prologue, chapterID: 6).Start();
+            using var run = new LobbyRun(LobbyRun.Quiet, chapterID: 6).Start();
             var panel = run.Hud.pnlStageInfo;
             long max = run.Account.GetChapterMaxGift();
 

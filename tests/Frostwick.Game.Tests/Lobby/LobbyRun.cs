@@ -14,6 +14,12 @@ internal sealed class LobbyRun : IDisposable
 {
     public const float Frame = 1 / 60f;
 
+    /// <summary>
+    /// A position at which the lobby neither makes gifts on its own (that starts with the first win) nor
+    /// plays a tutorial script, so only the test moves the stock.
+    /// </summary>
+    public const TutorialFlow Quiet = TutorialFlow.TutorialStage;
+
     public LobbyRun(TutorialFlow flow = TutorialFlow.BasicTutorialComplate, int chapterID = 1)
     {
         Run = new GameTestRun();

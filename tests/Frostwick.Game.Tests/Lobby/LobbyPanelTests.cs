@@ -1,4 +1,5 @@
 using Frostwick.Engine.Localization;
+using Frostwick.Game.Lobby;
 
 namespace Frostwick.Game.Tests.Lobby;
 
@@ -96,5 +97,31 @@ public sealed class LobbyPanelTests
         hud.Show(1);
         Assert.True(hud.btnSanta.IsInteractable);
         Assert.True(hud.btnMakeGift.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_closes_the_notice_first_then_the_open_panel()
+    {
+        using var run = new LobbyRun().Start();
+        var hud = run.Hud;
+        hud.btnSanta.PerformClick();
+        hud.ShowPopup("text", null);
+        run.Runtime.Input.QueueKey(Frostwick.Engine.Input.Keys.Escape);
+        run.Step();
+        Assert.False(hud.popupNotice.IsShow());
+        Assert.True(hud.pnlSanta!.IsShow());
+        run.Runtime.Input.QueueKey(Frostwick.Engine.Input.Keys.Escape);
+        run.Step();
+        Assert.False(hud.pnlSanta.IsShow());
+    }
+
+    [Fact]
+    public void A_flagged_save_is_told_with_a_notice_when_the_lobby_opens()
+    {
+        using var run = new LobbyRun();
+        run.Account.saveData.hacking = AccountManager.HackingType.Crystal;
+        run.Start();
+        Assert.True(run.Hud.popupNotice.IsShow());
+        Assert.Equal(LocalizedText.Get(LobbyUI.HackingNoticeTerm), run.Hud.popupNotice.txtDesc.Text);
     }
 }

@@ -56,6 +56,9 @@ public sealed class SoulAndRewardPanelTests : IDisposable
         var popup = run.Divergence;
         int souls = account.GetDivergenceSoul();
         Assert.Equal((souls.ToString(), 2), (popup.txtGetSoul.Text, popup.txtNumber.Value));
+        // The pictures too, ones digit first: the count must survive the digits' own first wake.
+        var number = popup.txtNumber;
+        Assert.Equal([2, 0, 0], number.numberHolder.Select(h => Array.IndexOf(number.numberSprite, h.Image)));
 
         run.Click(popup.btnDivergence);
         Assert.Equal((PanelRun.Text("PopupMsg/TitleDivergence"), PanelRun.Text("PopupMsg/TryDivergence")), run.Notice);

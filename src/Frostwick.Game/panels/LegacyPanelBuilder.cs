@@ -96,7 +96,7 @@ public static class LegacyPanelBuilder
     static UIPopupLegacyDetail BuildDetail(GameObject parent, bool withUpgrade)
     {
         var root = PanelKit.Root(parent, withUpgrade ? "PopupLegacyDetail" : "PopupNewLegacy");
-        var body = PanelKit.Window(root, new Vector2(760, withUpgrade ? 540 : 420), withUpgrade ? "UILabel/LegacyDetailTitle" : "UILabel/NewLegacyTitle", out var bg, out var close);
+        var body = PanelKit.Window(root, new Vector2(760, withUpgrade ? 540 : 380), withUpgrade ? "UILabel/LegacyDetailTitle" : "UILabel/NewLegacyTitle", out var bg, out var close);
 
         var frame = PanelKit.Card(body, "PictureFrame", 0, 0, 220, 220);
         var holder = frame.CreateChild("Sprite");
@@ -113,6 +113,13 @@ public static class LegacyPanelBuilder
         var lvValue = PanelKit.Label(body, "LvValue", x + 84, 156, 100, 40, 30, bold: true);
         var option = PanelKit.Term(body, "Option", "Empty", x, 200, 300, 40, 24);
         var optionValue = PanelKit.Label(body, "OptionValue", x + 300, 200, 148, 40, 30, TextAlign.Right, PanelKit.Title, bold: true);
+
+        if (!withUpgrade)
+        {
+            // The announcement has no level line: only the upgrade instance fills it in.
+            lvCaption.SetActive(false);
+            lvValue.GameObject.SetActive(false);
+        }
 
         UIButton? next = null;
         UILabel? need = null, nextOption = null, nextValue = null;

@@ -17,5 +17,6 @@ public static class GameScenes
         Stage.TutorialSceneBuilder.Register(runtime);
         runtime.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         Stage.FeverAniBehaviour.Register(runtime);
+        Panels.PanelPreviewScenes.RegisterIfEnabled(runtime);
     }
 }

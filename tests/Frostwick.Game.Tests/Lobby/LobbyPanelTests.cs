@@ -52,7 +52,7 @@ public sealed class LobbyPanelTests
     }
 
     [Fact]
-    public void A_showing_closed_by_its_background_keeps_its_handlers_for_the_next_press()
+    public void A_showing_closed_by_its_background_leaves_no_handler_for_the_next_question()
     {
         using var run = new LobbyRun().Start();
         var popup = run.Hud.popupNotice;
@@ -63,11 +63,11 @@ public sealed class LobbyPanelTests
         Assert.False(popup.IsShow());
 
         run.Hud.ShowPopup("second", "", () => calls.Add("yes 2"), () => calls.Add("no 2"));
-        popup.btnNo.PerformClick();
-        Assert.Equal(["no 1", "no 2"], calls);
-        Assert.Empty(popup.disp);
         popup.btnYes.PerformClick();
-        Assert.Equal(2, calls.Count);
+        Assert.Equal(["yes 2"], calls);
+        Assert.Empty(popup.disp);
+        popup.btnNo.PerformClick();
+        Assert.Single(calls);
     }
 
     [Fact]

@@ -92,9 +92,38 @@ public static class LobbySceneBuilder
             figure.AddComponent<LobbyLegacyItem>(l => l.legacyID = legacy.legacyID);
         }
 
-        var divergence = CutSceneGlow(room, "Divergence Cut Scene", new Rgba(190, 220, 255, 150), 6f);
-        var newLegacy = CutSceneGlow(room, "New Legacy Cut Scene", new Rgba(255, 226, 150, 140), 2.5f);
-        var specialGift = CutSceneGlow(room, "Special Gift Cut Scene", new Rgba(255, 200, 210, 120), 3.5f);
+        // A new run blows through the room as a flurry round the character; a drawn legacy sparkles on its
+        // shelves; the gift service rains boxes into the character's arms.
+        var playerCentre = layout.PlayerSpot - new Vector2(0, 110);
+        var divergence = CutScene(room, "Divergence Cut Scene", playerCentre, 6f, s =>
+        {
+            s.glowColor = new Rgba(200, 228, 255, 230);
+            s.glowSize = 11f;
+            s.pieces = [ArtLibrary.Get(images, ArtNames.Snowflake), ArtLibrary.Get(images, ArtNames.Sparkle)];
+            s.count = 40;
+            s.radius = 3.2f;
+            s.pieceSize = 0.55f;
+        });
+        var newLegacy = CutScene(room, "New Legacy Cut Scene", new Vector2(245, 225), 2.5f, s =>
+        {
+            s.glowColor = new Rgba(255, 220, 140, 220);
+            s.glowSize = 6.5f;
+            s.pieces = [ArtLibrary.Get(images, ArtNames.Sparkle)];
+            s.count = 18;
+            s.radius = 2.1f;
+            s.pieceSize = 0.5f;
+        });
+        var gifts = Enum.GetValues<GiftColour>().Select(c => ArtLibrary.Get(images, ArtNames.GiftBox(c))).ToArray();
+        var specialGift = CutScene(room, "Special Gift Cut Scene", playerCentre, 3.5f, s =>
+        {
+            s.glowColor = new Rgba(255, 200, 170, 200);
+            s.glowSize = 6f;
+            s.pieces = gifts;
+            s.count = 30;
+            s.falling = true;
+            s.radius = 2.4f;
+            s.pieceSize = 0.7f;
+        });
 
         var lobby = scene.CreateObject("Lobby").AddComponent<LobbyScene>(l =>
         {
@@ -158,17 +187,17 @@ public static class LobbySceneBuilder
 
     const float HeaterArtSize = 256f;
 
-    static GameObject CutSceneGlow(GameObject room, string name, Rgba color, float length)
+    static GameObject CutScene(GameObject room, string name, Vector2 centre, float length, Action<CutSceneSwirl> look)
     {
         var obj = room.CreateChild(name);
-        obj.AddComponent<ShapeRenderer>(s =>
+        obj.Transform.Position = ToWorld(centre);
+        var glow = ArtLibrary.Get(room.Runtime.Images, ArtNames.Glow);
+        obj.AddComponent<CutSceneSwirl>(s =>
         {
-            s.Shape = ShapeKind.Ellipse;
-            s.Size = new Vector2(14f, 8f);
-            s.Color = color;
-            s.SortingOrder = 60;
+            s.glow = glow;
+            s.length = length;
+            look(s);
         });
-        obj.AddComponent<Twinkle>(t => { t.Speed = 6f; t.MinOpacity = 0.3f; });
         obj.AddComponent<LobbyCutScene>(c => c.length = length);
         obj.SetActive(false);
         return obj;

@@ -63,4 +63,25 @@ public sealed class LobbyGiftTests
         run.StepSeconds(2f);
         Assert.Equal(1000, run.Hud.heartCount.currValue);
     }
+
+    [Fact]
+    public void The_gift_service_cut_scene_locks_the_lobby_for_three_seconds_then_fills_the_stock_in_steps()
+    {
+        using var run = new LobbyRun(LobbyRun.Quiet, chapterID: 6).Start();
+        long max = run.Account.GetChapterMaxGift();
+        run.Lobby.StartSpecialGift();
+        Assert.True(run.Lobby.isCutscene);
+        Assert.False(run.Hud.btnMakeGift.GameObject.ActiveSelf);
+
+        run.StepSeconds(2.9f);
+        Assert.Equal(0, run.Account.Gift.Value);
+        run.StepSeconds(0.2f);
+        Assert.False(run.Lobby.isCutscene);
+        Assert.True(run.Hud.btnMakeGift.GameObject.ActiveSelf);
+        // One step of a two-hundredth per frame at most: well short of full a few frames in.
+        Assert.InRange(run.Account.Gift.Value, 1, max / 200 * 12);
+
+        run.StepSeconds(4f);
+        Assert.True(run.Account.IsFullGift);
+    }
 }

@@ -53,6 +53,27 @@ public class CommandLineSmokeTests
     }
 
     [Fact]
+    public void Battle_scene_starts_headless_on_the_save_the_first_scene_left_and_quits_cleanly()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+        string SavedText() => System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))
+            .RootElement.GetProperty("SAVE").GetProperty("string").GetString()!;
+        var before = SavedText();
+
+        var result = FrostwickProcess.Run("--headless", "--frames", "240", "--scene", "StageBase", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(Path.Combine(data, "frostwick.log"));
+        Assert.Contains("scene 'StageBase'", log);
+        Assert.DoesNotContain("[error]", log);
+        // The quit saved the account again; the backup holds what the first run left.
+        var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement;
+        Assert.Equal(before, prefs.GetProperty("SAVE_BACKUP").GetProperty("string").GetString());
+    }
+
+    [Fact]
     public void An_unknown_scene_exits_2_and_names_the_scenes_there_are()
     {
         using var temp = new TempFolder();

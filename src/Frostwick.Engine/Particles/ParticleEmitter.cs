@@ -226,6 +226,8 @@ public sealed class ParticleEmitter : WorldDrawable
     {
         EnsurePool();
         if (dt < 0) dt = 0;
+        // An emitter with nothing alive and nothing to emit has no step to take (most present emitters, most frames).
+        if (count == 0 && !(Emitting && Rate > 0)) return;
         if (Emitting && Rate > 0)
         {
             rateCarry += Rate * dt;

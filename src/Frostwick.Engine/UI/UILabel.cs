@@ -90,6 +90,12 @@ public sealed class UILabel : UIGraphic
         if (ReferenceEquals(laidOutText, text) && laidOutWidth == width && laidOutSize == FontSize && laidOutFont == FontId && laidOutWrap == Wrap) return;
         laidOutText = text; laidOutWidth = width; laidOutSize = FontSize; laidOutFont = FontId; laidOutWrap = Wrap;
         lines.Clear();
+        // A one-line text that fits (every counter) is its own line: no splitting, so no allocation.
+        if (text.IndexOf('\n') < 0 && (!Wrap || measurer.Measure(text, FontId, FontSize).X <= width))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (var paragraph in text.Split('\n'))
         {
             if (!Wrap || measurer.Measure(paragraph, FontId, FontSize).X <= width)

@@ -1,3 +1,4 @@
+using Frostwick.Engine.Input;
 using Frostwick.Engine.UI;
 
 namespace Frostwick.Game.Lobby;
@@ -21,6 +22,15 @@ public sealed partial class LobbyUI
 
     /// <summary>Gives a newly drawn legacy to the new-legacy popup, which shows itself.</summary>
     public Action<int>? newLegacyPopup;
+
+    // Esc on the desktop: the notice popup first, as it lies over everything, else every open panel.
+    // Only while the HUD takes input, so the tutorial's locks hold for the keyboard too.
+    protected override void Update()
+    {
+        if (!lobbyCanvasGroup.Interactable || !Runtime.Input.WasKeyPressed(Keys.Escape)) return;
+        if (popupNotice.IsShow()) popupNotice.Hide();
+        else HidePopups();
+    }
 
     void AttachToggle(UIButton button, Func<UIPanelCommon?> panel) => button.Click += () => TogglePanel(panel());
 

@@ -1,4 +1,5 @@
 using Frostwick.Engine.Animation;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Stage;
 using Frostwick.Game.UI;
@@ -17,6 +18,8 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     /// <summary>The flow after which the fireplace opens the heater panel.</summary>
     public const TutorialFlow HeaterOpensAfter = TutorialFlow.FailedStageCold;
     public const int DeveloperTapsBeforePopup = 10;
+    public const string HackingNoticeTerm = "PopupMsg/Hacking";
+    public const string HackingNoticeTitleTerm = "PopupMsg/TitleHacking";
 
     public Animator ani = null!;
     public CanvasGroup lobbyCanvasGroup = null!;
@@ -102,6 +105,9 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
         Show(2);
 
         _ = TallowinCheat.I;
+        // The record keeps the first currency total found beyond reach; the player is told, nothing is taken away.
+        if (account.saveData.hacking != AccountManager.HackingType.None)
+            ShowPopup(LocalizedText.Get(HackingNoticeTerm), LocalizedText.Get(HackingNoticeTitleTerm));
 
         if (developMOSS is not null) developMOSS.Click += OnDeveloperTap;
         if (btnGiftService is not null)

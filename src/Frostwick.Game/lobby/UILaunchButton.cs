@@ -44,7 +44,8 @@ public sealed class UILaunchButton : Component
     void OnLaunch()
     {
         AccountManager.I.CheckGameServiceAchievement(AccountManager.ThatsUnbearable);
-        if (AccountManager.I.CheckAppReview() && showAppRatePopup is not null) showAppRatePopup(GotoLaunch);
+        // Asked only where a rating dialog exists: asking marks the request as made.
+        if (showAppRatePopup is not null && AccountManager.I.CheckAppReview()) showAppRatePopup(GotoLaunch);
         else GotoLaunch();
     }
 

@@ -4,7 +4,7 @@ namespace Frostwick.Game.Lobby;
 
 /// <summary>
 /// The notice popup: a title, a text and either an OK button or Yes and No buttons. Each showing attaches
-/// its own click handlers; the first press of any of them releases all of that showing's handlers.
+/// its own click handlers; the first press of any of them releases them all, and so does the next showing.
 /// </summary>
 public class UIPopupCommon : UIPanelCommon
 {
@@ -16,11 +16,15 @@ public class UIPopupCommon : UIPanelCommon
     public UIButton btnYes = null!;
     public UIButton btnNo = null!;
 
-    /// <summary>The click attachments of the showings whose buttons have not been pressed yet.</summary>
+    /// <summary>The click attachments of the current showing, until one of its buttons is pressed.</summary>
     public readonly List<IDisposable> disp = new();
 
     public void SetContentsBase(string? content, string? title)
     {
+        // A showing closed without a button press (background, hiding every popup) must not leave its
+        // handlers behind: a stale Yes would run an old confirmation, such as a Divergence, on the next
+        // question's Yes. So each showing starts with only its own.
+        ReleaseAll();
         txtTitle.Text = string.IsNullOrEmpty(title) ? DefaultTitle : title;
         txtDesc.Text = content ?? "";
         btnOk.GameObject.SetActive(false);
@@ -48,9 +52,6 @@ public class UIPopupCommon : UIPanelCommon
 
     void Attach(UIButton button, Action? callback)
     {
-        // A showing closed without a button press (background, close, hiding every popup) keeps its
-        // handlers, so they run alongside the next showing's on that button: this is the popup's known
-        // behaviour and callers rely on closing it only through its buttons when a callback matters.
         disp.Add(ClickAttachment.Attach(button, () =>
         {
             ReleaseAll();

@@ -74,12 +74,13 @@ public static class ChapterSceneBuilder
         StageFigures.Shape(banner, "Ribbon", ShapeKind.RoundedRect, Vector2.Zero, new Vector2(3.8f, 0.8f), Rgba.Hex("#2f8f5b"), 71);
         StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, 0.34f), new Vector2(3.6f, 0.06f), Rgba.Hex("#f6c945"), 72);
         StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, -0.34f), new Vector2(3.6f, 0.06f), Rgba.Hex("#f6c945"), 72);
-        for (int i = -1; i <= 1; i++)
+        foreach (var x in new[] { -1.55f, 1.55f })
         {
             var star = banner.CreateChild("Star");
-            star.Transform.LocalPosition = new Vector2(i * 0.95f, 0);
-            star.AddComponent<StarShape>(s => { s.OuterRadius = 0.32f; s.InnerRadius = 0.14f; s.Color = Rgba.Hex("#ffd23f"); s.SortingOrder = 73; });
+            star.Transform.LocalPosition = new Vector2(x, 0);
+            star.AddComponent<StarShape>(s => { s.OuterRadius = 0.3f; s.InnerRadius = 0.13f; s.Color = Rgba.Hex("#ffd23f"); s.SortingOrder = 73; });
         }
+        StageBaseBuilder.Caption(banner, "UILabel/StageClear", Vector2.Zero, 0.42f, 73);
         banner.SetActive(false);
     }
 }

@@ -203,30 +203,6 @@ public static class LobbyHudBuilder
         return veil;
     }
 
-    static UIButton CloseButton(GameObject window)
-    {
-        var obj = HudKit.Element(window, "Close", r => r.Anchor(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-18, 18), new Vector2(60, 60)));
-        var face = ArtLibrary.Get(window.Runtime.Images, ArtNames.RoundButton(ButtonColour.Red));
-        obj.AddComponent<UIImage>(i => { i.Image = face; i.RaycastTarget = true; });
-        var button = obj.AddComponent<UIButton>();
-        var icon = HudKit.Element(obj, "Icon", r => r.Stretch(14, 12, 14, 16));
-        var close = ArtLibrary.Icon(window.Runtime.Images, IconKind.Close);
-        icon.AddComponent<UIImage>(i => { i.Image = close; i.PreserveAspect = true; });
-        return button;
-    }
-
-    /// <summary>A panel that only shows its title until its real contents are laid in.</summary>
-    static UIPanelCommon PlaceholderPanel(GameObject root, string name, string titleTerm)
-    {
-        var panel = HudKit.Element(root, name, r => r.Stretch());
-        Veil(panel, out var bg);
-        var window = HudKit.Panel(panel, "Window", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 460)), light: true);
-        var title = HudKit.TermLabel(window, "Title", titleTerm, r => r.Place(0, 28, 720, 48), 36, color: PanelInk);
-        title.Shadow = null;
-        var close = CloseButton(window);
-        return panel.AddComponent<UIPanelCommon>(p => { p.btnBG = bg; p.btnClose = close; });
-    }
-
     static UIPopupCommon NoticePopup(GameObject root)
     {
         var popup = HudKit.Element(root, "Notice", r => r.Stretch());

@@ -21,11 +21,14 @@ public static class LobbySceneBuilder
     /// <summary>Room picture pixels per world unit: the 720-pixel room fills the camera's ten units.</summary>
     const float PixelsPerUnit = 72f;
 
-    /// <summary>Where follower figures stand (feet, room pixels), in follower table order.</summary>
+    /// <summary>
+    /// Where follower figures stand (feet, room pixels), in follower table order: the first on the rug by
+    /// the character, later ones on the TV, the window sill and the floor behind, clear of the buttons.
+    /// </summary>
     static readonly Vector2[] FollowerSpots =
     [
-        new(590, 706), new(372, 700), new(800, 710), new(88, 700), new(1040, 712), new(690, 716),
-        new(176, 712), new(930, 714), new(1236, 706), new(1130, 716), new(486, 712),
+        new(590, 708), new(700, 714), new(805, 706), new(958, 407), new(905, 714), new(62, 596),
+        new(585, 352), new(1000, 598), new(695, 352), new(848, 598), new(1226, 600),
     ];
 
     const float FollowerPixels = 92f, PlayerPixels = 214f;
@@ -67,7 +70,8 @@ public static class LobbySceneBuilder
             var figure = followers.CreateChild($"Follower {data.meta.id}");
             figure.Transform.Position = ToWorld(FollowerSpots[spot++]);
             figure.AddComponent<FollowerSprite>(f => f.followerID = data.meta.id);
-            StageFigures.Follower(figure, data.meta.id, 20);
+            // Figures nearer the front of the room draw over those behind them.
+            StageFigures.Follower(figure, data.meta.id, 20 + (int)(FollowerSpots[spot - 1].Y / 10));
             figure.Transform.LocalScale = Vector2.One * (FollowerPixels / (2.3f / 240f * 0.85f * 160f * PixelsPerUnit));
         }
 
@@ -109,7 +113,17 @@ public static class LobbySceneBuilder
         newLegacy.GetComponent<LobbyCutScene>()!.onEnd = () => lobby.EndGetNewLegacy();
 
         LobbyHudBuilder.Build(scene);
+
+        var anchor = santa.CreateChild("Dialogue Anchor");
+        anchor.Transform.LocalPosition = StageHudBuilder.DialogueAnchorOffset;
+        DialogueBubbleBuilder.BuildManager(scene, cameraObject.GetComponent<Camera2D>()!, [anchor], DialogueSortOrder);
+
+        // Made after the HUD, so its first look at the tutorial comes after the HUD has set itself up.
+        scene.CreateObject("Lobby Tutorial").AddComponent<LobbyTutorialFlow>();
     }
+
+    /// <summary>Lines show over the HUD, so they stay readable while the HUD is faded out for a script.</summary>
+    const int DialogueSortOrder = LobbyHudBuilder.HudSortOrder + 10;
 
     /// <summary>A room pixel (y down from the top of the room picture) as a world point.</summary>
     public static Vector2 ToWorld(Vector2 roomPixel) => new((roomPixel.X - 640) / PixelsPerUnit, (360 - roomPixel.Y) / PixelsPerUnit);

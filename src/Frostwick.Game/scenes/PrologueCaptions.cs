@@ -11,10 +11,10 @@ namespace Frostwick.Game.Scenes;
 /// </summary>
 public sealed class PrologueCaptions : Component
 {
-    public const string TermPrefix = "Dialogue_Prologue/";
+    public const string TermPrefix = "Dialogue_Prologue/script";
     public const float SecondsPerLine = 6f, FadeSeconds = 0.4f;
 
-    public int LineCount = 5;
+    public int LineCount = 9;
     public string NextScene = GameInitManager.StageScene;
     public LocalizedLabel line = null!;
     public CanvasGroup fade = null!;

@@ -31,9 +31,3 @@ public sealed class ShowWhileBuffOn : Component
             if (children[i].ActiveSelf != on) children[i].SetActive(on);
     }
 }
-
-/// <summary>Shows the buff button only in runs that have the buff; the stage HUD does this once it is laid over the battle.</summary>
-public sealed class BuffButtonGate : Component
-{
-    protected override void Start() => GameObject.SetActive(AccountManager.I.IsEnableBuffSystem);
-}

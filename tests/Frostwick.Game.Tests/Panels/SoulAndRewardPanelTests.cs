@@ -71,7 +71,7 @@ public sealed class SoulAndRewardPanelTests : IDisposable
         run.Click(popup.btnDivergence);
         run.Click(run.UI.popupNotice.btnYes);
         Assert.Equal((3, 1, soulsBefore + souls), (account.GetDivergenceCount(), account.saveData.ddata.lv, account.saveData.soul));
-        Assert.True(Lobby.LobbyScene.I.isCutscene);
+        Assert.True(Frostwick.Game.Lobby.LobbyScene.I.isCutscene);
         Assert.False(popup.IsShow());
     }
 

@@ -151,4 +151,18 @@ public class BattleVisitTests
         Assert.Equal(nextBudget, run.Battle.RemainGift.Value);
         Assert.Equal(stage, run.Battle.StageIdx.Value);
     }
+
+    [Fact]
+    public void Every_chapter_scene_of_the_table_builds_a_map_with_chimneys_to_deliver_to()
+    {
+        using var run = new StageRun();
+        foreach (var sceneName in StageSettingManager.I.chapters.Select(c => c.sceneName).Distinct())
+        {
+            run.Runtime.Scenes.LoadScene("Empty");
+            run.Runtime.Scenes.LoadScene(sceneName, Engine.Scenes.LoadSceneMode.Additive);
+            Assert.True(BattleMap.ExistInstance(), sceneName);
+            Assert.NotEmpty(BattleMap.I.deliveryTargets);
+            Assert.NotNull(BattleMap.I.stageClearAni);
+        }
+    }
 }

@@ -56,6 +56,23 @@ public class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_count_too_long_for_its_panel_is_drawn_smaller_and_back_at_full_size_when_it_fits()
+    {
+        using var run = new StageRun().AtChapter(2);
+        run.Start();
+        var label = StageUI.I.txtHeart;
+        float full = label.FontSize;
+        run.Account.AddHeart(999_999_999_999_999 - run.Account.Heart.Value, false);
+        run.Step();
+        Assert.True(label.FontSize < full);
+        Assert.True(run.Runtime.Text.Measure(label.Text, label.FontId, label.FontSize).X <= label.Rect.Rect.Width + 0.01f);
+
+        run.Account.AddHeart(5 - run.Account.Heart.Value, false);
+        run.Step();
+        Assert.Equal(full, label.FontSize);
+    }
+
+    [Fact]
     public void Title_names_the_chapter_and_counts_the_stage_after_a_stage_change()
     {
         using var run = new StageRun().AtChapter(1);

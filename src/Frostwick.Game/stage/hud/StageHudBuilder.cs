@@ -76,7 +76,9 @@ public static class StageHudBuilder
         {
             panel = HudKit.Panel(root, name, r => r.Place(Margin, y, 218, 48), borderScale: 0.3f);
             HudKit.Icon(panel, icon, new Vector2(10, 6), 36);
-            return HudKit.Label(panel, "Value", r => r.Place(52, 0, 150, 48), 26, TextAlign.Right);
+            var value = HudKit.Label(panel, "Value", r => r.Place(52, 0, 154, 48), 26, TextAlign.Right);
+            value.GameObject.AddComponent<ShrinkToFit>();
+            return value;
         }
         var heart = Counter("Hearts", Margin, IconKind.Heart, out _);
         var gift = Counter("Gifts", Margin + 54, IconKind.Gift, out var giftPanel);
@@ -88,11 +90,13 @@ public static class StageHudBuilder
     static (UIStageNaming Naming, UILabel Text, ImgProgress Bar) BuildStageBar(GameObject root)
     {
         var panel = HudKit.Panel(root, "Stage", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(440, 92)));
-        var title = HudKit.Label(panel, "Title", r => r.Place(0, 9, 440, 36), 28, color: HudKit.FeverGold);
+        var title = HudKit.Label(panel, "Title", r => r.Place(20, 9, 400, 36), 28, color: HudKit.FeverGold);
+        title.GameObject.AddComponent<ShrinkToFit>();
         var naming = title.GameObject.AddComponent<UIStageNaming>();
         HudKit.Icon(panel, IconKind.Gift, new Vector2(20, 46), 34);
         var bar = HudKit.Bar(panel, "Gift Bar", r => r.Place(60, 46, 362, 34), BarColour.Gift, out var track);
-        var text = HudKit.Label(track, "Count", r => r.Stretch(), 21);
+        var text = HudKit.Label(track, "Count", r => r.Stretch(14, 0, 14, 0), 21);
+        text.GameObject.AddComponent<ShrinkToFit>();
         return (naming, text, bar);
     }
 

@@ -13,7 +13,8 @@ namespace Frostwick.Game.Panels;
 public static class AchievementPanelBuilder
 {
     const float RowHeight = 124;
-    static readonly Rgba EmptyStar = new(120, 96, 110, 110);
+    static readonly Rgba EmptyStar = new(226, 208, 190);
+    static readonly Rgba DoneStar = new(250, 196, 64);
 
     public static UIPanelAchievement Build(GameObject parent)
     {
@@ -63,10 +64,10 @@ public static class AchievementPanelBuilder
         for (int i = 0; i < stars; i++)
         {
             var place = PanelKit.Element(row, $"Star{i}", 134 + i * 34, 46, 30, 30);
-            PanelKit.Picture(place, ArtNames.Star(StarKind.Fever)).Color = EmptyStar;
+            place.AddComponent<UIStar>(s => s.Color = EmptyStar);
             empty[i] = place;
             done[i] = PanelKit.Element(place, "Done", 0, 0, 30, 30);
-            PanelKit.Picture(done[i], ArtNames.Star(StarKind.Fever));
+            done[i].AddComponent<UIStar>(s => s.Color = DoneStar);
         }
 
         var prog = PanelKit.Bar(row, "Progress", BarColour.Gold, 132, 82, 440, 32);

@@ -32,10 +32,16 @@ public sealed record LobbyPanels(
     /// <summary>
     /// Gives the panels to the HUD: its panel fields, the set-up hooks it runs at its creation (player,
     /// legacy, follower, achievement, the HUD's object as parent) and the refresh hooks it runs after
-    /// legacy and achievement changes.
+    /// legacy and achievement changes. Where the HUD has a badge marker beside a panel's button, the
+    /// panel switches that one instead of the badge in its own window.
     /// </summary>
     public void Attach(LobbyUI ui)
     {
+        Santa.imgBadge = UseMarker(Santa.imgBadge, ui.badgeSanta);
+        Follower.imgBadge = UseMarker(Follower.imgBadge, ui.badgeFollower);
+        Legacy.imgBadge = UseMarker(Legacy.imgBadge, ui.badgeLegacy);
+        Achievement.imgBadge = UseMarker(Achievement.imgBadge, ui.badgeAchievement);
+
         ui.pnlSanta = Santa;
         ui.pnlFollower = Follower;
         ui.pnlHeater = Heater;
@@ -56,5 +62,12 @@ public sealed record LobbyPanels(
         ui.achievementRefresh = Achievement.UpdatePanel;
         ui.legacyDetail = Legacy.ShowDetail;
         ui.newLegacyPopup = id => NewLegacy.SetData(id, Legacy.GetLegacyIcon(id));
+    }
+
+    static GameObject UseMarker(GameObject own, GameObject? marker)
+    {
+        if (marker is null) return own;
+        own.SetActive(false);
+        return marker;
     }
 }

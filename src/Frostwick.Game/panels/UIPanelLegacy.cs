@@ -56,5 +56,12 @@ public sealed class UIPanelLegacy : UIPanelCommon
         return null;
     }
 
+    /// <summary>Closes the panel with its detail, so the detail does not come back with the next opening.</summary>
+    public override void Hide()
+    {
+        legacyDetail.Hide();
+        base.Hide();
+    }
+
     public void ShowDetail(int legacyID) => legacyDetail.SetData(legacyID, GetLegacyIcon(legacyID));
 }

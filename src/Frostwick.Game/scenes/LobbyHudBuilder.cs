@@ -76,7 +76,6 @@ public static class LobbyHudBuilder
             ui.soulCount = soul;
             ui.crystalCount = crystal;
             ui.panelSoul = soulPanel;
-            panels.Attach(ui);
             ui.popupNotice = notice;
             ui.btnFirePlace = fireplaces;
             ui.badgeSanta = badgeSanta;
@@ -88,6 +87,8 @@ public static class LobbyHudBuilder
             ui.heaterHighlight = highlight;
             ui.stageNaming = stageNaming;
             ui.developMOSS = developer;
+            // Last: the panels take the badge markers beside their buttons from the HUD.
+            panels.Attach(ui);
         });
     }
 

@@ -117,9 +117,6 @@ public sealed class FXShapeEmitter : WorldDrawable
         }
     }
 
-    /// <summary>Where piece <paramref name="i"/> is now, relative to the burst's centre.</summary>
-    Vector2 Offset(int i, float along, float fall) => floor.IsAlive() ? positions[i] : velocities[i] * along - new Vector2(0, fall);
-
     public override void Paint(in WorldPainter painter)
     {
         var origin = Transform.Position;
@@ -137,6 +134,7 @@ public sealed class FXShapeEmitter : WorldDrawable
             along = t;
             fall = 0.5f * gravity * t * t;
         }
+        bool stepped = floor.IsAlive();
         for (int i = 0; i < looks.Length; i++)
         {
             ref readonly var m = ref motion[i];
@@ -152,7 +150,9 @@ public sealed class FXShapeEmitter : WorldDrawable
             ref readonly var look = ref looks[i];
             var color = look.Color with { A = (byte)(look.Color.A * opacity) };
             if (color.A == 0) continue;
-            var at = painter.ToScreen(origin + Offset(i, along, fall));
+            // A burst on a floor has stepped its pieces; any other is where its closed form puts it.
+            var offset = stepped ? positions[i] : new Vector2(velocities[i].X * along, velocities[i].Y * along - fall);
+            var at = painter.ToScreen(origin + offset);
             switch (look.Shape)
             {
                 case ShapeKind.Ellipse: list.FillCircle(at, size / 2, color); break;

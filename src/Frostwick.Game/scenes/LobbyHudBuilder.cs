@@ -144,13 +144,14 @@ public static class LobbyHudBuilder
 
     static UILaunchButton LaunchButton(GameObject root)
     {
-        var holder = HudKit.Element(root, "Launch", r => r.Anchor(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Margin, -Margin), new Vector2(280, 104)));
+        // Kept clear of the screen edge by more than the margin: the ready pulse grows the button a little.
+        var holder = HudKit.Element(root, "Launch", r => r.Anchor(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Margin - 14, -Margin - 4), new Vector2(264, 100)));
         var ani = holder.AddComponent<Animator>(a => a.ControllerName = "LaunchButton");
         var obj = HudKit.Element(holder, "Button", r => r.Stretch());
         HudKit.Sliced(obj, ArtNames.PillButton(ButtonColour.Red), 0.55f).RaycastTarget = true;
         var button = obj.AddComponent<UIButton>();
-        HudKit.Icon(obj, IconKind.Gift, new Vector2(28, 24), 52);
-        HudKit.TermLabel(obj, "Label", "UIButton/Lobby_Launch", r => r.Place(84, 0, 180, 100), 36);
+        HudKit.Icon(obj, IconKind.Gift, new Vector2(28, 22), 52);
+        HudKit.TermLabel(obj, "Label", "UIButton/Lobby_Launch", r => r.Place(84, 0, 166, 96), 36);
         return holder.AddComponent<UILaunchButton>(l => { l.btn = button; l.ani = ani; });
     }
 

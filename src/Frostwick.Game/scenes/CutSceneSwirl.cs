@@ -45,7 +45,7 @@ public sealed class CutSceneSwirl : WorldDrawable
         if (glow is not null)
         {
             float size = glowSize * (0.8f + 0.2f * MathF.Sin(elapsed * 5));
-            painter.List.Image(glow.Id, glow.Bounds, painter.ToScreen(centre, new Vector2(size, size)), glowColor.WithAlpha(fade * glowColor.A / 255f), 0);
+            painter.List.Image(glow.Id, glow.Bounds, painter.ToScreen(centre, new Vector2(size, size)), glowColor.WithAlpha(fade), 0);
         }
         if (pieces.Length == 0) return;
         for (int i = 0; i < count; i++)

@@ -180,6 +180,7 @@ public static class LobbyHudBuilder
         var spot = ArtLibrary.LobbyLayout.HeaterSpot;
         var ring = HudKit.Element(root, "Heater Highlight", r => r.Place(spot.X - 140, spot.Y - 250, 280, 270));
         ring.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Outline; s.CornerRadius = 40; s.OutlineWidth = 6; s.OutlineColor = HudKit.FeverGold; s.Color = new Rgba(255, 213, 74, 40); });
+        ring.AddComponent<UIPulse>();
         ring.SetActive(false);
         return ring;
     }
@@ -187,9 +188,13 @@ public static class LobbyHudBuilder
     static GameObject GuideFinger(GameObject root)
     {
         var spot = ArtLibrary.LobbyLayout.PlayerSpot;
-        var finger = HudKit.Panel(root, "Guide Finger", r => r.Place(spot.X - 110, spot.Y - 300, 220, 52), light: true, borderScale: 0.25f);
-        var label = HudKit.TermLabel(finger, "Label", "UILabel/Lobby_TapHere", r => r.Stretch(), 22, color: PanelInk);
+        var finger = HudKit.Element(root, "Guide Finger", r => r.Place(spot.X - 110, spot.Y - 330, 220, 100));
+        finger.AddComponent<UIBob>();
+        var caption = HudKit.Panel(finger, "Caption", r => r.Place(0, 0, 220, 52), light: true, borderScale: 0.25f);
+        var label = HudKit.TermLabel(caption, "Label", "UILabel/Lobby_TapHere", r => r.Stretch(), 22, color: PanelInk);
         label.Shadow = null;
+        var arrow = HudKit.Element(finger, "Arrow", r => r.Place(88, 56, 44, 40));
+        arrow.AddComponent<UIArrowShape>(a => a.Color = HudKit.FeverGold);
         finger.SetActive(false);
         return finger;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
@@ -63,6 +64,9 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     /// <summary>Told when the developer popup's No is pressed; the developer options open there.</summary>
     public Action? openDeveloperOptions;
 
+    /// <summary>Run by the camera button; the screenshot sharing sets it when it is part of the lobby.</summary>
+    public Action? onScreenshot;
+
     /// <summary>Runs on the lobby's first frame, after every lobby object has woken.</summary>
     protected override void Start()
     {
@@ -117,15 +121,12 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
         }
     }
 
-    /// <summary>Started by the camera button; the screenshot sharing sets it when it is part of the lobby.</summary>
-    public Action? onScreenshot;
-
     // The floor press: the effect is chosen from the stock before this press's gift is added.
     void OnPressFloor(float x, float y)
     {
         var lobby = LobbyScene.I;
-        var world = lobby.LobbyCamera.ScreenToWorld(new System.Numerics.Vector2(x, y));
-        lobby.MakeGiftTouch(new System.Numerics.Vector3(world.X, world.Y, 0));
+        var world = lobby.LobbyCamera.ScreenToWorld(new Vector2(x, y));
+        lobby.MakeGiftTouch(new Vector3(world.X, world.Y, 0));
         AccountManager.I.MakeGift();
     }
 
@@ -179,14 +180,14 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
         UpdateMainLegacy();
     }
 
-    public void SetTVPosition(System.Numerics.Vector3 screenPos)
+    public void SetTVPosition(Vector3 screenPos)
     {
         if (pnlTV is null) return;
         var rect = pnlTV.GetComponent<UIRect>();
         if (rect is null) return;
         // The marker lives on the reference canvas; the lobby camera's screen point is in window pixels.
-        var canvasPoint = Runtime.Display.ScreenToCanvas(new System.Numerics.Vector2(screenPos.X, screenPos.Y));
-        rect.AnchorMin = rect.AnchorMax = System.Numerics.Vector2.Zero;
+        var canvasPoint = Runtime.Display.ScreenToCanvas(new Vector2(screenPos.X, screenPos.Y));
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = canvasPoint;
     }
 

@@ -36,7 +36,8 @@ public sealed class UILaunchButton : Component
     /// <summary>Shows the button once the stock is full; nothing here ever hides it again.</summary>
     public void CheckLaunch()
     {
-        if (!AccountManager.I.IsFullGift) return;
+        // A full stock is published again with every gift made onto it; the button pops in only once.
+        if (!AccountManager.I.IsFullGift || btn.GameObject.ActiveSelf) return;
         btn.GameObject.SetActive(true);
         ani.SetTrigger(OnTrigger);
     }

@@ -44,14 +44,13 @@ public static class LobbySceneBuilder
 
         var room = scene.CreateObject("Room");
         Picture(room, "Wall And Floor", ArtLibrary.Get(images, ArtNames.LobbyRoom), new Vector2(640, 720), 1f, -100);
-        Picture(room, "Tree", ArtLibrary.Get(images, ArtNames.LobbyTree), layout.TreeSpot, 1f, -60);
-        var tv = Picture(room, "TV", ArtLibrary.Get(images, ArtNames.LobbyTv), layout.TvSpot, 1f, -62);
+        Picture(room, "Tree", ArtLibrary.Get(images, ArtNames.LobbyTree), layout.TreeSpot, 1f, -60, footAt: 392f / 400);
+        Picture(room, "TV", ArtLibrary.Get(images, ArtNames.LobbyTv), layout.TvSpot, 1f, -62, footAt: 236f / 240);
         var tvScreen = ArtLibrary.TvScreenArea;
         var tvMarker = room.CreateChild("TV Screen");
         tvMarker.Transform.Position = ToWorld(layout.TvSpot + new Vector2(
             (tvScreen.X + tvScreen.Width / 2 - 0.5f) * LobbyArt.TvSize, -(1 - tvScreen.Y - tvScreen.Height / 2) * LobbyArt.TvSize));
-        _ = tv;
-        Picture(room, "Table", ArtLibrary.Get(images, ArtNames.LobbyTable), layout.TableSpot, 1f, -40);
+        Picture(room, "Table", ArtLibrary.Get(images, ArtNames.LobbyTable), layout.TableSpot, 1f, -40, footAt: 190f / 200);
 
         var heater = Heater(room, layout.HeaterSpot);
 
@@ -88,7 +87,7 @@ public static class LobbySceneBuilder
             var figure = legacies.CreateChild($"Legacy {legacy.legacyID}");
             figure.Transform.Position = ToWorld(layout.LegacySpots[shelf++]);
             var name = ArtNames.Legacy(legacy.name);
-            if (ArtLibrary.Has(name)) Picture(figure, "Picture", ArtLibrary.Get(images, name), Vector2.Zero, layout.LegacyFigureSize / 128f, -30, local: true);
+            if (ArtLibrary.Has(name)) Picture(figure, "Picture", ArtLibrary.Get(images, name), Vector2.Zero, layout.LegacyFigureSize / 128f, -30, local: true, footAt: 0.94f);
             figure.AddComponent<LobbyLegacyItem>(l => l.legacyID = legacy.legacyID);
         }
 
@@ -157,13 +156,17 @@ public static class LobbySceneBuilder
     /// <summary>A room pixel (y down from the top of the room picture) as a world point.</summary>
     public static Vector2 ToWorld(Vector2 roomPixel) => new((roomPixel.X - 640) / PixelsPerUnit, (360 - roomPixel.Y) / PixelsPerUnit);
 
-    /// <summary>A picture standing with the middle of its bottom edge on <paramref name="foot"/>.</summary>
-    static GameObject Picture(GameObject parent, string name, ImageAsset image, Vector2 foot, float scale, int order, bool local = false)
+    /// <summary>
+    /// A picture standing on <paramref name="foot"/>: the painted feet lie <paramref name="footAt"/> of the
+    /// way down the picture (1 for pictures painted to their bottom edge).
+    /// </summary>
+    static GameObject Picture(GameObject parent, string name, ImageAsset image, Vector2 foot, float scale, int order, bool local = false, float footAt = 1f)
     {
         var size = new Vector2(image.Width, image.Height) * scale / PixelsPerUnit;
         var obj = parent.CreateChild(name);
-        if (local) obj.Transform.LocalPosition = new Vector2(0, size.Y / 2);
-        else obj.Transform.Position = ToWorld(foot) + new Vector2(0, size.Y / 2);
+        var lift = new Vector2(0, (footAt - 0.5f) * size.Y);
+        if (local) obj.Transform.LocalPosition = lift;
+        else obj.Transform.Position = ToWorld(foot) + lift;
         obj.AddComponent<SpriteRenderer>(s => { s.Image = image; s.Size = size; s.SortingOrder = order; });
         return obj;
     }
@@ -177,15 +180,12 @@ public static class LobbySceneBuilder
         for (int look = 0; look < ArtNames.HeaterLooks; look++)
         {
             var frames = Enumerable.Range(0, ArtNames.FlameFrames).Select(f => ArtLibrary.Heater(images, look, f)).ToArray();
-            var obj = Picture(heater, $"Look {look}", frames[0], Vector2.Zero, 1f, -50, local: true);
-            obj.Transform.LocalPosition += new Vector2(0, -0.03f * HeaterArtSize / PixelsPerUnit);
+            var obj = Picture(heater, $"Look {look}", frames[0], Vector2.Zero, 1f, -50, local: true, footAt: 0.97f);
             obj.AddComponent<FlameFlicker>(f => f.frames = frames);
             obj.SetActive(look == 0);
         }
         return heater;
     }
-
-    const float HeaterArtSize = 256f;
 
     static GameObject CutScene(GameObject room, string name, Vector2 centre, float length, Action<CutSceneSwirl> look)
     {

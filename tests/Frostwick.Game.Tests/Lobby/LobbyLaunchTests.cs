@@ -14,6 +14,12 @@ public sealed class LobbyLaunchTests
 
         run.FillStock();
         Assert.True(launch.btn.GameObject.ActiveSelf);
+        // More gifts onto the full stock do not make the button pop in again.
+        run.Step(30);
+        launch.ani.Play("Ready");
+        run.FillStock();
+        run.Step();
+        Assert.Equal("Ready", launch.ani.CurrentState);
         int launches = run.Account.saveData.launchCount;
 
         Assert.True(launch.btn.PerformClick());

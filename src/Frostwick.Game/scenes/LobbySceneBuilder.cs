@@ -31,6 +31,9 @@ public static class LobbySceneBuilder
         new(585, 352), new(1000, 598), new(695, 352), new(848, 598), new(1226, 600),
     ];
 
+    /// <summary>The lobby's tune in the music table.</summary>
+    public const int LobbyBgmID = 5;
+
     const float FollowerPixels = 92f, PlayerPixels = 214f;
 
     public static void Build(Scene scene)
@@ -145,6 +148,8 @@ public static class LobbySceneBuilder
         var anchor = santa.CreateChild("Dialogue Anchor");
         anchor.Transform.LocalPosition = StageHudBuilder.DialogueAnchorOffset;
         DialogueBubbleBuilder.BuildManager(scene, cameraObject.GetComponent<Camera2D>()!, [anchor], DialogueSortOrder);
+
+        scene.CreateObject("Music").AddComponent<SceneMusic>(m => m.bgmID = LobbyBgmID);
 
         // Made after the HUD, so its first look at the tutorial comes after the HUD has set itself up.
         scene.CreateObject("Lobby Tutorial").AddComponent<LobbyTutorialFlow>();

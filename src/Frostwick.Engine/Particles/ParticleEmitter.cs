@@ -403,15 +403,22 @@ public sealed class ParticleEmitter : WorldDrawable
         UpdateFrame();
         float sizeScale = Space == SimulationSpace.Local ? MathF.Sqrt(MathF.Abs(axisX.X * axisY.Y - axisY.X * axisX.Y)) : 1f;
         var list = painter.List;
+        // Worked out once per emitter rather than per particle: a busy stage draws hundreds of presents.
+        bool oneColor = StartColor == EndColor;
+        var steadyColor = StartColor.WithAlpha(Opacity);
+        float sizeFrom = StartSize * sizeScale * painter.Scale, sizeSpan = (EndSize - StartSize) * sizeScale * painter.Scale;
+        bool trail = TrailSeconds > 0;
+        int imageId = Image?.Id ?? 0;
+        var imageBounds = Image?.Bounds ?? default;
         for (int i = 0; i < count; i++)
         {
             float life = lifetimes[i];
             if (ages[i] >= life) continue;
             float u = life > 0 ? ages[i] / life : 1;
-            float size = (StartSize + (EndSize - StartSize) * u) * sizeScale * painter.Scale;
-            var color = StartColor.Lerp(EndColor, u).WithAlpha(Opacity);
+            float size = sizeFrom + sizeSpan * u;
+            var color = oneColor ? steadyColor : StartColor.Lerp(EndColor, u).WithAlpha(Opacity);
             var at = painter.ToScreen(ToWorld(positions[i]));
-            if (TrailSeconds > 0)
+            if (trail)
             {
                 var tail = painter.ToScreen(ToWorld(positions[i] - velocities[i] * TrailSeconds));
                 list.Line(tail, at, MathF.Max(1f, size * TrailWidth), color.WithAlpha(TrailAlpha));
@@ -426,7 +433,7 @@ public sealed class ParticleEmitter : WorldDrawable
                     list.FillRect(new RectF(at.X - half, at.Y - half, size, size), color);
                     break;
                 case ParticleLook.Image when Image is not null:
-                    list.Image(Image.Id, Image.Bounds, new RectF(at.X - half, at.Y - half, size, size), color);
+                    list.Image(imageId, imageBounds, new RectF(at.X - half, at.Y - half, size, size), color);
                     break;
             }
         }

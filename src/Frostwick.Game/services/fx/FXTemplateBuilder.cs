@@ -36,8 +36,8 @@ internal static class FXTemplateBuilder
         if (!Enum.IsDefined(recipe.type)) throw new ContentException(file, $"{where}.type {(int)recipe.type} is not an effect kind");
         if (!(recipe.seconds > 0)) throw new ContentException(file, $"{where}.seconds must be above 0");
         var root = ContentTemplates.NewTemplateRoot(scene, recipe.name.Length > 0 ? recipe.name : recipe.type.ToString());
-        var emitterObject = root.CreateChild("Emitter");
-        var emitter = BuildEmitter(emitterObject, recipe, file, where);
+        // The burst's drawable sits on the effect's own object: one object per effect to switch, walk and draw.
+        var emitter = BuildEmitter(root, recipe, file, where);
         FXBase fx = recipe.behaviour switch
         {
             "lifetime" => root.AddComponent<FXLifetime>(f => f.seconds = recipe.seconds),

@@ -43,9 +43,10 @@ public static class PlayerPanelBuilder
         var divergence = PanelKit.Card(body, "Divergence", 0, 318, 772, 128);
         PanelKit.Term(divergence, "Caption", "UILabel/Divergence", 20, 10, 400, 36, 28, color: PanelKit.Title, bold: true);
         PanelKit.Term(divergence, "Desc", "UILabel/DivergenceDesc", 20, 48, 460, 70, 21, color: PanelKit.InkSoft);
-        var hint = PanelKit.Element(divergence, "DivergenceLv", 490, 14, 270, 30);
-        PanelKit.Term(hint, "Caption", "UILabel/DivergenceFromLv", 0, 0, 270, 30, 22, TextAlign.Center, PanelKit.InkSoft);
-        var txtDivergenceNeedLv = PanelKit.Label(divergence, "DivergenceNeedLv", 490, 44, 270, 30, 26, TextAlign.Center, PanelKit.Title, bold: true);
+        // "Opens at level 75" on one line above the button, where the Souls stand once it opens.
+        var hint = PanelKit.Element(divergence, "DivergenceLv", 490, 12, 200, 36);
+        PanelKit.Term(hint, "Caption", "UILabel/DivergenceFromLv", 0, 0, 200, 36, 22, TextAlign.Right, PanelKit.InkSoft);
+        var txtDivergenceNeedLv = PanelKit.Label(divergence, "DivergenceNeedLv", 698, 12, 62, 36, 26, TextAlign.Left, PanelKit.Title, bold: true);
         var imgSoul = PanelKit.Icon(divergence, IconKind.Soul, 560, 12, 34).GameObject;
         var txtSoulValue = PanelKit.Label(divergence, "SoulValue", 600, 10, 150, 38, 28, color: PanelKit.Ink, bold: true);
         var btnDivergence = PanelKit.Button(divergence, "BtnDivergence", ButtonColour.Blue, 500, 56, 250, 64, "UIButton/Divergence", 26);

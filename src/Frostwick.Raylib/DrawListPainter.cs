@@ -13,13 +13,11 @@ namespace Frostwick.Raylib;
 /// </summary>
 internal sealed unsafe class DrawListPainter : IDisposable
 {
-    const int MaxClipDepth = 16;
 
     readonly RaylibFonts fonts;
     readonly Dictionary<int, Texture2D> textures = new();
     readonly Utf8Text utf8 = new();
-    readonly RectF[] clipStack = new RectF[MaxClipDepth];
-    int clipDepth;
+    bool clipping;
 
     public DrawListPainter(RaylibFonts fonts) => this.fonts = fonts;
 
@@ -28,14 +26,14 @@ internal sealed unsafe class DrawListPainter : IDisposable
     public void Paint(DrawList list, ImageRegistry images)
     {
         RL.ClearBackground(list.ClearColor.ToRaylib());
-        clipDepth = 0;
+        clipping = false;
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++) Draw(in commands[i], images);
-        if (clipDepth > 0)
+        if (clipping)
         {
             // An unbalanced clip must not leak into the next frame.
             RL.EndScissorMode();
-            clipDepth = 0;
+            clipping = false;
         }
     }
 
@@ -201,33 +199,25 @@ internal sealed unsafe class DrawListPainter : IDisposable
         }
     }
 
+    // The list's clips do not nest: each one replaces the one before (the renderer has already
+    // intersected it with the clip around it), so going back out of a clip is simply the outer one again.
     void BeginClip(RectF rect)
     {
-        if (clipDepth > 0) rect = Intersect(rect, clipStack[Math.Min(clipDepth, MaxClipDepth) - 1]);
-        if (clipDepth < MaxClipDepth) clipStack[clipDepth] = rect;
-        clipDepth++;
+        clipping = true;
         Scissor(rect);
     }
 
     void EndClip()
     {
-        if (clipDepth == 0) return;
-        clipDepth--;
-        if (clipDepth == 0) RL.EndScissorMode();
-        else Scissor(clipStack[Math.Min(clipDepth, MaxClipDepth) - 1]);
+        if (!clipping) return;
+        clipping = false;
+        RL.EndScissorMode();
     }
 
     static void Scissor(RectF r)
     {
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         RL.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
-    }
-
-    static RectF Intersect(RectF a, RectF b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.Right, b.Right), y1 = MathF.Min(a.Bottom, b.Bottom);
-        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     public void Dispose()

@@ -15,7 +15,8 @@ public static class GameScenes
         runtime.Scenes.Register(StageBaseBuilder.Name, StageBaseBuilder.Build);
         ChapterSceneBuilder.Register(runtime.Scenes);
         Stage.TutorialSceneBuilder.Register(runtime);
-        runtime.Scenes.Register(LobbyPlaceholderBuilder.Name, LobbyPlaceholderBuilder.Build);
+        runtime.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         Stage.FeverAniBehaviour.Register(runtime);
+        Panels.PanelPreviewScenes.RegisterIfEnabled(runtime);
     }
 }

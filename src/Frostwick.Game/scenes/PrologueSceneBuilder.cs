@@ -26,12 +26,16 @@ public static class PrologueSceneBuilder
 
         var band = canvas.CreateChild("Caption Band");
         band.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1080, 170));
-        band.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 22; s.Color = new Rgba(12, 20, 48, 200); });
+        band.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 22; s.Color = new Rgba(14, 22, 52, 236); s.OutlineWidth = 2; s.OutlineColor = new Rgba(255, 226, 160, 120); });
         var fade = band.AddComponent<CanvasGroup>();
         var text = band.CreateChild("Line");
         text.AddComponent<UIRect>().Stretch(40, 20, 40, 20);
         text.AddComponent<UILabel>(l => { l.FontSize = 34; l.Color = new Rgba(255, 246, 225, 255); l.LineSpacing = 1.2f; });
         var line = text.AddComponent<LocalizedLabel>();
+        var hint = band.CreateChild("Hint");
+        hint.AddComponent<UIRect>().Anchor(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24, -10), new Vector2(360, 30));
+        hint.AddComponent<UILabel>(l => { l.FontSize = 20; l.Align = TextAlign.Right; l.Color = new Rgba(255, 226, 160, 200); });
+        hint.AddComponent<LocalizedLabel>(l => l.Term = "UILabel/Prologue_TapToContinue");
 
         var touch = canvas.CreateChild("Touch");
         touch.AddComponent<UIRect>().Stretch();

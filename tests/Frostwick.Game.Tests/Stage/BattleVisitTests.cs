@@ -89,16 +89,17 @@ public class BattleVisitTests
     }
 
     [Fact]
-    public void Chapter_one_exit_stays_hidden_and_the_lobby_press_comes_back_to_the_battle()
+    public void Chapter_one_exit_stays_hidden_and_the_lobby_launch_comes_back_to_the_battle()
     {
         using var run = new StageRun().AtChapter(1);
         run.Start();
         Assert.False(run.Battle.exit!.ActiveSelf);
         run.Battle.ExitLobby();
         run.StepUntil(() => run.InLobby, 3);
-        run.Runtime.Input.QueuePointerDown(new System.Numerics.Vector2(640, 360));
-        run.Step(2);
-        Assert.True(run.Runtime.Scenes.IsLoaded(StageBaseBuilder.Name));
+        run.Step();
+        AccountManager.I.AddGift(AccountManager.I.GetChapterMaxGift());
+        Assert.True(Frostwick.Game.Lobby.LobbyUI.I.btnLaunch.btn.PerformClick());
+        run.StepUntil(() => run.Runtime.Scenes.IsLoaded(StageBaseBuilder.Name), 3);
     }
 
     [Fact]

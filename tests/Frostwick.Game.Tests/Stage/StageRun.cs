@@ -37,7 +37,7 @@ internal sealed class StageRun : IDisposable
     public double SceneTime => Runtime.Time.SceneTime;
     /// <summary>Game time since the run began; unlike scene time it goes on across the lobby load.</summary>
     public double Now => Runtime.Time.Time;
-    public bool InLobby => Runtime.Scenes.IsLoaded(LobbyPlaceholderBuilder.Name);
+    public bool InLobby => Runtime.Scenes.IsLoaded(LobbySceneBuilder.Name);
 
     /// <summary>Sets the run's chapter and tutorial position, without followers unless asked; the status is worked out again for it.</summary>
     public StageRun AtChapter(int chapterID, TutorialFlow flow = TutorialFlow.FirstWinLobby, int chapterNumber = 0, bool followers = false)

@@ -1,0 +1,168 @@
+using System.Collections;
+using Frostwick.Engine.Routines;
+using Frostwick.Game.Panels;
+using Frostwick.Game.Stage;
+
+namespace Frostwick.Game.Lobby;
+
+/// <summary>The lobby tutorial's scripts: dialogue lines, and what of the HUD the player may use meanwhile.</summary>
+public sealed partial class LobbyUI
+{
+    const float LineKeep = 3f;
+    const string ScriptTerm = "Dialogue_Prologue/script";
+
+    /// <summary>Before the tutorial lets the player make gifts: no stage panel, no gift making, no launch, no followers or shop.</summary>
+    public void HideTutorialLobby()
+    {
+        pnlStageInfo.GameObject.SetActive(false);
+        btnFollower.Interactable = false;
+        if (btnCrystalShop is not null) btnCrystalShop.Interactable = false;
+        btnMakeGift.GameObject.SetActive(false);
+        btnLaunch.GameObject.SetActive(false);
+    }
+
+    /// <summary>Locks the follower button and tells whether the follower panel has something to open or level.</summary>
+    public bool CheckFollowerOpen()
+    {
+        btnFollower.Interactable = false;
+        return pnlFollower is UIPanelFollower follower && follower.IsBadgeEnabled();
+    }
+
+    static void Line(int script)
+    {
+        if (DialogManager.ExistInstance()) DialogManager.I.Show(ScriptTerm + script, 0, LineKeep);
+    }
+
+    void AdvanceTutorial() => AccountManager.I.SetNextTutorialFlow(TutorialFlow.None);
+
+    void ShowPlayArea(bool launch)
+    {
+        pnlStageInfo.GameObject.SetActive(true);
+        guideFinger?.SetActive(false);
+        btnMakeGift.GameObject.SetActive(true);
+        if (launch) btnLaunch.GameObject.SetActive(true);
+    }
+
+    public IEnumerator FirstLobbyScript()
+    {
+        InputActive(false);
+        yield return new WaitForSeconds(2f);
+        InputActive(false);
+        Line(15);
+        yield return new WaitForSeconds(5f);
+        Line(16);
+        InputActive(true, false);
+    }
+
+    public IEnumerator ShowStage()
+    {
+        InputActive(false);
+        yield return new WaitForSeconds(1.5f);
+        Line(17);
+        yield return new WaitForSeconds(2f);
+        InputActive(true);
+        btnMakeGift.GameObject.SetActive(true);
+        pnlStageInfo.GameObject.SetActive(true);
+        yield return new WaitForSeconds(2.5f);
+        Line(18);
+        yield return new WaitForSeconds(5f);
+        Line(19);
+        yield return new WaitForSeconds(5f);
+        AccountManager.I.SetNextTutorialFlow(TutorialFlow.MakeGift);
+        guideFinger?.SetActive(true);
+        yield return new WaitForSeconds(3f);
+        guideFinger?.SetActive(false);
+    }
+
+    public IEnumerator FirstLaunchScript()
+    {
+        ShowPlayArea(launch: false);
+        Line(20);
+        yield return new WaitForSeconds(3f);
+        btnLaunch.GameObject.SetActive(true);
+        AdvanceTutorial();
+        LobbyTutorialFlow.I.CheckFlow();
+    }
+
+    public IEnumerator FirstLaunchLoopScript()
+    {
+        ShowPlayArea(launch: true);
+        yield return new WaitForSeconds(1f);
+        Line(21);
+        yield return new WaitForSeconds(9f);
+        while (true)
+        {
+            Line(22);
+            yield return new WaitForSeconds(9f);
+        }
+    }
+
+    public IEnumerator FirstWinLobbyScript()
+    {
+        btnFollower.Interactable = false;
+        yield return new WaitForSeconds(1f);
+        Line(23);
+        yield return new WaitForSeconds(5f);
+        Line(24);
+        AdvanceTutorial();
+    }
+
+    public IEnumerator SecondLaunchScript()
+    {
+        btnFollower.Interactable = false;
+        Line(25);
+        AdvanceTutorial();
+        yield return new WaitForSeconds(1f);
+    }
+
+    public IEnumerator FollowerOpenScript()
+    {
+        InputActive(false);
+        yield return new WaitForSeconds(1f);
+        Line(28);
+        yield return new WaitForSeconds(4f);
+        Line(29);
+        btnFollower.Interactable = true;
+        AdvanceTutorial();
+        LobbyTutorialFlow.I.CheckFlow();
+    }
+
+    public IEnumerator FollowerOpenSuccessScript()
+    {
+        InputActive(false);
+        Line(30);
+        AdvanceTutorial();
+        yield return new WaitForSeconds(1f);
+        InputActive(true);
+    }
+
+    public IEnumerator LaunchNewChapterScript()
+    {
+        InputActive(false);
+        yield return new WaitForSeconds(1f);
+        Line(26);
+        yield return new WaitForSeconds(5f);
+        Line(27);
+        AdvanceTutorial();
+        yield return new WaitForSeconds(5f);
+        InputActive(true);
+    }
+
+    public IEnumerator UpgradeHeaterScript()
+    {
+        yield return new WaitForSeconds(1f);
+        Line(35);
+        yield return new WaitForSeconds(5f);
+        Line(36);
+        yield return new WaitForSeconds(5f);
+        heaterHighlight?.SetActive(true);
+    }
+
+    public IEnumerator UpgradeHeaterComplateScript()
+    {
+        heaterHighlight?.SetActive(false);
+        Line(37);
+        yield return new WaitForSeconds(5f);
+        AccountManager.I.SetNextTutorialFlow(TutorialFlow.BasicTutorialComplate);
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Frostwick.Engine.Animation;
+using Frostwick.Engine.Localization;
+using Frostwick.Engine.UI;
+using Frostwick.Game.Stage;
+using Frostwick.Game.UI;
+
+namespace Frostwick.Game.Lobby;
+
+/// <summary>
+/// The lobby's heads-up display and the owner of every lobby panel and popup: the currency counters, the
+/// buttons that open the panels, the notice popup, and showing, hiding and locking the whole HUD for the
+/// lobby's cut scenes and the tutorial.
+/// </summary>
+public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
+{
+    public const string ShowTrigger = "Show";
+    public const string HideTrigger = "Hide";
+    /// <summary>The flow after which the fireplace opens the heater panel.</summary>
+    public const TutorialFlow HeaterOpensAfter = TutorialFlow.FailedStageCold;
+    public const int DeveloperTapsBeforePopup = 10;
+    public const string HackingNoticeTerm = "PopupMsg/Hacking";
+    public const string HackingNoticeTitleTerm = "PopupMsg/TitleHacking";
+
+    public Animator ani = null!;
+    public CanvasGroup lobbyCanvasGroup = null!;
+    public LobbyInput btnMakeGift = null!;
+    public UIButton btnSanta = null!;
+    public UIButton btnFollower = null!;
+    public UIButton btnLegacy = null!;
+    public UIButton? btnCrystalShop;
+    public UIButton btnAchievement = null!;
+    public UILaunchButton btnLaunch = null!;
+    public UIButton? btnOption;
+    public UIButton? btnCamera;
+    public LongText heartCount = null!, giftCount = null!, soulCount = null!, crystalCount = null!;
+    public GameObject panelSoul = null!;
+    public UIPanelCommon? pnlSanta;
+    public UIPanelCommon? pnlLegacy;
+    public UIPanelCommon? pnlCrystalShop;
+    public UIPanelCommon? pnlFollower;
+    public UIPanelCommon? pnlAchievement;
+    public UIPanelCommon? pnlHeater;
+    public UIPanelCommon? popupOption;
+    public UIPopupCommon popupNotice = null!;
+    public UIPanelCommon? popupLanguage;
+    public UIPanelCommon? popupDivergence;
+    public UIPanelCommon? pnlTV;
+    public UIButton? btnGiftService;
+    public UIPanelCommon? pnlScreenshot;
+    public UIPanelCommon? popupTV;
+    public UIPanelCommon? popupGiftService;
+    public UIButton[] btnFirePlace = Array.Empty<UIButton>();
+    public UIPanelCommon? pnlCredit;
+    public UIPanelCommon? popupNewLegacy;
+    public GameObject? badgeSanta, badgeFollower, badgeLegacy, badgeCrystal, badgeAchievement;
+    public UIPanelStage pnlStageInfo = null!;
+    public GameObject? guideFinger;
+    public GameObject? heaterHighlight;
+    public UIStageNaming? stageNaming;
+    public UIButton? developMOSS;
+    public int developCheatTapCount;
+
+    /// <summary>Told when the developer popup's No is pressed; the developer options open there.</summary>
+    public Action? openDeveloperOptions;
+
+    /// <summary>Run by the camera button; the screenshot sharing sets it when it is part of the lobby.</summary>
+    public Action? onScreenshot;
+
+    /// <summary>Runs on the lobby's first frame, after every lobby object has woken.</summary>
+    protected override void Start()
+    {
+        btnMakeGift.Init(OnPressFloor);
+
+        AttachToggle(btnSanta, () => pnlSanta);
+        AttachToggle(btnFollower, () => pnlFollower);
+        AttachToggle(btnLegacy, () => pnlLegacy);
+        if (btnCrystalShop is not null) AttachToggle(btnCrystalShop, () => pnlCrystalShop);
+        AttachToggle(btnAchievement, () => pnlAchievement);
+
+        int lookIdx = CurrentHeaterLook();
+        for (int i = 0; i < btnFirePlace.Length; i++)
+        {
+            btnFirePlace[i].Click += OnFirePlace;
+            btnFirePlace[i].GameObject.SetActive(i == lookIdx);
+        }
+
+        if (btnOption is not null) btnOption.Click += () => popupOption?.Show();
+        if (btnCamera is not null) btnCamera.Click += () => onScreenshot?.Invoke();
+
+        InitPanels();
+        HidePopups();
+
+        var account = AccountManager.I;
+        heartCount.SetForceValue(account.Heart.Value);
+        giftCount.SetForceValue(account.Gift.Value);
+        crystalCount.SetForceValue(account.Crystal.Value);
+        soulCount.SetForceValue(account.Soul.Value);
+
+        account.Heart.Subscribe(this, v => heartCount.Value = v);
+        account.Gift.Subscribe(this, v =>
+        {
+            giftCount.Value = v;
+            if (AccountManager.I.IsFullGift) btnGiftService?.GameObject.SetActive(false);
+        });
+        account.Crystal.Subscribe(this, v => crystalCount.Value = v);
+        account.Soul.Subscribe(this, v => soulCount.SetForceValue(v));
+
+        Show(2);
+
+        _ = TallowinCheat.I;
+        // The record keeps the first currency total found beyond reach; the player is told, nothing is taken away.
+        if (account.saveData.hacking != AccountManager.HackingType.None)
+            ShowPopup(LocalizedText.Get(HackingNoticeTerm), LocalizedText.Get(HackingNoticeTitleTerm));
+
+        if (developMOSS is not null) developMOSS.Click += OnDeveloperTap;
+        if (btnGiftService is not null)
+        {
+            btnGiftService.Click += () => popupGiftService?.Show();
+            btnGiftService.GameObject.SetActive(false);
+        }
+    }
+
+    // The floor press: the effect is chosen from the stock before this press's gift is added.
+    void OnPressFloor(float x, float y)
+    {
+        var lobby = LobbyScene.I;
+        var world = lobby.LobbyCamera.ScreenToWorld(new Vector2(x, y));
+        lobby.MakeGiftTouch(new Vector3(world.X, world.Y, 0));
+        AccountManager.I.MakeGift();
+    }
+
+    public void Show(float v)
+    {
+        ani.Speed = v == 0 ? 999 : v;
+        ani.ResetTrigger(HideTrigger);
+        ani.SetTrigger(ShowTrigger);
+        InputActive(true);
+    }
+
+    public void Hide(float v)
+    {
+        ani.Speed = v == 0 ? 999 : v;
+        ani.ResetTrigger(ShowTrigger);
+        ani.SetTrigger(HideTrigger);
+        InputActive(false);
+    }
+
+    public void InputActive(bool isActivate) => InputActive(isActivate, isActivate);
+
+    public void InputActive(bool isActivate, bool makeGift)
+    {
+        lobbyCanvasGroup.Interactable = isActivate;
+        btnMakeGift.GameObject.SetActive(makeGift);
+    }
+
+    public void ShowSoul()
+    {
+        panelSoul.SetActive(true);
+        btnLegacy.Interactable = true;
+    }
+
+    public void HideSoul()
+    {
+        panelSoul.SetActive(false);
+        btnLegacy.Interactable = false;
+    }
+
+    /// <summary>Shows the fireplace button of the current heater look; none when the look has no button.</summary>
+    public void UpdateMainLegacy()
+    {
+        int lookIdx = CurrentHeaterLook();
+        for (int i = 0; i < btnFirePlace.Length; i++) btnFirePlace[i].GameObject.SetActive(i == lookIdx);
+    }
+
+    public void UpdateDivergence()
+    {
+        stageNaming?.InitStageName();
+        ShowSoul();
+        UpdateMainLegacy();
+    }
+
+    public void SetTVPosition(Vector3 screenPos)
+    {
+        if (pnlTV is null) return;
+        var rect = pnlTV.GetComponent<UIRect>();
+        if (rect is null) return;
+        // The marker lives on the reference canvas; the lobby camera's screen point is in window pixels.
+        var canvasPoint = Runtime.Display.ScreenToCanvas(new Vector2(screenPos.X, screenPos.Y));
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.AnchoredPosition = canvasPoint;
+    }
+
+    static int CurrentHeaterLook() =>
+        LegacySettingManager.I.GetMainLegacyMeta(AccountManager.I.GetMainLegacyLv())?.spriteIdx ?? -1;
+
+    void OnFirePlace()
+    {
+        if (AccountManager.I.TutorialFlow > HeaterOpensAfter) pnlHeater?.Show();
+    }
+
+    void OnDeveloperTap()
+    {
+        developCheatTapCount++;
+        if (developCheatTapCount <= DeveloperTapsBeforePopup) return;
+        ShowPopup("What The NYANG!", "Develop MOSS", () => { }, () => openDeveloperOptions?.Invoke());
+    }
+}

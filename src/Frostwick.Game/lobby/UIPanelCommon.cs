@@ -1,0 +1,30 @@
+using Frostwick.Engine.UI;
+
+namespace Frostwick.Game.Lobby;
+
+/// <summary>
+/// The base of every lobby panel and popup: its object is the panel, shown and hidden by switching it on
+/// and off; an optional background and close button both close it.
+/// </summary>
+public class UIPanelCommon : Component
+{
+    public UIButton? btnBG;
+    public UIButton? btnClose;
+
+    /// <summary>
+    /// The creation set-up: runs once, the first time the panel is active (at once when it is first shown).
+    /// Derived panels extend it and call it first.
+    /// </summary>
+    protected override void Awake()
+    {
+        // Both attachments live as long as the panel; a destroyed panel takes its buttons with it.
+        if (btnBG is not null) btnBG.Click += Hide;
+        if (btnClose is not null) btnClose.Click += Hide;
+    }
+
+    public virtual void Show() => GameObject.SetActive(true);
+
+    public virtual void Hide() => GameObject.SetActive(false);
+
+    public bool IsShow() => GameObject.ActiveInHierarchy;
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using Frostwick.Engine.Localization;
+using Frostwick.Engine.UI;
+using Frostwick.Game.UI;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>
+/// One achievement's row: the current step's progress as count over goal with a bar, its Crystal
+/// reward and the button to take it, and a star per step (lit once rewarded).
+/// </summary>
+public sealed class AchievementListItem : TwListItem
+{
+    public UIButton btnGetReward = null!;
+    public GameObject[] imgStarsComplete = [];
+    public GameObject[] imgStars = [];
+    public PanelPicture icon = null!;
+    public LocalizedLabel txtName = null!;
+    public UILabel txtObjective = null!;
+    public UILabel txtReward = null!;
+    public ImgProgress prog = null!;
+    public GameObject rewardBtnGroup = null!;
+    public AchievementData data;
+
+    Action? updateParentPanel;
+
+    public int AchievementID => data.meta!.achievementID;
+
+    public void SetData(AchievementData data_, Action updateParentPanel)
+    {
+        data = data_;
+        this.updateParentPanel = updateParentPanel;
+        btnGetReward.Click += GetReward;
+    }
+
+    /// <summary>The number of steps already rewarded (0 without a record).</summary>
+    int Step => AccountManager.I.GetAchievementInfo(AchievementID)?.step ?? 0;
+
+    public bool IsRewardable()
+    {
+        var steps = data.meta!.steps;
+        int step = Step;
+        return step < steps.Length && AccountManager.I.GetAchievementCount(AchievementID) >= steps[step].conditionCount;
+    }
+
+    public void UpdateData()
+    {
+        var meta = data.meta!;
+        var steps = meta.steps;
+        int step = Step;
+        long count = AccountManager.I.GetAchievementCount(AchievementID);
+        int n = steps.Length;
+        bool reached = step < n && count >= steps[step].conditionCount;
+
+        rewardBtnGroup.SetActive(step < n);
+        txtName.Term = "Achievement/" + meta.key;
+        float progress;
+        if (step < n)
+        {
+            long goal = steps[step].conditionCount;
+            // Once reached the count stops at the goal; the rest counts towards the next step.
+            long shown = reached ? goal : count;
+            txtObjective.Text = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", shown, goal);
+            txtReward.Text = steps[step].rewardCount.ToString(CultureInfo.CurrentCulture);
+            // A goal of nothing is met from the start.
+            progress = goal > 0 ? (float)shown / goal : 1f;
+        }
+        else
+        {
+            var last = steps[n - 1];
+            txtObjective.Text = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", count, last.conditionCount);
+            txtReward.Text = last.rewardCount.ToString(CultureInfo.CurrentCulture);
+            progress = 1f;
+        }
+        prog.SetProgress(progress);
+        btnGetReward.Interactable = reached;
+        icon.Picture = data.res?.sprite ?? "";
+        for (int i = 0; i < imgStarsComplete.Length; i++) imgStarsComplete[i].SetActive(i < step);
+        for (int i = 0; i < imgStars.Length; i++) imgStars[i].SetActive(i < n);
+    }
+
+    void GetReward()
+    {
+        var result = AccountManager.I.GetAchievementReward(AchievementID);
+        if (result == FWError.Success) updateParentPanel?.Invoke();
+        else if (result == FWError.MaxLv) PanelMessages.Show("PopupMsg/AchievementMaxLv");
+        else PanelMessages.ShowError(result);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Frostwick.Engine.Localization;
+using Frostwick.Engine.UI;
+using Frostwick.Game.UI;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>
+/// One follower's row: while not owned a lock with the chapter it opens from (and the open button once
+/// that chapter is reached); once owned its name, level, effect, output and the upgrade for Hearts.
+/// </summary>
+public sealed class FollowerListItem : TwListItem
+{
+    public UIButton btnUpgrade = null!;
+    public GameObject pnlLock = null!;
+    public GameObject pnlContent = null!;
+    public UIButton btnOpen = null!;
+    public LocalizedLabel txtName = null!;
+    public UILabel txtLv = null!;
+    public LocalizedLabel txtOption = null!;
+    public UILabel txtOptionValue = null!;
+    public UILabel txtDps = null!;
+    public UILabel txtNext = null!;
+    public PanelPicture imgIcon = null!;
+    public UILabel txtLockLvCondition = null!;
+    public UILabel txtNextDPS = null!;
+    public FollowerData data;
+    public bool isLvupable;
+
+    Action? updateParentPanel;
+
+    public int FollowerID => data.meta!.id;
+
+    /// <summary>Keeps the record and wires the buttons; the level is read afresh at every redraw, so <paramref name="currLv"/> goes unused.</summary>
+    public void SetData(FollowerData data_, int currLv, Action updateParentPanel)
+    {
+        data = data_;
+        this.updateParentPanel = updateParentPanel;
+        btnUpgrade.Click += Upgrade;
+        btnOpen.Click += Open;
+    }
+
+    public bool IsLvupable() => isLvupable;
+
+    public void UpdateData()
+    {
+        var account = AccountManager.I;
+        var meta = data.meta!;
+        int lv = account.GetFollowerInfo(meta.id)?.lv ?? 0;
+        bool locked = lv == 0;
+        pnlLock.SetActive(locked);
+        txtLockLvCondition.Text = meta.openLvCondition.ToString(CultureInfo.CurrentCulture);
+        pnlContent.SetActive(!locked);
+        if (locked)
+        {
+            if (account.GetChapterNumber() >= meta.openLvCondition)
+            {
+                btnOpen.GameObject.SetActive(true);
+                isLvupable = true;
+            }
+            else
+            {
+                btnOpen.GameObject.SetActive(false);
+                isLvupable = false;
+                btnUpgrade.Interactable = false;
+            }
+            return;
+        }
+
+        btnOpen.GameObject.SetActive(false);
+        txtName.Term = "Follower/" + meta.name;
+        txtLv.Text = lv.ToString(CultureInfo.CurrentCulture);
+        var row = meta.lvs[lv - 1];
+        var functions = FunctionSettingManager.I;
+        var fn = functions.GetFunction(meta.functionID);
+        if (fn is not null)
+        {
+            txtOption.Term = "Function/" + fn.key;
+            txtOptionValue.Text = functions.GetDesc(fn.functionID, row.optionValue);
+        }
+        else
+        {
+            txtOption.Term = "Empty";
+            txtOptionValue.Text = "";
+        }
+        long cost = account.DiscountedPrice(row.nextHearts);
+        txtDps.Text = row.dps.ToString("#,0", CultureInfo.CurrentCulture);
+        txtNext.Text = cost.ToString("#,0", CultureInfo.CurrentCulture);
+        imgIcon.Picture = data.res?.sprite ?? "";
+        isLvupable = account.Heart.Value >= cost;
+        if (lv < meta.lvs.Count)
+        {
+            txtNextDPS.Text = (meta.lvs[lv].dps - row.dps).ToString("#,0", CultureInfo.CurrentCulture);
+            // Switched back on as well as off: a row that once could not pay must come back when the Hearts do.
+            btnUpgrade.Interactable = isLvupable;
+        }
+        else
+        {
+            btnUpgrade.GameObject.SetActive(false);
+            isLvupable = false;
+            btnUpgrade.Interactable = false;
+        }
+    }
+
+    void Upgrade()
+    {
+        var result = AccountManager.I.UpgradeFollower(FollowerID);
+        switch (result)
+        {
+            case FWError.Success: updateParentPanel?.Invoke(); break;
+            case FWError.NeedHearts: PanelMessages.Show(PanelMessages.NeedHeart); break;
+            case FWError.MaxLv: PanelMessages.Show(PanelMessages.MaxLv); break;
+            case FWError.Failed: PanelMessages.Show("PopupMsg/FollowerFailed"); break;
+            default: PanelMessages.ShowError(result); break;
+        }
+    }
+
+    void Open()
+    {
+        var result = AccountManager.I.OpenFollower(FollowerID);
+        if (result == FWError.Success) updateParentPanel?.Invoke();
+        else PanelMessages.ShowError(result);
+    }
+}

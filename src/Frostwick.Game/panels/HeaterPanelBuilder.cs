@@ -1,0 +1,63 @@
+using System.Numerics;
+using Frostwick.Engine.UI;
+using Frostwick.Game.Scenes.Art;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>
+/// Lays out the heater panel under a UI parent and returns it closed; it wires itself the first time it
+/// is shown. One picture per heater look, in the heater table's picture order.
+/// </summary>
+public static class HeaterPanelBuilder
+{
+    public static UIPanelHeater Build(GameObject parent)
+    {
+        var root = PanelKit.Root(parent, "PanelHeater");
+        var body = PanelKit.Window(root, new Vector2(820, 520), "UILabel/HeaterPanelTitle", out var bg, out var close);
+
+        var stage = PanelKit.Element(body, "Pictures", 0, 0, 280, 400);
+        stage.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 18; s.Color = new Engine.Rendering.Rgba(62, 40, 44); });
+        var looks = new GameObject[ArtNames.HeaterLooks];
+        for (int i = 0; i < looks.Length; i++)
+        {
+            looks[i] = PanelKit.Element(stage, $"Look{i}", 20, 40, 240, 320);
+            PanelKit.Picture(looks[i], ArtNames.Heater(i));
+            looks[i].SetActive(false);
+        }
+
+        const float x = 304, w = 448;
+        var now = PanelKit.Card(body, "Current", x, 0, w, 190);
+        var name = PanelKit.Term(now, "Name", "Empty", 20, 12, w - 40, 44, 32, color: PanelKit.Title, bold: true);
+        PanelKit.Term(now, "LvCaption", "UILabel/Level", 20, 62, 80, 40, 26, color: PanelKit.InkSoft);
+        var lv = PanelKit.Label(now, "Lv", 100, 60, 120, 44, 34, bold: true);
+        PanelKit.Icon(now, IconKind.Warmth, 20, 118, 44);
+        PanelKit.Term(now, "WarmthCaption", "UILabel/HeaterWarmth", 76, 114, 220, 52, 24, color: PanelKit.InkSoft);
+        PanelKit.Label(now, "Plus", 296, 114, 24, 52, 32, color: PanelKit.Title, bold: true, text: "+");
+        var val = PanelKit.Label(now, "Val", 320, 114, 110, 52, 32, color: PanelKit.Title, bold: true);
+
+        var next = PanelKit.Card(body, "Next", x, 206, w, 194);
+        PanelKit.Term(next, "Caption", "UILabel/NextLevel", 20, 10, 300, 40, 26, bold: true);
+        PanelKit.Term(next, "WarmthCaption", "UILabel/HeaterNextWarmth", 20, 52, 260, 40, 22, color: PanelKit.InkSoft);
+        PanelKit.Label(next, "Plus", 280, 48, 24, 44, 32, color: PanelKit.Title, bold: true, text: "+");
+        var nextVal = PanelKit.Label(next, "NextVal", 304, 48, 130, 44, 32, color: PanelKit.Title, bold: true);
+        var btnNext = PanelKit.Button(next, "Upgrade", ButtonColour.Green, 94, 98, 260, 88, "");
+        PanelKit.Term(btnNext.GameObject, "Caption", "UIButton/Upgrade", 0, 6, 260, 34, 26, TextAlign.Center, PanelKit.ButtonText, bold: true).Shadow = PanelKit.ButtonShadow;
+        PanelKit.Icon(btnNext.GameObject, IconKind.Heart, 44, 40, 34);
+        var cost = PanelKit.Label(btnNext.GameObject, "Cost", 84, 36, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
+        cost.Shadow = PanelKit.ButtonShadow;
+
+        var panel = root.AddComponent<UIPanelHeater>(p =>
+        {
+            p.btnBG = bg;
+            p.btnClose = close;
+            p.mainLegacyLvs = looks;
+            p.txtLv = lv;
+            p.txtName = PanelKit.Localized(name);
+            p.txtOptionVal = val;
+            p.btnNext = btnNext;
+            p.txtNeedHearts = cost;
+            p.txtNextOptionValue = nextVal;
+        });
+        return panel;
+    }
+}

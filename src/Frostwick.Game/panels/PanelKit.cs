@@ -1,0 +1,205 @@
+using System.Numerics;
+using Frostwick.Engine.Localization;
+using Frostwick.Engine.Rendering;
+using Frostwick.Engine.UI;
+using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.UI;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>
+/// The pieces the panel builders put together: the dimmed window with its frame, title and close
+/// button, labels, painted buttons, icons and bars. Positions are canvas units from the top-left
+/// corner of the parent's rect.
+/// </summary>
+public static class PanelKit
+{
+    public static readonly Rgba Ink = new(74, 40, 34);
+    public static readonly Rgba InkSoft = new(120, 84, 70);
+    public static readonly Rgba Title = new(150, 38, 48);
+    public static readonly Rgba ButtonText = new(255, 250, 240);
+    public static readonly Rgba ButtonShadow = new(40, 20, 20, 150);
+    public static readonly Rgba RowFill = new(255, 240, 216);
+    public static readonly Rgba RowLine = new(206, 170, 130);
+    static readonly Rgba Dim = new(16, 10, 30, 150);
+
+    /// <summary>
+    /// A panel's object, made closed: nothing on it wakes before its first showing, whether it is
+    /// built with its scene or later.
+    /// </summary>
+    public static GameObject Root(GameObject parent, string name)
+    {
+        var root = parent.CreateChild(name);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// A panel's window: a full-screen dimming background (<paramref name="btnBG"/>, closes the panel),
+    /// a framed window of <paramref name="size"/> centred on the screen with its title and a close
+    /// button at its top-right corner. Returns the window's content area, inside the frame, under the title.
+    /// </summary>
+    public static GameObject Window(GameObject root, Vector2 size, string titleTerm, out UIButton btnBG, out UIButton btnClose, float yOffset = 20)
+    {
+        root.AddComponent<UIRect>().Stretch();
+
+        var bg = root.CreateChild("BG");
+        bg.AddComponent<UIRect>().Stretch();
+        bg.AddComponent<UIShape>(s => s.Color = Dim);
+        btnBG = bg.AddComponent<UIButton>(b => b.DisabledDim = 1f);
+
+        var frame = root.CreateChild("Frame");
+        frame.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, yOffset), size);
+        Sliced(frame, ArtNames.Panel);
+        // The window itself catches presses, so a press inside it never reaches the background.
+        frame.GetComponent<TwSlicedImage>()!.RaycastTarget = true;
+
+        var title = Term(frame, "Title", titleTerm, 40, 18, size.X - 80, 54, 36, TextAlign.Center, Title, bold: true);
+        title.Wrap = false;
+
+        var close = frame.CreateChild("Close");
+        close.AddComponent<UIRect>().Anchor(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-14, 14), new Vector2(64, 64));
+        Picture(close, ArtNames.RoundButton(ButtonColour.Red));
+        btnClose = close.AddComponent<UIButton>();
+        var cross = close.CreateChild("Icon");
+        cross.AddComponent<UIRect>().Stretch(14, 12, 14, 16);
+        Picture(cross, ArtNames.Icon(IconKind.Close));
+
+        var body = frame.CreateChild("Body");
+        body.AddComponent<UIRect>().Stretch(34, 78, 34, 30);
+        return body;
+    }
+
+    /// <summary>An empty element at a fixed rect of its parent.</summary>
+    public static GameObject Element(GameObject parent, string name, float x, float y, float w, float h)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UIRect>().Place(x, y, w, h);
+        return obj;
+    }
+
+    /// <summary>A text label at a fixed rect.</summary>
+    public static UILabel Label(GameObject parent, string name, float x, float y, float w, float h, float size,
+        TextAlign align = TextAlign.Left, Rgba? color = null, bool bold = false, string text = "")
+    {
+        var obj = Element(parent, name, x, y, w, h);
+        return obj.AddComponent<UILabel>(l =>
+        {
+            l.FontSize = size;
+            l.FontId = bold ? Fonts.Bold : Fonts.Regular;
+            l.Align = align;
+            l.Color = color ?? Ink;
+            l.Text = text;
+        });
+    }
+
+    /// <summary>A label that shows a term in the current language.</summary>
+    public static UILabel Term(GameObject parent, string name, string term, float x, float y, float w, float h, float size,
+        TextAlign align = TextAlign.Left, Rgba? color = null, bool bold = false)
+    {
+        var label = Label(parent, name, x, y, w, h, size, align, color, bold);
+        label.GameObject.AddComponent<LocalizedLabel>(l => l.Term = term);
+        return label;
+    }
+
+    /// <summary>The localised-label component of a label made by <see cref="Term"/>.</summary>
+    public static LocalizedLabel Localized(UILabel label) => label.GameObject.GetComponent<LocalizedLabel>()!;
+
+    /// <summary>A pill button with a caption term; the caption leaves room on the left for an icon when asked.</summary>
+    public static UIButton Button(GameObject parent, string name, ButtonColour colour, float x, float y, float w, float h, string captionTerm, float captionSize = 28)
+    {
+        var obj = Element(parent, name, x, y, w, h);
+        Sliced(obj, ArtNames.PillButton(colour), borderScale: h / UiArtPillHeight);
+        var button = obj.AddComponent<UIButton>();
+        if (captionTerm.Length > 0)
+        {
+            var caption = Term(obj, "Caption", captionTerm, 0, 0, w, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
+            caption.Shadow = ButtonShadow;
+            caption.Wrap = false;
+        }
+        return button;
+    }
+
+    const float UiArtPillHeight = 96f;
+
+    /// <summary>A painted picture, fitted into the element's rect.</summary>
+    public static UIImage Picture(GameObject obj, string artName)
+    {
+        var image = obj.AddComponent<UIImage>(i => i.PreserveAspect = true);
+        obj.AddComponent<PanelPicture>(p => p.Picture = artName);
+        return image;
+    }
+
+    /// <summary>A painted picture at a fixed rect.</summary>
+    public static UIImage Picture(GameObject parent, string name, string artName, float x, float y, float w, float h) =>
+        Picture(Element(parent, name, x, y, w, h), artName);
+
+    public static UIImage Icon(GameObject parent, IconKind kind, float x, float y, float size) =>
+        Picture(parent, kind + " Icon", ArtNames.Icon(kind), x, y, size, size);
+
+    /// <summary>A 9-sliced painted picture over the element's rect.</summary>
+    public static TwSlicedImage Sliced(GameObject obj, string artName, float borderScale = 0.5f)
+    {
+        var image = obj.AddComponent<TwSlicedImage>(s =>
+        {
+            s.Border = ArtLibrary.SliceBorder(artName);
+            s.BorderScale = borderScale;
+        });
+        obj.AddComponent<PanelPicture>(p => p.Picture = artName);
+        return image;
+    }
+
+    /// <summary>A light rounded card behind a row or a group of figures.</summary>
+    public static GameObject Card(GameObject parent, string name, float x, float y, float w, float h)
+    {
+        var obj = Element(parent, name, x, y, w, h);
+        obj.AddComponent<UIShape>(s =>
+        {
+            s.Shape = ShapeKind.RoundedRect;
+            s.CornerRadius = 14;
+            s.Color = RowFill;
+            s.OutlineWidth = 2;
+            s.OutlineColor = RowLine;
+        });
+        return obj;
+    }
+
+    /// <summary>The red badge dot that tells a panel has something to do.</summary>
+    public static GameObject Badge(GameObject parent, float x, float y, float size = 34)
+    {
+        var obj = Element(parent, "Badge", x, y, size, size);
+        Picture(obj, ArtNames.Badge);
+        return obj;
+    }
+
+    /// <summary>
+    /// A progress bar: the frame and, inside it, the fill whose length <see cref="ImgProgress"/> sets
+    /// (anchored left, so it grows to the right).
+    /// </summary>
+    public static ImgProgress Bar(GameObject parent, string name, BarColour colour, float x, float y, float w, float h)
+    {
+        var frame = Element(parent, name, x, y, w, h);
+        Sliced(frame, ArtNames.BarFrame, borderScale: h / 40f);
+        var fill = frame.CreateChild("Fill");
+        fill.AddComponent<UIRect>().Place(0, 0, w, h);
+        Sliced(fill, ArtNames.BarFill(colour), borderScale: h / 40f);
+        return fill.AddComponent<ImgProgress>(p => { p.isHorizental = true; p.initSize = (int)w; });
+    }
+
+    /// <summary>
+    /// A scrolling list whose rows are copies of a hidden template (returned in <paramref name="template"/>)
+    /// of the given height; the template is the list's first child and is never shown.
+    /// </summary>
+    public static TwListBox List(GameObject parent, string name, float x, float y, float w, float h, float rowHeight, out GameObject template)
+    {
+        var obj = Element(parent, name, x, y, w, h);
+        var content = obj.CreateChild("Content");
+        content.AddComponent<UIRect>();
+        var row = content.CreateChild("Row");
+        row.AddComponent<UIRect>().SizeDelta = new Vector2(0, rowHeight);
+        row.SetActive(false);
+        template = row;
+        obj.AddComponent<UIListBox>(l => { l.Content = content; l.Spacing = 10; l.Padding = 4; });
+        return obj.AddComponent<TwListBox>(l => { l.template = row; l.content = content; });
+    }
+}

@@ -1,0 +1,88 @@
+using Frostwick.Engine.Scenes;
+using Frostwick.Game.Lobby;
+using Frostwick.Game.Scenes;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>
+/// For looking at the panels while working on them: scenes "PanelPreview_Player" and so on are the
+/// lobby with an account well into the game and one panel opened. Registered only when the environment
+/// variable <see cref="EnableVariable"/> is "1"; the account they show is changed in memory and saved,
+/// so use them with a data folder of their own (--data-dir).
+/// </summary>
+public static class PanelPreviewScenes
+{
+    public const string EnableVariable = "FROSTWICK_PANEL_PREVIEWS";
+    public const string Prefix = "PanelPreview_";
+
+    static readonly (string Name, Action<LobbyUI> Open)[] Previews =
+    [
+        ("Player", ui => ui.TogglePanel(ui.pnlSanta)),
+        ("Follower", ui => ui.TogglePanel(ui.pnlFollower)),
+        ("Heater", ui => ui.pnlHeater?.Show()),
+        ("Legacy", ui => ui.TogglePanel(ui.pnlLegacy)),
+        ("LegacyDetail", ui => { ui.TogglePanel(ui.pnlLegacy); ui.ShowLegacyDetail(3); }),
+        ("NewLegacy", ui => ui.ShowNewLegacyPopup(1)),
+        ("Divergence", ui => { ui.TogglePanel(ui.pnlSanta); ui.ShowDivergencePopup(); }),
+        ("Achievement", ui => ui.TogglePanel(ui.pnlAchievement)),
+        ("Notice", ui => { ui.TogglePanel(ui.pnlFollower); ui.ShowPopup(Engine.Localization.LocalizedText.Get("FWError/Failed"), ""); }),
+    ];
+
+    public static void RegisterIfEnabled(EngineRuntime runtime)
+    {
+        if (Environment.GetEnvironmentVariable(EnableVariable) != "1") return;
+        foreach (var (name, open) in Previews)
+            runtime.Scenes.Register(Prefix + name, scene => Build(scene, open));
+    }
+
+    static void Build(Scene scene, Action<LobbyUI> open)
+    {
+        SetUpAccount(AccountManager.I);
+        LobbySceneBuilder.Build(scene);
+        scene.CreateObject("Panel Preview").AddComponent<PanelPreviewOpener>(o => o.open = open);
+    }
+
+    /// <summary>An account some chapters and a Divergence in: followers to list, legacies to show, rewards to take.</summary>
+    static void SetUpAccount(AccountManager account)
+    {
+        var data = account.saveData;
+        data.tutorialFlow = TutorialFlow.EndTutorial;
+        data.divergenceCount = 2;
+        data.soul = 240;
+        data.accHeart = 250_000;
+        data.accGift = 40_000;
+        data.accTap = 12_000;
+        data.legacyInfos.Clear();
+        data.legacyInfos.Add(new LegacyInfo(1, 3));
+        data.legacyInfos.Add(new LegacyInfo(3, 1));
+        data.legacyInfos.Add(new LegacyInfo(6, 5));
+        data.achievements.Clear();
+        data.achievements.Add(new AchievementInfo((int)AchievementType.GetHearts, 2));
+        var run = data.ddata;
+        run.lv = 82;
+        run.heart = 1_250_000;
+        run.chapterID = 9;
+        run.chapterNumber = 9;
+        run.mainLegacyLv = 12;
+        run.followerInfos.Clear();
+        run.followerInfos.Add(new FollowerInfo(100, 24));
+        run.followerInfos.Add(new FollowerInfo(200, 12));
+        run.followerInfos.Add(new FollowerInfo(300, 7));
+        account.InitUpdateStatus();
+    }
+}
+
+/// <summary>Opens the preview's panel once the lobby HUD has set itself up (and closed everything).</summary>
+public sealed class PanelPreviewOpener : Component
+{
+    public Action<LobbyUI>? open;
+
+    protected override void Start() => StartRoutine(OpenSoon());
+
+    IEnumerator<object?> OpenSoon()
+    {
+        yield return null;
+        yield return null;
+        open?.Invoke(LobbyUI.I);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Frostwick.Engine.UI;
+using Frostwick.Game.Scenes.Art;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>
+/// Lays out the player panel under a UI parent (the lobby HUD's canvas) and returns it closed. The
+/// caller wires it with <see cref="UIPanelSanta.Init"/>.
+/// </summary>
+public static class PlayerPanelBuilder
+{
+    public static UIPanelSanta Build(GameObject parent)
+    {
+        var root = PanelKit.Root(parent, "PanelSanta");
+        var body = PanelKit.Window(root, new Vector2(840, 560), "UILabel/PlayerPanelTitle", out var bg, out var close);
+
+        // The character and the level.
+        var portraitCard = PanelKit.Card(body, "Portrait", 0, 0, 220, 300);
+        PanelKit.Picture(portraitCard, "Picture", ArtNames.PlayerPortrait, 20, 14, 180, 180);
+        PanelKit.Term(portraitCard, "LvCaption", "UILabel/Level", 0, 204, 220, 34, 26, TextAlign.Center, PanelKit.InkSoft, bold: true);
+        var txtLv = PanelKit.Label(portraitCard, "Lv", 0, 238, 220, 52, 46, TextAlign.Center, PanelKit.Title, bold: true);
+
+        // The two figures the level sets.
+        const float right = 244, width = 528;
+        var txtTap = Stat(body, "Tap", IconKind.Gift, "UILabel/TapPower", right, 0, width);
+        var txtTemperature = Stat(body, "Warmth", IconKind.Warmth, "UILabel/MaxWarmth", right, 70, width);
+
+        // The next level: what it gives and what it costs.
+        var next = PanelKit.Card(body, "NextLevel", right, 140, width, 160);
+        PanelKit.Term(next, "Caption", "UILabel/NextLevel", 20, 12, 260, 34, 26, bold: true);
+        PanelKit.Term(next, "TapCaption", "UILabel/NextTap", 20, 56, 250, 34, 24, color: PanelKit.InkSoft);
+        PanelKit.Label(next, "Plus", 20, 92, 30, 44, 34, color: PanelKit.Title, bold: true, text: "+");
+        var txtNextTap = PanelKit.Label(next, "NextTap", 50, 92, 220, 44, 34, color: PanelKit.Title, bold: true);
+        var btnLevelUP = PanelKit.Button(next, "LevelUp", ButtonColour.Green, 270, 30, 240, 100, "");
+        PanelKit.Term(btnLevelUP.GameObject, "Caption", "UIButton/LevelUp", 0, 8, 240, 34, 26, TextAlign.Center, PanelKit.ButtonText, bold: true).Shadow = PanelKit.ButtonShadow;
+        PanelKit.Icon(btnLevelUP.GameObject, IconKind.Heart, 34, 46, 36);
+        var txtNextLvNeedHeart = PanelKit.Label(btnLevelUP.GameObject, "Cost", 74, 44, 140, 40, 30, TextAlign.Center, PanelKit.ButtonText, bold: true);
+        txtNextLvNeedHeart.Shadow = PanelKit.ButtonShadow;
+        var badge = PanelKit.Badge(next, 492, 14);
+
+        // Divergence: the button with the Souls it would pay, or the level it opens at.
+        var divergence = PanelKit.Card(body, "Divergence", 0, 318, 772, 128);
+        PanelKit.Term(divergence, "Caption", "UILabel/Divergence", 20, 10, 400, 36, 28, color: PanelKit.Title, bold: true);
+        PanelKit.Term(divergence, "Desc", "UILabel/DivergenceDesc", 20, 48, 460, 70, 21, color: PanelKit.InkSoft);
+        // "Opens at level 75" on one line above the button, where the Souls stand once it opens.
+        var hint = PanelKit.Element(divergence, "DivergenceLv", 490, 12, 200, 36);
+        PanelKit.Term(hint, "Caption", "UILabel/DivergenceFromLv", 0, 0, 200, 36, 22, TextAlign.Right, PanelKit.InkSoft);
+        var txtDivergenceNeedLv = PanelKit.Label(divergence, "DivergenceNeedLv", 698, 12, 62, 36, 26, TextAlign.Left, PanelKit.Title, bold: true);
+        var imgSoul = PanelKit.Icon(divergence, IconKind.Soul, 560, 12, 34).GameObject;
+        var txtSoulValue = PanelKit.Label(divergence, "SoulValue", 600, 10, 150, 38, 28, color: PanelKit.Ink, bold: true);
+        var btnDivergence = PanelKit.Button(divergence, "BtnDivergence", ButtonColour.Blue, 500, 56, 250, 64, "UIButton/Divergence", 26);
+
+        var panel = root.AddComponent<UIPanelSanta>(p =>
+        {
+            p.btnBG = bg;
+            p.btnClose = close;
+            p.txtLv = txtLv;
+            p.txtTap = txtTap;
+            p.txtTemperature = txtTemperature;
+            p.btnLevelUP = btnLevelUP;
+            p.btnDivergence = btnDivergence;
+            p.txtNextLvNeedHeart = txtNextLvNeedHeart;
+            p.txtNextTap = txtNextTap;
+            p.txtDivergenceLv = hint;
+            p.txtDivergenceNeedLv = txtDivergenceNeedLv;
+            p.imgSoul = imgSoul;
+            p.txtSoulValue = txtSoulValue;
+            p.imgBadge = badge;
+        });
+        return panel;
+    }
+
+    /// <summary>One figure on a card: icon, caption and the value on the right.</summary>
+    static UILabel Stat(GameObject body, string name, IconKind icon, string captionTerm, float x, float y, float w)
+    {
+        var card = PanelKit.Card(body, name, x, y, w, 60);
+        PanelKit.Icon(card, icon, 14, 10, 40);
+        PanelKit.Term(card, "Caption", captionTerm, 66, 0, 260, 60, 26);
+        return PanelKit.Label(card, "Value", w - 220, 0, 200, 60, 32, TextAlign.Right, PanelKit.Title, bold: true);
+    }
+}

@@ -1,0 +1,66 @@
+using Frostwick.Engine.UI;
+using Frostwick.Game.Lobby;
+using Frostwick.Game.UI;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>
+/// The achievement panel: a row per in-game achievement with its current step, a badge while some
+/// reward can be taken, and the button to the game service's own achievement screen.
+/// </summary>
+public sealed class UIPanelAchievement : UIPanelCommon
+{
+    public TwListBox achievementList = null!;
+    public UIButton? btnLadderboard;
+    public UIButton btnPlatformAchievement = null!;
+    public GameObject imgBadge = null!;
+    public AchievementListItem[] childs = [];
+
+    /// <summary>
+    /// Builds the rows and listeners: the sign-in state and the platform button end with <paramref name="parent"/>
+    /// (the lobby HUD's object), the level listener with the panel.
+    /// </summary>
+    public void Init(GameObject parent)
+    {
+        var account = AccountManager.I;
+        btnPlatformAchievement.Interactable = account.PlatformEnabled.Value;
+        account.PlatformEnabled.Subscribe(parent, enabled => btnPlatformAchievement.Interactable = enabled);
+        btnPlatformAchievement.Click += () => PlatformServices.GameService.ShowAchievementsUI();
+        btnLadderboard?.GameObject.SetActive(false);
+
+        var all = new List<AchievementData>();
+        foreach (var data in AchievementSettingManager.I)
+            if (data.meta is not null) all.Add(data);
+        // Equal orders come in no particular order.
+        all.Sort((a, b) => a.meta!.order.CompareTo(b.meta!.order));
+        var rows = new List<AchievementListItem>();
+        foreach (var data in all)
+        {
+            var row = achievementList.CreateItem<AchievementListItem>();
+            row.SetData(data, UpdatePanel);
+            rows.Add(row);
+        }
+        childs = rows.ToArray();
+        UpdatePanel();
+        account.Lv.Subscribe(GameObject, _ => UpdatePanel());
+    }
+
+    public void UpdatePanel()
+    {
+        foreach (var row in childs) row.UpdateData();
+        CheckBadge();
+    }
+
+    public void CheckBadge()
+    {
+        bool any = false;
+        foreach (var row in childs) any |= row.IsRewardable();
+        imgBadge.SetActive(any);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        UpdatePanel();
+    }
+}

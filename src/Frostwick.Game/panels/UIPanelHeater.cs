@@ -1,0 +1,92 @@
+using System.Globalization;
+using Frostwick.Engine.Localization;
+using Frostwick.Engine.UI;
+using Frostwick.Game.Lobby;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>
+/// The heater panel: the heater's picture, title, level and warmth bonus, and the next level's price
+/// and extra warmth with the upgrade for Hearts.
+/// </summary>
+public sealed class UIPanelHeater : UIPanelCommon
+{
+    public const string PlayWithFire = AccountManager.PlayWithFire;
+    public const string BonfireLit = AccountManager.BonfireLit;
+
+    public GameObject[] mainLegacyLvs = [];
+    public UILabel txtLv = null!;
+    public LocalizedLabel txtName = null!;
+    public UILabel txtOptionVal = null!;
+    public UIButton btnNext = null!;
+    public UILabel txtNeedHearts = null!;
+    public UILabel txtNextOptionValue = null!;
+    public bool isShow;
+
+    /// <summary>Runs at the panel's first showing: the close buttons, the upgrade and the Heart listener.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        UpdatePanel();
+        btnNext.Click += Upgrade;
+        AccountManager.I.Heart.Subscribe(GameObject, _ => UpdatePanel());
+    }
+
+    protected override void OnEnable() => btnNext.GameObject.SetActive(NextRow() is not null);
+
+    static MainLegacyMetaData? NextRow() => LegacySettingManager.I.GetMainLegacyMeta(AccountManager.I.GetMainLegacyLv() + 1);
+
+    public void UpdatePanel()
+    {
+        var account = AccountManager.I;
+        var row = LegacySettingManager.I.GetMainLegacyMeta(account.GetMainLegacyLv());
+        // The table has a row for every level the account can hold; a damaged one shows nothing new.
+        if (row is null) return;
+        foreach (var look in mainLegacyLvs) look.SetActive(false);
+        if (row.spriteIdx >= 0 && row.spriteIdx < mainLegacyLvs.Length) mainLegacyLvs[row.spriteIdx].SetActive(true);
+
+        txtName.Term = "Craft/" + row.name;
+        txtLv.Text = row.lv.ToString(CultureInfo.CurrentCulture);
+        txtOptionVal.Text = row.val.ToString("#,0", CultureInfo.CurrentCulture);
+        int cost = account.DiscountedHeaterPrice(row.needHearts);
+        txtNeedHearts.Text = cost.ToString("#,0", CultureInfo.CurrentCulture);
+        btnNext.Interactable = account.Heart.Value >= cost;
+        var next = NextRow();
+        if (next is not null) txtNextOptionValue.Text = (next.val - row.val).ToString("#,0", CultureInfo.CurrentCulture);
+        else btnNext.GameObject.SetActive(false);
+        if (LobbyScene.ExistInstance()) LobbyScene.I.UpdateDataLegacy();
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        isShow = true;
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        var account = AccountManager.I;
+        if (!isShow || account.TutorialFlow != TutorialFlow.UpgradeHeater) return;
+        account.SetNextTutorialFlow(TutorialFlow.UpgradeHeaterComplate);
+        if (LobbyTutorialFlow.ExistInstance()) LobbyTutorialFlow.I.CheckFlow();
+    }
+
+    void Upgrade()
+    {
+        var account = AccountManager.I;
+        var result = account.MainLegacyUpgrade();
+        switch (result)
+        {
+            case FWError.Success:
+                account.CheckGameServiceAchievement(PlayWithFire);
+                account.CheckGameServiceAchievement(BonfireLit);
+                if (LobbyUI.ExistInstance()) LobbyUI.I.UpdateMainLegacy();
+                break;
+            case FWError.MaxLv: PanelMessages.Show(PanelMessages.MaxLv); break;
+            case FWError.NeedHearts: PanelMessages.Show(PanelMessages.NeedHeart); break;
+            default: PanelMessages.ShowError(result, PanelMessages.TitleFailedUpgrade); break;
+        }
+        UpdatePanel();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Frostwick.Engine.Localization;
+using Frostwick.Engine.UI;
+using Frostwick.Game.Lobby;
+using Frostwick.Game.UI;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>
+/// The last step before a Divergence: the Souls it pays now and the Divergences made so far, and the
+/// button that asks for a yes or no before the account applies it.
+/// </summary>
+public sealed class UIPopupDivergence : UIPanelCommon
+{
+    public const string TitleFailedDivergence = "PopupMsg/TitleFailedDivergence";
+
+    public UIButton btnDivergence = null!;
+    public UILabel txtGetSoul = null!;
+    public NumberText txtNumber = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        btnDivergence.Click += () => LobbyUI.I.ShowPopup(LocalizedText.Get("PopupMsg/TryDivergence"),
+            LocalizedText.Get("PopupMsg/TitleDivergence"), Confirm, null);
+    }
+
+    // The figures are read afresh at every opening.
+    protected override void OnEnable() => SetData();
+
+    public void SetData()
+    {
+        var account = AccountManager.I;
+        txtGetSoul.Text = account.GetDivergenceSoul().ToString(CultureInfo.CurrentCulture);
+        txtNumber.Value = account.GetDivergenceCount();
+    }
+
+    void Confirm()
+    {
+        var result = AccountManager.I.ApplyDivergence();
+        switch (result)
+        {
+            case FWError.Success:
+                if (LobbyScene.ExistInstance()) LobbyScene.I.StartDivergence();
+                break;
+            case FWError.Failed: PanelMessages.Show("PopupMsg/FailedDivergence", TitleFailedDivergence); break;
+            case FWError.NeedHearts: PanelMessages.Show(PanelMessages.NeedHeart, TitleFailedDivergence); break;
+            case FWError.NeedLv: PanelMessages.Show("PopupMsg/NeedLv", TitleFailedDivergence); break;
+            default: PanelMessages.ShowError(result, TitleFailedDivergence); break;
+        }
+    }
+}

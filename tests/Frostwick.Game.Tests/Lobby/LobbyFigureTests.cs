@@ -1,0 +1,48 @@
+namespace Frostwick.Game.Tests.Lobby;
+
+public sealed class LobbyFigureTests
+{
+    [Fact]
+    public void Figures_show_what_is_owned_above_level_0_and_the_heater_wears_its_levels_look()
+    {
+        using var run = new LobbyRun();
+        var data = run.Account.saveData;
+        data.ddata.followerInfos.Clear();
+        data.ddata.followerInfos.Add(new FollowerInfo(100, 3));
+        data.ddata.followerInfos.Add(new FollowerInfo(200, 0));
+        data.legacyInfos.Clear();
+        data.legacyInfos.Add(new LegacyInfo(1, 2));
+        data.legacyInfos.Add(new LegacyInfo(2, 0));
+        var heaterLv = LegacySettingManager.I.mainLegacies.First(m => m.spriteIdx == 2);
+        data.ddata.mainLegacyLv = heaterLv.lv;
+        run.Start();
+
+        var lobby = run.Lobby;
+        Assert.True(lobby.followers.Single(f => f.followerID == 100).GameObject.ActiveSelf);
+        Assert.False(lobby.followers.Single(f => f.followerID == 200).GameObject.ActiveSelf);
+        Assert.False(lobby.followers.Single(f => f.followerID == 300).GameObject.ActiveSelf);
+        Assert.True(lobby.legacies.Single(l => l.LegacyID == 1).GameObject.ActiveSelf);
+        Assert.False(lobby.legacies.Single(l => l.LegacyID == 2).GameObject.ActiveSelf);
+        Assert.False(lobby.legacies.Single(l => l.LegacyID == 3).GameObject.ActiveSelf);
+
+        var looks = lobby.legacyMain.lvSprites;
+        Assert.Equal([false, false, true, false, false], looks.Select(l => l.ActiveSelf));
+        Assert.Equal([false, false, true, false, false], run.Hud.btnFirePlace.Select(b => b.GameObject.ActiveSelf));
+
+        // A plain legacy figure has one look: a level changes nothing on it.
+        var plain = lobby.legacies.Single(l => l.LegacyID == 2);
+        plain.ShowWithLv(5);
+        Assert.False(plain.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(TutorialFlow.FailedStageCold, false)]
+    [InlineData(TutorialFlow.UpgradeHeater, true)]
+    public void The_fireplace_opens_the_heater_panel_only_from_the_heater_lesson_on(TutorialFlow flow, bool opens)
+    {
+        using var run = new LobbyRun(flow).Start();
+        var fireplace = run.Hud.btnFirePlace.Single(b => b.GameObject.ActiveSelf);
+        fireplace.PerformClick();
+        Assert.Equal(opens, run.Hud.pnlHeater!.IsShow());
+    }
+}

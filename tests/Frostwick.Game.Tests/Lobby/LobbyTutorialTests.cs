@@ -1,0 +1,76 @@
+using Frostwick.Game.Lobby;
+
+namespace Frostwick.Game.Tests.Lobby;
+
+public sealed class LobbyTutorialTests
+{
+    [Fact]
+    public void A_first_visit_plays_the_welcome_then_the_player_panel_leads_on_to_gift_making_and_the_first_launch()
+    {
+        using var run = new LobbyRun(TutorialFlow.Prologue).Start();
+        var hud = run.Hud;
+        // The prologue position moves on at once, and the welcome script has begun.
+        Assert.Equal(TutorialFlow.ViewPlayerPanel, run.Account.TutorialFlow);
+        Assert.False(hud.lobbyCanvasGroup.Interactable);
+        Assert.False(hud.pnlStageInfo.GameObject.ActiveSelf);
+        Assert.False(hud.btnLaunch.GameObject.ActiveSelf);
+
+        run.StepSeconds(7.2f);
+        Assert.True(hud.lobbyCanvasGroup.Interactable);
+        Assert.False(hud.btnMakeGift.GameObject.ActiveSelf);
+
+        hud.btnSanta.PerformClick();
+        hud.btnSanta.PerformClick();
+        Assert.Equal(TutorialFlow.MakeGift, run.Account.TutorialFlow);
+
+        // A full stock before the script has stored its waiting position does not move the tutorial on.
+        run.FillStock();
+        run.StepSeconds(15.5f);
+        Assert.Equal(TutorialFlow.MakeGift, run.Account.TutorialFlow);
+        run.StepSeconds(0.6f);
+        Assert.Equal(TutorialFlow.FirstLaunch, run.Account.TutorialFlow);
+        run.StepSeconds(3.2f);
+        Assert.Equal(TutorialFlow.WaitFirstLaunch, run.Account.TutorialFlow);
+        Assert.True(hud.btnLaunch.btn.GameObject.ActiveInHierarchy);
+        Assert.True(hud.btnMakeGift.GameObject.ActiveSelf);
+        Assert.True(hud.pnlStageInfo.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_player_panel_during_the_welcome_stops_it()
+    {
+        using var run = new LobbyRun(TutorialFlow.FirstLobby).Start();
+        run.StepSeconds(1f);
+        // The HUD is locked meanwhile; the panel is opened and closed the way the panel itself would be.
+        run.Hud.pnlSanta!.Show();
+        run.Hud.pnlSanta.Hide();
+        // The welcome would have released the HUD only at 7 s; the gift-making script takes over at once.
+        run.StepSeconds(3.6f);
+        Assert.Equal(TutorialFlow.MakeGift, run.Account.TutorialFlow);
+        Assert.True(run.Hud.lobbyCanvasGroup.Interactable);
+        Assert.True(run.Hud.btnMakeGift.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Waiting_for_the_first_follower_the_HUD_is_usable_but_presses_make_no_gifts()
+    {
+        using var run = new LobbyRun(TutorialFlow.FirstFollowerOpen);
+        run.Account.saveData.ddata.followerInfos.RemoveAll(f => f.id == LobbyTutorialFlow.TutorialFollowerID);
+        run.Start();
+        Assert.True(run.Hud.lobbyCanvasGroup.Interactable);
+        Assert.False(run.Hud.btnMakeGift.GameObject.ActiveSelf);
+        Assert.Equal(TutorialFlow.FirstFollowerOpen, run.Account.TutorialFlow);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_soul_counter_and_the_legacy_button_wait_for_the_first_divergence(int divergences, bool shown)
+    {
+        using var run = new LobbyRun();
+        run.Account.saveData.divergenceCount = divergences;
+        run.Start();
+        Assert.Equal(shown, run.Hud.panelSoul.ActiveSelf);
+        Assert.Equal(shown, run.Hud.btnLegacy.Interactable);
+    }
+}

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Frostwick.Engine;
 using Frostwick.Engine.Content;
@@ -7,27 +6,20 @@ using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
 using Frostwick.Game.Scenes;
-using Frostwick.Game.Stage;
 
 namespace Frostwick.Bench;
 
 /// <summary>
-/// One headless frame of a busy stage: ten followers at their top level firing, a fever on (every
-/// throw critical, the fever look shown), about 300 presents in the air landing on the chimneys, a
-/// tap every sixth frame, and the HUD the battle scene has. The air is kept full by throws of five
-/// presents from the player's emitters (a volley, not a tap each: no finger taps 270 times a second).
-/// The budget is topped up whenever it runs low, so the stage never ends. A warm frame must allocate nothing.
+/// One headless frame of a busy stage (see <see cref="BusyStage"/>) with the HUD the battle scene
+/// has. A warm frame must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyStageBench
 {
     const float Frame = 1f / 60f;
-    const int PresentsInFlight = 300;
     EngineRuntime runtime = null!;
-    BattleManager battle = null!;
+    BusyStage busy = null!;
     readonly DrawList drawList = new();
-    Vector2 tapPoint;
-    int frame;
 
     [GlobalSetup]
     public void Setup()
@@ -40,46 +32,16 @@ public class BusyStageBench
             Resources = new ResourceStore(ContentLocator.Find()),
         });
         GameScenes.Register(runtime);
-        var account = AccountManager.I;
-        var run = account.saveData.ddata;
-        run.chapterID = 9;
-        run.chapterNumber = 9;
-        account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
-        account.saveData.crystal = 5;
-        run.followerInfos = FollowerSettingManager.I.followers.Take(10).Select(f => new FollowerInfo(f.id, f.maxlv)).ToList();
-        account.InitUpdateStatus();
-        runtime.Scenes.LoadScene(StageBaseBuilder.Name);
-        battle = BattleManager.I;
-        for (int i = 0; i < 120 && !battle.IsStart; i++) Step();
-        battle.Fever(1e6f);
-        tapPoint = battle.mainCamera.WorldToScreen(new Vector2(3, 1));
-        // Long enough for the queue, the pools and every list to reach their steady sizes.
-        for (int i = 0; i < 900; i++) Step();
+        BusyStage.Load(runtime);
+        busy = BusyStage.Start(() => runtime.Step(Frame, drawList));
     }
 
     [GlobalCleanup]
     public void Cleanup() => ClassWideState.ResetAll();
 
-    /// <summary>Presents currently flying, over every present emitter of the scene.</summary>
-    public int InFlight()
-    {
-        int n = battle.prenset.ParticleCount + battle.prensetCritical.ParticleCount;
-        foreach (var f in battle.Followers)
-            n += (f.shooter?.ParticleCount ?? 0) + (f.criticalShooter?.ParticleCount ?? 0);
-        return n;
-    }
-
-    void Throw()
-    {
-        // A late-game stage's budget: large enough to last, small enough to read like a real count.
-        if (battle.RemainGift.Value < 1_000_000) battle.RemainGift.Value = 9_000_000;
-        if (++frame % 6 == 0) battle.OnTap(tapPoint);
-        if (InFlight() < PresentsInFlight) battle.DropGift(battle.prenset, battle.prensetCritical, 100, 5, 0, 0);
-    }
-
     int Step()
     {
-        Throw();
+        busy.Throw();
         runtime.Step(Frame, drawList);
         return drawList.Count;
     }
@@ -92,7 +54,7 @@ public class BusyStageBench
     [Benchmark]
     public int UpdateOnly()
     {
-        Throw();
+        busy.Throw();
         runtime.Step(Frame);
         return runtime.LiveComponentCount;
     }

@@ -1,3 +1,8 @@
 using BenchmarkDotNet.Running;
+using Frostwick.Bench;
 
+// "window" times a scene in the real window against a bare replay of its frame; everything else
+// goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "window") return WindowFrameBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -62,11 +62,15 @@ public static class WindowFrameBench
             DataFolder = dataDir,
         });
         GameScenes.Register(runtime);
-        runtime.Scenes.LoadScene(scenario.Scene);
         var host = new GameHost(runtime, backend);
         var options = new HostOptions();
-        scenario.Setup(runtime);
-        for (int i = 0; i < 180; i++) host.RunFrame(options);
+        var beforeFrame = scenario.Start(runtime, () => host.RunFrame(options));
+        void Frame()
+        {
+            beforeFrame();
+            host.RunFrame(options);
+        }
+        for (int i = 0; i < 180; i++) Frame();
 
         var recorded = host.DrawList.CopyTo(new DrawList());
         using var replay = new RawDrawReplay(backend, recorded, runtime.Images);
@@ -79,7 +83,7 @@ public static class WindowFrameBench
         for (int round = 0; round < rounds; round++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Add(TimeFrames(frames, () => host.RunFrame(options)));
+            game.Add(TimeFrames(frames, Frame));
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             raw.Add(TimeFrames(frames, replay.DrawFrame));
             painted.Add(TimeFrames(frames, () => backend.Present(runtime, recorded)));
@@ -88,7 +92,7 @@ public static class WindowFrameBench
 
         double gameMs = Median(game), rawMs = Median(raw);
         double fps = 1000 / gameMs, ratio = gameMs / rawMs;
-        Console.WriteLine($"Scenario '{scenario.Name}' in scene '{scenario.Scene}', {recorded.Count} draw commands, {rounds} rounds of {frames} frames.");
+        Console.WriteLine($"Scenario '{scenario.Name}' in scene '{runtime.Scenes.ActiveScene.Name}', {recorded.Count} draw commands, {rounds} rounds of {frames} frames.");
         Console.WriteLine($"  game frame   {gameMs:0.000} ms  ({fps:0} frames per second), {allocated / Math.Max(1, (long)rounds * frames)} bytes allocated per frame");
         Console.WriteLine($"  bare replay  {rawMs:0.000} ms  ({1000 / rawMs:0} frames per second)");
         Console.WriteLine($"  painter only {Median(painted):0.000} ms  (the recorded frame through the game's painter, no update)");
@@ -119,13 +123,25 @@ public static class WindowFrameBench
     }
 }
 
-/// <summary>A scene to open in the window and what to do to it before timing.</summary>
-public sealed record WindowScenario(string Name, string Scene, Action<EngineRuntime> Setup);
+/// <summary>
+/// A scene to open in the window: <see cref="Start"/> loads it and brings it to the state to time
+/// (running frames through the action it is given) and returns what to do before every timed frame.
+/// </summary>
+public sealed record WindowScenario(string Name, Func<EngineRuntime, Action, Action> Start);
 
 public static class WindowScenarios
 {
     public static readonly Dictionary<string, WindowScenario> All = new()
     {
-        ["main"] = new WindowScenario("main", GameScenes.First, _ => { }),
+        ["main"] = new WindowScenario("main", (runtime, _) =>
+        {
+            runtime.Scenes.LoadScene(GameScenes.First);
+            return () => { };
+        }),
+        ["busy-stage"] = new WindowScenario("busy-stage", (runtime, frame) =>
+        {
+            BusyStage.Load(runtime);
+            return BusyStage.Start(frame).Throw;
+        }),
     };
 }

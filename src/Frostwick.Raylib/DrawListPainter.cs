@@ -123,8 +123,17 @@ internal sealed unsafe class DrawListPainter : IDisposable
     /// <summary>Segments per rounded corner; raylib's own choice cuts small corners to a single bevel.</summary>
     internal static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 2f), 4, 24);
 
-    /// <summary>Enough segments that the outline stays within a fraction of a pixel of the true curve.</summary>
-    internal static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 6f), 16, 160);
+    /// <summary>
+    /// Enough segments that the outline stays within a third of a pixel of the true curve, and no
+    /// more: a software renderer pays for every triangle, and a busy stage draws hundreds of dots.
+    /// </summary>
+    internal static int Segments(float radius)
+    {
+        const float MaxError = 0.35f;
+        if (radius <= MaxError * 2) return 6;
+        int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - MaxError / radius));
+        return Math.Clamp(n, 6, 160);
+    }
 
     static void FillEllipse(Vector2 center, Vector2 radii, Color color)
     {

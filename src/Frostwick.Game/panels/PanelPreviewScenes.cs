@@ -26,6 +26,12 @@ public static class PanelPreviewScenes
         ("Divergence", ui => { ui.TogglePanel(ui.pnlSanta); ui.ShowDivergencePopup(); }),
         ("Achievement", ui => ui.TogglePanel(ui.pnlAchievement)),
         ("Notice", ui => { ui.TogglePanel(ui.pnlFollower); ui.ShowPopup(Engine.Localization.LocalizedText.Get("FWError/Failed"), ""); }),
+        ("Options", ui => ui.popupOption?.Show()),
+        ("Language", ui => { ui.popupOption?.Show(); ui.ShowPopupLanguage(); }),
+        ("Credits", ui => { ui.popupOption?.Show(); ui.ShowCredit(); }),
+        ("Rate", ui => ui.ShowAppRatePopup(null)),
+        ("Screenshot", ui => ui.onScreenshot?.Invoke()),
+        ("DebugOptions", ui => ui.ShowDebugOptions()),
     ];
 
     public static void RegisterIfEnabled(EngineRuntime runtime)

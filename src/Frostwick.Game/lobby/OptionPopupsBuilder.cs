@@ -112,7 +112,7 @@ public static class OptionPopupsBuilder
     static UIPopupLanguage BuildLanguage(GameObject canvas)
     {
         var languages = Localization.Of(canvas.Runtime).Languages;
-        float height = 170 + Math.Max(1, languages.Count) * 84;
+        float height = 130 + Math.Max(1, languages.Count) * 84;
         var root = PanelKit.Root(canvas, "PopupLanguage");
         var body = PanelKit.Window(root, new Vector2(520, height), "UILabel/LanguageTitle", out var bg, out var close);
         var list = PanelKit.Element(body, "Buttons", 0, 0, 452, height - 108);

@@ -31,6 +31,7 @@ public static class PanelPreviewScenes
         ("Credits", ui => { ui.popupOption?.Show(); ui.ShowCredit(); }),
         ("Rate", ui => ui.ShowAppRatePopup(null)),
         ("Screenshot", ui => ui.onScreenshot?.Invoke()),
+        ("Share", ui => { ui.onScreenshot?.Invoke(); ui.Invoke(() => (ui.pnlScreenshot as UIPanelScreenshot)?.btnFacebook.PerformClick(), 0.3f); }),
         ("DebugOptions", ui => ui.ShowDebugOptions()),
     ];
 

@@ -30,8 +30,13 @@ public static class PanelPreviewScenes
         ("Language", ui => { ui.popupOption?.Show(); ui.ShowPopupLanguage(); }),
         ("Credits", ui => { ui.popupOption?.Show(); ui.ShowCredit(); }),
         ("Rate", ui => ui.ShowAppRatePopup(null)),
-        ("Screenshot", ui => ui.onScreenshot?.Invoke()),
-        ("Share", ui => { ui.onScreenshot?.Invoke(); ui.Invoke(() => (ui.pnlScreenshot as UIPanelScreenshot)?.btnFacebook.PerformClick(), 0.3f); }),
+        // Taken once the HUD has faded in and the camera has settled, as a player would.
+        ("Screenshot", ui => ui.Invoke(() => ui.onScreenshot?.Invoke(), 1.2f)),
+        ("Share", ui => ui.Invoke(() =>
+        {
+            ui.onScreenshot?.Invoke();
+            ui.Invoke(() => (ui.pnlScreenshot as UIPanelScreenshot)?.btnFacebook.PerformClick(), 0.2f);
+        }, 1.2f)),
         ("DebugOptions", ui => ui.ShowDebugOptions()),
     ];
 

@@ -6,7 +6,7 @@ using Frostwick.Game.Scenes.Art;
 namespace Frostwick.Game;
 
 /// <summary>
-/// The desktop's sharing: there is no network, so a share saves the picture as a PNG, with its text
+/// The desktop's sharing: there is no network, so a share saves the picture as a 24-bit PNG, with its text
 /// beside it, in the folder "shared" of the data folder. The result's detail is the picture's file
 /// name, or the reason it could not be written.
 /// </summary>
@@ -45,7 +45,7 @@ public sealed class LocalShareService : IShareService
         {
             Directory.CreateDirectory(folder);
             var path = FreePath(target);
-            File.WriteAllBytes(path, PngWriter.Encode(picture));
+            File.WriteAllBytes(path, PngWriter.EncodeOpaque(picture));
             File.WriteAllText(Path.ChangeExtension(path, ".txt"), text + "\n");
             LastSavedPath = path;
             Log.Info($"Sharing: saved the picture for {target} as {path}.");

@@ -11,7 +11,8 @@ public sealed class PushRegistrationTests
     {
         public event Action<PushIdResult>? PushIdRetrieved;
         public int Requests;
-        public void Initialize() { }
+        public bool Initialized;
+        public void Initialize() => Initialized = true;
         public void RetrievePushId() => Requests++;
         public void Answer(bool succeeded, string id) => PushIdRetrieved?.Invoke(new PushIdResult(succeeded, id));
     }
@@ -99,5 +100,24 @@ public sealed class PushRegistrationTests
         Assert.NotEqual("", StoredArn());
         Assert.DoesNotContain(run.Logs.Lines, l => l.Message.Contains(asset.IdentityPoolId, StringComparison.Ordinal));
         Assert.DoesNotContain(asset.IdentityPoolId, manager.Credentials.ToString());
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void The_boot_starts_the_push_service_and_registers_only_when_notifications_are_wanted(int option, int requests)
+    {
+        using var run = new GameTestRun();
+        Scenes.GameScenes.Register(run.Runtime);
+        foreach (var name in new[] { GameInitManager.LobbyScene, GameInitManager.StageScene, GameInitManager.PrologueScene })
+            run.Runtime.Scenes.Register(name, _ => { });
+        var tokens = new ManualTokens();
+        PlatformServices.PushTokens = tokens;
+        run.Preferences.SetInt(GameInitManager.PushOptionKey, option);
+
+        run.Runtime.Scenes.LoadScene(Scenes.GameScenes.First);
+        for (int i = 0; i < 60 * 3; i++) run.Runtime.Step(1f / 60);
+        Assert.True(tokens.Initialized);
+        Assert.Equal(requests, tokens.Requests);
     }
 }

@@ -55,9 +55,10 @@ public sealed class ScreenshotShareTests
         run.Click(panel.btnFacebook);
         var file = Assert.Single(Directory.GetFiles(Path.Combine(run.Run.DataFolder, LocalShareService.FolderName), "*.png"));
         var bytes = File.ReadAllBytes(file);
-        Assert.True(bytes.Length > 33);
-        Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, bytes[..8]);
-        Assert.Equal(32, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
+        Assert.Equal(2, bytes[25]); // RGB, no alpha
+        var (width, height, pixels) = Art.PngTestDecoder.Decode(bytes);
+        Assert.Equal((32, 18), (width, height));
+        Assert.All(pixels, p => Assert.Equal(new Rgba(200, 40, 30), p));
         Assert.Equal("Look how cosy my lobby in Frostwick is!\n", File.ReadAllText(Path.ChangeExtension(file, ".txt")));
 
         Assert.Equal(shares + 1, run.Account.saveData.socialCount);

@@ -112,7 +112,7 @@ public static class OptionPopupsBuilder
     static UIPopupLanguage BuildLanguage(GameObject canvas)
     {
         var languages = Localization.Of(canvas.Runtime).Languages;
-        float height = 130 + Math.Max(1, languages.Count) * 84;
+        float height = 116 + Math.Max(1, languages.Count) * 84;
         var root = PanelKit.Root(canvas, "PopupLanguage");
         var body = PanelKit.Window(root, new Vector2(520, height), "UILabel/LanguageTitle", out var bg, out var close);
         var list = PanelKit.Element(body, "Buttons", 0, 0, 452, height - 108);
@@ -122,6 +122,7 @@ public static class OptionPopupsBuilder
             var button = PanelKit.Button(list, "Language " + code, ButtonColour.Blue, 0, i * 84, 452, 72, "");
             var caption = PanelKit.Label(button.GameObject, "Caption", 0, 0, 452, 64, 28, TextAlign.Center, PanelKit.ButtonText, bold: true, text: NativeName(code));
             caption.Shadow = PanelKit.ButtonShadow;
+            PanelKit.Picture(button.GameObject, UIPopupLanguage.CurrentMark, ArtNames.Icon(IconKind.Check), 452 - 64, 12, 44, 44).GameObject.SetActive(false);
             button.GameObject.AddComponent<LanguageSwitch>(s => s.Language = code);
         }
         return root.AddComponent<UIPopupLanguage>(p =>

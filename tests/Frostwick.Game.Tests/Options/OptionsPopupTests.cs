@@ -92,6 +92,7 @@ public sealed class OptionsPopupTests
             Assert.True(language.IsShow());
             var switches = language.pnlBtns.GetComponentsInChildren<LanguageSwitch>();
             Assert.Equal(["de", "en"], switches.Select(s => s.Language));
+            Assert.Equal([false, true], switches.Select(s => s.GameObject.Find(UIPopupLanguage.CurrentMark)!.ActiveSelf));
 
             switches[0].GetComponent<UIButton>()!.PerformClick();
             run.Step();

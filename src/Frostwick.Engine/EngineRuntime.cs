@@ -84,6 +84,9 @@ public sealed class EngineRuntime
 
     public IAudioService Audio { get; }
     public ITextMeasurer Text { get; }
+
+    /// <summary>Reads the drawn frame into a picture; set by the host from a backend that can, else none.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
     public string? DataFolder { get; }
 
     /// <summary>True from the start of a frame's updates to the end of the frame, end-of-frame work included.</summary>

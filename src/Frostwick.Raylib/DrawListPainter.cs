@@ -17,6 +17,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
     readonly RaylibFonts fonts;
     readonly Dictionary<int, Texture2D> textures = new();
     readonly Utf8Text utf8 = new();
+    readonly List<int> releasedIds = new();
     bool clipping;
 
     public DrawListPainter(RaylibFonts fonts) => this.fonts = fonts;
@@ -25,6 +26,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
 
     public void Paint(DrawList list, ImageRegistry images)
     {
+        ReleaseForgotten(images);
         RL.ClearBackground(list.ClearColor.ToRaylib());
         clipping = false;
         var commands = list.Commands;
@@ -35,6 +37,16 @@ internal sealed unsafe class DrawListPainter : IDisposable
             RL.EndScissorMode();
             clipping = false;
         }
+    }
+
+    // Pictures the game has let go of (replaced screen captures) give their textures back.
+    void ReleaseForgotten(ImageRegistry images)
+    {
+        if (images.ReleasedCount == 0) return;
+        images.TakeReleased(releasedIds);
+        foreach (var id in releasedIds)
+            if (textures.Remove(id, out var texture)) RL.UnloadTexture(texture);
+        releasedIds.Clear();
     }
 
     void Draw(in DrawCommand c, ImageRegistry images)

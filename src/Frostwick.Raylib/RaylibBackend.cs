@@ -28,7 +28,7 @@ public sealed class RaylibBackendOptions
 /// the frame just drawn then. Raylib also reads input during the swap, so the poll that follows it sees
 /// the newest events.
 /// </summary>
-public sealed unsafe class RaylibBackend : IPlatformBackend
+public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
@@ -169,6 +169,30 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         {
             Log.Error($"The screenshot could not be written to {path}: {e.Message}");
             return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public ImageAsset? CaptureScreen(string name)
+    {
+        if (!frameOpen)
+        {
+            Log.Error("No frame has been drawn to capture.");
+            return null;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var source = new ReadOnlySpan<Rgba>(image.Data, image.Width * image.Height);
+            var pixels = new Rgba[source.Length];
+            // The capture is an opaque picture of the screen: whatever alpha the back buffer holds is dropped.
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = source[i] with { A = 255 };
+            return new ImageAsset(name, image.Width, image.Height, pixels);
         }
         finally
         {

@@ -27,6 +27,8 @@ public sealed class GameHost
     {
         this.runtime = runtime;
         this.backend = backend;
+        // A backend that can read its frame lends that to the game (a screenshot to share).
+        runtime.ScreenCapture ??= backend as IScreenCapture;
     }
 
     public long FramesRun { get; private set; }

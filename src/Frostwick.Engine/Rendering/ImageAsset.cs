@@ -31,6 +31,7 @@ public sealed class ImageRegistry
 {
     readonly Dictionary<int, ImageAsset> byId = new();
     readonly Dictionary<string, ImageAsset> byName = new(StringComparer.Ordinal);
+    readonly List<int> released = new();
 
     public ImageAsset Add(ImageAsset image)
     {
@@ -38,6 +39,23 @@ public sealed class ImageRegistry
         byName[image.Name] = image;
         return image;
     }
+
+    /// <summary>Forgets a picture (a screen capture that has been replaced); the backend lets its copy go before the next frame.</summary>
+    public void Remove(ImageAsset image)
+    {
+        if (!byId.Remove(image.Id)) return;
+        if (byName.TryGetValue(image.Name, out var named) && named == image) byName.Remove(image.Name);
+        released.Add(image.Id);
+    }
+
+    /// <summary>Ids removed since the last call, for the backend to free what it holds for them.</summary>
+    public void TakeReleased(List<int> into)
+    {
+        into.AddRange(released);
+        released.Clear();
+    }
+
+    public int ReleasedCount => released.Count;
 
     public ImageAsset? Get(int id) => byId.GetValueOrDefault(id);
 

@@ -42,12 +42,21 @@ public sealed class GameInitManager : Component
         yield return null;
 
         PlatformServices.GameService.Connect();
+        try
+        {
+            Services.AWSSettingManager.I.Init();
+        }
+        catch (Exception e)
+        {
+            // Notifications are a nicety: the boot goes on without them.
+            Log.Error("Push registration could not be initialised: " + e.Message);
+        }
         twinkelObj = txt.GameObject;
         blinking = StartRoutine(Blink());
         yield return new WaitForSeconds(1f);
 
         // Push registration is offered only to players who keep notifications on.
-        if (Runtime.Preferences.GetInt(PushOptionKey, 1) > 0) Log.Info("Push notifications are wanted; this desktop build has no push service to register with.");
+        if (Runtime.Preferences.GetInt(PushOptionKey, 1) > 0) Services.AWSSettingManager.I.RegisterDevice();
         yield return new WaitForSeconds(1f);
 
         if (account.IsPlayedTutorialStage)

@@ -68,6 +68,8 @@ public sealed partial class LobbyUI
         HideIfThere(popupTV);
         HideIfThere(pnlCredit);
         HideIfThere(popupGiftService);
+        HideIfThere(popupRate);
+        HideIfThere(pnlDebugOptions);
         HideAllPanel();
     }
 

@@ -26,6 +26,18 @@ public static class PanelPreviewScenes
         ("Divergence", ui => { ui.TogglePanel(ui.pnlSanta); ui.ShowDivergencePopup(); }),
         ("Achievement", ui => ui.TogglePanel(ui.pnlAchievement)),
         ("Notice", ui => { ui.TogglePanel(ui.pnlFollower); ui.ShowPopup(Engine.Localization.LocalizedText.Get("FWError/Failed"), ""); }),
+        ("Options", ui => ui.popupOption?.Show()),
+        ("Language", ui => { ui.popupOption?.Show(); ui.ShowPopupLanguage(); }),
+        ("Credits", ui => { ui.popupOption?.Show(); ui.ShowCredit(); }),
+        ("Rate", ui => ui.ShowAppRatePopup(null)),
+        // Taken once the HUD has faded in and the camera has settled, as a player would.
+        ("Screenshot", ui => ui.Invoke(() => ui.onScreenshot?.Invoke(), 1.2f)),
+        ("Share", ui => ui.Invoke(() =>
+        {
+            ui.onScreenshot?.Invoke();
+            ui.Invoke(() => (ui.pnlScreenshot as UIPanelScreenshot)?.btnFacebook.PerformClick(), 0.2f);
+        }, 1.2f)),
+        ("DebugOptions", ui => ui.ShowDebugOptions()),
     ];
 
     public static void RegisterIfEnabled(EngineRuntime runtime)

@@ -10,12 +10,19 @@ public static class PlatformServices
     static IGameServiceClient? gameService;
     static IAnalyticsSink? analytics;
     static IAdvertService? adverts;
+    static IShareService? share;
+    static IPushTokenSource? pushTokens;
+    static IPushCloud? pushCloud;
 
     static PlatformServices() => ClassWideState.RegisterReset(() =>
     {
         gameService = null;
         analytics = null;
         adverts = null;
+        share = null;
+        pushTokens = null;
+        pushCloud = null;
+        RateDialog = null;
     });
 
     public static IGameServiceClient GameService
@@ -35,6 +42,27 @@ public static class PlatformServices
         get => adverts ??= new LocalAdvertService();
         set => adverts = value;
     }
+
+    public static IShareService Share
+    {
+        get => share ??= new LocalShareService(DataFolder);
+        set => share = value;
+    }
+
+    public static IPushTokenSource PushTokens
+    {
+        get => pushTokens ??= new LocalPushTokenSource(DataFolder);
+        set => pushTokens = value;
+    }
+
+    public static IPushCloud PushCloud
+    {
+        get => pushCloud ??= new LocalPushCloud(DataFolder);
+        set => pushCloud = value;
+    }
+
+    /// <summary>A native rate-us dialog; none on the desktop, where the lobby shows its own.</summary>
+    public static IRateDialog? RateDialog { get; set; }
 
     static string? DataFolder => EngineRuntime.HasCurrent ? EngineRuntime.Current.DataFolder : null;
 }

@@ -58,6 +58,7 @@ public static class LobbyHudBuilder
         var finger = GuideFinger(root);
 
         var panels = LobbyPanelsBuilder.Build(root);
+        var options = OptionPopupsBuilder.Build(root);
         // After the panels, so a notice about a refused purchase shows over the panel that asked for it.
         var notice = NoticePopup(root);
 
@@ -89,6 +90,7 @@ public static class LobbyHudBuilder
             ui.developMOSS = developer;
             // Last: the panels take the badge markers beside their buttons from the HUD.
             panels.Attach(ui);
+            options.Attach(ui);
         });
     }
 

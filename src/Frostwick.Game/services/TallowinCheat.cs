@@ -17,9 +17,17 @@ public sealed class TallowinCheat : TSingleton<TallowinCheat>, ITallowinCheat
     /// <summary>The one cheat object, set when it is made.</summary>
     public static TallowinCheat? Instance;
 
-    static TallowinCheat() => ClassWideState.RegisterReset(() => Instance = null);
+    static TallowinCheat() => ClassWideState.RegisterReset(() =>
+    {
+        Instance = null;
+        DebugOptions.CheatInstance = null;
+    });
 
-    public TallowinCheat() => Instance = this;
+    public TallowinCheat()
+    {
+        Instance = this;
+        DebugOptions.CheatInstance = Instance;
+    }
 
     public void ClearData()
     {

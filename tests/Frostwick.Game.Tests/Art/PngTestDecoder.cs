@@ -6,7 +6,7 @@ using Frostwick.Game.Scenes.Art;
 
 namespace Frostwick.Game.Tests.Art;
 
-/// <summary>Just enough of a PNG reader to check what the writer produces: 8-bit RGBA, any row filter.</summary>
+/// <summary>Just enough of a PNG reader to check what the writer produces: 8-bit RGBA or RGB, any row filter.</summary>
 static class PngTestDecoder
 {
     public sealed record Chunk(string Type, byte[] Data, uint StoredCrc, uint ComputedCrc);
@@ -37,14 +37,15 @@ static class PngTestDecoder
         var header = chunks.Single(c => c.Type == "IHDR").Data;
         int width = BinaryPrimitives.ReadInt32BigEndian(header);
         int height = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(4));
-        if (header[8] != 8 || header[9] != 6) throw new InvalidDataException("Only 8-bit RGBA is read here.");
+        if (header[8] != 8 || (header[9] != 6 && header[9] != 2)) throw new InvalidDataException("Only 8-bit RGBA and RGB are read here.");
+        int channels = header[9] == 6 ? 4 : 3;
 
         var compressed = new MemoryStream(chunks.Where(c => c.Type == "IDAT").SelectMany(c => c.Data).ToArray());
         var raw = new MemoryStream();
         using (var zlib = new ZLibStream(compressed, CompressionMode.Decompress)) zlib.CopyTo(raw);
         var bytes = raw.ToArray();
 
-        int stride = width * 4;
+        int stride = width * channels;
         var previous = new byte[stride];
         var current = new byte[stride];
         var pixels = new Rgba[width * height];
@@ -54,7 +55,7 @@ static class PngTestDecoder
             Array.Copy(bytes, y * (stride + 1) + 1, current, 0, stride);
             for (int i = 0; i < stride; i++)
             {
-                int left = i >= 4 ? current[i - 4] : 0, up = previous[i], upLeft = i >= 4 ? previous[i - 4] : 0;
+                int left = i >= channels ? current[i - channels] : 0, up = previous[i], upLeft = i >= channels ? previous[i - channels] : 0;
                 current[i] = (byte)(current[i] + filter switch
                 {
                     0 => 0,
@@ -66,7 +67,8 @@ static class PngTestDecoder
                 });
             }
             for (int x = 0; x < width; x++)
-                pixels[y * width + x] = new Rgba(current[x * 4], current[x * 4 + 1], current[x * 4 + 2], current[x * 4 + 3]);
+                pixels[y * width + x] = new Rgba(current[x * channels], current[x * channels + 1], current[x * channels + 2],
+                    channels == 4 ? current[x * channels + 3] : (byte)255);
             (previous, current) = (current, previous);
         }
         return (width, height, pixels);

@@ -5,7 +5,10 @@ using Frostwick.Engine.Rendering;
 
 namespace Frostwick.Game.Scenes.Art;
 
-/// <summary>Writes pictures as PNG files: 8-bit RGBA, no row filters, one compressed data chunk.</summary>
+/// <summary>
+/// Writes pictures as PNG files: 8-bit RGBA (or RGB for opaque pictures such as screen captures), no row
+/// filters, one compressed data chunk.
+/// </summary>
 public static class PngWriter
 {
     static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
@@ -20,7 +23,10 @@ public static class PngWriter
 
     public static byte[] Encode(ImageAsset image) => Encode(image.Width, image.Height, image.Pixels);
 
-    public static byte[] Encode(int width, int height, ReadOnlySpan<Rgba> pixels)
+    /// <summary>24-bit RGB: the alpha channel is left out, for pictures that are opaque throughout.</summary>
+    public static byte[] EncodeOpaque(ImageAsset image) => Encode(image.Width, image.Height, image.Pixels, withAlpha: false);
+
+    public static byte[] Encode(int width, int height, ReadOnlySpan<Rgba> pixels, bool withAlpha = true)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A PNG needs a positive size.");
         if (pixels.Length != width * height) throw new ArgumentException($"Expected {width * height} pixels, got {pixels.Length}.", nameof(pixels));
@@ -32,14 +38,15 @@ public static class PngWriter
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;  // bits per channel
-        header[9] = 6;  // colour type: RGBA
+        header[9] = (byte)(withAlpha ? 6 : 2);  // colour type: RGBA or RGB
         // compression, filter method and interlace stay 0
         WriteChunk(output, "IHDR", header);
 
         var data = new MemoryStream();
         using (var zlib = new ZLibStream(data, CompressionLevel.Fastest, leaveOpen: true))
         {
-            var row = new byte[1 + width * 4];
+            int channels = withAlpha ? 4 : 3;
+            var row = new byte[1 + width * channels];
             for (int y = 0; y < height; y++)
             {
                 row[0] = 0; // filter: none
@@ -47,8 +54,9 @@ public static class PngWriter
                 for (int x = 0; x < width; x++)
                 {
                     var p = line[x];
-                    int o = 1 + x * 4;
-                    row[o] = p.R; row[o + 1] = p.G; row[o + 2] = p.B; row[o + 3] = p.A;
+                    int o = 1 + x * channels;
+                    row[o] = p.R; row[o + 1] = p.G; row[o + 2] = p.B;
+                    if (withAlpha) row[o + 3] = p.A;
                 }
                 zlib.Write(row);
             }

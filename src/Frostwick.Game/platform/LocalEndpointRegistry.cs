@@ -1,0 +1,117 @@
+using System.Text.Json;
+using Frostwick.Engine.Logging;
+
+namespace Frostwick.Game;
+
+/// <summary>
+/// The desktop's push endpoints: a registry of endpoints kept as JSON in the data folder (in memory
+/// for a run without one). Creating an endpoint for a token and application that already have one
+/// answers with that one, and deleting an endpoint that is not there succeeds, as the cloud service does.
+/// </summary>
+public sealed class LocalEndpointRegistry : IPushEndpointClient
+{
+    public const string FileName = "push-endpoints.json";
+
+    public sealed record Endpoint(string EndpointArn, string Token, string PlatformApplicationArn);
+
+    readonly string? path;
+    readonly PushCredentials credentials;
+    readonly List<Endpoint> endpoints;
+
+    public LocalEndpointRegistry(string? dataFolder, PushCredentials credentials)
+    {
+        path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        this.credentials = credentials;
+        endpoints = Read();
+    }
+
+    public IReadOnlyList<Endpoint> Endpoints => endpoints;
+
+    public void CreatePlatformEndpointAsync(CreatePlatformEndpointRequest request, Action<PushCallResult<CreatePlatformEndpointResponse>> onComplete)
+    {
+        var problem = !credentials.IsConfigured ? "No identity pool is configured for push calls."
+            : string.IsNullOrEmpty(request.PlatformApplicationArn) ? "PlatformApplicationArn is not set."
+            : string.IsNullOrEmpty(request.Token) ? "Token is empty."
+            : null;
+        if (problem is not null)
+        {
+            onComplete(new(null, new PushCallError(problem)));
+            return;
+        }
+        var existing = endpoints.Find(e => e.Token == request.Token && e.PlatformApplicationArn == request.PlatformApplicationArn);
+        if (existing is null)
+        {
+            existing = new Endpoint(EndpointArnFor(request.PlatformApplicationArn), request.Token, request.PlatformApplicationArn);
+            endpoints.Add(existing);
+            var error = Write();
+            if (error is not null)
+            {
+                endpoints.Remove(existing);
+                onComplete(new(null, new PushCallError(error)));
+                return;
+            }
+        }
+        onComplete(new(new CreatePlatformEndpointResponse(existing.EndpointArn), null));
+    }
+
+    public void DeleteEndpointAsync(DeleteEndpointRequest request, Action<PushCallResult<DeleteEndpointResponse>> onComplete)
+    {
+        if (!credentials.IsConfigured)
+        {
+            onComplete(new(null, new PushCallError("No identity pool is configured for push calls.")));
+            return;
+        }
+        int removed = endpoints.RemoveAll(e => e.EndpointArn == request.EndpointArn);
+        var error = removed > 0 ? Write() : null;
+        onComplete(error is null ? new(new DeleteEndpointResponse(), null) : new(null, new PushCallError(error)));
+    }
+
+    // "…:app/GCM/name" becomes "…:endpoint/GCM/name/<id>", the shape the cloud service gives its endpoints.
+    static string EndpointArnFor(string applicationArn)
+    {
+        int app = applicationArn.IndexOf(":app/", StringComparison.Ordinal);
+        var stem = app >= 0 ? applicationArn[..app] + ":endpoint/" + applicationArn[(app + 5)..] : applicationArn + "/endpoint";
+        return stem + "/" + Guid.NewGuid().ToString("D");
+    }
+
+    List<Endpoint> Read()
+    {
+        if (path is null || !File.Exists(path)) return new();
+        try
+        {
+            return JsonSerializer.Deserialize<List<Endpoint>>(File.ReadAllText(path)) ?? new();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning("Push: the endpoint registry could not be read and starts empty: " + e.Message);
+            return new();
+        }
+    }
+
+    string? Write()
+    {
+        if (path is null) return null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(endpoints, new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temp, path, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "The endpoint registry could not be written: " + e.Message;
+        }
+    }
+}
+
+/// <summary>The desktop's push cloud: endpoint registries over the run's data folder.</summary>
+public sealed class LocalPushCloud : IPushCloud
+{
+    readonly string? dataFolder;
+
+    public LocalPushCloud(string? dataFolder) => this.dataFolder = dataFolder;
+
+    public IPushEndpointClient CreateClient(PushCredentials credentials, string region) => new LocalEndpointRegistry(dataFolder, credentials);
+}

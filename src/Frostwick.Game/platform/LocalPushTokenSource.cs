@@ -1,0 +1,55 @@
+using Frostwick.Engine.Logging;
+
+namespace Frostwick.Game;
+
+/// <summary>
+/// The desktop's notification service: the device's push id is a random token made once and kept in a
+/// small file in the data folder (in memory for a run without one), delivered as soon as it is asked for.
+/// </summary>
+public sealed class LocalPushTokenSource : IPushTokenSource
+{
+    public const string FileName = "push-device-token.txt";
+
+    readonly string? path;
+    string? token;
+
+    public LocalPushTokenSource(string? dataFolder) => path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+
+    public event Action<PushIdResult>? PushIdRetrieved;
+
+    public bool Initialized { get; private set; }
+
+    public void Initialize() => Initialized = true;
+
+    public void RetrievePushId()
+    {
+        var id = Token();
+        PushIdRetrieved?.Invoke(id is null ? new PushIdResult(false, "") : new PushIdResult(true, id));
+    }
+
+    string? Token()
+    {
+        if (token is not null) return token;
+        try
+        {
+            if (path is not null && File.Exists(path))
+            {
+                var stored = File.ReadAllText(path).Trim();
+                if (stored.Length > 0) return token = stored;
+            }
+            var made = "desktop-" + Guid.NewGuid().ToString("N");
+            if (path is not null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, made + "\n");
+            }
+            return token = made;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Like a failed retrieval on a phone: no id this time, the next boot tries again.
+            Log.Warning("Push: the device token could not be read or kept: " + e.Message);
+            return null;
+        }
+    }
+}

@@ -25,6 +25,11 @@ public static class PanelPreviewScenes
         ("NewLegacy", ui => ui.ShowNewLegacyPopup(1)),
         ("Divergence", ui => { ui.TogglePanel(ui.pnlSanta); ui.ShowDivergencePopup(); }),
         ("Achievement", ui => ui.TogglePanel(ui.pnlAchievement)),
+        ("Shop", ui => ui.TogglePanel(ui.pnlCrystalShop)),
+        ("StoreConfirm", ui => { ui.TogglePanel(ui.pnlCrystalShop); ((Lobby.UIPanelCrystalShop)ui.pnlCrystalShop!).crystal[2].btnIAP.Purchase(); }),
+        ("TV", ui => ui.ShowTVPopup()),
+        ("Advert", ui => ui.ShowAd(null)),
+        ("GiftService", ui => ui.popupGiftService?.Show()),
         ("Notice", ui => { ui.TogglePanel(ui.pnlFollower); ui.ShowPopup(Engine.Localization.LocalizedText.Get("FWError/Failed"), ""); }),
     ];
 

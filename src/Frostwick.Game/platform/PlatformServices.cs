@@ -10,12 +10,14 @@ public static class PlatformServices
     static IGameServiceClient? gameService;
     static IAnalyticsSink? analytics;
     static IAdvertService? adverts;
+    static IPurchaseStore? store;
 
     static PlatformServices() => ClassWideState.RegisterReset(() =>
     {
         gameService = null;
         analytics = null;
         adverts = null;
+        store = null;
     });
 
     public static IGameServiceClient GameService
@@ -34,6 +36,12 @@ public static class PlatformServices
     {
         get => adverts ??= new LocalAdvertService();
         set => adverts = value;
+    }
+
+    public static IPurchaseStore Store
+    {
+        get => store ??= new LocalPurchaseStore(DataFolder);
+        set => store = value;
     }
 
     static string? DataFolder => EngineRuntime.HasCurrent ? EngineRuntime.Current.DataFolder : null;

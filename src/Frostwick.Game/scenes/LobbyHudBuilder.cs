@@ -54,10 +54,15 @@ public static class LobbyHudBuilder
         var btnLegacy = PanelButton(root, "Legacies", 2, ArtLibrary.Get(root.Runtime.Images, ArtNames.Legacy("StarLantern")), "UIButton/Lobby_Legacy", out var badgeLegacy);
         var btnAchievement = PanelButton(root, "Achievements", 3, ArtLibrary.Icon(root.Runtime.Images, IconKind.Trophy), "UIButton/Lobby_Achievement", out var badgeAchievement);
 
+        var btnShop = PanelButton(root, "Crystal Shop", 4, ArtLibrary.Icon(root.Runtime.Images, IconKind.Cart), "UIButton/Lobby_CrystalShop", out var badgeCrystal);
+        var tvMarker = ShopPanelsBuilder.BuildTVMarker(root);
+        var giftService = ShopPanelsBuilder.BuildGiftServiceButton(root);
+
         var launch = LaunchButton(root);
         var finger = GuideFinger(root);
 
         var panels = LobbyPanelsBuilder.Build(root);
+        var shop = ShopPanelsBuilder.Build(root, tvMarker, giftService);
         // After the panels, so a notice about a refused purchase shows over the panel that asked for it.
         var notice = NoticePopup(root);
 
@@ -89,6 +94,7 @@ public static class LobbyHudBuilder
             ui.developMOSS = developer;
             // Last: the panels take the badge markers beside their buttons from the HUD.
             panels.Attach(ui);
+            shop.Attach(ui, btnShop, badgeCrystal);
         });
     }
 

@@ -21,7 +21,6 @@ public static class ShopPanelsBuilder
     public const string GiftServiceButtonTerm = "UIButton/Lobby_GiftService";
     public const string WatchTerm = "UIButton/TV_Watch";
     public const string FillTerm = "UIButton/GiftService_Fill";
-    public const string BuyCaptionTerm = "UIButton/Shop_Buy";
 
     /// <summary>The four products, smallest first; each row's picture shows more Crystals for more.</summary>
     public static readonly string[] ProductIds =
@@ -31,6 +30,24 @@ public static class ShopPanelsBuilder
         "com.brightmoss.frostwick.crystal150",
         "com.brightmoss.frostwick.crystal500",
     ];
+
+    /// <summary>
+    /// The Crystal counter itself opens the shop: the whole counter takes presses, and a small cart button
+    /// hangs below its right end to say so.
+    /// </summary>
+    public static UIButton BuildShopButton(GameObject crystalCounter, out GameObject badge)
+    {
+        var counterFace = crystalCounter.GetComponent<UIGraphic>();
+        if (counterFace is not null) counterFace.RaycastTarget = true;
+        var button = crystalCounter.AddComponent<UIButton>(b => b.DisabledDim = 1f);
+        var cart = crystalCounter.CreateChild("Shop");
+        cart.AddComponent<UIRect>().Anchor(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-16, 4), new Vector2(44, 44));
+        PanelKit.Picture(cart, ArtNames.RoundButton(ButtonColour.Green));
+        PanelKit.Icon(cart, IconKind.Cart, 9, 8, 26);
+        badge = PanelKit.Badge(crystalCounter, 180, -8, 22);
+        badge.SetActive(false);
+        return button;
+    }
 
     /// <summary>The TV marker, first, so it lies under every panel.</summary>
     public static UIPanelTV BuildTVMarker(GameObject canvas)

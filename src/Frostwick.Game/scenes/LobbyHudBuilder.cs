@@ -44,7 +44,8 @@ public static class LobbyHudBuilder
 
         var heart = Counter(root, "Hearts", 0, IconKind.Heart, out _);
         var gift = Counter(root, "Gifts", 1, IconKind.Gift, out _);
-        var crystal = Counter(root, "Crystals", 2, IconKind.Crystal, out _);
+        var crystal = Counter(root, "Crystals", 2, IconKind.Crystal, out var crystalPanel);
+        var btnShop = ShopPanelsBuilder.BuildShopButton(crystalPanel, out var badgeCrystal);
         var soul = Counter(root, "Souls", 3, IconKind.Soul, out var soulPanel);
 
         var (stagePanel, stageNaming) = StageInfo(root);
@@ -54,7 +55,6 @@ public static class LobbyHudBuilder
         var btnLegacy = PanelButton(root, "Legacies", 2, ArtLibrary.Get(root.Runtime.Images, ArtNames.Legacy("StarLantern")), "UIButton/Lobby_Legacy", out var badgeLegacy);
         var btnAchievement = PanelButton(root, "Achievements", 3, ArtLibrary.Icon(root.Runtime.Images, IconKind.Trophy), "UIButton/Lobby_Achievement", out var badgeAchievement);
 
-        var btnShop = PanelButton(root, "Crystal Shop", 4, ArtLibrary.Icon(root.Runtime.Images, IconKind.Cart), "UIButton/Lobby_CrystalShop", out var badgeCrystal);
         var tvMarker = ShopPanelsBuilder.BuildTVMarker(root);
         var giftService = ShopPanelsBuilder.BuildGiftServiceButton(root);
 

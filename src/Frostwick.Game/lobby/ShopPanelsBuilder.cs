@@ -14,6 +14,7 @@ namespace Frostwick.Game.Lobby;
 public static class ShopPanelsBuilder
 {
     public const string ShopTitleTerm = "UILabel/Shop_Title";
+    public const string NoMoneyTerm = LocalPurchaseCard.NoMoneyTerm;
     public const string TVTitleTerm = "UILabel/TV_Title";
     public const string TVTextTerm = "UILabel/TV_Text";
     public const string GiftServiceTitleTerm = "UILabel/GiftService_Title";
@@ -79,6 +80,7 @@ public static class ShopPanelsBuilder
         var items = new UIIAPItem[ProductIds.Length];
         const float w = 212, gap = 20;
         for (int i = 0; i < items.Length; i++) items[i] = ProductRow(body, i, i * (w + gap), w);
+        PanelKit.Term(body, "No Money", NoMoneyTerm, 0, 322, 4 * w + 3 * gap, 40, 22, TextAlign.Center, PanelKit.InkSoft);
         return root.AddComponent<UIPanelCrystalShop>(p =>
         {
             p.btnBG = bg;
@@ -89,7 +91,7 @@ public static class ShopPanelsBuilder
 
     static UIIAPItem ProductRow(GameObject body, int index, float x, float w)
     {
-        var card = PanelKit.Card(body, $"Product {index}", x, 8, w, 352);
+        var card = PanelKit.Card(body, $"Product {index}", x, 8, w, 304);
         // One crystal for the smallest pack, up to four for the largest.
         int count = index + 1;
         const float size = 64;
@@ -97,9 +99,9 @@ public static class ShopPanelsBuilder
         float left = (w - size - spread * (count - 1)) / 2;
         for (int c = 0; c < count; c++)
             PanelKit.Icon(card, IconKind.Crystal, left + c * spread, 22 + (c % 2) * 18, size);
-        var title = PanelKit.Label(card, "Title", 10, 118, w - 20, 96, 26, TextAlign.Center, bold: true);
+        var title = PanelKit.Label(card, "Title", 10, 112, w - 20, 84, 26, TextAlign.Center, bold: true);
         title.Wrap = true;
-        var buy = PanelKit.Button(card, "Buy", ButtonColour.Green, 16, 250, w - 32, 80, "");
+        var buy = PanelKit.Button(card, "Buy", ButtonColour.Green, 16, 206, w - 32, 80, "");
         var price = PanelKit.Label(buy.GameObject, "Price", 0, 0, w - 32, 72, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
         price.Shadow = PanelKit.ButtonShadow;
         price.Wrap = false;

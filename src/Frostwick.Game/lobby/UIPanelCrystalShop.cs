@@ -61,7 +61,8 @@ public sealed class UIPanelCrystalShop : UIPanelCommon
         AccountManager.I.AddCrystal(product.Id);
         store.ConfirmPendingPurchase(receipt.TransactionId);
 
-        LobbyUI.I.ShowPopup(string.Format("{0}\n{1}", product.LocalizedTitle, LocalizedText.Get(SuccessTerm)), "");
+        // The Crystals are the account's even when the lobby has gone meanwhile; only the notice needs it.
+        Notify(string.Format("{0}\n{1}", product.LocalizedTitle, LocalizedText.Get(SuccessTerm)));
         Log.Info(string.Format("Successed IAP : {0}", product.LocalizedTitle));
         PlatformServices.Analytics.LogEvent(WithShopAttributes(new AnalyticsEvent(PurchaseKind)
                 .With("price", product.LocalizedPrice)
@@ -75,9 +76,14 @@ public sealed class UIPanelCrystalShop : UIPanelCommon
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {
-        LobbyUI.I.ShowPopup(string.Format("{0}\n{1}", product.LocalizedTitle, LocalizedText.Get("PopupMsg/" + reason)), "");
+        Notify(string.Format("{0}\n{1}", product.LocalizedTitle, LocalizedText.Get("PopupMsg/" + reason)));
         if (reason == PurchaseFailureReason.UserCancelled) return;
         Log.Error(string.Format("Failed IAP, {0} - {1} : {2}", reason, product.LocalizedTitle, ""));
+    }
+
+    static void Notify(string text)
+    {
+        if (LobbyUI.ExistInstance()) LobbyUI.I.ShowPopup(text, "");
     }
 
     static AnalyticsEvent WithShopAttributes(AnalyticsEvent analyticsEvent)

@@ -54,6 +54,9 @@ public sealed class AdvertTests
 
         run.Hud.ShowAd(null);
         var card = run.Lobby.Runtime.FindFirstObjectOfType<LocalAdvertCard>()!;
+        // The card covers the lobby: a press on a panel button reaches the card, not the button.
+        run.Lobby.Press(run.Hud.btnSanta.GetComponent<Frostwick.Engine.UI.UIRect>()!.DrawnRect.Center);
+        Assert.False(run.Hud.pnlSanta!.IsShow());
         run.Lobby.StepSeconds(LocalAdvertCard.Duration - 0.5f);
         Assert.Equal(0, run.Account.Crystal.Value);
         run.Lobby.StepSeconds(1f);

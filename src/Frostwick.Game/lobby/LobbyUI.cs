@@ -119,6 +119,7 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
             btnGiftService.Click += () => popupGiftService?.Show();
             btnGiftService.GameObject.SetActive(false);
         }
+        StartOfferRoutines();
     }
 
     // The floor press: the effect is chosen from the stock before this press's gift is added.

@@ -2,7 +2,10 @@ using Frostwick.Engine.Logging;
 
 namespace Frostwick.Game;
 
-/// <summary>The desktop's adverts: there is no network, so an advert is ready whenever <see cref="Ready"/> says so.</summary>
+/// <summary>
+/// The desktop's adverts: there is no network, so an advert is ready whenever <see cref="Ready"/> says so,
+/// and playing one shows our own full-screen advert card with a countdown over the current scene.
+/// </summary>
 public sealed class LocalAdvertService : IAdvertService
 {
     bool ready = true;
@@ -19,4 +22,14 @@ public sealed class LocalAdvertService : IAdvertService
     }
 
     public bool IsReady() => ready;
+
+    public void Show(AdvertShowOptions options)
+    {
+        if (!ready || !EngineRuntime.HasCurrent)
+        {
+            options.ResultCallback(AdvertResult.Failed);
+            return;
+        }
+        LocalAdvertCard.Open(EngineRuntime.Current, options.ResultCallback);
+    }
 }

@@ -53,6 +53,7 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
                 case long l: w.WriteNumber(key, l); break;
                 case double d: w.WriteNumber(key, d); break;
                 case float f: w.WriteNumber(key, f); break;
+                case decimal m: w.WriteNumber(key, m); break;
                 default: w.WriteString(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
             }
         }

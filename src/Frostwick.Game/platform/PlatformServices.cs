@@ -13,6 +13,7 @@ public static class PlatformServices
     static IShareService? share;
     static IPushTokenSource? pushTokens;
     static IPushCloud? pushCloud;
+    static IPurchaseStore? store;
 
     static PlatformServices() => ClassWideState.RegisterReset(() =>
     {
@@ -23,6 +24,7 @@ public static class PlatformServices
         pushTokens = null;
         pushCloud = null;
         RateDialog = null;
+        store = null;
     });
 
     public static IGameServiceClient GameService
@@ -63,6 +65,12 @@ public static class PlatformServices
 
     /// <summary>A native rate-us dialog; none on the desktop, where the lobby shows its own.</summary>
     public static IRateDialog? RateDialog { get; set; }
+
+    public static IPurchaseStore Store
+    {
+        get => store ??= new LocalPurchaseStore(DataFolder);
+        set => store = value;
+    }
 
     static string? DataFolder => EngineRuntime.HasCurrent ? EngineRuntime.Current.DataFolder : null;
 }

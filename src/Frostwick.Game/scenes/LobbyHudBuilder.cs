@@ -44,7 +44,8 @@ public static class LobbyHudBuilder
 
         var heart = Counter(root, "Hearts", 0, IconKind.Heart, out _);
         var gift = Counter(root, "Gifts", 1, IconKind.Gift, out _);
-        var crystal = Counter(root, "Crystals", 2, IconKind.Crystal, out _);
+        var crystal = Counter(root, "Crystals", 2, IconKind.Crystal, out var crystalPanel);
+        var btnShop = ShopPanelsBuilder.BuildShopButton(crystalPanel, out var badgeCrystal);
         var soul = Counter(root, "Souls", 3, IconKind.Soul, out var soulPanel);
 
         var (stagePanel, stageNaming) = StageInfo(root);
@@ -54,11 +55,15 @@ public static class LobbyHudBuilder
         var btnLegacy = PanelButton(root, "Legacies", 2, ArtLibrary.Get(root.Runtime.Images, ArtNames.Legacy("StarLantern")), "UIButton/Lobby_Legacy", out var badgeLegacy);
         var btnAchievement = PanelButton(root, "Achievements", 3, ArtLibrary.Icon(root.Runtime.Images, IconKind.Trophy), "UIButton/Lobby_Achievement", out var badgeAchievement);
 
+        var tvMarker = ShopPanelsBuilder.BuildTVMarker(root);
+        var giftService = ShopPanelsBuilder.BuildGiftServiceButton(root);
+
         var launch = LaunchButton(root);
         var finger = GuideFinger(root);
 
         var panels = LobbyPanelsBuilder.Build(root);
         var options = OptionPopupsBuilder.Build(root);
+        var shop = ShopPanelsBuilder.Build(root, tvMarker, giftService);
         // After the panels, so a notice about a refused purchase shows over the panel that asked for it.
         var notice = NoticePopup(root);
 
@@ -91,6 +96,7 @@ public static class LobbyHudBuilder
             // Last: the panels take the badge markers beside their buttons from the HUD.
             panels.Attach(ui);
             options.Attach(ui);
+            shop.Attach(ui, btnShop, badgeCrystal);
         });
     }
 

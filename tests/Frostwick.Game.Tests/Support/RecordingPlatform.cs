@@ -57,10 +57,38 @@ public sealed class RecordingAnalytics : IAnalyticsSink
     public void SendHit(AnalyticsHit hit) => Hits.Add(hit);
 }
 
+/// <summary>Adverts that end at once with <see cref="NextResult"/>.</summary>
 public sealed class RecordingAdverts : IAdvertService
 {
     public bool Ready { get; set; }
+    public AdvertResult NextResult { get; set; } = AdvertResult.Finished;
+    public List<AdvertShowOptions> Shown { get; } = new();
     public bool IsReady() => Ready;
+
+    public void Show(AdvertShowOptions options)
+    {
+        Shown.Add(options);
+        options.ResultCallback(NextResult);
+    }
+}
+
+/// <summary>The desktop store's catalogue; purchases wait in <see cref="Pending"/> until the test ends them.</summary>
+public sealed class RecordingStore : IPurchaseStore
+{
+    readonly LocalPurchaseStore catalogue = new();
+    readonly HashSet<string> confirmed = new();
+
+    public sealed record PendingPurchase(StoreProduct Product, Action<StoreProduct, PurchaseReceipt> Complete, Action<StoreProduct, PurchaseFailureReason> Fail);
+
+    public List<PendingPurchase> Pending { get; } = new();
+    public IReadOnlyList<StoreProduct> Products => catalogue.Products;
+    public StoreProduct? Find(string productId) => catalogue.Find(productId);
+
+    public void Purchase(string productId, Action<StoreProduct, PurchaseReceipt> onCompleted, Action<StoreProduct, PurchaseFailureReason> onFailed) =>
+        Pending.Add(new PendingPurchase(Find(productId)!, onCompleted, onFailed));
+
+    public bool IsConfirmed(string transactionId) => confirmed.Contains(transactionId);
+    public void ConfirmPendingPurchase(string transactionId) => confirmed.Add(transactionId);
 }
 
 /// <summary>Recording stand-ins for every outside service, registered for the current run.</summary>
@@ -69,6 +97,7 @@ public sealed class RecordingPlatform
     public RecordingGameService GameService { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public RecordingAdverts Adverts { get; } = new();
+    public RecordingStore Store { get; } = new();
 
     public static RecordingPlatform Install()
     {
@@ -76,6 +105,7 @@ public sealed class RecordingPlatform
         PlatformServices.GameService = platform.GameService;
         PlatformServices.Analytics = platform.Analytics;
         PlatformServices.Adverts = platform.Adverts;
+        PlatformServices.Store = platform.Store;
         return platform;
     }
 }

@@ -1,0 +1,125 @@
+using System.Text.Json;
+using Frostwick.Engine.Logging;
+
+namespace Frostwick.Game;
+
+/// <summary>
+/// The desktop's store: our own catalogue of the four Crystal products, a purchase that asks on a card of
+/// its own (telling plainly that this build takes no money) and receipts kept as plain JSON lines in the
+/// data folder, so a confirmed transaction stays confirmed across runs.
+/// </summary>
+public sealed class LocalPurchaseStore : IPurchaseStore
+{
+    public const string FileName = "purchases.jsonl";
+    public const string Currency = "EUR";
+
+    static readonly StoreProduct[] Catalogue =
+    [
+        new("com.brightmoss.frostwick.crystal10", "A Pouch of 10 Crystals", 0.99m, Currency, StoreProductType.Consumable),
+        new("com.brightmoss.frostwick.crystal25", "A Sack of 25 Crystals", 1.99m, Currency, StoreProductType.Consumable),
+        new("com.brightmoss.frostwick.crystal150", "A Chest of 150 Crystals", 9.99m, Currency, StoreProductType.Consumable),
+        new("com.brightmoss.frostwick.crystal500", "A Sleigh of 500 Crystals", 29.99m, Currency, StoreProductType.Consumable),
+    ];
+
+    readonly string? path;
+    readonly HashSet<string> confirmed = new();
+    LocalPurchaseCard? open;
+
+    public LocalPurchaseStore(string? dataFolder = null)
+    {
+        path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        LoadConfirmed();
+    }
+
+    public IReadOnlyList<StoreProduct> Products => Catalogue;
+
+    public StoreProduct? Find(string productId) => Array.Find(Catalogue, p => p.Id == productId);
+
+    public void Purchase(string productId, Action<StoreProduct, PurchaseReceipt> onCompleted, Action<StoreProduct, PurchaseFailureReason> onFailed)
+    {
+        var product = Find(productId);
+        if (product is null)
+        {
+            onFailed(new StoreProduct(productId, productId, 0, Currency, StoreProductType.Consumable), PurchaseFailureReason.ProductUnavailable);
+            return;
+        }
+        if (open.IsAlive())
+        {
+            onFailed(product, PurchaseFailureReason.ExistingPurchasePending);
+            return;
+        }
+        if (!EngineRuntime.HasCurrent)
+        {
+            onFailed(product, PurchaseFailureReason.PurchasingUnavailable);
+            return;
+        }
+        open = LocalPurchaseCard.Open(EngineRuntime.Current, product, accepted =>
+        {
+            open = null;
+            if (!accepted)
+            {
+                onFailed(product, PurchaseFailureReason.UserCancelled);
+                return;
+            }
+            var receipt = new PurchaseReceipt(Guid.NewGuid().ToString("N"), product.Id, EngineRuntime.Current.Clock.Now.Ticks);
+            Write(receipt, "pending");
+            onCompleted(product, receipt);
+        });
+    }
+
+    public bool IsConfirmed(string transactionId) => confirmed.Contains(transactionId);
+
+    public void ConfirmPendingPurchase(string transactionId)
+    {
+        if (!confirmed.Add(transactionId)) return;
+        Write(new PurchaseReceipt(transactionId, "", 0), "confirmed");
+    }
+
+    void LoadConfirmed()
+    {
+        if (path is null || !File.Exists(path)) return;
+        try
+        {
+            foreach (var line in File.ReadLines(path))
+            {
+                try
+                {
+                    using var doc = JsonDocument.Parse(line);
+                    var root = doc.RootElement;
+                    if (root.TryGetProperty("state", out var state) && state.GetString() == "confirmed"
+                        && root.TryGetProperty("transactionId", out var id) && id.GetString() is { } text)
+                        confirmed.Add(text);
+                }
+                catch (JsonException)
+                {
+                    // A torn last line from a crash: the lines before it still count.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Store: could not read " + FileName + ": " + e.Message);
+        }
+    }
+
+    void Write(PurchaseReceipt receipt, string state)
+    {
+        var line = JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["transactionId"] = receipt.TransactionId,
+            ["productId"] = receipt.ProductId,
+            ["ticks"] = receipt.PurchasedAtTicks,
+            ["state"] = state,
+        });
+        Log.Info("Store: " + line);
+        if (path is null) return;
+        try
+        {
+            File.AppendAllText(path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Store: could not append to " + FileName + ": " + e.Message);
+        }
+    }
+}

@@ -114,9 +114,13 @@ public sealed class AWSSettingManager : Component
             Log.Error("Failed to get the registration id");
             return;
         }
-        Log.Info(string.Format("Your registration Id is = {0}", result.DeviceId));
+        // The device's push id addresses notifications to it, so the log keeps only its last characters.
+        Log.Info(string.Format("Your registration Id is = {0}", Masked(result.DeviceId)));
         SnsClient.CreatePlatformEndpointAsync(new CreatePlatformEndpointRequest(result.DeviceId, AndroidPlatformApplicationArn), OnEndpointCreated);
     }
+
+    /// <summary>An identifier with all but its last four characters hidden.</summary>
+    public static string Masked(string id) => id.Length <= 4 ? new string('*', id.Length) : "****" + id[^4..];
 
     static void OnEndpointCreated(PushCallResult<CreatePlatformEndpointResponse> result)
     {

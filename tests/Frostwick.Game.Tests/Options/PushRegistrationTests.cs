@@ -46,8 +46,9 @@ public sealed class PushRegistrationTests
         tokens.Answer(true, "token-1");
         var arn = run.ReadStringFromDisk(AWSSettingManager.EndpointArnKey)!;
         Assert.StartsWith("arn:local:sns:ap-northeast-2:000000000000:endpoint/GCM/frostwick-desktop/", arn);
-        foreach (var line in new[] { "Your registration Id is = token-1", "SAVE GCM EndpointArn", "SNS Result Success", "Platform endpoint arn is = " + arn, "Response AWS EndpointArn : " + arn })
+        foreach (var line in new[] { "Your registration Id is = ****en-1", "SAVE GCM EndpointArn", "SNS Result Success", "Platform endpoint arn is = " + arn, "Response AWS EndpointArn : " + arn })
             Assert.Contains(run.Logs.Lines, l => l.Message == line);
+        Assert.DoesNotContain(run.Logs.Lines, l => l.Message.Contains("token-1"));
         var registry = new LocalEndpointRegistry(run.DataFolder, manager.Credentials);
         Assert.Equal("token-1", Assert.Single(registry.Endpoints).Token);
 

@@ -1,73 +1,16 @@
-using System.Numerics;
-using Frostwick.Engine.Objects;
 using Frostwick.Engine.Rendering;
-using Frostwick.Engine.UI;
-using Frostwick.Engine.World;
 
 namespace Frostwick.Engine.Tests.Performance;
 
 /// <summary>A memory check, not a timing: a warm frame of a busy scene must not allocate.</summary>
 public class FrameAllocationTests
 {
-    sealed class Drifter : Component
-    {
-        public float Speed;
-        protected internal override void Update()
-        {
-            var p = Transform.LocalPosition;
-            Transform.LocalPosition = new Vector2(p.X + Speed * Time.DeltaTime, p.Y);
-            Transform.LocalRotation += Time.DeltaTime;
-        }
-    }
-
-    static EngineRuntime BuildBusyScene()
-    {
-        var run = TestRun.Create(rethrow: true);
-        run.Scenes.Register("Busy", scene =>
-        {
-            scene.CreateObject("Camera").AddComponent<Camera2D>();
-            for (int i = 0; i < 1000; i++)
-            {
-                var obj = scene.CreateObject($"Thing{i}");
-                obj.Transform.LocalPosition = new Vector2(i % 40 - 20, i / 40 - 12);
-                obj.AddComponent<Drifter>(d => d.Speed = 0.01f * (i % 7));
-                obj.AddComponent<ShapeRenderer>(s => { s.SortingOrder = i % 5; s.Color = new Rgba((byte)i, 80, 120); });
-            }
-            var canvas = scene.CreateObject("UI");
-            canvas.AddComponent<Canvas>();
-            var panel = canvas.CreateChild("Panel");
-            panel.AddComponent<UIRect>().Place(20, 20, 400, 600);
-            panel.AddComponent<UIShape>(s => s.Shape = ShapeKind.RoundedRect);
-            panel.AddComponent<CanvasGroup>(g => g.Alpha = 0.8f);
-            for (int i = 0; i < 12; i++)
-            {
-                var row = panel.CreateChild($"Label{i}");
-                row.AddComponent<UIRect>().Place(10, 10 + i * 48, 380, 44);
-                row.AddComponent<UILabel>(l => { l.Text = $"Line {i} of the panel that wraps"; l.FontSize = 22; });
-            }
-            var button = panel.CreateChild("Button");
-            button.AddComponent<UIRect>().Place(10, 560, 200, 30);
-            button.AddComponent<UIShape>();
-            button.AddComponent<UIButton>(b => b.Interactable = false);
-            var listObject = canvas.CreateChild("List");
-            listObject.AddComponent<UIRect>().Place(600, 20, 300, 300);
-            var content = listObject.CreateChild("Content");
-            for (int i = 0; i < 20; i++)
-            {
-                var row = content.CreateChild($"Row{i}");
-                row.AddComponent<UIRect>().SizeDelta = new Vector2(0, 40);
-                row.AddComponent<UILabel>(l => l.Text = $"Row {i}");
-            }
-            listObject.AddComponent<UIListBox>(l => { l.Content = content; l.Spacing = 4; });
-        });
-        run.Scenes.LoadScene("Busy");
-        return run;
-    }
-
     [Fact]
     public void A_warm_headless_frame_of_a_thousand_objects_and_a_canvas_allocates_nothing()
     {
-        var run = BuildBusyScene();
+        var run = TestRun.Create(rethrow: true);
+        run.Scenes.Register(ThousandObjectScene.Name, ThousandObjectScene.Build);
+        run.Scenes.LoadScene(ThousandObjectScene.Name);
         var list = new DrawList();
         for (int i = 0; i < 10; i++) run.Step(TestRun.Frame, list);
         Assert.True(list.Count > 1000);

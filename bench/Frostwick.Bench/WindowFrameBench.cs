@@ -37,7 +37,7 @@ public static class WindowFrameBench
         var dataDir = Path.Combine(Path.GetTempPath(), "frostwick-window-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return Measure(scenario, frames, rounds, dataDir);
+            return Measure(scenario, frames, rounds, dataDir, args);
         }
         finally
         {
@@ -47,7 +47,7 @@ public static class WindowFrameBench
         }
     }
 
-    static int Measure(WindowScenario scenario, int frames, int rounds, string dataDir)
+    static int Measure(WindowScenario scenario, int frames, int rounds, string dataDir, string[] args)
     {
         var contentRoot = ContentLocator.Find();
         ClassWideState.ResetAll();
@@ -71,6 +71,7 @@ public static class WindowFrameBench
             host.RunFrame(options);
         }
         for (int i = 0; i < 180; i++) Frame();
+        if (Option(args, "--screenshot") is { } screenshot) backend.SaveScreenshot(screenshot);
 
         var recorded = host.DrawList.CopyTo(new DrawList());
         using var replay = new RawDrawReplay(backend, recorded, runtime.Images);
@@ -88,6 +89,7 @@ public static class WindowFrameBench
             raw.Add(TimeFrames(frames, replay.DrawFrame));
             painted.Add(TimeFrames(frames, () => backend.Present(runtime, recorded)));
         }
+        if (args.Contains("--by-kind")) ReportByKind(backend, recorded, runtime, frames);
         runtime.Quit();
 
         double gameMs = Median(game), rawMs = Median(raw);
@@ -100,6 +102,35 @@ public static class WindowFrameBench
         bool met = fps >= MinFramesPerSecond && ratio <= MaxRatio;
         Console.WriteLine(met ? "  bars met" : "  BARS MISSED");
         return met ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Where the bare replay's time goes: the recorded frame replayed with only one kind of primitive
+    /// (clips kept), against an empty frame that costs only the clear and the swap.
+    /// </summary>
+    static void ReportByKind(RaylibBackend backend, DrawList recorded, EngineRuntime runtime, int frames)
+    {
+        var empty = new DrawList { ClearColor = recorded.ClearColor };
+        using (var replay = new RawDrawReplay(backend, empty, runtime.Images))
+            Console.WriteLine($"  empty frame  {TimeFrames(frames, replay.DrawFrame):0.000} ms (clear and swap)");
+        Console.WriteLine($"  whole frame  painter {TimeFrames(frames, () => backend.Present(runtime, recorded)):0.000} ms");
+        foreach (var kind in Enum.GetValues<DrawKind>())
+        {
+            if (kind is DrawKind.ClipBegin or DrawKind.ClipEnd) continue;
+            var only = new DrawList { ClearColor = recorded.ClearColor };
+            int count = 0;
+            foreach (var c in recorded.Commands)
+            {
+                if (c.Kind != kind && c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd)) continue;
+                only.Add(c);
+                if (c.Kind == kind) count++;
+            }
+            if (count == 0) continue;
+            using var replay = new RawDrawReplay(backend, only, runtime.Images);
+            double bare = TimeFrames(frames, replay.DrawFrame);
+            double painted = TimeFrames(frames, () => backend.Present(runtime, only));
+            Console.WriteLine($"  {kind,-16} {count,5} commands  bare {bare:0.000} ms  painter {painted:0.000} ms");
+        }
     }
 
     /// <summary>Milliseconds per frame over <paramref name="frames"/> frames.</summary>

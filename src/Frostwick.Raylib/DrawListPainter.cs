@@ -15,7 +15,8 @@ internal sealed unsafe class DrawListPainter : IDisposable
 {
 
     readonly RaylibFonts fonts;
-    readonly Dictionary<int, Texture2D> textures = new();
+    readonly Dictionary<int, AtlasEntry> textures = new();
+    TextureAtlas? atlas;
     readonly Utf8Text utf8 = new();
     readonly List<int> releasedIds = new();
     bool clipping;
@@ -27,16 +28,28 @@ internal sealed unsafe class DrawListPainter : IDisposable
     public void Paint(DrawList list, ImageRegistry images)
     {
         ReleaseForgotten(images);
+        atlas ??= new TextureAtlas();
+        // Plain shapes sample the atlas's white patch, so they share the pictures' texture and draw calls.
+        RL.SetShapesTexture(atlas.FirstPage, atlas.WhiteSource);
         RL.ClearBackground(list.ClearColor.ToRaylib());
         clipping = false;
         var commands = list.Commands;
-        for (int i = 0; i < commands.Length; i++) Draw(in commands[i], images);
+        float width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        int start = DrawListCulling.FirstVisible(commands, width, height, out var openClip);
+        if (openClip is { } clip) BeginClip(clip);
+        for (int i = start; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!DrawListCulling.IsInvisible(in c, width, height)) Draw(in c, images);
+        }
         if (clipping)
         {
             // An unbalanced clip must not leak into the next frame.
             RL.EndScissorMode();
             clipping = false;
         }
+        // Anything else drawn in this window gets raylib's own shape texture back.
+        RL.SetShapesTexture(default, default);
     }
 
     // Pictures the game has let go of (replaced screen captures) give their textures back.
@@ -45,7 +58,8 @@ internal sealed unsafe class DrawListPainter : IDisposable
         if (images.ReleasedCount == 0) return;
         images.TakeReleased(releasedIds);
         foreach (var id in releasedIds)
-            if (textures.Remove(id, out var texture)) RL.UnloadTexture(texture);
+            // Space in the atlas is not reclaimed; what the game lets go of are large captures with textures of their own.
+            if (textures.Remove(id, out var entry) && !atlas!.IsPage(entry.Texture)) RL.UnloadTexture(entry.Texture);
         releasedIds.Clear();
     }
 
@@ -81,7 +95,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
                 FillEllipse(c.P0, c.P1, color);
                 break;
             case DrawKind.Line:
-                RL.DrawLineEx(c.P0, c.P1, c.Param <= 0 ? 1 : c.Param, color);
+                Line(c.P0, c.P1, c.Param <= 0 ? 1 : c.Param, color);
                 break;
             case DrawKind.FillTriangle:
                 FillTriangle(c.P0, c.P1, c.P2, color);
@@ -147,9 +161,16 @@ internal sealed unsafe class DrawListPainter : IDisposable
         return Math.Clamp(n, 6, 160);
     }
 
-    static void FillEllipse(Vector2 center, Vector2 radii, Color color)
+    void FillEllipse(Vector2 center, Vector2 radii, Color color)
     {
         if (radii.X <= 0 || radii.Y <= 0) return;
+        // A dot drawn as a picture of a disc costs two triangles instead of a fan of them, which a
+        // software renderer pays for one by one; big shapes keep their exact outline.
+        if (MathF.Max(radii.X, radii.Y) <= TextureAtlas.MaxDiscRadius)
+        {
+            atlas!.DrawDisc(center, radii, color);
+            return;
+        }
         int segments = Segments(MathF.Max(radii.X, radii.Y));
         Vector2* points = stackalloc Vector2[segments + 2];
         points[0] = center;
@@ -161,6 +182,19 @@ internal sealed unsafe class DrawListPainter : IDisposable
             points[i + 1] = new Vector2(center.X + MathF.Cos(a) * radii.X, center.Y - MathF.Sin(a) * radii.Y);
         }
         RL.DrawTriangleFan(points, segments + 2, color);
+    }
+
+    /// <summary>
+    /// A line as a turned rectangle: raylib's own line is a triangle strip on the default texture,
+    /// which breaks the batch twice when it sits between shapes and pictures.
+    /// </summary>
+    static void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var delta = to - from;
+        float length = delta.Length();
+        if (length <= 0) return;
+        float degrees = MathF.Atan2(delta.Y, delta.X) * (180f / MathF.PI);
+        RL.DrawRectanglePro(new Rectangle(from.X, from.Y, length, thickness), new Vector2(0, thickness / 2), degrees, color);
     }
 
     static void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
@@ -183,21 +217,22 @@ internal sealed unsafe class DrawListPainter : IDisposable
 
     void DrawImage(in DrawCommand c, ImageRegistry images, Color tint)
     {
-        if (!textures.TryGetValue(c.ImageId, out var texture))
+        if (!textures.TryGetValue(c.ImageId, out var entry))
         {
             var image = images.Get(c.ImageId);
             if (image is null) return;
-            texture = Upload(image);
-            textures[c.ImageId] = texture;
+            if (!atlas!.TryAdd(image, out entry)) entry = new AtlasEntry(Upload(image), Vector2.Zero);
+            textures[c.ImageId] = entry;
         }
         // The engine marks a mirrored picture by a negative width starting at the far edge; raylib
         // wants the same span with its origin at the near edge.
         var s = c.Source;
         if (s.Width < 0) s = s with { X = s.X + s.Width };
         if (s.Height < 0) s = s with { Y = s.Y + s.Height };
+        s = s with { X = s.X + entry.Origin.X, Y = s.Y + entry.Origin.Y };
         var d = c.Rect;
         var center = d.Center;
-        RL.DrawTexturePro(texture, s.ToRaylib(), new Rectangle(center.X, center.Y, d.Width, d.Height),
+        RL.DrawTexturePro(entry.Texture, s.ToRaylib(), new Rectangle(center.X, center.Y, d.Width, d.Height),
             new Vector2(d.Width / 2, d.Height / 2), c.Param, tint);
     }
 
@@ -243,7 +278,10 @@ internal sealed unsafe class DrawListPainter : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values) RL.UnloadTexture(texture);
+        foreach (var entry in textures.Values)
+            if (atlas is null || !atlas.IsPage(entry.Texture)) RL.UnloadTexture(entry.Texture);
         textures.Clear();
+        atlas?.Dispose();
+        atlas = null;
     }
 }

@@ -168,11 +168,14 @@ public sealed class DrawList
     /// <summary>From here on, draw without a clip.</summary>
     public void ClipEnd() => Next(DrawKind.ClipEnd);
 
+    /// <summary>Appends a command as it stands (copying or filtering a recorded frame).</summary>
+    public void Add(in DrawCommand command) => Next(command.Kind) = command;
+
     public DrawList CopyTo(DrawList other)
     {
         other.Clear();
         other.ClearColor = ClearColor;
-        foreach (var c in Commands) other.Next(c.Kind) = c;
+        foreach (var c in Commands) other.Add(c);
         return other;
     }
 }

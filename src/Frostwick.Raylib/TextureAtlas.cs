@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Frostwick.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Frostwick.Raylib;
+
+/// <summary>Where a picture lives: the texture and the corner of its pixels inside it.</summary>
+internal readonly record struct AtlasEntry(Texture2D Texture, Vector2 Origin);
+
+/// <summary>
+/// Small pictures, a white patch for plain shapes and discs for dots, packed into a few large
+/// textures. Raylib starts a new draw call whenever the texture changes, and a software renderer
+/// pays dearly for each one; with one texture under most of a frame, a busy screen stays a handful
+/// of calls. Each picture is surrounded by copies of its edge pixels so filtering never reaches a
+/// neighbour. Large pictures (backdrops, screen captures) keep textures of their own.
+/// </summary>
+internal sealed unsafe class TextureAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+
+    /// <summary>Pictures with a side longer than this get their own texture.</summary>
+    public const int MaxPackedSide = 512;
+
+    /// <summary>Largest dot radius drawn from a disc; bigger circles are tessellated.</summary>
+    public const float MaxDiscRadius = 128;
+
+    const int Padding = 2;
+
+    /// <summary>Disc diameters kept, each twice the last, so a dot is never shrunk more than twice.</summary>
+    static readonly int[] DiscDiameters = { 4, 8, 16, 32, 64, 128, 256 };
+
+    readonly List<Texture2D> pages = new();
+    readonly Rectangle[] discs = new Rectangle[DiscDiameters.Length];
+    int shelfX, shelfY, shelfHeight;
+
+    public AtlasEntry White { get; private set; }
+
+    /// <summary>Inside of the white patch, where every filtered sample is white.</summary>
+    public Rectangle WhiteSource { get; private set; }
+
+    public Texture2D FirstPage => pages[0];
+
+    public TextureAtlas()
+    {
+        NewPage();
+        var white = new Rgba[8 * 8];
+        Array.Fill(white, Rgba.White);
+        White = Add(8, 8, white, extrude: true);
+        WhiteSource = new Rectangle(White.Origin.X + 2, White.Origin.Y + 2, 4, 4);
+        for (int i = 0; i < DiscDiameters.Length; i++)
+        {
+            int d = DiscDiameters[i];
+            // A clear border, so the rim fades out where the disc touches its square.
+            var entry = Add(d, d, Disc(d), extrude: false);
+            discs[i] = new Rectangle(entry.Origin.X, entry.Origin.Y, d, d);
+        }
+    }
+
+    /// <summary>Packs a picture if it is small enough; false leaves it to a texture of its own.</summary>
+    public bool TryAdd(ImageAsset image, out AtlasEntry entry)
+    {
+        entry = default;
+        if (image.Width > MaxPackedSide || image.Height > MaxPackedSide || image.Width == 0 || image.Height == 0) return false;
+        entry = Add(image.Width, image.Height, image.Pixels, extrude: true);
+        return true;
+    }
+
+    /// <summary>Draws a filled ellipse from the smallest disc at least as large as it.</summary>
+    public void DrawDisc(Vector2 center, Vector2 radii, Color tint)
+    {
+        float diameter = 2 * MathF.Max(radii.X, radii.Y);
+        int level = 0;
+        while (level < DiscDiameters.Length - 1 && DiscDiameters[level] < diameter) level++;
+        RL.DrawTexturePro(pages[0], discs[level], new Rectangle(center.X - radii.X, center.Y - radii.Y, radii.X * 2, radii.Y * 2),
+            Vector2.Zero, 0, tint);
+    }
+
+    AtlasEntry Add(int width, int height, Rgba[] pixels, bool extrude)
+    {
+        int w = width + 2 * Padding, h = height + 2 * Padding;
+        if (shelfX + w > PageSize)
+        {
+            shelfX = 0;
+            shelfY += shelfHeight;
+            shelfHeight = 0;
+        }
+        if (shelfY + h > PageSize)
+        {
+            NewPage();
+        }
+        var page = pages[^1];
+        var padded = Padded(width, height, pixels, extrude);
+        fixed (Rgba* data = padded) RL.UpdateTextureRec(page, new Rectangle(shelfX, shelfY, w, h), data);
+        var entry = new AtlasEntry(page, new Vector2(shelfX + Padding, shelfY + Padding));
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return entry;
+    }
+
+    void NewPage()
+    {
+        var blank = RL.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
+        var texture = RL.LoadTextureFromImage(blank);
+        RL.UnloadImage(blank);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        pages.Add(texture);
+        shelfX = shelfY = shelfHeight = 0;
+    }
+
+    /// <summary>The picture with a border of <see cref="Padding"/> pixels, repeating its edge or clear white.</summary>
+    static Rgba[] Padded(int width, int height, Rgba[] pixels, bool extrude)
+    {
+        int w = width + 2 * Padding, h = height + 2 * Padding;
+        var result = new Rgba[w * h];
+        var clear = new Rgba(255, 255, 255, 0);
+        for (int y = 0; y < h; y++)
+        {
+            int sy = y - Padding;
+            for (int x = 0; x < w; x++)
+            {
+                int sx = x - Padding;
+                bool inside = sx >= 0 && sx < width && sy >= 0 && sy < height;
+                result[y * w + x] = inside || extrude
+                    ? pixels[Math.Clamp(sy, 0, height - 1) * width + Math.Clamp(sx, 0, width - 1)]
+                    : clear;
+            }
+        }
+        return result;
+    }
+
+    public bool IsPage(Texture2D texture) => pages.Exists(page => page.Id == texture.Id);
+
+    /// <summary>A white disc filling the square, its rim smoothed across one pixel; white outside too, so filtering never darkens it.</summary>
+    static Rgba[] Disc(int diameter)
+    {
+        var pixels = new Rgba[diameter * diameter];
+        float radius = diameter / 2f;
+        for (int y = 0; y < diameter; y++)
+        for (int x = 0; x < diameter; x++)
+        {
+            float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
+            float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+            pixels[y * diameter + x] = new Rgba(255, 255, 255, (byte)MathF.Round(coverage * 255));
+        }
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages) RL.UnloadTexture(page);
+        pages.Clear();
+    }
+}

@@ -222,4 +222,44 @@ public class FXInstanceManagerTests
         foreach (var type in Enum.GetValues<FXType>())
             Assert.Equal(manager.items.Single(i => i.fx.type == type).reserved, manager.IdleCount(type));
     }
+
+    [Fact]
+    public void Copies_past_the_detail_budget_show_only_their_flash_until_a_full_one_returns()
+    {
+        string pool = Pool((int)FXType.BattleExplotionCritical, 2, 5f, style: "criticalBurst").Replace("\"pieces\": 4", "\"pieces\": 4, \"fullDetailAtOnce\": 2");
+        using var run = RunWith(pool);
+        var manager = FXInstanceManager.I;
+        FXShapeEmitter Burst() => manager.Alloc(FXType.BattleExplotionCritical, Vector2.Zero).GameObject.GetComponentInChildren<FXShapeEmitter>()!;
+
+        var bursts = Enumerable.Range(0, 4).Select(_ => Burst()).ToList();
+        Assert.Equal(new[] { true, true, false, false }, bursts.Select(b => b.ShowsAllPieces));
+        // The flash of a critical burst is its two glows.
+        Assert.Equal(2, bursts[0].corePieces);
+
+        run.Runtime.CreateObject("Camera").AddComponent<Camera2D>();
+        int all = bursts[0].PieceCount;
+        Assert.Equal(2 * all + 2 * 2, ShapesDrawn(run) - ShapesDrawnWithout(run, bursts));
+
+        // A flash-only copy returning frees nothing; a full one returning lets the next copy be full.
+        manager.Dealloc(bursts[3].GameObject.GetComponent<FXBase>()!);
+        Assert.False(Burst().ShowsAllPieces);
+        manager.Dealloc(bursts[0].GameObject.GetComponent<FXBase>()!);
+        Assert.True(Burst().ShowsAllPieces);
+    }
+
+    static int ShapesDrawn(ServiceRun run)
+    {
+        var list = new Engine.Rendering.DrawList();
+        run.Runtime.Step(ServiceRun.Frame, list);
+        return list.Commands.ToArray().Count(c => c.Kind is Engine.Rendering.DrawKind.FillCircle or Engine.Rendering.DrawKind.FillRect);
+    }
+
+    // What the rest of the scene draws, with the bursts hidden for one frame.
+    static int ShapesDrawnWithout(ServiceRun run, List<FXShapeEmitter> bursts)
+    {
+        foreach (var b in bursts) b.Opacity = 0;
+        int n = ShapesDrawn(run);
+        foreach (var b in bursts) b.Opacity = 1;
+        return n;
+    }
 }

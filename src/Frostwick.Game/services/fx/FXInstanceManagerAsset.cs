@@ -45,4 +45,10 @@ public sealed class FXLook
     /// <summary>How long the pieces move, in seconds; 0 means the effect's own lifetime.</summary>
     public float duration;
     public int sortingOrder = 50;
+    /// <summary>
+    /// How many copies may show every piece at once; copies switched on beyond that show only their
+    /// flash. A busy stage lands hundreds of presents a second on a few chimneys, where the extra
+    /// pieces would only pile up. 0 sets no limit.
+    /// </summary>
+    public int fullDetailAtOnce;
 }

@@ -19,6 +19,27 @@ public struct FXPieceMotion
     public float FadeFrom;
 }
 
+/// <summary>
+/// How many copies of one effect are showing all their pieces; shared by a template and its copies.
+/// Decided when a copy is switched on, so a burst never changes its look halfway.
+/// </summary>
+public sealed class FXDetailBudget
+{
+    public int fullAtOnce;
+    int showingFull;
+
+    public int ShowingFull => showingFull;
+
+    public bool TryTakeFull()
+    {
+        if (fullAtOnce > 0 && showingFull >= fullAtOnce) return false;
+        showingFull++;
+        return true;
+    }
+
+    public void GiveBack() => showingFull = Math.Max(0, showingFull - 1);
+}
+
 /// <summary>How one piece of an effect looks: its shape, colour and starting turn.</summary>
 public readonly record struct FXPieceLook(ShapeKind Shape, Rgba Color, float Rotation);
 
@@ -42,14 +63,22 @@ public sealed class FXShapeEmitter : WorldDrawable
     public float bounce = 0.4f;
     /// <summary>Radial bursts turn their layout a little each time; fountains mirror it instead.</summary>
     public bool radial = true;
+    /// <summary>Leading pieces (the flash) drawn even when the budget says no to the rest.</summary>
+    public int corePieces;
+    /// <summary>Shared with the template's other copies; null shows every piece always.</summary>
+    public FXDetailBudget? detail;
 
     Vector2[] positions = Array.Empty<Vector2>();
     Vector2[] velocities = Array.Empty<Vector2>();
     float elapsed;
     Collider2D? floor;
+    bool full = true;
 
     /// <summary>Seconds since the burst was switched on.</summary>
     public float Elapsed => elapsed;
+
+    /// <summary>True while this copy shows all its pieces, false when it shows only its flash.</summary>
+    public bool ShowsAllPieces => full;
 
     public int PieceCount => looks.Length;
 
@@ -70,6 +99,13 @@ public sealed class FXShapeEmitter : WorldDrawable
         positions = Array.Empty<Vector2>();
         velocities = Array.Empty<Vector2>();
         floor = null;
+        full = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (full) detail?.GiveBack();
+        full = true;
     }
 
     protected override void OnEnable()
@@ -90,6 +126,7 @@ public sealed class FXShapeEmitter : WorldDrawable
             positions[i] = Vector2.Zero;
         }
         elapsed = 0;
+        full = detail?.TryTakeFull() ?? true;
     }
 
     // Without a floor the pieces' flight has a closed form, worked out when they are drawn; only a
@@ -135,7 +172,8 @@ public sealed class FXShapeEmitter : WorldDrawable
             fall = 0.5f * gravity * t * t;
         }
         bool stepped = floor.IsAlive();
-        for (int i = 0; i < looks.Length; i++)
+        int shown = full ? looks.Length : Math.Min(corePieces, looks.Length);
+        for (int i = 0; i < shown; i++)
         {
             ref readonly var m = ref motion[i];
             float life = MathF.Max(m.Life, 0.01f) * duration;

@@ -67,6 +67,7 @@ internal static class FXTemplateBuilder
             throw new ContentException(file, $"{where}.look.colors: {e.Message}");
         }
         if (look.pieces < 1) throw new ContentException(file, $"{where}.look.pieces must be at least 1");
+        if (look.fullDetailAtOnce < 0) throw new ContentException(file, $"{where}.look.fullDetailAtOnce is negative");
         var layout = new FXLayout(colors, look);
         switch (look.style)
         {
@@ -88,6 +89,9 @@ internal static class FXTemplateBuilder
             e.bounce = look.bounce;
             e.drag = layout.Drag;
             e.radial = layout.Radial;
+            // The flash is the bottom layer; a burst past the budget keeps only that.
+            e.corePieces = pieces.TakeWhile(p => p.Layer == 0).Count();
+            e.detail = look.fullDetailAtOnce > 0 ? new FXDetailBudget { fullAtOnce = look.fullDetailAtOnce } : null;
         });
     }
 }

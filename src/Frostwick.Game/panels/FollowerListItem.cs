@@ -91,7 +91,9 @@ public sealed class FollowerListItem : TwListItem
         if (lv < meta.lvs.Count)
         {
             txtNextDPS.Text = (meta.lvs[lv].dps - row.dps).ToString("#,0", CultureInfo.CurrentCulture);
-            // Switched back on as well as off: a row that once could not pay must come back when the Hearts do.
+            // Switched back on as well as off: a row that once could not pay must come back when the Hearts do,
+            // and a row hidden at the top level must come back once a Divergence has reset the follower.
+            btnUpgrade.GameObject.SetActive(true);
             btnUpgrade.Interactable = isLvupable;
         }
         else

@@ -58,12 +58,13 @@ public sealed class UIPanelSanta : UIPanelCommon
         txtTap.Text = status.tapPower.ToString("#,0", CultureInfo.CurrentCulture);
         txtTemperature.Text = status.charTemperature.ToString("#,0", CultureInfo.CurrentCulture);
         long cost = row is null ? 0 : account.DiscountedPrice(row.next);
+        // Hidden at the top level, shown again once a Divergence has brought the level back down.
+        btnLevelUP.GameObject.SetActive(row is not null && nextRow is not null);
         if (row is not null && nextRow is not null)
         {
             txtNextLvNeedHeart.Text = cost.ToString("#,0", CultureInfo.CurrentCulture);
             txtNextTap.Text = (nextRow.tapPower - row.tapPower).ToString("#,0", CultureInfo.CurrentCulture);
         }
-        else btnLevelUP.GameObject.SetActive(false);
 
         // Also at the top level, against the current row's price: the badge follows it there too.
         bool affordable = account.Heart.Value >= cost;

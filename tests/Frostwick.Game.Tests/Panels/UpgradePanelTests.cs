@@ -44,6 +44,24 @@ public sealed class UpgradePanelTests : IDisposable
     }
 
     [Fact]
+    public void The_level_up_button_hidden_at_the_top_level_comes_back_after_a_Divergence()
+    {
+        run = new PanelRun(d => d.ddata.lv = PlayerSettingManager.I.lvs.Max(l => l.lv));
+        var santa = run.Santa;
+        run.Click(run.UI.btnSanta);
+        Assert.False(santa.btnLevelUP.GameObject.ActiveSelf);
+        santa.Hide();
+
+        // What the lobby's Divergence scene does, without waiting for it.
+        Assert.Equal(FWError.Success, run.Account.ApplyDivergence());
+        Frostwick.Game.Lobby.LobbyScene.I.UpdateDivergence();
+        run.Click(run.UI.btnSanta);
+
+        Assert.Equal("1", santa.txtLv.Text);
+        Assert.True(santa.btnLevelUP.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_follower_opens_once_its_chapter_is_reached_and_then_upgrades_for_Hearts()
     {
         const int penguin = 300;

@@ -68,6 +68,9 @@ public sealed partial class LobbyUI
         yield return new WaitForSeconds(5f);
         Line(19);
         yield return new WaitForSeconds(5f);
+        // A lobby re-entered while waiting for gifts plays these lines again; a stock that filled meanwhile
+        // has already moved the tutorial on to the launch, which must not be set back.
+        if (AccountManager.I.TutorialFlow > TutorialFlow.WaitMakeGift) yield break;
         AccountManager.I.SetNextTutorialFlow(TutorialFlow.MakeGift);
         guideFinger?.SetActive(true);
         yield return new WaitForSeconds(3f);

@@ -37,6 +37,21 @@ public sealed class LobbyTutorialTests
     }
 
     [Fact]
+    public void Re_entered_waiting_for_gifts_a_stock_that_fills_during_the_lines_is_not_set_back()
+    {
+        using var run = new LobbyRun(TutorialFlow.WaitMakeGift).Start();
+        run.FillStock();
+        run.StepSeconds(4f);
+        Assert.Equal(TutorialFlow.WaitFirstLaunch, run.Account.TutorialFlow);
+
+        // The gift-making lines replayed at entry end after 16 s; they must leave the launch as it is.
+        run.StepSeconds(14f);
+        Assert.Equal(TutorialFlow.WaitFirstLaunch, run.Account.TutorialFlow);
+        Assert.False(run.Hud.guideFinger!.ActiveSelf);
+        Assert.True(run.Hud.btnLaunch.btn.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Closing_the_player_panel_during_the_welcome_stops_it()
     {
         using var run = new LobbyRun(TutorialFlow.FirstLobby).Start();

@@ -170,14 +170,15 @@ public sealed class LobbyScene : TPlacedSingleton<LobbyScene>, ILobbyFloor
         isCutscene = false;
     }
 
-    // Fills the stock in visible steps of a two-hundredth of the chapter's maximum.
+    // Fills the stock in visible steps of a two-hundredth of the chapter's maximum; at least one gift a
+    // step, or a chapter holding fewer than 200 would never fill.
     IEnumerator LoopFullGift()
     {
-        long max = AccountManager.I.GetChapterMaxGift();
+        long step = Math.Max(1, AccountManager.I.GetChapterMaxGift() / 200);
         while (true)
         {
             yield return new WaitForSecondsRealtime(0.01f);
-            if (!AccountManager.I.AddGift(max / 200)) yield break;
+            if (!AccountManager.I.AddGift(step)) yield break;
         }
     }
 }

@@ -64,10 +64,12 @@ public sealed class LobbyGiftTests
         Assert.Equal(1000, run.Hud.heartCount.currValue);
     }
 
-    [Fact]
-    public void The_gift_service_cut_scene_locks_the_lobby_for_three_seconds_then_fills_the_stock_in_steps()
+    [Theory]
+    [InlineData(6)]
+    [InlineData(0)] // a maximum below 200 still fills, one gift at a time
+    public void The_gift_service_cut_scene_locks_the_lobby_for_three_seconds_then_fills_the_stock_in_steps(int chapterID)
     {
-        using var run = new LobbyRun(LobbyRun.Quiet, chapterID: 6).Start();
+        using var run = new LobbyRun(LobbyRun.Quiet, chapterID: chapterID).Start();
         long max = run.Account.GetChapterMaxGift();
         run.Lobby.StartSpecialGift();
         Assert.True(run.Lobby.isCutscene);
@@ -79,7 +81,7 @@ public sealed class LobbyGiftTests
         Assert.False(run.Lobby.isCutscene);
         Assert.True(run.Hud.btnMakeGift.GameObject.ActiveSelf);
         // One step of a two-hundredth per frame at most: well short of full a few frames in.
-        Assert.InRange(run.Account.Gift.Value, 1, max / 200 * 12);
+        Assert.InRange(run.Account.Gift.Value, 1, Math.Max(1, max / 200) * 12);
 
         run.StepSeconds(4f);
         Assert.True(run.Account.IsFullGift);

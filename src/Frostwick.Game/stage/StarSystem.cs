@@ -17,6 +17,7 @@ public sealed class StarSystem : TPlacedSingleton<StarSystem>
     public Animator starAni = null!;
     public GameObject hitObj = null!;
     public StarType type;
+    bool caught;
 
     static readonly WaitForSeconds FirstWait = new(10f);
     static readonly WaitForSeconds Retry = new(1f);
@@ -45,6 +46,7 @@ public sealed class StarSystem : TPlacedSingleton<StarSystem>
             || random.Range(1, 1000) <= (int)(Account.BattleStatus.findStarRate * 10);
         if (!show) yield break;
         type = KindOf(random.Range(1, 1000));
+        caught = false;
         hitObj.SetActive(true);
         starAni.SetInteger(TypeParameter, (int)type);
     }
@@ -55,6 +57,11 @@ public sealed class StarSystem : TPlacedSingleton<StarSystem>
     /// <summary>The star was pressed. A fever star's fever comes from its animation's catch state.</summary>
     public void Catch()
     {
+        // One catch per star: the star stays pressable while its catch plays, and a second press must not pay again.
+        if (caught) return;
+        caught = true;
+        // A fever that ended before the catch (the Crystal buff's, say) must not cut the catch short.
+        starAni.ResetTrigger(EndFeverTrigger);
         if (type == StarType.Heart) StartRoutine(AddHeartImpl());
         else if (type == StarType.Crystal) Account.AddCrystalFromStar();
         starAni.SetTrigger(CatchTrigger);

@@ -82,6 +82,42 @@ public class StarAndBuffTests
         Assert.False(StarSystem.I.hitObj.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(StarType.Heart)]
+    [InlineData(StarType.Crystal)]
+    public void A_star_pays_once_however_often_it_is_pressed_even_after_an_earlier_fever(StarType kind)
+    {
+        // A short fever early in the stage (the Crystal buff's, say) has ended long before the star shows.
+        using var run = StarShownAfterFever(kind);
+        long hearts = run.Account.Heart.Value;
+        int crystals = run.Account.Crystal.Value;
+        PressStar(run);
+        run.Step(3);
+        PressStar(run);
+        run.StepSeconds(7f);
+        PressStar(run);
+        run.StepSeconds(1f);
+
+        // The last press, with the star gone, is an ordinary tap: its present pays the tap power, 4.
+        Assert.Equal((kind == StarType.Heart ? 2000 : 0) + 4, run.Account.Heart.Value - hearts);
+        Assert.Equal(kind == StarType.Crystal ? 1 : 0, run.Account.Crystal.Value - crystals);
+        Assert.Equal(1, run.Account.saveData.starCount);
+        Assert.False(StarSystem.I.hitObj.ActiveSelf);
+    }
+
+    static StageRun StarShownAfterFever(StarType kind)
+    {
+        var run = new StageRun().AtChapter(2, chapterNumber: 2);
+        run.Start(s => { s.tapPower = 4; s.tapCriticalRate = 0; });
+        run.Battle.Fever(1f);
+        run.StepSeconds(9.8f);
+        Assert.False(run.Battle.IsFever);
+        StageRun.RigNextRoll(roll => StarSystem.KindOf(roll) == kind);
+        run.StepUntil(() => StarSystem.I.hitObj.ActiveSelf, 1);
+        run.Step();
+        return run;
+    }
+
     [Fact]
     public void Buff_drains_with_its_fever_refills_over_the_cooldown_and_is_disabled_after_the_last_crystal()
     {

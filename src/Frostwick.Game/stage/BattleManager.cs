@@ -42,6 +42,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     bool isFever;
     bool isDropWait;
     bool isStart;
+    bool leaving;
     float dialogueCooltime;
     Animator? camerAnimator;
     readonly List<FollowerSprite> followers = new();
@@ -262,6 +263,10 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
 
     public IEnumerator<object?> NextChangeScene(bool waitGift, bool gotoNextChapter)
     {
+        // The stage is left once: a press of the exit during a clear's wait must not save, report and
+        // load the lobby a second time, cutting the chapter-cleared effect short.
+        if (leaving) yield break;
+        leaving = true;
         isStart = false;
         if (waitGift)
         {

@@ -80,6 +80,9 @@ public class BattleVisitTests
         Assert.Equal(25, earned);
 
         Assert.True(exit.GetComponent<Engine.UI.UIButton>()!.PerformClick());
+        run.Step();
+        // A second request while the stage is already being left (a second press, a clear) changes nothing.
+        run.Battle.ExitLobby();
         run.StepUntil(() => run.InLobby, 3);
         var end = Assert.Single(run.LevelEnds);
         Assert.Equal(false, end.Value("success"));

@@ -105,6 +105,39 @@ public class FXInstanceManagerTests
     }
 
     [Fact]
+    public void Effect_handed_out_again_during_a_frame_also_lives_its_whole_seconds()
+    {
+        using var run = TwinkleRun(reserved: 1, seconds: 0.5f);
+        // Made before the allocator, so it updates first and the copy it takes out updates later in the same frame.
+        var taker = run.Runtime.CreateObject("Taker").AddComponent<TakeOutWhenAsked>();
+        var manager = FXInstanceManager.I;
+        // A first outing, so the copy has started and updates in the frame it is handed out again.
+        var fx = manager.Alloc(FXType.TouchTwinkle, Vector2.Zero);
+        run.Step(2);
+        manager.Dealloc(fx);
+
+        taker.asked = true;
+        run.Step(1);
+        Assert.Same(fx, taker.fx);
+        run.Step(29);
+        Assert.True(fx.GameObject.ActiveSelf);
+        run.Step(1);
+        Assert.False(fx.GameObject.ActiveSelf);
+    }
+
+    sealed class TakeOutWhenAsked : Component
+    {
+        public bool asked;
+        public FXBase? fx;
+
+        protected override void Update()
+        {
+            if (!asked || fx is not null) return;
+            fx = FXInstanceManager.I.Alloc(FXType.TouchTwinkle, Vector2.Zero);
+        }
+    }
+
+    [Fact]
     public void Timer_of_an_earlier_outing_does_not_cut_the_next_one_short()
     {
         using var run = TwinkleRun(reserved: 1, seconds: 0.5f);

@@ -13,7 +13,7 @@ namespace Frostwick.Game.Lobby;
 /// owns and the TV. Makes the automatic gifts every frame, turns floor presses into gifts, plays the
 /// lobby's cut scenes and hands over to the stage.
 /// </summary>
-public sealed class LobbyScene : TPlacedSingleton<LobbyScene>, ILobbyFloor
+public sealed class LobbyScene : TPlacedSingleton<LobbyScene>, ILobbyFloor, ILobbyCutScenes
 {
     public const string StageScene = "StageBase";
     public const string ZoomOutState = "LobbyZoomOut";

@@ -45,4 +45,26 @@ public sealed class LobbyFigureTests
         fireplace.PerformClick();
         Assert.Equal(opens, run.Hud.pnlHeater!.IsShow());
     }
+
+    [Theory]
+    [InlineData(nameof(Frostwick.Game.Stage.DivergenceAniBehaviour))]
+    [InlineData(nameof(Frostwick.Game.Stage.GetLegacyAniBehaviour))]
+    public void A_cut_scene_animation_whose_state_ends_ends_the_lobbys_cut_scene(string hook)
+    {
+        using var run = new LobbyRun().Start();
+        if (hook == nameof(Frostwick.Game.Stage.DivergenceAniBehaviour)) run.Lobby.StartDivergence();
+        else run.Lobby.StartGetNewLegacy();
+        Assert.True(run.Lobby.isCutscene);
+
+        var controller = new Engine.Animation.AnimatorController("Cut");
+        controller.AddState("Scene").Hook(hook).Length = 0.5f;
+        controller.AddState("After", loop: true);
+        controller.AddTransition(new Engine.Animation.AnimatorTransition("Scene", "After") { ExitTime = 1 });
+        controller.DefaultState = "Scene";
+        run.Runtime.CreateObject("Animated").AddComponent<Engine.Animation.Animator>(a => a.Controller = controller);
+
+        // Well before the cut scene's own timer would end it.
+        run.StepSeconds(1f);
+        Assert.False(run.Lobby.isCutscene);
+    }
 }

@@ -41,6 +41,7 @@ public sealed class GameInitManager : Component
         splash[GetSplashIdx()].SetActive(true);
         yield return null;
 
+        PlatformServices.Analytics.StartTracking();
         PlatformServices.GameService.Connect();
         try
         {
@@ -51,6 +52,8 @@ public sealed class GameInitManager : Component
             // Notifications are a nicety: the boot goes on without them.
             Log.Error("Push registration could not be initialised: " + e.Message);
         }
+        // Opening the store loads its catalogue and the receipts already delivered.
+        Log.Info($"Store ready with {PlatformServices.Store.Products.Count} products.");
         twinkelObj = txt.GameObject;
         blinking = StartRoutine(Blink());
         yield return new WaitForSeconds(1f);

@@ -16,6 +16,12 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
 
     public LocalAnalyticsSink(string? dataFolder = null) => path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
 
+    public void StartTracking() => Write(w =>
+    {
+        w.WriteString("type", "session");
+        w.WriteString("kind", "start");
+    });
+
     public void LogEvent(AnalyticsEvent analyticsEvent) => Write(w =>
     {
         w.WriteString("type", "event");

@@ -80,6 +80,9 @@ public sealed class BootFlowTests
         Assert.False(run.Runtime.FindFirstObjectOfType<GameInitManager>()!.nextTouch.GameObject.ActiveSelf);
         Seconds(run, 0.25f);
         Assert.Equal(GameInitManager.LobbyScene, ActiveScene(run));
+        // The boot opened the analytics session before anything was reported in it.
+        var firstLine = File.ReadLines(Path.Combine(run.DataFolder, LocalAnalyticsSink.FileName)).First();
+        Assert.Equal("""{"type":"session","kind":"start"}""", firstLine);
     }
 
     [Fact]

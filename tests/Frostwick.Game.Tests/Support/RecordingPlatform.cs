@@ -53,6 +53,8 @@ public sealed class RecordingAnalytics : IAnalyticsSink
 {
     public List<AnalyticsEvent> Events { get; } = new();
     public List<AnalyticsHit> Hits { get; } = new();
+    public int TrackingStarts { get; private set; }
+    public void StartTracking() => TrackingStarts++;
     public void LogEvent(AnalyticsEvent analyticsEvent) => Events.Add(analyticsEvent);
     public void SendHit(AnalyticsHit hit) => Hits.Add(hit);
 }

@@ -28,8 +28,6 @@ public sealed class FXDetailBudget
     public int fullAtOnce;
     int showingFull;
 
-    public int ShowingFull => showingFull;
-
     public bool TryTakeFull()
     {
         if (fullAtOnce > 0 && showingFull >= fullAtOnce) return false;

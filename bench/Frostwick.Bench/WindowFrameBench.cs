@@ -7,6 +7,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
+using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
 using Frostwick.Raylib;
 

@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Core;
 
 /// <summary>The fixed texts of singleton misuse, shared by the four bases.</summary>
 internal static class SingletonMessages

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>One in-game achievement with its steps in order.</summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]

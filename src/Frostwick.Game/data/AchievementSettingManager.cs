@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>The in-game achievements and their icons.</summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]

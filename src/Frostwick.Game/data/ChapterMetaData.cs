@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>One chapter: its title, backdrop scene, music and stages in play order.</summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]

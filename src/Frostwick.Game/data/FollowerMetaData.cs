@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>One follower with its level rows.</summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]

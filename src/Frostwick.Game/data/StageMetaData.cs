@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>One stage of a chapter; it has no key of its own, only its position in the chapter.</summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]

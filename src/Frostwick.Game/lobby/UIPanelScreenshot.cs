@@ -2,6 +2,8 @@ using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Lobby;
 

@@ -1,9 +1,9 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
-using Frostwick.Game.Scenes.Art;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's rewarded advert: a full-screen card of our own that counts down in real time and then

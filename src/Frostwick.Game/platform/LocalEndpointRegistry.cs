@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Frostwick.Engine.Logging;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's push endpoints: a registry of endpoints kept as JSON in the data folder (in memory

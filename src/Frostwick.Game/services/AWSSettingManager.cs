@@ -1,5 +1,7 @@
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Scenes;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Services;
 

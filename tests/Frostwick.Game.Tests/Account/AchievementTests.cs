@@ -1,4 +1,7 @@
 using Frostwick.Engine.Logging;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Account;

@@ -1,5 +1,6 @@
 using Frostwick.Engine.Rendering;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
+using Frostwick.Painting;
 using Xunit.Abstractions;
 
 namespace Frostwick.Game.Tests.Art;

@@ -1,4 +1,5 @@
 using Frostwick.Engine.Logging;
+using Frostwick.Game.Core;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Core;

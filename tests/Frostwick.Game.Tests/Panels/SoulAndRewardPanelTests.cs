@@ -1,3 +1,4 @@
+using Frostwick.Game.Data;
 using Frostwick.Game.Panels;
 
 namespace Frostwick.Game.Tests.Panels;

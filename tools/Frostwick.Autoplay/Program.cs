@@ -11,6 +11,8 @@ using var run = new AutoplayRun
     Watch = verbose ? Printer() : null,
     Pressed = verbose ? presses => { if (presses.Count > 0) Console.WriteLine("   >> " + string.Join(" ", presses.Select(p => $"({p.At.X:0},{p.At.Y:0}{(p.Scroll != 0 ? $" wheel {p.Scroll}" : "")})"))); } : null,
 };
+var checks = new PlayChecks();
+run.Checks.Add(checks.Check);
 try
 {
     run.PlayFor(minutes * 60);
@@ -20,6 +22,7 @@ catch (StuckException e)
     Console.Error.WriteLine(e.Message);
 }
 Console.WriteLine(run.Timeline.Format());
+foreach (var fault in checks.Faults) Console.WriteLine("fault: " + fault);
 Console.WriteLine($"Played {Timeline.Clock(run.Session.GameSeconds)} of game time ({run.Session.Frames} frames) in {watch.Elapsed.TotalSeconds:0.0} s of wall time.");
 
 static Action<ScreenView, double> Printer()

@@ -7,7 +7,11 @@ using Frostwick.Engine.UI;
 namespace Frostwick.Autoplay;
 
 /// <summary>A text the player can read: what it says and where it is on the reference canvas.</summary>
-public readonly record struct SeenLabel(string Text, RectF Rect, string Path);
+public readonly record struct SeenLabel(string Text, RectF Rect, string Path)
+{
+    /// <summary>Where the text itself is drawn inside the label's rect (its lines, measured).</summary>
+    public RectF TextRect { get; init; } = Rect;
+}
 
 /// <summary>Something the player can press: where it is, whether it takes presses, and the texts drawn on it.</summary>
 public sealed record SeenButton(string Name, RectF Rect, bool Interactable, IReadOnlyList<string> Texts, string Path)
@@ -90,7 +94,7 @@ public static class ScreenReader
         if (label is { Enabled: true } && label.Color.A > 12 && !string.IsNullOrWhiteSpace(label.Text))
         {
             var r = Intersect(label.Rect.DrawnRect, clip);
-            if (r.Width > 1 && r.Height > 1) seen.Labels.Add(new SeenLabel(label.Text, r, path));
+            if (r.Width > 1 && r.Height > 1) seen.Labels.Add(new SeenLabel(label.Text, r, path) { TextRect = Intersect(TextBounds(label), clip) });
         }
         var button = obj.GetComponent<UIButton>();
         if (button is { Enabled: true } && obj.GetComponent<UIRect>() is { } rect)
@@ -108,7 +112,34 @@ public static class ScreenReader
         foreach (var child in obj.Children) Walk(child, alpha, clip, path + "/" + child.Name, seen);
     }
 
-    static RectF Intersect(RectF a, RectF b)
+    /// <summary>The box the label's laid-out lines fill, aligned in its rect as it draws them.</summary>
+    static RectF TextBounds(UILabel label)
+    {
+        var rect = label.Rect.DrawnRect;
+        var layout = label.Rect.Rect;
+        float scale = layout.Width > 0 ? rect.Width / layout.Width : 1;
+        label.Layout(label.Runtime.Text, layout.Width);
+        float width = 0;
+        foreach (var line in label.Lines) width = MathF.Max(width, label.Runtime.Text.Measure(line, label.FontId, label.FontSize).X);
+        float height = label.Lines.Count * label.FontSize * label.LineSpacing;
+        width *= scale;
+        height *= scale;
+        float x = label.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - width,
+            _ => rect.X + (rect.Width - width) / 2,
+        };
+        float y = label.VerticalAlign switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Bottom - height,
+            _ => rect.Y + (rect.Height - height) / 2,
+        };
+        return new RectF(x, y, width, height);
+    }
+
+    public static RectF Intersect(RectF a, RectF b)
     {
         float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
         float x1 = MathF.Min(a.Right, b.Right), y1 = MathF.Min(a.Bottom, b.Bottom);

@@ -36,8 +36,12 @@ public sealed class Timeline
     long StageHearts;
     string StageCount = "";
 
+    /// <summary>Game seconds at the last look.</summary>
+    public double Now { get; private set; }
+
     public void Observe(ScreenView view, double now)
     {
+        Now = now;
         if (view.SceneName == "Lobby" && lastScene != "Lobby" && lastScene.Length > 0 && IsStage(lastScene) && Run == 1 && Chapter == 1)
             Reach("first lobby", now);
         if (IsStage(view.SceneName) && lastScene == "Lobby") Reach("first launch", now);

@@ -33,6 +33,7 @@ public sealed class Autoplayer
     bool shoppedBeforeLaunch;
     double waitUntil;
     bool checkClearOnReturn;
+    float lowestWarmth = 1;
     int listLooks;
 
     public Autoplayer(int seed) => rng = new Random(seed);
@@ -42,6 +43,9 @@ public sealed class Autoplayer
 
     /// <summary>Told when the player confirms a Divergence.</summary>
     public Action<double>? Diverging { get; init; }
+
+    /// <summary>Told when the player presses the launch button.</summary>
+    public Action<double>? Launching { get; init; }
 
     /// <summary>What to press this look; an empty list when nothing is worth pressing.</summary>
     public IReadOnlyList<Press> Decide(ScreenView view, double now)
@@ -85,8 +89,9 @@ public sealed class Autoplayer
     IReadOnlyList<Press> Stage(ScreenView view)
     {
         NoteCold(view);
-        if (view.Button(b => b.Interactable && b.Name.Contains("Star", StringComparison.Ordinal)) is { } star) return [Click(star.Rect)];
-        if (view.Button(b => b.Interactable && b.Name.Contains("Buff", StringComparison.Ordinal)) is { } buff) return [Click(buff.Rect)];
+        if (view.Bar("Warmth/Warmth Bar") is { } warmth) lowestWarmth = MathF.Min(lowestWarmth, warmth);
+        if (view.Button(b => b.Interactable && b.Path.Contains("/Star/", StringComparison.Ordinal)) is { } star) return [Click(star.Rect)];
+        if (view.Button(b => b.Interactable && b.Path.Contains("/Buff/", StringComparison.Ordinal)) is { } buff) return [Click(buff.Rect)];
         return Taps(new Vector2(640, 330), 120);
     }
 
@@ -104,9 +109,12 @@ public sealed class Autoplayer
         var title = view.Labels.FirstOrDefault(l => l.Path.EndsWith("Stage Info/Title", StringComparison.Ordinal)).Text;
         if (title is not null)
         {
-            if (checkClearOnReturn && title == chapterTitle) frozenLastVisit = true;
-            // A new chapter: the cold of the last one was beaten.
-            if (chapterTitle is not null && title != chapterTitle) frozenLastVisit = false;
+            if (checkClearOnReturn)
+            {
+                // Home without the chapter, or with the warmth nearly gone: the next visit wants a better heater.
+                frozenLastVisit = title == chapterTitle || lowestWarmth < WarmthMargin;
+                lowestWarmth = 1;
+            }
             checkClearOnReturn = false;
             chapterTitle = title;
         }
@@ -178,6 +186,7 @@ public sealed class Autoplayer
             // The launch takes a moment to leave the lobby; pressing anything else meanwhile would get in its way.
             shoppedBeforeLaunch = false;
             waitUntil = now + 3;
+            Launching?.Invoke(now);
             return [Click(launch.Rect)];
         }
         return Taps(new Vector2(640, 420), 80);
@@ -210,6 +219,12 @@ public sealed class Autoplayer
     const string HeaterButton = "Fireplace";
 
     const string LegacyButton = "Legacies";
+
+    /// <summary>
+    /// The warmth left at the end of a visit below which the heater is bought before the next: the balance
+    /// simulation's player keeps 15 % more warmth than a visit takes, which leaves about this share.
+    /// </summary>
+    const float WarmthMargin = 0.13f;
 
     static readonly (string Prompt, string Panel)[] TutorialPrompts =
     [

@@ -94,7 +94,7 @@ public sealed class PlayChecks
                 if (Container(a.Path) != Container(b.Path)) continue;
                 var both = ScreenReader.Intersect(a.TextRect, b.TextRect);
                 if (both.Width < 2 || both.Height < 2) continue;
-                Report($"\"{a.Text}\" ({a.Path}) and \"{b.Text}\" ({b.Path}) are drawn over each other at {Timeline.Clock(timeline.Now)} in '{view.SceneName}'");
+                Report($"{a.Path} and {b.Path} are drawn over each other at {Timeline.Clock(timeline.Now)} in '{view.SceneName}' (\"{a.Text}\" and \"{b.Text}\")");
             }
     }
 

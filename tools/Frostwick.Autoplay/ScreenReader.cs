@@ -3,6 +3,7 @@ using Frostwick.Engine.Objects;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
+using Frostwick.Engine.World;
 
 namespace Frostwick.Autoplay;
 
@@ -28,6 +29,17 @@ public sealed class ScreenView
 
     /// <summary>The visible rects of the scrolling lists on screen.</summary>
     public required IReadOnlyList<RectF> Lists { get; init; }
+
+    /// <summary>The bars on screen and how full each is drawn (0 to 1), by the path of the bar.</summary>
+    public required IReadOnlyDictionary<string, float> Bars { get; init; }
+
+    /// <summary>How full the first bar whose path ends so is drawn, if it is on screen.</summary>
+    public float? Bar(string pathEnd)
+    {
+        foreach (var (path, fill) in Bars)
+            if (path.EndsWith(pathEnd, StringComparison.Ordinal)) return fill;
+        return null;
+    }
 
     public bool Shows(string text) => Labels.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
 
@@ -63,10 +75,14 @@ public static class ScreenReader
     public static ScreenView Look(EngineRuntime runtime)
     {
         var seen = new Seen();
+        var camera = Camera2D.Main(runtime);
         foreach (var scene in runtime.Scenes.Loaded.Append(runtime.Scenes.PersistentScene).Distinct())
             foreach (var root in scene.Roots)
+            {
                 Walk(root, 1f, Canvas, root.Name, seen);
-        return new ScreenView { SceneName = runtime.Scenes.ActiveScene.Name, Labels = seen.Labels, Buttons = seen.Buttons, Lists = seen.Lists };
+                if (camera is not null) WalkWorld(root, root.Name, camera, seen);
+            }
+        return new ScreenView { SceneName = runtime.Scenes.ActiveScene.Name, Labels = seen.Labels, Buttons = seen.Buttons, Lists = seen.Lists, Bars = seen.Bars };
     }
 
     sealed class Seen
@@ -74,6 +90,7 @@ public static class ScreenReader
         public readonly List<SeenLabel> Labels = new();
         public readonly List<SeenButton> Buttons = new();
         public readonly List<RectF> Lists = new();
+        public readonly Dictionary<string, float> Bars = new();
     }
 
     static void Walk(GameObject obj, float alpha, RectF clip, string path, Seen seen)
@@ -96,6 +113,9 @@ public static class ScreenReader
             var r = Intersect(label.Rect.DrawnRect, clip);
             if (r.Width > 1 && r.Height > 1) seen.Labels.Add(new SeenLabel(label.Text, r, path) { TextRect = Intersect(TextBounds(label), clip) });
         }
+        // A bar is a fill laid in its track: how much of the track it covers is what the player reads.
+        if (obj.Name == "Fill" && obj.GetComponent<UIRect>() is { } fill && obj.Parent?.GetComponent<UIRect>() is { } track && track.Rect.Width > 0)
+            seen.Bars.TryAdd(path[..path.LastIndexOf('/')], Math.Clamp(fill.Rect.Width / track.Rect.Width, 0, 1));
         var button = obj.GetComponent<UIButton>();
         if (button is { Enabled: true } && obj.GetComponent<UIRect>() is { } rect)
         {
@@ -110,6 +130,25 @@ public static class ScreenReader
             }
         }
         foreach (var child in obj.Children) Walk(child, alpha, clip, path + "/" + child.Name, seen);
+    }
+
+    /// <summary>
+    /// Things in the world that take presses and are drawn (a star): where the camera shows them, in canvas
+    /// units. Colliders with nothing drawn on them (the floor, the room's tap area) are not something one sees.
+    /// </summary>
+    static void WalkWorld(GameObject obj, string path, Camera2D camera, Seen seen)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.GetComponent<CircleCollider2D>() is { Enabled: true } circle && obj.GetComponentInChildren<WorldDrawable>() is not null)
+        {
+            var display = camera.Runtime.Display;
+            var centre = display.ScreenToCanvas(camera.WorldToScreen(circle.Transform.TransformPoint(circle.Offset)));
+            float r = circle.Radius * MathF.Max(MathF.Abs(circle.Transform.LossyScale.X), MathF.Abs(circle.Transform.LossyScale.Y))
+                * camera.ScreenScale / display.CanvasScale * 0.7f;
+            var rect = Intersect(new RectF(centre.X - r, centre.Y - r, 2 * r, 2 * r), Canvas);
+            if (rect.Width > 4 && rect.Height > 4) seen.Buttons.Add(new SeenButton(obj.Name, rect, true, [], path));
+        }
+        foreach (var child in obj.Children) WalkWorld(child, path + "/" + child.Name, camera, seen);
     }
 
     /// <summary>The box the label's laid-out lines fill, aligned in its rect as it draws them.</summary>

@@ -36,6 +36,22 @@ public sealed class Timeline
     long StageHearts;
     string StageCount = "";
 
+    /// <summary>For each visit to the stages: when launch was pressed, when the first stage took taps (its count showed), and when the lobby came back.</summary>
+    public List<(double Launched, double? Started, double? Home)> Visits { get; } = new();
+
+    /// <summary>Seconds from the first lobby until the sack first held a gift (the tutorial's lines come first).</summary>
+    public double? FirstGiftSeconds { get; private set; }
+
+    /// <summary>Per visit, seconds from the first stage taking taps to the first Hearts (a present's flight, and the first tap).</summary>
+    public List<double> FirstLandings { get; } = new();
+    long? heartsAtStart;
+    double? starSince;
+
+    /// <summary>Seconds each star was on screen before it was caught.</summary>
+    public List<double> StarCatches { get; } = new();
+
+    public void LaunchPressed(double now) => Visits.Add((now, null, null));
+
     /// <summary>Game seconds at the last look.</summary>
     public double Now { get; private set; }
 
@@ -68,10 +84,38 @@ public sealed class Timeline
             if (parts.Length == 2 && parts[0].Length > 0 && parts[0] == parts[1]) Reach("first full stock", now);
             ReadPlayerPanel(view, now);
         }
-        else if (IsStage(view.SceneName))
+        if (Visits.Count > 0 && Visits[^1] is { Started: null } v && IsStage(view.SceneName)
+            && view.Labels.Any(l => l.Path.EndsWith("Gift Bar/Count", StringComparison.Ordinal)))
         {
+            Visits[^1] = v with { Started = now };
+            heartsAtStart = null;
+        }
+        if (Visits.Count > 0 && Visits[^1] is { Started: not null, Home: null } w && view.SceneName == "Lobby")
+            Visits[^1] = w with { Home = now };
+        if (view.SceneName == "Lobby" && FirstGiftSeconds is null && TimeOf("first lobby") is { } lobby
+            && Autoplayer.ParseNumber(GiftCount) is > 0)
+            FirstGiftSeconds = now - lobby;
+        if (IsStage(view.SceneName))
+        {
+            // A star from its first sighting until it is gone (the player's press and the catch).
+            bool star = view.Buttons.Any(b => b.Interactable && b.Path.Contains("/Star/", StringComparison.Ordinal));
+            if (star && starSince is null) starSince = now;
+            if (!star && starSince is { } since)
+            {
+                StarCatches.Add(now - since);
+                starSince = null;
+            }
             // In a stage the budget left and the Hearts earned are what moves.
-            if (Autoplayer.ReadNumber(view, "StageHUD/Hearts/Value") is { } hearts) StageHearts = hearts;
+            if (Autoplayer.ReadNumber(view, "StageHUD/Hearts/Value") is { } hearts)
+            {
+                StageHearts = hearts;
+                // The first Hearts of a visit come with the first present that lands.
+                if (Visits.Count > 0 && Visits[^1] is { Started: { } started, Home: null })
+                {
+                    heartsAtStart ??= hearts;
+                    if (hearts > heartsAtStart && FirstLandings.Count < Visits.Count) FirstLandings.Add(now - started);
+                }
+            }
             StageCount = view.Labels.FirstOrDefault(l => l.Path.EndsWith("Gift Bar/Count", StringComparison.Ordinal)).Text ?? "";
         }
         if (now >= nextSample)

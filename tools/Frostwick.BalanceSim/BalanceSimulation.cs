@@ -25,8 +25,13 @@ public sealed record SimulationOptions
 /// </summary>
 public sealed class BalanceSimulation
 {
-    /// <summary>The launch sequence and the scene loads between lobby and battle.</summary>
-    const double LaunchSeconds = 2;
+    // Measured from the autoplay bot's play of the real game (tools/Frostwick.Autoplay):
+    /// <summary>The launch sequence and the scene loads between lobby and battle, up to the first stage taking taps (1.75 s measured).</summary>
+    const double LaunchSeconds = 1.75;
+    /// <summary>The lobby tutorial's lines before the room takes its first tap (12 s measured).</summary>
+    const double FirstLobbyLines = 12;
+    /// <summary>The lines between the first full sack and the launch button showing (10 s measured).</summary>
+    const double FirstLaunchLines = 10;
     /// <summary>The lobby's Divergence scene.</summary>
     const double DivergenceSceneSeconds = 5;
     /// <summary>The follower whose opening the lobby tutorial waits for.</summary>
@@ -68,6 +73,7 @@ public sealed class BalanceSimulation
         account.SetNextTutorialFlow(TutorialFlow.TutorialStage);
         clock.StartCounting();
         ReachedChapter();
+        clock.Advance(FirstLobbyLines);
 
         double limit = options.MaxPlayMinutes * 60;
         while (clock.Seconds < limit && !SecondRunCaughtUp()) LobbyStep();
@@ -137,7 +143,9 @@ public sealed class BalanceSimulation
 
     void Launch()
     {
+        if (result.FirstLaunchSeconds is null) clock.Advance(FirstLaunchLines);
         double launchedAt = clock.Seconds;
+        result.FirstLaunchSeconds ??= launchedAt;
         clock.Advance(LaunchSeconds);
         int heaterLv = account.MainLegacyLv;
         var visit = new StageVisit(account, clock, rng, options.TapsPerSecond, options.Tick).Play();

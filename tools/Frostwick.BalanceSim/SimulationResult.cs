@@ -10,6 +10,9 @@ public sealed class SimulationResult
     public int DivergenceMinLv { get; init; }
     public double TapsPerSecond { get; init; }
 
+    /// <summary>When the first launch from the lobby was pressed, counted from the first lobby.</summary>
+    public double? FirstLaunchSeconds { get; set; }
+
     /// <summary>When the gift stock was first full, counted from the first lobby.</summary>
     public double? FirstFullStockSeconds { get; set; }
 

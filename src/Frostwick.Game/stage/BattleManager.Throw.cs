@@ -54,7 +54,7 @@ public sealed partial class BattleManager
     {
         long remain = RemainGift.Value;
         long gift = Math.Min((long)baseGiftCount, remain);
-        bool critical = isFever || XorShift128.Shared.Range(1, 1000) <= criticalRate;
+        bool critical = isFever || Runtime.Random.Range(1, 1000) <= criticalRate;
         long used;
         int addHeart;
         if (critical)

@@ -1,3 +1,4 @@
+using Frostwick.Engine;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Game.Lobby;
@@ -62,7 +63,7 @@ public sealed class CrystalShopTests
     {
         using var run = new ShopRun();
         var store = new LocalPurchaseStore(run.Lobby.Run.DataFolder);
-        PlatformServices.Store = store;
+        run.Lobby.Run.Runtime.SetService<IPurchaseStore>(store);
         Assert.Equal(UIShopProducts, store.Products.Select(p => p.Id));
 
         PurchaseReceipt? got = null;

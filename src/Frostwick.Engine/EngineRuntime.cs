@@ -70,8 +70,9 @@ public sealed class EngineRuntime
     }
 
     /// <summary>
-    /// The run the calling code belongs to: set by whoever drives a run (the host around each frame and
-    /// at quitting, <see cref="Step"/>, <see cref="Enter"/>) and by a run's constructor for the code that made it.
+    /// The run the calling code belongs to: set by whoever drives a run (the host around each frame,
+    /// <see cref="Step"/>, <see cref="SetPaused"/>, <see cref="Quit"/>, a scene's build, <see cref="Enter"/>)
+    /// and by a run's constructor for the code that made it.
     /// Code reached only through class-wide accessors (singletons, content holders) finds its run here.
     /// </summary>
     public static EngineRuntime Current => current.Value ?? throw new InvalidOperationException(
@@ -248,6 +249,7 @@ public sealed class EngineRuntime
     /// <summary>The app went to the background (true) or came back (false). Reaches components on active objects.</summary>
     public void SetPaused(bool paused)
     {
+        using var scope = Enter();
         var snapshot = RentSnapshot(live);
         foreach (var c in snapshot)
         {
@@ -265,6 +267,7 @@ public sealed class EngineRuntime
     public void Quit()
     {
         if (HasQuit) return;
+        using var scope = Enter();
         HasQuit = true;
         QuitRequested = true;
         var snapshot = RentSnapshot(live);
@@ -299,6 +302,8 @@ public sealed class EngineRuntime
     /// <summary>Runs a scene's builder; its objects wake together once it has built everything.</summary>
     internal void BuildScene(Scene scene, Action<Scene> builder)
     {
+        // Builders reach the run's images and singletons through the current run, wherever the load was asked from.
+        using var scope = Enter();
         buildDepth++;
         try
         {

@@ -1,4 +1,3 @@
-using Frostwick.Engine.Randomness;
 using Frostwick.Game;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;

@@ -1,4 +1,3 @@
-using Frostwick.Engine.Randomness;
 using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Account;

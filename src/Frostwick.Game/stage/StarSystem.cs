@@ -1,5 +1,4 @@
 using Frostwick.Engine.Animation;
-using Frostwick.Engine.Randomness;
 using Frostwick.Engine.Routines;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;

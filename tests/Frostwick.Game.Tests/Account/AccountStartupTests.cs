@@ -1,4 +1,3 @@
-using Frostwick.Engine;
 using System.Text.Json.Nodes;
 using Frostwick.Engine.Randomness;
 using Frostwick.Game.Account;

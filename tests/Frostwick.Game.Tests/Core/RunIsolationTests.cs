@@ -7,7 +7,6 @@ using Frostwick.Game.Lobby;
 using Frostwick.Game.Platform;
 using Frostwick.Game.Services;
 using Frostwick.Game.Tests.Lobby;
-using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Core;
 

@@ -1,4 +1,3 @@
-using Frostwick.Engine;
 using Frostwick.Engine.Logging;
 using Frostwick.Game.Core;
 using Frostwick.Game.Platform;

@@ -1,4 +1,3 @@
-using Frostwick.Engine;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Game.Lobby;

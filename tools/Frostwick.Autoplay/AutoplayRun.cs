@@ -29,6 +29,7 @@ public sealed class AutoplayRun : IDisposable
     }
 
     public Timeline Timeline { get; } = new();
+    public Autoplayer Player => player;
     public GameSession Session => session;
 
     /// <summary>Game seconds without progress after which the run is called stuck.</summary>

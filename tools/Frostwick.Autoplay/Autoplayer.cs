@@ -100,8 +100,13 @@ public sealed class Autoplayer
         if (view.Shows("too much for me") || view.Shows("Too cold")) frozenLastVisit = true;
     }
 
+    /// <summary>Looks in the lobby so far, and those of them spent tapping the room (the rest went to panels, prompts and waits).</summary>
+    public int LobbyLooks { get; private set; }
+    public int RoomTapLooks { get; private set; }
+
     IReadOnlyList<Press> Lobby(ScreenView view, double now)
     {
+        LobbyLooks++;
         NoteCold(view);
         if (now < waitUntil) return [];
         long hearts = ReadNumber(view, "LobbyUI/Hearts/Value") ?? 0;
@@ -189,6 +194,7 @@ public sealed class Autoplayer
             Launching?.Invoke(now);
             return [Click(launch.Rect)];
         }
+        RoomTapLooks++;
         return Taps(new Vector2(640, 420), 80);
     }
 

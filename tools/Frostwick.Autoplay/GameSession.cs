@@ -2,7 +2,6 @@ using Frostwick.Engine;
 using System.Numerics;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
-using Frostwick.Engine.Randomness;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game.Scenes;
@@ -24,8 +23,6 @@ public sealed class GameSession : IDisposable
 
     public GameSession(DateTime start, int seed, string? dataFolder = null)
     {
-        // The draws of the stage (criticals, lines, legacies) come from the shared generator: seeded, a play repeats.
-        XorShift128.Shared.Seed(seed);
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-autoplay-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
         Directory.CreateDirectory(DataFolder);
@@ -37,6 +34,8 @@ public sealed class GameSession : IDisposable
             Resources = new ResourceStore(ContentLocator.Find()),
             DataFolder = DataFolder,
         });
+        // The draws of the stage (criticals, lines, legacies) come from the run's generator: seeded, a play repeats.
+        Runtime.Random.Seed(seed);
         GameScenes.Register(Runtime);
         Runtime.Scenes.LoadScene(GameScenes.First);
         AutoInitialize.OnLoad();

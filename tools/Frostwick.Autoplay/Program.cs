@@ -52,6 +52,9 @@ using (var run = new AutoplayRun
         var stars = run.Timeline.StarCatches.Order().ToList();
         Console.WriteLine($"A star from its appearance to its catch: median {stars[stars.Count / 2]:0.00} s over {stars.Count} stars.");
     }
+    int visitCount = Math.Max(1, run.Timeline.Visits.Count);
+    double away = (run.Player.LobbyLooks - run.Player.RoomTapLooks) * Autoplayer.LookSeconds;
+    Console.WriteLine($"Lobby time not spent tapping the room (panels, prompts, waits): {away:0} s in all, {away / visitCount:0.0} s per lobby visit over {visitCount} visits.");
     double divergenceAt = run.Timeline.TimeOf("Divergence") ?? double.MaxValue;
     double inStages = run.Timeline.Visits.Where(v => v.Home is not null && v.Launched < divergenceAt).Sum(v => v.Home!.Value - v.Launched);
     Console.WriteLine($"Run 1 in stages (launch press to the lobby again): {Timeline.Clock(inStages)} over {run.Timeline.Visits.Count(v => v.Launched < divergenceAt)} visits.");

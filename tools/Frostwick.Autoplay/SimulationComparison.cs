@@ -47,6 +47,17 @@ public static class SimulationComparison
 
     static string Clock(double? seconds) => seconds is { } s ? Timeline.Clock(s) : "-";
 
+    static double ChapterAt(List<(double Minutes, double Chapter)> steps, double minutes)
+    {
+        double chapter = steps.Count > 0 ? steps[0].Chapter : 1;
+        foreach (var (m, c) in steps)
+        {
+            if (m > minutes + 1e-9) break;
+            chapter = c;
+        }
+        return chapter;
+    }
+
     /// <summary>Chapter over minutes of play for the bot and the simulation, runs one after the other, milestones marked.</summary>
     public static void SaveChart(Timeline bot, SimulationResult sim, IReadOnlyList<MilestonePair> pairs, string path)
     {
@@ -81,17 +92,21 @@ public static class SimulationComparison
         simLine.MarkerSize = 0;
         simLine.LinePattern = LinePattern.Dashed;
 
-        foreach (var pair in pairs)
-        {
-            if (pair.Bot is not { } t) continue;
-            var line = plot.Add.VerticalLine(t / 60);
-            line.Color = Colors.Gray.WithAlpha(0.35);
-            line.LineWidth = 1;
-            line.Text = pair.Name;
-            line.LabelFontSize = 11;
-            line.LabelOppositeAxis = true;
-        }
-        plot.Title("The first hour: the bot in the real game against the simulation");
+        // The milestones both reached, as points on each line.
+        var botMarks = plot.Add.Scatter(pairs.Where(p => p.Bot is not null && p.Simulation is not null).Select(p => p.Bot!.Value / 60).ToArray(),
+            pairs.Where(p => p.Bot is not null && p.Simulation is not null).Select(p => ChapterAt(botPoints, p.Bot!.Value / 60)).ToArray());
+        botMarks.LineWidth = 0;
+        botMarks.MarkerSize = 9;
+        botMarks.Color = botLine.Color;
+        botMarks.LegendText = "Milestones (bot)";
+        var simMarks = plot.Add.Scatter(pairs.Where(p => p.Bot is not null && p.Simulation is not null).Select(p => p.Simulation!.Value / 60).ToArray(),
+            pairs.Where(p => p.Bot is not null && p.Simulation is not null).Select(p => ChapterAt(simPoints, p.Simulation!.Value / 60)).ToArray());
+        simMarks.LineWidth = 0;
+        simMarks.MarkerSize = 9;
+        simMarks.MarkerShape = MarkerShape.OpenCircle;
+        simMarks.Color = simLine.Color;
+        simMarks.LegendText = "Milestones (simulation)";
+        plot.Title("The first hour: the bot in the real game against the balance simulation, four taps a second");
         plot.XLabel("Minutes from the first lobby");
         plot.YLabel("Chapter");
         plot.ShowLegend(Alignment.UpperLeft);

@@ -31,6 +31,11 @@ public sealed class BalanceSimulation
     const double FirstLobbyLines = 12;
     /// <summary>The lines between the first full sack and the launch button showing (10 s measured).</summary>
     const double FirstLaunchLines = 10;
+    /// <summary>
+    /// Time of each lobby visit spent in the panels instead of tapping the room: opening, reading, buying,
+    /// closing (8.1 s a visit measured). The automatic wrapping goes on meanwhile.
+    /// </summary>
+    const double ShoppingSeconds = 8;
     /// <summary>The lobby's Divergence scene.</summary>
     const double DivergenceSceneSeconds = 5;
     /// <summary>The follower whose opening the lobby tutorial waits for.</summary>
@@ -48,6 +53,7 @@ public sealed class BalanceSimulation
     int soulsReceived;
     double nextSample;
     double tapCarry;
+    double noTapUntil;
 
     public BalanceSimulation(SimulationOptions? options = null) => this.options = options ?? new SimulationOptions();
 
@@ -111,7 +117,7 @@ public sealed class BalanceSimulation
         while (tapCarry >= 1)
         {
             tapCarry -= 1;
-            if (CanMakeGift()) account.MakeGift();
+            if (CanMakeGift() && clock.Seconds >= noTapUntil) account.MakeGift();
         }
         // The timer's interval is longer than a step, so one offer per step makes every gift it owes.
         account.AutoMakeGift();
@@ -151,6 +157,10 @@ public sealed class BalanceSimulation
         result.StageSeconds[run] = result.StageSeconds.GetValueOrDefault(run) + clock.Seconds - launchedAt;
         heartsEarned += visit.HeartsEarned;
         result.Visits++;
+        result.VisitLog.Add(visit with { Seconds = clock.Seconds - launchedAt });
+        noTapUntil = clock.Seconds + ShoppingSeconds;
+        float maxWarmth = account.Status.charTemperature;
+        shopping.LastVisitWarmthLeft = maxWarmth > 0 ? Math.Max(0, visit.WarmthLeft) / maxWarmth : 0;
         if (visit.End == VisitEnd.Frozen)
         {
             result.FrozenVisits++;

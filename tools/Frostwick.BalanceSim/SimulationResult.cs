@@ -41,6 +41,9 @@ public sealed class SimulationResult
     public Dictionary<int, double> StageSeconds { get; } = new();
 
     public int Visits { get; set; }
+
+    /// <summary>Every visit to the stages in order, with its launch included.</summary>
+    public List<VisitResult> VisitLog { get; } = new();
     public int FrozenVisits { get; set; }
     public double PlayedSeconds { get; set; }
     public List<Sample> Samples { get; } = new();

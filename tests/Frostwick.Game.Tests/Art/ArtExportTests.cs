@@ -22,7 +22,7 @@ public class ArtExportTests(ITestOutputHelper output)
 
         var sheet = ContactSheet.Make(pictures, 120, 16);
         var png = PngWriter.Encode(sheet);
-        var (width, height, decoded) = PngTestDecoder.Decode(png);
+        var (width, height, decoded) = Support.PngReader.Decode(png);
 
         Assert.Equal((sheet.Width, sheet.Height), (width, height));
         Assert.Equal(sheet.Pixels, decoded);

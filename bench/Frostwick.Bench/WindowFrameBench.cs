@@ -10,6 +10,7 @@ using Frostwick.Engine.Timing;
 using Frostwick.Game;
 using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
+using Frostwick.Game.UI;
 using Frostwick.Raylib;
 
 namespace Frostwick.Bench;
@@ -53,7 +54,7 @@ public static class WindowFrameBench
     {
         var contentRoot = ContentLocator.Find();
         ClassWideState.ResetAll();
-        using var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = true });
+        using var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = true });
         var runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = new SystemWallClock(),

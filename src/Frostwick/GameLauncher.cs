@@ -8,6 +8,7 @@ using Frostwick.Engine.Logging;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game.Scenes;
+using Frostwick.Game.UI;
 using Frostwick.Raylib;
 
 namespace Frostwick;
@@ -157,7 +158,7 @@ internal sealed class GameLauncher
         RaylibBackend window;
         try
         {
-            window = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = options.Uncapped });
+            window = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
         }
         catch (InvalidOperationException e)
         {

@@ -6,7 +6,6 @@ using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
 using Frostwick.Game.Core;
-using Frostwick.Game.Scenes;
 
 namespace Frostwick.Bench;
 
@@ -32,7 +31,6 @@ public class BusyStageBench
             Preferences = new PreferenceStore(null),
             Resources = new ResourceStore(ContentLocator.Find()),
         });
-        GameScenes.Register(runtime);
         BusyStage.Load(runtime);
         busy = BusyStage.Start(() => runtime.Step(Frame, drawList));
     }

@@ -9,7 +9,6 @@ using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
 using Frostwick.Game.Core;
-using Frostwick.Game.Scenes;
 using Frostwick.Game.UI;
 using Frostwick.Raylib;
 
@@ -64,7 +63,6 @@ public static class WindowFrameBench
             Text = backend.TextMeasurer,
             DataFolder = dataDir,
         });
-        GameScenes.Register(runtime);
         var host = new GameHost(runtime, backend);
         var options = new HostOptions();
         var beforeFrame = scenario.Start(runtime, () => host.RunFrame(options));
@@ -169,7 +167,7 @@ public static class WindowScenarios
     {
         ["main"] = new WindowScenario("main", (runtime, _) =>
         {
-            runtime.Scenes.LoadScene(GameScenes.First);
+            GameBoot.Start(runtime);
             return () => { };
         }),
         ["busy-stage"] = new WindowScenario("busy-stage", (runtime, frame) =>

@@ -48,6 +48,9 @@ public static class PanelPreviewScenes
         ("DebugOptions", ui => ui.ShowDebugOptions()),
     ];
 
+    /// <summary>The preview scenes' names, as --scene takes them.</summary>
+    public static IEnumerable<string> Names => Previews.Select(p => Prefix + p.Name);
+
     public static void Register(SceneManager scenes)
     {
         foreach (var (name, open) in Previews)

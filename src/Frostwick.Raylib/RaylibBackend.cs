@@ -48,10 +48,13 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
     public RaylibBackend(string contentRoot, RaylibBackendOptions options)
     {
         this.options = options;
-        if (!NativeQuirks.CanOpenDisplay(out var problem)) throw new InvalidOperationException(problem);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        if (!NativeQuirks.CanOpenDisplay(out var problem, out var trial)) throw new InvalidOperationException(problem);
+        using (trial)
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         RL.SetWindowMinSize(320, 180);
         // Esc belongs to the game (it closes the top popup); only the window's close button quits.

@@ -24,7 +24,6 @@ public class BusyStageBench
     [GlobalSetup]
     public void Setup()
     {
-        ClassWideState.ResetAll();
         runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = new SimulatedWallClock(new DateTime(2024, 1, 1)),
@@ -34,9 +33,6 @@ public class BusyStageBench
         BusyStage.Load(runtime);
         busy = BusyStage.Start(() => runtime.Step(Frame, drawList));
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => ClassWideState.ResetAll();
 
     int Step()
     {

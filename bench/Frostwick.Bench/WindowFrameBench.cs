@@ -43,7 +43,6 @@ public static class WindowFrameBench
         }
         finally
         {
-            ClassWideState.ResetAll();
             try { Directory.Delete(dataDir, recursive: true); }
             catch (IOException) { }
         }
@@ -52,7 +51,6 @@ public static class WindowFrameBench
     static int Measure(WindowScenario scenario, int frames, int rounds, string dataDir, string[] args)
     {
         var contentRoot = ContentLocator.Find();
-        ClassWideState.ResetAll();
         using var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = true });
         var runtime = new EngineRuntime(new RuntimeServices
         {

@@ -26,7 +26,7 @@ internal sealed class LobbyRun : IDisposable
     public LobbyRun(TutorialFlow flow = TutorialFlow.BasicTutorialComplate, int chapterID = 1)
     {
         Run = new GameTestRun();
-        PlatformServices.Analytics = new RecordingAnalytics();
+        Run.Runtime.SetService<IAnalyticsSink>(new RecordingAnalytics());
         var data = Account.saveData;
         data.tutorialFlow = flow;
         data.ddata.chapterID = chapterID;

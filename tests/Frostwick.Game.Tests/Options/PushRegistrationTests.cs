@@ -36,7 +36,7 @@ public sealed class PushRegistrationTests
     {
         using var run = new GameTestRun();
         var tokens = new ManualTokens();
-        PlatformServices.PushTokens = tokens;
+        run.Runtime.SetService<IPushTokenSource>(tokens);
         var manager = AWSSettingManager.I;
         manager.Init();
 
@@ -75,8 +75,8 @@ public sealed class PushRegistrationTests
     {
         using var run = new GameTestRun();
         var tokens = new ManualTokens();
-        PlatformServices.PushTokens = tokens;
-        PlatformServices.PushCloud = new FailingCloud();
+        run.Runtime.SetService<IPushTokenSource>(tokens);
+        run.Runtime.SetService<IPushCloud>(new FailingCloud());
         var manager = AWSSettingManager.I;
 
         manager.RegisterDevice();
@@ -112,7 +112,7 @@ public sealed class PushRegistrationTests
     {
         using var run = new GameTestRun();
         var tokens = new ManualTokens();
-        PlatformServices.PushTokens = tokens;
+        run.Runtime.SetService<IPushTokenSource>(tokens);
         run.Preferences.SetInt(GameInitManager.PushOptionKey, option);
 
         // Where the boot leads is left empty: only the push service is looked at.

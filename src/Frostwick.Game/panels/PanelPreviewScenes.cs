@@ -48,9 +48,17 @@ public static class PanelPreviewScenes
         ("DebugOptions", ui => ui.ShowDebugOptions()),
     ];
 
+    /// <summary>The scene names of the previews, one per panel or popup.</summary>
+    public static IEnumerable<string> SceneNames => Previews.Select(p => Prefix + p.Name);
+
     public static void RegisterIfEnabled(EngineRuntime runtime)
     {
-        if (Environment.GetEnvironmentVariable(EnableVariable) != "1") return;
+        if (Environment.GetEnvironmentVariable(EnableVariable) == "1") Register(runtime);
+    }
+
+    /// <summary>Registers every preview scene (the layout tests walk them in each language).</summary>
+    public static void Register(EngineRuntime runtime)
+    {
         foreach (var (name, open) in Previews)
             runtime.Scenes.Register(Prefix + name, scene => Build(scene, open));
     }

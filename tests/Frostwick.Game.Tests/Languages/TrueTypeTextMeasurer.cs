@@ -1,0 +1,74 @@
+using System.Numerics;
+using Frostwick.Engine.Content;
+using Frostwick.Engine.Rendering;
+using StbTrueTypeSharp;
+
+namespace Frostwick.Game.Tests.Languages;
+
+/// <summary>
+/// Measures text from the shipped TrueType files the way the window backend does: each face is set up
+/// at the backend's atlas size, every glyph's advance is cut to whole pixels there (as the atlas
+/// stores it), a line is the sum of its advances with no kerning, and the result scales to the size asked.
+/// A character the face has not got is measured as the '?' the window would draw.
+/// </summary>
+public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
+{
+    /// <summary>The pixel height the window's font atlases are made at.</summary>
+    public const int AtlasSize = 96;
+
+    readonly Face[] faces;
+
+    public TrueTypeTextMeasurer(string contentRoot)
+    {
+        faces = Fonts.Files.Select(f => new Face(Path.Combine(contentRoot, "fonts", f))).ToArray();
+    }
+
+    public static TrueTypeTextMeasurer ForShippedContent() => new(ContentLocator.Find());
+
+    public Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size)
+    {
+        var face = FaceOf(fontId);
+        int width = 0;
+        foreach (var rune in text.EnumerateRunes())
+            width += face.Advance(face.Has(rune.Value) ? rune.Value : '?');
+        return new Vector2(width * (size / AtlasSize), size);
+    }
+
+    /// <summary>Whether the face of <paramref name="fontId"/> has a glyph of its own for the character.</summary>
+    public bool HasGlyph(int fontId, int codepoint) => FaceOf(fontId).Has(codepoint);
+
+    Face FaceOf(int fontId) => (uint)fontId < (uint)faces.Length ? faces[fontId] : faces[Fonts.Regular];
+
+    sealed class Face
+    {
+        readonly StbTrueType.stbtt_fontinfo info = new();
+        readonly float scale;
+        readonly Dictionary<int, int> advances = new();
+        readonly Dictionary<int, bool> present = new();
+        // stb keeps pointers into the file's bytes, so they stay pinned for the measurer's life.
+        readonly System.Runtime.InteropServices.GCHandle pin;
+
+        public Face(string path)
+        {
+            var bytes = File.ReadAllBytes(path);
+            pin = System.Runtime.InteropServices.GCHandle.Alloc(bytes, System.Runtime.InteropServices.GCHandleType.Pinned);
+            if (StbTrueType.stbtt_InitFont(info, (byte*)pin.AddrOfPinnedObject(), 0) == 0) throw new InvalidDataException($"{path} is not a TrueType font");
+            scale = StbTrueType.stbtt_ScaleForPixelHeight(info, AtlasSize);
+        }
+
+        public bool Has(int codepoint)
+        {
+            if (!present.TryGetValue(codepoint, out var has))
+                present[codepoint] = has = StbTrueType.stbtt_FindGlyphIndex(info, codepoint) != 0;
+            return has;
+        }
+
+        public int Advance(int codepoint)
+        {
+            if (advances.TryGetValue(codepoint, out var advance)) return advance;
+            int raw, bearing;
+            StbTrueType.stbtt_GetCodepointHMetrics(info, codepoint, &raw, &bearing);
+            return advances[codepoint] = (int)(raw * scale);
+        }
+    }
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Panels;
 
@@ -71,6 +72,8 @@ public static class FollowerPanelBuilder
         PanelKit.Icon(upgrade.GameObject, IconKind.Heart, 30, 46, 34);
         var next = PanelKit.Label(upgrade.GameObject, "Cost", 70, 42, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
         next.Shadow = PanelKit.ButtonShadow;
+        // Prices outgrow the button late in a run.
+        next.GameObject.AddComponent<ShrinkToFit>();
 
         var locked = row.CreateChild("Lock");
         locked.AddComponent<UIRect>().Stretch();
@@ -79,7 +82,7 @@ public static class FollowerPanelBuilder
         PanelKit.Icon(locked, IconKind.Lock, 32, 26, 64);
         PanelKit.Term(locked, "Caption", "UILabel/FollowerOpenChapter", 132, 20, 330, 40, 26, color: PanelKit.InkSoft);
         var condition = PanelKit.Label(locked, "Condition", 462, 14, 120, 50, 36, color: PanelKit.Title, bold: true);
-        PanelKit.Term(locked, "Hint", "UILabel/FollowerOpenHint", 132, 64, 460, 40, 21, color: PanelKit.InkSoft);
+        PanelKit.Term(locked, "Hint", "UILabel/FollowerOpenHint", 132, 62, 460, 54, 20, color: PanelKit.InkSoft);
         var open = PanelKit.Button(locked, "Open", ButtonColour.Gold, w - 262, 14, 240, 96, "UIButton/Open", 30);
 
         row.AddComponent<FollowerListItem>(r =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Panels;
 
@@ -45,6 +46,8 @@ public static class HeaterPanelBuilder
         PanelKit.Icon(btnNext.GameObject, IconKind.Heart, 44, 40, 34);
         var cost = PanelKit.Label(btnNext.GameObject, "Cost", 84, 36, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
         cost.Shadow = PanelKit.ButtonShadow;
+        // Prices outgrow the button late in a run.
+        cost.GameObject.AddComponent<ShrinkToFit>();
 
         var panel = root.AddComponent<UIPanelHeater>(p =>
         {

@@ -4,6 +4,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.UI;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Panels;
 
@@ -116,6 +117,8 @@ public static class PanelKit
             var caption = Term(obj, "Caption", captionTerm, 0, 0, w, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
             caption.Shadow = ButtonShadow;
             caption.Wrap = false;
+            // A caption a little too long for its pill is drawn a little smaller rather than over the edge.
+            caption.GameObject.AddComponent<ShrinkToFit>();
         }
         return button;
     }

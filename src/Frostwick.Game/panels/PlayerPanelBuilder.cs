@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Panels;
 
@@ -37,6 +38,8 @@ public static class PlayerPanelBuilder
         PanelKit.Icon(btnLevelUP.GameObject, IconKind.Heart, 34, 46, 36);
         var txtNextLvNeedHeart = PanelKit.Label(btnLevelUP.GameObject, "Cost", 74, 44, 140, 40, 30, TextAlign.Center, PanelKit.ButtonText, bold: true);
         txtNextLvNeedHeart.Shadow = PanelKit.ButtonShadow;
+        // Prices outgrow the button late in a run.
+        txtNextLvNeedHeart.GameObject.AddComponent<ShrinkToFit>();
         var badge = PanelKit.Badge(next, 492, 14);
 
         // Divergence: the button with the Souls it would pay, or the level it opens at.

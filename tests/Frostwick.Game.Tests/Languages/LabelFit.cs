@@ -18,7 +18,7 @@ namespace Frostwick.Game.Tests.Languages;
 internal sealed class LabelFit
 {
     /// <summary>A shrinking label drawn smaller than this share of its size counts as unreadable.</summary>
-    public const float SmallestShrink = 0.6f;
+    public const float SmallestShrink = 0.8f;
 
     // Names that stand inside longer texts and are swapped for one another as the game goes on.
     static readonly string[] NameFamilies = { "Chapter/", "Follower/", "Craft/", "CraftDesc/", "Function/", "Achievement/" };
@@ -53,7 +53,7 @@ internal sealed class LabelFit
                     var shown = label.Text;
                     if (shown.Length == 0) continue;
                     Check(label, shown, where, term?.Term);
-                    foreach (var (swapped, termOf) in NameSwaps(shown)) Check(label, swapped, where, termOf);
+                    foreach (var (swapped, termOf) in NameSwaps(shown, term?.Term)) Check(label, swapped, where, termOf);
                 }
                 else if (term is not null && term.Term.Length > 0 && texts.Has(term.Term))
                 {
@@ -78,18 +78,32 @@ internal sealed class LabelFit
 
     IEnumerable<string> AllTerms() => LocaleFiles.Terms(language).Keys;
 
-    /// <summary>The shown text with a name in it replaced by each other name of its family.</summary>
-    IEnumerable<(string Text, string Term)> NameSwaps(string shown)
+    /// <summary>
+    /// The shown text with a name in it replaced by each other name of its family. A label that shows a
+    /// term of its own is left alone, and a name counts only as a whole word ("Chimenea" is not in "Chimeneas").
+    /// </summary>
+    IEnumerable<(string Text, string Term)> NameSwaps(string shown, string? ownTerm)
     {
         foreach (var family in NameFamilies)
         {
+            if (!string.IsNullOrEmpty(ownTerm) && !ownTerm.StartsWith(family, StringComparison.Ordinal)) continue;
             var members = TermsStartingWith(family).ToArray();
-            var present = members.Select(t => texts.Get(t)).Where(n => n.Length >= 3 && shown.Contains(n, StringComparison.Ordinal))
+            var present = members.Select(t => texts.Get(t)).Where(n => n.Length >= 3 && ContainsWord(shown, n))
                 .OrderByDescending(n => n.Length).FirstOrDefault();
             if (present is null) continue;
             foreach (var other in members)
                 yield return (shown.Replace(present, texts.Get(other), StringComparison.Ordinal), other);
         }
+    }
+
+    static bool ContainsWord(string text, string word)
+    {
+        for (int at = text.IndexOf(word, StringComparison.Ordinal); at >= 0; at = text.IndexOf(word, at + 1, StringComparison.Ordinal))
+        {
+            int end = at + word.Length;
+            if ((at == 0 || !char.IsLetter(text[at - 1])) && (end == text.Length || !char.IsLetter(text[end]))) return true;
+        }
+        return false;
     }
 
     void Check(UILabel label, string text, string where, string? term)
@@ -142,7 +156,7 @@ internal sealed class LabelFit
     }
 
     void Report(UILabel label, string text, string where, string? term, string what) =>
-        Faults.Add($"[{language}] {where}: {Path(label.GameObject)}{(term is null ? "" : $" ({term})")}: {what}: \"{text.Replace("\n", "\\n")}\"");
+        Faults.Add($"[{language}] {where}: {Path(label.GameObject)}{(term is null ? "" : $" ({term})")}, {(label.FontId == Fonts.Bold ? "bold" : "regular")} {label.FontSize:0} in {label.Rect.Rect.Width:0}×{label.Rect.Rect.Height:0}{(label.Wrap ? " wrapping" : "")}: {what}: \"{text.Replace("\n", "\\n")}\"");
 
     static string Path(GameObject obj) => obj.Parent is null ? obj.Name : Path(obj.Parent) + "/" + obj.Name;
 }

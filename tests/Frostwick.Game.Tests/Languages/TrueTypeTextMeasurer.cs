@@ -9,6 +9,7 @@ namespace Frostwick.Game.Tests.Languages;
 /// Measures text from the shipped TrueType files the way the window backend does: each face is set up
 /// at the backend's atlas size, every glyph's advance is cut to whole pixels there (as the atlas
 /// stores it), a line is the sum of its advances with no kerning, and the result scales to the size asked.
+/// (A check against the window's own measurer over every line of every language agreed to the pixel.)
 /// A character the face has not got is measured as the '?' the window would draw.
 /// </summary>
 public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
@@ -28,10 +29,19 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
     public Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size)
     {
         var face = FaceOf(fontId);
-        int width = 0;
+        int width = 0, widest = 0, lines = 1;
         foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                lines++;
+                width = 0;
+                continue;
+            }
             width += face.Advance(face.Has(rune.Value) ? rune.Value : '?');
-        return new Vector2(width * (size / AtlasSize), size);
+            widest = Math.Max(widest, width);
+        }
+        return new Vector2(widest * (size / AtlasSize), size * lines);
     }
 
     /// <summary>Whether the face of <paramref name="fontId"/> has a glyph of its own for the character.</summary>

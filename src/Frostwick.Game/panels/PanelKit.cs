@@ -114,7 +114,9 @@ public static class PanelKit
         var button = obj.AddComponent<UIButton>();
         if (captionTerm.Length > 0)
         {
-            var caption = Term(obj, "Caption", captionTerm, 0, 0, w, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
+            // The pill's round ends take no text: the caption's box stops where they begin to curve in.
+            float end = MathF.Min(h * PillEndShare, w / 4);
+            var caption = Term(obj, "Caption", captionTerm, end, 0, w - 2 * end, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
             caption.Shadow = ButtonShadow;
             caption.Wrap = false;
             // A caption a little too long for its pill is drawn a little smaller rather than over the edge.
@@ -124,6 +126,9 @@ public static class PanelKit
     }
 
     const float UiArtPillHeight = 96f;
+
+    /// <summary>How far, as a share of its height, each round end of a pill reaches into the caption's line.</summary>
+    const float PillEndShare = 0.3f;
 
     /// <summary>A painted picture, fitted into the element's rect.</summary>
     public static UIImage Picture(GameObject obj, string artName)

@@ -2,6 +2,7 @@ using Frostwick.Engine.Localization;
 using Frostwick.Engine.Objects;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
+using Frostwick.Engine.World;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Stage.Dialogue;
 using Frostwick.Game.Stage.Hud;
@@ -11,7 +12,7 @@ namespace Frostwick.Game.Tests.Languages;
 /// <summary>
 /// Measures the texts of a scene's labels against their rects with real font metrics and collects the
 /// ones that do not fit: a line wider than the rect, more lines than its height holds, or a one-line
-/// label that has to shrink too far to fit. Labels whose text is swapped at run time (the speech
+/// label (or a caption in the world) that has to shrink too far to fit. Labels whose text is swapped at run time (the speech
 /// bubble, the notice popup, a chapter or legacy name inside a longer text) are tried with every text
 /// they can be given, not only the one they show at the moment.
 /// </summary>
@@ -60,6 +61,7 @@ internal sealed class LabelFit
                     Check(label, texts.Get(term.Term, term.Parameters ?? System.Array.Empty<object?>()), where, term.Term);
                 }
             }
+            foreach (var caption in root.GetComponentsInChildren<WorldLabel>(includeInactive: true)) CheckWorld(caption, where);
             foreach (var bubble in root.GetComponentsInChildren<UIDialogue>(includeInactive: true))
                 foreach (var term in TermsStartingWith("Dialogue_Prologue/script", "Random_Dialogue/"))
                     Check(bubble.txt.GetComponent<UILabel>()!, texts.Get(term), where + " speech bubble", term);
@@ -139,6 +141,22 @@ internal sealed class LabelFit
         float height = count * size * label.LineSpacing - size * (label.LineSpacing - 1);
         if (height > box.Height + 0.5f)
             Report(label, text, where, term, $"{count} line(s) at {size:0} need {height:0} in a box {box.Height:0} high");
+    }
+
+    // A line in the world (a ribbon's caption) has no rect; its MaxWidth is its box.
+    void CheckWorld(WorldLabel caption, string where)
+    {
+        if (caption.Text.Length == 0 || caption.GameObject.Parent is not { } parent) return;
+        // The dark copy behind a caption says the same; one of them is enough.
+        if (!seen.Add($"{Path(parent)}|{caption.Text}")) return;
+        Measured++;
+        var what = caption.MaxWidth <= 0
+            ? "has no width to fit into"
+            : caption.FittedHeight() < caption.Height * SmallestShrink
+                ? $"shrinks to {caption.FittedHeight() / caption.Height:P0} of its size to fit {caption.MaxWidth} world units"
+                : null;
+        if (what is not null)
+            Faults.Add($"[{language}] {where}: {Path(caption.GameObject)} in the world, {caption.Height} high: {what}: \"{caption.Text}\"");
     }
 
     // The label's own line breaking, run on the candidate text and then put back as it was.

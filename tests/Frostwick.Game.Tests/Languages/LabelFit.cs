@@ -150,11 +150,11 @@ internal sealed class LabelFit
         // The dark copy behind a caption says the same; one of them is enough.
         if (!seen.Add($"{Path(parent)}|{caption.Text}")) return;
         Measured++;
+        float width = measurer.Measure(caption.Text, caption.FontId, caption.Height).X;
+        float shrink = width > caption.MaxWidth ? caption.MaxWidth / width : 1;
         var what = caption.MaxWidth <= 0
             ? "has no width to fit into"
-            : caption.FittedHeight() < caption.Height * SmallestShrink
-                ? $"shrinks to {caption.FittedHeight() / caption.Height:P0} of its size to fit {caption.MaxWidth} world units"
-                : null;
+            : shrink < SmallestShrink ? $"shrinks to {shrink:P0} of its size to fit {caption.MaxWidth} world units" : null;
         if (what is not null)
             Faults.Add($"[{language}] {where}: {Path(caption.GameObject)} in the world, {caption.Height} high: {what}: \"{caption.Text}\"");
     }

@@ -4,15 +4,14 @@ using Frostwick.Engine.Logging;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
-using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Tests.Support;
 
 /// <summary>
 /// A fresh engine run for one test: preferences in a temporary data folder, a wall clock that moves
-/// only when told, hook exceptions rethrown, every class-wide registration of the game dropped, and
-/// the log captured. Disposing drops the registrations again and deletes the folder.
+/// only when told, hook exceptions rethrown, and the log lines of the test's own code captured. The run
+/// is the current one for the code that made it; disposing ends the capture and deletes the folder.
 /// </summary>
 public sealed class GameTestRun : IDisposable
 {
@@ -24,7 +23,6 @@ public sealed class GameTestRun : IDisposable
 
     public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null)
     {
-        ClassWideState.ResetAll();
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
         Clock = new SimulatedWallClock(start ?? DefaultStart);
@@ -40,10 +38,11 @@ public sealed class GameTestRun : IDisposable
         {
             RethrowHookExceptions = true,
         };
-        Log.AddSink(Logs);
+        logCapture = Log.Capture(Logs);
     }
 
     readonly bool ownsFolder;
+    readonly Log.CaptureScope logCapture;
 
     public string DataFolder { get; }
     public SimulatedWallClock Clock { get; }
@@ -69,8 +68,7 @@ public sealed class GameTestRun : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Logs);
-        ClassWideState.ResetAll();
+        logCapture.Dispose();
         if (ownsFolder)
         {
             try { Directory.Delete(DataFolder, recursive: true); }

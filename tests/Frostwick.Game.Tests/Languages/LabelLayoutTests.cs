@@ -28,7 +28,7 @@ public class LabelLayoutTests
         var runtime = run.Runtime;
         GameScenes.Register(runtime);
         PanelPreviewScenes.Register(runtime);
-        PlatformServices.Analytics = new RecordingAnalytics();
+        runtime.SetService<IAnalyticsSink>(new RecordingAnalytics());
         var texts = Localization.Of(runtime);
         Assert.True(texts.SetLanguage(language));
         var fit = new LabelFit(Measurer, texts);

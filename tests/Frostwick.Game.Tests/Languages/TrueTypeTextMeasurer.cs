@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Rendering;
@@ -53,8 +54,9 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
     {
         readonly StbTrueType.stbtt_fontinfo info = new();
         readonly float scale;
-        readonly Dictionary<int, int> advances = new();
-        readonly Dictionary<int, bool> present = new();
+        // Tests run side by side and may share a measurer.
+        readonly ConcurrentDictionary<int, int> advances = new();
+        readonly ConcurrentDictionary<int, bool> present = new();
         // stb keeps pointers into the file's bytes, so they stay pinned for the measurer's life.
         readonly System.Runtime.InteropServices.GCHandle pin;
 
@@ -66,19 +68,14 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
             scale = StbTrueType.stbtt_ScaleForPixelHeight(info, AtlasSize);
         }
 
-        public bool Has(int codepoint)
-        {
-            if (!present.TryGetValue(codepoint, out var has))
-                present[codepoint] = has = StbTrueType.stbtt_FindGlyphIndex(info, codepoint) != 0;
-            return has;
-        }
+        public bool Has(int codepoint) =>
+            present.GetOrAdd(codepoint, c => StbTrueType.stbtt_FindGlyphIndex(info, c) != 0);
 
-        public int Advance(int codepoint)
+        public int Advance(int codepoint) => advances.GetOrAdd(codepoint, c =>
         {
-            if (advances.TryGetValue(codepoint, out var advance)) return advance;
             int raw, bearing;
-            StbTrueType.stbtt_GetCodepointHMetrics(info, codepoint, &raw, &bearing);
-            return advances[codepoint] = (int)(raw * scale);
-        }
+            StbTrueType.stbtt_GetCodepointHMetrics(info, c, &raw, &bearing);
+            return (int)(raw * scale);
+        });
     }
 }

@@ -1,10 +1,10 @@
 using Frostwick.Engine;
 using Frostwick.Engine.Localization;
 using Frostwick.Game.Account;
-using Frostwick.Game.Panels;
-using Frostwick.Game.Platform;
+using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Tests.Support;
+using Frostwick.Previews;
 
 namespace Frostwick.Game.Tests.Languages;
 
@@ -26,9 +26,8 @@ public class LabelLayoutTests
     {
         using var run = new GameTestRun(text: Measurer);
         var runtime = run.Runtime;
-        GameScenes.Register(runtime);
-        PanelPreviewScenes.Register(runtime);
-        runtime.SetService<IAnalyticsSink>(new RecordingAnalytics());
+        RecordingPlatform.Install();
+        GameBoot.RegisterScenes(runtime, PanelPreviewScenes.Register);
         var texts = Localization.Of(runtime);
         Assert.True(texts.SetLanguage(language));
         var fit = new LabelFit(Measurer, texts);
@@ -56,7 +55,7 @@ public class LabelLayoutTests
             SetFlow(account, flow, chapterID: 4);
             Visit(LobbySceneBuilder.Name, 4, $"lobby at {flow}");
         }
-        foreach (var preview in PanelPreviewScenes.SceneNames) Visit(preview, 2.5f);
+        foreach (var preview in PanelPreviewScenes.Names) Visit(preview, 2.5f);
 
         Assert.True(fit.Measured > 400, $"only {fit.Measured} texts were measured: the walk missed the screens");
         Assert.True(fit.Faults.Count == 0, $"{fit.Faults.Count} text(s) do not fit:\n" + string.Join("\n", fit.Faults));

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Rendering;
+using Frostwick.Game.UI;
 using StbTrueTypeSharp;
 
 namespace Frostwick.Game.Tests.Languages;
@@ -22,7 +23,7 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
 
     public TrueTypeTextMeasurer(string contentRoot)
     {
-        faces = Fonts.Files.Select(f => new Face(Path.Combine(contentRoot, "fonts", f))).ToArray();
+        faces = GameFonts.Files.Select(f => new Face(Path.Combine(contentRoot, "fonts", f))).ToArray();
     }
 
     public static TrueTypeTextMeasurer ForShippedContent() => new(ContentLocator.Find());

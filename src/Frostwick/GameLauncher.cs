@@ -9,6 +9,7 @@ using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game.Scenes;
 using Frostwick.Raylib;
+using Frostwick.Sdl;
 
 namespace Frostwick;
 
@@ -101,7 +102,9 @@ internal sealed class GameLauncher
         }
 
         SimulatedWallClock? simulatedClock = options.Headless ? new SimulatedWallClock(DateTime.Now) : null;
-        var audio = options.Headless ? new SilentAudio() : RaylibAudio.Open();
+        var audio = options.Headless ? new SilentAudio()
+            : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open()
+            : SdlAudio.Open();
         try
         {
             var measurer = new LateBoundTextMeasurer();
@@ -154,17 +157,22 @@ internal sealed class GameLauncher
     IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer)
     {
         if (simulatedClock is not null) return new HeadlessBackend(simulatedClock);
-        RaylibBackend window;
         try
         {
-            window = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = options.Uncapped });
+            if (options.Backend == WindowBackend.Raylib)
+            {
+                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = options.Uncapped });
+                measurer.Use(raylib.TextMeasurer);
+                return raylib;
+            }
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { Uncapped = options.Uncapped, UnfocusedFrameRate = options.UnfocusedFrameRate });
+            measurer.Use(sdl.TextMeasurer);
+            return sdl;
         }
         catch (InvalidOperationException e)
         {
             throw new StartupFailure($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
         }
-        measurer.Use(window.TextMeasurer);
-        return window;
     }
 
     /// <summary>Ctrl+C and a termination request quit like closing the window; a second one is not held back.</summary>

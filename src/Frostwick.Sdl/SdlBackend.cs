@@ -1,0 +1,266 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Frostwick.Engine;
+using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Logging;
+using Frostwick.Engine.Rendering;
+using SDL;
+using static SDL.SDL3;
+
+namespace Frostwick.Sdl;
+
+public sealed class SdlBackendOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Frostwick";
+
+    /// <summary>Ignore the frame rate the game asks for and draw as fast as possible (measuring).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Frames a second while the window does not have focus; 0 keeps the focused rate.</summary>
+    public int UnfocusedFrameRate { get; init; } = FramePacer.DefaultUnfocusedFrameRate;
+}
+
+/// <summary>
+/// The desktop window through SDL: a resizable window with SDL's renderer, no vsync, paced by the
+/// frame rate the game asks for (lower without focus; nothing drawn while minimised). Input comes from
+/// SDL's event queue, so every press and release reaches the engine in order.
+///
+/// A frame is shown at the start of the next poll rather than at the end of <see cref="Present"/>: the
+/// loop saves a screenshot between the two, and the renderer still holds the frame just drawn then.
+/// </summary>
+public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
+{
+    /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
+    public const float MaxFrameDelta = 1f / 3f;
+
+    readonly SdlBackendOptions options;
+    readonly SDL_Window* window;
+    readonly SDL_Renderer* renderer;
+    readonly FontFace[] faces;
+    readonly SdlTextureAtlas atlas;
+    readonly SdlPainter painter;
+    readonly WindowState state = new();
+    readonly FramePacer pacer;
+    readonly Stopwatch frameClock = Stopwatch.StartNew();
+    SdlEventTranslator? translator;
+    long lastPollTicks;
+    bool frameOpen;
+    bool fullScreen;
+    bool disposed;
+
+    /// <summary>Opens the window; an <see cref="InvalidOperationException"/> says in one sentence why it cannot.</summary>
+    public SdlBackend(string contentRoot, SdlBackendOptions? options = null)
+    {
+        this.options = options ?? new SdlBackendOptions();
+        pacer = new FramePacer(this.options.Uncapped, this.options.UnfocusedFrameRate);
+        SdlLibrary.InitVideo();
+        try
+        {
+            window = SDL_CreateWindow(this.options.Title, this.options.Width, this.options.Height,
+                SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+            if (window is null) throw new InvalidOperationException($"The window could not be opened ({SDL_GetError()}).");
+            renderer = SDL_CreateRenderer(window, (byte*)null);
+            if (renderer is null) throw new InvalidOperationException($"The window could not get a renderer ({SDL_GetError()}).");
+            SDL_SetRenderVSync(renderer, 0);
+            SDL_SetWindowMinimumSize(window, 320, 180);
+            Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
+            faces = FontFiles.Load(contentRoot);
+            foreach (var (font, codepoint) in FontFiles.Missing(faces, Path.Combine(contentRoot, "locale")))
+                Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
+            atlas = new SdlTextureAtlas(renderer);
+            painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
+            TextMeasurer = new SdlTextMeasurer(faces);
+            ReadWindowMetrics();
+            lastPollTicks = frameClock.ElapsedTicks;
+        }
+        catch
+        {
+            if (renderer is not null) SDL_DestroyRenderer(renderer);
+            if (window is not null) SDL_DestroyWindow(window);
+            SdlLibrary.QuitVideo();
+            throw;
+        }
+    }
+
+    public ITextMeasurer TextMeasurer { get; }
+
+    public WindowState Window => state;
+
+    public bool CloseRequested => state.CloseRequested;
+
+    public bool IsMinimized => state.Minimized;
+
+    public float FrameDelta { get; private set; }
+
+    /// <summary>Draw calls the last painted frame took.</summary>
+    public int LastFrameCalls => painter.LastFrameCalls;
+
+    internal SDL_Renderer* Renderer => renderer;
+
+    internal SdlPainter Painter => painter;
+
+    public void PollEvents(EngineRuntime runtime)
+    {
+        FinishFrame(pacer.RateFor(runtime.Display.TargetFrameRate, state.Focused, state.Minimized));
+        if (translator is null) translator = new SdlEventTranslator(runtime.Input, state);
+        SDL_Event e;
+        while (SDL_PollEvent(&e)) translator.Translate(e);
+        if (state.FullScreenToggleAsked)
+        {
+            state.FullScreenToggleAsked = false;
+            fullScreen = !fullScreen;
+            SDL_SetWindowFullscreen(window, fullScreen);
+        }
+        if (state.SizeChanged) ReadWindowMetrics();
+        var display = runtime.Display;
+        display.WindowWidth = pixelWidth;
+        display.WindowHeight = pixelHeight;
+
+        long now = frameClock.ElapsedTicks;
+        FrameDelta = Math.Clamp((float)((now - lastPollTicks) / (double)Stopwatch.Frequency), 0f, MaxFrameDelta);
+        lastPollTicks = now;
+    }
+
+    int pixelWidth = 1280, pixelHeight = 720;
+
+    void ReadWindowMetrics()
+    {
+        state.SizeChanged = false;
+        int w, h;
+        if (SDL_GetRenderOutputSize(renderer, &w, &h) && w > 0 && h > 0)
+        {
+            pixelWidth = w;
+            pixelHeight = h;
+        }
+        float density = SDL_GetWindowPixelDensity(window);
+        state.PixelDensity = density > 0 ? density : 1f;
+        float scale = SDL_GetWindowDisplayScale(window);
+        state.DisplayScale = scale > 0 ? scale : 1f;
+    }
+
+    public void Present(EngineRuntime runtime, DrawList list)
+    {
+        FinishFrame(0);
+        painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
+        frameOpen = true;
+    }
+
+    public void SkipPresent(EngineRuntime runtime) => FinishFrame(0);
+
+    /// <summary>Shows the frame drawn by <see cref="Present"/>, then waits until the next one is due at <paramref name="rate"/>.</summary>
+    void FinishFrame(int rate)
+    {
+        if (frameOpen)
+        {
+            frameOpen = false;
+            SDL_RenderPresent(renderer);
+        }
+        if (rate != 0 || !pacer.Uncapped) pacer.Wait(rate);
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (!frameOpen)
+        {
+            Log.Error($"No frame has been drawn to save as {path}.");
+            return false;
+        }
+        var surface = ReadFrame();
+        if (surface is null) return false;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!SDL_SavePNG(surface, full))
+            {
+                Log.Error($"The screenshot could not be written to {path}: {SDL_GetError()}");
+                return false;
+            }
+            Log.Info($"Screenshot saved to {path} ({surface->w}x{surface->h}).");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            SDL_DestroySurface(surface);
+        }
+    }
+
+    public ImageAsset? CaptureScreen(string name)
+    {
+        if (!frameOpen)
+        {
+            Log.Error("No frame has been drawn to capture.");
+            return null;
+        }
+        var surface = ReadFrame();
+        if (surface is null) return null;
+        try
+        {
+            var pixels = new Rgba[surface->w * surface->h];
+            for (int y = 0; y < surface->h; y++)
+            {
+                var row = new ReadOnlySpan<Rgba>((byte*)surface->pixels + y * surface->pitch, surface->w);
+                // The capture is an opaque picture of the screen: whatever alpha the frame holds is dropped.
+                for (int x = 0; x < row.Length; x++) pixels[y * surface->w + x] = row[x] with { A = 255 };
+            }
+            return new ImageAsset(name, surface->w, surface->h, pixels);
+        }
+        finally
+        {
+            SDL_DestroySurface(surface);
+        }
+    }
+
+    /// <summary>The frame just drawn, before it is shown, as opaque R, G, B, A bytes; null (logged) when it cannot be read.</summary>
+    SDL_Surface* ReadFrame()
+    {
+        var read = SDL_RenderReadPixels(renderer, null);
+        if (read is null)
+        {
+            Log.Error($"The frame could not be read back: {SDL_GetError()}");
+            return null;
+        }
+        var converted = SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
+        SDL_DestroySurface(read);
+        if (converted is null) Log.Error($"The frame could not be converted: {SDL_GetError()}");
+        return converted;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        painter.Dispose();
+        atlas.Dispose();
+        SDL_DestroyRenderer(renderer);
+        SDL_DestroyWindow(window);
+        SdlLibrary.QuitVideo();
+    }
+}
+
+/// <summary>Starting and stopping SDL's subsystems; the window and the sound each hold their own.</summary>
+internal static class SdlLibrary
+{
+    /// <summary>Starts video, or says in one sentence why there is no display to open a window on.</summary>
+    public static void InitVideo()
+    {
+        // Ctrl+C belongs to the launcher, which quits through the game's normal quit.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)) return;
+        var why = SDL_GetError();
+        bool noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        throw new InvalidOperationException(noDisplay
+            ? "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set)."
+            : $"The display cannot be opened ({why}).");
+    }
+
+    public static void QuitVideo() => SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+}

@@ -20,6 +20,9 @@ internal sealed unsafe class GeometryBatch
 
     public GeometryBatch(SDL_Renderer* renderer) => this.renderer = renderer;
 
+    /// <summary>When set, a flush hands its triangles here instead of drawing them (the bench bakes its bare replay so).</summary>
+    public Action<nint, SDL_Vertex[], int[]>? Capture { get; set; }
+
     /// <summary>Draw calls made since the counter was last cleared (for the bench's report).</summary>
     public int Calls { get; set; }
 
@@ -34,6 +37,12 @@ internal sealed unsafe class GeometryBatch
     public void Flush()
     {
         if (indexCount == 0) return;
+        if (Capture is not null)
+        {
+            Capture((nint)texture, vertices.AsSpan(0, vertexCount).ToArray(), indices.AsSpan(0, indexCount).ToArray());
+            vertexCount = indexCount = 0;
+            return;
+        }
         fixed (SDL_Vertex* v = vertices)
         fixed (int* i = indices)
             SDL_RenderGeometry(renderer, texture, v, vertexCount, i, indexCount);

@@ -253,6 +253,10 @@ internal static class SdlLibrary
     {
         // Ctrl+C belongs to the launcher, which quits through the game's normal quit.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        // With only an X display, trying Wayland first just prints a complaint about the runtime folder.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)) return;
         var why = SDL_GetError();
         bool noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

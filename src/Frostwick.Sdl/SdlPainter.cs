@@ -57,6 +57,22 @@ internal sealed unsafe class SdlPainter : IDisposable
         LastFrameCalls = batch.Calls;
     }
 
+    /// <summary>The triangles one command is drawn with, by texture, without drawing them.</summary>
+    internal void Tessellate(in DrawCommand command, ImageRegistry images, Action<nint, SDL_Vertex[], int[]> into)
+    {
+        batch.Flush();
+        batch.Capture = into;
+        try
+        {
+            Draw(in command, images);
+            batch.Flush();
+        }
+        finally
+        {
+            batch.Capture = null;
+        }
+    }
+
     // Pictures the game has let go of (replaced screen captures) give their textures back.
     void ReleaseForgotten(ImageRegistry images)
     {

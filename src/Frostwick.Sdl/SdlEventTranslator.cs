@@ -15,6 +15,7 @@ public sealed unsafe class SdlEventTranslator
 {
     readonly InputSystem input;
     bool buttonHeld;
+    Vector2 lastPosition;
 
     public SdlEventTranslator(InputSystem input, WindowState window)
     {
@@ -84,7 +85,7 @@ public sealed unsafe class SdlEventTranslator
                 if (buttonHeld)
                 {
                     buttonHeld = false;
-                    input.QueuePointerUp(input.PointerPosition);
+                    input.QueuePointerUp(lastPosition);
                 }
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
@@ -98,5 +99,5 @@ public sealed unsafe class SdlEventTranslator
     }
 
     /// <summary>SDL gives pointer positions in window units; the engine works in drawn pixels.</summary>
-    Vector2 Pixels(float x, float y) => new(x * Window.PixelDensity, y * Window.PixelDensity);
+    Vector2 Pixels(float x, float y) => lastPosition = new(x * Window.PixelDensity, y * Window.PixelDensity);
 }

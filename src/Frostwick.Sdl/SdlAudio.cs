@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Frostwick.Engine.Audio;
+using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Logging;
 using SDL;
 using static SDL.SDL3;
@@ -34,6 +35,7 @@ public sealed unsafe class SdlAudio : IAudioService, IDisposable
     {
         try
         {
+            NativeQuiet.Alsa();
             if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             {
                 Log.Warning($"No sound device could be opened ({SDL_GetError()}); the game runs without sound.");

@@ -114,6 +114,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
             SDL_SetWindowFullscreen(window, fullScreen);
         }
         if (state.SizeChanged) ReadWindowMetrics();
+        NoteStateChanges(runtime.Display.TargetFrameRate);
         var display = runtime.Display;
         display.WindowWidth = pixelWidth;
         display.WindowHeight = pixelHeight;
@@ -124,6 +125,30 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     }
 
     int pixelWidth = 1280, pixelHeight = 720;
+    bool wasMinimized, wasFocused = true;
+    long framesDrawn, framesSkipped, drawnAtChange, skippedAtChange, ticksAtChange;
+
+    /// <summary>One log line for each change of minimised or focused, with what happened meanwhile (the window tests read them).</summary>
+    void NoteStateChanges(int asked)
+    {
+        double seconds = (frameClock.ElapsedTicks - ticksAtChange) / (double)Stopwatch.Frequency;
+        if (state.Minimized != wasMinimized)
+        {
+            if (state.Minimized) Log.Info("The window was minimised: the game runs on and nothing is drawn.");
+            else Log.Info($"The window was restored after {seconds:0.0} s minimised: {framesSkipped - skippedAtChange} steps run, {framesDrawn - drawnAtChange} frames drawn.");
+        }
+        else if (state.Focused != wasFocused && !state.Minimized)
+        {
+            if (!state.Focused) Log.Info($"The window lost focus: drawing drops to {pacer.RateFor(asked, false, false)} frames per second.");
+            else Log.Info($"The window has focus again: {framesDrawn - drawnAtChange} frames drawn in {seconds:0.0} s without it.");
+        }
+        else return;
+        wasMinimized = state.Minimized;
+        wasFocused = state.Focused;
+        drawnAtChange = framesDrawn;
+        skippedAtChange = framesSkipped;
+        ticksAtChange = frameClock.ElapsedTicks;
+    }
 
     void ReadWindowMetrics()
     {
@@ -145,9 +170,14 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
         FinishFrame(0);
         painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
         frameOpen = true;
+        framesDrawn++;
     }
 
-    public void SkipPresent(EngineRuntime runtime) => FinishFrame(0);
+    public void SkipPresent(EngineRuntime runtime)
+    {
+        FinishFrame(0);
+        framesSkipped++;
+    }
 
     /// <summary>Shows the frame drawn by <see cref="Present"/>, then waits until the next one is due at <paramref name="rate"/>.</summary>
     void FinishFrame(int rate)
@@ -246,24 +276,32 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
 }
 
 /// <summary>Starting and stopping SDL's subsystems; the window and the sound each hold their own.</summary>
-internal static class SdlLibrary
+public static class SdlLibrary
 {
     /// <summary>Starts video, or says in one sentence why there is no display to open a window on.</summary>
     public static void InitVideo()
     {
         // Ctrl+C belongs to the launcher, which quits through the game's normal quit.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-        // With only an X display, trying Wayland first just prints a complaint about the runtime folder.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        if (OperatingSystem.IsLinux())
+        {
+            var x = Environment.GetEnvironmentVariable("DISPLAY");
+            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            if (string.IsNullOrEmpty(x) && !wayland)
+                throw new InvalidOperationException("There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            // With only an X display, trying Wayland first just prints a complaint about the runtime folder.
+            if (!wayland) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        }
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)) return;
-        var why = SDL_GetError();
-        bool noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        throw new InvalidOperationException(noDisplay
-            ? "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set)."
-            : $"The display cannot be opened ({why}).");
+        var shown = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? $" '{name}'" : "";
+        throw new InvalidOperationException($"The display{shown} cannot be opened ({SDL_GetError()}).");
+    }
+
+    /// <summary>Whether a window could be opened, tried before anything else starts so a missing display is the first and only message.</summary>
+    public static void CheckDisplay()
+    {
+        InitVideo();
+        QuitVideo();
     }
 
     public static void QuitVideo() => SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);

@@ -102,6 +102,11 @@ internal sealed class GameLauncher
         }
 
         SimulatedWallClock? simulatedClock = options.Headless ? new SimulatedWallClock(DateTime.Now) : null;
+        if (!options.Headless && options.Backend == WindowBackend.Sdl)
+        {
+            try { SdlLibrary.CheckDisplay(); }
+            catch (InvalidOperationException e) { throw WindowFailure(e); }
+        }
         var audio = options.Headless ? new SilentAudio()
             : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open()
             : SdlAudio.Open();
@@ -171,9 +176,12 @@ internal sealed class GameLauncher
         }
         catch (InvalidOperationException e)
         {
-            throw new StartupFailure($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
+            throw WindowFailure(e);
         }
     }
+
+    static StartupFailure WindowFailure(InvalidOperationException e) =>
+        new($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
 
     /// <summary>Ctrl+C and a termination request quit like closing the window; a second one is not held back.</summary>
     static IDisposable QuitOnSignals(EngineRuntime runtime)

@@ -2,6 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Frostwick.Engine;
 using Frostwick.Engine.Storage;
 using Frostwick.Game;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 
 namespace Frostwick.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Frostwick.Engine.Rendering;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
 
 namespace Frostwick.Bench;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Frostwick.Engine;
 using Frostwick.Game;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
 

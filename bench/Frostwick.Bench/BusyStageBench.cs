@@ -5,6 +5,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
+using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
 
 namespace Frostwick.Bench;

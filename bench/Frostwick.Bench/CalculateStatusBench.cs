@@ -2,6 +2,9 @@ using BenchmarkDotNet.Attributes;
 using Frostwick.Engine;
 using Frostwick.Engine.Storage;
 using Frostwick.Game;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
+using Frostwick.Game.Data;
 
 namespace Frostwick.Bench;
 

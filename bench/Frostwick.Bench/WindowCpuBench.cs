@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Frostwick.Engine;
 using Frostwick.Engine.Storage;
-using Frostwick.Game;
+using System.Globalization;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Sdl;
 
 namespace Frostwick.Bench;
@@ -19,7 +21,7 @@ public static class WindowCpuBench
 
     public static int Run(string[] args)
     {
-        double seconds = double.Parse(Option(args, "--seconds") ?? "10");
+        double seconds = double.Parse(Option(args, "--seconds") ?? "10", CultureInfo.InvariantCulture);
         var program = Path.Combine(RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
         if (!File.Exists(program))
         {
@@ -75,7 +77,7 @@ public static class WindowCpuBench
     /// <summary>The bare program, started by <see cref="Run"/> as its own process.</summary>
     public static int RunBare(string[] args)
     {
-        BareTextLoop.Run(60, double.Parse(args.Length > 0 ? args[0] : "600"));
+        BareTextLoop.Run(60, double.Parse(args.Length > 0 ? args[0] : "600", CultureInfo.InvariantCulture));
         return 0;
     }
 
@@ -100,13 +102,13 @@ public static class WindowCpuBench
         var stat = File.ReadAllText($"/proc/{p.Id}/stat");
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         // utime and stime are fields 14 and 15 of the line, 12 and 13 after the name.
-        return long.Parse(fields[11]) + long.Parse(fields[12]);
+        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
     }
 
     static long RssKiB(Process p)
     {
         foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
         return 0;
     }
 

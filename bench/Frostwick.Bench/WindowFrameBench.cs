@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Frostwick.Engine;
 using Frostwick.Engine.Audio;
@@ -7,6 +8,9 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
+using Frostwick.Game.Data;
 using Frostwick.Game.Scenes;
 using Frostwick.Raylib;
 using Frostwick.Sdl;
@@ -28,8 +32,8 @@ public static class WindowFrameBench
     public static int Run(string[] args)
     {
         string scenarioName = Option(args, "--scenario") ?? "main";
-        int frames = int.Parse(Option(args, "--frames") ?? "600");
-        int rounds = int.Parse(Option(args, "--rounds") ?? "3");
+        int frames = int.Parse(Option(args, "--frames") ?? "600", CultureInfo.InvariantCulture);
+        int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
         if (!WindowScenarios.All.TryGetValue(scenarioName, out var scenario))
         {
             Console.Error.WriteLine($"No scenario '{scenarioName}'. Scenarios: {string.Join(", ", WindowScenarios.All.Keys)}.");

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Frostwick.Bench;
 
@@ -12,8 +13,8 @@ public static class WindowStartsBench
 {
     public static int Run(string[] args)
     {
-        int starts = int.Parse(Option(args, "--starts") ?? "400");
-        int atOnce = int.Parse(Option(args, "--parallel") ?? "12");
+        int starts = int.Parse(Option(args, "--starts") ?? "400", CultureInfo.InvariantCulture);
+        int atOnce = int.Parse(Option(args, "--parallel") ?? "12", CultureInfo.InvariantCulture);
         string backend = Option(args, "--backend") ?? "sdl";
         var program = Path.Combine(RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
         var root = Path.Combine(Path.GetTempPath(), "frostwick-starts-" + Guid.NewGuid().ToString("N"));
@@ -25,7 +26,7 @@ public static class WindowStartsBench
             Parallel.For(0, starts, new ParallelOptions { MaxDegreeOfParallelism = atOnce }, i =>
             {
                 var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-                foreach (var a in new[] { program, "--backend", backend, "--data-dir", Path.Combine(root, i.ToString()), "--frames", "30" }) info.ArgumentList.Add(a);
+                foreach (var a in new[] { program, "--backend", backend, "--data-dir", Path.Combine(root, i.ToString(CultureInfo.InvariantCulture)), "--frames", "30" }) info.ArgumentList.Add(a);
                 using var p = Process.Start(info)!;
                 var stdout = p.StandardOutput.ReadToEndAsync();
                 var stderr = p.StandardError.ReadToEndAsync();

@@ -1,6 +1,7 @@
 using Frostwick.Engine;
 using Frostwick.Engine.Storage;
 using Frostwick.Game;
+using Frostwick.Game.Account;
 
 // Without a mode: saves the account in a tight loop into the data folder given, until killed. It
 // prints "saving" once the first save is on disk, so whoever kills it knows a save exists.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.Text;
 
@@ -99,7 +100,7 @@ public static class SaveProbe
     public static (long Taps, long Gifts) Read(string dataDir)
     {
         var words = Run("--read", dataDir).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        return (long.Parse(words[1]), long.Parse(words[3]));
+        return (long.Parse(words[1], CultureInfo.InvariantCulture), long.Parse(words[3], CultureInfo.InvariantCulture));
     }
 
     static string Run(string mode, string dataDir)

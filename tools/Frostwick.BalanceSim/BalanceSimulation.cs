@@ -1,5 +1,7 @@
 using Frostwick.Engine.Randomness;
 using Frostwick.Game;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 
 namespace Frostwick.BalanceSim;
 

@@ -1,4 +1,6 @@
 using Frostwick.Game;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 
 namespace Frostwick.BalanceSim;
 

@@ -3,6 +3,7 @@ using Frostwick.Engine.Content;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
+using Frostwick.Game.Core;
 
 namespace Frostwick.BalanceSim;
 

@@ -1,4 +1,5 @@
 using Frostwick.Game;
+using Frostwick.Game.Data;
 
 namespace Frostwick.ContentBuilder;
 

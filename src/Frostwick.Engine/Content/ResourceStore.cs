@@ -10,7 +10,10 @@ namespace Frostwick.Engine.Content;
 /// </summary>
 public sealed class ResourceStore
 {
-    /// <summary>Public fields by their own names, enums as numbers: the shape every content record uses.</summary>
+    /// <summary>
+    /// Public fields by their own names, enums as numbers: the shape every content record uses. A field the
+    /// record does not have is an error, so a misspelt name in a content file is reported instead of ignored.
+    /// </summary>
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
@@ -19,6 +22,7 @@ public sealed class ResourceStore
         AllowTrailingCommas = true,
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
     readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);

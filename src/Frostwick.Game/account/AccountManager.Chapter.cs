@@ -1,6 +1,8 @@
 using System.Globalization;
+using Frostwick.Game.Data;
+using Frostwick.Game.Platform;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 public sealed partial class AccountManager
 {

@@ -1,4 +1,8 @@
-namespace Frostwick.Game;
+using Frostwick.Game.Core;
+using Frostwick.Game.Data;
+using Frostwick.Game.Platform;
+
+namespace Frostwick.Game.Account;
 
 public sealed partial class AccountManager
 {

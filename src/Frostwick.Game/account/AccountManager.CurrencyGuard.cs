@@ -1,4 +1,7 @@
-namespace Frostwick.Game;
+using Frostwick.Game.Core;
+using Frostwick.Game.Data;
+
+namespace Frostwick.Game.Account;
 
 public sealed partial class AccountManager
 {

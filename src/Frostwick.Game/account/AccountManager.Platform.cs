@@ -1,4 +1,6 @@
-namespace Frostwick.Game;
+using Frostwick.Game.Platform;
+
+namespace Frostwick.Game.Account;
 
 public sealed partial class AccountManager
 {

@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 public sealed partial class AccountManager
 {

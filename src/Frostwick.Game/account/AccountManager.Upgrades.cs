@@ -1,6 +1,7 @@
 using Frostwick.Engine.Randomness;
+using Frostwick.Game.Data;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 public sealed partial class AccountManager
 {

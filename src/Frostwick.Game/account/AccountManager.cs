@@ -1,6 +1,9 @@
 using Frostwick.Engine.Observables;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
+using Frostwick.Game.Services;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>
 /// The owner of the player's persistent state for the whole run: the save record, its storage and

@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>
 /// What the player owns, condensed into the numbers the lobby, the stages and the panels read.

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>The current run: everything a Divergence starts again. Field order is the order of the stored keys.</summary>
 public sealed class DivergenceData

@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>The result of a purchase; a refused purchase changes nothing. Screens show "FWError/" + the name.</summary>
 public enum FWError

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Frostwick.Game.Core;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>The device identity record as stored: exactly these two keys.</summary>
 public sealed class DeviceKeyChainInfo

@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>A follower of the current run; level 0 means known but not opened.</summary>
 public sealed class FollowerInfo

@@ -1,6 +1,6 @@
 using Frostwick.Engine.Randomness;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>
 /// The account's persistent record. The fields are stored as JSON keys in this order; keys missing

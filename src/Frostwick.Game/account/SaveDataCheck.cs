@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>
 /// Values a parsed save record may not hold because later code would crash on them or spread them:

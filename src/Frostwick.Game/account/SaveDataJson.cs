@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>
 /// The stored text of the save record: one JSON object whose keys are the field names in declaration

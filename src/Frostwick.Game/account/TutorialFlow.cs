@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Account;
 
 /// <summary>The player's position in the tutorial, stored in the save record as its number.</summary>
 public enum TutorialFlow

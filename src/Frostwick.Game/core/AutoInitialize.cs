@@ -1,4 +1,5 @@
 using Frostwick.Game;
+using Frostwick.Game.Core;
 
 namespace Frostwick;
 

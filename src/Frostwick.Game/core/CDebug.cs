@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using EngineLog = Frostwick.Engine.Logging.Log;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Core;
 
 /// <summary>A development logging front end over the engine log: formatted messages and an assertion that logs.</summary>
 public static class CDebug

@@ -2,8 +2,10 @@ using System.Collections;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Routines;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Platform;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Core;
 
 /// <summary>
 /// The boot scene's controller: restores the volume, brings up the account and the outside services

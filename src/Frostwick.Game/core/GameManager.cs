@@ -1,6 +1,7 @@
 using Frostwick.Engine.Rendering;
+using Frostwick.Game.Platform;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Core;
 
 /// <summary>
 /// The application-level manager: it lives from the first scene to the end of the run, asks for a

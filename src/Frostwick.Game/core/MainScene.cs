@@ -1,7 +1,7 @@
 using System.Collections;
 using Frostwick.Engine.Routines;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Core;
 
 /// <summary>
 /// The first scene's controller: asks for the frame rate, keeps the screen awake while booting, settles

@@ -1,4 +1,6 @@
-namespace Frostwick.Game;
+using Frostwick.Game.Account;
+
+namespace Frostwick.Game.Core;
 
 /// <summary>The prologue's controller: reaching the prologue is the first game-service achievement.</summary>
 public sealed class PrologueScene : Component

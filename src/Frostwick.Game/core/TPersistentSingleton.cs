@@ -1,6 +1,6 @@
 using Frostwick.Engine.Logging;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Core;
 
 /// <summary>
 /// A placed component that registers itself when it wakes and survives scene loads. Once the

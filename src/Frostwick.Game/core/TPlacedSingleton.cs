@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Core;
 
 /// <summary>
 /// A component placed in a scene that registers itself as the one instance when it wakes; reading

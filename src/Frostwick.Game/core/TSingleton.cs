@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Core;
 
 /// <summary>
 /// One instance per class of a plain object, constructed with its parameterless constructor the

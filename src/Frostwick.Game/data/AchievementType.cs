@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>The in-game achievements; each value is also the achievement table's key.</summary>
 public enum AchievementType

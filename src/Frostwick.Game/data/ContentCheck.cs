@@ -1,6 +1,6 @@
 using Frostwick.Engine.Content;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>
 /// The checks a holder runs on its rows after loading. Each failure stops the load with one message that

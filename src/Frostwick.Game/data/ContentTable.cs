@@ -1,6 +1,6 @@
 using Frostwick.Engine.Content;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>
 /// Base of the read-only content holders: the class-wide <see cref="I"/> loads the asset named after the

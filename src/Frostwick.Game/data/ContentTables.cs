@@ -1,6 +1,6 @@
 using Frostwick.Engine.Content;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>Loading and checking of the content holders, shared by all of them.</summary>
 public static class ContentTables

@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>The stat effects and how their strengths are shown.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class FunctionSettingManager : ContentTable<FunctionSettingManager>
 {
     public List<FunctionMetaData> functions = new();

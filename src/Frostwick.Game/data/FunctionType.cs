@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>The stat effects that followers and legacies carry; the <c>functionID</c> fields hold these values.</summary>
 public enum FunctionType

@@ -1,9 +1,8 @@
 using System.Text.Json.Serialization;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Data;
 
 /// <summary>The heater levels and the legacy table.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class LegacySettingManager : ContentTable<LegacySettingManager>
 {
     public List<MainLegacyMetaData> mainLegacies = new();

@@ -1,4 +1,5 @@
 using Frostwick.Engine.Input;
+using Frostwick.Game.Account;
 
 namespace Frostwick.Game.Lobby;
 

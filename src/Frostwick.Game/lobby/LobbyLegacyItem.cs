@@ -1,3 +1,5 @@
+using Frostwick.Game.Data;
+
 namespace Frostwick.Game.Lobby;
 
 /// <summary>One legacy figure in the lobby; id 0 is the heater, whose look follows its level.</summary>

@@ -3,8 +3,11 @@ using System.Numerics;
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.Routines;
 using Frostwick.Engine.World;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Services;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Tutorial;
 
 namespace Frostwick.Game.Lobby;
 

@@ -1,3 +1,6 @@
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
+
 namespace Frostwick.Game.Lobby;
 
 /// <summary>

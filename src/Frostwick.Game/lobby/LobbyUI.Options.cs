@@ -2,6 +2,8 @@ using System.Collections;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Routines;
+using Frostwick.Game.Account;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Lobby;
 

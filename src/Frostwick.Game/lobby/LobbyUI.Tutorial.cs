@@ -1,7 +1,9 @@
 using System.Collections;
 using Frostwick.Engine.Routines;
+using Frostwick.Game.Account;
 using Frostwick.Game.Panels;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Dialogue;
 
 namespace Frostwick.Game.Lobby;
 

@@ -2,7 +2,12 @@ using System.Numerics;
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
+using Frostwick.Game.Data;
+using Frostwick.Game.Services;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Hud;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;

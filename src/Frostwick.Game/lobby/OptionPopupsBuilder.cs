@@ -3,8 +3,8 @@ using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
-using Frostwick.Game.Scenes.Art;
 using Frostwick.Game.Services;
 
 namespace Frostwick.Game.Lobby;

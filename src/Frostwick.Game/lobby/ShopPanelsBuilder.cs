@@ -1,9 +1,11 @@
 using System.Numerics;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Visuals;
 
 namespace Frostwick.Game.Lobby;
 

@@ -1,5 +1,6 @@
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;

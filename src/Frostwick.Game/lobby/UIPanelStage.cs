@@ -1,5 +1,6 @@
 using System.Globalization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Services;
 
 namespace Frostwick.Game.Lobby;

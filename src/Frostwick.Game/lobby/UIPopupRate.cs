@@ -1,5 +1,6 @@
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Lobby;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
+using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Panels;
 

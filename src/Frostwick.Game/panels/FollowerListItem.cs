@@ -1,6 +1,8 @@
 using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
 
 namespace Frostwick.Game.Panels;
 

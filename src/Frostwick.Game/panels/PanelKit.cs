@@ -2,7 +2,7 @@ using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;

@@ -1,7 +1,7 @@
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;

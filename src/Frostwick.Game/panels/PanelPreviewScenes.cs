@@ -1,4 +1,6 @@
 using Frostwick.Engine.Scenes;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
 
 namespace Frostwick.Game.Panels;
 

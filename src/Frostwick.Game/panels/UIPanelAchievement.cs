@@ -1,5 +1,8 @@
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Platform;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;

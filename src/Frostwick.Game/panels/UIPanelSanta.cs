@@ -1,5 +1,7 @@
 using System.Globalization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
 
 namespace Frostwick.Game.Panels;

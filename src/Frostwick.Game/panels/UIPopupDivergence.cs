@@ -1,6 +1,7 @@
 using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.UI;
 

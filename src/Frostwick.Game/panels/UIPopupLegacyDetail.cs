@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
 
 namespace Frostwick.Game.Panels;

@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// One analytics event: its kind ("login", "levelStart", "purchase", …), the kind's own values

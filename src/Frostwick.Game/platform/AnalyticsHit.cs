@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>The kinds of analytics hit the game sends.</summary>
 public enum AnalyticsHitKind

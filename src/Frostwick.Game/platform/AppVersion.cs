@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>The application's version as the player sees it ("1.0.0"), without the build's source revision.</summary>
 public static class AppVersion

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Frostwick.Engine.UI;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The store's purchase button on one product row: fills the row's title and price from the catalogue

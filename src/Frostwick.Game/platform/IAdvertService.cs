@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>How a rewarded advert ended. Only <see cref="Finished"/> earns its reward.</summary>
 public enum AdvertResult

@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>Where analytics events and hits go. Both are fire and forget: nothing waits for or reads a reply.</summary>
 public interface IAnalyticsSink

@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The game-service connection: sign-in state and events, and the one-off achievements reported to the

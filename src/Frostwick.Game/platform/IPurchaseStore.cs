@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 public enum StoreProductType
 {

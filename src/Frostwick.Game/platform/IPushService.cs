@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>The outcome of asking the device for its push id.</summary>
 public readonly record struct PushIdResult(bool Succeeded, string DeviceId);

@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>The answers a rate-us dialog reports, in the order the platform numbers them.</summary>
 public enum RateResult

@@ -1,6 +1,6 @@
 using Frostwick.Engine.Rendering;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// Sharing a picture with a text. Each share ends with one <see cref="ShareResult"/> on the main thread:

@@ -1,9 +1,10 @@
+using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
-using Frostwick.Game.Scenes.Art;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's rewarded advert: a full-screen card of our own that counts down in real time and then
@@ -71,5 +72,5 @@ public sealed class LocalAdvertCard : Component
         GameObject.Destroy();
     }
 
-    void ShowCountdown() => countdown.Text = string.Format(LocalizedText.Get(CountdownTerm), (int)MathF.Ceiling(remaining));
+    void ShowCountdown() => countdown.Text = string.Format(CultureInfo.CurrentCulture, LocalizedText.Get(CountdownTerm), (int)MathF.Ceiling(remaining));
 }

@@ -1,6 +1,6 @@
 using Frostwick.Engine.Logging;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's adverts: there is no network, so an advert is ready whenever <see cref="Ready"/> says so,

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Frostwick.Engine.Logging;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's analytics: every event and hit is logged and appended as one JSON line to a file in

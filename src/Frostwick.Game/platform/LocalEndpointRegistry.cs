@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Frostwick.Engine.Logging;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's push endpoints: a registry of endpoints kept as JSON in the data folder (in memory
@@ -10,6 +10,8 @@ namespace Frostwick.Game;
 /// </summary>
 public sealed class LocalEndpointRegistry : IPushEndpointClient
 {
+    static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
+
     public const string FileName = "push-endpoints.json";
 
     public sealed record Endpoint(string EndpointArn, string Token, string PlatformApplicationArn);
@@ -95,7 +97,7 @@ public sealed class LocalEndpointRegistry : IPushEndpointClient
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(endpoints, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(temp, JsonSerializer.Serialize(endpoints, IndentedJson));
             File.Move(temp, path, overwrite: true);
             return null;
         }

@@ -1,6 +1,6 @@
 using Frostwick.Engine.Logging;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's game service: there is no provider, so signing in happens locally and unlocked

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
-using Frostwick.Game.Scenes.Art;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop store's confirmation: the product, its price, and the plain word that this build takes no

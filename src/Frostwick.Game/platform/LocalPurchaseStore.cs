@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Frostwick.Engine.Logging;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's store: our own catalogue of the four Crystal products, a purchase that asks on a card of

@@ -1,6 +1,6 @@
 using Frostwick.Engine.Logging;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's notification service: the device's push id is a random token made once and kept in a

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Rendering;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Painting;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The desktop's sharing: there is no network, so a share saves the picture as a 24-bit PNG, with its text

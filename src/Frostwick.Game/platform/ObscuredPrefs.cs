@@ -4,7 +4,7 @@ using System.Text;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Storage;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// String preferences written in a form that is not readable at a glance: the UTF-8 text is XORed

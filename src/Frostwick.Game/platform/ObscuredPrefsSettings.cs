@@ -1,4 +1,4 @@
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The content setting behind <see cref="ObscuredPrefs"/> (content/config/ObscuredPrefsSettings.json).

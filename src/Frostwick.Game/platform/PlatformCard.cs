@@ -2,10 +2,10 @@ using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
-using Frostwick.Game.Scenes.Art;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// The full-screen card the desktop stand-ins of the outside services show over the current scene (an

@@ -1,4 +1,6 @@
-namespace Frostwick.Game;
+using Frostwick.Game.Core;
+
+namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// Where the game finds its outside services. Each starts as the desktop implementation, over the

@@ -5,8 +5,9 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Visuals;
 
 namespace Frostwick.Game.Scenes;
 

@@ -14,7 +14,7 @@ public static class GameScenes
         runtime.Scenes.Register(PrologueSceneBuilder.Name, PrologueSceneBuilder.Build);
         runtime.Scenes.Register(StageBaseBuilder.Name, StageBaseBuilder.Build);
         ChapterSceneBuilder.Register(runtime.Scenes);
-        Stage.TutorialSceneBuilder.Register(runtime);
+        Stage.Tutorial.TutorialSceneBuilder.Register(runtime);
         runtime.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         Stage.FeverAniBehaviour.Register(runtime);
         Panels.PanelPreviewScenes.RegisterIfEnabled(runtime);

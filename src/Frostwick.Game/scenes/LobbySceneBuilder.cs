@@ -4,9 +4,14 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
+using Frostwick.Game.Art;
+using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Services.Audio;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Dialogue;
+using Frostwick.Game.Stage.Hud;
+using Frostwick.Game.Visuals;
 
 namespace Frostwick.Game.Scenes;
 

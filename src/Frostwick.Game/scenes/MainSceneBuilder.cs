@@ -4,6 +4,8 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
+using Frostwick.Game.Core;
+using Frostwick.Game.Visuals;
 
 namespace Frostwick.Game.Scenes;
 

@@ -4,7 +4,8 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
+using Frostwick.Game.Core;
 
 namespace Frostwick.Game.Scenes;
 

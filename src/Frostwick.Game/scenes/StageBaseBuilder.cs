@@ -6,10 +6,13 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
+using Frostwick.Game.Data;
 using Frostwick.Game.Services;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Hud;
 using Frostwick.Game.UI;
+using Frostwick.Game.Visuals;
 
 namespace Frostwick.Game.Scenes;
 

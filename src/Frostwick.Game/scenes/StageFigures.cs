@@ -2,7 +2,8 @@ using System.Numerics;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
+using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Scenes;
 

@@ -1,5 +1,8 @@
+using System.Globalization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Scenes;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Services;
 
@@ -115,7 +118,7 @@ public sealed class AWSSettingManager : Component
             return;
         }
         // The device's push id addresses notifications to it, so the log keeps only its last characters.
-        Log.Info(string.Format("Your registration Id is = {0}", Masked(result.DeviceId)));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Your registration Id is = {0}", Masked(result.DeviceId)));
         SnsClient.CreatePlatformEndpointAsync(new CreatePlatformEndpointRequest(result.DeviceId, AndroidPlatformApplicationArn), OnEndpointCreated);
     }
 
@@ -136,7 +139,7 @@ public sealed class AWSSettingManager : Component
         }
         var arn = result.Response?.EndpointArn ?? "";
         Log.Info("SNS Result Success");
-        Log.Info(string.Format("Platform endpoint arn is = {0}", arn));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Platform endpoint arn is = {0}", arn));
         Log.Info("Response AWS EndpointArn : " + arn);
     }
 

@@ -1,7 +1,9 @@
 using System.ComponentModel;
 using System.Reflection;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 
-namespace Frostwick.Game;
+namespace Frostwick.Game.Services;
 
 /// <summary>
 /// The developer actions the debug panel shows as buttons: reset the game-service achievements, wipe

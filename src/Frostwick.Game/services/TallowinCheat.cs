@@ -1,4 +1,7 @@
-namespace Frostwick.Game;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
+
+namespace Frostwick.Game.Services;
 
 /// <summary>The developer reset actions, so the developer options need not know the account.</summary>
 public interface ITallowinCheat

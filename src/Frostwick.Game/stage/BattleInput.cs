@@ -1,4 +1,6 @@
 using Frostwick.Engine.Input;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 
 namespace Frostwick.Game.Stage;
 

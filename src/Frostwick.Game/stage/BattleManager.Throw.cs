@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Particles;
 using Frostwick.Engine.Randomness;
+using Frostwick.Game.Data;
 using Frostwick.Game.Services;
 
 namespace Frostwick.Game.Stage;

@@ -7,6 +7,10 @@ using Frostwick.Engine.Routines;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.StateMachines;
 using Frostwick.Engine.World;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
+using Frostwick.Game.Data;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Services;
 
 namespace Frostwick.Game.Stage;

@@ -1,5 +1,6 @@
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.Particles;
+using Frostwick.Game.Core;
 
 namespace Frostwick.Game.Stage;
 

@@ -1,5 +1,7 @@
 using Frostwick.Engine.Observables;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage;

@@ -1,4 +1,5 @@
 using Frostwick.Engine.Particles;
+using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Stage;
 

@@ -1,3 +1,5 @@
+using Frostwick.Game.Platform;
+
 namespace Frostwick.Game.Stage;
 
 /// <summary>The analytics events of a visit to a chapter: its start and its end.</summary>

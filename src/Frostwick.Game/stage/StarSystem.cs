@@ -1,6 +1,8 @@
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.Randomness;
 using Frostwick.Engine.Routines;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 
 namespace Frostwick.Game.Stage;
 

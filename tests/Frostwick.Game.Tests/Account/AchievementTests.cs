@@ -1,4 +1,7 @@
 using Frostwick.Engine.Logging;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Account;
@@ -61,7 +64,7 @@ public sealed class AchievementTests : IDisposable
 
         Assert.Equal(0, account.saveData.crystal);
         Assert.Equal(step, account.GetAchievementInfo(id)!.step);
-        Assert.Single(run.Run.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Achievement reward"));
+        Assert.Single(run.Run.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Achievement reward", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,7 @@
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
+using Frostwick.Game.Platform;
+
 namespace Frostwick.Game.Tests.Account;
 
 public sealed class ChapterTests : IDisposable

@@ -1,4 +1,5 @@
 using Frostwick.Engine.Logging;
+using Frostwick.Game.Account;
 
 namespace Frostwick.Game.Tests.Account;
 

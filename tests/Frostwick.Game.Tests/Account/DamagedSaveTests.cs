@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Frostwick.Game.Account;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Account;

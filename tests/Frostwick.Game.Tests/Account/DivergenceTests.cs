@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Frostwick.Game.Account;
 
 namespace Frostwick.Game.Tests.Account;
 

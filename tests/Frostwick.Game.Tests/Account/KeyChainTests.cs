@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Account;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Frostwick.Game.Account;
 using Frostwick.Game.Tests.Support;
 using Xunit.Abstractions;
 

@@ -1,3 +1,6 @@
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
+
 namespace Frostwick.Game.Tests.Account;
 
 /// <summary>

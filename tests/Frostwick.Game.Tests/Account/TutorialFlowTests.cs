@@ -1,3 +1,5 @@
+using Frostwick.Game.Account;
+
 namespace Frostwick.Game.Tests.Account;
 
 public sealed class TutorialFlowTests : IDisposable

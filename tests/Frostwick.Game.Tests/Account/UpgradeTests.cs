@@ -1,4 +1,5 @@
 using Frostwick.Engine.Randomness;
+using Frostwick.Game.Account;
 
 namespace Frostwick.Game.Tests.Account;
 

@@ -1,5 +1,6 @@
 using Frostwick.Engine.Rendering;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
+using Frostwick.Game.Data;
 using Frostwick.Game.Tests.Data;
 using Frostwick.Game.UI;
 

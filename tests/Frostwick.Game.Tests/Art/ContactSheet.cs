@@ -1,5 +1,5 @@
 using Frostwick.Engine.Rendering;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Painting;
 
 namespace Frostwick.Game.Tests.Art;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.Rendering;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
+using Frostwick.Painting;
 
 namespace Frostwick.Game.Tests.Art;
 

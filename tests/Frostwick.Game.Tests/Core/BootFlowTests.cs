@@ -1,4 +1,7 @@
 using System.Numerics;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Tests.Support;
 

@@ -1,5 +1,8 @@
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Rendering;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Core;

@@ -1,6 +1,7 @@
 using Frostwick.Engine;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Objects;
+using Frostwick.Game.Core;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Core;

@@ -1,3 +1,5 @@
+using Frostwick.Game.Data;
+
 namespace Frostwick.Game.Tests.Data;
 
 /// <summary>The committed content: its sizes, that every id it refers to resolves, and that it plays as intended.</summary>

@@ -1,3 +1,5 @@
+using Frostwick.Game.Data;
+
 namespace Frostwick.Game.Tests.Data;
 
 /// <summary>

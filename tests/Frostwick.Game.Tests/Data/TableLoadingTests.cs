@@ -1,4 +1,5 @@
 using Frostwick.Engine.Content;
+using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Tests.Data;
 
@@ -168,7 +169,7 @@ public class TableLoadingTests
         {
             // A misspelt field would otherwise be dropped silently and leave the value at zero.
             nameof(GameConfigManager), """{ "config": { "autoMakeTime": 2, "randomDialogCount": 11 } }""",
-            "content/tables/GameConfigManager.json: malformed at $.config.randomDialogCount (line 1): The JSON property 'randomDialogCount' could not be mapped to any .NET member contained in type 'Frostwick.Game.GameConfig'."
+            "content/tables/GameConfigManager.json: malformed at $.config.randomDialogCount (line 1): The JSON property 'randomDialogCount' could not be mapped to any .NET member contained in type 'Frostwick.Game.Data.GameConfig'."
         },
     };
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Tests.Data;
 

@@ -1,5 +1,6 @@
 using Frostwick.Engine;
 using Frostwick.Engine.Content;
+using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Tests.Data;
 

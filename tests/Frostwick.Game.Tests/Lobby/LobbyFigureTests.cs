@@ -1,3 +1,6 @@
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
+
 namespace Frostwick.Game.Tests.Lobby;
 
 public sealed class LobbyFigureTests
@@ -47,12 +50,12 @@ public sealed class LobbyFigureTests
     }
 
     [Theory]
-    [InlineData(nameof(Frostwick.Game.Stage.DivergenceAniBehaviour))]
-    [InlineData(nameof(Frostwick.Game.Stage.GetLegacyAniBehaviour))]
+    [InlineData(nameof(Frostwick.Game.Stage.Tutorial.DivergenceAniBehaviour))]
+    [InlineData(nameof(Frostwick.Game.Stage.Tutorial.GetLegacyAniBehaviour))]
     public void A_cut_scene_animation_whose_state_ends_ends_the_lobbys_cut_scene(string hook)
     {
         using var run = new LobbyRun().Start();
-        if (hook == nameof(Frostwick.Game.Stage.DivergenceAniBehaviour)) run.Lobby.StartDivergence();
+        if (hook == nameof(Frostwick.Game.Stage.Tutorial.DivergenceAniBehaviour)) run.Lobby.StartDivergence();
         else run.Lobby.StartGetNewLegacy();
         Assert.True(run.Lobby.isCutscene);
 

@@ -1,4 +1,5 @@
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
+using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Tests.Lobby;
 

@@ -1,4 +1,5 @@
 using Frostwick.Engine.Localization;
+using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
 
 namespace Frostwick.Game.Tests.Lobby;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Frostwick.Engine;
+using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Tests.Support;
 

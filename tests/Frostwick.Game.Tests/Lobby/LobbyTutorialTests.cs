@@ -1,3 +1,4 @@
+using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
 
 namespace Frostwick.Game.Tests.Lobby;

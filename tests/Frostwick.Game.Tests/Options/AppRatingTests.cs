@@ -1,5 +1,8 @@
 using Frostwick.Engine.Logging;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Tests.Panels;
 
 namespace Frostwick.Game.Tests.Options;

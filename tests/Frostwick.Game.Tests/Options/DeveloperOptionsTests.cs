@@ -1,4 +1,5 @@
 using Frostwick.Engine.Input;
+using Frostwick.Game.Account;
 using Frostwick.Game.Services;
 using Frostwick.Game.Tests.Panels;
 

@@ -1,6 +1,9 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Services;
 using Frostwick.Game.Tests.Lobby;
 using Frostwick.Game.Tests.Panels;

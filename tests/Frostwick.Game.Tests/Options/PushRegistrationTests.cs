@@ -1,4 +1,6 @@
 using Frostwick.Engine.Logging;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Services;
 using Frostwick.Game.Tests.Support;
 

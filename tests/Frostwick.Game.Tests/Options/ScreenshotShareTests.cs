@@ -1,5 +1,6 @@
 using Frostwick.Engine.Rendering;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Tests.Panels;
 
 namespace Frostwick.Game.Tests.Options;

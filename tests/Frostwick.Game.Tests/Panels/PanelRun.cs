@@ -1,5 +1,6 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Panels;
 using Frostwick.Game.Scenes;

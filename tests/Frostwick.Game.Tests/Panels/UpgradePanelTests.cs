@@ -1,4 +1,6 @@
 using System.Globalization;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.Panels;
 
 namespace Frostwick.Game.Tests.Panels;

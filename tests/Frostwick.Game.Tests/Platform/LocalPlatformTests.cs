@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Tests.Platform;
 

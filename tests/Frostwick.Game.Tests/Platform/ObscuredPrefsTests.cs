@@ -1,4 +1,6 @@
 using Frostwick.Engine.Storage;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Platform;

@@ -1,6 +1,7 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Tests.Shop;
 

@@ -1,3 +1,4 @@
+using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Tests.Lobby;
 using Frostwick.Game.Tests.Support;

@@ -1,3 +1,5 @@
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Frostwick.Engine.Localization;
+using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Tests.Stage;
 

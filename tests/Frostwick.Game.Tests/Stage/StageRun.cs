@@ -1,6 +1,8 @@
-using Frostwick.Engine;
 using System.Numerics;
+using Frostwick.Engine;
 using Frostwick.Engine.Randomness;
+using Frostwick.Game.Account;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Tests.Support;

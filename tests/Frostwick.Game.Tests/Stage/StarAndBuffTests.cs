@@ -1,3 +1,4 @@
+using Frostwick.Game.Account;
 using Frostwick.Game.Stage;
 
 namespace Frostwick.Game.Tests.Stage;

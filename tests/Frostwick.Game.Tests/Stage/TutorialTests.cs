@@ -7,7 +7,11 @@ using Frostwick.Engine.Objects;
 using Frostwick.Engine.StateMachines;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
+using Frostwick.Game.Account;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Dialogue;
+using Frostwick.Game.Stage.Hud;
+using Frostwick.Game.Stage.Tutorial;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Stage;

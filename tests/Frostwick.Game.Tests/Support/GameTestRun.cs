@@ -3,6 +3,8 @@ using Frostwick.Engine.Content;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
+using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Tests.Support;
 

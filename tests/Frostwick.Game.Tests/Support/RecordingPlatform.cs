@@ -1,3 +1,5 @@
+using Frostwick.Game.Platform;
+
 namespace Frostwick.Game.Tests.Support;
 
 /// <summary>A game service that answers from a dictionary of progress and keeps every call.</summary>

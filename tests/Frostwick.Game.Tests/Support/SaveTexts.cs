@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 
 namespace Frostwick.Game.Tests.Support;
 

@@ -1,6 +1,6 @@
 using Frostwick.Engine.StateMachines;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Dialogue;
 
 /// <summary>Cut-scene action: starts the battle's leaving sequence (save, fade out, back to the lobby) and finishes.</summary>
 public sealed class BattleExitAction : StateAction

@@ -3,8 +3,9 @@ using Frostwick.Engine.Animation;
 using Frostwick.Engine.Routines;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
+using Frostwick.Game.Core;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Dialogue;
 
 /// <summary>
 /// Owns the speech bubble: one localised line at a time, floating over one of the scene's world anchors,

@@ -1,6 +1,6 @@
 using Frostwick.Engine.StateMachines;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Dialogue;
 
 /// <summary>The game's own cut-scene actions, by the names content uses; registering twice changes nothing.</summary>
 public static class DialogueActions

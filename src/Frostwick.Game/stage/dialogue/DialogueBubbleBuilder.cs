@@ -5,9 +5,10 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
+using Frostwick.Game.Stage.Hud;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Dialogue;
 
 /// <summary>
 /// Makes the speech bubble under a canvas: the painted bubble nine-sliced to the line's size, its tail's

@@ -1,7 +1,7 @@
 using Frostwick.Engine.StateMachines;
 using Frostwick.Game.Services;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Dialogue;
 
 /// <summary>Cut-scene action: plays a piece of music and finishes.</summary>
 public sealed class PlayBgmAction : StateAction

@@ -1,6 +1,6 @@
 using Frostwick.Engine.StateMachines;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Dialogue;
 
 /// <summary>
 /// Cut-scene action: shows a line <c>delayTime</c> seconds after its state is entered and finishes

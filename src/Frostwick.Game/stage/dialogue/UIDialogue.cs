@@ -2,8 +2,9 @@ using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Stage.Hud;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Dialogue;
 
 /// <summary>
 /// The speech bubble: it opens empty, its text appears half a second later, and the text and the bubble

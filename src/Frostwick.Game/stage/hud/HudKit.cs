@@ -2,10 +2,10 @@ using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Art;
 using Frostwick.Game.UI;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Hud;
 
 /// <summary>Small makers for the HUD's elements over the painted art; one place for the stage HUD's colours.</summary>
 internal static class HudKit

@@ -1,6 +1,6 @@
 using Frostwick.Engine.UI;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Hud;
 
 /// <summary>
 /// Keeps a one-line label inside its rect: when the text is wider than the rect at the label's own size,

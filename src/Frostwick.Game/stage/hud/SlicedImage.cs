@@ -1,7 +1,7 @@
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Hud;
 
 /// <summary>
 /// A picture drawn nine-sliced over the element's rect: its corners keep their shape and only the

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Art;
 using Frostwick.Game.Scenes;
-using Frostwick.Game.Scenes.Art;
+using Frostwick.Game.Stage.Dialogue;
 using Frostwick.Game.UI;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Hud;
 
 /// <summary>What <see cref="StageHudBuilder.Build"/> made.</summary>
 public sealed record StageHud(StageUI Hud, DialogManager Dialogue, GameObject DialogueAnchor);

@@ -1,9 +1,11 @@
 using System.Globalization;
 using Frostwick.Engine.Routines;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.UI;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Hud;
 
 /// <summary>
 /// The battle's heads-up display: Hearts, gifts and Crystals, the warmth bar, the stage's gift bar with

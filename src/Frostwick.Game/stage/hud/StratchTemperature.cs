@@ -1,4 +1,4 @@
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Hud;
 
 /// <summary>The warmth panel: its normal look, and the look it wears while a fever keeps the cold away.</summary>
 public sealed class StratchTemperature : Component

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Frostwick.Engine.Localization;
+using Frostwick.Game.Account;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Hud;
 
 /// <summary>
 /// The stage title: the chapter's title term with the stage number added in the battle ("Frosty Lane #2").

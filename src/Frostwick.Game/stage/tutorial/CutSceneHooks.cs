@@ -1,6 +1,6 @@
 using Frostwick.Engine.Animation;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Tutorial;
 
 /// <summary>
 /// What the lobby offers its cut-scene hooks: the ends of the divergence and new-legacy cut scenes.

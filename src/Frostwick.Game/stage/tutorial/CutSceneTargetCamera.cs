@@ -1,7 +1,7 @@
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.World;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Tutorial;
 
 /// <summary>A cut scene's camera closing in: 0.1 of orthographic size per frame down to its target, never below 0.2.</summary>
 public sealed class CutSceneTargetCamera : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Tutorial;
 
 /// <summary>Pins a HUD element over a world object once, when it first runs; later movement is not followed.</summary>
 public sealed class FollowItem : Component

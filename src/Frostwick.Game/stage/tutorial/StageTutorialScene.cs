@@ -1,7 +1,10 @@
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.StateMachines;
+using Frostwick.Game.Account;
+using Frostwick.Game.Stage.Dialogue;
+using Frostwick.Game.Stage.Hud;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Tutorial;
 
 /// <summary>
 /// The tutorial stage, placed in the tutorial chapter's scene: it brings in the tutorial map, puts the

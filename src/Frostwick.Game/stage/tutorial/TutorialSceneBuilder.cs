@@ -6,8 +6,10 @@ using Frostwick.Engine.Scenes;
 using Frostwick.Engine.StateMachines;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Scenes;
+using Frostwick.Game.Stage.Dialogue;
+using Frostwick.Game.Stage.Hud;
 
-namespace Frostwick.Game.Stage;
+namespace Frostwick.Game.Stage.Tutorial;
 
 /// <summary>
 /// The tutorial stage's scenes. "Chapter_Tutorial" (the tutorial chapter's scene) carries the tutorial

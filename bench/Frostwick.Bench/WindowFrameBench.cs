@@ -81,6 +81,8 @@ public static class WindowFrameBench
         for (int i = 0; i < 180; i++) Frame();
         if (Option(args, "--screenshot") is { } screenshot) backend.SaveScreenshot(screenshot);
 
+        if (backend is SdlBackend sdl) CheckPartialRedraws(sdl, runtime, Frame, host);
+
         var recorded = host.DrawList.CopyTo(new DrawList());
         using var replay = window.Replay(recorded, runtime.Images);
         for (int i = 0; i < 60; i++) replay.DrawFrame();
@@ -95,7 +97,7 @@ public static class WindowFrameBench
             game.Add(TimeFrames(frames, Frame));
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             raw.Add(TimeFrames(frames, replay.DrawFrame));
-            painted.Add(TimeFrames(frames, () => backend.Present(runtime, recorded)));
+            painted.Add(TimeFrames(frames, () => PaintWhole(backend, runtime, recorded)));
         }
         if (args.Contains("--by-kind")) ReportByKind(window, recorded, runtime, frames);
         runtime.Quit();
@@ -122,7 +124,7 @@ public static class WindowFrameBench
         var empty = new DrawList { ClearColor = recorded.ClearColor };
         using (var replay = window.Replay(empty, runtime.Images))
             Console.WriteLine($"  empty frame  {TimeFrames(frames, replay.DrawFrame):0.000} ms (clear and swap)");
-        Console.WriteLine($"  whole frame  painter {TimeFrames(frames, () => backend.Present(runtime, recorded)):0.000} ms");
+        Console.WriteLine($"  whole frame  painter {TimeFrames(frames, () => PaintWhole(backend, runtime, recorded)):0.000} ms");
         foreach (var kind in Enum.GetValues<DrawKind>())
         {
             if (kind is DrawKind.ClipBegin or DrawKind.ClipEnd) continue;
@@ -137,9 +139,44 @@ public static class WindowFrameBench
             if (count == 0) continue;
             using var replay = window.Replay(only, runtime.Images);
             double bare = TimeFrames(frames, replay.DrawFrame);
-            double painted = TimeFrames(frames, () => backend.Present(runtime, only));
+            double painted = TimeFrames(frames, () => PaintWhole(backend, runtime, only));
             Console.WriteLine($"  {kind,-16} {count,5} commands  bare {bare:0.000} ms  painter {painted:0.000} ms");
         }
+    }
+
+    /// <summary>The recorded frame through the game's painter, drawn whole every time (it does not change).</summary>
+    static void PaintWhole(IPlatformBackend backend, EngineRuntime runtime, DrawList list)
+    {
+        if (backend is SdlBackend sdl) sdl.AlwaysRedrawWhole = true;
+        backend.Present(runtime, list);
+        if (backend is SdlBackend again) again.AlwaysRedrawWhole = false;
+    }
+
+    /// <summary>
+    /// The window redraws only what changed; each of these frames is read back as drawn so, then drawn
+    /// whole and read again, and the two pictures must be the same to the last pixel.
+    /// </summary>
+    static void CheckPartialRedraws(SdlBackend backend, EngineRuntime runtime, Action frame, GameHost host)
+    {
+        const int Frames = 60;
+        int differing = 0, partial = 0;
+        long worst = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            frame();
+            if (backend.LastFramePixelsDrawn < (long)runtime.Display.WindowWidth * runtime.Display.WindowHeight) partial++;
+            var drawn = backend.CaptureScreen("partial")!;
+            backend.AlwaysRedrawWhole = true;
+            backend.Present(runtime, host.DrawList);
+            backend.AlwaysRedrawWhole = false;
+            var whole = backend.CaptureScreen("whole")!;
+            long off = 0;
+            for (int p = 0; p < drawn.Pixels.Length; p++)
+                if (drawn.Pixels[p] != whole.Pixels[p]) off++;
+            if (off > 0) differing++;
+            worst = Math.Max(worst, off);
+        }
+        Console.WriteLine($"  partial redraws: {partial} of {Frames} frames drawn in parts; {differing} differ from the frame drawn whole (at most {worst} pixels)");
     }
 
     /// <summary>Milliseconds per frame over <paramref name="frames"/> frames.</summary>

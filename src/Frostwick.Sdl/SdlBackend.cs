@@ -47,6 +47,13 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     SdlEventTranslator? translator;
     long lastPollTicks;
     bool frameOpen;
+    bool frameDrawn;
+    bool showAgain;
+    SDL_Texture* frameTarget;
+    bool keptInTarget;
+    int wholeFramesInARow;
+    int targetWidth, targetHeight;
+    readonly DamageTracker damage;
     bool fullScreen;
     bool disposed;
 
@@ -72,6 +79,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
             TextMeasurer = new SdlTextMeasurer(faces);
+            damage = new DamageTracker(TextMeasurer);
             ReadWindowMetrics();
             lastPollTicks = frameClock.ElapsedTicks;
         }
@@ -114,6 +122,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
             SDL_SetWindowFullscreen(window, fullScreen);
         }
         if (state.SizeChanged) ReadWindowMetrics();
+        if (state.Exposed)
+        {
+            // The window's contents may have been lost under another window: the kept frame is shown again.
+            state.Exposed = false;
+            showAgain = true;
+        }
         NoteStateChanges(runtime.Display.TargetFrameRate);
         var display = runtime.Display;
         display.WindowWidth = pixelWidth;
@@ -165,12 +179,80 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
         state.DisplayScale = scale > 0 ? scale : 1f;
     }
 
+    /// <summary>Draws every frame whole, as the bench's measure of the painter needs.</summary>
+    public bool AlwaysRedrawWhole { get; set; }
+
+    /// <summary>Window pixels redrawn by the last frame (the whole window, a few regions or none).</summary>
+    public long LastFramePixelsDrawn { get; private set; }
+
+    /// <summary>
+    /// While frames change only in parts, the frame is kept in a texture, only what changed is redrawn
+    /// there (see <see cref="DamageTracker"/>) and the texture is copied to the window; a frame that
+    /// changes nothing is not shown again at all, the window still holds it. While frames change
+    /// whole (a busy stage), they are drawn straight into the window, which saves the copy.
+    /// </summary>
     public void Present(EngineRuntime runtime, DrawList list)
     {
         FinishFrame(0);
-        painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
-        frameOpen = true;
+        bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
+        wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
+        if (whole && wholeFramesInARow > WholeFramesBeforeDirect)
+        {
+            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
+            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
+            keptInTarget = false;
+            frameOpen = frameDrawn = true;
+            framesDrawn++;
+            return;
+        }
+        // The kept frame is stale after frames drawn straight into the window.
+        if (EnsureTarget() || !keptInTarget) whole = true;
+        SDL_SetRenderTarget(renderer, frameTarget);
+        if (whole)
+        {
+            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
+            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
+        }
+        else
+        {
+            LastFramePixelsDrawn = 0;
+            foreach (var region in damage.Regions)
+            {
+                painter.PaintRegion(list, runtime.Images, region, damage);
+                LastFramePixelsDrawn += (long)region.Width * (long)region.Height;
+            }
+        }
+        SDL_SetRenderTarget(renderer, null);
+        keptInTarget = true;
+        if (LastFramePixelsDrawn > 0 || showAgain)
+        {
+            showAgain = false;
+            SDL_SetRenderClipRect(renderer, null);
+            SDL_RenderTexture(renderer, frameTarget, null, null);
+            frameOpen = true;
+        }
+        frameDrawn = true;
         framesDrawn++;
+    }
+
+    /// <summary>Frames changed whole one after another before drawing goes straight into the window.</summary>
+    const int WholeFramesBeforeDirect = 8;
+
+    /// <summary>The texture the frame is kept in, at the window's size; true when it was (re)made and holds nothing yet.</summary>
+    bool EnsureTarget()
+    {
+        if (frameTarget is not null && targetWidth == pixelWidth && targetHeight == pixelHeight) return false;
+        if (frameTarget is not null) SDL_DestroyTexture(frameTarget);
+        frameTarget = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, pixelWidth, pixelHeight);
+        if (frameTarget is null) throw new InvalidOperationException($"The window's frame texture could not be made ({SDL_GetError()}).");
+        // Copied to the window pixel for pixel, replacing what is there.
+        SDL_SetTextureBlendMode(frameTarget, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetTextureScaleMode(frameTarget, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        targetWidth = pixelWidth;
+        targetHeight = pixelHeight;
+        damage.Reset();
+        showAgain = true;
+        return true;
     }
 
     public void SkipPresent(EngineRuntime runtime)
@@ -182,6 +264,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     /// <summary>Shows the frame drawn by <see cref="Present"/>, then waits until the next one is due at <paramref name="rate"/>.</summary>
     void FinishFrame(int rate)
     {
+        frameDrawn = false;
         if (frameOpen)
         {
             frameOpen = false;
@@ -192,7 +275,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
 
     public bool SaveScreenshot(string path)
     {
-        if (!frameOpen)
+        if (!frameDrawn)
         {
             Log.Error($"No frame has been drawn to save as {path}.");
             return false;
@@ -224,7 +307,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
 
     public ImageAsset? CaptureScreen(string name)
     {
-        if (!frameOpen)
+        if (!frameDrawn)
         {
             Log.Error("No frame has been drawn to capture.");
             return null;
@@ -251,7 +334,10 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     /// <summary>The frame just drawn, before it is shown, as opaque R, G, B, A bytes; null (logged) when it cannot be read.</summary>
     SDL_Surface* ReadFrame()
     {
+        // From the kept frame, or from the window when the frame went straight there.
+        if (keptInTarget) SDL_SetRenderTarget(renderer, frameTarget);
         var read = SDL_RenderReadPixels(renderer, null);
+        SDL_SetRenderTarget(renderer, null);
         if (read is null)
         {
             Log.Error($"The frame could not be read back: {SDL_GetError()}");
@@ -269,6 +355,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
         disposed = true;
         painter.Dispose();
         atlas.Dispose();
+        if (frameTarget is not null) SDL_DestroyTexture(frameTarget);
         SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);
         SdlLibrary.QuitVideo();

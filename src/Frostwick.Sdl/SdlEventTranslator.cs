@@ -75,6 +75,7 @@ public sealed unsafe class SdlEventTranslator
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 Window.Minimized = false;
                 Window.SizeChanged = true;
+                Window.Exposed = true;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                 Window.Focused = true;
@@ -87,6 +88,9 @@ public sealed unsafe class SdlEventTranslator
                     buttonHeld = false;
                     input.QueuePointerUp(lastPosition);
                 }
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                Window.Exposed = true;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 Window.SizeChanged = true;

@@ -19,6 +19,8 @@ internal sealed unsafe class SdlPainter : IDisposable
     readonly List<int> releasedIds = new();
     readonly Vector2[] rim = new Vector2[4 * 25 + 4];
     readonly Vector2[] innerRim = new Vector2[4 * 25 + 4];
+    RectF? region;
+    bool clippedAway;
 
     public SdlPainter(SDL_Renderer* renderer, SdlTextureAtlas atlas, GlyphCache glyphs)
     {
@@ -35,11 +37,37 @@ internal sealed unsafe class SdlPainter : IDisposable
     /// <summary>Draw calls the last frame took.</summary>
     public int LastFrameCalls { get; private set; }
 
+    /// <summary>
+    /// Redraws only <paramref name="region"/> (whole window pixels): cleared, then every command that
+    /// can touch it, in order, clipped to it. The rest of the target keeps what it holds.
+    /// </summary>
+    public void PaintRegion(DrawList list, ImageRegistry images, RectF region, DamageTracker bounds)
+    {
+        ReleaseForgotten(images);
+        this.region = region;
+        var clear = list.ClearColor;
+        ApplyClip(region);
+        var fill = new SDL_FRect { x = region.X, y = region.Y, w = region.Width, h = region.Height };
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetRenderDrawColor(renderer, clear.R, clear.G, clear.B, 255);
+        SDL_RenderFillRect(renderer, &fill);
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || DamageTracker.Intersects(bounds.BoundsOf(in c), region)) Draw(in c, images);
+        }
+        batch.Flush();
+        this.region = null;
+        SDL_SetRenderClipRect(renderer, null);
+    }
+
     public void Paint(DrawList list, ImageRegistry images, int width, int height)
     {
         ReleaseForgotten(images);
         var clear = list.ClearColor;
         SDL_SetRenderClipRect(renderer, null);
+        clippedAway = false;
         SDL_SetRenderDrawColor(renderer, clear.R, clear.G, clear.B, 255);
         SDL_RenderClear(renderer);
         batch.Calls = 0;
@@ -86,6 +114,7 @@ internal sealed unsafe class SdlPainter : IDisposable
 
     void Draw(in DrawCommand c, ImageRegistry images)
     {
+        if (clippedAway && c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd)) return;
         var color = GeometryBatch.Color(c.Color);
         switch (c.Kind)
         {
@@ -140,7 +169,12 @@ internal sealed unsafe class SdlPainter : IDisposable
                 break;
             case DrawKind.ClipEnd:
                 batch.Flush();
-                SDL_SetRenderClipRect(renderer, null);
+                if (region is { } r) ApplyClip(r);
+                else
+                {
+                    clippedAway = false;
+                    SDL_SetRenderClipRect(renderer, null);
+                }
                 break;
         }
     }
@@ -330,12 +364,22 @@ internal sealed unsafe class SdlPainter : IDisposable
             new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1));
     }
 
-    // The list's clips do not nest: each one replaces the one before, already intersected by the renderer.
+    // The list's clips do not nest: each one replaces the one before, already intersected by the
+    // renderer. While a region is redrawn, every clip is also held inside the region.
     void SetClip(RectF r)
     {
         batch.Flush();
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        var rect = new SDL_Rect { x = x, y = y, w = Math.Max(0, (int)MathF.Ceiling(r.Right) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y) };
+        var whole = new RectF(x, y, MathF.Ceiling(r.Right) - x, MathF.Ceiling(r.Bottom) - y);
+        ApplyClip(region is { } inside ? DamageTracker.Intersect(whole, inside) : whole);
+    }
+
+    /// <summary>Clips to whole pixels; an empty clip draws nothing (SDL would read it as no clip at all).</summary>
+    void ApplyClip(RectF r)
+    {
+        clippedAway = r.Width <= 0 || r.Height <= 0;
+        if (clippedAway) return;
+        var rect = new SDL_Rect { x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height };
         SDL_SetRenderClipRect(renderer, &rect);
     }
 

@@ -16,6 +16,9 @@ public sealed class WindowState
     /// <summary>Set when the window's size changed; the backend reads the new size and clears it.</summary>
     public bool SizeChanged { get; internal set; }
 
+    /// <summary>Set when the window was uncovered and must be shown again; the backend clears it.</summary>
+    public bool Exposed { get; internal set; }
+
     /// <summary>Set by F11; the backend switches full screen and clears it.</summary>
     public bool FullScreenToggleAsked { get; internal set; }
 }

@@ -161,9 +161,11 @@ public static class WindowFrameBench
         const int Frames = 60;
         int differing = 0, partial = 0;
         long worst = 0;
+        double share = 0;
         for (int i = 0; i < Frames; i++)
         {
             frame();
+            share += backend.LastFramePixelsDrawn / ((double)runtime.Display.WindowWidth * runtime.Display.WindowHeight) / Frames;
             if (backend.LastFramePixelsDrawn < (long)runtime.Display.WindowWidth * runtime.Display.WindowHeight) partial++;
             var drawn = backend.CaptureScreen("partial")!;
             backend.AlwaysRedrawWhole = true;
@@ -176,7 +178,7 @@ public static class WindowFrameBench
             if (off > 0) differing++;
             worst = Math.Max(worst, off);
         }
-        Console.WriteLine($"  partial redraws: {partial} of {Frames} frames drawn in parts; {differing} differ from the frame drawn whole (at most {worst} pixels)");
+        Console.WriteLine($"  partial redraws: {partial} of {Frames} frames drawn in parts, {share:P0} of the window redrawn on average; {differing} differ from the frame drawn whole (at most {worst} pixels)");
     }
 
     /// <summary>Milliseconds per frame over <paramref name="frames"/> frames.</summary>

@@ -123,9 +123,16 @@ internal sealed unsafe class SdlTextureAtlas : IDisposable
     void NewPage()
     {
         var texture = CreateTexture(renderer, PageSize, PageSize);
-        var clear = new Rgba[PageSize * PageSize];
+        // Cleared a band at a time: a whole page of clear pixels would be 16 MB held for nothing.
+        const int Band = 64;
+        var clear = new Rgba[PageSize * Band];
         Array.Fill(clear, new Rgba(255, 255, 255, 0));
-        fixed (Rgba* data = clear) SDL_UpdateTexture(texture, null, (nint)data, PageSize * 4);
+        fixed (Rgba* data = clear)
+            for (int y = 0; y < PageSize; y += Band)
+            {
+                var rect = new SDL_Rect { x = 0, y = y, w = PageSize, h = Band };
+                SDL_UpdateTexture(texture, &rect, (nint)data, PageSize * 4);
+            }
         pages.Add((nint)texture);
         shelfX = shelfY = shelfHeight = 0;
     }

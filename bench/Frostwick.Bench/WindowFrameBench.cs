@@ -70,6 +70,8 @@ public static class WindowFrameBench
             DataFolder = dataDir,
         });
         GameScenes.Register(runtime);
+        // Timed as drawn with focus, whichever window the desktop has focused.
+        runtime.Display.UnfocusedFrameRate = 0;
         var host = new GameHost(runtime, backend);
         var options = new HostOptions();
         var beforeFrame = scenario.Start(runtime, () => host.RunFrame(options));
@@ -243,7 +245,7 @@ public sealed class BenchWindow : IDisposable
             }
             case "sdl":
             {
-                var backend = new SdlBackend(contentRoot, new SdlBackendOptions { Uncapped = true, UnfocusedFrameRate = 0 });
+                var backend = new SdlBackend(contentRoot, new SdlBackendOptions { Uncapped = true });
                 return new BenchWindow("SDL", backend, backend.TextMeasurer, (list, images) => new SdlReplay(new RawSdlReplay(backend, list, images)));
             }
             default:

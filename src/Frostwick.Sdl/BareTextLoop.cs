@@ -19,7 +19,7 @@ public static unsafe class BareTextLoop
         var renderer = SDL_CreateRenderer(window, (byte*)null);
         SDL_SetRenderVSync(renderer, 0);
         SDL_SetRenderScale(renderer, 3, 3);
-        var pacer = new FramePacer(uncapped: false, unfocusedFrameRate: 0);
+        var pacer = new FramePacer(uncapped: false);
         ulong end = SDL_GetTicksNS() + (ulong)(seconds * 1e9);
         bool open = true;
         long frame = 0;

@@ -9,9 +9,6 @@ namespace Frostwick.Sdl;
 /// </summary>
 public sealed class FramePacer
 {
-    /// <summary>Frames a second an unfocused window is drawn at unless told otherwise.</summary>
-    public const int DefaultUnfocusedFrameRate = 12;
-
     /// <summary>Game steps a second while minimised: enough for the clock and the timers, too few to cost anything.</summary>
     public const int MinimizedStepRate = 4;
 
@@ -19,22 +16,19 @@ public sealed class FramePacer
     long nextFrameTicks;
 
     /// <param name="uncapped">Ignore the rate the game asks for (measuring); the unfocused and minimised rates still hold.</param>
-    /// <param name="unfocusedFrameRate">Frames a second without focus; 0 draws unfocused windows like focused ones.</param>
-    public FramePacer(bool uncapped, int unfocusedFrameRate = DefaultUnfocusedFrameRate)
-    {
-        Uncapped = uncapped;
-        UnfocusedFrameRate = Math.Max(0, unfocusedFrameRate);
-    }
+    public FramePacer(bool uncapped) => Uncapped = uncapped;
 
     public bool Uncapped { get; }
-    public int UnfocusedFrameRate { get; }
 
-    /// <summary>Frames a second for the window's state; 0 means as fast as possible.</summary>
-    public int RateFor(int asked, bool focused, bool minimized)
+    /// <summary>
+    /// Frames a second for the window's state: <paramref name="asked"/> with focus, at most
+    /// <paramref name="unfocused"/> without (0: no limit); 0 means as fast as possible.
+    /// </summary>
+    public int RateFor(int asked, int unfocused, bool focused, bool minimized)
     {
         if (minimized) return MinimizedStepRate;
         int rate = Uncapped || asked <= 0 ? 0 : asked;
-        if (!focused && UnfocusedFrameRate > 0) rate = rate == 0 ? UnfocusedFrameRate : Math.Min(rate, UnfocusedFrameRate);
+        if (!focused && unfocused > 0) rate = rate == 0 ? unfocused : Math.Min(rate, unfocused);
         return rate;
     }
 

@@ -18,8 +18,6 @@ public sealed class SdlBackendOptions
     /// <summary>Ignore the frame rate the game asks for and draw as fast as possible (measuring).</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Frames a second while the window does not have focus; 0 keeps the focused rate.</summary>
-    public int UnfocusedFrameRate { get; init; } = FramePacer.DefaultUnfocusedFrameRate;
 }
 
 /// <summary>
@@ -61,7 +59,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     public SdlBackend(string contentRoot, SdlBackendOptions? options = null)
     {
         this.options = options ?? new SdlBackendOptions();
-        pacer = new FramePacer(this.options.Uncapped, this.options.UnfocusedFrameRate);
+        pacer = new FramePacer(this.options.Uncapped);
         SdlLibrary.InitVideo();
         try
         {
@@ -111,7 +109,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
 
     public void PollEvents(EngineRuntime runtime)
     {
-        FinishFrame(pacer.RateFor(runtime.Display.TargetFrameRate, state.Focused, state.Minimized));
+        var display = runtime.Display;
+        FinishFrame(pacer.RateFor(display.TargetFrameRate, display.UnfocusedFrameRate, state.Focused, state.Minimized));
         if (translator is null) translator = new SdlEventTranslator(runtime.Input, state);
         SDL_Event e;
         while (SDL_PollEvent(&e)) translator.Translate(e);
@@ -128,8 +127,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
             state.Exposed = false;
             showAgain = true;
         }
-        NoteStateChanges(runtime.Display.TargetFrameRate);
-        var display = runtime.Display;
+        NoteStateChanges(display);
         display.WindowWidth = pixelWidth;
         display.WindowHeight = pixelHeight;
 
@@ -143,7 +141,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     long framesDrawn, framesSkipped, drawnAtChange, skippedAtChange, ticksAtChange;
 
     /// <summary>One log line for each change of minimised or focused, with what happened meanwhile (the window tests read them).</summary>
-    void NoteStateChanges(int asked)
+    void NoteStateChanges(DisplaySettings display)
     {
         double seconds = (frameClock.ElapsedTicks - ticksAtChange) / (double)Stopwatch.Frequency;
         if (state.Minimized != wasMinimized)
@@ -153,7 +151,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
         }
         else if (state.Focused != wasFocused && !state.Minimized)
         {
-            if (!state.Focused) Log.Info($"The window lost focus: drawing drops to {pacer.RateFor(asked, false, false)} frames per second.");
+            if (!state.Focused) Log.Info($"The window lost focus: drawing drops to {pacer.RateFor(display.TargetFrameRate, display.UnfocusedFrameRate, false, false)} frames per second.");
             else Log.Info($"The window has focus again: {framesDrawn - drawnAtChange} frames drawn in {seconds:0.0} s without it.");
         }
         else return;

@@ -16,7 +16,7 @@ public sealed record LaunchOptions
     public WindowBackend Backend { get; init; } = WindowBackend.Sdl;
 
     /// <summary>Frames a second while the window is not focused; 0 draws it as when focused.</summary>
-    public int UnfocusedFrameRate { get; init; } = Frostwick.Sdl.FramePacer.DefaultUnfocusedFrameRate;
+    public int UnfocusedFrameRate { get; init; } = Frostwick.Engine.Rendering.DisplaySettings.DefaultUnfocusedFrameRate;
     public bool Help { get; init; }
 }
 

@@ -123,6 +123,7 @@ internal sealed class GameLauncher
                 DataFolder = dataDir,
             });
             runtime.ContentErrorsAreFatal = true;
+            runtime.Display.UnfocusedFrameRate = options.UnfocusedFrameRate;
             GameScenes.Register(runtime);
 
             var sceneName = options.Scene ?? GameScenes.First;
@@ -170,7 +171,7 @@ internal sealed class GameLauncher
                 measurer.Use(raylib.TextMeasurer);
                 return raylib;
             }
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { Uncapped = options.Uncapped, UnfocusedFrameRate = options.UnfocusedFrameRate });
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { Uncapped = options.Uncapped });
             measurer.Use(sdl.TextMeasurer);
             return sdl;
         }

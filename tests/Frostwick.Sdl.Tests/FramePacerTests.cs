@@ -15,6 +15,6 @@ public class FramePacerTests
     public void The_rate_follows_the_game_with_focus_drops_without_it_and_is_a_few_steps_while_minimised(
         bool uncapped, int unfocusedRate, int asked, bool focused, bool minimised, int expected)
     {
-        Assert.Equal(expected, new FramePacer(uncapped, unfocusedRate).RateFor(asked, focused, minimised));
+        Assert.Equal(expected, new FramePacer(uncapped).RateFor(asked, unfocusedRate, focused, minimised));
     }
 }

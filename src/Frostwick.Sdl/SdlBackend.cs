@@ -351,7 +351,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     {
         if (disposed) return;
         disposed = true;
-        Log.Info($"The window's atlas held {atlas.PageCount} pages and {painter.Glyphs.GlyphCount} glyphs.");
+        Log.Info($"The window's atlas held {atlas.PageCount} pages ({atlas.LastPageRowsUsed} rows of the last in use) and {painter.Glyphs.GlyphCount} glyphs.");
         painter.Dispose();
         atlas.Dispose();
         if (frameTarget is not null) SDL_DestroyTexture(frameTarget);

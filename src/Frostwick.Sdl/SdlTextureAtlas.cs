@@ -75,6 +75,9 @@ internal sealed unsafe class SdlTextureAtlas : IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>Rows of the last page in use.</summary>
+    public int LastPageRowsUsed => shelfY + shelfHeight;
+
     /// <summary>The smallest disc at least as wide as <paramref name="diameter"/> (on the first page).</summary>
     public AtlasRegion DiscFor(float diameter)
     {

@@ -3,7 +3,6 @@ using Frostwick.Engine;
 using Frostwick.Engine.Storage;
 using System.Globalization;
 using Frostwick.Game.Account;
-using Frostwick.Game.Core;
 using Frostwick.Sdl;
 
 namespace Frostwick.Bench;
@@ -120,7 +119,6 @@ public static class WindowCpuBench
         account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
         account.Save();
         preferences.Flush();
-        ClassWideState.ResetAll();
     }
 
     static string WaitForWindow(string title)

@@ -12,6 +12,7 @@ using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Data;
 using Frostwick.Game.Scenes;
+using Frostwick.Game.UI;
 using Frostwick.Raylib;
 using Frostwick.Sdl;
 
@@ -47,7 +48,6 @@ public static class WindowFrameBench
         }
         finally
         {
-            ClassWideState.ResetAll();
             try { Directory.Delete(dataDir, recursive: true); }
             catch (IOException) { }
         }
@@ -56,7 +56,6 @@ public static class WindowFrameBench
     static int Measure(WindowScenario scenario, int frames, int rounds, string dataDir, string[] args)
     {
         var contentRoot = ContentLocator.Find();
-        ClassWideState.ResetAll();
         using var window = BenchWindow.Open(Option(args, "--backend") ?? "sdl", contentRoot);
         var backend = window.Backend;
         double maxRatio = window.IsSdl ? MaxRatioSdl : MaxRatioRaylib;
@@ -69,7 +68,6 @@ public static class WindowFrameBench
             Text = window.TextMeasurer,
             DataFolder = dataDir,
         });
-        GameScenes.Register(runtime);
         // Timed as drawn with focus, whichever window the desktop has focused.
         runtime.Display.UnfocusedFrameRate = 0;
         var host = new GameHost(runtime, backend);
@@ -240,12 +238,12 @@ public sealed class BenchWindow : IDisposable
         {
             case "raylib":
             {
-                var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = true });
+                var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = true });
                 return new BenchWindow("raylib", backend, backend.TextMeasurer, (list, images) => new RaylibReplay(new RawDrawReplay(backend, list, images)));
             }
             case "sdl":
             {
-                var backend = new SdlBackend(contentRoot, new SdlBackendOptions { Uncapped = true });
+                var backend = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Uncapped = true });
                 return new BenchWindow("SDL", backend, backend.TextMeasurer, (list, images) => new SdlReplay(new RawSdlReplay(backend, list, images)));
             }
             default:
@@ -278,7 +276,7 @@ public static class WindowScenarios
     {
         ["main"] = new WindowScenario("main", (runtime, _) =>
         {
-            runtime.Scenes.LoadScene(GameScenes.First);
+            GameBoot.Start(runtime);
             return () => { };
         }),
         ["lobby"] = new WindowScenario("lobby", (runtime, _) =>
@@ -288,7 +286,7 @@ public static class WindowScenarios
             account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
             account.saveData.ddata.followerInfos = FollowerSettingManager.I.followers.Take(4).Select(f => new FollowerInfo(f.id, 5)).ToList();
             account.InitUpdateStatus();
-            runtime.Scenes.LoadScene(LobbySceneBuilder.Name);
+            GameBoot.Start(runtime, LobbySceneBuilder.Name);
             return () => { };
         }),
         ["busy-stage"] = new WindowScenario("busy-stage", (runtime, frame) =>

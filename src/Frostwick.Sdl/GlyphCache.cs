@@ -49,19 +49,19 @@ internal sealed class GlyphCache
     }
 }
 
-/// <summary>Loads the faces of <see cref="Fonts.Files"/> from content/fonts.</summary>
+/// <summary>Loads the faces from content/fonts, indexed by font id.</summary>
 internal static class FontFiles
 {
-    public static FontFace[] Load(string contentRoot)
+    public static FontFace[] Load(string contentRoot, IReadOnlyList<string> files)
     {
-        var faces = new FontFace[Fonts.Files.Length];
+        var faces = new FontFace[files.Count];
         for (int i = 0; i < faces.Length; i++)
-            faces[i] = new FontFace(Path.Combine(contentRoot, "fonts", Fonts.Files[i]), Path.Combine("content", "fonts", Fonts.Files[i]));
+            faces[i] = new FontFace(Path.Combine(contentRoot, "fonts", files[i]), Path.Combine("content", "fonts", files[i]));
         return faces;
     }
 
     /// <summary>Characters used by the texts of <paramref name="localeFolder"/> that a face cannot draw.</summary>
-    public static List<(string Font, int Codepoint)> Missing(FontFace[] faces, string localeFolder)
+    public static List<(string Font, int Codepoint)> Missing(FontFace[] faces, IReadOnlyList<string> files, string localeFolder)
     {
         var used = new SortedSet<int>();
         if (Directory.Exists(localeFolder))
@@ -71,7 +71,7 @@ internal static class FontFiles
         var missing = new List<(string, int)>();
         for (int i = 0; i < faces.Length; i++)
             foreach (var c in used)
-                if (!faces[i].HasGlyph(c)) missing.Add((Fonts.Files[i], c));
+                if (!faces[i].HasGlyph(c)) missing.Add((files[i], c));
         return missing;
     }
 }

@@ -11,6 +11,9 @@ namespace Frostwick.Sdl;
 
 public sealed class SdlBackendOptions
 {
+    /// <summary>The font files under content/fonts, indexed by font id (<see cref="Engine.Rendering.Fonts"/>).</summary>
+    public required IReadOnlyList<string> FontFiles { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Frostwick";
@@ -56,9 +59,9 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     bool disposed;
 
     /// <summary>Opens the window; an <see cref="InvalidOperationException"/> says in one sentence why it cannot.</summary>
-    public SdlBackend(string contentRoot, SdlBackendOptions? options = null)
+    public SdlBackend(string contentRoot, SdlBackendOptions options)
     {
-        this.options = options ?? new SdlBackendOptions();
+        this.options = options;
         pacer = new FramePacer(this.options.Uncapped);
         SdlLibrary.InitVideo();
         try
@@ -71,8 +74,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
             SDL_SetRenderVSync(renderer, 0);
             SDL_SetWindowMinimumSize(window, 320, 180);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
-            faces = FontFiles.Load(contentRoot);
-            foreach (var (font, codepoint) in FontFiles.Missing(faces, Path.Combine(contentRoot, "locale")))
+            faces = FontFiles.Load(contentRoot, options.FontFiles);
+            foreach (var (font, codepoint) in FontFiles.Missing(faces, options.FontFiles, Path.Combine(contentRoot, "locale")))
                 Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));

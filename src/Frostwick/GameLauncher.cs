@@ -4,10 +4,14 @@ using Frostwick.Engine;
 using Frostwick.Engine.Audio;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
+using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
+using Frostwick.Game.UI;
 using Frostwick.Raylib;
 using Frostwick.Sdl;
 
@@ -21,13 +25,19 @@ namespace Frostwick;
 internal sealed class GameLauncher
 {
     /// <summary>Preference the localisation layer reads the chosen language from.</summary>
-    public const string LanguagePreferenceKey = "language";
+    public const string LanguagePreferenceKey = Localization.PreferenceKey;
 
     public const string LogFileName = "frostwick.log";
 
     readonly LaunchOptions options;
+    readonly Action<SceneManager>? moreScenes;
 
-    public GameLauncher(LaunchOptions options) => this.options = options;
+    /// <param name="moreScenes">Scenes of a development tool's, registered after the game's.</param>
+    public GameLauncher(LaunchOptions options, Action<SceneManager>? moreScenes = null)
+    {
+        this.options = options;
+        this.moreScenes = moreScenes;
+    }
 
     public int Run()
     {
@@ -95,9 +105,18 @@ internal sealed class GameLauncher
         var contentRoot = ContentLocator.Find();
         var resources = new ResourceStore(contentRoot);
         var preferences = new PreferenceStore(dataDir);
+        var localeFolder = Path.Combine(contentRoot, "locale");
         if (options.Language is not null)
         {
-            preferences.SetString(LanguagePreferenceKey, options.Language);
+            var shipped = new Localization(localeFolder, new PreferenceStore(null)).Languages;
+            var code = shipped.FirstOrDefault(l => string.Equals(l, options.Language, StringComparison.OrdinalIgnoreCase));
+            if (code is null)
+            {
+                Console.Error.WriteLine($"Frostwick: there are no texts in the language '{options.Language}'. The languages are: {string.Join(", ", shipped)}.");
+                return Program.ExitUsage;
+            }
+            // Kept like a choice in the language popup: later starts stay in it.
+            preferences.SetString(LanguagePreferenceKey, code);
             preferences.Flush();
         }
 
@@ -124,7 +143,10 @@ internal sealed class GameLauncher
             });
             runtime.ContentErrorsAreFatal = true;
             runtime.Display.UnfocusedFrameRate = options.UnfocusedFrameRate;
-            GameScenes.Register(runtime);
+            // Made here rather than on first use so that a first start can follow the system's language.
+            var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
+            runtime.SetService(texts);
+            GameBoot.RegisterScenes(runtime, moreScenes);
 
             var sceneName = options.Scene ?? GameScenes.First;
             if (!runtime.Scenes.IsRegistered(sceneName))
@@ -135,9 +157,8 @@ internal sealed class GameLauncher
             }
 
             using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
-            Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}); data in {dataDir}.");
-            runtime.Scenes.LoadScene(sceneName);
-            AutoInitialize.OnLoad();
+            Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
+            GameBoot.Load(runtime, sceneName);
 
             var host = new GameHost(runtime, backend);
             long allocatedBefore = GC.GetTotalAllocatedBytes();
@@ -167,11 +188,11 @@ internal sealed class GameLauncher
         {
             if (options.Backend == WindowBackend.Raylib)
             {
-                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = options.Uncapped });
+                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
                 measurer.Use(raylib.TextMeasurer);
                 return raylib;
             }
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { Uncapped = options.Uncapped });
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
             measurer.Use(sdl.TextMeasurer);
             return sdl;
         }

@@ -14,8 +14,9 @@ public sealed class HostOptions
 
 /// <summary>
 /// The game loop: poll, step, draw, end the frame; minimising pauses the app, closing quits it.
-/// Quitting always runs the run's quit hooks, which is where the game saves. While minimised the game
-/// goes on being stepped (its clock runs, at the backend's hidden pace) but nothing is described or drawn.
+/// Quitting always runs the run's quit hooks, which is where the game saves. Every frame and the quit
+/// run with this host's run as the current one. While minimised the game goes on being stepped (its
+/// clock runs, at the backend's hidden pace) but nothing is described or drawn.
 /// </summary>
 public sealed class GameHost
 {
@@ -47,6 +48,7 @@ public sealed class GameHost
         }
         finally
         {
+            using var scope = runtime.Enter();
             runtime.Quit();
         }
     }
@@ -55,6 +57,7 @@ public sealed class GameHost
     public bool RunFrame(HostOptions options)
     {
         if (runtime.HasQuit) return false;
+        using var scope = runtime.Enter();
         backend.PollEvents(runtime);
         if (backend.IsMinimized != paused)
         {

@@ -242,8 +242,8 @@ public sealed class InputSystem
 public readonly record struct KeyEvent(int Key, bool Repeat);
 
 /// <summary>
-/// Key codes, in the common desktop numbering: printable keys by their upper-case ASCII code, the rest
-/// from 256 on.
+/// Key codes in the common desktop key numbering, as the backends report them: printable keys by their
+/// upper-case ASCII code, the rest from 256 on.
 /// </summary>
 public static class Keys
 {

@@ -1,17 +1,17 @@
 using Frostwick.Engine;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
-using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Tests.Support;
 
 /// <summary>
 /// A fresh engine run for one test: preferences in a temporary data folder, a wall clock that moves
-/// only when told, hook exceptions rethrown, every class-wide registration of the game dropped, and
-/// the log captured. Disposing drops the registrations again and deletes the folder.
+/// only when told, hook exceptions rethrown, and the log lines of the test's own code captured. The run
+/// is the current one for the code that made it; disposing ends the capture and deletes the folder.
 /// </summary>
 public sealed class GameTestRun : IDisposable
 {
@@ -21,9 +21,8 @@ public sealed class GameTestRun : IDisposable
     // Content never changes during the tests, so every run shares one store and its cache.
     static readonly Lazy<ResourceStore> SharedContent = new(() => new ResourceStore(ContentLocator.Find()));
 
-    public GameTestRun(DateTime? start = null, string? dataFolder = null)
+    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null)
     {
-        ClassWideState.ResetAll();
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
         Clock = new SimulatedWallClock(start ?? DefaultStart);
@@ -34,14 +33,16 @@ public sealed class GameTestRun : IDisposable
             Preferences = Preferences,
             Resources = SharedContent.Value,
             DataFolder = DataFolder,
+            Text = text ?? new ApproximateTextMeasurer(),
         })
         {
             RethrowHookExceptions = true,
         };
-        Log.AddSink(Logs);
+        logCapture = Log.Capture(Logs);
     }
 
     readonly bool ownsFolder;
+    readonly Log.CaptureScope logCapture;
 
     public string DataFolder { get; }
     public SimulatedWallClock Clock { get; }
@@ -67,8 +68,7 @@ public sealed class GameTestRun : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Logs);
-        ClassWideState.ResetAll();
+        logCapture.Dispose();
         if (ownsFolder)
         {
             try { Directory.Delete(DataFolder, recursive: true); }

@@ -194,7 +194,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     /// </summary>
     public void Present(EngineRuntime runtime, DrawList list)
     {
-        FinishFrame(0);
+        ShowFrame();
         bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
         wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
         if (whole && wholeFramesInARow > WholeFramesBeforeDirect)
@@ -258,20 +258,24 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
 
     public void SkipPresent(EngineRuntime runtime)
     {
-        FinishFrame(0);
+        ShowFrame();
         framesSkipped++;
     }
 
     /// <summary>Shows the frame drawn by <see cref="Present"/>, then waits until the next one is due at <paramref name="rate"/>.</summary>
     void FinishFrame(int rate)
     {
-        frameDrawn = false;
-        if (frameOpen)
-        {
-            frameOpen = false;
-            SDL_RenderPresent(renderer);
-        }
+        ShowFrame();
         if (rate != 0 || !pacer.Uncapped) pacer.Wait(rate);
+    }
+
+    /// <summary>Shows the frame drawn by <see cref="Present"/>, if it has not been shown yet.</summary>
+    void ShowFrame()
+    {
+        frameDrawn = false;
+        if (!frameOpen) return;
+        frameOpen = false;
+        SDL_RenderPresent(renderer);
     }
 
     public bool SaveScreenshot(string path)

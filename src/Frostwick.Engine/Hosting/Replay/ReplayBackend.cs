@@ -14,17 +14,20 @@ public sealed class ReplayBackend : IPlatformBackend
     readonly ReplayFile replay;
     readonly FixedStepClock step;
     readonly IPlatformBackend? window;
+    readonly SimulatedWallClock clock;
     long framesPolled;
     bool minimised;
+    bool ended;
 
     public ReplayBackend(ReplayFile replay, SimulatedWallClock clock, IPlatformBackend? window = null)
     {
         this.replay = replay;
         this.window = window;
+        this.clock = clock;
         step = new FixedStepClock(clock, replay.Header.FrameSeconds);
     }
 
-    public bool CloseRequested => framesPolled > replay.EndFrame || window?.CloseRequested == true;
+    public bool CloseRequested => ended || window?.CloseRequested == true;
     public bool IsMinimized => minimised;
     public float FrameDelta => replay.Header.FrameSeconds;
 
@@ -35,6 +38,14 @@ public sealed class ReplayBackend : IPlatformBackend
             window.PollEvents(runtime);
             // Only what was recorded plays: what the window itself queued is dropped.
             runtime.Input.ClearQueued();
+        }
+        if (framesPolled >= replay.EndFrame)
+        {
+            // The recording's last frame is played: quit with the clock where the recording quit.
+            ended = true;
+            long behind = replay.EndClockTicks - clock.Now.Ticks;
+            if (behind > 0) clock.Advance(TimeSpan.FromTicks(behind));
+            return;
         }
         framesPolled++;
         step.Advance();

@@ -26,6 +26,9 @@ public sealed class ReplayFile
     /// <summary>The number of frames the recording ran.</summary>
     public long EndFrame { get; set; }
 
+    /// <summary>The game clock's reading when the recording quit, as local ticks.</summary>
+    public long EndClockTicks { get; set; }
+
     public static ReplayFile Read(string path)
     {
         string[] lines;
@@ -74,6 +77,7 @@ public sealed class ReplayFile
         if (line["end"] is { } end)
         {
             EndFrame = end.GetValue<long>();
+            EndClockTicks = line["clockEnd"]!.GetValue<long>();
             return;
         }
         long frame = line["frame"]!.GetValue<long>();

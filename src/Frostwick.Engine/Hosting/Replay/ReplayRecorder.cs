@@ -41,12 +41,15 @@ public sealed class ReplayRecorder : IDisposable
     public void Minimised(bool minimised) =>
         writer.WriteLine(new JsonObject { ["frame"] = runtime.Time.FrameCount + 1, ["minimised"] = minimised }.ToJsonString());
 
-    /// <summary>Writes the number of frames the recording ran; a replay runs exactly as many.</summary>
+    /// <summary>
+    /// Writes the number of frames the recording ran and the game clock's reading when it quit (the quit
+    /// saves with that time); a replay runs exactly as many frames and quits at the same time.
+    /// </summary>
     public void Finish(long frames)
     {
         if (finished) return;
         finished = true;
-        writer.WriteLine(new JsonObject { ["end"] = frames }.ToJsonString());
+        writer.WriteLine(new JsonObject { ["end"] = frames, ["clockEnd"] = runtime.Clock.Now.Ticks }.ToJsonString());
     }
 
     public void Dispose()

@@ -5,6 +5,7 @@ using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Hosting.Replay;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
+using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
 
@@ -103,7 +104,7 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recordedSave, first.Save);
         // The play got somewhere: through the tutorial stage into the lobby.
         var save = Support.GameTestRun.Obscurer(new PreferenceStore(Path.Combine(folder, "first"))).GetString("SAVE", "");
-        Assert.True(Account.SaveDataJson.Deserialize(save)!.tutorialFlow >= Account.TutorialFlow.FirstLobby);
+        Assert.True(SaveDataJson.Deserialize(save)!.tutorialFlow >= TutorialFlow.FirstLobby);
         Assert.True(new FileInfo(replay).Length < 128 * 1024, "a few minutes of play should stay a small file");
     }
 

@@ -73,6 +73,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
             if (renderer is null) throw new InvalidOperationException($"The window could not get a renderer ({SDL_GetError()}).");
             SDL_SetRenderVSync(renderer, 0);
             SDL_SetWindowMinimumSize(window, 320, 180);
+            // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
+            SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
             faces = FontFiles.Load(contentRoot, options.FontFiles);
             foreach (var (font, codepoint) in FontFiles.Missing(faces, options.FontFiles, Path.Combine(contentRoot, "locale")))

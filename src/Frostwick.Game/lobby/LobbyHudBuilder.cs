@@ -51,6 +51,7 @@ public static class LobbyHudBuilder
         var soul = Counter(root, "Souls", 3, IconKind.Soul, out var soulPanel);
 
         var (stagePanel, stageNaming) = StageInfo(root);
+        stagePanel.counter = gift;
 
         var btnSanta = PanelButton(root, "Player", 0, ArtLibrary.Get(root.Runtime.Images, ArtNames.PlayerPortrait), "UIButton/Lobby_Player", out var badgeSanta);
         var btnFollower = PanelButton(root, "Followers", 1, ArtLibrary.Get(root.Runtime.Images, ArtNames.FollowerPortrait("Reindeer")), "UIButton/Lobby_Follower", out var badgeFollower);
@@ -120,6 +121,7 @@ public static class LobbyHudBuilder
         HudKit.Icon(panel, IconKind.Gift, new Vector2(18, 46), 34);
         var bar = HudKit.Bar(panel, "Gift Bar", r => r.Place(58, 46, 324, 32), BarColour.Gift, out var track);
         var count = HudKit.Label(track, "Count", r => r.Stretch(), 20);
+        TextChip.Behind(count, 24);
         var forNext = HudKit.TermLabel(panel, "Ready For Next", "UILabel/Lobby_MakeGifts", r => r.Place(0, 84, 400, 28), 20).GameObject;
         var complete = HudKit.TermLabel(panel, "Ready Complete", "UILabel/Lobby_StockFull", r => r.Place(0, 84, 400, 28), 21, color: HudKit.FeverGold).GameObject;
         var stage = panel.AddComponent<UIPanelStage>(p =>

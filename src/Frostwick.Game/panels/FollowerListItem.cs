@@ -86,13 +86,13 @@ public sealed class FollowerListItem : TwListItem
             txtOptionValue.Text = "";
         }
         long cost = account.DiscountedPrice(row.nextHearts);
-        txtDps.Text = row.dps.ToString("#,0", CultureInfo.CurrentCulture);
-        txtNext.Text = cost.ToString("#,0", CultureInfo.CurrentCulture);
+        txtDps.Text = NumberFormat.Of(Runtime).Format(row.dps);
+        txtNext.Text = NumberFormat.Of(Runtime).Format(cost);
         imgIcon.Picture = data.res?.sprite ?? "";
         isLvupable = account.Heart.Value >= cost;
         if (lv < meta.lvs.Count)
         {
-            txtNextDPS.Text = (meta.lvs[lv].dps - row.dps).ToString("#,0", CultureInfo.CurrentCulture);
+            txtNextDPS.Text = NumberFormat.Of(Runtime).Format((meta.lvs[lv].dps - row.dps));
             // Switched back on as well as off: a row that once could not pay must come back when the Hearts do,
             // and a row hidden at the top level must come back once a Divergence has reset the follower.
             btnUpgrade.GameObject.SetActive(true);

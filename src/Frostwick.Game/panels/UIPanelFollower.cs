@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
@@ -47,7 +46,7 @@ public sealed class UIPanelFollower : UIPanelCommon
 
     public void UpdatePanel()
     {
-        totalDPS.Text = AccountManager.I.BattleStatus.followerTotalDPS.ToString("#,0", CultureInfo.CurrentCulture);
+        totalDPS.Text = NumberFormat.Of(Runtime).Format(AccountManager.I.BattleStatus.followerTotalDPS);
         foreach (var row in childs) row.UpdateData();
         if (LobbyScene.ExistInstance()) LobbyScene.I.UpdateDataFollower();
         CheckBadge();

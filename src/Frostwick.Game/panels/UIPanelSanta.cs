@@ -3,6 +3,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -57,15 +58,15 @@ public sealed class UIPanelSanta : UIPanelCommon
         var row = table.GetLvMeta(lv);
         var nextRow = table.GetLvMeta(lv + 1);
 
-        txtTap.Text = status.tapPower.ToString("#,0", CultureInfo.CurrentCulture);
-        txtTemperature.Text = status.charTemperature.ToString("#,0", CultureInfo.CurrentCulture);
+        txtTap.Text = NumberFormat.Of(Runtime).Format(status.tapPower);
+        txtTemperature.Text = NumberFormat.Of(Runtime).Format(status.charTemperature);
         long cost = row is null ? 0 : account.DiscountedPrice(row.next);
         // Hidden at the top level, shown again once a Divergence has brought the level back down.
         btnLevelUP.GameObject.SetActive(row is not null && nextRow is not null);
         if (row is not null && nextRow is not null)
         {
-            txtNextLvNeedHeart.Text = cost.ToString("#,0", CultureInfo.CurrentCulture);
-            txtNextTap.Text = (nextRow.tapPower - row.tapPower).ToString("#,0", CultureInfo.CurrentCulture);
+            txtNextLvNeedHeart.Text = NumberFormat.Of(Runtime).Format(cost);
+            txtNextTap.Text = NumberFormat.Of(Runtime).Format((nextRow.tapPower - row.tapPower));
         }
 
         // Also at the top level, against the current row's price: the badge follows it there too.

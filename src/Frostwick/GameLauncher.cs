@@ -126,6 +126,7 @@ internal sealed class GameLauncher
             }
 
             using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
+            if (backend is IWindowMode windowMode) runtime.SetService(windowMode);
             Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}); data in {dataDir}.");
             runtime.Scenes.LoadScene(sceneName);
             AutoInitialize.OnLoad();

@@ -67,6 +67,7 @@ public static class LobbyHudBuilder
         var panels = LobbyPanelsBuilder.Build(root);
         var options = OptionPopupsBuilder.Build(root);
         var shop = ShopPanelsBuilder.Build(root, tvMarker, giftService);
+        var comforts = ComfortPanelsBuilder.Build(root);
         // After the panels, so a notice about a refused purchase shows over the panel that asked for it.
         var notice = NoticePopup(root);
 
@@ -99,6 +100,7 @@ public static class LobbyHudBuilder
             // Last: the panels take the badge markers beside their buttons from the HUD.
             panels.Attach(ui);
             options.Attach(ui);
+            comforts.ui = ui;
             shop.Attach(ui, btnShop, badgeCrystal);
         });
     }

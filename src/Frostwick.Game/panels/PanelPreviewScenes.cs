@@ -46,7 +46,22 @@ public static class PanelPreviewScenes
             ui.Invoke(() => (ui.pnlScreenshot as UIPanelScreenshot)?.btnFacebook.PerformClick(), 0.2f);
         }, 1.2f)),
         ("DebugOptions", ui => ui.ShowDebugOptions()),
+        ("Away", ui => ShowAway(ui, TimeSpan.FromMinutes(62))),
+        ("Statistics", ui => Comforts(ui)?.ShowStatistics()),
+        ("Keys", ui => Comforts(ui)?.ShowKeys()),
     ];
+
+    static LobbyComforts? Comforts(LobbyUI ui) => ui.Runtime.FindFirstObjectOfType<LobbyComforts>();
+
+    /// <summary>The away card after an absence of <paramref name="away"/>, with a stock that filled 12 minutes in.</summary>
+    static void ShowAway(LobbyUI ui, TimeSpan away)
+    {
+        var account = AccountManager.I;
+        var left = ui.Runtime.Clock.Now - away;
+        long makings = (long)(TimeSpan.FromMinutes(12).TotalSeconds / GameConfigManager.I.AutoMakeTime);
+        long stock = Math.Max(0, account.GetChapterMaxGift() - makings * account.BattleStatus.giftWrapSpeed);
+        Comforts(ui)?.ShowAwayCard(left, left, stock);
+    }
 
     public static void RegisterIfEnabled(EngineRuntime runtime)
     {
@@ -88,6 +103,23 @@ public static class PanelPreviewScenes
         run.followerInfos.Add(new FollowerInfo(100, 24));
         run.followerInfos.Add(new FollowerInfo(200, 12));
         run.followerInfos.Add(new FollowerInfo(300, 7));
+        var stats = data.stats = new PlayStatistics
+        {
+            playSeconds = 5 * 3600 + 23 * 60,
+            runPlaySeconds = 47 * 60,
+            runDivergence = data.divergenceCount,
+            deliveries = 61_250,
+            stagesCleared = 96,
+            chaptersCleared = 31,
+            fevers = 58,
+            bestChapter = 14,
+            heartBucketSeconds = 60,
+        };
+        // A run's pace: slow at first, quicker with every level bought, a dip while shopping.
+        for (int minute = 0; minute < 47; minute++)
+            stats.runHearts.Add(minute % 9 == 8 ? 400 : 600 + minute * minute * 18);
+        data.starCount = 37;
+        data.accSoul = 300;
         account.InitUpdateStatus();
     }
 }

@@ -46,6 +46,7 @@ public static class StageHudBuilder
         buff.SetParent(root);
         var buffAnchor = buff.Find("Button") ?? buff;
 
+        root.AddComponent<StageKeys>();
         var hud = root.AddComponent<StageUI>(ui =>
         {
             ui.canvasGroup = group;

@@ -25,8 +25,9 @@ public static class FollowerPanelBuilder
         PanelKit.Term(total, "PerSecond", "UILabel/PerSecond", 806, 0, 90, 60, 24, color: PanelKit.InkSoft);
         var badge = PanelKit.Badge(total, 880, -10);
 
-        var list = PanelKit.List(body, "FollowerList", 0, 72, 912, 440, RowHeight, out var template);
+        var list = PanelKit.List(body, "FollowerList", 0, 72, 912, 384, RowHeight, out var template);
         BuildRow(template);
+        var bulk = PanelKit.BulkSelector(body, 912 - 268, 462, 84, 44);
 
         var panel = root.AddComponent<UIPanelFollower>(p =>
         {
@@ -35,6 +36,7 @@ public static class FollowerPanelBuilder
             p.followerList = list;
             p.totalDPS = totalDPS;
             p.imgBadge = badge;
+            p.bulk = bulk;
         });
         return panel;
     }
@@ -71,6 +73,7 @@ public static class FollowerPanelBuilder
         PanelKit.Icon(upgrade.GameObject, IconKind.Heart, 30, 46, 34);
         var next = PanelKit.Label(upgrade.GameObject, "Cost", 70, 42, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
         next.Shadow = PanelKit.ButtonShadow;
+        var buyTimes = PanelKit.Label(content, "BuyTimes", w - 262 - 84, 40, 76, 44, 24, TextAlign.Right, PanelKit.InkSoft, bold: true);
 
         var locked = row.CreateChild("Lock");
         locked.AddComponent<UIRect>().Stretch();
@@ -97,6 +100,7 @@ public static class FollowerPanelBuilder
             r.imgIcon = icon.GetComponent<PanelPicture>()!;
             r.txtLockLvCondition = condition;
             r.txtNextDPS = nextDps;
+            r.txtBuyTimes = buyTimes;
         });
     }
 }

@@ -186,6 +186,25 @@ public static class PanelKit
         return fill.AddComponent<ImgProgress>(p => { p.isHorizental = true; p.initSize = (int)w; });
     }
 
+    /// <summary>The ×1 / ×10 / Max switch at a fixed rect: three small buttons, a green mark behind the chosen one.</summary>
+    public static BulkBuySelector BulkSelector(GameObject parent, float x, float y, float buttonWidth = 84, float h = 48)
+    {
+        var obj = Element(parent, "Bulk Buy", x, y, buttonWidth * 3 + 16, h + 8);
+        string[] terms = ["UIButton/BuyOne", "UIButton/BuyTen", "UIButton/BuyMax"];
+        var buttons = new UIButton[terms.Length];
+        var marks = new GameObject[terms.Length];
+        for (int i = 0; i < terms.Length; i++)
+        {
+            float bx = i * (buttonWidth + 8);
+            marks[i] = Element(obj, "Chosen " + i, bx - 4, 0, buttonWidth + 8, h + 8);
+            marks[i].AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 14; s.Color = ChosenMark; });
+            buttons[i] = Button(obj, "Buy " + i, ButtonColour.Blue, bx, 4, buttonWidth, h, terms[i], 20);
+        }
+        return obj.AddComponent<BulkBuySelector>(b => { b.buttons = buttons; b.marks = marks; });
+    }
+
+    static readonly Rgba ChosenMark = new(88, 168, 86);
+
     /// <summary>
     /// A scrolling list whose rows are copies of a hidden template (returned in <paramref name="template"/>)
     /// of the given height; the template is the list's first child and is never shown.

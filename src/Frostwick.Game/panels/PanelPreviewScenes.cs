@@ -49,6 +49,16 @@ public static class PanelPreviewScenes
         ("Away", ui => ShowAway(ui, TimeSpan.FromMinutes(62))),
         ("Statistics", ui => Comforts(ui)?.ShowStatistics()),
         ("Keys", ui => Comforts(ui)?.ShowKeys()),
+        ("PlayerBulk", ui =>
+        {
+            ui.TogglePanel(ui.pnlSanta);
+            if (ui.pnlSanta is UIPanelSanta santa && santa.bulk is not null) santa.bulk.Amount.Value = BuyAmount.Max;
+        }),
+        ("FollowerBulk", ui =>
+        {
+            ui.TogglePanel(ui.pnlFollower);
+            if (ui.pnlFollower is UIPanelFollower follower && follower.bulk is not null) follower.bulk.Amount.Value = BuyAmount.Ten;
+        }),
     ];
 
     static LobbyComforts? Comforts(LobbyUI ui) => ui.Runtime.FindFirstObjectOfType<LobbyComforts>();

@@ -19,6 +19,8 @@ public sealed class UIPanelFollower : UIPanelCommon
     public UILabel totalDPS = null!;
     public UILabel? totalAdvantage;
     public GameObject imgBadge = null!;
+    /// <summary>The ×1 / ×10 / Max switch the rows' upgrade buttons follow.</summary>
+    public BulkBuySelector? bulk;
     public FollowerListItem[] childs = [];
     public bool isShow;
     public bool isInit;
@@ -35,12 +37,14 @@ public sealed class UIPanelFollower : UIPanelCommon
             var row = followerList.CreateItem<FollowerListItem>();
             int lv = account.GetFollowerInfo(data.meta.id)?.lv ?? 0;
             row.SetData(data, lv, UpdatePanel);
+            row.buyAmount = () => bulk?.Amount.Value ?? BuyAmount.One;
             rows.Add(row);
         }
         childs = rows.ToArray();
         UpdatePanel();
         account.Lv.Subscribe(GameObject, _ => UpdatePanel());
         account.Heart.Subscribe(GameObject, _ => UpdatePanel());
+        bulk?.Amount.Subscribe(GameObject, _ => UpdatePanel());
         isInit = true;
     }
 

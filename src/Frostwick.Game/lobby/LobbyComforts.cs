@@ -23,15 +23,19 @@ public sealed class LobbyComforts : Component
     /// <summary>What the lobby knew when it went to the background.</summary>
     (DateTime Left, DateTime IntervalStart, long Stock)? leftAt;
 
-    protected override void Start() => StartRoutine(CheckArrival());
+    protected override void Start()
+    {
+        // Read before the lobby's first frame makes up the missed makings, one a frame.
+        var account = AccountManager.I;
+        StartRoutine(CheckArrival(account.prevDate, account.Gift.Value));
+    }
 
-    IEnumerator CheckArrival()
+    IEnumerator CheckArrival(DateTime left, long stock)
     {
         // The HUD sets itself up on this same first frame; the card comes over it on the next.
         yield return null;
-        var account = AccountManager.I;
         // Arriving from a stage, the interval was restarted at the end of the chapter: nothing to tell.
-        ShowAwayCard(account.prevDate, account.prevDate, account.Gift.Value);
+        ShowAwayCard(left, left, stock);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -69,10 +69,12 @@ public sealed class BulkBuyTests
     [Fact]
     public void Ten_follower_levels_stop_at_the_follower_top_level()
     {
-        var top = FollowerSettingManager.I.GetFollowerData(200).meta!;
-        int start = Math.Min(top.maxlv, top.lvs.Count) - 3;
+        int start = 0;
         using var run = new PanelRun(d =>
         {
+            // Read here, inside the run: the tables belong to a run.
+            var top = FollowerSettingManager.I.GetFollowerData(200).meta!;
+            start = Math.Min(top.maxlv, top.lvs.Count) - 3;
             // Enough for the three levels left, undiscounted, and then some.
             d.ddata.heart = top.lvs.Skip(start - 1).Take(3).Sum(l => l.nextHearts) * 2;
             d.ddata.followerInfos.RemoveAll(f => f.id == 200);

@@ -80,14 +80,21 @@ public sealed class LobbyComforts : Component
         var input = Runtime.Input;
         if (!ui.lobbyCanvasGroup.Interactable) return;
         if (KeyTap.WasTapKeyPressed(input)) KeyTap.TapAtPointer(input);
-        for (int key = Keys.Digit1; key <= Keys.Digit5; key++)
-            if (input.WasKeyPressed(key)) PanelButton(key - Keys.Digit1)?.PerformClick();
-        if (input.WasKeyPressed(Keys.L) && ui.btnLaunch.btn.GameObject.ActiveInHierarchy) ui.btnLaunch.btn.PerformClick();
+        bool cardOpen = popupAway.IsShow() || pnlStatistics.IsShow() || ui.popupNotice.IsShow() || (ui.popupOption?.IsShow() ?? false);
+        if (!cardOpen) PressShortcuts(input);
         if (input.WasKeyPressed(Keys.F1) || input.WasKeyPressed(Keys.Slash))
         {
             if (pnlKeys.IsShow()) pnlKeys.Hide();
             else pnlKeys.Show();
         }
+    }
+
+    // A card over the panels asks to be read first: the panel and launch keys wait until it is closed.
+    void PressShortcuts(InputSystem input)
+    {
+        for (int key = Keys.Digit1; key <= Keys.Digit5; key++)
+            if (input.WasKeyPressed(key)) PanelButton(key - Keys.Digit1)?.PerformClick();
+        if (input.WasKeyPressed(Keys.L) && ui.btnLaunch.btn.GameObject.ActiveInHierarchy) ui.btnLaunch.btn.PerformClick();
     }
 
     /// <summary>The buttons in the order of the bottom row, then the heater over the fireplace.</summary>

@@ -112,6 +112,8 @@ public static class LobbyHudBuilder
         panel = HudKit.Panel(root, name, r => r.Place(Margin + slot * 206, Margin, 196, 52), borderScale: 0.3f);
         HudKit.Icon(panel, icon, new Vector2(10, 7), 38);
         var label = HudKit.Label(panel, "Value", r => r.Place(52, 0, 130, 52), 26, TextAlign.Right);
+        // A late-game count in full digits is wider than the panel; it is drawn smaller, not over the icon.
+        label.GameObject.AddComponent<ShrinkToFit>();
         return label.GameObject.AddComponent<LongText>();
     }
 

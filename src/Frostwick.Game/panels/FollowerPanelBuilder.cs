@@ -73,6 +73,8 @@ public static class FollowerPanelBuilder
         PanelKit.Icon(upgrade.GameObject, IconKind.Heart, 30, 46, 34);
         var next = PanelKit.Label(upgrade.GameObject, "Cost", 70, 42, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
         next.Shadow = PanelKit.ButtonShadow;
+        next.Wrap = false;
+        next.GameObject.AddComponent<Stage.Hud.ShrinkToFit>();
         var buyTimes = PanelKit.Label(content, "BuyTimes", w - 262 - 84, 40, 76, 44, 24, TextAlign.Right, PanelKit.InkSoft, bold: true);
 
         var locked = row.CreateChild("Lock");

@@ -51,6 +51,8 @@ public static class PanelPreviewScenes
         ("Keys", ui => Comforts(ui)?.ShowKeys()),
         ("PlayerBulk", ui =>
         {
+            // Hearts for a handful of levels, so Max has something to add up.
+            AccountManager.I.AddHeart(12_000_000, false);
             ui.TogglePanel(ui.pnlSanta);
             if (ui.pnlSanta is UIPanelSanta santa && santa.bulk is not null) santa.bulk.Amount.Value = BuyAmount.Max;
         }),

@@ -37,6 +37,9 @@ public static class PlayerPanelBuilder
         PanelKit.Icon(btnLevelUP.GameObject, IconKind.Heart, 34, 46, 36);
         var txtNextLvNeedHeart = PanelKit.Label(btnLevelUP.GameObject, "Cost", 74, 44, 140, 40, 30, TextAlign.Center, PanelKit.ButtonText, bold: true);
         txtNextLvNeedHeart.Shadow = PanelKit.ButtonShadow;
+        txtNextLvNeedHeart.Wrap = false;
+        // A total of many levels runs to more digits than one level's price.
+        txtNextLvNeedHeart.GameObject.AddComponent<Stage.Hud.ShrinkToFit>();
         var badge = PanelKit.Badge(next, 492, 14);
         // How many levels a press buys: the switch and, beside it, the count it comes to now.
         var buyLevels = PanelKit.Label(body, "BuyLevels", right, 308, width - 290, 52, 22, TextAlign.Right, PanelKit.InkSoft, bold: true);

@@ -26,7 +26,10 @@ public sealed class LobbyComfortTests
         Assert.True(card.IsShow());
         Assert.Equal(LocalizedText.Get("PopupMsg/Away_Time", "30 min"), card.txtAway.Text);
         Assert.Contains(LocalizedText.Get("UILabel/Duration_Minutes", "").Trim(), card.txtSack.Text);
-        run.Press(new Vector2(640, 360));
+        // The panel keys wait while the card is up.
+        run.Runtime.Input.QueueKey(Keys.Digit1);
+        run.Step();
+        Assert.False(run.Hud.pnlSanta!.IsShow());
         card.btnOk.PerformClick();
         Assert.False(card.IsShow());
 

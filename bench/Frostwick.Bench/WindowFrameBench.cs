@@ -8,7 +8,6 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
-using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
 using Frostwick.Raylib;
 
@@ -43,7 +42,6 @@ public static class WindowFrameBench
         }
         finally
         {
-            ClassWideState.ResetAll();
             try { Directory.Delete(dataDir, recursive: true); }
             catch (IOException) { }
         }
@@ -52,7 +50,6 @@ public static class WindowFrameBench
     static int Measure(WindowScenario scenario, int frames, int rounds, string dataDir, string[] args)
     {
         var contentRoot = ContentLocator.Find();
-        ClassWideState.ResetAll();
         using var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = true });
         var runtime = new EngineRuntime(new RuntimeServices
         {

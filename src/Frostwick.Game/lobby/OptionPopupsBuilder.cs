@@ -69,19 +69,8 @@ public static class OptionPopupsBuilder
         // The right column: how the game reads.
         var numbersRow = PanelKit.Card(body, "Numbers", right, 0, column, row);
         PanelKit.Term(numbersRow, "Caption", "UILabel/OptionNumbers", 20, 0, 110, row, 24, bold: true);
-        var numberTerms = new[] { "UILabel/OptionNumbers_Full", "UILabel/OptionNumbers_Short", "UILabel/OptionNumbers_Scientific" };
-        float[] numberWidths = [136, 100, 100];
-        var numberButtons = new UIButton[numberTerms.Length];
-        var numberMarks = new GameObject[numberTerms.Length];
-        float numberX = 130;
-        for (int i = 0; i < numberTerms.Length; i++)
-        {
-            float w = numberWidths[i];
-            numberMarks[i] = PanelKit.Element(numbersRow, "Chosen " + i, numberX - 4, 10, w + 8, 60);
-            numberMarks[i].AddComponent<UIShape>(sh => { sh.Shape = ShapeKind.RoundedRect; sh.CornerRadius = 16; sh.Color = SwitchOn; });
-            numberButtons[i] = PanelKit.Button(numbersRow, "Number Style " + i, ButtonColour.Blue, numberX, 14, w, 54, numberTerms[i], 18);
-            numberX += w + 8;
-        }
+        var (_, numberButtons, numberMarks) = PanelKit.Choice(numbersRow, "Number Styles", 128, 10, 54, 17,
+            ("UILabel/OptionNumbers_Full", 124), ("UILabel/OptionNumbers_Short", 96), ("UILabel/OptionNumbers_Scientific", 96));
         var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column);
         var largerText = SwitchRow(body, "Larger Text", "UILabel/OptionLargerText", right, step * 2, column);
         // Kept free for the window's frame rate while it is not in front, which the window backend offers.

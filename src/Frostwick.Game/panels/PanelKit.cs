@@ -189,18 +189,32 @@ public static class PanelKit
     /// <summary>The ×1 / ×10 / Max switch at a fixed rect: three small buttons, a green mark behind the chosen one.</summary>
     public static BulkBuySelector BulkSelector(GameObject parent, float x, float y, float buttonWidth = 84, float h = 48)
     {
-        var obj = Element(parent, "Bulk Buy", x, y, buttonWidth * 3 + 16, h + 8);
-        string[] terms = ["UIButton/BuyOne", "UIButton/BuyTen", "UIButton/BuyMax"];
-        var buttons = new UIButton[terms.Length];
-        var marks = new GameObject[terms.Length];
-        for (int i = 0; i < terms.Length; i++)
-        {
-            float bx = i * (buttonWidth + 8);
-            marks[i] = Element(obj, "Chosen " + i, bx - 4, 0, buttonWidth + 8, h + 8);
-            marks[i].AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 14; s.Color = ChosenMark; });
-            buttons[i] = Button(obj, "Buy " + i, ButtonColour.Blue, bx, 4, buttonWidth, h, terms[i], 20);
-        }
+        var (obj, buttons, marks) = Choice(parent, "Bulk Buy", x, y, h, 20,
+            ("UIButton/BuyOne", buttonWidth), ("UIButton/BuyTen", buttonWidth), ("UIButton/BuyMax", buttonWidth));
         return obj.AddComponent<BulkBuySelector>(b => { b.buttons = buttons; b.marks = marks; });
+    }
+
+    /// <summary>
+    /// A row of small buttons of which one is the chosen: each with a green mark behind it that its owner
+    /// shows for the chosen one. The buttons are <paramref name="h"/> high, 8 apart, in the order given.
+    /// </summary>
+    public static (GameObject Row, UIButton[] Buttons, GameObject[] Marks) Choice(GameObject parent, string name, float x, float y, float h,
+        float captionSize, params (string Term, float Width)[] options)
+    {
+        float total = options.Sum(o => o.Width) + 8 * (options.Length - 1);
+        var obj = Element(parent, name, x, y, total + 8, h + 8);
+        var buttons = new UIButton[options.Length];
+        var marks = new GameObject[options.Length];
+        float bx = 4;
+        for (int i = 0; i < options.Length; i++)
+        {
+            var (term, width) = options[i];
+            marks[i] = Element(obj, "Chosen " + i, bx - 4, 0, width + 8, h + 8);
+            marks[i].AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 14; s.Color = ChosenMark; });
+            buttons[i] = Button(obj, "Choice " + i, ButtonColour.Blue, bx, 4, width, h, term, captionSize);
+            bx += width + 8;
+        }
+        return (obj, buttons, marks);
     }
 
     static readonly Rgba ChosenMark = new(88, 168, 86);

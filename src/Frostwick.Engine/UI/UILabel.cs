@@ -26,6 +26,9 @@ public sealed class UILabel : UIGraphic
     float laidOutWidth = -1, laidOutSize = -1;
     int laidOutFont = -1;
     bool laidOutWrap;
+    // The drawn size under a text scale, and what it was worked out for.
+    (int, float, float, float, float) sizedFor = (-1, 0, 0, 0, 0);
+    float sizedAt;
 
     public float FontSize = 28;
     public int FontId = Fonts.Regular;
@@ -164,9 +167,12 @@ public sealed class UILabel : UIGraphic
         float size = FontSize * scale;
         if (Wrap)
         {
-            // Wrapped text keeps its larger size only when all its lines still fit the height.
+            // Wrapped text keeps its larger size only when all its lines still fit the rect: a word
+            // wider than the rect stays on a line of its own and would stick out.
             Layout(measurer, width, size);
-            if (height > 0 && lines.Count * size * LineSpacing > height) size = FontSize;
+            bool fits = height <= 0 || lines.Count * size * LineSpacing <= height;
+            for (int i = 0; fits && i < lines.Count; i++) fits = measurer.Measure(lines[i], FontId, size).X <= width;
+            if (!fits) size = FontSize;
         }
         else
         {
@@ -179,8 +185,6 @@ public sealed class UILabel : UIGraphic
         return size;
     }
 
-    (int, float, float, float, float) sizedFor = (-1, 0, 0, 0, 0);
-    float sizedAt;
 
     /// <summary>Height in canvas units the text needs at the label's current width (unscaled).</summary>
     public float PreferredHeight()

@@ -42,8 +42,10 @@ public class LargerTextTests
         run.Display.TextScale = 1.2f;
         var roomy = Label("some words that wrap over lines", 200, 300, wrap: true);
         var tight = Label("some words that wrap over lines", 200, 50, wrap: true);
+        var oneWord = Label("1,430,000", Width(Label("1,430,000", 1, 1, false), 20) + 2, 300, wrap: true);
         Assert.Equal(24f, Drawn(roomy), 0.01f);
         Assert.Equal(20f, Drawn(tight), 0.01f);
+        Assert.Equal(20f, Drawn(oneWord), 0.01f);
 
         run.Display.TextScale = 1f;
         Assert.Equal(20f, Drawn(roomy));

@@ -92,10 +92,12 @@ public sealed class FollowerListItem : TwListItem
             txtOptionValue.Text = "";
         }
         long cost = account.DiscountedPrice(row.nextHearts);
-        quote = BulkBuy.Quote(LevelPrices(account, meta, lv), account.Heart.Value, buyAmount?.Invoke() ?? BuyAmount.One);
+        var amount = buyAmount?.Invoke() ?? BuyAmount.One;
+        quote = BulkBuy.Quote(LevelPrices(account, meta, lv), account.Heart.Value, amount);
         txtDps.Text = NumberFormat.Of(Runtime).Format(row.dps);
         txtNext.Text = NumberFormat.Of(Runtime).Format(quote.Levels > 0 ? quote.Total : cost);
-        if (txtBuyTimes is not null) txtBuyTimes.Text = LocalizedText.Get("UILabel/BuyTimes", NumberFormat.Of(Runtime).Format(quote.Levels));
+        if (txtBuyTimes is not null)
+            txtBuyTimes.Text = amount == BuyAmount.One ? "" : LocalizedText.Get("UILabel/BuyTimes", NumberFormat.Of(Runtime).Format(quote.Levels));
         imgIcon.Picture = data.res?.sprite ?? "";
         // The badge tells of the next level, whatever the panel's switch is set to.
         isLvupable = account.Heart.Value >= cost;

@@ -29,3 +29,24 @@ public class StageKeysTests
         Assert.Equal(1, run.Account.saveData.crystalBuffCount);
     }
 }
+
+public class ReducedMotionTests
+{
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_fever_swaps_to_its_backdrop_unless_motion_is_reduced(bool reduced, bool backdrop)
+    {
+        using var run = new StageRun().AtChapter(5, chapterNumber: 5);
+        Frostwick.Game.UI.ComfortSettings.SetReducedMotion(run.Runtime, reduced);
+        run.Start();
+        run.Step(2);
+
+        run.Battle.Fever(1f);
+        run.Step(2);
+
+        Assert.True(run.Battle.IsFever);
+        Assert.Equal(backdrop, run.Battle.feverMode.feverBG!.ActiveSelf);
+        Assert.Equal(!backdrop, BattleMap.I.GameObject.ActiveInHierarchy);
+    }
+}

@@ -66,14 +66,11 @@ public static class PanelPreviewScenes
 
     static LobbyComforts? Comforts(LobbyUI ui) => ui.Runtime.FindFirstObjectOfType<LobbyComforts>();
 
-    /// <summary>The away card after an absence of <paramref name="away"/>, with a stock that filled 12 minutes in.</summary>
+    /// <summary>The away card after an absence of <paramref name="away"/>, left with the stock the lobby has now.</summary>
     static void ShowAway(LobbyUI ui, TimeSpan away)
     {
-        var account = AccountManager.I;
         var left = ui.Runtime.Clock.Now - away;
-        long makings = (long)(TimeSpan.FromMinutes(12).TotalSeconds / GameConfigManager.I.AutoMakeTime);
-        long stock = Math.Max(0, account.GetChapterMaxGift() - makings * account.BattleStatus.giftWrapSpeed);
-        Comforts(ui)?.ShowAwayCard(left, left, stock);
+        Comforts(ui)?.ShowAwayCard(left, left, AccountManager.I.Gift.Value);
     }
 
     /// <summary>The preview scenes' names, as --scene takes them.</summary>

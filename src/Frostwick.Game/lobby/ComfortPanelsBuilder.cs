@@ -47,11 +47,12 @@ public static class ComfortPanelsBuilder
         var body = PanelKit.Window(root, new Vector2(760, 470), "UILabel/Away_Title", out var bg, out var close);
         PanelKit.Icon(body, IconKind.Gift, 0, 6, 84);
         var away = PanelKit.Label(body, "Away", 100, 0, 592, 44, 28, TextAlign.Left, PanelKit.Ink, bold: true);
-        var made = PanelKit.Label(body, "Made", 100, 48, 592, 40, 25, TextAlign.Left);
-        var sackCard = PanelKit.Card(body, "Sack", 0, 110, 692, 120);
-        var sack = PanelKit.Label(sackCard, "Text", 20, 0, 652, 120, 25, TextAlign.Left);
+        // Room for two lines: some languages need them.
+        var made = PanelKit.Label(body, "Made", 100, 44, 592, 62, 23, TextAlign.Left);
+        var sackCard = PanelKit.Card(body, "Sack", 0, 114, 692, 124);
+        var sack = PanelKit.Label(sackCard, "Text", 20, 0, 652, 124, 24, TextAlign.Left);
         sack.Wrap = true;
-        var ok = PanelKit.Button(body, "BtnOk", ButtonColour.Green, 196, 260, 300, 76, "UIButton/Away_Ok", 28);
+        var ok = PanelKit.Button(body, "BtnOk", ButtonColour.Green, 176, 262, 340, 76, "UIButton/Away_Ok", 28);
         return root.AddComponent<UIPopupAway>(p =>
         {
             p.btnBG = bg;

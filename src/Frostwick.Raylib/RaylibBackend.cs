@@ -31,7 +31,7 @@ public sealed class RaylibBackendOptions
 /// the frame just drawn then. Raylib also reads input during the swap, so the poll that follows it sees
 /// the newest events.
 /// </summary>
-public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
+public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, IWindowMode
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
@@ -77,6 +77,13 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
     public ITextMeasurer TextMeasurer { get; }
 
     public bool CloseRequested { get; private set; }
+
+    public bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen) RL.ToggleBorderlessWindowed();
+    }
 
     public bool IsMinimized { get; private set; }
 

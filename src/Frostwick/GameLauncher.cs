@@ -148,6 +148,7 @@ internal sealed class GameLauncher
             }
 
             using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
+            if (backend is IWindowMode windowMode) runtime.SetService(windowMode);
             Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
             GameBoot.Load(runtime, sceneName);
 

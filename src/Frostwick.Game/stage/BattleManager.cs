@@ -237,6 +237,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         bool chapterDone = Account.EndBattle(RemainGift.Value, deliveryTotalCountInChapter);
         if (RemainGift.Value == 0 && Account.Temperature.Value > 0 && Account.IsPlayedTutorialStage)
         {
+            Account.CountStageCleared(chapterDone);
             if (!chapterDone) StartRoutine(isFever ? FeverNextStage() : NextStage());
             else StartRoutine(NextChangeScene(true, true));
             return;

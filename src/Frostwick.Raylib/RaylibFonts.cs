@@ -20,10 +20,11 @@ public sealed unsafe class RaylibFonts : IDisposable
     /// <summary>Loads <see cref="Fonts.Files"/> from <paramref name="contentRoot"/>/fonts. Needs an open window.</summary>
     public RaylibFonts(string contentRoot)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var codepoints = FontCodepoints.Build(Path.Combine(contentRoot, "locale"));
         fonts = new Font[Fonts.Files.Length];
         for (int i = 0; i < fonts.Length; i++) fonts[i] = Load(contentRoot, Fonts.Files[i], codepoints);
-        Log.Info($"Fonts loaded with {codepoints.Length} characters at {BaseSize} px.");
+        Log.Info($"Fonts loaded with {codepoints.Length} characters at {BaseSize} px in {watch.ElapsedMilliseconds} ms ({fonts[0].Texture.Width}x{fonts[0].Texture.Height}).");
     }
 
     static Font Load(string contentRoot, string fileName, int[] codepoints)

@@ -72,6 +72,28 @@ internal sealed class GameLauncher
         }
     }
 
+    /// <summary>
+    /// The host's loop, with the wait for the first picture written to the log: how long a player looks
+    /// at nothing is worth knowing, and the start-up bench reads it.
+    /// </summary>
+    static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions)
+    {
+        try
+        {
+            bool more = host.RunFrame(hostOptions);
+            if (host.FramesRun > 0)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
+            }
+            while (more && host.RunFrame(hostOptions)) { }
+        }
+        finally
+        {
+            runtime.Quit();
+        }
+    }
+
     static FileLogSink? OpenLogFile(string dataDir)
     {
         var path = Path.Combine(dataDir, LogFileName);
@@ -134,7 +156,7 @@ internal sealed class GameLauncher
             long allocatedBefore = GC.GetTotalAllocatedBytes();
             var watch = Stopwatch.StartNew();
             using (QuitOnSignals(runtime))
-                host.Run(new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
+                RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
             watch.Stop();
             long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
             preferences.Flush();

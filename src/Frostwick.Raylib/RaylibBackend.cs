@@ -47,6 +47,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
     {
         this.options = options ?? new RaylibBackendOptions();
         if (!NativeQuirks.CanOpenDisplay(out var problem)) throw new InvalidOperationException(problem);
+        // The fonts need no window until they are uploaded, so they are made while it opens.
+        var fontRaster = RaylibFonts.StartRasterising(contentRoot);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(this.options.Width, this.options.Height, this.options.Title);
@@ -57,7 +59,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
         SetIcon(contentRoot);
         try
         {
-            Fonts = new RaylibFonts(contentRoot);
+            Fonts = new RaylibFonts(fontRaster);
         }
         catch
         {

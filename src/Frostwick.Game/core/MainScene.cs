@@ -5,7 +5,8 @@ namespace Frostwick.Game.Core;
 
 /// <summary>
 /// The first scene's controller: asks for the frame rate, keeps the screen awake while booting, settles
-/// the rendering resolution and moves on to the boot scene after a tenth of a second.
+/// the rendering resolution and moves on to the boot scene after a tenth of a second. The boot's
+/// splash pictures are made meanwhile on worker threads, so the boot does not paint them itself.
 /// </summary>
 public sealed class MainScene : Component
 {
@@ -20,6 +21,7 @@ public sealed class MainScene : Component
         Runtime.Display.TargetFrameRate = targetFrameRate;
         GameManager.SetSleepTime(false);
         AdjustResolution();
+        Art.BootArt.Start(Runtime, Scenes.BootSceneBuilder.SplashPictures);
     }
 
     protected override void Start() => StartRoutine(LoadBoot());

@@ -5,7 +5,9 @@ namespace Frostwick.Bench;
 /// <summary>
 /// Time to the first painted frame: the published game against a bare window program of the same
 /// window library drawing a line of text, both self-contained and ReadyToRun, started in turns on the
-/// same display. Each start is timed from the process start to its "First frame shown" line. The game's
+/// same display. Each start is timed from the process start to its "First frame shown" line, which
+/// each program writes once its first frame is on the screen (the game after its second frame has
+/// begun, since raylib swaps a frame as the next begins). Both run two frames and end. The game's
 /// first start uses a new data folder (a player's first launch); the others reuse it, as every later
 /// launch does. Needs a display (<c>xvfb-run</c> without one).
 /// </summary>
@@ -32,14 +34,14 @@ public static class StartupBench
         try
         {
             // One start of each first, so both find their files in the disk cache.
-            double firstLaunch = Time(game, [.. gameArgs, "--frames", "1", "--data-dir", dataDir]);
-            Time(bare, ["--backend", backend, "--frames", "1"]);
+            double firstLaunch = Time(game, [.. gameArgs, "--frames", "2", "--data-dir", dataDir]);
+            Time(bare, ["--backend", backend, "--frames", "2"]);
             var games = new List<double>();
             var bares = new List<double>();
             for (int i = 0; i < runs; i++)
             {
-                bares.Add(Time(bare, ["--backend", backend, "--frames", "1"]));
-                games.Add(Time(game, [.. gameArgs, "--frames", "1", "--data-dir", dataDir]));
+                bares.Add(Time(bare, ["--backend", backend, "--frames", "2"]));
+                games.Add(Time(game, [.. gameArgs, "--frames", "2", "--data-dir", dataDir]));
             }
             double g = Median(games), b = Median(bares), ratio = g / b;
             Console.WriteLine($"first painted frame, backend {backend}, {runs} starts each, medians:");

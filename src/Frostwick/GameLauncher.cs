@@ -74,14 +74,15 @@ internal sealed class GameLauncher
 
     /// <summary>
     /// The host's loop, with the wait for the first picture written to the log: how long a player looks
-    /// at nothing is worth knowing, and the start-up bench reads it.
+    /// at nothing is worth knowing, and the start-up bench reads it. A backend may put a frame on the
+    /// screen only as the next one begins, so the first is surely shown once the second has run.
     /// </summary>
     static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions)
     {
         try
         {
-            bool more = host.RunFrame(hostOptions);
-            if (host.FramesRun > 0)
+            bool more = host.RunFrame(hostOptions) && host.RunFrame(hostOptions);
+            if (host.FramesRun >= 2)
             {
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");

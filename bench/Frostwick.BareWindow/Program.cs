@@ -10,7 +10,7 @@ var backends = new Dictionary<string, Action<int>>(StringComparer.Ordinal)
     ["raylib"] = RaylibBare,
 };
 string backend = Option("--backend") ?? "raylib";
-int frames = int.Parse(Option("--frames") ?? "1");
+int frames = int.Parse(Option("--frames") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
 if (!backends.TryGetValue(backend, out var run))
 {
     Console.Error.WriteLine($"No bare window for backend '{backend}'. Backends: {string.Join(", ", backends.Keys)}.");

@@ -5,7 +5,6 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
-using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
 
 namespace Frostwick.Bench;
@@ -25,7 +24,6 @@ public class BusyStageBench
     [GlobalSetup]
     public void Setup()
     {
-        ClassWideState.ResetAll();
         runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = new SimulatedWallClock(new DateTime(2024, 1, 1)),
@@ -36,9 +34,6 @@ public class BusyStageBench
         BusyStage.Load(runtime);
         busy = BusyStage.Start(() => runtime.Step(Frame, drawList));
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => ClassWideState.ResetAll();
 
     int Step()
     {

@@ -24,11 +24,10 @@ public static class PresentFloodBench
 
     public static int Run(string[] args)
     {
-        int seconds = int.Parse(Option(args, "--seconds") ?? "60");
+        int seconds = int.Parse(Option(args, "--seconds") ?? "60", System.Globalization.CultureInfo.InvariantCulture);
         int window = 5 * 60;
         int frames = Math.Max(seconds * 60, 2 * window);
 
-        ClassWideState.ResetAll();
         var runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = new SimulatedWallClock(new DateTime(2024, 1, 1)),
@@ -63,7 +62,6 @@ public static class PresentFloodBench
         }
         int inFlight = busy.InFlight();
         bool playing = battle.IsStart && !battle.IsDestroyed;
-        ClassWideState.ResetAll();
 
         double first = Median(costs.AsSpan(0, window)), last = Median(costs.AsSpan(frames - window, window));
         Console.WriteLine($"present flood: {frames} frames ({frames / 60} s of game), {AskedPerFrame} presents asked a frame over the busy stage");

@@ -20,7 +20,7 @@ public static class StartupBench
     public static int Run(string[] args)
     {
         string backend = Option(args, "--backend") ?? "raylib";
-        int runs = int.Parse(Option(args, "--runs") ?? "10");
+        int runs = int.Parse(Option(args, "--runs") ?? "10", System.Globalization.CultureInfo.InvariantCulture);
         string rid = Option(args, "--rid") ?? "linux-x64";
         string root = RepositoryRoot();
         string game = Option(args, "--game") ?? Path.Combine(root, "artifacts", "publish", "frostwick-" + rid, "Frostwick");
@@ -45,8 +45,8 @@ public static class StartupBench
             }
             double g = Median(games), b = Median(bares), ratio = g / b;
             Console.WriteLine($"first painted frame, backend {backend}, {runs} starts each, medians:");
-            Console.WriteLine($"  bare window:   {b,6:F0} ms   (all: {string.Join(" ", bares.Select(v => v.ToString("F0")))})");
-            Console.WriteLine($"  game:          {g,6:F0} ms   (all: {string.Join(" ", games.Select(v => v.ToString("F0")))})");
+            Console.WriteLine($"  bare window:   {b,6:F0} ms   (all: {string.Join(" ", bares.Select(v => v.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))})");
+            Console.WriteLine($"  game:          {g,6:F0} ms   (all: {string.Join(" ", games.Select(v => v.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))})");
             Console.WriteLine($"  game, first launch (new data folder): {firstLaunch:F0} ms");
             if (crashes > 0) Console.WriteLine($"  starts that crashed and were tried again: {crashes}");
             Console.WriteLine($"  ratio game / bare: {ratio:F2} (bar {MaxRatio:F1}) {(ratio <= MaxRatio ? "met" : "NOT met")}");

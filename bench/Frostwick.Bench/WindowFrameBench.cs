@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Frostwick.Engine;
 using Frostwick.Engine.Audio;
@@ -7,7 +8,6 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
-using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
 using Frostwick.Raylib;
 
@@ -27,8 +27,8 @@ public static class WindowFrameBench
     public static int Run(string[] args)
     {
         string scenarioName = Option(args, "--scenario") ?? "main";
-        int frames = int.Parse(Option(args, "--frames") ?? "600");
-        int rounds = int.Parse(Option(args, "--rounds") ?? "3");
+        int frames = int.Parse(Option(args, "--frames") ?? "600", CultureInfo.InvariantCulture);
+        int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
         if (!WindowScenarios.All.TryGetValue(scenarioName, out var scenario))
         {
             Console.Error.WriteLine($"No scenario '{scenarioName}'. Scenarios: {string.Join(", ", WindowScenarios.All.Keys)}.");
@@ -42,7 +42,6 @@ public static class WindowFrameBench
         }
         finally
         {
-            ClassWideState.ResetAll();
             try { Directory.Delete(dataDir, recursive: true); }
             catch (IOException) { }
         }
@@ -51,7 +50,6 @@ public static class WindowFrameBench
     static int Measure(WindowScenario scenario, int frames, int rounds, string dataDir, string[] args)
     {
         var contentRoot = ContentLocator.Find();
-        ClassWideState.ResetAll();
         using var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = true });
         var runtime = new EngineRuntime(new RuntimeServices
         {

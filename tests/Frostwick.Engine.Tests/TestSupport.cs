@@ -5,9 +5,6 @@ using Frostwick.Engine.Objects;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 
-// The run's Current and the log are process-wide; tests that touch them must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Frostwick.Engine.Tests;
 
 /// <summary>A run for one test: in-memory preferences, an empty content folder, a hand-driven clock.</summary>
@@ -30,12 +27,13 @@ public static class TestRun
     }
 }
 
-/// <summary>Collects log lines for the duration of a test.</summary>
+/// <summary>Collects the log lines of the test's own code (not of tests running beside it) for the duration of a test.</summary>
 public sealed class LogCapture : IDisposable
 {
+    readonly Log.CaptureScope scope;
     public MemoryLogSink Sink { get; } = new();
-    public LogCapture() => Log.AddSink(Sink);
-    public void Dispose() => Log.RemoveSink(Sink);
+    public LogCapture() => scope = Log.Capture(Sink);
+    public void Dispose() => scope.Dispose();
 }
 
 /// <summary>A temporary folder removed after the test.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ScottPlot;
 
 namespace Frostwick.BalanceSim;
@@ -25,7 +26,7 @@ public static class BalanceChart
         {
             MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
             IntegerTicksOnly = true,
-            LabelFormatter = y => Math.Pow(10, y).ToString("#,0"),
+            LabelFormatter = y => Math.Pow(10, y).ToString("#,0", CultureInfo.InvariantCulture),
         };
         hearts.Title($"Simulated play, {result.TapsPerSecond:0.#} taps per second");
         hearts.YLabel("Hearts");

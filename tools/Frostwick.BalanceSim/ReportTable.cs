@@ -11,24 +11,24 @@ public static class ReportTable
     public static string Format(SimulationResult r, double everyMinutes = 5)
     {
         var sb = new StringBuilder();
-        sb.AppendLine($"Simulated play: {r.TapsPerSecond:0.#} taps per second, {Time(r.PlayedSeconds)} played, {r.Visits} visits ({r.FrozenVisits} ended by the cold)");
-        sb.AppendLine($"First full gift stock      {Time(r.FirstFullStockSeconds)} after the first lobby");
-        sb.AppendLine($"Tutorial finished          {Time(r.TutorialDoneSeconds)}");
-        sb.AppendLine($"Divergence level {r.DivergenceMinLv,-3}       {Time(r.DivergenceLevelSeconds)}");
-        sb.AppendLine($"First Divergence           {Time(r.DivergenceSeconds)} in chapter {r.DivergenceChapter}, {r.DivergenceSouls} Souls");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Simulated play: {r.TapsPerSecond:0.#} taps per second, {Time(r.PlayedSeconds)} played, {r.Visits} visits ({r.FrozenVisits} ended by the cold)");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"First full gift stock      {Time(r.FirstFullStockSeconds)} after the first lobby");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Tutorial finished          {Time(r.TutorialDoneSeconds)}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Divergence level {r.DivergenceMinLv,-3}       {Time(r.DivergenceLevelSeconds)}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"First Divergence           {Time(r.DivergenceSeconds)} in chapter {r.DivergenceChapter}, {r.DivergenceSouls} Souls");
         if (r.FirstFrozenChapter is { } frozen)
-            sb.AppendLine($"Warmth first ran out       chapter {frozen}; cleared with heater level {(r.HeaterLvClearingFirstFrozen?.ToString() ?? "-")}");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"Warmth first ran out       chapter {frozen}; cleared with heater level {(r.HeaterLvClearingFirstFrozen?.ToString(CultureInfo.InvariantCulture) ?? "-")}");
         foreach (var (run, seconds) in r.StageSeconds)
-            sb.AppendLine($"Run {run} in stages           {Time(seconds)}");
-        sb.AppendLine($"Legacies at the end        {(r.Legacies.Count > 0 ? string.Join(", ", r.Legacies) : "none")}");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"Run {run} in stages           {Time(seconds)}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Legacies at the end        {(r.Legacies.Count > 0 ? string.Join(", ", r.Legacies) : "none")}");
         sb.AppendLine();
 
         sb.AppendLine("Chapter       Run 1      Run 2");
         var chapters = MilestoneChapters.Append(r.DivergenceChapter).Where(c => c > 0).Distinct().Order();
         foreach (var c in chapters)
         {
-            string label = c == r.DivergenceChapter ? $"{c} (end of run 1)" : c.ToString();
-            sb.AppendLine($"{label,-13} {Time(r.ChapterTime(1, c)),-10} {Time(r.ChapterTime(2, c))}");
+            string label = c == r.DivergenceChapter ? $"{c} (end of run 1)" : c.ToString(CultureInfo.InvariantCulture);
+            sb.AppendLine(CultureInfo.InvariantCulture, $"{label,-13} {Time(r.ChapterTime(1, c)),-10} {Time(r.ChapterTime(2, c))}");
         }
         sb.AppendLine(r.SecondRunSpeedUp is { } up
             ? $"Second run reached chapter {r.DivergenceChapter} {up * 100:0}% faster than the first"

@@ -20,7 +20,6 @@ public sealed class InputSystem
     List<int> keysDelivering = new();
     readonly List<int> keysPressedThisFrame = new();
     readonly HashSet<int> keysDown = new();
-    float scrollQueued;
     GameObject? pressedObject;
     GameObject? dragObject;
     bool dragging;

@@ -90,7 +90,7 @@ public readonly ref struct ParticleTriggerReport
     {
         get
         {
-            if ((uint)i >= (uint)Count) throw new IndexOutOfRangeException();
+            if ((uint)i >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(i), i, $"only {Count} particles entered");
             return new ParticleRef(emitter, emitter.enteredIndices[i], emitter.enteredMasks[i]);
         }
     }

@@ -100,7 +100,7 @@ public sealed class ParticleEmitter : WorldDrawable
     protected internal override void Awake()
     {
         // A fresh generator per instance, so copies of one template do not draw the same particles.
-        random = new XorShift128(Seed != 0 ? Seed : (int)XorShift128.Shared.NextUInt());
+        random = new XorShift128(Seed != 0 ? Seed : (int)Runtime.Random.NextUInt());
         EnsurePool();
     }
 
@@ -346,7 +346,7 @@ public sealed class ParticleEmitter : WorldDrawable
         if (count > capacity) count = capacity;
     }
 
-    XorShift128 Random => random ??= new XorShift128(Seed != 0 ? Seed : (int)XorShift128.Shared.NextUInt());
+    XorShift128 Random => random ??= new XorShift128(Seed != 0 ? Seed : (int)Runtime.Random.NextUInt());
 
     // ---------------------------------------------------------------- spaces
 

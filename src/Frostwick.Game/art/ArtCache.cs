@@ -88,7 +88,8 @@ public sealed class ArtCache
         {
             Log.Warning($"The painted picture '{image.Name}' could not be kept in {folder}: {e.Message}");
             try { File.Delete(temp); }
-            catch (Exception) when (true) { }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
         }
     }
 

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>One in-game achievement with its steps in order.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class AchievementMetaData
 {
     /// <summary>An <see cref="AchievementType"/> value.</summary>

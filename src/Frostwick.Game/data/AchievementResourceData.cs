@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The icon of one achievement; the row with <c>AchievementID</c> 0 is the default icon.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class AchievementResourceData
 {
     public int AchievementID;

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The in-game achievements and their icons.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class AchievementSettingManager : ContentTable<AchievementSettingManager>
 {
     public List<AchievementMetaData> achievements = new();

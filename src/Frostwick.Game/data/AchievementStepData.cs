@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>One step of an achievement.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class AchievementStepData
 {
     /// <summary>Count the tracked quantity must reach.</summary>

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>One chapter: its title, backdrop scene, music and stages in play order.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class ChapterMetaData
 {
     /// <summary>Chapter number; 0 is the tutorial stage's chapter, the game proper counts from 1.</summary>

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The follower table and the followers' art.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class FollowerSettingManager : ContentTable<FollowerSettingManager>
 {
     public List<FollowerMetaData> followers = new();

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>One stat effect and the term that names it.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class FunctionMetaData
 {
     /// <summary>A <see cref="FunctionType"/> value.</summary>

@@ -4,7 +4,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The stat effects and how their strengths are shown.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class FunctionSettingManager : ContentTable<FunctionSettingManager>
 {
     public List<FunctionMetaData> functions = new();

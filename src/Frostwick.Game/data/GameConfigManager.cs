@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>Holds the tuning record and reads it out; several properties are named differently from their fields.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class GameConfigManager : ContentTable<GameConfigManager>
 {
     public GameConfig config = new();

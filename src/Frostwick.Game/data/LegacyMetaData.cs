@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>One legacy: a permanent stat effect drawn for Souls, with its level rows.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class LegacyMetaData
 {
     public int legacyID;

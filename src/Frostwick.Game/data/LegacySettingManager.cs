@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The heater levels and the legacy table.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class LegacySettingManager : ContentTable<LegacySettingManager>
 {
     public List<MainLegacyMetaData> mainLegacies = new();

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>One follower level; row k of a follower's table describes level k + 1.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class LvData
 {
     /// <summary>Level number of the row, for reading the table; lookups use the row's position.</summary>

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>One heater level (the heater is the main legacy).</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class MainLegacyMetaData
 {
     public int lv;

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The player level table.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class PlayerSettingManager : ContentTable<PlayerSettingManager>
 {
     public List<PlayerLvMetaData> lvs = new();

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The chapter table with the stages of each chapter.</summary>
-[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class StageSettingManager : ContentTable<StageSettingManager>
 {
     public List<ChapterMetaData> chapters = new();

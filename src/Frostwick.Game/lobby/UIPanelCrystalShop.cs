@@ -1,3 +1,4 @@
+using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.UI;
@@ -64,8 +65,8 @@ public sealed class UIPanelCrystalShop : UIPanelCommon
         store.ConfirmPendingPurchase(receipt.TransactionId);
 
         // The Crystals are the account's even when the lobby has gone meanwhile; only the notice needs it.
-        Notify(string.Format("{0}\n{1}", product.LocalizedTitle, LocalizedText.Get(SuccessTerm)));
-        Log.Info(string.Format("Successed IAP : {0}", product.LocalizedTitle));
+        Notify(string.Format(CultureInfo.CurrentCulture, "{0}\n{1}", product.LocalizedTitle, LocalizedText.Get(SuccessTerm)));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Successed IAP : {0}", product.LocalizedTitle));
         PlatformServices.Analytics.LogEvent(WithShopAttributes(new AnalyticsEvent(PurchaseKind)
                 .With("price", product.LocalizedPrice)
                 .With("currency", product.IsoCurrencyCode)
@@ -78,9 +79,9 @@ public sealed class UIPanelCrystalShop : UIPanelCommon
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {
-        Notify(string.Format("{0}\n{1}", product.LocalizedTitle, LocalizedText.Get("PopupMsg/" + reason)));
+        Notify(string.Format(CultureInfo.CurrentCulture, "{0}\n{1}", product.LocalizedTitle, LocalizedText.Get("PopupMsg/" + reason)));
         if (reason == PurchaseFailureReason.UserCancelled) return;
-        Log.Error(string.Format("Failed IAP, {0} - {1} : {2}", reason, product.LocalizedTitle, ""));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed IAP, {0} - {1} : {2}", reason, product.LocalizedTitle, ""));
     }
 
     static void Notify(string text)

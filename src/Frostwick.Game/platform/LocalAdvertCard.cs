@@ -1,3 +1,4 @@
+using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
@@ -71,5 +72,5 @@ public sealed class LocalAdvertCard : Component
         GameObject.Destroy();
     }
 
-    void ShowCountdown() => countdown.Text = string.Format(LocalizedText.Get(CountdownTerm), (int)MathF.Ceiling(remaining));
+    void ShowCountdown() => countdown.Text = string.Format(CultureInfo.CurrentCulture, LocalizedText.Get(CountdownTerm), (int)MathF.Ceiling(remaining));
 }

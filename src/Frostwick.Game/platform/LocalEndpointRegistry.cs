@@ -10,6 +10,8 @@ namespace Frostwick.Game.Platform;
 /// </summary>
 public sealed class LocalEndpointRegistry : IPushEndpointClient
 {
+    static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
+
     public const string FileName = "push-endpoints.json";
 
     public sealed record Endpoint(string EndpointArn, string Token, string PlatformApplicationArn);
@@ -95,7 +97,7 @@ public sealed class LocalEndpointRegistry : IPushEndpointClient
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(endpoints, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(temp, JsonSerializer.Serialize(endpoints, IndentedJson));
             File.Move(temp, path, overwrite: true);
             return null;
         }

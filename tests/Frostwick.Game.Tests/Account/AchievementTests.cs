@@ -64,7 +64,7 @@ public sealed class AchievementTests : IDisposable
 
         Assert.Equal(0, account.saveData.crystal);
         Assert.Equal(step, account.GetAchievementInfo(id)!.step);
-        Assert.Single(run.Run.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Achievement reward"));
+        Assert.Single(run.Run.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Achievement reward", StringComparison.Ordinal));
     }
 
     [Fact]

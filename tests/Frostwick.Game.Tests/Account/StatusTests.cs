@@ -1,3 +1,4 @@
+using System.Globalization;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 
@@ -104,7 +105,7 @@ public sealed class StatusTests : IDisposable
         Assert.All(AllFields(run.Account.battleStatus), v => Assert.Equal(0, v));
     }
 
-    static IEnumerable<double> AllFields(BattleStatusInfo s) => typeof(BattleStatusInfo).GetFields().Select(f => Convert.ToDouble(f.GetValue(s)));
+    static IEnumerable<double> AllFields(BattleStatusInfo s) => typeof(BattleStatusInfo).GetFields().Select(f => Convert.ToDouble(f.GetValue(s), CultureInfo.InvariantCulture));
 
     [Theory]
     [InlineData(10f, 0.25f, 0.5f, 9.25f)]

@@ -43,7 +43,7 @@ public class ArtExportTests(ITestOutputHelper output)
         PngWriter.Write(Path.Combine(folder, "previews", "ui.png"), UiPreview.Make(images));
         foreach (var theme in Enum.GetValues<BackdropTheme>())
             PngWriter.Write(Path.Combine(folder, "previews", $"stage-{theme}.png"), ScenePreviews.Stage(images, theme));
-        foreach (var family in pictures.GroupBy(p => p.Name.StartsWith(ArtNames.Prefix) ? p.Name.Split('/')[1] : p.Name.Split('_')[0]))
+        foreach (var family in pictures.GroupBy(p => p.Name.StartsWith(ArtNames.Prefix, StringComparison.Ordinal) ? p.Name.Split('/')[1] : p.Name.Split('_')[0]))
             PngWriter.Write(Path.Combine(folder, "sheets", family.Key + ".png"), ContactSheet.Make(family.ToList(), 256, 6));
     }
 }

@@ -69,7 +69,7 @@ public sealed class CDebugTests : IDisposable
         var trace = message["assert failed! x\n\n".Length..];
         Assert.Contains(nameof(Failed_assert_logs_the_text_a_blank_line_the_stack_trace_and_a_newline), trace);
         Assert.EndsWith("\n", trace);
-        Assert.False(trace.EndsWith("\n\n"), "the trace should be followed by exactly one newline");
+        Assert.False(trace.EndsWith("\n\n", StringComparison.Ordinal), "the trace should be followed by exactly one newline");
     }
 
     [Fact]

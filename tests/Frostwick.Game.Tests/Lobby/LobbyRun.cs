@@ -26,7 +26,7 @@ internal sealed class LobbyRun : IDisposable
     {
         Run = new GameTestRun();
         GameScenes.Register(Run.Runtime);
-        PlatformServices.Analytics = new RecordingAnalytics();
+        Run.Runtime.SetService<IAnalyticsSink>(new RecordingAnalytics());
         var data = Account.saveData;
         data.tutorialFlow = flow;
         data.ddata.chapterID = chapterID;

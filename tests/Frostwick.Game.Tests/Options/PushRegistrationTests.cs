@@ -36,7 +36,7 @@ public sealed class PushRegistrationTests
     {
         using var run = new GameTestRun();
         var tokens = new ManualTokens();
-        PlatformServices.PushTokens = tokens;
+        run.Runtime.SetService<IPushTokenSource>(tokens);
         var manager = AWSSettingManager.I;
         manager.Init();
 
@@ -75,8 +75,8 @@ public sealed class PushRegistrationTests
     {
         using var run = new GameTestRun();
         var tokens = new ManualTokens();
-        PlatformServices.PushTokens = tokens;
-        PlatformServices.PushCloud = new FailingCloud();
+        run.Runtime.SetService<IPushTokenSource>(tokens);
+        run.Runtime.SetService<IPushCloud>(new FailingCloud());
         var manager = AWSSettingManager.I;
 
         manager.RegisterDevice();
@@ -115,7 +115,7 @@ public sealed class PushRegistrationTests
         foreach (var name in new[] { GameInitManager.LobbyScene, GameInitManager.StageScene, GameInitManager.PrologueScene })
             run.Runtime.Scenes.Register(name, _ => { });
         var tokens = new ManualTokens();
-        PlatformServices.PushTokens = tokens;
+        run.Runtime.SetService<IPushTokenSource>(tokens);
         run.Preferences.SetInt(GameInitManager.PushOptionKey, option);
 
         run.Runtime.Scenes.LoadScene(Scenes.GameScenes.First);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Frostwick.Game.Data;
 using Frostwick.Game.Panels;
 
@@ -20,7 +21,7 @@ public sealed class SoulAndRewardPanelTests : IDisposable
         Assert.Equal(LegacySettingManager.I.legacies.Count, panel.childs.Length);
         Assert.True(panel.imgBadge.ActiveSelf);
         int price = account.NeedLegacyGachaSoul();
-        Assert.Equal(price.ToString("#,0"), panel.txtNeedSoulValue.Text);
+        Assert.Equal(price.ToString("#,0", CultureInfo.InvariantCulture), panel.txtNeedSoulValue.Text);
 
         run.Click(panel.btnGetNew);
         run.StepUntil(() => run.NewLegacy.IsShow(), 20);
@@ -56,7 +57,7 @@ public sealed class SoulAndRewardPanelTests : IDisposable
         run.Click(run.Santa.btnDivergence);
         var popup = run.Divergence;
         int souls = account.GetDivergenceSoul();
-        Assert.Equal((souls.ToString(), 2), (popup.txtGetSoul.Text, popup.txtNumber.Value));
+        Assert.Equal((souls.ToString(CultureInfo.InvariantCulture), 2), (popup.txtGetSoul.Text, popup.txtNumber.Value));
         // The pictures too, ones digit first: the count must survive the digits' own first wake.
         var number = popup.txtNumber;
         Assert.Equal([2, 0, 0], number.numberHolder.Select(h => Array.IndexOf(number.numberSprite, h.Image)));
@@ -98,7 +99,7 @@ public sealed class SoulAndRewardPanelTests : IDisposable
         run.Click(row.btnGetReward);
         Assert.Equal(crystals + steps[1].rewardCount, account.Crystal.Value);
         Assert.Equal($"{steps[1].conditionCount + 5}/{steps[2].conditionCount}", row.txtObjective.Text);
-        Assert.Equal(steps[2].rewardCount.ToString(), row.txtReward.Text);
+        Assert.Equal(steps[2].rewardCount.ToString(CultureInfo.InvariantCulture), row.txtReward.Text);
         Assert.False(row.btnGetReward.Interactable);
         Assert.Equal(2, row.imgStarsComplete.Count(s => s.ActiveSelf));
         Assert.Equal(steps.Length, row.imgStars.Count(s => s.ActiveSelf));

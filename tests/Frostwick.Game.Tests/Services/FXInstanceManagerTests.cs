@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Logging;
@@ -185,7 +186,7 @@ public class FXInstanceManagerTests
     [InlineData("unknown behaviour", "1", "2", "wobble", "sparkle", "wobble")]
     public void Broken_effect_content_names_the_file_and_the_fault(string _, string firstType, string secondType, string behaviour, string style, string expected)
     {
-        using var run = RunWith(Pool(int.Parse(firstType), 1, 1), Pool(int.Parse(secondType), 1, 1, behaviour, style));
+        using var run = RunWith(Pool(int.Parse(firstType, CultureInfo.InvariantCulture), 1, 1), Pool(int.Parse(secondType, CultureInfo.InvariantCulture), 1, 1, behaviour, style));
         var error = Assert.Throws<ContentException>(() => FXInstanceManager.I);
         Assert.Contains("FXInstanceManager.json", error.File);
         Assert.Contains(expected, error.Problem);

@@ -21,7 +21,7 @@ internal sealed class StageRun : IDisposable
     {
         Run = new GameTestRun();
         GameScenes.Register(Run.Runtime);
-        PlatformServices.Analytics = Analytics;
+        Run.Runtime.SetService<IAnalyticsSink>(Analytics);
         Run.Runtime.Scenes.Register("Empty", _ => { });
         Run.Runtime.Scenes.LoadScene("Empty");
     }
@@ -97,7 +97,7 @@ internal sealed class StageRun : IDisposable
     /// <summary>A press on the sky over the houses, where nothing but the battle takes it.</summary>
     public void Tap() => PressWorld(new Vector2(3.5f, 0.8f));
 
-    /// <summary>Makes the next draw of the shared generator (a roll from 1 to 999) satisfy <paramref name="wanted"/>.</summary>
+    /// <summary>Makes the next draw of the run's generator (a roll from 1 to 999) satisfy <paramref name="wanted"/>.</summary>
     public static void RigNextRoll(Func<int, bool> wanted)
     {
         for (int seed = 1; ; seed++)
@@ -105,7 +105,7 @@ internal sealed class StageRun : IDisposable
             var probe = new XorShift128(seed);
             var state = probe.State;
             if (!wanted(probe.Range(1, 1000))) continue;
-            XorShift128.Shared.State = state;
+            EngineRuntime.Current.Random.State = state;
             return;
         }
     }

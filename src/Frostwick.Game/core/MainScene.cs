@@ -21,13 +21,17 @@ public sealed class MainScene : Component
         Runtime.Display.TargetFrameRate = targetFrameRate;
         GameManager.SetSleepTime(false);
         AdjustResolution();
-        Art.BootArt.Start(Runtime, Scenes.BootSceneBuilder.SplashPictures);
     }
 
     protected override void Start() => StartRoutine(LoadBoot());
 
     IEnumerator LoadBoot()
     {
+        // The splash pictures are started once the first frames are out, so their painting on a first
+        // launch does not hold up the first picture the player sees.
+        yield return null;
+        yield return null;
+        Art.BootArt.Start(Runtime, Scenes.BootSceneBuilder.SplashPictures);
         yield return new WaitForSeconds(0.1f);
         Runtime.Scenes.LoadScene(BootScene);
     }

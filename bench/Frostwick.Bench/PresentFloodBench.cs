@@ -34,7 +34,6 @@ public static class PresentFloodBench
             Preferences = new PreferenceStore(null),
             Resources = new ResourceStore(ContentLocator.Find()),
         });
-        GameScenes.Register(runtime);
         var drawList = new DrawList();
         BusyStage.Load(runtime);
         var battle = BattleManager.I;

@@ -190,7 +190,7 @@ public sealed class EngineRuntime
         {
             var c = live[i];
             if (!c.traits.HasUpdate || !c.started || !c.IsActiveAndEnabled) continue;
-            try { c.Update(); }
+            try { c.RunUpdate(); }
             catch (Exception e) { ReportHookException(e, c, "Update"); }
         }
         Routines.Step(endOfFrame: false);
@@ -199,7 +199,7 @@ public sealed class EngineRuntime
         {
             var c = live[i];
             if (!c.traits.HasLateUpdate || !c.started || !c.IsActiveAndEnabled) continue;
-            try { c.LateUpdate(); }
+            try { c.RunLateUpdate(); }
             catch (Exception e) { ReportHookException(e, c, "LateUpdate"); }
         }
     }
@@ -237,7 +237,7 @@ public sealed class EngineRuntime
                 // One that was disabled again before its first run is queued anew when it is enabled.
                 if (c.started || !c.IsActiveAndEnabled) continue;
                 c.started = true;
-                try { c.Start(); }
+                try { c.RunStart(); }
                 catch (Exception e) { ReportHookException(e, c, "Start"); }
             }
         }
@@ -254,7 +254,7 @@ public sealed class EngineRuntime
         foreach (var c in snapshot)
         {
             if (!ReceivesAppEvents(c)) continue;
-            try { c.OnApplicationPause(paused); }
+            try { c.RunOnApplicationPause(paused); }
             catch (Exception e) { ReportHookException(e, c, "OnApplicationPause"); }
         }
         ReturnSnapshot(snapshot);
@@ -274,7 +274,7 @@ public sealed class EngineRuntime
         foreach (var c in snapshot)
         {
             if (!ReceivesAppEvents(c)) continue;
-            try { c.OnApplicationQuit(); }
+            try { c.RunOnApplicationQuit(); }
             catch (Exception e) { ReportHookException(e, c, "OnApplicationQuit"); }
         }
         ReturnSnapshot(snapshot);
@@ -355,7 +355,7 @@ public sealed class EngineRuntime
     {
         c.awoken = true;
         live.Add(c);
-        try { c.Awake(); }
+        try { c.RunAwake(); }
         catch (Exception e) { ReportHookException(e, c, "Awake"); }
         if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy) CallEnable(c, true);
     }
@@ -419,8 +419,8 @@ public sealed class EngineRuntime
         }
         try
         {
-            if (enable) c.OnEnable();
-            else c.OnDisable();
+            if (enable) c.RunOnEnable();
+            else c.RunOnDisable();
         }
         catch (Exception e) { ReportHookException(e, c, enable ? "OnEnable" : "OnDisable"); }
     }
@@ -493,7 +493,7 @@ public sealed class EngineRuntime
         if (c.routineCount > 0) Routines.StopAll(c);
         if (c.awoken)
         {
-            try { c.OnDestroy(); }
+            try { c.RunOnDestroy(); }
             catch (Exception e) { ReportHookException(e, c, "OnDestroy"); }
         }
         var callbacks = c.destroyed;

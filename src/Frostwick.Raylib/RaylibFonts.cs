@@ -27,11 +27,15 @@ public sealed unsafe class RaylibFonts : IDisposable
 
     readonly Font[] fonts;
 
-    /// <summary>Starts rasterising every face of <see cref="Fonts.Files"/> from <paramref name="contentRoot"/>/fonts; needs no window.</summary>
-    public static Task<FontRaster[]> StartRasterising(string contentRoot)
+    /// <summary>
+    /// Starts rasterising <paramref name="files"/> (names under <paramref name="contentRoot"/>/fonts, indexed
+    /// by font id); needs no window.
+    /// </summary>
+    public static Task<FontRaster[]> StartRasterising(string contentRoot, IReadOnlyList<string> files)
     {
+        if (files.Count == 0) throw new ArgumentException("At least the regular face is needed.", nameof(files));
         var codepoints = Task.Run(() => FontCodepoints.Build(Path.Combine(contentRoot, "locale")));
-        var faces = Fonts.Files.Select(file => codepoints.ContinueWith(c => Rasterise(contentRoot, file, c.Result), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.LongRunning));
+        var faces = files.Select(file => codepoints.ContinueWith(c => Rasterise(contentRoot, file, c.Result), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.LongRunning));
         return Task.WhenAll(faces);
     }
 
@@ -45,8 +49,8 @@ public sealed unsafe class RaylibFonts : IDisposable
         Log.Info($"Fonts loaded with {rasters[0].GlyphCount} characters at {BaseSize} px; the window waited {waited:0} ms for them and {watch.Elapsed.TotalMilliseconds - waited:0} ms to upload them.");
     }
 
-    /// <summary>Loads the faces of <paramref name="contentRoot"/> at once. Needs an open window.</summary>
-    public RaylibFonts(string contentRoot) : this(StartRasterising(contentRoot)) { }
+    /// <summary>Loads <paramref name="files"/> at once. Needs an open window.</summary>
+    public RaylibFonts(string contentRoot, IReadOnlyList<string> files) : this(StartRasterising(contentRoot, files)) { }
 
     /// <summary>One face rasterised into an atlas with its mipmaps, in memory raylib owns until uploaded.</summary>
     public sealed class FontRaster

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostwick.Engine;
 using Frostwick.Engine.Randomness;
 using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
@@ -10,7 +11,7 @@ using Frostwick.Game.Tests.Support;
 namespace Frostwick.Game.Tests.Stage;
 
 /// <summary>
-/// A headless visit to the battle: the game's scenes registered, the account set up by the test, the
+/// A headless visit to the battle: the game started in an empty scene, the account set up by the test, the
 /// analytics recorded, frames stepped by hand and presses queued at world points.
 /// </summary>
 internal sealed class StageRun : IDisposable
@@ -20,10 +21,9 @@ internal sealed class StageRun : IDisposable
     public StageRun()
     {
         Run = new GameTestRun();
-        GameScenes.Register(Run.Runtime);
         Run.Runtime.SetService<IAnalyticsSink>(Analytics);
-        Run.Runtime.Scenes.Register("Empty", _ => { });
-        Run.Runtime.Scenes.LoadScene("Empty");
+        // The run starts in an empty scene, so each test chooses when the battle loads.
+        GameBoot.Start(Run.Runtime, "Empty", scenes => scenes.Register("Empty", _ => { }));
     }
 
     public GameTestRun Run { get; }

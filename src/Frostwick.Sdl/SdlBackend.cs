@@ -31,7 +31,7 @@ public sealed class SdlBackendOptions
 /// A frame is shown at the start of the next poll rather than at the end of <see cref="Present"/>: the
 /// loop saves a screenshot between the two, and the renderer still holds the frame just drawn then.
 /// </summary>
-public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
+public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
@@ -73,6 +73,9 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
             if (renderer is null) throw new InvalidOperationException($"The window could not get a renderer ({SDL_GetError()}).");
             SDL_SetRenderVSync(renderer, 0);
             SDL_SetWindowMinimumSize(window, 320, 180);
+            SetIcon(contentRoot);
+            // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
+            SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
             faces = FontFiles.Load(contentRoot, options.FontFiles);
             foreach (var (font, codepoint) in FontFiles.Missing(faces, options.FontFiles, Path.Combine(contentRoot, "locale")))
@@ -94,6 +97,33 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
     }
 
     public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>The window's icon, painted by the game's icon tool and shipped with the content.</summary>
+    public const string IconFile = "icon.png";
+
+    void SetIcon(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, IconFile);
+        // A missing icon costs the look of the task bar, not the game.
+        var icon = File.Exists(path) ? SDL_LoadPNG(path) : null;
+        if (icon is null)
+        {
+            Log.Warning($"The window icon {path} could not be read.");
+            return;
+        }
+        SDL_SetWindowIcon(window, icon);
+        SDL_DestroySurface(icon);
+    }
+
+    public bool IsFullScreen => fullScreen;
+
+    /// <summary>Full screen on the window's display (at the desktop's resolution), or back to the window.</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (on == fullScreen) return;
+        if (SDL_SetWindowFullscreen(window, on)) fullScreen = on;
+        else Log.Warning($"The window could not {(on ? "go full screen" : "leave full screen")}: {SDL_GetError()}");
+    }
 
     public WindowState Window => state;
 
@@ -120,8 +150,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture
         if (state.FullScreenToggleAsked)
         {
             state.FullScreenToggleAsked = false;
-            fullScreen = !fullScreen;
-            SDL_SetWindowFullscreen(window, fullScreen);
+            SetFullScreen(!fullScreen);
         }
         if (state.SizeChanged) ReadWindowMetrics();
         if (state.Exposed)

@@ -64,7 +64,10 @@ public sealed class InputSystem
     /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the user) with the pointer at <paramref name="screen"/>.</summary>
     public void QueueScroll(Vector2 screen, float notches) => queued.Add(new InputEvent(InputKind.Pointer, PointerPhase.Scroll, screen, notches));
 
-    /// <summary>A key press that is not followed by a release event (a backend that reports holds itself, or a test).</summary>
+    /// <summary>
+    /// A first press that is not followed by a release event (a backend that reports holds itself, or a
+    /// test). Never an auto-repeat, so a shortcut fires once per press.
+    /// </summary>
     public void QueueKey(int key) => queued.Add(new InputEvent(InputKind.KeyPress, default, default, 0, key, false, null));
 
     /// <summary>A key went down; <paramref name="repeat"/> marks the platform's repeats of a key held down.</summary>
@@ -274,6 +277,12 @@ public static class Keys
     public const int PageDown = 267;
     public const int Home = 268;
     public const int End = 269;
+    public const int KeypadEnter = 335;
+    public const int Slash = 47;
+    public const int Digit1 = 49;
+    public const int Digit5 = 53;
+    public const int B = 66;
+    public const int L = 76;
     public const int F1 = 290;
     public const int F11 = 300;
     public const int F12 = 301;

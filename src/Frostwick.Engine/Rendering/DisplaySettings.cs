@@ -33,6 +33,9 @@ public sealed class DisplaySettings
     /// </summary>
     public int UnfocusedFrameRate { get; set; } = DefaultUnfocusedFrameRate;
 
+    /// <summary>How much larger than laid out text is drawn (1 = as laid out); labels grow only as far as their rects allow.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Seconds of inactivity before the screen may dim, or one of the special values.</summary>
     public int SleepTimeout { get; set; } = SleepSystemSetting;
 

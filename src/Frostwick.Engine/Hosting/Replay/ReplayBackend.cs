@@ -27,6 +27,9 @@ public sealed class ReplayBackend : IPlatformBackend
         step = new FixedStepClock(clock, replay.Header.FrameSeconds);
     }
 
+    /// <summary>The window the replay is drawn in, if any (its screen capture and full-screen switch are the game's).</summary>
+    public IPlatformBackend? Window => window;
+
     public bool CloseRequested => ended || window?.CloseRequested == true;
     public bool IsMinimized => minimised;
     public float FrameDelta => replay.Header.FrameSeconds;
@@ -112,6 +115,14 @@ public sealed class FixedStepBackend : IPlatformBackend
         step = new FixedStepClock(clock, frameSeconds);
     }
 
+    bool minimised;
+
+    /// <summary>The window being recorded (its screen capture and full-screen switch are the game's).</summary>
+    public IPlatformBackend Window => window;
+
+    /// <summary>Told when the window is minimised (true) or shown again (false), before the frame that follows.</summary>
+    public Action<bool>? MinimisedChanged { get; init; }
+
     public bool CloseRequested => window.CloseRequested;
     public bool IsMinimized => window.IsMinimized;
     public float FrameDelta { get; }
@@ -120,6 +131,11 @@ public sealed class FixedStepBackend : IPlatformBackend
     {
         window.PollEvents(runtime);
         step.Advance();
+        if (window.IsMinimized != minimised)
+        {
+            minimised = window.IsMinimized;
+            MinimisedChanged?.Invoke(minimised);
+        }
     }
 
     public void Present(EngineRuntime runtime, DrawList list) => window.Present(runtime, list);

@@ -19,6 +19,12 @@ public sealed record LaunchOptions
     /// <summary>Frames a second while the window is not focused; 0 draws it as when focused.</summary>
     public int UnfocusedFrameRate { get; init; } = Frostwick.Engine.Rendering.DisplaySettings.DefaultUnfocusedFrameRate;
     public bool Help { get; init; }
+
+    /// <summary>Write every input event of the play, with what a replay needs, to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back instead of taking input.</summary>
+    public string? Replay { get; init; }
 }
 
 /// <summary>The library the window is drawn with.</summary>
@@ -47,6 +53,9 @@ public static partial class CommandLine
           --uncapped          draw as fast as possible, whatever frame rate the game asks for
           --unfocused-fps N   frames per second while the window is not focused (default 12; 0: as focused)
           --backend NAME      the window library: sdl (default) or raylib
+          --record FILE       record the play (every input, the seed, the clock) to FILE, for a bug report
+          --replay FILE       play a recording back, headless or in the window, in a data folder of its
+                              own (--data-dir, empty or new; by default a new temporary folder)
           -h, --help          show this help and exit
         """;
 
@@ -88,6 +97,8 @@ public static partial class CommandLine
                 case "--scene": options = options with { Scene = NonEmpty(name, Value()) }; break;
                 case "--language": options = options with { Language = LanguageCode(Value()) }; break;
                 case "--backend": options = options with { Backend = BackendName(Value()) }; break;
+                case "--record": options = options with { Record = NonEmpty(name, Value()) }; break;
+                case "--replay": options = options with { Replay = NonEmpty(name, Value()) }; break;
                 case "--unfocused-fps": options = options with { UnfocusedFrameRate = FrameRate(name, Value()) }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.");
@@ -96,6 +107,10 @@ public static partial class CommandLine
         if (options.Help) return options;
         if (options.Screenshot is not null && options.Frames == 0)
             throw new UsageException("--screenshot needs --frames, so the program knows which frame to save.");
+        if (options.Record is not null && options.Replay is not null)
+            throw new UsageException("--record and --replay cannot be used together.");
+        if (options.Replay is not null && options.Scene is not null)
+            throw new UsageException("--replay starts where the recording started; it cannot be used with --scene.");
         if (options.Screenshot is not null && options.Headless)
             throw new UsageException("--screenshot needs the window; it cannot be used with --headless.");
         return options;

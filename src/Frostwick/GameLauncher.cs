@@ -4,6 +4,7 @@ using Frostwick.Engine;
 using Frostwick.Engine.Audio;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Hosting.Replay;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Scenes;
@@ -31,6 +32,15 @@ internal sealed class GameLauncher
 
     readonly LaunchOptions options;
     readonly Action<SceneManager>? moreScenes;
+    ReplayFile? replay;
+
+    /// <summary>Reads a recording and checks it was made by this version with this content.</summary>
+    static ReplayFile ReadReplay(string path)
+    {
+        var file = ReplayFile.Read(path);
+        GameReplay.CheckFits(file, ContentLocator.Find(), path);
+        return file;
+    }
 
     /// <param name="moreScenes">Scenes of a development tool's, registered after the game's.</param>
     public GameLauncher(LaunchOptions options, Action<SceneManager>? moreScenes = null)
@@ -46,9 +56,13 @@ internal sealed class GameLauncher
         FileLogSink? file = null;
         try
         {
-            var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
+            replay = options.Replay is null ? null : ReadReplay(options.Replay);
+            var dataDir = Path.GetFullPath(options.DataDir
+                ?? (replay is not null ? Path.Combine(Path.GetTempPath(), "frostwick-replay-" + Guid.NewGuid().ToString("N")[..8]) : DataFolder.Default()));
             try
             {
+                if (replay is not null) GameReplay.PrepareDataFolder(replay, dataDir);
                 Directory.CreateDirectory(dataDir);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,6 +78,12 @@ internal sealed class GameLauncher
             var message = $"Frostwick stopped: {e.File}: {e.Problem}";
             Console.Error.WriteLine(message);
             file?.Write(LogLevel.Error, message);
+            return Program.ExitFailure;
+        }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine($"Frostwick: {e.Message}");
+            file?.Write(LogLevel.Error, e.Message);
             return Program.ExitFailure;
         }
         catch (StartupFailure e)
@@ -143,7 +163,10 @@ internal sealed class GameLauncher
             preferences.Flush();
         }
 
-        SimulatedWallClock? simulatedClock = options.Headless ? new SimulatedWallClock(DateTime.Now) : null;
+        // Headless, recorded and replayed plays keep a game clock that moves with the frames: a recording
+        // and its replays then give every frame the same time.
+        var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
+        SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
         if (!options.Headless && options.Backend == WindowBackend.Sdl)
         {
             try { SdlLibrary.CheckDisplay(); }
@@ -163,6 +186,7 @@ internal sealed class GameLauncher
                 Audio = audio,
                 Text = measurer,
                 DataFolder = dataDir,
+                Seed = replay?.Header.Seed ?? (options.Record is not null ? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks : null),
             });
             runtime.ContentErrorsAreFatal = true;
             runtime.Display.UnfocusedFrameRate = options.UnfocusedFrameRate;
@@ -171,7 +195,7 @@ internal sealed class GameLauncher
             runtime.SetService(texts);
             GameBoot.RegisterScenes(runtime, moreScenes);
 
-            var sceneName = options.Scene ?? GameScenes.First;
+            var sceneName = replay?.Header.Scene ?? options.Scene ?? GameScenes.First;
             if (!runtime.Scenes.IsRegistered(sceneName))
             {
                 var known = string.Join(", ", runtime.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
@@ -179,8 +203,14 @@ internal sealed class GameLauncher
                 return Program.ExitUsage;
             }
 
-            using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
-            if (backend is IWindowMode windowMode) runtime.SetService(windowMode);
+            // The recorder reads the data folder before the game writes to it: the replay starts from the same files.
+            using var recorder = options.Record is null ? null
+                : new ReplayRecorder(runtime, options.Record, GameReplay.Header(runtime, contentRoot, sceneName, clockStart, dataDir));
+            using var backend = OpenBackend(contentRoot, simulatedClock, measurer, recorder);
+            // A recorded or replayed window sits behind the fixed step; the game still reaches it for captures and full screen.
+            var window = backend switch { FixedStepBackend f => f.Window, ReplayBackend r => r.Window, _ => backend };
+            if (window is IWindowMode windowMode) runtime.SetService(windowMode);
+            runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
             Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
             GameBoot.Load(runtime, sceneName);
 
@@ -190,6 +220,12 @@ internal sealed class GameLauncher
             using (QuitOnSignals(runtime))
                 RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
             watch.Stop();
+            if (recorder is not null)
+            {
+                recorder.Finish(host.FramesRun);
+                Log.Info($"Recorded {host.FramesRun} frames to {options.Record}; play it back with --replay {options.Record}.");
+            }
+            if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}.");
             long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
             preferences.Flush();
 
@@ -205,9 +241,17 @@ internal sealed class GameLauncher
         }
     }
 
-    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer)
+    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer, ReplayRecorder? recorder)
     {
-        if (simulatedClock is not null) return new HeadlessBackend(simulatedClock);
+        if (replay is not null) return new ReplayBackend(replay, simulatedClock!, options.Headless ? null : OpenWindow(contentRoot, measurer));
+        if (options.Headless) return new HeadlessBackend(simulatedClock!);
+        var window = OpenWindow(contentRoot, measurer);
+        if (recorder is null) return window;
+        return new FixedStepBackend(window, simulatedClock!, GameReplay.FrameSeconds) { MinimisedChanged = recorder.Minimised };
+    }
+
+    IPlatformBackend OpenWindow(string contentRoot, LateBoundTextMeasurer measurer)
+    {
         try
         {
             if (options.Backend == WindowBackend.Raylib)

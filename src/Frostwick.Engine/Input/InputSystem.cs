@@ -15,8 +15,8 @@ namespace Frostwick.Engine.Input;
 public sealed class InputSystem
 {
     readonly EngineRuntime runtime;
-    List<RawInput> queued = new();
-    List<RawInput> delivering = new();
+    List<InputEvent> queued = new();
+    List<InputEvent> delivering = new();
     readonly List<int> keysPressedThisFrame = new();
     readonly HashSet<int> keysDown = new();
     GameObject? pressedObject;
@@ -24,9 +24,6 @@ public sealed class InputSystem
     bool dragging;
     Vector2 pressCanvas, lastCanvas;
 
-    enum RawKind : byte { Pointer, KeyPress, KeyDown, KeyUp, Text }
-
-    readonly record struct RawInput(RawKind Kind, PointerPhase Phase, Vector2 Position, float Scroll, int Key = 0, bool Repeat = false, string? Text = null);
 
     internal InputSystem(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -57,31 +54,43 @@ public sealed class InputSystem
     /// <summary>True between a drag's begin and its end.</summary>
     public bool IsDragging => dragging;
 
-    public void QueuePointerDown(Vector2 screen) => queued.Add(new RawInput(RawKind.Pointer, PointerPhase.Down, screen, 0));
+    public void QueuePointerDown(Vector2 screen) => queued.Add(new InputEvent(InputKind.Pointer, PointerPhase.Down, screen, 0));
 
-    public void QueuePointerUp(Vector2 screen) => queued.Add(new RawInput(RawKind.Pointer, PointerPhase.Up, screen, 0));
+    public void QueuePointerUp(Vector2 screen) => queued.Add(new InputEvent(InputKind.Pointer, PointerPhase.Up, screen, 0));
 
     /// <summary>The pointer moved to <paramref name="screen"/> (the backend sends it while pressed at least).</summary>
-    public void QueuePointerMove(Vector2 screen) => queued.Add(new RawInput(RawKind.Pointer, PointerPhase.Move, screen, 0));
+    public void QueuePointerMove(Vector2 screen) => queued.Add(new InputEvent(InputKind.Pointer, PointerPhase.Move, screen, 0));
 
     /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the user) with the pointer at <paramref name="screen"/>.</summary>
-    public void QueueScroll(Vector2 screen, float notches) => queued.Add(new RawInput(RawKind.Pointer, PointerPhase.Scroll, screen, notches));
+    public void QueueScroll(Vector2 screen, float notches) => queued.Add(new InputEvent(InputKind.Pointer, PointerPhase.Scroll, screen, notches));
 
     /// <summary>
     /// A first press that is not followed by a release event (a backend that reports holds itself, or a
     /// test). Never an auto-repeat, so a shortcut fires once per press.
     /// </summary>
-    public void QueueKey(int key) => queued.Add(new RawInput(RawKind.KeyPress, default, default, 0, key, false, null));
+    public void QueueKey(int key) => queued.Add(new InputEvent(InputKind.KeyPress, default, default, 0, key, false, null));
 
     /// <summary>A key went down; <paramref name="repeat"/> marks the platform's repeats of a key held down.</summary>
-    public void QueueKeyDown(int key, bool repeat) => queued.Add(new RawInput(RawKind.KeyDown, default, default, 0, key, repeat, null));
+    public void QueueKeyDown(int key, bool repeat) => queued.Add(new InputEvent(InputKind.KeyDown, default, default, 0, key, repeat, null));
 
-    public void QueueKeyUp(int key) => queued.Add(new RawInput(RawKind.KeyUp, default, default, 0, key));
+    public void QueueKeyUp(int key) => queued.Add(new InputEvent(InputKind.KeyUp, default, default, 0, key));
 
     public void QueueText(string text)
     {
-        if (text.Length > 0) queued.Add(new RawInput(RawKind.Text, default, default, 0, Text: text));
+        if (text.Length > 0) queued.Add(new InputEvent(InputKind.Text, default, default, 0, Text: text));
     }
+
+    /// <summary>
+    /// Raised at the start of a frame's delivery with every event of that frame, in order, before any is
+    /// handled (a recording keeps them).
+    /// </summary>
+    public event Action<IReadOnlyList<InputEvent>>? Delivering;
+
+    /// <summary>Drops what was queued and not yet delivered (a replay plays only what it recorded).</summary>
+    public void ClearQueued() => queued.Clear();
+
+    /// <summary>Queues an event as it was recorded.</summary>
+    public void Queue(in InputEvent e) => queued.Add(e);
 
     /// <summary>Events queued and not yet delivered.</summary>
     public int QueuedCount => queued.Count;
@@ -104,22 +113,23 @@ public sealed class InputSystem
         if (queued.Count == 0) return;
         // Handlers may queue more input (tests do); that waits for the next frame.
         (queued, delivering) = (delivering, queued);
+        Delivering?.Invoke(delivering);
         for (int i = 0; i < delivering.Count; i++)
         {
             var raw = delivering[i];
             switch (raw.Kind)
             {
-                case RawKind.Pointer: Deliver(raw); break;
-                case RawKind.KeyPress: DeliverKeyDown(raw.Key, repeat: false); break;
-                case RawKind.KeyDown:
+                case InputKind.Pointer: Deliver(raw); break;
+                case InputKind.KeyPress: DeliverKeyDown(raw.Key, repeat: false); break;
+                case InputKind.KeyDown:
                     keysDown.Add(raw.Key);
                     DeliverKeyDown(raw.Key, raw.Repeat);
                     break;
-                case RawKind.KeyUp:
+                case InputKind.KeyUp:
                     keysDown.Remove(raw.Key);
                     KeyUp?.Invoke(raw.Key);
                     break;
-                case RawKind.Text: TextEntered?.Invoke(raw.Text!); break;
+                case InputKind.Text: TextEntered?.Invoke(raw.Text!); break;
             }
         }
         delivering.Clear();
@@ -140,7 +150,7 @@ public sealed class InputSystem
         return UIRaycaster.HitTest(runtime, canvas) ?? WorldRaycaster.HitTest(runtime, screen);
     }
 
-    void Deliver(RawInput raw)
+    void Deliver(InputEvent raw)
     {
         PointerPosition = raw.Position;
         var canvas = runtime.Display.ScreenToCanvas(raw.Position);

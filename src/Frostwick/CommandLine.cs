@@ -13,6 +13,7 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? Language { get; init; }
     public bool Uncapped { get; init; }
+    public bool Developer { get; init; }
     public bool Help { get; init; }
 }
 
@@ -37,6 +38,7 @@ public static partial class CommandLine
           --screenshot FILE   with --frames, save the last frame as a PNG (needs the window)
           --scene NAME        start in the scene NAME instead of the first scene
           --uncapped          draw as fast as possible, whatever frame rate the game asks for
+          --developer         let F12 in the lobby open the developer options
           -h, --help          show this help and exit
         """;
 
@@ -72,6 +74,7 @@ public static partial class CommandLine
                 case "-h" or "--help": NoValue(); options = options with { Help = true }; break;
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
+                case "--developer": NoValue(); options = options with { Developer = true }; break;
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--frames": options = options with { Frames = FrameCount(Value()) }; break;
                 case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;

@@ -7,6 +7,7 @@ using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
+using Frostwick.Game.Services;
 using Frostwick.Game.Scenes;
 using Frostwick.Raylib;
 
@@ -115,6 +116,7 @@ internal sealed class GameLauncher
                 DataFolder = dataDir,
             });
             runtime.ContentErrorsAreFatal = true;
+            if (options.Developer) runtime.SetService(new DeveloperMode());
             GameScenes.Register(runtime);
 
             var sceneName = options.Scene ?? GameScenes.First;

@@ -95,6 +95,8 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
 
         InitPanels();
         HidePopups();
+        // The too-cold card's heater button: the panel is waiting when the lobby arrives.
+        if (LobbyArrival.Of(Runtime).TakeOpenHeater()) pnlHeater?.Show();
 
         var account = AccountManager.I;
         heartCount.SetForceValue(account.Heart.Value);

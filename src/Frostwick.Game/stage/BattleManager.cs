@@ -47,6 +47,8 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     bool isDropWait;
     bool isStart;
     bool leaving;
+    bool lostToCold;
+    double visitStartTime;
     float dialogueCooltime;
     Animator? camerAnimator;
     readonly List<FollowerSprite> followers = new();
@@ -81,9 +83,13 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     public IReadOnlyList<FollowerSprite> Followers => followers;
     public int PendingDeliveries => giftQueue.Count;
 
+    /// <summary>True from the moment the visit starts going home.</summary>
+    public bool IsLeaving => leaving;
+
     static AccountManager Account => AccountManager.I;
 
     IStageHud? Hud => Runtime.FindFirstObjectOfType<IStageHud>();
+    IStageCards? Cards => Runtime.FindFirstObjectOfType<IStageCards>();
 
     protected override void Awake()
     {
@@ -93,6 +99,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         followers.Clear();
         followerParent?.CollectComponents(followers, includeInactive: false);
         startHeart = Account.Heart.Value;
+        visitStartTime = Time.Time;
         feverCount = 0;
         InitChapter();
         InitStage();
@@ -189,7 +196,11 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         if (!isDropWait && isStart && !isFever)
         {
             Account.StageCold(Time.DeltaTime, StageIdx.Value);
-            if (Account.Temperature.Value <= 0) StartRoutine(NextChangeScene(false, false));
+            if (Account.Temperature.Value <= 0 && !leaving)
+            {
+                lostToCold = true;
+                StartRoutine(NextChangeScene(false, false));
+            }
             if (flow >= TutorialFlow.BasicTutorialComplate)
             {
                 dialogueCooltime -= Time.DeltaTime;
@@ -285,6 +296,11 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
             yield return ChapterClearShow;
         }
         else yield return null;
+        // The player reads how the visit went before the lobby: a cleared chapter's result, or the cold's word.
+        VisitEnd? end = gotoNextChapter ? VisitEnd.ChapterCleared : lostToCold ? VisitEnd.TooCold : null;
+        if (end is not null && Cards is { } cards)
+            yield return StartRoutine(cards.ShowEnd(new VisitSummary(end.Value, Account.Heart.Value - startHeart,
+                deliveryTotalCountInChapter, Time.Time - visitStartTime)));
         PlatformServices.Analytics.LogEvent(LevelEvents.End(LevelName(), (double)(Account.Heart.Value - startHeart), gotoNextChapter, Account.AccountID, feverCount));
         camerAnimator?.Play("StageZoomIn");
         player.SetTrigger("Stop");

@@ -57,6 +57,10 @@ public static class LobbyHudBuilder
         var btnLegacy = PanelButton(root, "Legacies", 2, ArtLibrary.Get(root.Runtime.Images, ArtNames.Legacy("StarLantern")), "UIButton/Lobby_Legacy", out var badgeLegacy);
         var btnAchievement = PanelButton(root, "Achievements", 3, ArtLibrary.Icon(root.Runtime.Images, IconKind.Trophy), "UIButton/Lobby_Achievement", out var badgeAchievement);
 
+        LockedLook.Attach(btnFollower, round: true);
+        LockedLook.Attach(btnLegacy, round: true);
+        LockedLook.Attach(btnShop, round: false, lockSize: 30);
+
         var tvMarker = ShopPanelsBuilder.BuildTVMarker(root);
         var giftService = ShopPanelsBuilder.BuildGiftServiceButton(root);
 

@@ -94,6 +94,7 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
         if (btnCamera is not null) btnCamera.Click += () => onScreenshot?.Invoke();
 
         InitPanels();
+        AttachLockNotices();
         HidePopups();
         // The too-cold card's heater button: the panel is waiting when the lobby arrives.
         if (LobbyArrival.Of(Runtime).TakeOpenHeater()) pnlHeater?.Show();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -71,6 +72,7 @@ public static class FollowerPanelBuilder
         PanelKit.Icon(upgrade.GameObject, IconKind.Heart, 30, 46, 34);
         var next = PanelKit.Label(upgrade.GameObject, "Cost", 70, 42, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
         next.Shadow = PanelKit.ButtonShadow;
+        ShortfallCue.Attach(upgrade, next);
 
         var locked = row.CreateChild("Lock");
         locked.AddComponent<UIRect>().Stretch();

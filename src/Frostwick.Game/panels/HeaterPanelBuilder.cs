@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -44,6 +45,7 @@ public static class HeaterPanelBuilder
         PanelKit.Term(btnNext.GameObject, "Caption", "UIButton/Upgrade", 0, 6, 260, 34, 26, TextAlign.Center, PanelKit.ButtonText, bold: true).Shadow = PanelKit.ButtonShadow;
         PanelKit.Icon(btnNext.GameObject, IconKind.Heart, 44, 40, 34);
         var cost = PanelKit.Label(btnNext.GameObject, "Cost", 84, 36, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
+        ShortfallCue.Attach(btnNext, cost);
         cost.Shadow = PanelKit.ButtonShadow;
 
         var panel = root.AddComponent<UIPanelHeater>(p =>

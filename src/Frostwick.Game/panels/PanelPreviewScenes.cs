@@ -63,7 +63,7 @@ public static class PanelPreviewScenes
     }
 
     /// <summary>An account some chapters and a Divergence in: followers to list, legacies to show, rewards to take.</summary>
-    static void SetUpAccount(AccountManager account)
+    public static void SetUpAccount(AccountManager account)
     {
         var data = account.saveData;
         data.tutorialFlow = TutorialFlow.EndTutorial;

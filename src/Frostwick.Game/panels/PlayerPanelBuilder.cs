@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -37,6 +38,7 @@ public static class PlayerPanelBuilder
         PanelKit.Icon(btnLevelUP.GameObject, IconKind.Heart, 34, 46, 36);
         var txtNextLvNeedHeart = PanelKit.Label(btnLevelUP.GameObject, "Cost", 74, 44, 140, 40, 30, TextAlign.Center, PanelKit.ButtonText, bold: true);
         txtNextLvNeedHeart.Shadow = PanelKit.ButtonShadow;
+        ShortfallCue.Attach(btnLevelUP, txtNextLvNeedHeart);
         var badge = PanelKit.Badge(next, 492, 14);
 
         // Divergence: the button with the Souls it would pay, or the level it opens at.
@@ -50,6 +52,7 @@ public static class PlayerPanelBuilder
         var imgSoul = PanelKit.Icon(divergence, IconKind.Soul, 560, 12, 34).GameObject;
         var txtSoulValue = PanelKit.Label(divergence, "SoulValue", 600, 10, 150, 38, 28, color: PanelKit.Ink, bold: true);
         var btnDivergence = PanelKit.Button(divergence, "BtnDivergence", ButtonColour.Blue, 500, 56, 250, 64, "UIButton/Divergence", 26);
+        LockedLook.Attach(btnDivergence, round: false, lockSize: 30);
 
         var panel = root.AddComponent<UIPanelSanta>(p =>
         {

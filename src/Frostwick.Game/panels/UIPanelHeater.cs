@@ -31,6 +31,7 @@ public sealed class UIPanelHeater : UIPanelCommon
         base.Awake();
         UpdatePanel();
         btnNext.Click += Upgrade;
+        btnNext.LockedClick += Upgrade;
         AccountManager.I.Heart.Subscribe(GameObject, _ => UpdatePanel());
     }
 

@@ -18,5 +18,6 @@ public static class GameScenes
         runtime.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         Stage.FeverAniBehaviour.Register(runtime);
         Panels.PanelPreviewScenes.RegisterIfEnabled(runtime);
+        Stage.Hud.StageCardPreviews.RegisterIfEnabled(runtime);
     }
 }

@@ -67,7 +67,10 @@ public sealed class StageCards : Component, IStageCards
         endTitle.Text = LocalizedText.Get(cold ? ColdTitleTerm : ClearTitleTerm);
         endBody.Text = cold ? LocalizedText.Get(ColdBodyTerm) : ResultLines(summary);
         // During the tutorial the lobby leads to the heater itself; after it, the card offers the way there.
-        btnHeater.GameObject.SetActive(cold && AccountManager.I.TutorialFlow >= TutorialFlow.BasicTutorialComplate);
+        bool heater = cold && AccountManager.I.TutorialFlow >= TutorialFlow.BasicTutorialComplate;
+        btnHeater.GameObject.SetActive(heater);
+        // Alone, Continue sits in the middle of the card; beside the heater button, on the right.
+        btnContinue.GetComponent<UIRect>()!.Place(heater ? 330 : 190, 312, 260, 76);
         answered = false;
         endCard.SetActive(true);
         float left = EndCardKeep;

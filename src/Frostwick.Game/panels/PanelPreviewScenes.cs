@@ -46,6 +46,10 @@ public static class PanelPreviewScenes
             ui.Invoke(() => (ui.pnlScreenshot as UIPanelScreenshot)?.btnFacebook.PerformClick(), 0.2f);
         }, 1.2f)),
         ("DebugOptions", ui => ui.ShowDebugOptions()),
+        // The legacy button as it is before the first Divergence, pressed.
+        ("LockedNotice", ui => { ui.HideSoul(); ui.btnLegacy.PerformClick(); }),
+        // A level-up the Hearts do not reach.
+        ("Shortfall", ui => { AccountManager.I.AddHeart(-AccountManager.I.Heart.Value, false); ui.TogglePanel(ui.pnlSanta); }),
     ];
 
     public static void RegisterIfEnabled(EngineRuntime runtime)

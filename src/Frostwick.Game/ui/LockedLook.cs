@@ -8,7 +8,7 @@ namespace Frostwick.Game.UI;
 
 /// <summary>
 /// Makes a locked button look locked: while it is not interactable itself, a veil dims the whole button
-/// (its icon and caption too, which the button's own dimming leaves bright) and a lock sits on its corner.
+/// (its icon and caption too, which the button's own dimming leaves bright) and a lock sits in its middle.
 /// </summary>
 public sealed class LockedLook : Component
 {
@@ -19,7 +19,7 @@ public sealed class LockedLook : Component
     static readonly Rgba LockDisc = new(52, 40, 60, 235);
 
     /// <summary>Adds the look to <paramref name="button"/>; a round button gets a round veil.</summary>
-    public static LockedLook Attach(UIButton button, bool round, float lockSize = 34)
+    public static LockedLook Attach(UIButton button, bool round, float lockSize = 44)
     {
         var owner = button.GameObject;
         var look = owner.CreateChild("Locked");
@@ -31,8 +31,8 @@ public sealed class LockedLook : Component
             s.Color = Veil;
         });
         var disc = look.CreateChild("Lock");
-        disc.AddComponent<UIRect>().Anchor(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(6, 6), new Vector2(lockSize, lockSize));
-        disc.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = LockDisc; s.OutlineWidth = 2; s.OutlineColor = Rgba.White; });
+        disc.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(lockSize, lockSize));
+        disc.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = LockDisc; });
         var icon = disc.CreateChild("Icon");
         icon.AddComponent<UIRect>().Stretch(lockSize * 0.18f, lockSize * 0.16f, lockSize * 0.18f, lockSize * 0.2f);
         PanelKit.Picture(icon, ArtNames.Icon(IconKind.Lock));

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
-using Frostwick.Game.Panels;
 
 namespace Frostwick.Game.UI;
 
 /// <summary>
 /// Marks a price the player cannot pay yet, by more than colour: while the buy button is shown but not
-/// interactable, the price turns a warm red and a round "!" mark sits on the button's corner.
+/// interactable, the price turns a warm red and a red bar underlines it (the lobby's red "!" badges mean
+/// something to do, so the mark is a different shape).
 /// </summary>
 public sealed class ShortfallCue : Component
 {
@@ -17,14 +17,14 @@ public sealed class ShortfallCue : Component
     Rgba normal;
 
     public static readonly Rgba ShortInk = Rgba.Hex("#ffd2c8");
-    static readonly Rgba MarkFill = Rgba.Hex("#c8322a");
+    static readonly Rgba MarkFill = Rgba.Hex("#ff6a5c");
 
     public static ShortfallCue Attach(UIButton button, UILabel price)
     {
-        var mark = button.GameObject.CreateChild("Short");
-        mark.AddComponent<UIRect>().Anchor(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-8, 8), new Vector2(32, 32));
-        mark.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = MarkFill; s.OutlineWidth = 2; s.OutlineColor = Rgba.White; });
-        PanelKit.Label(mark, "Bang", 0, 0, 32, 31, 24, TextAlign.Center, Rgba.White, bold: true, text: "!");
+        var mark = price.GameObject.CreateChild("Short");
+        float width = (price.GetComponent<UIRect>()?.SizeDelta.X ?? 120) * 0.7f;
+        mark.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -5), new Vector2(width, 5));
+        mark.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 2; s.Color = MarkFill; });
         mark.SetActive(false);
         return button.GameObject.AddComponent<ShortfallCue>(c => { c.button = button; c.price = price; c.mark = mark; c.normal = price.Color; });
     }

@@ -213,8 +213,19 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
                 return;
             }
         }
-        if (flow <= TutorialFlow.WaitChapter4 && flow != TutorialFlow.TutorialStage) UpdateTapHint();
+        if (flow <= TutorialFlow.WaitChapter4 && flow != TutorialFlow.TutorialStage)
+        {
+            // The hint helps while the stage is being played; over a clear banner or the way home it is in the way.
+            if (isStart && !isDropWait && !leaving) UpdateTapHint();
+            else HideTapHint();
+        }
         CheckGift();
+    }
+
+    void HideTapHint()
+    {
+        if (touchGuide is not null && touchGuide.ActiveSelf) touchGuide.SetActive(false);
+        addedDelta = 0;
     }
 
     void UpdateTapHint()

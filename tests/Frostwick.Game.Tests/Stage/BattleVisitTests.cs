@@ -29,6 +29,8 @@ public class BattleVisitTests
             if (run.Battle.IsStart && lastStageEmptied < 0) run.Tap();
             else run.Step();
             if (lastStageEmptied < 0 && run.Battle.StageIdx.Value == stages - 1 && run.Battle.RemainGift.Value == 0) lastStageEmptied = run.Now;
+            // The tap hint of the early chapters keeps away from the clear banner and the way home.
+            if (lastStageEmptied >= 0 && !run.InLobby) Assert.False(run.Battle.touchGuide!.ActiveSelf, "the tap hint shows over the clear");
             if (cardShown < 0 && run.Cards.endCard.ActiveInHierarchy)
             {
                 cardShown = run.Now;

@@ -65,6 +65,26 @@ public sealed class BootFlowTests
     }
 
     [Fact]
+    public void The_prologue_moves_on_by_a_touch_or_by_itself_and_skip_leaves_it()
+    {
+        using var run = StartGame();
+        Seconds(run, 5.4f);
+        Touch(run);
+        Assert.Equal(GameInitManager.PrologueScene, ActiveScene(run));
+        var story = run.Runtime.FindFirstObjectOfType<PrologueCaptions>()!;
+        Assert.Equal(PrologueCaptions.TermPrefix + 1, story.line.Term);
+
+        Touch(run);
+        Assert.Equal(PrologueCaptions.TermPrefix + 2, story.line.Term);
+        Seconds(run, PrologueCaptions.SecondsPerLine + 0.1f);
+        Assert.Equal(PrologueCaptions.TermPrefix + 3, story.line.Term);
+
+        Assert.True(story.skip!.PerformClick());
+        Seconds(run, PrologueCaptions.FadeSeconds + 0.1f);
+        Assert.Equal(GameInitManager.StageScene, ActiveScene(run));
+    }
+
+    [Fact]
     public void A_player_who_saw_the_prologue_touches_through_to_the_tutorial_stage()
     {
         using var run = StartGame(TutorialFlow.TutorialStage);

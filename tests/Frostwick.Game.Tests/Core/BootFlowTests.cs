@@ -84,6 +84,37 @@ public sealed class BootFlowTests
         Assert.Equal(GameInitManager.StageScene, ActiveScene(run));
     }
 
+    [Theory]
+    [InlineData(TutorialFlow.Prologue)]
+    [InlineData(TutorialFlow.EndTutorial)]
+    public void The_caption_band_shows_only_behind_a_caption(TutorialFlow flow)
+    {
+        using var run = StartGame(flow);
+        Frostwick.Game.Visuals.CaptionBand? band = null;
+        for (int i = 0; i < 60 && band is null; i++)
+        {
+            run.Runtime.Step(Frame);
+            band = run.Runtime.FindFirstObjectOfType<Frostwick.Game.Visuals.CaptionBand>();
+        }
+        Assert.NotNull(band);
+        // In every drawn frame the band comes with a caption's text, and the captions do blink.
+        int shown = 0, hidden = 0;
+        var draws = new Frostwick.Engine.Rendering.DrawList();
+        for (int i = 0; i < 150 && !band!.IsDestroyed; i++)
+        {
+            draws.Clear();
+            var captions = band.backed.Select(o => o.GetComponent<Frostwick.Engine.UI.UILabel>()?.Text).ToHashSet();
+            run.Runtime.Step(Frame, draws);
+            var commands = draws.Commands.ToArray();
+            bool bandDrawn = commands.Any(c => c.Kind == Frostwick.Engine.Rendering.DrawKind.FillRoundedRect && c.Color == band.Color);
+            bool captionDrawn = commands.Any(c => c.Kind == Frostwick.Engine.Rendering.DrawKind.Text && c.Text is not null && captions.Contains(c.Text));
+            if (bandDrawn) shown++;
+            else hidden++;
+            Assert.False(bandDrawn && !captionDrawn, $"frame {i}: the band is drawn without its caption");
+        }
+        Assert.True(shown > 0 && hidden > 0, $"shown {shown}, hidden {hidden}: the captions should blink");
+    }
+
     [Fact]
     public void A_player_who_saw_the_prologue_touches_through_to_the_tutorial_stage()
     {

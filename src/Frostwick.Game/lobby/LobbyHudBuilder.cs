@@ -64,6 +64,10 @@ public static class LobbyHudBuilder
         var tvMarker = ShopPanelsBuilder.BuildTVMarker(root);
         var giftService = ShopPanelsBuilder.BuildGiftServiceButton(root);
 
+        var note = PanelKit.Label(root, "Note", 640, 318, 600, 44, 26, TextAlign.Center, Rgba.Hex("#fff4d6"), bold: true);
+        note.Shadow = new Rgba(30, 14, 20, 220);
+        var fadingNote = note.GameObject.AddComponent<FadingNote>(n => n.label = note);
+
         var launch = LaunchButton(root);
         var finger = GuideFinger(root);
 
@@ -99,6 +103,7 @@ public static class LobbyHudBuilder
             ui.heaterHighlight = highlight;
             ui.stageNaming = stageNaming;
             ui.developMOSS = developer;
+            ui.note = fadingNote;
             // Last: the panels take the badge markers beside their buttons from the HUD.
             panels.Attach(ui);
             options.Attach(ui);

@@ -78,6 +78,23 @@ public sealed class LockedPressTests
     }
 
     [Fact]
+    public void A_press_on_the_TV_without_an_offer_still_wraps_and_says_what_the_TV_is_for()
+    {
+        using var run = new PanelRun();
+        run.Step(90);
+        Assert.False(run.UI.pnlTV!.IsShow());
+        var tv = Frostwick.Game.Scenes.LobbySceneBuilder.ToWorld(Frostwick.Game.Art.ArtLibrary.LobbyLayout.TvSpot) + new System.Numerics.Vector2(0, 1.5f);
+        var screen = LobbyScene.I.LobbyCamera.WorldToScreen(tv);
+        long taps = run.Account.saveData.accTap;
+        run.UI.btnMakeGift.Press(screen.X, screen.Y);
+        run.Step();
+        Assert.Equal(taps + 1, run.Account.saveData.accTap);
+        Assert.True(run.UI.note!.label.GameObject.ActiveSelf);
+        Assert.Equal(LocalizedText.Get(LobbyUI.TvNoOfferTerm), run.UI.note.label.Text);
+        Assert.Null(run.Notice);
+    }
+
+    [Fact]
     public void The_desktop_game_service_shows_its_trophies_on_a_card()
     {
         using var run = new PanelRun();

@@ -64,8 +64,8 @@ public sealed class StagePauseTests
         run.Step();
         Assert.True(run.Battle.IsFever);
         var cards = run.Cards;
-        Assert.Equal(LocalizedText.Get(StarSystem.FeverNoteTerm), cards.note.Text);
-        Assert.True(cards.note.GameObject.ActiveSelf);
+        Assert.Equal(LocalizedText.Get(StarSystem.FeverNoteTerm), cards.note.label.Text);
+        Assert.True(cards.note.label.GameObject.ActiveSelf);
 
         Pause(run).btnPause.PerformClick();
         run.Step(60 * 10);

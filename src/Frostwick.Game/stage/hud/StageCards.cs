@@ -2,6 +2,7 @@ using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage.Hud;
 
@@ -20,21 +21,18 @@ public sealed class StageCards : Component, IStageCards
 
     /// <summary>Seconds an end card waits for a press before the visit goes on by itself.</summary>
     public const float EndCardKeep = 10f;
-    const float NoteKeep = 2.5f, NoteFade = 0.5f;
 
-    public UILabel note = null!;
+    public FadingNote note = null!;
     public GameObject endCard = null!;
     public UILabel endTitle = null!;
     public UILabel endBody = null!;
     public UIButton btnContinue = null!;
     public UIButton btnHeater = null!;
 
-    float noteLeft;
     bool answered;
 
     protected override void Awake()
     {
-        note.GameObject.SetActive(false);
         endCard.SetActive(false);
         btnContinue.Click += () => answered = true;
         btnHeater.Click += () =>
@@ -44,22 +42,7 @@ public sealed class StageCards : Component, IStageCards
         };
     }
 
-    protected override void Update()
-    {
-        if (noteLeft <= 0) return;
-        noteLeft -= Time.DeltaTime;
-        var c = note.Color;
-        note.Color = c with { A = (byte)(255 * Math.Clamp(noteLeft / NoteFade, 0, 1)) };
-        if (noteLeft <= 0) note.GameObject.SetActive(false);
-    }
-
-    public void Note(string text)
-    {
-        note.Text = text;
-        note.Color = note.Color with { A = 255 };
-        note.GameObject.SetActive(true);
-        noteLeft = NoteKeep + NoteFade;
-    }
+    public void Note(string text) => note.Show(text);
 
     public IEnumerator<object?> ShowEnd(VisitSummary summary)
     {

@@ -4,6 +4,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Panels;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage.Hud;
 
@@ -34,6 +35,7 @@ public static class StageCardsBuilder
         var pauseButton = PauseButton(hudRoot);
         var note = PanelKit.Label(root, "Note", 340, 196, 600, 48, 30, TextAlign.Center, NoteInk, bold: true);
         note.Shadow = new Rgba(30, 14, 20, 200);
+        var fadingNote = note.GameObject.AddComponent<FadingNote>(n => n.label = note);
 
         var pauseCard = Card(root, "Pause", new Vector2(520, 400), out var pauseWindow);
         PanelKit.Term(pauseWindow, "Title", PauseTitleTerm, 40, 24, 440, 54, 38, TextAlign.Center, PanelKit.Title, bold: true);
@@ -61,7 +63,7 @@ public static class StageCardsBuilder
         });
         var cards = root.AddComponent<StageCards>(c =>
         {
-            c.note = note;
+            c.note = fadingNote;
             c.endCard = endCard;
             c.endTitle = endTitle;
             c.endBody = endBody;

@@ -3,7 +3,6 @@ using Frostwick.Engine;
 using Frostwick.Engine.Storage;
 using Frostwick.Game;
 using Frostwick.Game.Account;
-using Frostwick.Game.Core;
 
 namespace Frostwick.Bench;
 
@@ -22,7 +21,6 @@ public class AccountSaveBench
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "frostwick-bench-" + Guid.NewGuid().ToString("N"));
-        ClassWideState.ResetAll();
         _ = new EngineRuntime(new RuntimeServices { Preferences = new PreferenceStore(folder), DataFolder = folder });
         account = AccountManager.I;
         var data = account.saveData;
@@ -38,7 +36,6 @@ public class AccountSaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        ClassWideState.ResetAll();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

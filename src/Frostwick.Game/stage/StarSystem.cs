@@ -1,7 +1,6 @@
 using System.Globalization;
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.Localization;
-using Frostwick.Engine.Randomness;
 using Frostwick.Engine.Routines;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
@@ -45,7 +44,7 @@ public sealed class StarSystem : TPlacedSingleton<StarSystem>
     {
         yield return FirstWait;
         while (BattleManager.I.IsFever || !BattleManager.I.IsStart) yield return Retry;
-        var random = XorShift128.Shared;
+        var random = Runtime.Random;
         bool show = Account.GetChapterNumber() == 2
             || random.Range(1, 1000) <= (int)(Account.BattleStatus.findStarRate * 10);
         if (!show) yield break;

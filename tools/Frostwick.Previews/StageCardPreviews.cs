@@ -1,14 +1,15 @@
+using Frostwick.Engine.Objects;
 using Frostwick.Engine.Scenes;
 using Frostwick.Game.Account;
-using Frostwick.Game.Panels;
 using Frostwick.Game.Scenes;
+using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Hud;
 
-namespace Frostwick.Game.Stage.Hud;
+namespace Frostwick.Previews;
 
 /// <summary>
-/// For looking at the stage's cards while working on them, beside the panel previews and under the same
-/// switch: "StagePreview_Pause", "_Result" and "_TooCold" play the stage on the preview account and open
-/// their card once play has begun.
+/// For looking at the stage's cards while working on them, beside the panel previews: "StagePreview_Pause",
+/// "_Result" and "_TooCold" play the stage on the preview account and open their card once play has begun.
 /// </summary>
 public static class StageCardPreviews
 {
@@ -21,11 +22,13 @@ public static class StageCardPreviews
         ("TooCold", (_, cards) => cards.StartRoutine(cards.ShowEnd(new VisitSummary(VisitEnd.TooCold, 3_100, 420, 41)))),
     ];
 
-    public static void RegisterIfEnabled(EngineRuntime runtime)
+    /// <summary>The preview scenes' names, as --scene takes them.</summary>
+    public static IEnumerable<string> Names => Previews.Select(p => Prefix + p.Name);
+
+    public static void Register(SceneManager scenes)
     {
-        if (Environment.GetEnvironmentVariable(PanelPreviewScenes.EnableVariable) != "1") return;
         foreach (var (name, open) in Previews)
-            runtime.Scenes.Register(Prefix + name, scene => Build(scene, open));
+            scenes.Register(Prefix + name, scene => Build(scene, open));
     }
 
     static void Build(Scene scene, Action<StagePause, StageCards> open)

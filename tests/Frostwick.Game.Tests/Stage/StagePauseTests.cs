@@ -143,6 +143,7 @@ public sealed class StagePauseTests
     [Fact]
     public void The_result_lines_give_hearts_presents_and_time()
     {
+        using var run = new Support.GameTestRun();
         var text = StageCards.ResultLines(new VisitSummary(VisitEnd.ChapterCleared, 12345, 678, 3725.4));
         Assert.Equal("Hearts earned: 12,345\nPresents delivered: 678\nTime: 1:02:05", text);
     }

@@ -44,11 +44,26 @@ public sealed unsafe class RaylibFonts : IDisposable
         // On a file it cannot read raylib hands back its built-in bitmap font, which has a different base size.
         if (!Raylib_cs.Raylib.IsFontValid(font) || font.BaseSize != BaseSize || font.GlyphCount == 0)
             throw new ContentException(shownPath, "the font could not be read as a TrueType font");
+        KeepNoBreakSpaces(font);
         var texture = font.Texture;
         Raylib_cs.Raylib.GenTextureMipmaps(&texture);
         font.Texture = texture;
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    // Raylib gives a glyph without ink no advance unless it is the plain space, so the no-break space
+    // French puts before "!" and inside quotes would vanish; it gets the space's width, as in the font.
+    static void KeepNoBreakSpaces(Font font)
+    {
+        int space = -1;
+        for (int i = 0; i < font.GlyphCount; i++) if (font.Glyphs[i].Value == ' ') space = i;
+        if (space < 0) return;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref var glyph = ref font.Glyphs[i];
+            if (glyph.Value == 0xA0 && glyph.AdvanceX == 0) glyph.AdvanceX = font.Glyphs[space].AdvanceX;
+        }
     }
 
     /// <summary>The font for an engine font id; unknown ids get the regular face.</summary>

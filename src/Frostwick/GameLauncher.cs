@@ -4,6 +4,7 @@ using Frostwick.Engine;
 using Frostwick.Engine.Audio;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
@@ -24,7 +25,7 @@ namespace Frostwick;
 internal sealed class GameLauncher
 {
     /// <summary>Preference the localisation layer reads the chosen language from.</summary>
-    public const string LanguagePreferenceKey = "language";
+    public const string LanguagePreferenceKey = Localization.PreferenceKey;
 
     public const string LogFileName = "frostwick.log";
 
@@ -104,9 +105,18 @@ internal sealed class GameLauncher
         var contentRoot = ContentLocator.Find();
         var resources = new ResourceStore(contentRoot);
         var preferences = new PreferenceStore(dataDir);
+        var localeFolder = Path.Combine(contentRoot, "locale");
         if (options.Language is not null)
         {
-            preferences.SetString(LanguagePreferenceKey, options.Language);
+            var shipped = new Localization(localeFolder, new PreferenceStore(null)).Languages;
+            var code = shipped.FirstOrDefault(l => string.Equals(l, options.Language, StringComparison.OrdinalIgnoreCase));
+            if (code is null)
+            {
+                Console.Error.WriteLine($"Frostwick: there are no texts in the language '{options.Language}'. The languages are: {string.Join(", ", shipped)}.");
+                return Program.ExitUsage;
+            }
+            // Kept like a choice in the language popup: later starts stay in it.
+            preferences.SetString(LanguagePreferenceKey, code);
             preferences.Flush();
         }
 
@@ -126,6 +136,9 @@ internal sealed class GameLauncher
             });
             runtime.ContentErrorsAreFatal = true;
             if (options.Developer) runtime.SetService(new DeveloperMode());
+            // Made here rather than on first use so that a first start can follow the system's language.
+            var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
+            runtime.SetService(texts);
             GameBoot.RegisterScenes(runtime, moreScenes);
 
             var sceneName = options.Scene ?? GameScenes.First;
@@ -137,7 +150,7 @@ internal sealed class GameLauncher
             }
 
             using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
-            Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}); data in {dataDir}.");
+            Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
             GameBoot.Load(runtime, sceneName);
 
             var host = new GameHost(runtime, backend);

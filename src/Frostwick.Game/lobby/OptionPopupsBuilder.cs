@@ -112,7 +112,8 @@ public static class OptionPopupsBuilder
 
     static UIPopupLanguage BuildLanguage(GameObject canvas)
     {
-        var languages = Localization.Of(canvas.Runtime).Languages;
+        var texts = Localization.Of(canvas.Runtime);
+        var languages = texts.Languages;
         float height = 116 + Math.Max(1, languages.Count) * 84;
         var root = PanelKit.Root(canvas, "PopupLanguage");
         var body = PanelKit.Window(root, new Vector2(520, height), "UILabel/LanguageTitle", out var bg, out var close);
@@ -121,7 +122,7 @@ public static class OptionPopupsBuilder
         {
             var code = languages[i];
             var button = PanelKit.Button(list, "Language " + code, ButtonColour.Blue, 0, i * 84, 452, 72, "");
-            var caption = PanelKit.Label(button.GameObject, "Caption", 0, 0, 452, 64, 28, TextAlign.Center, PanelKit.ButtonText, bold: true, text: NativeName(code));
+            var caption = PanelKit.Label(button.GameObject, "Caption", 0, 0, 452, 64, 28, TextAlign.Center, PanelKit.ButtonText, bold: true, text: NativeName(texts, code));
             caption.Shadow = PanelKit.ButtonShadow;
             PanelKit.Picture(button.GameObject, UIPopupLanguage.CurrentMark, ArtNames.Icon(IconKind.Check), 452 - 64, 12, 44, 44).GameObject.SetActive(false);
             button.GameObject.AddComponent<LanguageSwitch>(s => s.Language = code);
@@ -134,13 +135,21 @@ public static class OptionPopupsBuilder
         });
     }
 
-    /// <summary>A language by its own name ("English", "Deutsch"), or its code when the system does not know it.</summary>
-    static string NativeName(string code)
+    /// <summary>The term in which each language file writes its own name.</summary>
+    public const string LanguageNameTerm = "UILabel/LanguageName";
+
+    /// <summary>
+    /// A language by its own name ("English", "Deutsch"), as its file writes it; a file without the name
+    /// gets the system's name for the code, and the code itself when the system does not know it.
+    /// </summary>
+    static string NativeName(Localization texts, string code)
     {
+        if (texts.TextIn(code, LanguageNameTerm) is { Length: > 0 } own) return own;
         try
         {
-            var name = CultureInfo.GetCultureInfo(code).NativeName;
-            return name.Length == 0 ? code : char.ToUpper(name[0], CultureInfo.GetCultureInfo(code)) + name[1..];
+            var culture = CultureInfo.GetCultureInfo(code);
+            var name = culture.NativeName;
+            return name.Length == 0 ? code : char.ToUpper(name[0], culture) + name[1..];
         }
         catch (CultureNotFoundException)
         {

@@ -75,7 +75,7 @@ public static class FollowerPanelBuilder
         PanelKit.Icon(locked, IconKind.Lock, 32, 26, 64);
         PanelKit.Term(locked, "Caption", "UILabel/FollowerOpenChapter", 132, 20, 330, 40, 26, color: PanelKit.InkSoft);
         var condition = PanelKit.Label(locked, "Condition", 462, 14, 120, 50, 36, color: PanelKit.Title, bold: true);
-        PanelKit.Term(locked, "Hint", "UILabel/FollowerOpenHint", 132, 64, 460, 40, 21, color: PanelKit.InkSoft);
+        PanelKit.Term(locked, "Hint", "UILabel/FollowerOpenHint", 132, 62, 460, 54, 20, color: PanelKit.InkSoft);
         var open = PanelKit.Button(locked, "Open", ButtonColour.Gold, w - 262, 14, 240, 96, "UIButton/Open", 30);
 
         row.AddComponent<FollowerListItem>(r =>

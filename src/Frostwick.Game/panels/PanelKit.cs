@@ -4,6 +4,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.UI;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Panels;
 
@@ -113,14 +114,21 @@ public static class PanelKit
         var button = obj.AddComponent<UIButton>();
         if (captionTerm.Length > 0)
         {
-            var caption = Term(obj, "Caption", captionTerm, 0, 0, w, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
+            // The pill's round ends take no text: the caption's box stops where they begin to curve in.
+            float end = MathF.Min(h * PillEndShare, w / 4);
+            var caption = Term(obj, "Caption", captionTerm, end, 0, w - 2 * end, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
             caption.Shadow = ButtonShadow;
             caption.Wrap = false;
+            // A caption a little too long for its pill is drawn a little smaller rather than over the edge.
+            caption.GameObject.AddComponent<ShrinkToFit>();
         }
         return button;
     }
 
     const float UiArtPillHeight = 96f;
+
+    /// <summary>How far, as a share of its height, each round end of a pill reaches into the caption's line.</summary>
+    const float PillEndShare = 0.3f;
 
     /// <summary>
     /// A green button that sells for Hearts: its caption term on top, a heart and the price (returned in
@@ -136,6 +144,8 @@ public static class PanelKit
         Icon(obj, IconKind.Heart, priceX - heart - 4, row, heart);
         price = Label(obj, "Cost", priceX, row - 2, MathF.Round(at.Width * 0.6f), 40, 28, TextAlign.Center, ButtonText, bold: true);
         price.Shadow = ButtonShadow;
+        // Prices outgrow the button late in a run.
+        price.GameObject.AddComponent<ShrinkToFit>();
         // A price the Hearts do not reach shows by more than the button's dimming.
         ShortfallCue.Attach(button, price);
         return button;

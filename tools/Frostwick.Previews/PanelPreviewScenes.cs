@@ -48,8 +48,6 @@ public static class PanelPreviewScenes
         ("DebugOptions", ui => ui.ShowDebugOptions()),
         // The legacy button as it is before the first Divergence, pressed.
         ("LockedNotice", ui => { ui.HideSoul(); ui.btnLegacy.PerformClick(); }),
-        // The gift service's button, shown as it is while the sack is not full.
-        ("FillSack", ui => ui.btnGiftService?.GameObject.SetActive(true)),
         // A level-up the Hearts do not reach.
         ("Shortfall", ui => { AccountManager.I.AddHeart(-AccountManager.I.Heart.Value, false); ui.TogglePanel(ui.pnlSanta); }),
     ];

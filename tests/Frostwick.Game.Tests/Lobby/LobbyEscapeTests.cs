@@ -22,6 +22,8 @@ public sealed class LobbyEscapeTests
     static readonly Layer Shop = Panel("shop", ui => ui.pnlCrystalShop, ui => ui.TogglePanel(ui.pnlCrystalShop));
     static readonly Layer Achievements = Panel("achievements", ui => ui.pnlAchievement, ui => ui.TogglePanel(ui.pnlAchievement));
     static readonly Layer Heater = Panel("heater", ui => ui.pnlHeater, ui => ui.TogglePanel(ui.pnlHeater));
+    static readonly Layer Legacies = Panel("legacies", ui => ui.pnlLegacy, ui => ui.TogglePanel(ui.pnlLegacy));
+    static readonly Layer LegacyDetail = new("legacy detail", run => run.UI.ShowLegacyDetail(1), run => run.Legacies.legacyDetail.IsShow());
     static readonly Layer Notice = new("notice", run => run.UI.ShowPopup("text", null), run => run.UI.popupNotice.IsShow());
     static readonly Layer Question = new("question", run => run.UI.ShowPopup("text", null, () => { }, () => { }), run => run.UI.popupNotice.IsShow());
 
@@ -51,6 +53,8 @@ public sealed class LobbyEscapeTests
         [Shop, AdvertCard],
         [Achievements, Notice],
         [Heater],
+        [Legacies, LegacyDetail],
+        [Legacies, LegacyDetail, Notice],
     }.ToDictionary(stack => string.Join(" + ", stack.Select(l => l.Name)));
 
     [Theory]

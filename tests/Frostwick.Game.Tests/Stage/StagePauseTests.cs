@@ -39,6 +39,10 @@ public sealed class StagePauseTests
 
         run.Step(60 * 15);
         Assert.Equal(before, Clocks(run));
+        // A press on the paused stage throws nothing.
+        run.Tap();
+        run.Step();
+        Assert.Equal(before, Clocks(run));
 
         Escape(run);
         Assert.False(Pause(run).IsPaused);

@@ -19,6 +19,7 @@ public sealed class StagePause : Component
     public UIPanelCommon? options;
 
     float scaleBefore = 1f;
+    bool inputBefore;
 
     public bool IsPaused { get; private set; }
 
@@ -52,6 +53,12 @@ public sealed class StagePause : Component
         IsPaused = true;
         scaleBefore = Time.TimeScale;
         Time.TimeScale = 0;
+        // No throws while paused, whatever device they would come from.
+        if (BattleInput.ExistInstance())
+        {
+            inputBefore = BattleInput.I.Enabled;
+            BattleInput.I.Enabled = false;
+        }
         card.SetActive(true);
     }
 
@@ -62,6 +69,7 @@ public sealed class StagePause : Component
         options?.Hide();
         card.SetActive(false);
         Time.TimeScale = scaleBefore;
+        if (BattleInput.ExistInstance()) BattleInput.I.Enabled = inputBefore;
     }
 
     // Leaving runs the exit button's own path, which needs the clock running for its waits.

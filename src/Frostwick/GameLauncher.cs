@@ -83,6 +83,29 @@ internal sealed class GameLauncher
         }
     }
 
+    /// <summary>
+    /// The host's loop, with the wait for the first picture written to the log: how long a player looks
+    /// at nothing is worth knowing, and the start-up bench reads it. A backend may put a frame on the
+    /// screen only as the next one begins, so the first is surely shown once the second has run.
+    /// </summary>
+    static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions)
+    {
+        try
+        {
+            bool more = host.RunFrame(hostOptions) && host.RunFrame(hostOptions);
+            if (host.FramesRun >= 2)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
+            }
+            while (more && host.RunFrame(hostOptions)) { }
+        }
+        finally
+        {
+            runtime.Quit();
+        }
+    }
+
     static FileLogSink? OpenLogFile(string dataDir)
     {
         var path = Path.Combine(dataDir, LogFileName);
@@ -150,6 +173,7 @@ internal sealed class GameLauncher
             }
 
             using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
+            if (backend is IWindowMode windowMode) runtime.SetService(windowMode);
             Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
             GameBoot.Load(runtime, sceneName);
 
@@ -157,7 +181,7 @@ internal sealed class GameLauncher
             long allocatedBefore = GC.GetTotalAllocatedBytes();
             var watch = Stopwatch.StartNew();
             using (QuitOnSignals(runtime))
-                host.Run(new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
+                RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
             watch.Stop();
             long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
             preferences.Flush();

@@ -74,14 +74,9 @@ public static class AchievementPanelBuilder
         }
 
         var prog = PanelKit.Bar(row, "Progress", BarColour.Gold, 132, 82, 440, 32);
-        // Light text on the dark track, under the fill; the fill, drawn after it, carries a dark copy.
-        var track = prog.GameObject.Parent!;
-        var objective = PanelKit.Label(track, "Objective", 0, -2, 440, 36, 22, TextAlign.Center, PanelKit.ButtonText, bold: true);
+        var objective = PanelKit.Label(row, "Objective", 132, 80, 440, 36, 22, TextAlign.Center, PanelKit.ButtonText, bold: true);
+        TextChip.Behind(objective, 28);
         objective.Shadow = PanelKit.ButtonShadow;
-        prog.GameObject.SetAsLastSibling();
-        prog.GameObject.AddComponent<UIClip>();
-        var onFill = PanelKit.Label(prog.GameObject, "Objective On Fill", 0, -2, 440, 36, 22, TextAlign.Center, PanelKit.Ink, bold: true);
-        objective.GameObject.AddComponent<BarTextCopy>(c => { c.source = objective; c.copy = onFill; });
 
         var group = PanelKit.Element(row, "RewardGroup", 600, 0, w - 600, RowHeight);
         PanelKit.Term(group, "Caption", "UILabel/AchievementReward", 0, 14, 100, 40, 22, TextAlign.Right, PanelKit.InkSoft);

@@ -59,7 +59,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     bool isTap;
     long startHeart;
     int feverCount;
-    readonly List<DeliveryInfo> giftQueue = new();
+    DeliveryQueue giftQueue = new(1);
     float addedDelta;
 
     // Waits of fixed length are made once: a visit yields them many times.
@@ -98,6 +98,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         camerAnimator = mainCamera.GetComponent<Animator>();
         followers.Clear();
         followerParent?.CollectComponents(followers, includeInactive: false);
+        giftQueue = new DeliveryQueue(ThrowerCapacity());
         startHeart = Account.Heart.Value;
         visitStartTime = Time.Time;
         feverCount = 0;
@@ -259,6 +260,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         bool chapterDone = Account.EndBattle(RemainGift.Value, deliveryTotalCountInChapter);
         if (RemainGift.Value == 0 && Account.Temperature.Value > 0 && Account.IsPlayedTutorialStage)
         {
+            Account.CountStageCleared(chapterDone);
             if (!chapterDone) StartRoutine(isFever ? FeverNextStage() : NextStage());
             else StartRoutine(NextChangeScene(true, true));
             return;

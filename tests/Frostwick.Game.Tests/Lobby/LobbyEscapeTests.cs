@@ -24,6 +24,9 @@ public sealed class LobbyEscapeTests
     static readonly Layer Heater = Panel("heater", ui => ui.pnlHeater, ui => ui.TogglePanel(ui.pnlHeater));
     static readonly Layer Legacies = Panel("legacies", ui => ui.pnlLegacy, ui => ui.TogglePanel(ui.pnlLegacy));
     static readonly Layer LegacyDetail = new("legacy detail", run => run.UI.ShowLegacyDetail(1), run => run.Legacies.legacyDetail.IsShow());
+    static LobbyComforts Comforts(PanelRun run) => run.Run.Runtime.FindFirstObjectOfType<LobbyComforts>()!;
+    static readonly Layer Statistics = new("statistics", run => Comforts(run).ShowStatistics(), run => Comforts(run).pnlStatistics.IsShow());
+    static readonly Layer KeysCard = new("keys", run => Comforts(run).ShowKeys(), run => Comforts(run).pnlKeys.IsShow());
     static readonly Layer Notice = new("notice", run => run.UI.ShowPopup("text", null), run => run.UI.popupNotice.IsShow());
     static readonly Layer Question = new("question", run => run.UI.ShowPopup("text", null, () => { }, () => { }), run => run.UI.popupNotice.IsShow());
 
@@ -55,6 +58,8 @@ public sealed class LobbyEscapeTests
         [Heater],
         [Legacies, LegacyDetail],
         [Legacies, LegacyDetail, Notice],
+        [Options, Statistics],
+        [Player, KeysCard],
     }.ToDictionary(stack => string.Join(" + ", stack.Select(l => l.Name)));
 
     [Theory]
@@ -63,6 +68,8 @@ public sealed class LobbyEscapeTests
     {
         var stack = StackTable[stackName];
         using var run = new PanelRun();
+        // The sample account comes back from a long absence: its away card is closed first.
+        while (run.UI.TopPopup() is { } arrived) arrived.Hide();
         foreach (var layer in stack)
         {
             layer.Open(run);

@@ -39,7 +39,7 @@ public sealed class StagePauseTests
 
         run.Step(60 * 15);
         Assert.Equal(before, Clocks(run));
-        // A press on the paused stage throws nothing.
+        // A press on the paused stage throws nothing, and the buff's key cannot use the buff.
         run.Tap();
         run.Step();
         Assert.Equal(before, Clocks(run));
@@ -77,6 +77,30 @@ public sealed class StagePauseTests
         Pause(run).btnResume.PerformClick();
         run.StepSeconds(5.2f);
         Assert.False(run.Battle.IsFever);
+    }
+
+    [Fact]
+    public void The_buff_cannot_be_used_while_paused_by_press_or_key()
+    {
+        using var run = new StageRun().AtChapter(5, chapterNumber: 5);
+        run.Account.saveData.crystal = 2;
+        run.Account.InitUpdateStatus();
+        run.Start();
+        run.Step(2);
+        var buff = BuffSystem.I;
+        Assert.True(buff.btnGift.IsInteractable);
+
+        Escape(run);
+        Assert.False(buff.btnGift.PerformClick());
+        run.Runtime.Input.QueueKey(Keys.B);
+        run.Step();
+        Assert.False(buff.IsOn);
+        Assert.Equal(2, run.Account.Crystal.Value);
+
+        Escape(run);
+        run.Runtime.Input.QueueKey(Keys.B);
+        run.Step();
+        Assert.True(buff.IsOn);
     }
 
     [Fact]

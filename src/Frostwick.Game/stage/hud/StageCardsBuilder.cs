@@ -60,6 +60,7 @@ public static class StageCardsBuilder
             p.btnOptions = options;
             p.btnLeave = leave;
             p.options = optionsPopup;
+            p.hud = hudRoot.GetComponent<CanvasGroup>();
         });
         var cards = root.AddComponent<StageCards>(c =>
         {

@@ -18,8 +18,11 @@ public sealed class StagePause : Component
     public UIButton btnLeave = null!;
     public UIPanelCommon? options;
 
+    /// <summary>The HUD's group: locked while paused, so neither a press nor a key shortcut uses the buff.</summary>
+    public CanvasGroup? hud;
+
     float scaleBefore = 1f;
-    bool inputBefore;
+    bool inputBefore, hudBefore;
 
     public bool IsPaused { get; private set; }
 
@@ -59,6 +62,11 @@ public sealed class StagePause : Component
             inputBefore = BattleInput.I.Enabled;
             BattleInput.I.Enabled = false;
         }
+        if (hud is not null)
+        {
+            hudBefore = hud.Interactable;
+            hud.Interactable = false;
+        }
         card.SetActive(true);
     }
 
@@ -70,6 +78,7 @@ public sealed class StagePause : Component
         card.SetActive(false);
         Time.TimeScale = scaleBefore;
         if (BattleInput.ExistInstance()) BattleInput.I.Enabled = inputBefore;
+        if (hud is not null) hud.Interactable = hudBefore;
     }
 
     // Leaving runs the exit button's own path, which needs the clock running for its waits.

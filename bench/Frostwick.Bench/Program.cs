@@ -7,5 +7,8 @@ using Frostwick.Bench;
 if (args.Length > 0 && args[0] == "window") return WindowFrameBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "presents") return PresentFloodBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "window-cpu") return WindowCpuBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "window-cpu-bare") return WindowCpuBench.RunBare(args[1..]);
+if (args.Length > 0 && args[0] == "window-starts") return WindowStartsBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

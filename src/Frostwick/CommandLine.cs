@@ -14,9 +14,16 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? Language { get; init; }
     public bool Uncapped { get; init; }
+    public WindowBackend Backend { get; init; } = WindowBackend.Sdl;
+
+    /// <summary>Frames a second while the window is not focused; 0 draws it as when focused.</summary>
+    public int UnfocusedFrameRate { get; init; } = Frostwick.Engine.Rendering.DisplaySettings.DefaultUnfocusedFrameRate;
     public bool Developer { get; init; }
     public bool Help { get; init; }
 }
+
+/// <summary>The library the window is drawn with.</summary>
+public enum WindowBackend { Sdl, Raylib }
 
 /// <summary>A command line that cannot be run; the message says what is wrong with it.</summary>
 public sealed class UsageException : Exception
@@ -39,6 +46,8 @@ public static partial class CommandLine
           --screenshot FILE   with --frames, save the last frame as a PNG (needs the window)
           --scene NAME        start in the scene NAME instead of the first scene
           --uncapped          draw as fast as possible, whatever frame rate the game asks for
+          --unfocused-fps N   frames per second while the window is not focused (default 12; 0: as focused)
+          --backend NAME      the window library: sdl (default) or raylib
           --developer         let F12 in the lobby open the developer options
           -h, --help          show this help and exit
         """;
@@ -81,6 +90,8 @@ public static partial class CommandLine
                 case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;
                 case "--scene": options = options with { Scene = NonEmpty(name, Value()) }; break;
                 case "--language": options = options with { Language = LanguageCode(Value()) }; break;
+                case "--backend": options = options with { Backend = BackendName(Value()) }; break;
+                case "--unfocused-fps": options = options with { UnfocusedFrameRate = FrameRate(name, Value()) }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.");
             }
@@ -100,6 +111,18 @@ public static partial class CommandLine
         long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new UsageException($"--frames needs a whole number above 0, not '{value}'.");
+
+    static WindowBackend BackendName(string value) => value.ToLowerInvariant() switch
+    {
+        "sdl" => WindowBackend.Sdl,
+        "raylib" => WindowBackend.Raylib,
+        _ => throw new UsageException($"--backend is sdl or raylib, not '{value}'."),
+    };
+
+    static int FrameRate(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 1000
+            ? n
+            : throw new UsageException($"{option} needs a whole number of frames per second from 0 to 1000, not '{value}'.");
 
     /// <summary>The codes of the languages in the content, for the usage text.</summary>
     static string ShippedLanguages()

@@ -14,6 +14,7 @@ using Frostwick.Game.Services;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.UI;
 using Frostwick.Raylib;
+using Frostwick.Sdl;
 
 namespace Frostwick;
 
@@ -144,7 +145,14 @@ internal sealed class GameLauncher
         }
 
         SimulatedWallClock? simulatedClock = options.Headless ? new SimulatedWallClock(DateTime.Now) : null;
-        var audio = options.Headless ? new SilentAudio() : RaylibAudio.Open();
+        if (!options.Headless && options.Backend == WindowBackend.Sdl)
+        {
+            try { SdlLibrary.CheckDisplay(); }
+            catch (InvalidOperationException e) { throw WindowFailure(e); }
+        }
+        var audio = options.Headless ? new SilentAudio()
+            : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open()
+            : SdlAudio.Open();
         try
         {
             var measurer = new LateBoundTextMeasurer();
@@ -158,6 +166,7 @@ internal sealed class GameLauncher
                 DataFolder = dataDir,
             });
             runtime.ContentErrorsAreFatal = true;
+            runtime.Display.UnfocusedFrameRate = options.UnfocusedFrameRate;
             if (options.Developer) runtime.SetService(new DeveloperMode());
             // Made here rather than on first use so that a first start can follow the system's language.
             var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
@@ -201,18 +210,26 @@ internal sealed class GameLauncher
     IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer)
     {
         if (simulatedClock is not null) return new HeadlessBackend(simulatedClock);
-        RaylibBackend window;
         try
         {
-            window = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
+            if (options.Backend == WindowBackend.Raylib)
+            {
+                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
+                measurer.Use(raylib.TextMeasurer);
+                return raylib;
+            }
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
+            measurer.Use(sdl.TextMeasurer);
+            return sdl;
         }
         catch (InvalidOperationException e)
         {
-            throw new StartupFailure($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
+            throw WindowFailure(e);
         }
-        measurer.Use(window.TextMeasurer);
-        return window;
     }
+
+    static StartupFailure WindowFailure(InvalidOperationException e) =>
+        new($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
 
     /// <summary>Ctrl+C and a termination request quit like closing the window; a second one is not held back.</summary>
     static IDisposable QuitOnSignals(EngineRuntime runtime)

@@ -18,6 +18,7 @@ public sealed record LaunchOptions
 
     /// <summary>Frames a second while the window is not focused; 0 draws it as when focused.</summary>
     public int UnfocusedFrameRate { get; init; } = Frostwick.Engine.Rendering.DisplaySettings.DefaultUnfocusedFrameRate;
+    public bool Developer { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Write every input event of the play, with what a replay needs, to this file.</summary>
@@ -56,6 +57,7 @@ public static partial class CommandLine
           --record FILE       record the play (every input, the seed, the clock) to FILE, for a bug report
           --replay FILE       play a recording back, headless or in the window, in a data folder of its
                               own (--data-dir, empty or new; by default a new temporary folder)
+          --developer         let F12 in the lobby open the developer options
           -h, --help          show this help and exit
         """;
 
@@ -91,6 +93,7 @@ public static partial class CommandLine
                 case "-h" or "--help": NoValue(); options = options with { Help = true }; break;
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
+                case "--developer": NoValue(); options = options with { Developer = true }; break;
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--frames": options = options with { Frames = FrameCount(Value()) }; break;
                 case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;

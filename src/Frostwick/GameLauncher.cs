@@ -11,6 +11,7 @@ using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game.Core;
+using Frostwick.Game.Services;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.UI;
 using Frostwick.Raylib;
@@ -190,6 +191,7 @@ internal sealed class GameLauncher
             });
             runtime.ContentErrorsAreFatal = true;
             runtime.Display.UnfocusedFrameRate = options.UnfocusedFrameRate;
+            if (options.Developer) runtime.SetService(new DeveloperMode());
             // Made here rather than on first use so that a first start can follow the system's language.
             var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
             runtime.SetService(texts);

@@ -5,7 +5,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
-using Frostwick.Game.Scenes;
+using Frostwick.Game.Core;
 
 namespace Frostwick.Bench;
 
@@ -30,7 +30,6 @@ public class BusyStageBench
             Preferences = new PreferenceStore(null),
             Resources = new ResourceStore(ContentLocator.Find()),
         });
-        GameScenes.Register(runtime);
         BusyStage.Load(runtime);
         busy = BusyStage.Start(() => runtime.Step(Frame, drawList));
     }

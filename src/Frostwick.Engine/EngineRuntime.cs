@@ -22,6 +22,12 @@ public sealed class RuntimeServices
     public IAudioService Audio { get; init; } = new SilentAudio();
     public ITextMeasurer Text { get; init; } = new ApproximateTextMeasurer();
     public string? DataFolder { get; init; }
+
+    /// <summary>
+    /// Seeds the run's generator and its id source; without one a seed is drawn from the clock. A recorded
+    /// play keeps the seed, and its replay gives it back, so the draws repeat.
+    /// </summary>
+    public int? Seed { get; init; }
 }
 
 /// <summary>
@@ -64,7 +70,10 @@ public sealed class EngineRuntime
         Display = new DisplaySettings();
         Images = new ImageRegistry();
         FrameRenderer = new FrameRenderer();
-        Random = new XorShift128(Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
+        Seed = services.Seed ?? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks;
+        Random = new XorShift128(Seed);
+        // Ids draw from a stream of their own: making one never shifts the game's draws.
+        Ids = new IdSource(services.Seed is { } seed ? unchecked(seed * 31 + 0x1D5) : null);
         // The code that makes a run usually goes on to set it up (register scenes, load the first one).
         current.Value = this;
     }
@@ -104,6 +113,12 @@ public sealed class EngineRuntime
 
     /// <summary>The run's random generator, seeded from the clock when the run is made; its state can be saved and restored.</summary>
     public XorShift128 Random { get; }
+
+    /// <summary>The seed the run's generator started from.</summary>
+    public int Seed { get; }
+
+    /// <summary>New identifiers: random, or repeatable when the run was given a seed.</summary>
+    public IdSource Ids { get; }
 
     public GameTime Time { get; }
     public IWallClock Clock { get; }
@@ -190,7 +205,7 @@ public sealed class EngineRuntime
         {
             var c = live[i];
             if (!c.traits.HasUpdate || !c.started || !c.IsActiveAndEnabled) continue;
-            try { c.Update(); }
+            try { c.RunUpdate(); }
             catch (Exception e) { ReportHookException(e, c, "Update"); }
         }
         Routines.Step(endOfFrame: false);
@@ -199,7 +214,7 @@ public sealed class EngineRuntime
         {
             var c = live[i];
             if (!c.traits.HasLateUpdate || !c.started || !c.IsActiveAndEnabled) continue;
-            try { c.LateUpdate(); }
+            try { c.RunLateUpdate(); }
             catch (Exception e) { ReportHookException(e, c, "LateUpdate"); }
         }
     }
@@ -237,7 +252,7 @@ public sealed class EngineRuntime
                 // One that was disabled again before its first run is queued anew when it is enabled.
                 if (c.started || !c.IsActiveAndEnabled) continue;
                 c.started = true;
-                try { c.Start(); }
+                try { c.RunStart(); }
                 catch (Exception e) { ReportHookException(e, c, "Start"); }
             }
         }
@@ -254,7 +269,7 @@ public sealed class EngineRuntime
         foreach (var c in snapshot)
         {
             if (!ReceivesAppEvents(c)) continue;
-            try { c.OnApplicationPause(paused); }
+            try { c.RunOnApplicationPause(paused); }
             catch (Exception e) { ReportHookException(e, c, "OnApplicationPause"); }
         }
         ReturnSnapshot(snapshot);
@@ -274,7 +289,7 @@ public sealed class EngineRuntime
         foreach (var c in snapshot)
         {
             if (!ReceivesAppEvents(c)) continue;
-            try { c.OnApplicationQuit(); }
+            try { c.RunOnApplicationQuit(); }
             catch (Exception e) { ReportHookException(e, c, "OnApplicationQuit"); }
         }
         ReturnSnapshot(snapshot);
@@ -355,7 +370,7 @@ public sealed class EngineRuntime
     {
         c.awoken = true;
         live.Add(c);
-        try { c.Awake(); }
+        try { c.RunAwake(); }
         catch (Exception e) { ReportHookException(e, c, "Awake"); }
         if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy) CallEnable(c, true);
     }
@@ -419,8 +434,8 @@ public sealed class EngineRuntime
         }
         try
         {
-            if (enable) c.OnEnable();
-            else c.OnDisable();
+            if (enable) c.RunOnEnable();
+            else c.RunOnDisable();
         }
         catch (Exception e) { ReportHookException(e, c, enable ? "OnEnable" : "OnDisable"); }
     }
@@ -493,7 +508,7 @@ public sealed class EngineRuntime
         if (c.routineCount > 0) Routines.StopAll(c);
         if (c.awoken)
         {
-            try { c.OnDestroy(); }
+            try { c.RunOnDestroy(); }
             catch (Exception e) { ReportHookException(e, c, "OnDestroy"); }
         }
         var callbacks = c.destroyed;

@@ -11,6 +11,9 @@ namespace Frostwick.Raylib;
 
 public sealed class RaylibBackendOptions
 {
+    /// <summary>The font files under content/fonts, indexed by font id (<see cref="Engine.Rendering.Fonts"/>).</summary>
+    public required IReadOnlyList<string> FontFiles { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Frostwick";
@@ -28,35 +31,40 @@ public sealed class RaylibBackendOptions
 /// the frame just drawn then. Raylib also reads input during the swap, so the poll that follows it sees
 /// the newest events.
 /// </summary>
-public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
+public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, IWindowMode
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
 
-    /// <summary>Keys whose held state the engine can ask for.</summary>
-    static readonly int[] HeldKeys = { Keys.Escape, Keys.Enter, Keys.Space, Keys.F11, Keys.F12 };
-
     readonly RaylibBackendOptions options;
     readonly DrawListPainter painter;
+    // Keys pressed and not yet seen released: their held state goes to the engine each poll.
+    readonly List<int> heldKeys = new();
     int appliedFrameRate = int.MinValue;
     bool frameOpen;
     bool disposed;
     System.Numerics.Vector2 lastMouse;
 
-    public RaylibBackend(string contentRoot, RaylibBackendOptions? options = null)
+    public RaylibBackend(string contentRoot, RaylibBackendOptions options)
     {
-        this.options = options ?? new RaylibBackendOptions();
-        if (!NativeQuirks.CanOpenDisplay(out var problem)) throw new InvalidOperationException(problem);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        this.options = options;
+        if (!NativeQuirks.CanOpenDisplay(out var problem, out var trial)) throw new InvalidOperationException(problem);
+        // The fonts need no window until they are uploaded, so they are made while it opens.
+        var fontRaster = RaylibFonts.StartRasterising(contentRoot, options.FontFiles);
+        using (trial)
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         RL.SetWindowMinSize(320, 180);
         // Esc belongs to the game (it closes the top popup); only the window's close button quits.
         RL.SetExitKey(KeyboardKey.Null);
+        SetIcon(contentRoot);
         try
         {
-            Fonts = new RaylibFonts(contentRoot);
+            Fonts = new RaylibFonts(fontRaster);
         }
         catch
         {
@@ -67,11 +75,39 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
         painter = new DrawListPainter(Fonts);
     }
 
+    /// <summary>The window's icon, painted by the game's icon tool and shipped with the content.</summary>
+    public const string IconFile = "icon.png";
+
+    static unsafe void SetIcon(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, IconFile);
+        // A missing icon costs the look of the task bar, not the game.
+        if (!File.Exists(path))
+        {
+            Engine.Logging.Log.Warning($"The window icon {path} is missing.");
+            return;
+        }
+        var utf8 = new Utf8Text().Encode(path);
+        Image icon;
+        fixed (byte* name = utf8) icon = RL.LoadImage((sbyte*)name);
+        if (icon.Data == null) return;
+        RL.ImageFormat(&icon, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
+    }
+
     public RaylibFonts Fonts { get; }
 
     public ITextMeasurer TextMeasurer { get; }
 
     public bool CloseRequested { get; private set; }
+
+    public bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen) RL.ToggleBorderlessWindowed();
+    }
 
     public bool IsMinimized { get; private set; }
 
@@ -103,8 +139,14 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
         {
             if (key == Keys.F11) RL.ToggleBorderlessWindowed();
             input.QueueKey(key);
+            if (!heldKeys.Contains(key)) heldKeys.Add(key);
         }
-        foreach (var key in HeldKeys) input.SetKeyHeld(key, RL.IsKeyDown((KeyboardKey)key));
+        for (int i = heldKeys.Count - 1; i >= 0; i--)
+        {
+            bool down = RL.IsKeyDown((KeyboardKey)heldKeys[i]);
+            input.SetKeyHeld(heldKeys[i], down);
+            if (!down) heldKeys.RemoveAt(i);
+        }
     }
 
     void ApplyFrameRate(int asked)
@@ -122,6 +164,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
         frameOpen = true;
         painter.Paint(list, runtime.Images);
     }
+
+    // Raylib blocks in its swap while minimised, so it is never asked to skip a frame.
+    public void SkipPresent(EngineRuntime runtime) => FinishFrame();
 
     /// <summary>Swaps the frame drawn by <see cref="Present"/> to the screen and waits for the frame rate.</summary>
     void FinishFrame()

@@ -11,7 +11,7 @@ public static class DataFolder
     {
         if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Frostwick");
-        // The base directory specification ignores a relative XDG_DATA_HOME.
+        // The XDG base directory rules ignore a relative XDG_DATA_HOME.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "frostwick");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

@@ -4,11 +4,18 @@ using Frostwick.Engine;
 using Frostwick.Engine.Audio;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Hosting.Replay;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
+using Frostwick.Game.Core;
+using Frostwick.Game.Services;
 using Frostwick.Game.Scenes;
+using Frostwick.Game.UI;
 using Frostwick.Raylib;
+using Frostwick.Sdl;
 
 namespace Frostwick;
 
@@ -20,13 +27,28 @@ namespace Frostwick;
 internal sealed class GameLauncher
 {
     /// <summary>Preference the localisation layer reads the chosen language from.</summary>
-    public const string LanguagePreferenceKey = "language";
+    public const string LanguagePreferenceKey = Localization.PreferenceKey;
 
     public const string LogFileName = "frostwick.log";
 
     readonly LaunchOptions options;
+    readonly Action<SceneManager>? moreScenes;
+    ReplayFile? replay;
 
-    public GameLauncher(LaunchOptions options) => this.options = options;
+    /// <summary>Reads a recording and checks it was made by this version with this content.</summary>
+    static ReplayFile ReadReplay(string path)
+    {
+        var file = ReplayFile.Read(path);
+        GameReplay.CheckFits(file, ContentLocator.Find(), path);
+        return file;
+    }
+
+    /// <param name="moreScenes">Scenes of a development tool's, registered after the game's.</param>
+    public GameLauncher(LaunchOptions options, Action<SceneManager>? moreScenes = null)
+    {
+        this.options = options;
+        this.moreScenes = moreScenes;
+    }
 
     public int Run()
     {
@@ -35,9 +57,13 @@ internal sealed class GameLauncher
         FileLogSink? file = null;
         try
         {
-            var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
+            replay = options.Replay is null ? null : ReadReplay(options.Replay);
+            var dataDir = Path.GetFullPath(options.DataDir
+                ?? (replay is not null ? Path.Combine(Path.GetTempPath(), "frostwick-replay-" + Guid.NewGuid().ToString("N")[..8]) : DataFolder.Default()));
             try
             {
+                if (replay is not null) GameReplay.PrepareDataFolder(replay, dataDir);
                 Directory.CreateDirectory(dataDir);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -55,6 +81,12 @@ internal sealed class GameLauncher
             file?.Write(LogLevel.Error, message);
             return Program.ExitFailure;
         }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine($"Frostwick: {e.Message}");
+            file?.Write(LogLevel.Error, e.Message);
+            return Program.ExitFailure;
+        }
         catch (StartupFailure e)
         {
             Console.Error.WriteLine($"Frostwick: {e.Message}");
@@ -69,6 +101,29 @@ internal sealed class GameLauncher
                 Log.RemoveSink(file);
                 file.Dispose();
             }
+        }
+    }
+
+    /// <summary>
+    /// The host's loop, with the wait for the first picture written to the log: how long a player looks
+    /// at nothing is worth knowing, and the start-up bench reads it. A backend may put a frame on the
+    /// screen only as the next one begins, so the first is surely shown once the second has run.
+    /// </summary>
+    static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions)
+    {
+        try
+        {
+            bool more = host.RunFrame(hostOptions) && host.RunFrame(hostOptions);
+            if (host.FramesRun >= 2)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
+            }
+            while (more && host.RunFrame(hostOptions)) { }
+        }
+        finally
+        {
+            runtime.Quit();
         }
     }
 
@@ -94,14 +149,33 @@ internal sealed class GameLauncher
         var contentRoot = ContentLocator.Find();
         var resources = new ResourceStore(contentRoot);
         var preferences = new PreferenceStore(dataDir);
+        var localeFolder = Path.Combine(contentRoot, "locale");
         if (options.Language is not null)
         {
-            preferences.SetString(LanguagePreferenceKey, options.Language);
+            var shipped = new Localization(localeFolder, new PreferenceStore(null)).Languages;
+            var code = shipped.FirstOrDefault(l => string.Equals(l, options.Language, StringComparison.OrdinalIgnoreCase));
+            if (code is null)
+            {
+                Console.Error.WriteLine($"Frostwick: there are no texts in the language '{options.Language}'. The languages are: {string.Join(", ", shipped)}.");
+                return Program.ExitUsage;
+            }
+            // Kept like a choice in the language popup: later starts stay in it.
+            preferences.SetString(LanguagePreferenceKey, code);
             preferences.Flush();
         }
 
-        SimulatedWallClock? simulatedClock = options.Headless ? new SimulatedWallClock(DateTime.Now) : null;
-        var audio = options.Headless ? new SilentAudio() : RaylibAudio.Open();
+        // Headless, recorded and replayed plays keep a game clock that moves with the frames: a recording
+        // and its replays then give every frame the same time.
+        var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
+        SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
+        if (!options.Headless && options.Backend == WindowBackend.Sdl)
+        {
+            try { SdlLibrary.CheckDisplay(); }
+            catch (InvalidOperationException e) { throw WindowFailure(e); }
+        }
+        var audio = options.Headless ? new SilentAudio()
+            : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open()
+            : SdlAudio.Open();
         try
         {
             var measurer = new LateBoundTextMeasurer();
@@ -113,11 +187,17 @@ internal sealed class GameLauncher
                 Audio = audio,
                 Text = measurer,
                 DataFolder = dataDir,
+                Seed = replay?.Header.Seed ?? (options.Record is not null ? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks : null),
             });
             runtime.ContentErrorsAreFatal = true;
-            GameScenes.Register(runtime);
+            runtime.Display.UnfocusedFrameRate = options.UnfocusedFrameRate;
+            if (options.Developer) runtime.SetService(new DeveloperMode());
+            // Made here rather than on first use so that a first start can follow the system's language.
+            var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
+            runtime.SetService(texts);
+            GameBoot.RegisterScenes(runtime, moreScenes);
 
-            var sceneName = options.Scene ?? GameScenes.First;
+            var sceneName = replay?.Header.Scene ?? options.Scene ?? GameScenes.First;
             if (!runtime.Scenes.IsRegistered(sceneName))
             {
                 var known = string.Join(", ", runtime.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
@@ -125,17 +205,29 @@ internal sealed class GameLauncher
                 return Program.ExitUsage;
             }
 
-            using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
-            Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}); data in {dataDir}.");
-            runtime.Scenes.LoadScene(sceneName);
-            AutoInitialize.OnLoad();
+            // The recorder reads the data folder before the game writes to it: the replay starts from the same files.
+            using var recorder = options.Record is null ? null
+                : new ReplayRecorder(runtime, options.Record, GameReplay.Header(runtime, contentRoot, sceneName, clockStart, dataDir));
+            using var backend = OpenBackend(contentRoot, simulatedClock, measurer, recorder);
+            // A recorded or replayed window sits behind the fixed step; the game still reaches it for captures and full screen.
+            var window = backend switch { FixedStepBackend f => f.Window, ReplayBackend r => r.Window, _ => backend };
+            if (window is IWindowMode windowMode) runtime.SetService(windowMode);
+            runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
+            Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
+            GameBoot.Load(runtime, sceneName);
 
             var host = new GameHost(runtime, backend);
             long allocatedBefore = GC.GetTotalAllocatedBytes();
             var watch = Stopwatch.StartNew();
             using (QuitOnSignals(runtime))
-                host.Run(new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
+                RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
             watch.Stop();
+            if (recorder is not null)
+            {
+                recorder.Finish(host.FramesRun);
+                Log.Info($"Recorded {host.FramesRun} frames to {options.Record}; play it back with --replay {options.Record}.");
+            }
+            if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}.");
             long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
             preferences.Flush();
 
@@ -151,21 +243,37 @@ internal sealed class GameLauncher
         }
     }
 
-    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer)
+    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer, ReplayRecorder? recorder)
     {
-        if (simulatedClock is not null) return new HeadlessBackend(simulatedClock);
-        RaylibBackend window;
+        if (replay is not null) return new ReplayBackend(replay, simulatedClock!, options.Headless ? null : OpenWindow(contentRoot, measurer));
+        if (options.Headless) return new HeadlessBackend(simulatedClock!);
+        var window = OpenWindow(contentRoot, measurer);
+        if (recorder is null) return window;
+        return new FixedStepBackend(window, simulatedClock!, GameReplay.FrameSeconds) { MinimisedChanged = recorder.Minimised };
+    }
+
+    IPlatformBackend OpenWindow(string contentRoot, LateBoundTextMeasurer measurer)
+    {
         try
         {
-            window = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = options.Uncapped });
+            if (options.Backend == WindowBackend.Raylib)
+            {
+                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
+                measurer.Use(raylib.TextMeasurer);
+                return raylib;
+            }
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
+            measurer.Use(sdl.TextMeasurer);
+            return sdl;
         }
         catch (InvalidOperationException e)
         {
-            throw new StartupFailure($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
+            throw WindowFailure(e);
         }
-        measurer.Use(window.TextMeasurer);
-        return window;
     }
+
+    static StartupFailure WindowFailure(InvalidOperationException e) =>
+        new($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
 
     /// <summary>Ctrl+C and a termination request quit like closing the window; a second one is not held back.</summary>
     static IDisposable QuitOnSignals(EngineRuntime runtime)

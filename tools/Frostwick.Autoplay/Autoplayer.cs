@@ -76,6 +76,13 @@ public sealed class Autoplayer
             return [Click(yes.Rect)];
         }
         if (view.ButtonNamed("Later") is { Interactable: true } later) return [Click(later.Rect)];
+        // The card after a visit: too cold sends the player to the heater; a result card is read and closed.
+        if (view.ButtonNamed("Heater") is { Interactable: true } toHeater && view.Shows("Too cold"))
+        {
+            frozenLastVisit = true;
+            return [Click(toHeater.Rect)];
+        }
+        if (view.ButtonNamed("Continue") is { Interactable: true } next) return [Click(next.Rect)];
 
         return view.SceneName switch
         {

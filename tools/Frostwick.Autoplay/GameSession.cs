@@ -4,7 +4,7 @@ using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
-using Frostwick.Game.Scenes;
+using Frostwick.Game.Core;
 
 namespace Frostwick.Autoplay;
 
@@ -33,12 +33,10 @@ public sealed class GameSession : IDisposable
             Preferences = new PreferenceStore(DataFolder),
             Resources = new ResourceStore(ContentLocator.Find()),
             DataFolder = DataFolder,
+            // The draws of the stage (criticals, lines, legacies) and the ids come from the seed: a play repeats.
+            Seed = seed,
         });
-        // The draws of the stage (criticals, lines, legacies) come from the run's generator: seeded, a play repeats.
-        Runtime.Random.Seed(seed);
-        GameScenes.Register(Runtime);
-        Runtime.Scenes.LoadScene(GameScenes.First);
-        AutoInitialize.OnLoad();
+        GameBoot.Start(Runtime);
         backend = new HeadlessBackend(Clock);
         host = new GameHost(Runtime, backend);
     }

@@ -36,12 +36,14 @@ public sealed class PlayChecks
     static readonly LineRule[] LineRules =
     [
         new("Dialogue_Prologue/script16", "the player panel's button can be pressed", v => v.ButtonNamed("Player")?.Interactable, Eventually: true),
-        new("Dialogue_Prologue/script19", "the sack is not full yet", v => SackFull(v) is { } full ? !full : null),
-        new("Dialogue_Prologue/script20", "the sack is not full yet", v => SackFull(v) is { } full ? !full : null),
-        new("Dialogue_Prologue/script21", "the sack is not full yet", v => SackFull(v) is { } full ? !full : null),
-        new("Dialogue_Prologue/script22", "the sack is not full yet", v => SackFull(v) is { } full ? !full : null),
-        new("Dialogue_Prologue/script23", "the sack is full", SackFull),
+        new("Dialogue_Prologue/script18", "the sack is not full yet", v => SackFull(v) is { } full ? !full : null),
+        new("Dialogue_Prologue/script20", "the sack is full", SackFull),
+        new("Dialogue_Prologue/script21", "the sack is full", SackFull),
+        new("Dialogue_Prologue/script22", "the sack is full", SackFull),
+        new("Dialogue_Prologue/script25", "the sack is full", SackFull),
+        new("Dialogue_Prologue/script27", "the sack is full", SackFull),
         new("Dialogue_Prologue/script29", "the follower panel's button can be pressed", v => v.ButtonNamed("Followers")?.Interactable, Eventually: true),
+        new("Dialogue_Prologue/script36", "the fireplace (the heater panel) can be pressed", v => v.ButtonNamed("Fireplace")?.Interactable, Eventually: true),
     ];
 
     public void Check(ScreenView view, Timeline timeline)

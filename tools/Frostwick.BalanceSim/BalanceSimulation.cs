@@ -33,9 +33,9 @@ public sealed class BalanceSimulation
     const double FirstLaunchLines = 10;
     /// <summary>
     /// Time of each lobby visit spent in the panels instead of tapping the room: opening, reading, buying,
-    /// closing (8.1 s a visit measured). The automatic wrapping goes on meanwhile.
+    /// closing (7.6 s a visit measured). The automatic wrapping goes on meanwhile.
     /// </summary>
-    const double ShoppingSeconds = 8;
+    const double ShoppingSeconds = 7.6;
     /// <summary>The lobby's Divergence scene.</summary>
     const double DivergenceSceneSeconds = 5;
     /// <summary>The follower whose opening the lobby tutorial waits for.</summary>

@@ -39,7 +39,7 @@ public sealed class StageVisit
     // Measured from the autoplay bot's play of the real game (tools/Frostwick.Autoplay):
     /// <summary>Time the cold-weather lines of the tutorial take before the first cold chapter starts (16.5 s measured).</summary>
     const double ColdWeatherLines = 16.5;
-    /// <summary>How long a present flies before it lands on its target (the throw's 1.1 s; about 1 s measured from the first tap to the first Hearts).</summary>
+    /// <summary>How long a present flies before it lands on its target (the throw's 1.1 s; 1.25 s measured from the stage start to the first Hearts, the start fade included).</summary>
     const double FlightSeconds = 1.1;
     /// <summary>From a star's appearance to its catch, or a ready buff's press (0.5 s measured).</summary>
     const double ReactionSeconds = 0.5;

@@ -3,6 +3,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.Data;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -25,6 +26,7 @@ public static class AchievementPanelBuilder
         var header = PanelKit.Card(body, "Header", 0, 0, 932, 64);
         PanelKit.Term(header, "Caption", "UILabel/AchievementDesc", 20, 0, 560, 64, 23, color: PanelKit.InkSoft);
         var platform = PanelKit.Button(header, "Platform", ButtonColour.Gold, 612, 4, 300, 56, "UIButton/PlatformAchievement", 22);
+        LockedLook.Attach(platform, round: false, lockSize: 28);
         var ladder = PanelKit.Button(header, "Ladderboard", ButtonColour.Grey, 440, 4, 160, 56, "");
         var badge = PanelKit.Badge(header, 904, -12);
 
@@ -73,6 +75,7 @@ public static class AchievementPanelBuilder
 
         var prog = PanelKit.Bar(row, "Progress", BarColour.Gold, 132, 82, 440, 32);
         var objective = PanelKit.Label(row, "Objective", 132, 80, 440, 36, 22, TextAlign.Center, PanelKit.ButtonText, bold: true);
+        TextChip.Behind(objective, 28);
         objective.Shadow = PanelKit.ButtonShadow;
 
         var group = PanelKit.Element(row, "RewardGroup", 600, 0, w - 600, RowHeight);

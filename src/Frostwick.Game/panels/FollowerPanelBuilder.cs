@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostwick.Engine.Localization;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 
@@ -25,8 +26,9 @@ public static class FollowerPanelBuilder
         PanelKit.Term(total, "PerSecond", "UILabel/PerSecond", 806, 0, 90, 60, 24, color: PanelKit.InkSoft);
         var badge = PanelKit.Badge(total, 880, -10);
 
-        var list = PanelKit.List(body, "FollowerList", 0, 72, 912, 440, RowHeight, out var template);
+        var list = PanelKit.List(body, "FollowerList", 0, 72, 912, 384, RowHeight, out var template);
         BuildRow(template);
+        var bulk = PanelKit.BulkSelector(body, 912 - 268, 462, 84, 44);
 
         var panel = root.AddComponent<UIPanelFollower>(p =>
         {
@@ -35,6 +37,7 @@ public static class FollowerPanelBuilder
             p.followerList = list;
             p.totalDPS = totalDPS;
             p.imgBadge = badge;
+            p.bulk = bulk;
         });
         return panel;
     }
@@ -65,21 +68,17 @@ public static class FollowerPanelBuilder
         PanelKit.Term(content, "NextCaption", "UILabel/NextDps", 320, 82, 150, 34, 22, TextAlign.Right, PanelKit.InkSoft);
         var nextDps = PanelKit.Label(content, "NextDps", 478, 82, 120, 34, 26, color: PanelKit.Title, bold: true);
 
-        var upgrade = PanelKit.Button(content, "Upgrade", ButtonColour.Green, w - 262, 14, 240, 96, "");
-        var caption = PanelKit.Term(upgrade.GameObject, "Caption", "UIButton/Upgrade", 0, 8, 240, 34, 26, TextAlign.Center, PanelKit.ButtonText, bold: true);
-        caption.Shadow = PanelKit.ButtonShadow;
-        PanelKit.Icon(upgrade.GameObject, IconKind.Heart, 30, 46, 34);
-        var next = PanelKit.Label(upgrade.GameObject, "Cost", 70, 42, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
-        next.Shadow = PanelKit.ButtonShadow;
+        var upgrade = PanelKit.HeartsButton(content, "Upgrade", "UIButton/Upgrade", new RectF(w - 262, 14, 240, 96), out var next);
+        var buyTimes = PanelKit.Label(content, "BuyTimes", w - 262 - 84, 40, 76, 44, 24, TextAlign.Right, PanelKit.InkSoft, bold: true);
 
         var locked = row.CreateChild("Lock");
         locked.AddComponent<UIRect>().Stretch();
         var lockBox = PanelKit.Element(locked, "Shade", 12, 10, 104, 104);
-        lockBox.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 16; s.Color = new Engine.Rendering.Rgba(92, 70, 80, 90); });
+        lockBox.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 16; s.Color = new Rgba(92, 70, 80, 90); });
         PanelKit.Icon(locked, IconKind.Lock, 32, 26, 64);
         PanelKit.Term(locked, "Caption", "UILabel/FollowerOpenChapter", 132, 20, 330, 40, 26, color: PanelKit.InkSoft);
         var condition = PanelKit.Label(locked, "Condition", 462, 14, 120, 50, 36, color: PanelKit.Title, bold: true);
-        PanelKit.Term(locked, "Hint", "UILabel/FollowerOpenHint", 132, 64, 460, 40, 21, color: PanelKit.InkSoft);
+        PanelKit.Term(locked, "Hint", "UILabel/FollowerOpenHint", 132, 62, 460, 54, 20, color: PanelKit.InkSoft);
         var open = PanelKit.Button(locked, "Open", ButtonColour.Gold, w - 262, 14, 240, 96, "UIButton/Open", 30);
 
         row.AddComponent<FollowerListItem>(r =>
@@ -97,6 +96,7 @@ public static class FollowerPanelBuilder
             r.imgIcon = icon.GetComponent<PanelPicture>()!;
             r.txtLockLvCondition = condition;
             r.txtNextDPS = nextDps;
+            r.txtBuyTimes = buyTimes;
         });
     }
 }

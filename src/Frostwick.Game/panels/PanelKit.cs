@@ -4,6 +4,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.UI;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Panels;
 
@@ -113,14 +114,64 @@ public static class PanelKit
         var button = obj.AddComponent<UIButton>();
         if (captionTerm.Length > 0)
         {
-            var caption = Term(obj, "Caption", captionTerm, 0, 0, w, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
+            // The pill's round ends take no text: the caption's box stops where they begin to curve in.
+            float end = MathF.Min(h * PillEndShare, w / 4);
+            var caption = Term(obj, "Caption", captionTerm, end, 0, w - 2 * end, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
             caption.Shadow = ButtonShadow;
             caption.Wrap = false;
+            // A caption a little too long for its pill is drawn a little smaller rather than over the edge.
+            caption.GameObject.AddComponent<ShrinkToFit>();
         }
         return button;
     }
 
     const float UiArtPillHeight = 96f;
+
+    /// <summary>How far, as a share of its height, each round end of a pill reaches into the caption's line.</summary>
+    const float PillEndShare = 0.3f;
+
+    /// <summary>
+    /// A green button that sells for Hearts: its caption term on top, a heart and the price (returned in
+    /// <paramref name="price"/>, for the panel to fill in) below, laid out from the button's size.
+    /// </summary>
+    public static UIButton HeartsButton(GameObject parent, string name, string captionTerm, RectF at, out UILabel price)
+    {
+        var button = Button(parent, name, ButtonColour.Green, at.X, at.Y, at.Width, at.Height, "");
+        var obj = button.GameObject;
+        Term(obj, "Caption", captionTerm, 0, MathF.Round(at.Height * 0.08f), at.Width, 34, 26, TextAlign.Center, ButtonText, bold: true).Shadow = ButtonShadow;
+        float heart = MathF.Round(at.Height * 0.36f), row = MathF.Round(at.Height * 0.46f);
+        float priceX = MathF.Round(at.Width * 0.3f);
+        Icon(obj, IconKind.Heart, priceX - heart - 4, row, heart);
+        price = Label(obj, "Cost", priceX, row - 2, MathF.Round(at.Width * 0.6f), 40, 28, TextAlign.Center, ButtonText, bold: true);
+        price.Shadow = ButtonShadow;
+        // Prices outgrow the button late in a run, and a bulk total more so.
+        price.Wrap = false;
+        price.GameObject.AddComponent<ShrinkToFit>();
+        // A price the Hearts do not reach shows by more than the button's dimming.
+        ShortfallCue.Attach(button, price);
+        return button;
+    }
+
+    /// <summary>What a panel wires of a <see cref="NextLevelCard"/>: the gain's figure, the button and its price.</summary>
+    public sealed record NextLevelParts(GameObject Card, UILabel Gain, UIButton Buy, UILabel Price);
+
+    /// <summary>
+    /// The card that shows what the next level gives and sells it: the "Next level" caption, the gain's
+    /// caption, "+" and the gain's figure over <paramref name="gainAt"/>, and a <see cref="HeartsButton"/>
+    /// at <paramref name="buyAt"/>. Rects are relative to the card.
+    /// </summary>
+    public static NextLevelParts NextLevelCard(GameObject parent, string name, RectF card, string gainTerm, RectF gainAt,
+        string buyName, string buyTerm, RectF buyAt)
+    {
+        var obj = Card(parent, name, card.X, card.Y, card.Width, card.Height);
+        Term(obj, "Caption", "UILabel/NextLevel", 20, 10, 260, 38, 26, bold: true);
+        Term(obj, "GainCaption", gainTerm, 20, 54, 250, 36, 23, color: InkSoft);
+        const float plus = 26;
+        Label(obj, "Plus", gainAt.X, gainAt.Y, plus, gainAt.Height, 32, color: Title, bold: true, text: "+");
+        var gain = Label(obj, "Gain", gainAt.X + plus, gainAt.Y, gainAt.Width - plus, gainAt.Height, 32, color: Title, bold: true);
+        var buy = HeartsButton(obj, buyName, buyTerm, buyAt, out var price);
+        return new NextLevelParts(obj, gain, buy, price);
+    }
 
     /// <summary>A painted picture, fitted into the element's rect.</summary>
     public static UIImage Picture(GameObject obj, string artName)
@@ -185,6 +236,46 @@ public static class PanelKit
         Sliced(fill, ArtNames.BarFill(colour), borderScale: h / 40f);
         return fill.AddComponent<ImgProgress>(p => { p.isHorizental = true; p.initSize = (int)w; });
     }
+
+    /// <summary>The ×1 / ×10 / Max switch at a fixed rect: three small buttons, a green mark behind the chosen one.</summary>
+    public static BulkBuySelector BulkSelector(GameObject parent, float x, float y, float buttonWidth = 84, float h = 48)
+    {
+        var (obj, buttons, marks) = Choice(parent, "Bulk Buy", x, y, h, 20, plainCaptions: false,
+            ("UIButton/BuyOne", buttonWidth), ("UIButton/BuyTen", buttonWidth), ("UIButton/BuyMax", buttonWidth));
+        return obj.AddComponent<BulkBuySelector>(b => { b.buttons = buttons; b.marks = marks; });
+    }
+
+    /// <summary>
+    /// A row of small buttons of which one is the chosen: each with a green mark behind it that its owner
+    /// shows for the chosen one. The buttons are <paramref name="h"/> high, 8 apart, in the order given;
+    /// their captions are terms, or with <paramref name="plainCaptions"/> texts shown as they are.
+    /// </summary>
+    public static (GameObject Row, UIButton[] Buttons, GameObject[] Marks) Choice(GameObject parent, string name, float x, float y, float h,
+        float captionSize, bool plainCaptions, params (string Caption, float Width)[] options)
+    {
+        float total = options.Sum(o => o.Width) + 8 * (options.Length - 1);
+        var obj = Element(parent, name, x, y, total + 8, h + 8);
+        var buttons = new UIButton[options.Length];
+        var marks = new GameObject[options.Length];
+        float bx = 4;
+        for (int i = 0; i < options.Length; i++)
+        {
+            var (caption, width) = options[i];
+            marks[i] = Element(obj, "Chosen " + i, bx - 4, 0, width + 8, h + 8);
+            marks[i].AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 14; s.Color = ChosenMark; });
+            buttons[i] = Button(obj, "Choice " + i, ButtonColour.Blue, bx, 4, width, h, plainCaptions ? "" : caption, captionSize);
+            if (plainCaptions)
+            {
+                var label = Label(buttons[i].GameObject, "Caption", 0, 0, width, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true, text: caption);
+                label.Shadow = ButtonShadow;
+                label.Wrap = false;
+            }
+            bx += width + 8;
+        }
+        return (obj, buttons, marks);
+    }
+
+    static readonly Rgba ChosenMark = new(88, 168, 86);
 
     /// <summary>
     /// A scrolling list whose rows are copies of a hidden template (returned in <paramref name="template"/>)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -13,7 +15,7 @@ public static class PlayerPanelBuilder
     public static UIPanelSanta Build(GameObject parent)
     {
         var root = PanelKit.Root(parent, "PanelSanta");
-        var body = PanelKit.Window(root, new Vector2(840, 560), "UILabel/PlayerPanelTitle", out var bg, out var close);
+        var body = PanelKit.Window(root, new Vector2(840, 620), "UILabel/PlayerPanelTitle", out var bg, out var close);
 
         // The character and the level.
         var portraitCard = PanelKit.Card(body, "Portrait", 0, 0, 220, 300);
@@ -27,20 +29,15 @@ public static class PlayerPanelBuilder
         var txtTemperature = Stat(body, "Warmth", IconKind.Warmth, "UILabel/MaxWarmth", right, 70, width);
 
         // The next level: what it gives and what it costs.
-        var next = PanelKit.Card(body, "NextLevel", right, 140, width, 160);
-        PanelKit.Term(next, "Caption", "UILabel/NextLevel", 20, 12, 260, 34, 26, bold: true);
-        PanelKit.Term(next, "TapCaption", "UILabel/NextTap", 20, 56, 250, 34, 24, color: PanelKit.InkSoft);
-        PanelKit.Label(next, "Plus", 20, 92, 30, 44, 34, color: PanelKit.Title, bold: true, text: "+");
-        var txtNextTap = PanelKit.Label(next, "NextTap", 50, 92, 220, 44, 34, color: PanelKit.Title, bold: true);
-        var btnLevelUP = PanelKit.Button(next, "LevelUp", ButtonColour.Green, 270, 30, 240, 100, "");
-        PanelKit.Term(btnLevelUP.GameObject, "Caption", "UIButton/LevelUp", 0, 8, 240, 34, 26, TextAlign.Center, PanelKit.ButtonText, bold: true).Shadow = PanelKit.ButtonShadow;
-        PanelKit.Icon(btnLevelUP.GameObject, IconKind.Heart, 34, 46, 36);
-        var txtNextLvNeedHeart = PanelKit.Label(btnLevelUP.GameObject, "Cost", 74, 44, 140, 40, 30, TextAlign.Center, PanelKit.ButtonText, bold: true);
-        txtNextLvNeedHeart.Shadow = PanelKit.ButtonShadow;
-        var badge = PanelKit.Badge(next, 492, 14);
+        var next = PanelKit.NextLevelCard(body, "NextLevel", new RectF(right, 140, width, 160), "UILabel/NextTap",
+            gainAt: new RectF(20, 92, 250, 44), "LevelUp", "UIButton/LevelUp", buyAt: new RectF(270, 30, 240, 100));
+        var badge = PanelKit.Badge(next.Card, 492, 14);
+        // How many levels a press buys: the switch and, beside it, the count it comes to now.
+        var buyLevels = PanelKit.Label(body, "BuyLevels", right, 308, width - 290, 52, 22, TextAlign.Right, PanelKit.InkSoft, bold: true);
+        var bulk = PanelKit.BulkSelector(body, right + width - 268, 306, 84, 44);
 
         // Divergence: the button with the Souls it would pay, or the level it opens at.
-        var divergence = PanelKit.Card(body, "Divergence", 0, 318, 772, 128);
+        var divergence = PanelKit.Card(body, "Divergence", 0, 376, 772, 128);
         PanelKit.Term(divergence, "Caption", "UILabel/Divergence", 20, 10, 400, 36, 28, color: PanelKit.Title, bold: true);
         PanelKit.Term(divergence, "Desc", "UILabel/DivergenceDesc", 20, 48, 460, 70, 21, color: PanelKit.InkSoft);
         // "Opens at level 75" on one line above the button, where the Souls stand once it opens.
@@ -50,6 +47,7 @@ public static class PlayerPanelBuilder
         var imgSoul = PanelKit.Icon(divergence, IconKind.Soul, 560, 12, 34).GameObject;
         var txtSoulValue = PanelKit.Label(divergence, "SoulValue", 600, 10, 150, 38, 28, color: PanelKit.Ink, bold: true);
         var btnDivergence = PanelKit.Button(divergence, "BtnDivergence", ButtonColour.Blue, 500, 56, 250, 64, "UIButton/Divergence", 26);
+        LockedLook.Attach(btnDivergence, round: false, lockSize: 30);
 
         var panel = root.AddComponent<UIPanelSanta>(p =>
         {
@@ -58,15 +56,17 @@ public static class PlayerPanelBuilder
             p.txtLv = txtLv;
             p.txtTap = txtTap;
             p.txtTemperature = txtTemperature;
-            p.btnLevelUP = btnLevelUP;
+            p.btnLevelUP = next.Buy;
             p.btnDivergence = btnDivergence;
-            p.txtNextLvNeedHeart = txtNextLvNeedHeart;
-            p.txtNextTap = txtNextTap;
+            p.txtNextLvNeedHeart = next.Price;
+            p.txtNextTap = next.Gain;
             p.txtDivergenceLv = hint;
             p.txtDivergenceNeedLv = txtDivergenceNeedLv;
             p.imgSoul = imgSoul;
             p.txtSoulValue = txtSoulValue;
             p.imgBadge = badge;
+            p.bulk = bulk;
+            p.txtBuyLevels = buyLevels;
         });
         return panel;
     }

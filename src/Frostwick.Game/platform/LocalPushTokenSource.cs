@@ -37,7 +37,7 @@ public sealed class LocalPushTokenSource : IPushTokenSource
                 var stored = File.ReadAllText(path).Trim();
                 if (stored.Length > 0) return token = stored;
             }
-            var made = "desktop-" + Guid.NewGuid().ToString("N");
+            var made = "desktop-" + EngineRuntime.Current.Ids.NewGuid().ToString("N");
             if (path is not null)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);

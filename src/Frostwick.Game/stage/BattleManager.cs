@@ -47,6 +47,8 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     bool isDropWait;
     bool isStart;
     bool leaving;
+    bool lostToCold;
+    double visitStartTime;
     float dialogueCooltime;
     Animator? camerAnimator;
     readonly List<FollowerSprite> followers = new();
@@ -57,7 +59,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     bool isTap;
     long startHeart;
     int feverCount;
-    readonly List<DeliveryInfo> giftQueue = new();
+    DeliveryQueue giftQueue = new(1);
     float addedDelta;
 
     // Waits of fixed length are made once: a visit yields them many times.
@@ -81,9 +83,13 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     public IReadOnlyList<FollowerSprite> Followers => followers;
     public int PendingDeliveries => giftQueue.Count;
 
+    /// <summary>True from the moment the visit starts going home.</summary>
+    public bool IsLeaving => leaving;
+
     static AccountManager Account => AccountManager.I;
 
     IStageHud? Hud => Runtime.FindFirstObjectOfType<IStageHud>();
+    IStageCards? Cards => Runtime.FindFirstObjectOfType<IStageCards>();
 
     protected override void Awake()
     {
@@ -92,7 +98,9 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         camerAnimator = mainCamera.GetComponent<Animator>();
         followers.Clear();
         followerParent?.CollectComponents(followers, includeInactive: false);
+        giftQueue = new DeliveryQueue(ThrowerCapacity());
         startHeart = Account.Heart.Value;
+        visitStartTime = Time.Time;
         feverCount = 0;
         InitChapter();
         InitStage();
@@ -189,7 +197,11 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         if (!isDropWait && isStart && !isFever)
         {
             Account.StageCold(Time.DeltaTime, StageIdx.Value);
-            if (Account.Temperature.Value <= 0) StartRoutine(NextChangeScene(false, false));
+            if (Account.Temperature.Value <= 0 && !leaving)
+            {
+                lostToCold = true;
+                StartRoutine(NextChangeScene(false, false));
+            }
             if (flow >= TutorialFlow.BasicTutorialComplate)
             {
                 dialogueCooltime -= Time.DeltaTime;
@@ -202,8 +214,19 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
                 return;
             }
         }
-        if (flow <= TutorialFlow.WaitChapter4 && flow != TutorialFlow.TutorialStage) UpdateTapHint();
+        if (flow <= TutorialFlow.WaitChapter4 && flow != TutorialFlow.TutorialStage)
+        {
+            // The hint helps while the stage is being played; over a clear banner or the way home it is in the way.
+            if (isStart && !isDropWait && !leaving) UpdateTapHint();
+            else HideTapHint();
+        }
         CheckGift();
+    }
+
+    void HideTapHint()
+    {
+        if (touchGuide is not null && touchGuide.ActiveSelf) touchGuide.SetActive(false);
+        addedDelta = 0;
     }
 
     void UpdateTapHint()
@@ -237,6 +260,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         bool chapterDone = Account.EndBattle(RemainGift.Value, deliveryTotalCountInChapter);
         if (RemainGift.Value == 0 && Account.Temperature.Value > 0 && Account.IsPlayedTutorialStage)
         {
+            Account.CountStageCleared(chapterDone);
             if (!chapterDone) StartRoutine(isFever ? FeverNextStage() : NextStage());
             else StartRoutine(NextChangeScene(true, true));
             return;
@@ -285,6 +309,11 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
             yield return ChapterClearShow;
         }
         else yield return null;
+        // The player reads how the visit went before the lobby: a cleared chapter's result, or the cold's word.
+        VisitEnd? end = gotoNextChapter ? VisitEnd.ChapterCleared : lostToCold ? VisitEnd.TooCold : null;
+        if (end is not null && Cards is { } cards)
+            yield return StartRoutine(cards.ShowEnd(new VisitSummary(end.Value, Account.Heart.Value - startHeart,
+                deliveryTotalCountInChapter, Time.Time - visitStartTime)));
         PlatformServices.Analytics.LogEvent(LevelEvents.End(LevelName(), (double)(Account.Heart.Value - startHeart), gotoNextChapter, Account.AccountID, feverCount));
         camerAnimator?.Play("StageZoomIn");
         player.SetTrigger("Stop");

@@ -18,13 +18,13 @@ public class CurrentRunTests
             if (!ReferenceEquals(EngineRuntime.Current, Runtime)) Mismatches.Add(hook);
         }
 
-        protected internal override void Awake() => Check("Awake");
-        protected internal override void Start() => Check("Start");
-        protected internal override void Update() => Check("Update");
-        protected internal override void LateUpdate() => Check("LateUpdate");
-        protected internal override void OnApplicationPause(bool paused) => Check("Pause");
-        protected internal override void OnApplicationQuit() => Check("Quit");
-        protected internal override void OnDestroy() => Check("OnDestroy");
+        protected override void Awake() => Check("Awake");
+        protected override void Start() => Check("Start");
+        protected override void Update() => Check("Update");
+        protected override void LateUpdate() => Check("LateUpdate");
+        protected override void OnApplicationPause(bool paused) => Check("Pause");
+        protected override void OnApplicationQuit() => Check("Quit");
+        protected override void OnDestroy() => Check("OnDestroy");
     }
 
     sealed class Counter

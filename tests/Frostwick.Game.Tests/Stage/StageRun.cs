@@ -2,15 +2,17 @@ using System.Numerics;
 using Frostwick.Engine;
 using Frostwick.Engine.Randomness;
 using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Hud;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Stage;
 
 /// <summary>
-/// A headless visit to the battle: the game's scenes registered, the account set up by the test, the
+/// A headless visit to the battle: the game started in an empty scene, the account set up by the test, the
 /// analytics recorded, frames stepped by hand and presses queued at world points.
 /// </summary>
 internal sealed class StageRun : IDisposable
@@ -20,10 +22,9 @@ internal sealed class StageRun : IDisposable
     public StageRun()
     {
         Run = new GameTestRun();
-        GameScenes.Register(Run.Runtime);
         Run.Runtime.SetService<IAnalyticsSink>(Analytics);
-        Run.Runtime.Scenes.Register("Empty", _ => { });
-        Run.Runtime.Scenes.LoadScene("Empty");
+        // The run starts in an empty scene, so each test chooses when the battle loads.
+        GameBoot.Start(Run.Runtime, "Empty", scenes => scenes.Register("Empty", _ => { }));
     }
 
     public GameTestRun Run { get; }
@@ -39,6 +40,7 @@ internal sealed class StageRun : IDisposable
     public double SceneTime => Runtime.Time.SceneTime;
     /// <summary>Game time since the run began; unlike scene time it goes on across the lobby load.</summary>
     public double Now => Runtime.Time.Time;
+    public StageCards Cards => Runtime.FindFirstObjectOfType<StageCards>()!;
     public bool InLobby => Runtime.Scenes.IsLoaded(LobbySceneBuilder.Name);
 
     /// <summary>Sets the run's chapter and tutorial position, without followers unless asked; the status is worked out again for it.</summary>

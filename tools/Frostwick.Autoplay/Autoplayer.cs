@@ -35,6 +35,15 @@ public sealed class Autoplayer
     bool checkClearOnReturn;
     float lowestWarmth = 1;
     int listLooks;
+    string lastPage = "";
+
+    /// <summary>Wheel notches a page down the list, and the most pages looked at in one visit.</summary>
+    const int PageNotches = 4, MaxListPages = 12;
+
+    /// <summary>The rows a list shows now, by their words and places: counters that tick are left out, so only scrolling changes it.</summary>
+    static string ListPage(ScreenView view) => string.Join("|", view.Labels
+        .Where(l => l.Path.Contains("/Content/Row/", StringComparison.Ordinal) && ParseNumber(l.Text) is null)
+        .Select(l => l.Text + "@" + l.Rect.Y.ToString("0", CultureInfo.InvariantCulture)));
 
     public Autoplayer(int seed) => rng = new Random(seed);
 
@@ -161,11 +170,17 @@ public sealed class Autoplayer
                 lastOffer = OfferKey(buy);
                 return [Click(buy.Rect)];
             }
-            // A list may hold more rows than it shows: look at its top, then at its bottom, before closing.
-            if (view.Lists.Count > 0 && listLooks < 2)
+            // A list may hold more rows than it shows: from its top, a page at a time down to its end, before closing.
+            if (view.Lists.Count > 0 && listLooks < MaxListPages)
             {
-                listLooks++;
-                return [Wheel(view.Lists[0], listLooks == 1 ? 50 : -50)];
+                var page = ListPage(view);
+                bool moved = page != lastPage;
+                lastPage = page;
+                if (listLooks == 0 || moved)
+                {
+                    listLooks++;
+                    return [Wheel(view.Lists[0], listLooks == 1 ? 50 : -PageNotches)];
+                }
             }
             // The panel takes a moment to slide away, and covers the room until it has.
             openPanel = null;
@@ -209,6 +224,7 @@ public sealed class Autoplayer
     {
         openPanel = panel;
         listLooks = 0;
+        lastPage = "";
         return [Click(button.Rect)];
     }
 

@@ -127,9 +127,11 @@ public sealed class Timeline
 
     void ReadPlayerPanel(ScreenView view, double now)
     {
-        // "Lv." is followed by the level; "Opens at level" by the Divergence level.
+        // In the player panel "Lv." is followed by the level and "Opens at level" by the Divergence level
+        // (the friends' rows have levels of their own).
         for (int i = 0; i + 1 < view.Labels.Count; i++)
         {
+            if (!view.Labels[i].Path.Contains("/PanelSanta/", StringComparison.Ordinal)) continue;
             var text = view.Labels[i].Text;
             if (text == "Lv." && Autoplayer.ParseNumber(view.Labels[i + 1].Text) is { } lv) Level = (int)lv;
             if (text.StartsWith("Opens at level", StringComparison.Ordinal) && Autoplayer.ParseNumber(view.Labels[i + 1].Text) is { } open)

@@ -33,9 +33,9 @@ public sealed class BalanceSimulation
     const double FirstLaunchLines = 10;
     /// <summary>
     /// Time of each lobby visit spent in the panels instead of tapping the room: opening, reading, buying,
-    /// closing (7.6 s a visit measured). The automatic wrapping goes on meanwhile.
+    /// closing (9 s a visit measured). The automatic wrapping goes on meanwhile.
     /// </summary>
-    const double ShoppingSeconds = 7.6;
+    const double ShoppingSeconds = 9;
     /// <summary>The lobby's Divergence scene.</summary>
     const double DivergenceSceneSeconds = 5;
     /// <summary>The follower whose opening the lobby tutorial waits for.</summary>
@@ -159,8 +159,8 @@ public sealed class BalanceSimulation
         result.Visits++;
         result.VisitLog.Add(visit with { Seconds = clock.Seconds - launchedAt });
         noTapUntil = clock.Seconds + ShoppingSeconds;
-        float maxWarmth = account.Status.charTemperature;
-        shopping.LastVisitWarmthLeft = maxWarmth > 0 ? Math.Max(0, visit.WarmthLeft) / maxWarmth : 0;
+        // The warmth is kept as the share of the maximum that is left.
+        shopping.LastVisitWarmthLeft = Math.Max(0, visit.WarmthLeft);
         if (visit.End == VisitEnd.Frozen)
         {
             result.FrozenVisits++;

@@ -55,6 +55,9 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     int wholeFramesInARow;
     int targetWidth, targetHeight;
     readonly DamageTracker damage;
+    readonly bool keepsWindowFrame;
+    bool keptInWindow;
+    int windowFrameWidth, windowFrameHeight;
     bool fullScreen;
     bool disposed;
 
@@ -72,11 +75,13 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             renderer = SDL_CreateRenderer(window, (byte*)null);
             if (renderer is null) throw new InvalidOperationException($"The window could not get a renderer ({SDL_GetError()}).");
             SDL_SetRenderVSync(renderer, 0);
+            keepsWindowFrame = Environment.GetEnvironmentVariable("FW_TMP_OLD") is null && BackBufferProbe.KeepsFrame(renderer);
             SDL_SetWindowMinimumSize(window, 320, 180);
             SetIcon(contentRoot);
             // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
             SDL_StartTextInput(window);
-            Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
+            Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer" +
+                     (keepsWindowFrame ? ", which keeps the shown frame: changes are drawn in place." : "."));
             faces = FontFiles.Load(contentRoot, options.FontFiles);
             foreach (var (font, codepoint) in FontFiles.Missing(faces, options.FontFiles, Path.Combine(contentRoot, "locale")))
                 Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
@@ -224,6 +229,11 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     public void Present(EngineRuntime runtime, DrawList list)
     {
         ShowFrame();
+        if (keepsWindowFrame)
+        {
+            PresentInPlace(runtime, list);
+            return;
+        }
         bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
         wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
         if (whole && wholeFramesInARow > WholeFramesBeforeDirect)
@@ -261,6 +271,39 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             SDL_RenderTexture(renderer, frameTarget, null, null);
             frameOpen = true;
         }
+        frameDrawn = true;
+        framesDrawn++;
+    }
+
+    /// <summary>
+    /// Where the renderer's back buffer still holds the frame last shown (a copying swap, as software
+    /// GL does), only what changed is redrawn straight into it: no kept texture, and no whole-window
+    /// copy each frame, which costs a software renderer more than the rest of an idle frame.
+    /// </summary>
+    void PresentInPlace(EngineRuntime runtime, DrawList list)
+    {
+        bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
+        // A resized window's buffer is new, and a window uncovered again is simply drawn afresh.
+        if (!keptInWindow || showAgain || windowFrameWidth != pixelWidth || windowFrameHeight != pixelHeight) whole = true;
+        showAgain = false;
+        if (whole)
+        {
+            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
+            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
+        }
+        else
+        {
+            LastFramePixelsDrawn = 0;
+            foreach (var region in damage.Regions)
+            {
+                painter.PaintRegion(list, runtime.Images, region, damage);
+                LastFramePixelsDrawn += (long)region.Width * (long)region.Height;
+            }
+        }
+        keptInWindow = true;
+        windowFrameWidth = pixelWidth;
+        windowFrameHeight = pixelHeight;
+        if (LastFramePixelsDrawn > 0) frameOpen = true;
         frameDrawn = true;
         framesDrawn++;
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Frostwick.Engine;
 using Frostwick.Engine.Hosting;
@@ -75,7 +76,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             renderer = SDL_CreateRenderer(window, (byte*)null);
             if (renderer is null) throw new InvalidOperationException($"The window could not get a renderer ({SDL_GetError()}).");
             SDL_SetRenderVSync(renderer, 0);
-            keepsWindowFrame = Environment.GetEnvironmentVariable("FW_TMP_OLD") is null && BackBufferProbe.KeepsFrame(renderer);
+            keepsWindowFrame = BackBufferProbe.KeepsFrame(renderer);
             SDL_SetWindowMinimumSize(window, 320, 180);
             SetIcon(contentRoot);
             // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
@@ -243,6 +244,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             keptInTarget = false;
             frameOpen = frameDrawn = true;
             framesDrawn++;
+            CompactAfterUploads();
             return;
         }
         // The kept frame is stale after frames drawn straight into the window.
@@ -273,6 +275,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         }
         frameDrawn = true;
         framesDrawn++;
+        CompactAfterUploads();
     }
 
     /// <summary>
@@ -306,6 +309,30 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         if (LastFramePixelsDrawn > 0) frameOpen = true;
         frameDrawn = true;
         framesDrawn++;
+        CompactAfterUploads();
+    }
+
+    int uploadsSeen, framesSinceUpload;
+
+    /// <summary>Frames without a new picture uploaded before the heap is compacted once.</summary>
+    const int FramesBeforeCompacting = 60;
+
+    /// <summary>
+    /// The pixels pictures let go once uploaded sit in the large object heap until a full collection,
+    /// which the few allocations of an idle scene never bring about: once a scene has stopped uploading
+    /// new pictures for a second or so, one compacting collection hands that memory back.
+    /// </summary>
+    void CompactAfterUploads()
+    {
+        if (painter.PicturesUploaded != uploadsSeen)
+        {
+            uploadsSeen = painter.PicturesUploaded;
+            framesSinceUpload = 0;
+            return;
+        }
+        if (++framesSinceUpload != FramesBeforeCompacting) return;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Frames changed whole one after another before drawing goes straight into the window.</summary>

@@ -125,10 +125,17 @@ internal sealed unsafe class SdlTextureAtlas : IDisposable
 
     void NewPage()
     {
-        // Not cleared: every picture is written with its border, so filtering never samples a pixel
-        // nothing was written to, and the rows no picture reaches yet are never touched, so a software
-        // renderer does not hold them in memory (a page is 16 MB).
         var texture = CreateTexture(renderer, PageSize, PageSize);
+        // Cleared a band at a time: a whole page of clear pixels would be 16 MB held for nothing.
+        const int Band = 64;
+        var clear = new Rgba[PageSize * Band];
+        Array.Fill(clear, new Rgba(255, 255, 255, 0));
+        fixed (Rgba* data = clear)
+            for (int y = 0; y < PageSize; y += Band)
+            {
+                var rect = new SDL_Rect { x = 0, y = y, w = PageSize, h = Band };
+                SDL_UpdateTexture(texture, &rect, (nint)data, PageSize * 4);
+            }
         pages.Add((nint)texture);
         shelfX = shelfY = shelfHeight = 0;
     }

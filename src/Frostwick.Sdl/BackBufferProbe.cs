@@ -1,3 +1,4 @@
+using Frostwick.Engine.Rendering;
 using SDL;
 using static SDL.SDL3;
 
@@ -6,44 +7,58 @@ namespace Frostwick.Sdl;
 /// <summary>
 /// Whether the renderer's back buffer still holds the last shown frame after a present. Graphics
 /// drivers may swap between buffers or leave the back buffer undefined; software GL copies it to the
-/// window and keeps it. Tried once when the window opens, with two nearly black frames: the second
-/// adds one pixel to the first, and only a kept buffer holds both afterwards.
+/// window and keeps it. Tried on a frame being shown: its corner pixel is drawn one step bluer than
+/// the frame has it (nothing anyone sees), and after the present only a kept buffer still holds that
+/// colour there; a swapped one holds an older frame with the true colour, an undefined one anything.
 /// </summary>
-internal static unsafe class BackBufferProbe
+internal sealed unsafe class BackBufferProbe(SDL_Renderer* renderer)
 {
-    const byte Mark = 8;
+    Rgba mark;
+    bool marked;
 
-    public static bool KeepsFrame(SDL_Renderer* renderer)
+    public bool Answered { get; private set; }
+
+    /// <summary>Draws the mark over the frame just copied from <paramref name="frame"/> into the window.</summary>
+    public void Mark(SDL_Texture* frame)
     {
-        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
-        SDL_RenderClear(renderer);
-        SDL_RenderPresent(renderer);
+        SDL_SetRenderTarget(renderer, frame);
+        var corner = ReadCorner();
+        SDL_SetRenderTarget(renderer, null);
+        if (corner is not { } c)
+        {
+            Answered = true;
+            return;
+        }
+        mark = c with { B = (byte)(c.B ^ 1), A = 255 };
+        SDL_BlendMode blend;
+        SDL_GetRenderDrawBlendMode(renderer, &blend);
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetRenderDrawColor(renderer, mark.R, mark.G, mark.B, 255);
         var dot = new SDL_FRect { x = 0, y = 0, w = 1, h = 1 };
-        SDL_SetRenderDrawColor(renderer, 0, 0, Mark, 255);
         SDL_RenderFillRect(renderer, &dot);
-        SDL_RenderPresent(renderer);
-        var area = new SDL_Rect { x = 0, y = 0, w = 2, h = 2 };
+        SDL_SetRenderDrawBlendMode(renderer, blend);
+        marked = true;
+    }
+
+    /// <summary>After the marked frame was shown: whether the window's buffer kept it; null while nothing is marked yet.</summary>
+    public bool? Read()
+    {
+        if (!marked) return null;
+        Answered = true;
+        return ReadCorner() is { } c && c.R == mark.R && c.G == mark.G && c.B == mark.B;
+    }
+
+    /// <summary>The top-left pixel of the current target, or null when it cannot be read.</summary>
+    Rgba? ReadCorner()
+    {
+        var area = new SDL_Rect { x = 0, y = 0, w = 1, h = 1 };
         var read = SDL_RenderReadPixels(renderer, &area);
-        if (read is null) return false;
-        try
-        {
-            var converted = SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
-            if (converted is null) return false;
-            try
-            {
-                byte* row0 = (byte*)converted->pixels, row1 = row0 + converted->pitch;
-                bool markKept = row0[0] == 0 && row0[1] == 0 && row0[2] == Mark;
-                bool restKept = row1[4] == 0 && row1[5] == 0 && row1[6] == 0;
-                return markKept && restKept;
-            }
-            finally
-            {
-                SDL_DestroySurface(converted);
-            }
-        }
-        finally
-        {
-            SDL_DestroySurface(read);
-        }
+        if (read is null) return null;
+        var converted = SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
+        SDL_DestroySurface(read);
+        if (converted is null) return null;
+        var pixel = *(Rgba*)converted->pixels;
+        SDL_DestroySurface(converted);
+        return pixel;
     }
 }

@@ -56,7 +56,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     int wholeFramesInARow;
     int targetWidth, targetHeight;
     readonly DamageTracker damage;
-    readonly bool keepsWindowFrame;
+    bool keepsWindowFrame;
+    BackBufferProbe? probe;
     bool keptInWindow;
     int windowFrameWidth, windowFrameHeight;
     bool fullScreen;
@@ -76,16 +77,13 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             renderer = SDL_CreateRenderer(window, (byte*)null);
             if (renderer is null) throw new InvalidOperationException($"The window could not get a renderer ({SDL_GetError()}).");
             SDL_SetRenderVSync(renderer, 0);
-            keepsWindowFrame = BackBufferProbe.KeepsFrame(renderer);
             SDL_SetWindowMinimumSize(window, 320, 180);
             SetIcon(contentRoot);
             // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
             SDL_StartTextInput(window);
-            Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer" +
-                     (keepsWindowFrame ? ", which keeps the shown frame: changes are drawn in place." : "."));
+            Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
             faces = FontFiles.Load(contentRoot, options.FontFiles);
-            foreach (var (font, codepoint) in FontFiles.Missing(faces, options.FontFiles, Path.Combine(contentRoot, "locale")))
-                Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
+            WarnOfMissingGlyphsLater(faces, options.FontFiles, Path.Combine(contentRoot, "locale"));
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
             TextMeasurer = new SdlTextMeasurer(faces);
@@ -103,6 +101,21 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     }
 
     public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>Reading every shipped text for glyphs the fonts lack takes longer than opening the window: it runs beside the first frames.</summary>
+    static void WarnOfMissingGlyphsLater(FontFace[] faces, IReadOnlyList<string> files, string localeFolder) =>
+        Task.Run(() =>
+        {
+            try
+            {
+                foreach (var (font, codepoint) in FontFiles.Missing(faces, files, localeFolder))
+                    Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The shipped texts could not be checked for glyphs the fonts lack: {e.Message}");
+            }
+        });
 
     /// <summary>The window's icon, painted by the game's icon tool and shipped with the content.</summary>
     public const string IconFile = "icon.png";
@@ -230,6 +243,11 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     public void Present(EngineRuntime runtime, DrawList list)
     {
         ShowFrame();
+        if (probe is { Answered: false } && probe.Read() is { } kept && kept)
+        {
+            keepsWindowFrame = true;
+            Log.Info("The window keeps the frame it shows: changes are drawn straight into it from now on.");
+        }
         if (keepsWindowFrame)
         {
             PresentInPlace(runtime, list);
@@ -271,6 +289,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             showAgain = false;
             SDL_SetRenderClipRect(renderer, null);
             SDL_RenderTexture(renderer, frameTarget, null, null);
+            // A few frames in (not to hold up the first), whether the window's buffer keeps what it shows is tried.
+            if (probe is null && framesDrawn >= FramesBeforeProbe) (probe = new BackBufferProbe(renderer)).Mark(frameTarget);
             frameOpen = true;
         }
         frameDrawn = true;
@@ -311,6 +331,9 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         framesDrawn++;
         CompactAfterUploads();
     }
+
+    /// <summary>Frames drawn before the window's buffer is tried.</summary>
+    const int FramesBeforeProbe = 3;
 
     int uploadsSeen, framesSinceUpload;
 
@@ -489,11 +512,27 @@ public static class SdlLibrary
         throw new InvalidOperationException($"The display{shown} cannot be opened ({SDL_GetError()}).");
     }
 
-    /// <summary>Whether a window could be opened, tried before anything else starts so a missing display is the first and only message.</summary>
-    public static void CheckDisplay()
+    /// <summary>
+    /// Starts video before anything else, so a missing display is the first and only message, and
+    /// keeps it started for the window that follows (starting it again would cost as much as the first
+    /// time); disposing lets it go.
+    /// </summary>
+    public static IDisposable HoldDisplay()
     {
         InitVideo();
-        QuitVideo();
+        return new VideoHold();
+    }
+
+    sealed class VideoHold : IDisposable
+    {
+        bool released;
+
+        public void Dispose()
+        {
+            if (released) return;
+            released = true;
+            QuitVideo();
+        }
     }
 
     public static void QuitVideo() => SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);

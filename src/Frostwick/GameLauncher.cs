@@ -168,11 +168,13 @@ internal sealed class GameLauncher
         // and its replays then give every frame the same time.
         var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
         SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
+        IDisposable? display = null;
         if (!options.Headless && options.Backend == WindowBackend.Sdl)
         {
-            try { SdlLibrary.CheckDisplay(); }
+            try { display = SdlLibrary.HoldDisplay(); }
             catch (InvalidOperationException e) { throw WindowFailure(e); }
         }
+        using var displayHeld = display;
         var audio = options.Headless ? new SilentAudio()
             : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open()
             : SdlAudio.Open();

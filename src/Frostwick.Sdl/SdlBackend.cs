@@ -68,6 +68,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         this.options = options;
         pacer = new FramePacer(this.options.Uncapped);
+        // Read while SDL opens the window, which takes longer.
+        var fontsRead = Task.Run(() => FontFiles.Load(contentRoot, options.FontFiles));
         SdlLibrary.InitVideo();
         try
         {
@@ -82,7 +84,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
             SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
-            faces = FontFiles.Load(contentRoot, options.FontFiles);
+            faces = fontsRead.GetAwaiter().GetResult();
             WarnOfMissingGlyphsLater(faces, options.FontFiles, Path.Combine(contentRoot, "locale"));
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));

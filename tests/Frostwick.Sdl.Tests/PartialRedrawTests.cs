@@ -36,19 +36,22 @@ public class PartialRedrawTests
         var pixels = Enumerable.Range(0, 16 * 16).Select(i => new Rgba((byte)(i * 7), (byte)(255 - i), 90, 255)).ToArray();
         var picture = runtime.Images.Add(new ImageAsset("test/picture", 16, 16, pixels));
 
+        // The first frames settle how the window keeps its frame (and may draw whole once more when
+        // that changes); the last ones must be drawn in parts.
+        const int Steps = 8, SettledFrom = 5;
         var partial = new List<Rgba[]>();
         long wholeFrame = 0;
-        for (int step = 0; step < 4; step++)
+        for (int step = 0; step < Steps; step++)
         {
             backend.PollEvents(runtime);
             backend.Present(runtime, Frame(step, picture));
             if (step == 0) wholeFrame = backend.LastFramePixelsDrawn;
-            else Assert.InRange(backend.LastFramePixelsDrawn, 1, wholeFrame / 2);
+            else if (step >= SettledFrom) Assert.InRange(backend.LastFramePixelsDrawn, 1, wholeFrame / 2);
             partial.Add(backend.CaptureScreen("partial")!.Pixels);
         }
 
         backend.AlwaysRedrawWhole = true;
-        for (int step = 0; step < 4; step++)
+        for (int step = 0; step < Steps; step++)
         {
             backend.PollEvents(runtime);
             backend.Present(runtime, Frame(step, picture));

@@ -67,32 +67,16 @@ public sealed class PreferenceStore
     public bool Flush()
     {
         if (path is null) return true;
-        var temp = path + ".tmp";
-        bool tempCreated = false;
         try
         {
-            var bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-            {
-                tempCreated = true;
-                stream.Write(bytes.Span);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAtomic(path, Serialize().Span);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences could not be written to {path} ({e.Message}); the previous file is left as it was.");
-            if (tempCreated) TryDelete(temp);
             return false;
         }
-    }
-
-    static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     ReadOnlyMemory<byte> Serialize()

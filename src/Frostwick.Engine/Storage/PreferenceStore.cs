@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Frostwick.Engine.Logging;
 
 namespace Frostwick.Engine.Storage;
@@ -127,7 +128,51 @@ public sealed class PreferenceStore
         {
             entries.Clear();
             Quarantine(e.Message);
+            Salvage(bytes);
         }
+    }
+
+    // One entry as this store writes it: "key": { "kind": value }. Found one by one, so damage to one
+    // entry (or to the file's frame) does not cost the others.
+    static readonly Regex EntryPattern = new(
+        """
+        "(?<key>(?:[^"\\]|\\.)*)"\s*:\s*\{\s*"(?<kind>int|float|string)"\s*:\s*(?<value>"(?:[^"\\]|\\.)*"|-?[0-9][0-9.eE+\-]*)\s*\}
+        """.Trim(),
+        RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, TimeSpan.FromSeconds(2));
+
+    /// <summary>
+    /// Takes back every entry of a damaged file that is still whole on its own. The values are used as
+    /// found; whoever reads one checks it as it would any stored value (the account checks its save).
+    /// </summary>
+    void Salvage(byte[] bytes)
+    {
+        var text = Encoding.UTF8.GetString(bytes);
+        int recovered = 0;
+        try
+        {
+            foreach (Match match in EntryPattern.Matches(text))
+            {
+                try
+                {
+                    using var doc = JsonDocument.Parse($"[\"{match.Groups["key"].Value}\", {match.Groups["value"].Value}]");
+                    var key = doc.RootElement[0].GetString()!;
+                    var value = doc.RootElement[1];
+                    var entry = match.Groups["kind"].Value switch
+                    {
+                        "int" => new Entry(Kind.Int, value.GetInt64(), 0, null),
+                        "float" => new Entry(Kind.Float, 0, value.ValueKind == JsonValueKind.String ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture) : value.GetSingle(), null),
+                        _ => new Entry(Kind.String, 0, 0, value.GetString() ?? ""),
+                    };
+                    if (entries.TryAdd(key, entry)) recovered++;
+                }
+                catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException) { }
+            }
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            Log.Warning($"Recovering entries from the damaged preferences took too long; {recovered} were recovered.");
+        }
+        if (recovered > 0) Log.Warning($"{recovered} entries were recovered from the damaged preferences file.");
     }
 
     static Entry ReadEntry(JsonProperty property)

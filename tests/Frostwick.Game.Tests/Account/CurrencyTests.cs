@@ -64,7 +64,8 @@ public sealed class CurrencyTests : IDisposable
         Assert.Equal((25, 40, 25), (account.saveData.soul, account.saveData.accSoul, account.Soul.Value));
         Assert.Equal((2, 2), (account.saveData.crystal, account.Crystal.Value));
         Assert.Equal(25, run.Stored()!.soul);
-        Assert.Equal(0, run.Stored()!.crystal);
+        // A Crystal spend is saved whatever the caller asked.
+        Assert.Equal(2, run.Stored()!.crystal);
     }
 
     [Theory]

@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Running;
 using Frostwick.Bench;
 
-// "window" times a scene in the real window against a bare replay of its frame; everything else
-// goes to BenchmarkDotNet.
+// "window" times a scene in the real window against a bare replay of its frame; "fuzz [CASES [SEED]]"
+// runs the damaged-save fuzz and prints its counts; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "window") return WindowFrameBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "fuzz") return SaveFuzzCommand.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

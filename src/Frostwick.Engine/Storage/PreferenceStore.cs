@@ -133,10 +133,11 @@ public sealed class PreferenceStore
     }
 
     // One entry as this store writes it: "key": { "kind": value }. Found one by one, so damage to one
-    // entry (or to the file's frame) does not cost the others.
+    // entry (or to the file's frame) does not cost the others. A text ends at its closing quote, so its
+    // closing brace may be lost; a number needs the brace, or a cut one would read as a smaller number.
     static readonly Regex EntryPattern = new(
         """
-        "(?<key>(?:[^"\\]|\\.)*)"\s*:\s*\{\s*"(?<kind>int|float|string)"\s*:\s*(?<value>"(?:[^"\\]|\\.)*"|-?[0-9][0-9.eE+\-]*)\s*\}
+        "(?<key>(?:[^"\\]|\\.)*)"\s*:\s*\{\s*"(?<kind>int|float|string)"\s*:\s*(?:(?<value>"(?:[^"\\]|\\.)*")|(?<value>-?[0-9][0-9.eE+\-]*)\s*\})
         """.Trim(),
         RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, TimeSpan.FromSeconds(2));
 

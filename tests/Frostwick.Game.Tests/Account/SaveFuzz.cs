@@ -99,7 +99,7 @@ public static class SaveFuzz
                 if (newestIntact >= 0 && loaded.accTap < newestIntact)
                 {
                     notUsed++;
-                    report?.Invoke($"case {i}: taps {loaded.accTap} loaded though a copy with {newestIntact} was intact, after {damage}");
+                    report?.Invoke($"case {i}: taps {loaded.accTap} loaded from the {load.Source} though a copy with {newestIntact} was intact, after {damage}; passed over: {string.Join("; ", load.Problems)}");
                 }
             }
             finally

@@ -4,7 +4,6 @@ using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
 using Frostwick.Game.Account;
-using Frostwick.Game.Core;
 using Frostwick.Game.Data;
 
 namespace Frostwick.Bench;
@@ -27,7 +26,6 @@ public class AccountSaveBench
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "frostwick-bench-" + Guid.NewGuid().ToString("N"));
-        ClassWideState.ResetAll();
         _ = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), DataFolder = folder });
         account = AccountManager.I;
         var data = account.saveData;
@@ -46,7 +44,6 @@ public class AccountSaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        ClassWideState.ResetAll();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

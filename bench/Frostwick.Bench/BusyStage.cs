@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostwick.Engine;
 using Frostwick.Game;
 using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Data;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
@@ -29,7 +30,7 @@ public sealed class BusyStage
         tapPoint = battle.mainCamera.WorldToScreen(new Vector2(3, 1));
     }
 
-    /// <summary>Sets the account up for chapter 9 with ten top-level followers and loads the battle.</summary>
+    /// <summary>Sets the account up for chapter 9 with ten top-level followers and starts the game in the battle.</summary>
     public static void Load(EngineRuntime runtime)
     {
         var account = AccountManager.I;
@@ -40,7 +41,7 @@ public sealed class BusyStage
         account.saveData.crystal = 5;
         run.followerInfos = FollowerSettingManager.I.followers.Take(10).Select(f => new FollowerInfo(f.id, f.maxlv)).ToList();
         account.InitUpdateStatus();
-        runtime.Scenes.LoadScene(StageBaseBuilder.Name);
+        GameBoot.Start(runtime, StageBaseBuilder.Name);
     }
 
     /// <summary>

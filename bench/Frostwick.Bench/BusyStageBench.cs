@@ -6,7 +6,6 @@ using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
 using Frostwick.Game.Core;
-using Frostwick.Game.Scenes;
 
 namespace Frostwick.Bench;
 
@@ -25,20 +24,15 @@ public class BusyStageBench
     [GlobalSetup]
     public void Setup()
     {
-        ClassWideState.ResetAll();
         runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = new SimulatedWallClock(new DateTime(2024, 1, 1)),
             Preferences = new PreferenceStore(null),
             Resources = new ResourceStore(ContentLocator.Find()),
         });
-        GameScenes.Register(runtime);
         BusyStage.Load(runtime);
         busy = BusyStage.Start(() => runtime.Step(Frame, drawList));
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => ClassWideState.ResetAll();
 
     int Step()
     {

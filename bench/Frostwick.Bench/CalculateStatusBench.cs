@@ -3,7 +3,6 @@ using Frostwick.Engine;
 using Frostwick.Engine.Storage;
 using Frostwick.Game;
 using Frostwick.Game.Account;
-using Frostwick.Game.Core;
 using Frostwick.Game.Data;
 
 namespace Frostwick.Bench;
@@ -24,7 +23,6 @@ public class CalculateStatusBench
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "frostwick-bench-" + Guid.NewGuid().ToString("N"));
-        ClassWideState.ResetAll();
         _ = new EngineRuntime(new RuntimeServices { Preferences = new PreferenceStore(folder), DataFolder = folder });
         account = AccountManager.I;
 
@@ -42,7 +40,6 @@ public class CalculateStatusBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        ClassWideState.ResetAll();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

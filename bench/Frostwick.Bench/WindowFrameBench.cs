@@ -9,7 +9,7 @@ using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
 using Frostwick.Game.Core;
-using Frostwick.Game.Scenes;
+using Frostwick.Game.UI;
 using Frostwick.Raylib;
 
 namespace Frostwick.Bench;
@@ -43,7 +43,6 @@ public static class WindowFrameBench
         }
         finally
         {
-            ClassWideState.ResetAll();
             try { Directory.Delete(dataDir, recursive: true); }
             catch (IOException) { }
         }
@@ -52,8 +51,7 @@ public static class WindowFrameBench
     static int Measure(WindowScenario scenario, int frames, int rounds, string dataDir, string[] args)
     {
         var contentRoot = ContentLocator.Find();
-        ClassWideState.ResetAll();
-        using var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = true });
+        using var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = true });
         var runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = new SystemWallClock(),
@@ -63,7 +61,6 @@ public static class WindowFrameBench
             Text = backend.TextMeasurer,
             DataFolder = dataDir,
         });
-        GameScenes.Register(runtime);
         var host = new GameHost(runtime, backend);
         var options = new HostOptions();
         var beforeFrame = scenario.Start(runtime, () => host.RunFrame(options));
@@ -168,7 +165,7 @@ public static class WindowScenarios
     {
         ["main"] = new WindowScenario("main", (runtime, _) =>
         {
-            runtime.Scenes.LoadScene(GameScenes.First);
+            GameBoot.Start(runtime);
             return () => { };
         }),
         ["busy-stage"] = new WindowScenario("busy-stage", (runtime, frame) =>

@@ -3,6 +3,7 @@ using Frostwick.Engine.Content;
 using Frostwick.Engine.Input;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Objects;
+using Frostwick.Engine.Randomness;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Routines;
 using Frostwick.Engine.Scenes;
@@ -26,10 +27,13 @@ public sealed class RuntimeServices
 /// <summary>
 /// One run of the engine: the clock, the scenes and their objects, routines, input and the services.
 /// The frame is stepped from outside (the game loop or a test); nothing here reads the real clock.
+/// Everything a run holds is its own, so several runs may live side by side in one process.
 /// </summary>
 public sealed class EngineRuntime
 {
-    static EngineRuntime? current;
+    // Follows the code that drives a run (the host's frame, a test, a tool), across awaits and into
+    // tasks it starts, so two runs stepped on two threads each see their own.
+    static readonly AsyncLocal<EngineRuntime?> current = new();
 
     readonly List<Component> live = new();
     readonly List<Component> pendingStarts = new();
@@ -37,7 +41,6 @@ public sealed class EngineRuntime
     readonly List<Component> pendingWakes = new();
     readonly List<GameObject> pendingDestroys = new();
     readonly List<Component> pendingComponentDestroys = new();
-    readonly Dictionary<Type, object> extraServices = new();
     readonly Stack<List<Component>> componentSnapshots = new();
     readonly Stack<List<GameObject>> objectSnapshots = new();
     readonly ResourceStore? givenResources;
@@ -61,13 +64,46 @@ public sealed class EngineRuntime
         Display = new DisplaySettings();
         Images = new ImageRegistry();
         FrameRenderer = new FrameRenderer();
-        current = this;
+        Random = new XorShift128(Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
+        // The code that makes a run usually goes on to set it up (register scenes, load the first one).
+        current.Value = this;
     }
 
-    /// <summary>The run that was created last. Class-wide game code (singletons, the account) reaches the run through it.</summary>
-    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine run has been started.");
+    /// <summary>
+    /// The run the calling code belongs to: set by whoever drives a run (the host around each frame,
+    /// <see cref="Step"/>, <see cref="SetPaused"/>, <see cref="Quit"/>, a scene's build, <see cref="Enter"/>)
+    /// and by a run's constructor for the code that made it.
+    /// Code reached only through class-wide accessors (singletons, content holders) finds its run here.
+    /// </summary>
+    public static EngineRuntime Current => current.Value ?? throw new InvalidOperationException(
+        "No engine run is current here. Code that reaches the run from class-wide accessors must run inside a frame, "
+        + "the run's start-up or quit, or a scope opened with EngineRuntime.Enter().");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
+
+    /// <summary>Makes this run the current one for the calling code until the scope is disposed; scopes nest.</summary>
+    public CurrentRunScope Enter()
+    {
+        var previous = current.Value;
+        current.Value = this;
+        return new CurrentRunScope(previous);
+    }
+
+    /// <summary>Puts back the run that was current before <see cref="Enter"/>.</summary>
+    public readonly struct CurrentRunScope : IDisposable
+    {
+        readonly EngineRuntime? previous;
+
+        internal CurrentRunScope(EngineRuntime? previous) => this.previous = previous;
+
+        public void Dispose() => current.Value = previous;
+    }
+
+    /// <summary>The run's own values and services, kept by class (see <see cref="RunSlots"/>).</summary>
+    public RunSlots Slots { get; } = new();
+
+    /// <summary>The run's random generator, seeded from the clock when the run is made; its state can be saved and restored.</summary>
+    public XorShift128 Random { get; }
 
     public GameTime Time { get; }
     public IWallClock Clock { get; }
@@ -119,18 +155,27 @@ public sealed class EngineRuntime
 
     public void RequestQuit() => QuitRequested = true;
 
-    public void SetService<T>(T service) where T : class => extraServices[typeof(T)] = service;
+    /// <summary>Registers the run's service of kind <typeparamref name="T"/>, replacing any before it.</summary>
+    public void SetService<T>(T service) where T : class => Slots.Set(service);
 
-    public T? GetService<T>() where T : class => extraServices.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>The run's service of kind <typeparamref name="T"/>, or null when none is registered.</summary>
+    public T? GetService<T>() where T : class => Slots.Find<T>();
+
+    /// <summary>The run's service of kind <typeparamref name="T"/>, registering what <paramref name="make"/> returns when there is none.</summary>
+    public T GetOrAddService<T>(Func<T> make) where T : class => Slots.GetOrAdd(make);
 
     /// <summary>Creates a root object in the active scene.</summary>
     public GameObject CreateObject(string name) => Scenes.ActiveScene.CreateObject(name);
 
     // ---------------------------------------------------------------- frame
 
-    /// <summary>Steps one whole frame: updates, drawing into <paramref name="drawList"/> when given, end of frame.</summary>
+    /// <summary>
+    /// Steps one whole frame as the current run: updates, drawing into <paramref name="drawList"/> when
+    /// given, end of frame.
+    /// </summary>
     public void Step(float deltaSeconds, DrawList? drawList = null)
     {
+        using var scope = Enter();
         BeginFrame(deltaSeconds);
         if (drawList is not null) Render(drawList);
         EndFrame();
@@ -152,7 +197,7 @@ public sealed class EngineRuntime
         {
             var c = live[i];
             if (!c.traits.HasUpdate || !c.started || !c.IsActiveAndEnabled) continue;
-            try { c.Update(); }
+            try { c.RunUpdate(); }
             catch (Exception e) { ReportHookException(e, c, "Update"); }
         }
         Routines.Step(endOfFrame: false);
@@ -161,7 +206,7 @@ public sealed class EngineRuntime
         {
             var c = live[i];
             if (!c.traits.HasLateUpdate || !c.started || !c.IsActiveAndEnabled) continue;
-            try { c.LateUpdate(); }
+            try { c.RunLateUpdate(); }
             catch (Exception e) { ReportHookException(e, c, "LateUpdate"); }
         }
     }
@@ -199,7 +244,7 @@ public sealed class EngineRuntime
                 // One that was disabled again before its first run is queued anew when it is enabled.
                 if (c.started || !c.IsActiveAndEnabled) continue;
                 c.started = true;
-                try { c.Start(); }
+                try { c.RunStart(); }
                 catch (Exception e) { ReportHookException(e, c, "Start"); }
             }
         }
@@ -211,11 +256,12 @@ public sealed class EngineRuntime
     /// <summary>The app went to the background (true) or came back (false). Reaches components on active objects.</summary>
     public void SetPaused(bool paused)
     {
+        using var scope = Enter();
         var snapshot = RentSnapshot(live);
         foreach (var c in snapshot)
         {
             if (!ReceivesAppEvents(c)) continue;
-            try { c.OnApplicationPause(paused); }
+            try { c.RunOnApplicationPause(paused); }
             catch (Exception e) { ReportHookException(e, c, "OnApplicationPause"); }
         }
         ReturnSnapshot(snapshot);
@@ -228,13 +274,14 @@ public sealed class EngineRuntime
     public void Quit()
     {
         if (HasQuit) return;
+        using var scope = Enter();
         HasQuit = true;
         QuitRequested = true;
         var snapshot = RentSnapshot(live);
         foreach (var c in snapshot)
         {
             if (!ReceivesAppEvents(c)) continue;
-            try { c.OnApplicationQuit(); }
+            try { c.RunOnApplicationQuit(); }
             catch (Exception e) { ReportHookException(e, c, "OnApplicationQuit"); }
         }
         ReturnSnapshot(snapshot);
@@ -262,6 +309,8 @@ public sealed class EngineRuntime
     /// <summary>Runs a scene's builder; its objects wake together once it has built everything.</summary>
     internal void BuildScene(Scene scene, Action<Scene> builder)
     {
+        // Builders reach the run's images and singletons through the current run, wherever the load was asked from.
+        using var scope = Enter();
         buildDepth++;
         try
         {
@@ -313,7 +362,7 @@ public sealed class EngineRuntime
     {
         c.awoken = true;
         live.Add(c);
-        try { c.Awake(); }
+        try { c.RunAwake(); }
         catch (Exception e) { ReportHookException(e, c, "Awake"); }
         if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy) CallEnable(c, true);
     }
@@ -377,8 +426,8 @@ public sealed class EngineRuntime
         }
         try
         {
-            if (enable) c.OnEnable();
-            else c.OnDisable();
+            if (enable) c.RunOnEnable();
+            else c.RunOnDisable();
         }
         catch (Exception e) { ReportHookException(e, c, enable ? "OnEnable" : "OnDisable"); }
     }
@@ -451,7 +500,7 @@ public sealed class EngineRuntime
         if (c.routineCount > 0) Routines.StopAll(c);
         if (c.awoken)
         {
-            try { c.OnDestroy(); }
+            try { c.RunOnDestroy(); }
             catch (Exception e) { ReportHookException(e, c, "OnDestroy"); }
         }
         var callbacks = c.destroyed;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
 using Frostwick.Engine.Rendering;
 
@@ -12,7 +13,6 @@ namespace Frostwick.Painting;
 public static class PngWriter
 {
     static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
-    static readonly uint[] CrcTable = MakeCrcTable();
 
     public static void Write(string path, ImageAsset image)
     {
@@ -66,14 +66,6 @@ public static class PngWriter
         return output.ToArray();
     }
 
-    /// <summary>The CRC-32 that PNG chunks carry (over the chunk type and data).</summary>
-    public static uint Crc32(ReadOnlySpan<byte> bytes, uint crc = 0)
-    {
-        crc = ~crc;
-        foreach (var b in bytes) crc = CrcTable[(crc ^ b) & 0xff] ^ (crc >> 8);
-        return ~crc;
-    }
-
     static void WriteChunk(Stream output, string type, byte[] data)
     {
         Span<byte> four = stackalloc byte[4];
@@ -82,19 +74,11 @@ public static class PngWriter
         var typeBytes = Encoding.ASCII.GetBytes(type);
         output.Write(typeBytes);
         output.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(four, Crc32(data, Crc32(typeBytes)));
+        // The chunk's CRC-32 covers its type and data, not the length, and is stored big-endian.
+        var crc = new Crc32();
+        crc.Append(typeBytes);
+        crc.Append(data);
+        BinaryPrimitives.WriteUInt32BigEndian(four, crc.GetCurrentHashAsUInt32());
         output.Write(four);
-    }
-
-    static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }

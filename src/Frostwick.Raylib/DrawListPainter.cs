@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Frostwick.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -89,7 +88,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
                 break;
             case DrawKind.StrokeCircle:
                 // Inside the circle, like the rect strokes: the shape's size stays what was asked.
-                if (c.Param > 0) RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.FontSize), c.Param, 0, 360, Segments(c.Param), color);
+                if (c.Param > 0) RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.FontSize), c.Param, 0, 360, RaylibShapes.Segments(c.Param), color);
                 break;
             case DrawKind.FillEllipse:
                 FillEllipse(c.P0, c.P1, color);
@@ -127,7 +126,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         float shortSide = MathF.Min(r.Width, r.Height);
         if (radius <= 0 || shortSide <= 0) { RL.DrawRectangleRec(r.ToRaylib(), color); return; }
         // Raylib's roundness is the corner radius as a fraction of half the short side.
-        RL.DrawRectangleRounded(r.ToRaylib(), MathF.Min(1f, 2f * radius / shortSide), CornerSegments(radius), color);
+        RL.DrawRectangleRounded(r.ToRaylib(), MathF.Min(1f, 2f * radius / shortSide), RaylibShapes.CornerSegments(radius), color);
     }
 
     static void StrokeRect(RectF r, float thickness, float radius, Color color)
@@ -143,22 +142,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         float shortSide = MathF.Min(inner.Width, inner.Height);
         float innerRadius = radius - thickness;
         float roundness = shortSide > 0 && innerRadius > 0 ? MathF.Min(1f, 2f * innerRadius / shortSide) : 0;
-        RL.DrawRectangleRoundedLinesEx(inner.ToRaylib(), roundness, CornerSegments(radius), thickness, color);
-    }
-
-    /// <summary>Segments per rounded corner; raylib's own choice cuts small corners to a single bevel.</summary>
-    internal static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 2f), 4, 24);
-
-    /// <summary>
-    /// Enough segments that the outline stays within a third of a pixel of the true curve, and no
-    /// more: a software renderer pays for every triangle, and a busy stage draws hundreds of dots.
-    /// </summary>
-    internal static int Segments(float radius)
-    {
-        const float MaxError = 0.35f;
-        if (radius <= MaxError * 2) return 6;
-        int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - MaxError / radius));
-        return Math.Clamp(n, 6, 160);
+        RL.DrawRectangleRoundedLinesEx(inner.ToRaylib(), roundness, RaylibShapes.CornerSegments(radius), thickness, color);
     }
 
     void FillEllipse(Vector2 center, Vector2 radii, Color color)
@@ -171,7 +155,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
             atlas!.DrawDisc(center, radii, color);
             return;
         }
-        int segments = Segments(MathF.Max(radii.X, radii.Y));
+        int segments = RaylibShapes.Segments(MathF.Max(radii.X, radii.Y));
         Vector2* points = stackalloc Vector2[segments + 2];
         points[0] = center;
         float step = MathF.Tau / segments;
@@ -221,7 +205,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         {
             var image = images.Get(c.ImageId);
             if (image is null) return;
-            if (!atlas!.TryAdd(image, out entry)) entry = new AtlasEntry(Upload(image), Vector2.Zero);
+            if (!atlas!.TryAdd(image, out entry)) entry = new AtlasEntry(RaylibShapes.Upload(image), Vector2.Zero);
             textures[c.ImageId] = entry;
         }
         // The engine marks a mirrored picture by a negative width starting at the far edge; raylib
@@ -234,25 +218,6 @@ internal sealed unsafe class DrawListPainter : IDisposable
         var center = d.Center;
         RL.DrawTexturePro(entry.Texture, s.ToRaylib(), new Rectangle(center.X, center.Y, d.Width, d.Height),
             new Vector2(d.Width / 2, d.Height / 2), c.Param, tint);
-    }
-
-    internal static Texture2D Upload(ImageAsset asset)
-    {
-        var bytes = MemoryMarshal.AsBytes(asset.Pixels.AsSpan());
-        fixed (byte* p = bytes)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = asset.Width,
-                Height = asset.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = RL.LoadTextureFromImage(image);
-            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
     }
 
     // The list's clips do not nest: each one replaces the one before (the renderer has already

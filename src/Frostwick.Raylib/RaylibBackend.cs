@@ -11,6 +11,9 @@ namespace Frostwick.Raylib;
 
 public sealed class RaylibBackendOptions
 {
+    /// <summary>The font files under content/fonts, indexed by font id (<see cref="Engine.Rendering.Fonts"/>).</summary>
+    public required IReadOnlyList<string> FontFiles { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Frostwick";
@@ -33,30 +36,32 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
 
-    /// <summary>Keys whose held state the engine can ask for.</summary>
-    static readonly int[] HeldKeys = { Keys.Escape, Keys.Enter, Keys.Space, Keys.F11, Keys.F12 };
-
     readonly RaylibBackendOptions options;
     readonly DrawListPainter painter;
+    // Keys pressed and not yet seen released: their held state goes to the engine each poll.
+    readonly List<int> heldKeys = new();
     int appliedFrameRate = int.MinValue;
     bool frameOpen;
     bool disposed;
     System.Numerics.Vector2 lastMouse;
 
-    public RaylibBackend(string contentRoot, RaylibBackendOptions? options = null)
+    public RaylibBackend(string contentRoot, RaylibBackendOptions options)
     {
-        this.options = options ?? new RaylibBackendOptions();
-        if (!NativeQuirks.CanOpenDisplay(out var problem)) throw new InvalidOperationException(problem);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        this.options = options;
+        if (!NativeQuirks.CanOpenDisplay(out var problem, out var trial)) throw new InvalidOperationException(problem);
+        using (trial)
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         RL.SetWindowMinSize(320, 180);
         // Esc belongs to the game (it closes the top popup); only the window's close button quits.
         RL.SetExitKey(KeyboardKey.Null);
         try
         {
-            Fonts = new RaylibFonts(contentRoot);
+            Fonts = new RaylibFonts(contentRoot, options.FontFiles);
         }
         catch
         {
@@ -103,8 +108,14 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture
         {
             if (key == Keys.F11) RL.ToggleBorderlessWindowed();
             input.QueueKey(key);
+            if (!heldKeys.Contains(key)) heldKeys.Add(key);
         }
-        foreach (var key in HeldKeys) input.SetKeyHeld(key, RL.IsKeyDown((KeyboardKey)key));
+        for (int i = heldKeys.Count - 1; i >= 0; i--)
+        {
+            bool down = RL.IsKeyDown((KeyboardKey)heldKeys[i]);
+            input.SetKeyHeld(heldKeys[i], down);
+            if (!down) heldKeys.RemoveAt(i);
+        }
     }
 
     void ApplyFrameRate(int asked)

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Frostwick.Raylib;
 
-internal static class RaylibColors
+public static class RaylibColors
 {
     public static Color ToRaylib(this Rgba c) => new(c.R, c.G, c.B, c.A);
 

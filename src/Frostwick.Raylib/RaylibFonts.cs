@@ -17,12 +17,16 @@ public sealed unsafe class RaylibFonts : IDisposable
 
     readonly Font[] fonts;
 
-    /// <summary>Loads <see cref="Fonts.Files"/> from <paramref name="contentRoot"/>/fonts. Needs an open window.</summary>
-    public RaylibFonts(string contentRoot)
+    /// <summary>
+    /// Loads <paramref name="files"/> (names under <paramref name="contentRoot"/>/fonts, indexed by font id).
+    /// Needs an open window.
+    /// </summary>
+    public RaylibFonts(string contentRoot, IReadOnlyList<string> files)
     {
+        if (files.Count == 0) throw new ArgumentException("At least the regular face is needed.", nameof(files));
         var codepoints = FontCodepoints.Build(Path.Combine(contentRoot, "locale"));
-        fonts = new Font[Fonts.Files.Length];
-        for (int i = 0; i < fonts.Length; i++) fonts[i] = Load(contentRoot, Fonts.Files[i], codepoints);
+        fonts = new Font[files.Count];
+        for (int i = 0; i < fonts.Length; i++) fonts[i] = Load(contentRoot, files[i], codepoints);
         Log.Info($"Fonts loaded with {codepoints.Length} characters at {BaseSize} px.");
     }
 

@@ -5,9 +5,12 @@ using Frostwick.Engine.Audio;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
+using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
+using Frostwick.Game.UI;
 using Frostwick.Raylib;
 
 namespace Frostwick;
@@ -25,8 +28,14 @@ internal sealed class GameLauncher
     public const string LogFileName = "frostwick.log";
 
     readonly LaunchOptions options;
+    readonly Action<SceneManager>? moreScenes;
 
-    public GameLauncher(LaunchOptions options) => this.options = options;
+    /// <param name="moreScenes">Scenes of a development tool's, registered after the game's.</param>
+    public GameLauncher(LaunchOptions options, Action<SceneManager>? moreScenes = null)
+    {
+        this.options = options;
+        this.moreScenes = moreScenes;
+    }
 
     public int Run()
     {
@@ -169,7 +178,7 @@ internal sealed class GameLauncher
                 DataFolder = dataDir,
             });
             runtime.ContentErrorsAreFatal = true;
-            GameScenes.Register(runtime);
+            GameBoot.RegisterScenes(runtime, moreScenes);
 
             var sceneName = options.Scene ?? GameScenes.First;
             if (!runtime.Scenes.IsRegistered(sceneName))
@@ -188,8 +197,7 @@ internal sealed class GameLauncher
             try
             {
                 Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}); data in {dataDir}.");
-                runtime.Scenes.LoadScene(sceneName);
-                AutoInitialize.OnLoad();
+                GameBoot.Load(runtime, sceneName);
                 host = new GameHost(runtime, backend);
                 using (QuitOnSignals(runtime))
                     host.Run(new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
@@ -223,7 +231,7 @@ internal sealed class GameLauncher
         RaylibBackend window;
         try
         {
-            window = new RaylibBackend(contentRoot, new RaylibBackendOptions { Uncapped = options.Uncapped });
+            window = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
         }
         catch (InvalidOperationException e)
         {

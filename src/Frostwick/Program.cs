@@ -1,3 +1,5 @@
+using Frostwick.Engine.Scenes;
+
 namespace Frostwick;
 
 /// <summary>The executable's entry: the command line, then one run of the game.</summary>
@@ -11,7 +13,13 @@ public static class Program
     /// <summary>The command line cannot be run as given.</summary>
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Launch(args);
+
+    /// <summary>
+    /// Reads the command line and runs the game as the executable does. A development tool passes
+    /// <paramref name="moreScenes"/> to register scenes of its own beside the game's, to start with --scene.
+    /// </summary>
+    public static int Launch(IReadOnlyList<string> args, Action<SceneManager>? moreScenes = null)
     {
         LaunchOptions options;
         try
@@ -30,6 +38,6 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
-        return new GameLauncher(options).Run();
+        return new GameLauncher(options, moreScenes).Run();
     }
 }

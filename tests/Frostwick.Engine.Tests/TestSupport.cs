@@ -5,9 +5,6 @@ using Frostwick.Engine.Objects;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 
-// The run's Current and the log are process-wide; tests that touch them must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Frostwick.Engine.Tests;
 
 /// <summary>A run for one test: in-memory preferences, an empty content folder, a hand-driven clock.</summary>
@@ -30,12 +27,13 @@ public static class TestRun
     }
 }
 
-/// <summary>Collects log lines for the duration of a test.</summary>
+/// <summary>Collects the log lines of the test's own code (not of tests running beside it) for the duration of a test.</summary>
 public sealed class LogCapture : IDisposable
 {
+    readonly Log.CaptureScope scope;
     public MemoryLogSink Sink { get; } = new();
-    public LogCapture() => Log.AddSink(Sink);
-    public void Dispose() => Log.RemoveSink(Sink);
+    public LogCapture() => scope = Log.Capture(Sink);
+    public void Dispose() => scope.Dispose();
 }
 
 /// <summary>A temporary folder removed after the test.</summary>
@@ -60,13 +58,13 @@ public class Recorder : Component
     string Who => Label.Length > 0 ? Label : Name;
     void Note(string hook) => Journal?.Add($"{Who}.{hook}");
 
-    protected internal override void Awake() { Note("Awake"); OnAwake?.Invoke(this); }
-    protected internal override void OnEnable() => Note("OnEnable");
-    protected internal override void Start() { Note("Start"); OnStart?.Invoke(this); }
-    protected internal override void Update() { Note("Update"); OnUpdate?.Invoke(this); }
-    protected internal override void LateUpdate() => Note("LateUpdate");
-    protected internal override void OnDisable() => Note("OnDisable");
-    protected internal override void OnDestroy() => Note("OnDestroy");
-    protected internal override void OnApplicationPause(bool paused) => Note($"Pause({paused})");
-    protected internal override void OnApplicationQuit() => Note("Quit");
+    protected override void Awake() { Note("Awake"); OnAwake?.Invoke(this); }
+    protected override void OnEnable() => Note("OnEnable");
+    protected override void Start() { Note("Start"); OnStart?.Invoke(this); }
+    protected override void Update() { Note("Update"); OnUpdate?.Invoke(this); }
+    protected override void LateUpdate() => Note("LateUpdate");
+    protected override void OnDisable() => Note("OnDisable");
+    protected override void OnDestroy() => Note("OnDestroy");
+    protected override void OnApplicationPause(bool paused) => Note($"Pause({paused})");
+    protected override void OnApplicationQuit() => Note("Quit");
 }

@@ -1,6 +1,6 @@
 namespace Frostwick.Smoke.Tests;
 
-/// <summary>The screenshot checks are only as good as the reader, so it is held to known pictures.</summary>
+/// <summary>The screenshot checks are only as good as the way they read a picture, so it is held to known pictures.</summary>
 public class PngImageTests
 {
     /// <summary>

@@ -1,4 +1,3 @@
-using Frostwick.Engine.Randomness;
 using Frostwick.Game;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
@@ -52,8 +51,8 @@ public sealed class BalanceSimulation
     public SimulationResult Play()
     {
         using var runtime = new SimulationRuntime();
-        // A new account takes its legacy-draw generator from the process-wide one: seeded, the draws repeat.
-        XorShift128.Shared.Seed(options.Seed);
+        // A new account takes its legacy-draw generator from the run's: seeded, the draws repeat.
+        runtime.Runtime.Random.Seed(options.Seed);
         account = new AccountManagerEconomy(AccountManager.I);
         account.InitUpdateStatus();
         clock = new SimClock(runtime.Wall);

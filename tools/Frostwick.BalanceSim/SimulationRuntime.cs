@@ -3,14 +3,13 @@ using Frostwick.Engine.Content;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game;
-using Frostwick.Game.Core;
 
 namespace Frostwick.BalanceSim;
 
 /// <summary>
 /// A headless engine run for one simulation: the preference store in a temporary data folder (deleted
 /// afterwards), the repository's content and a wall clock that moves only with the simulated play.
-/// Every class-wide registration of the game is dropped before and after, so the account starts new.
+/// The run is new, so its account starts new; it is the current run for the code that made it.
 /// </summary>
 public sealed class SimulationRuntime : IDisposable
 {
@@ -20,7 +19,6 @@ public sealed class SimulationRuntime : IDisposable
 
     public SimulationRuntime()
     {
-        ClassWideState.ResetAll();
         Wall = new SimulatedWallClock(Start);
         Runtime = new EngineRuntime(new RuntimeServices
         {
@@ -36,7 +34,6 @@ public sealed class SimulationRuntime : IDisposable
 
     public void Dispose()
     {
-        ClassWideState.ResetAll();
         try { Directory.Delete(dataFolder, recursive: true); }
         catch (IOException) { }
     }

@@ -59,7 +59,7 @@ public sealed class Animator : Component
 
     public bool IsInState(string name) => CurrentState == name;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!Bind()) return;
         if (pending < 0)
@@ -69,7 +69,7 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void LateUpdate() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected override void LateUpdate() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     /// <summary>Plays <paramref name="stateName"/> from the start (or from a normalised time) at the next step, even when it is already playing.</summary>
     public bool Play(string stateName, float normalizedTime = 0)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -6,7 +7,9 @@ namespace Frostwick.Engine.Content;
 /// <summary>
 /// Loads content assets by name as objects of a class. Every *.json file under the content folder is
 /// an asset named by its file name without extension (so "PlayerSettingManager" is
-/// tables/PlayerSettingManager.json). Loaded assets are cached per name and class.
+/// tables/PlayerSettingManager.json). Loaded assets are cached per name and class. Several runs may
+/// share one store (tests running side by side do): loading is safe from any thread, and every caller
+/// gets the same cached object, which nobody changes.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -26,7 +29,7 @@ public sealed class ResourceStore
     };
 
     readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
-    readonly Dictionary<(string, Type), object> cache = new();
+    readonly ConcurrentDictionary<(string, Type), object> cache = new();
 
     /// <summary>Indexes every asset under <paramref name="contentRoot"/>; two assets of the same name are an error.</summary>
     public ResourceStore(string contentRoot)
@@ -80,8 +83,8 @@ public sealed class ResourceStore
             throw new ContentException(Relative(path), $"cannot be read as {typeof(T).Name}: {e.Message}", e);
         }
         if (value is null) throw new ContentException(Relative(path), "holds null instead of a record");
-        cache[(name, typeof(T))] = value;
-        return value;
+        // Two runs loading at once both read the file; the first to finish is the one everybody keeps.
+        return (T)cache.GetOrAdd((name, typeof(T)), value);
     }
 
     /// <summary>Forgets cached assets, so the next load reads the files again.</summary>

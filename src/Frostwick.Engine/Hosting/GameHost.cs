@@ -14,7 +14,8 @@ public sealed class HostOptions
 
 /// <summary>
 /// The game loop: poll, step, draw, end the frame; minimising pauses the app, closing quits it.
-/// Quitting always runs the run's quit hooks, which is where the game saves.
+/// Quitting always runs the run's quit hooks, which is where the game saves. Every frame and the quit
+/// run with this host's run as the current one.
 /// </summary>
 public sealed class GameHost
 {
@@ -46,6 +47,7 @@ public sealed class GameHost
         }
         finally
         {
+            using var scope = runtime.Enter();
             runtime.Quit();
         }
     }
@@ -54,6 +56,7 @@ public sealed class GameHost
     public bool RunFrame(HostOptions options)
     {
         if (runtime.HasQuit) return false;
+        using var scope = runtime.Enter();
         backend.PollEvents(runtime);
         if (backend.IsMinimized != paused)
         {

@@ -199,7 +199,7 @@ public sealed class InputSystem
     }
 }
 
-/// <summary>Key codes the game uses, matching the common desktop key numbering.</summary>
+/// <summary>Key codes in the common desktop key numbering, as the backends report them.</summary>
 public static class Keys
 {
     public const int Escape = 256;

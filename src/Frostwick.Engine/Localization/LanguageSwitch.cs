@@ -9,7 +9,7 @@ public sealed class LanguageSwitch : Component
     /// <summary>The language code, the name of its file in content/locale.</summary>
     public string Language = "";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var button = GameObject.GetComponent<UIButton>();
         if (button is not null) button.Click += () => Switch();

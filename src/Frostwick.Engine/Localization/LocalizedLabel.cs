@@ -53,7 +53,7 @@ public sealed class LocalizedLabel : Component
         Translate();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         subscribed = Localization.Of(Runtime);
         subscribed.LanguageChanged += OnLanguageChanged;
@@ -62,9 +62,9 @@ public sealed class LocalizedLabel : Component
     }
 
     // A label added to a live object before its UILabel gets its text here, before the first frame.
-    protected internal override void Start() => Translate();
+    protected override void Start() => Translate();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (subscribed is not null) subscribed.LanguageChanged -= OnLanguageChanged;
         subscribed = null;

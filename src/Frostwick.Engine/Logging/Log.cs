@@ -9,12 +9,15 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The process-wide log. It is static on purpose: the game's debug front end and the
-/// singleton bases log from class-wide code that has no run to ask.
+/// The log. It is static on purpose: the game's debug front end and the singleton bases log from
+/// class-wide code. A sink added with <see cref="AddSink"/> hears the whole process (the program's
+/// console and file); one added with <see cref="Capture"/> hears only the code that added it and what
+/// that code calls or starts, so a test reads its own lines even while others run beside it.
 /// </summary>
 public static class Log
 {
     static ILogSink[] sinks = Array.Empty<ILogSink>();
+    static readonly AsyncLocal<ILogSink[]?> flowSinks = new();
     static readonly object gate = new();
 
     public static void AddSink(ILogSink sink)
@@ -27,6 +30,24 @@ public static class Log
         lock (gate) sinks = Array.FindAll(sinks, s => s != sink);
     }
 
+    /// <summary>Sends the calling code's lines (and its callees') to <paramref name="sink"/> too, until the scope is disposed.</summary>
+    public static CaptureScope Capture(ILogSink sink)
+    {
+        var previous = flowSinks.Value;
+        flowSinks.Value = previous is null ? [sink] : [.. previous, sink];
+        return new CaptureScope(previous);
+    }
+
+    /// <summary>Ends a <see cref="Capture"/>: the sinks of the calling code are again those before it.</summary>
+    public readonly struct CaptureScope : IDisposable
+    {
+        readonly ILogSink[]? previous;
+
+        internal CaptureScope(ILogSink[]? previous) => this.previous = previous;
+
+        public void Dispose() => flowSinks.Value = previous;
+    }
+
     public static void Info(string message) => Write(LogLevel.Information, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -34,13 +55,20 @@ public static class Log
     /// <summary>Hands the line to every sink; a sink that fails is skipped so logging never breaks the game.</summary>
     public static void Write(LogLevel level, string message)
     {
+        var captured = flowSinks.Value;
         lock (gate)
         {
-            foreach (var sink in sinks)
-            {
-                try { sink.Write(level, message); }
-                catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { }
-            }
+            WriteTo(sinks, level, message);
+            if (captured is not null) WriteTo(captured, level, message);
+        }
+    }
+
+    static void WriteTo(ILogSink[] to, LogLevel level, string message)
+    {
+        foreach (var sink in to)
+        {
+            try { sink.Write(level, message); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { }
         }
     }
 }

@@ -53,40 +53,55 @@ public abstract class Component
     /// scene has been built (so every field the builder sets and every object it makes are in place).
     /// Runs even while the component itself is disabled.
     /// </summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Runs each time the component becomes active and enabled; the first time right after <see cref="Awake"/>.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Runs each time the component stops being active and enabled, and before <see cref="OnDestroy"/>.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>
     /// Runs once, at the start of the first frame in which the component is active and enabled, before
     /// any Update of that frame. Every object of a freshly built scene has woken by then.
     /// </summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Runs once per frame while active and enabled, after input has been delivered.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Runs once per frame after every <see cref="Update"/> and the routines.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>
     /// Runs once when the component or its object is destroyed: at the end of the frame the destroy was
     /// asked for in, at once between frames. Only components that woke get it.
     /// </summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>Runs, between frames, when the app goes to the background (true) or comes back (false); reaches components on active objects.</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>Runs once when the app quits, before anything is destroyed; reaches components on active objects.</summary>
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
 
     /// <summary>Runs on a fresh copy made by <see cref="ObjectCloner"/>, before it wakes; reset state that must not be shared.</summary>
-    protected internal virtual void OnCloned() { }
+    protected virtual void OnCloned() { }
+
+    // For the traits, which look the per-frame hooks up by name.
+    internal const string UpdateHook = nameof(Update), LateUpdateHook = nameof(LateUpdate);
+
+    // The runtime calls the hooks through these; subclasses see the hooks as protected and nothing else can call them.
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void RunOnApplicationQuit() => OnApplicationQuit();
+    internal void RunOnCloned() => OnCloned();
 
     internal void ResetForClone(GameObject owner)
     {
@@ -160,8 +175,8 @@ internal sealed class ComponentTraits
             if (cache.TryGetValue(type, out var traits)) return traits;
             traits = new ComponentTraits
             {
-                HasUpdate = Overrides(type, nameof(Component.Update)),
-                HasLateUpdate = Overrides(type, nameof(Component.LateUpdate)),
+                HasUpdate = Overrides(type, Component.UpdateHook),
+                HasLateUpdate = Overrides(type, Component.LateUpdateHook),
             };
             cache[type] = traits;
             return traits;

@@ -27,7 +27,7 @@ public static class ObjectCloner
             root = parent is null ? runtime.CreateObject(template.Name) : parent.CreateChild(template.Name);
             CopyTree(template, root, map, pairs);
             foreach (var (source, copy) in pairs) CopyFields(source, copy, map);
-            foreach (var (_, copy) in pairs) copy.OnCloned();
+            foreach (var (_, copy) in pairs) copy.RunOnCloned();
             foreach (var (_, copy) in pairs) copy.GameObject.AddComponent(copy);
         }
         finally

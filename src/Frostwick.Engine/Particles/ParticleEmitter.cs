@@ -97,14 +97,14 @@ public sealed class ParticleEmitter : WorldDrawable
 
     public IReadOnlyList<ParticleTrigger> Triggers => triggers;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // A fresh generator per instance, so copies of one template do not draw the same particles.
-        random = new XorShift128(Seed != 0 ? Seed : (int)XorShift128.Shared.NextUInt());
+        random = new XorShift128(Seed != 0 ? Seed : (int)Runtime.Random.NextUInt());
         EnsurePool();
     }
 
-    protected internal override void LateUpdate() => Simulate(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected override void LateUpdate() => Simulate(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     // ---------------------------------------------------------------- emission
 
@@ -346,7 +346,7 @@ public sealed class ParticleEmitter : WorldDrawable
         if (count > capacity) count = capacity;
     }
 
-    XorShift128 Random => random ??= new XorShift128(Seed != 0 ? Seed : (int)XorShift128.Shared.NextUInt());
+    XorShift128 Random => random ??= new XorShift128(Seed != 0 ? Seed : (int)Runtime.Random.NextUInt());
 
     // ---------------------------------------------------------------- spaces
 

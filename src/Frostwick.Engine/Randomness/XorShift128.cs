@@ -23,9 +23,6 @@ public sealed class XorShift128
 
     public XorShift128(RandomState state) => State = state;
 
-    /// <summary>The process-wide generator, seeded from the clock when the process starts.</summary>
-    public static XorShift128 Shared { get; } = new(Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
-
     public void Seed(int seed)
     {
         // Spread the seed over four words with a linear step so no word starts at zero.

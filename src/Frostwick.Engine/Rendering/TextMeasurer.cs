@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Frostwick.Engine.Rendering;
 
-/// <summary>The fonts a run offers, by id. Id 0 is the regular face, 1 the bold face.</summary>
+/// <summary>
+/// The font ids text is drawn with. Which files they stand for is the game's to say; the executable
+/// hands them to the window backend.
+/// </summary>
 public static class Fonts
 {
     public const int Regular = 0;
     public const int Bold = 1;
-
-    /// <summary>Font files under content/fonts, indexed by id.</summary>
-    public static readonly string[] Files = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
 }
 
 /// <summary>Measures text as the backend will draw it.</summary>

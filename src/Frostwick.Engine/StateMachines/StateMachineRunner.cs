@@ -44,26 +44,26 @@ public sealed class StateMachineRunner : Component
 
     public string? CurrentState => current >= 0 ? bound!.States[current].Name : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // Copies of a template make their own action instances.
         bound = null;
         instances = System.Array.Empty<StateAction[]>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         startPending = true;
         IsFinished = false;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         startPending = false;
         Stop();
     }
 
-    protected internal override void Update() => Step();
+    protected override void Update() => Step();
 
     /// <summary>Queues an event for the next update; dropped when the machine is not running or about to start.</summary>
     public void SendEvent(string eventName)

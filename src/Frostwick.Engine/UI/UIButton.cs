@@ -90,7 +90,7 @@ public sealed class UIToggle : Component, IPointerDownHandler, IPointerClickHand
         OnGraphic?.SetActive(value);
     }
 
-    protected internal override void Awake() => OnGraphic?.SetActive(isOn);
+    protected override void Awake() => OnGraphic?.SetActive(isOn);
 
     public void OnPointerDown(PointerEvent e)
     {

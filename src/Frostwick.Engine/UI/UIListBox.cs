@@ -52,7 +52,7 @@ public sealed class UIListBox : Component, IDragHandler, IScrollHandler
 
     UIRect ContentRect => Content!.GetComponent<UIRect>() ?? Content.AddComponent<UIRect>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _ = Rect;
         if (GameObject.GetComponent<UIClip>() is null) GameObject.AddComponent<UIClip>();
@@ -63,7 +63,7 @@ public sealed class UIListBox : Component, IDragHandler, IScrollHandler
         Layout();
     }
 
-    protected internal override void LateUpdate() => Layout();
+    protected override void LateUpdate() => Layout();
 
     /// <summary>Creates an empty row of the given height at the end of the list.</summary>
     public GameObject AddRow(string name, float height)

@@ -1,4 +1,3 @@
-using Frostwick.Engine.Randomness;
 using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Account;
@@ -151,7 +150,7 @@ public sealed partial class AccountManager
         }
         if (total == 0 || candidates.Count == 0) return null;
 
-        var generator = XorShift128.Shared;
+        var generator = EngineRuntime.Current.Random;
         generator.State = saveData.gacha;
         // The upper bound is excluded, so the last candidate has one chance fewer than its weight.
         int r = generator.Range(1, total);

@@ -37,7 +37,7 @@ public sealed class SaveData
     public void Init()
     {
         accountID = KeyChain.GetGuestID();
-        gacha = XorShift128.Shared.State;
+        gacha = EngineRuntime.Current.Random.State;
         version = AccountManager.SaveVersion;
         crystal = 0;
         soul = 0;

@@ -16,10 +16,15 @@ public sealed class GameManager : TSceneSingleton<GameManager>
     /// <summary>The shortest time, in seconds, after which the screen may dim when dimming is allowed.</summary>
     public const int MinSleepSeconds = 180;
 
-    /// <summary>Called, in the order they were added, whenever the game must be saved.</summary>
-    public static readonly List<Action> OnNeedSave = new();
+    /// <summary>Called, in the order they were added, whenever the current run's game must be saved.</summary>
+    public static List<Action> OnNeedSave => NeedSaveOf(EngineRuntime.Current);
 
-    static GameManager() => ClassWideState.RegisterReset(OnNeedSave.Clear);
+    sealed class NeedSaveCallbacks
+    {
+        public readonly List<Action> callbacks = new();
+    }
+
+    static List<Action> NeedSaveOf(EngineRuntime runtime) => runtime.Slots.Get<NeedSaveCallbacks>().callbacks;
 
     protected override void Awake()
     {
@@ -39,11 +44,12 @@ public sealed class GameManager : TSceneSingleton<GameManager>
         InvokeNeedSave();
     }
 
-    static void InvokeNeedSave()
+    void InvokeNeedSave()
     {
-        if (OnNeedSave.Count == 0) return;
+        var callbacks = NeedSaveOf(Runtime);
+        if (callbacks.Count == 0) return;
         // A copy, so a callback may add or remove callbacks without upsetting this round.
-        foreach (var save in OnNeedSave.ToArray()) save();
+        foreach (var save in callbacks.ToArray()) save();
     }
 
     /// <summary>

@@ -9,37 +9,42 @@ namespace Frostwick.Game.Core;
 /// </summary>
 public abstract class TPersistentSingleton<T> : Component where T : TPersistentSingleton<T>
 {
-    static T? inst;
-    static bool applicationIsQuitting;
-
-    static TPersistentSingleton() => ClassWideState.RegisterReset(() =>
+    // One slot per concrete class in every run; the quitting mark lasts as long as the run.
+    sealed class Registration
     {
-        inst = null;
-        applicationIsQuitting = false;
-    });
+        public T? inst;
+        public bool applicationIsQuitting;
+    }
+
+    static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
+
+    // The component's own run, which is the one it registers in even when another run is current.
+    Registration OwnSlot => Runtime.Slots.Get<Registration>();
 
     /// <summary>The registered component; null (with a warning) once the app has begun to quit.</summary>
     public static T? I
     {
         get
         {
-            if (applicationIsQuitting)
+            var slot = Slot;
+            if (slot.applicationIsQuitting)
             {
                 Log.Warning(SingletonMessages.DestroyedOnQuit(typeof(T)));
                 return null;
             }
-            return inst.IsAlive() ? inst : throw new InvalidOperationException(SingletonMessages.OnlyPrefab(typeof(T)));
+            return slot.inst.IsAlive() ? slot.inst : throw new InvalidOperationException(SingletonMessages.OnlyPrefab(typeof(T)));
         }
     }
 
-    public static bool ExistInstance() => inst.IsAlive();
+    public static bool ExistInstance() => Slot.inst.IsAlive();
 
     /// <summary>Destroys the registered component's object and forgets it.</summary>
     public static void ReleaseInstance()
     {
-        if (!inst.IsAlive()) return;
-        inst!.GameObject.Destroy();
-        inst = null;
+        var slot = Slot;
+        if (!slot.inst.IsAlive()) return;
+        slot.inst!.GameObject.Destroy();
+        slot.inst = null;
     }
 
     /// <summary>
@@ -48,9 +53,10 @@ public abstract class TPersistentSingleton<T> : Component where T : TPersistentS
     /// </summary>
     protected override void Awake()
     {
-        if (!inst.IsAlive())
+        var slot = OwnSlot;
+        if (!slot.inst.IsAlive())
         {
-            inst = (T)this;
+            slot.inst = (T)this;
             GameObject.KeepAcrossLoads();
             return;
         }
@@ -64,8 +70,9 @@ public abstract class TPersistentSingleton<T> : Component where T : TPersistentS
 
     void ForgetForGood()
     {
-        if (!ReferenceEquals(inst, this)) return;
-        inst = null;
-        applicationIsQuitting = true;
+        var slot = OwnSlot;
+        if (!ReferenceEquals(slot.inst, this)) return;
+        slot.inst = null;
+        slot.applicationIsQuitting = true;
     }
 }

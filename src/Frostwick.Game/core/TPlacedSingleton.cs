@@ -1,28 +1,43 @@
 namespace Frostwick.Game.Core;
 
 /// <summary>
-/// A component placed in a scene that registers itself as the one instance when it wakes; reading
-/// <see cref="I"/> before that is an error. <typeparamref name="T"/> is the kind it registers under:
-/// normally the class itself, but a class may register under a more general component kind, so
+/// A component placed in a scene that registers itself as the one instance of its run when it wakes;
+/// reading <see cref="I"/> before that is an error. <typeparamref name="T"/> is the kind it registers
+/// under: normally the class itself, but a class may register under a more general component kind, so
 /// that <see cref="I"/> hands out only that general view of it.
 /// </summary>
 public abstract class TPlacedSingleton<T> : Component where T : Component
 {
-    static T? inst;
+    // One slot per registered kind in every run.
+    sealed class Registration
+    {
+        public T? inst;
+    }
 
-    static TPlacedSingleton() => ClassWideState.RegisterReset(() => inst = null);
+    static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
+
+    // The component's own run, which is the one it registers in even when another run is current.
+    Registration OwnSlot => Runtime.Slots.Get<Registration>();
 
     /// <summary>The registered component; throws when none has woken.</summary>
-    public static T I => inst.IsAlive() ? inst! : throw new InvalidOperationException(SingletonMessages.OnlyPrefab(typeof(T)));
+    public static T I
+    {
+        get
+        {
+            var inst = Slot.inst;
+            return inst.IsAlive() ? inst! : throw new InvalidOperationException(SingletonMessages.OnlyPrefab(typeof(T)));
+        }
+    }
 
-    public static bool ExistInstance() => inst.IsAlive();
+    public static bool ExistInstance() => Slot.inst.IsAlive();
 
     /// <summary>Destroys the registered component itself (its object stays) and forgets it.</summary>
     public static void ReleaseInstance()
     {
-        if (!inst.IsAlive()) return;
-        inst!.Destroy();
-        inst = null;
+        var slot = Slot;
+        if (!slot.inst.IsAlive()) return;
+        slot.inst!.Destroy();
+        slot.inst = null;
     }
 
     /// <summary>
@@ -31,12 +46,13 @@ public abstract class TPlacedSingleton<T> : Component where T : Component
     /// </summary>
     protected override void Awake()
     {
-        if (inst.IsAlive())
+        var slot = OwnSlot;
+        if (slot.inst.IsAlive())
         {
             GameObject.Destroy();
             throw new InvalidOperationException(SingletonMessages.AlreadyExist(typeof(T)));
         }
-        inst = (T)(Component)this;
+        slot.inst = (T)(Component)this;
     }
 
     // Only the registered component clears the registration; a destroyed duplicate leaves it alone.
@@ -46,6 +62,7 @@ public abstract class TPlacedSingleton<T> : Component where T : Component
 
     void ForgetIfRegistered()
     {
-        if (ReferenceEquals(inst, this)) inst = null;
+        var slot = OwnSlot;
+        if (ReferenceEquals(slot.inst, this)) slot.inst = null;
     }
 }

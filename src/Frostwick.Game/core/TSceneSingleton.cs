@@ -1,40 +1,50 @@
 namespace Frostwick.Game.Core;
 
 /// <summary>
-/// A component with one instance per class that is found in the loaded scenes, or created on an
-/// object of its own, the first time <see cref="I"/> is read. A destroyed component counts as absent.
+/// A component with one instance per class and run that is found in the loaded scenes, or created on
+/// an object of its own, the first time <see cref="I"/> is read. A destroyed component counts as absent.
 /// </summary>
 public abstract class TSceneSingleton<T> : Component where T : TSceneSingleton<T>, new()
 {
-    static T? inst;
+    // One slot per concrete class in every run.
+    sealed class Registration
+    {
+        public T? inst;
+    }
 
-    static TSceneSingleton() => ClassWideState.RegisterReset(() => inst = null);
+    static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
+
+    // The component's own run, which is the one it registers in even when another run is current.
+    Registration OwnSlot => Runtime.Slots.Get<Registration>();
 
     /// <summary>The registered component; otherwise the first active one in the loaded scenes; otherwise a new one.</summary>
     public static T I
     {
         get
         {
-            if (!inst.IsAlive()) inst = EngineRuntime.Current.FindFirstObjectOfType<T>();
-            if (!inst.IsAlive())
+            var runtime = EngineRuntime.Current;
+            var slot = runtime.Slots.Get<Registration>();
+            if (!slot.inst.IsAlive()) slot.inst = runtime.FindFirstObjectOfType<T>();
+            if (!slot.inst.IsAlive())
             {
-                var obj = EngineRuntime.Current.CreateObject("(singleton)" + typeof(T).Name);
+                var obj = runtime.CreateObject("(singleton)" + typeof(T).Name);
                 // Adding wakes the component at once, and its waking step registers it.
-                inst = obj.AddComponent<T>();
-                obj.Name = obj.Name.Replace("(Clone)", "");
+                slot.inst = obj.AddComponent<T>();
+                obj.Name = obj.Name.Replace("(Clone)", "", StringComparison.Ordinal);
             }
-            return inst!;
+            return slot.inst!;
         }
     }
 
-    public static bool ExistInstance() => inst.IsAlive();
+    public static bool ExistInstance() => Slot.inst.IsAlive();
 
     /// <summary>Destroys the registered component's object and forgets it.</summary>
     public static void ReleaseInstance()
     {
-        if (!inst.IsAlive()) return;
-        inst!.GameObject.Destroy();
-        inst = null;
+        var slot = Slot;
+        if (!slot.inst.IsAlive()) return;
+        slot.inst!.GameObject.Destroy();
+        slot.inst = null;
     }
 
     /// <summary>
@@ -43,19 +53,20 @@ public abstract class TSceneSingleton<T> : Component where T : TSceneSingleton<T
     /// </summary>
     protected override void Awake()
     {
-        if (!inst.IsAlive())
+        var slot = OwnSlot;
+        if (!slot.inst.IsAlive())
         {
-            inst = (T)this;
+            slot.inst = (T)this;
             return;
         }
-        if (inst == this) return;
+        if (slot.inst == this) return;
         GameObject.Destroy();
         throw new InvalidOperationException(SingletonMessages.AlreadyExist(typeof(T)));
     }
 
     // Any destroyed component clears the registration, the survivor's too when a duplicate goes:
     // the next I finds the survivor again by searching.
-    protected override void OnDestroy() => inst = null;
+    protected override void OnDestroy() => OwnSlot.inst = null;
 
-    protected override void OnApplicationQuit() => inst = null;
+    protected override void OnApplicationQuit() => OwnSlot.inst = null;
 }

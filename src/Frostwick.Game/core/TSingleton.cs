@@ -1,34 +1,39 @@
 namespace Frostwick.Game.Core;
 
 /// <summary>
-/// One instance per class of a plain object, constructed with its parameterless constructor the
-/// first time <see cref="I"/> is read. Nothing is found or destroyed: the object simply lives until
-/// <see cref="ReleaseInstance"/> drops it.
+/// One instance per class and run of a plain object, constructed with its parameterless constructor
+/// the first time <see cref="I"/> is read. Nothing is found or destroyed: the object simply lives until
+/// <see cref="ReleaseInstance"/> drops it. The registration belongs to the current run.
 /// </summary>
 public abstract class TSingleton<T> where T : class, new()
 {
-    static T? inst;
+    // One slot per concrete class in every run.
+    sealed class Registration
+    {
+        public T? inst;
+    }
 
-    static TSingleton() => ClassWideState.RegisterReset(() => inst = null);
+    static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
 
     /// <summary>The instance, constructed on first access; never null.</summary>
     public static T I
     {
         get
         {
-            MakeInstance();
-            return inst!;
+            var slot = Slot;
+            return slot.inst ??= new T();
         }
     }
 
-    public static bool ExistInstance() => inst is not null;
+    public static bool ExistInstance() => Slot.inst is not null;
 
     /// <summary>Constructs the instance when there is none.</summary>
     public static void MakeInstance()
     {
-        if (inst is null) inst = new T();
+        var slot = Slot;
+        slot.inst ??= new T();
     }
 
     /// <summary>Forgets the instance; the next <see cref="I"/> constructs a new one.</summary>
-    public static void ReleaseInstance() => inst = null;
+    public static void ReleaseInstance() => Slot.inst = null;
 }

@@ -4,42 +4,30 @@ namespace Frostwick.Game.Data;
 
 /// <summary>
 /// Base of the read-only content holders: the class-wide <see cref="I"/> loads the asset named after the
-/// concrete class on first access, checks it and keeps it. The instance belongs to the run whose resource
-/// store loaded it, so a new run (every test makes one) loads the table again from its own store.
+/// concrete class on first access in a run, checks it and keeps it for that run. Runs that share a
+/// resource store share the loaded rows too (the store caches them, and nothing changes them).
 /// </summary>
 public abstract class ContentTable<T> : IContentTable where T : ContentTable<T>
 {
-    static T? inst;
-    static ResourceStore? loadedFrom;
+    // One slot per holder class in every run.
+    sealed class Loaded
+    {
+        public T? table;
+    }
 
-    /// <summary>The loaded holder. Throws <see cref="ContentException"/> when its asset is missing or damaged.</summary>
+    /// <summary>The current run's holder. Throws <see cref="ContentException"/> when its asset is missing or damaged.</summary>
     public static T I
     {
         get
         {
-            var store = EngineRuntime.Current.Resources;
-            if (inst is null || !ReferenceEquals(loadedFrom, store))
-            {
-                inst = ContentTables.Load<T>(store);
-                loadedFrom = store;
-            }
-            return inst;
+            var runtime = EngineRuntime.Current;
+            var slot = runtime.Slots.Get<Loaded>();
+            return slot.table ??= ContentTables.Load<T>(runtime.Resources);
         }
     }
 
     /// <summary>Uses <paramref name="table"/> for the current run instead of the asset (tests with hand-made rows).</summary>
-    internal static void Install(T table)
-    {
-        inst = table;
-        loadedFrom = EngineRuntime.HasCurrent ? EngineRuntime.Current.Resources : null;
-    }
-
-    /// <summary>Drops the loaded holder; the next access loads the asset again.</summary>
-    internal static void Reset()
-    {
-        inst = null;
-        loadedFrom = null;
-    }
+    internal static void Install(T table) => EngineRuntime.Current.Slots.Get<Loaded>().table = table;
 
     void IContentTable.Validate(ContentCheck check) => Validate(check);
 

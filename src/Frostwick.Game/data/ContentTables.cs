@@ -18,16 +18,4 @@ public static class ContentTables
         table.Validate(new ContentCheck(file));
         return table;
     }
-
-    /// <summary>Drops every loaded holder, so that the next access of each loads its asset again.</summary>
-    internal static void ResetAll()
-    {
-        PlayerSettingManager.Reset();
-        StageSettingManager.Reset();
-        FollowerSettingManager.Reset();
-        LegacySettingManager.Reset();
-        FunctionSettingManager.Reset();
-        AchievementSettingManager.Reset();
-        GameConfigManager.Reset();
-    }
 }

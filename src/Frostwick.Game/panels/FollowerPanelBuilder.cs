@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostwick.Engine.Localization;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 
@@ -65,17 +66,12 @@ public static class FollowerPanelBuilder
         PanelKit.Term(content, "NextCaption", "UILabel/NextDps", 320, 82, 150, 34, 22, TextAlign.Right, PanelKit.InkSoft);
         var nextDps = PanelKit.Label(content, "NextDps", 478, 82, 120, 34, 26, color: PanelKit.Title, bold: true);
 
-        var upgrade = PanelKit.Button(content, "Upgrade", ButtonColour.Green, w - 262, 14, 240, 96, "");
-        var caption = PanelKit.Term(upgrade.GameObject, "Caption", "UIButton/Upgrade", 0, 8, 240, 34, 26, TextAlign.Center, PanelKit.ButtonText, bold: true);
-        caption.Shadow = PanelKit.ButtonShadow;
-        PanelKit.Icon(upgrade.GameObject, IconKind.Heart, 30, 46, 34);
-        var next = PanelKit.Label(upgrade.GameObject, "Cost", 70, 42, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
-        next.Shadow = PanelKit.ButtonShadow;
+        var upgrade = PanelKit.HeartsButton(content, "Upgrade", "UIButton/Upgrade", new RectF(w - 262, 14, 240, 96), out var next);
 
         var locked = row.CreateChild("Lock");
         locked.AddComponent<UIRect>().Stretch();
         var lockBox = PanelKit.Element(locked, "Shade", 12, 10, 104, 104);
-        lockBox.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 16; s.Color = new Engine.Rendering.Rgba(92, 70, 80, 90); });
+        lockBox.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 16; s.Color = new Rgba(92, 70, 80, 90); });
         PanelKit.Icon(locked, IconKind.Lock, 32, 26, 64);
         PanelKit.Term(locked, "Caption", "UILabel/FollowerOpenChapter", 132, 20, 330, 40, 26, color: PanelKit.InkSoft);
         var condition = PanelKit.Label(locked, "Condition", 462, 14, 120, 50, 36, color: PanelKit.Title, bold: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 
@@ -16,7 +17,7 @@ public static class HeaterPanelBuilder
         var body = PanelKit.Window(root, new Vector2(820, 520), "UILabel/HeaterPanelTitle", out var bg, out var close);
 
         var stage = PanelKit.Element(body, "Pictures", 0, 0, 280, 400);
-        stage.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 18; s.Color = new Engine.Rendering.Rgba(62, 40, 44); });
+        stage.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 18; s.Color = new Rgba(62, 40, 44); });
         var looks = new GameObject[ArtNames.HeaterLooks];
         for (int i = 0; i < looks.Length; i++)
         {
@@ -35,16 +36,8 @@ public static class HeaterPanelBuilder
         PanelKit.Label(now, "Plus", 296, 114, 24, 52, 32, color: PanelKit.Title, bold: true, text: "+");
         var val = PanelKit.Label(now, "Val", 320, 114, 110, 52, 32, color: PanelKit.Title, bold: true);
 
-        var next = PanelKit.Card(body, "Next", x, 206, w, 194);
-        PanelKit.Term(next, "Caption", "UILabel/NextLevel", 20, 10, 300, 40, 26, bold: true);
-        PanelKit.Term(next, "WarmthCaption", "UILabel/HeaterNextWarmth", 20, 52, 260, 40, 22, color: PanelKit.InkSoft);
-        PanelKit.Label(next, "Plus", 280, 48, 24, 44, 32, color: PanelKit.Title, bold: true, text: "+");
-        var nextVal = PanelKit.Label(next, "NextVal", 304, 48, 130, 44, 32, color: PanelKit.Title, bold: true);
-        var btnNext = PanelKit.Button(next, "Upgrade", ButtonColour.Green, 94, 98, 260, 88, "");
-        PanelKit.Term(btnNext.GameObject, "Caption", "UIButton/Upgrade", 0, 6, 260, 34, 26, TextAlign.Center, PanelKit.ButtonText, bold: true).Shadow = PanelKit.ButtonShadow;
-        PanelKit.Icon(btnNext.GameObject, IconKind.Heart, 44, 40, 34);
-        var cost = PanelKit.Label(btnNext.GameObject, "Cost", 84, 36, 150, 40, 28, TextAlign.Center, PanelKit.ButtonText, bold: true);
-        cost.Shadow = PanelKit.ButtonShadow;
+        var next = PanelKit.NextLevelCard(body, "Next", new RectF(x, 206, w, 194), "UILabel/HeaterNextWarmth",
+            gainAt: new RectF(280, 48, 154, 44), "Upgrade", "UIButton/Upgrade", buyAt: new RectF(94, 98, 260, 88));
 
         var panel = root.AddComponent<UIPanelHeater>(p =>
         {
@@ -54,9 +47,9 @@ public static class HeaterPanelBuilder
             p.txtLv = lv;
             p.txtName = PanelKit.Localized(name);
             p.txtOptionVal = val;
-            p.btnNext = btnNext;
-            p.txtNeedHearts = cost;
-            p.txtNextOptionValue = nextVal;
+            p.btnNext = next.Buy;
+            p.txtNeedHearts = next.Price;
+            p.txtNextOptionValue = next.Gain;
         });
         return panel;
     }

@@ -122,6 +122,44 @@ public static class PanelKit
 
     const float UiArtPillHeight = 96f;
 
+    /// <summary>
+    /// A green button that sells for Hearts: its caption term on top, a heart and the price (returned in
+    /// <paramref name="price"/>, for the panel to fill in) below, laid out from the button's size.
+    /// </summary>
+    public static UIButton HeartsButton(GameObject parent, string name, string captionTerm, RectF at, out UILabel price)
+    {
+        var button = Button(parent, name, ButtonColour.Green, at.X, at.Y, at.Width, at.Height, "");
+        var obj = button.GameObject;
+        Term(obj, "Caption", captionTerm, 0, MathF.Round(at.Height * 0.08f), at.Width, 34, 26, TextAlign.Center, ButtonText, bold: true).Shadow = ButtonShadow;
+        float heart = MathF.Round(at.Height * 0.36f), row = MathF.Round(at.Height * 0.46f);
+        float priceX = MathF.Round(at.Width * 0.3f);
+        Icon(obj, IconKind.Heart, priceX - heart - 4, row, heart);
+        price = Label(obj, "Cost", priceX, row - 2, MathF.Round(at.Width * 0.6f), 40, 28, TextAlign.Center, ButtonText, bold: true);
+        price.Shadow = ButtonShadow;
+        return button;
+    }
+
+    /// <summary>What a panel wires of a <see cref="NextLevelCard"/>: the gain's figure, the button and its price.</summary>
+    public sealed record NextLevelParts(GameObject Card, UILabel Gain, UIButton Buy, UILabel Price);
+
+    /// <summary>
+    /// The card that shows what the next level gives and sells it: the "Next level" caption, the gain's
+    /// caption, "+" and the gain's figure over <paramref name="gainAt"/>, and a <see cref="HeartsButton"/>
+    /// at <paramref name="buyAt"/>. Rects are relative to the card.
+    /// </summary>
+    public static NextLevelParts NextLevelCard(GameObject parent, string name, RectF card, string gainTerm, RectF gainAt,
+        string buyName, string buyTerm, RectF buyAt)
+    {
+        var obj = Card(parent, name, card.X, card.Y, card.Width, card.Height);
+        Term(obj, "Caption", "UILabel/NextLevel", 20, 10, 260, 38, 26, bold: true);
+        Term(obj, "GainCaption", gainTerm, 20, 54, 250, 36, 23, color: InkSoft);
+        const float plus = 26;
+        Label(obj, "Plus", gainAt.X, gainAt.Y, plus, gainAt.Height, 32, color: Title, bold: true, text: "+");
+        var gain = Label(obj, "Gain", gainAt.X + plus, gainAt.Y, gainAt.Width - plus, gainAt.Height, 32, color: Title, bold: true);
+        var buy = HeartsButton(obj, buyName, buyTerm, buyAt, out var price);
+        return new NextLevelParts(obj, gain, buy, price);
+    }
+
     /// <summary>A painted picture, fitted into the element's rect.</summary>
     public static UIImage Picture(GameObject obj, string artName)
     {

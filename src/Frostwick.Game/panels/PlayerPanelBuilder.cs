@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 
@@ -27,17 +28,9 @@ public static class PlayerPanelBuilder
         var txtTemperature = Stat(body, "Warmth", IconKind.Warmth, "UILabel/MaxWarmth", right, 70, width);
 
         // The next level: what it gives and what it costs.
-        var next = PanelKit.Card(body, "NextLevel", right, 140, width, 160);
-        PanelKit.Term(next, "Caption", "UILabel/NextLevel", 20, 12, 260, 34, 26, bold: true);
-        PanelKit.Term(next, "TapCaption", "UILabel/NextTap", 20, 56, 250, 34, 24, color: PanelKit.InkSoft);
-        PanelKit.Label(next, "Plus", 20, 92, 30, 44, 34, color: PanelKit.Title, bold: true, text: "+");
-        var txtNextTap = PanelKit.Label(next, "NextTap", 50, 92, 220, 44, 34, color: PanelKit.Title, bold: true);
-        var btnLevelUP = PanelKit.Button(next, "LevelUp", ButtonColour.Green, 270, 30, 240, 100, "");
-        PanelKit.Term(btnLevelUP.GameObject, "Caption", "UIButton/LevelUp", 0, 8, 240, 34, 26, TextAlign.Center, PanelKit.ButtonText, bold: true).Shadow = PanelKit.ButtonShadow;
-        PanelKit.Icon(btnLevelUP.GameObject, IconKind.Heart, 34, 46, 36);
-        var txtNextLvNeedHeart = PanelKit.Label(btnLevelUP.GameObject, "Cost", 74, 44, 140, 40, 30, TextAlign.Center, PanelKit.ButtonText, bold: true);
-        txtNextLvNeedHeart.Shadow = PanelKit.ButtonShadow;
-        var badge = PanelKit.Badge(next, 492, 14);
+        var next = PanelKit.NextLevelCard(body, "NextLevel", new RectF(right, 140, width, 160), "UILabel/NextTap",
+            gainAt: new RectF(20, 92, 250, 44), "LevelUp", "UIButton/LevelUp", buyAt: new RectF(270, 30, 240, 100));
+        var badge = PanelKit.Badge(next.Card, 492, 14);
 
         // Divergence: the button with the Souls it would pay, or the level it opens at.
         var divergence = PanelKit.Card(body, "Divergence", 0, 318, 772, 128);
@@ -58,10 +51,10 @@ public static class PlayerPanelBuilder
             p.txtLv = txtLv;
             p.txtTap = txtTap;
             p.txtTemperature = txtTemperature;
-            p.btnLevelUP = btnLevelUP;
+            p.btnLevelUP = next.Buy;
             p.btnDivergence = btnDivergence;
-            p.txtNextLvNeedHeart = txtNextLvNeedHeart;
-            p.txtNextTap = txtNextTap;
+            p.txtNextLvNeedHeart = next.Price;
+            p.txtNextTap = next.Gain;
             p.txtDivergenceLv = hint;
             p.txtDivergenceNeedLv = txtDivergenceNeedLv;
             p.imgSoul = imgSoul;

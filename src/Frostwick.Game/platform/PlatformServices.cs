@@ -1,78 +1,33 @@
-using Frostwick.Game.Core;
-
 namespace Frostwick.Game.Platform;
 
 /// <summary>
-/// Where the game finds its outside services. Each starts as the desktop implementation, over the
-/// run's data folder where it keeps anything; a test puts a recording one in before the code that
-/// uses it is first run.
+/// Where the game finds its outside services: in the current run's service registry. Each kind not
+/// registered by then is the desktop implementation, over the run's data folder where it keeps
+/// anything; a test registers a recording one (<c>runtime.SetService&lt;IAnalyticsSink&gt;(…)</c>) before
+/// the code that uses it first runs.
 /// </summary>
 public static class PlatformServices
 {
-    static IGameServiceClient? gameService;
-    static IAnalyticsSink? analytics;
-    static IAdvertService? adverts;
-    static IShareService? share;
-    static IPushTokenSource? pushTokens;
-    static IPushCloud? pushCloud;
-    static IPurchaseStore? store;
+    public static IGameServiceClient GameService => Desktop<IGameServiceClient>(run => new LocalGameServiceClient(run.DataFolder));
 
-    static PlatformServices() => ClassWideState.RegisterReset(() =>
-    {
-        gameService = null;
-        analytics = null;
-        adverts = null;
-        share = null;
-        pushTokens = null;
-        pushCloud = null;
-        RateDialog = null;
-        store = null;
-    });
+    public static IAnalyticsSink Analytics => Desktop<IAnalyticsSink>(run => new LocalAnalyticsSink(run.DataFolder));
 
-    public static IGameServiceClient GameService
-    {
-        get => gameService ??= new LocalGameServiceClient(DataFolder);
-        set => gameService = value;
-    }
+    public static IAdvertService Adverts => Desktop<IAdvertService>(_ => new LocalAdvertService());
 
-    public static IAnalyticsSink Analytics
-    {
-        get => analytics ??= new LocalAnalyticsSink(DataFolder);
-        set => analytics = value;
-    }
+    public static IShareService Share => Desktop<IShareService>(run => new LocalShareService(run.DataFolder));
 
-    public static IAdvertService Adverts
-    {
-        get => adverts ??= new LocalAdvertService();
-        set => adverts = value;
-    }
+    public static IPushTokenSource PushTokens => Desktop<IPushTokenSource>(run => new LocalPushTokenSource(run.DataFolder));
 
-    public static IShareService Share
-    {
-        get => share ??= new LocalShareService(DataFolder);
-        set => share = value;
-    }
-
-    public static IPushTokenSource PushTokens
-    {
-        get => pushTokens ??= new LocalPushTokenSource(DataFolder);
-        set => pushTokens = value;
-    }
-
-    public static IPushCloud PushCloud
-    {
-        get => pushCloud ??= new LocalPushCloud(DataFolder);
-        set => pushCloud = value;
-    }
+    public static IPushCloud PushCloud => Desktop<IPushCloud>(run => new LocalPushCloud(run.DataFolder));
 
     /// <summary>A native rate-us dialog; none on the desktop, where the lobby shows its own.</summary>
-    public static IRateDialog? RateDialog { get; set; }
+    public static IRateDialog? RateDialog => EngineRuntime.Current.GetService<IRateDialog>();
 
-    public static IPurchaseStore Store
+    public static IPurchaseStore Store => Desktop<IPurchaseStore>(run => new LocalPurchaseStore(run.DataFolder));
+
+    static T Desktop<T>(Func<EngineRuntime, T> make) where T : class
     {
-        get => store ??= new LocalPurchaseStore(DataFolder);
-        set => store = value;
+        var runtime = EngineRuntime.Current;
+        return runtime.GetOrAddService(() => make(runtime));
     }
-
-    static string? DataFolder => EngineRuntime.HasCurrent ? EngineRuntime.Current.DataFolder : null;
 }

@@ -6,8 +6,8 @@ public static class GameScenes
     /// <summary>The scene a run starts with unless told otherwise.</summary>
     public const string First = MainSceneBuilder.Name;
 
-    /// <summary>Registers the builder of every scene with the run.</summary>
-    public static void Register(EngineRuntime runtime)
+    /// <summary>Registers the builder of every scene with the run; a run begins through <see cref="Core.GameBoot"/>.</summary>
+    internal static void Register(EngineRuntime runtime)
     {
         runtime.Scenes.Register(MainSceneBuilder.Name, MainSceneBuilder.Build);
         runtime.Scenes.Register(BootSceneBuilder.Name, BootSceneBuilder.Build);
@@ -17,6 +17,5 @@ public static class GameScenes
         Stage.Tutorial.TutorialSceneBuilder.Register(runtime);
         runtime.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         Stage.FeverAniBehaviour.Register(runtime);
-        Panels.PanelPreviewScenes.RegisterIfEnabled(runtime);
     }
 }

@@ -22,15 +22,11 @@ public sealed class AWSSettingManagerAsset
 /// endpoint when the player switches notifications off. One copy, made from the content asset, lives
 /// for the whole run.
 /// </summary>
-public sealed class AWSSettingManager : Component
+public sealed class AWSSettingManager : TTemplateSingleton<AWSSettingManager>, ITemplateBuilt
 {
     public const string AssetName = "AWSSettingManager";
     public const string EndpointArnKey = "GCM.EndpointArn";
     public const string DefaultRegion = "ap-northeast-2";
-
-    static AWSSettingManager? inst;
-
-    static AWSSettingManager() => ClassWideState.RegisterReset(() => inst = null);
 
     public string IdentityPoolId = "";
     public string AndroidPlatformApplicationArn = "";
@@ -42,21 +38,8 @@ public sealed class AWSSettingManager : Component
     IPushEndpointClient? _snsClient;
     IPushTokenSource? subscribedTo;
 
-    /// <summary>The run's manager, made from the content asset on first use and kept across scene loads.</summary>
-    public static AWSSettingManager I
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (inst.IsAlive() && inst!.Runtime == runtime) return inst;
-            var template = ContentTemplates.Get(runtime, AssetName, BuildTemplate);
-            var copy = template.Instantiate();
-            copy.KeepAcrossLoads();
-            inst = copy.GetComponent<AWSSettingManager>()!;
-            copy.SetActive(true);
-            return inst;
-        }
-    }
+    /// <summary>The copy serves every scene of the run.</summary>
+    public static bool KeptAcrossLoads => true;
 
     public string CognitoIdentityRegion => cognitoIdentityRegion;
 
@@ -143,7 +126,7 @@ public sealed class AWSSettingManager : Component
         Log.Info("Response AWS EndpointArn : " + arn);
     }
 
-    static GameObject BuildTemplate(EngineRuntime runtime, Scene scene)
+    public static GameObject BuildTemplate(EngineRuntime runtime, Scene scene)
     {
         var asset = runtime.Resources.Load<AWSSettingManagerAsset>(AssetName);
         var root = ContentTemplates.NewTemplateRoot(scene, AssetName);

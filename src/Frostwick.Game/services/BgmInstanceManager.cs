@@ -1,5 +1,6 @@
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Scenes;
+using Frostwick.Game.Core;
 using Frostwick.Game.Services.Audio;
 
 namespace Frostwick.Game.Services;
@@ -11,30 +12,16 @@ public sealed class BgmInstanceManagerAsset
     public BgmItem[] bgms = Array.Empty<BgmItem>();
 }
 
-/// <summary>Switches the background music by id. One lives in each scene that plays music and goes with it.</summary>
-public sealed class BgmInstanceManager : Component
+/// <summary>
+/// Switches the background music by id. One lives in each scene that plays music and goes with it; the
+/// next scene's is made from the content asset on first use there.
+/// </summary>
+public sealed class BgmInstanceManager : TTemplateSingleton<BgmInstanceManager>, ITemplateBuilt
 {
     public const string AssetName = "BgmInstanceManager";
 
-    static BgmInstanceManager? inst;
-
     public BgmItem[] bgms = Array.Empty<BgmItem>();
     public MusicSource? src;
-
-    /// <summary>The music player of the current scene, made from the content asset on first use in the scene.</summary>
-    public static BgmInstanceManager I
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (inst.IsAlive() && inst!.Runtime == runtime) return inst;
-            var template = ContentTemplates.Get(runtime, AssetName, BuildTemplate);
-            var copy = template.Instantiate();
-            inst = copy.GetComponent<BgmInstanceManager>()!;
-            copy.SetActive(true);
-            return inst;
-        }
-    }
 
     protected override void Awake() => src = GetComponent<MusicSource>();
 
@@ -53,7 +40,7 @@ public sealed class BgmInstanceManager : Component
         }
     }
 
-    static GameObject BuildTemplate(EngineRuntime runtime, Scene scene)
+    public static GameObject BuildTemplate(EngineRuntime runtime, Scene scene)
     {
         var resources = runtime.Resources;
         var asset = resources.Load<BgmInstanceManagerAsset>(AssetName);

@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Reflection;
-using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Services;
@@ -8,20 +7,29 @@ namespace Frostwick.Game.Services;
 /// <summary>
 /// The developer actions the debug panel shows as buttons: reset the game-service achievements, wipe
 /// the account and preferences, wipe the legacies, wipe the followers. The account is reached only
-/// through <see cref="CheatInstance"/>.
+/// through <see cref="CheatInstance"/>. Both belong to the current run.
 /// </summary>
 public sealed class DebugOptions
 {
     public const string Utilities = "Utilities";
 
-    static DebugOptions? current;
+    // The run's options object and the cheat it calls.
+    sealed class Registration
+    {
+        public DebugOptions? current;
+        public ITallowinCheat? cheat;
+    }
 
-    static DebugOptions() => ClassWideState.RegisterReset(() => current = null);
+    static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
 
     /// <summary>The cheat implementation the actions call; set when the cheat object is made.</summary>
-    public static ITallowinCheat? CheatInstance;
+    public static ITallowinCheat? CheatInstance
+    {
+        get => Slot.cheat;
+        set => Slot.cheat = value;
+    }
 
-    public static DebugOptions Current => current ??= new DebugOptions();
+    public static DebugOptions Current => Slot.current ??= new DebugOptions();
 
     /// <summary>Raised with the name of a value that changed, so the panel can show it again.</summary>
     public event Action<object, string>? PropertyChanged;

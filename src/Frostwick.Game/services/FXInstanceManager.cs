@@ -1,36 +1,24 @@
 using System.Numerics;
+using Frostwick.Engine.Scenes;
+using Frostwick.Game.Core;
 using Frostwick.Game.Services.Fx;
 
 namespace Frostwick.Game.Services;
 
 /// <summary>
 /// Hands out short visual effects from pools filled when the allocator wakes, so taps and hits do not
-/// create objects. One allocator lives in each scene that uses effects; it goes with the scene.
+/// create objects. One allocator lives in each scene that uses effects; it goes with the scene, and
+/// <see cref="TTemplateSingleton{T}.I"/> makes the next scene's from the content asset on first use there.
 /// </summary>
-public sealed class FXInstanceManager : Component
+public sealed class FXInstanceManager : TTemplateSingleton<FXInstanceManager>, ITemplateBuilt
 {
     public const string AssetName = "FXInstanceManager";
-
-    static FXInstanceManager? inst;
 
     public PoolItem[] items = Array.Empty<PoolItem>();
 
     Dictionary<FXType, Stack<FXBase>> cached = new();
 
-    /// <summary>The allocator of the current scene, made from the content asset on first use in the scene.</summary>
-    public static FXInstanceManager I
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (inst.IsAlive() && inst!.Runtime == runtime) return inst;
-            var template = ContentTemplates.Get(runtime, AssetName, FXTemplateBuilder.BuildManager);
-            var copy = template.Instantiate();
-            inst = copy.GetComponent<FXInstanceManager>()!;
-            copy.SetActive(true);
-            return inst;
-        }
-    }
+    public static GameObject BuildTemplate(EngineRuntime runtime, Scene scene) => FXTemplateBuilder.BuildManager(runtime, scene);
 
     /// <summary>Idle effects of a kind waiting in the pool.</summary>
     public int IdleCount(FXType type) => cached.TryGetValue(type, out var stack) ? stack.Count : 0;

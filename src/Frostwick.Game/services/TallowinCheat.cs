@@ -17,19 +17,18 @@ public interface ITallowinCheat
 /// </summary>
 public sealed class TallowinCheat : TSingleton<TallowinCheat>, ITallowinCheat
 {
-    /// <summary>The one cheat object, set when it is made.</summary>
-    public static TallowinCheat? Instance;
-
-    static TallowinCheat() => ClassWideState.RegisterReset(() =>
+    sealed class Made
     {
-        Instance = null;
-        DebugOptions.CheatInstance = null;
-    });
+        public TallowinCheat? instance;
+    }
+
+    /// <summary>The current run's cheat object, set when it is made.</summary>
+    public static TallowinCheat? Instance => EngineRuntime.Current.Slots.Get<Made>().instance;
 
     public TallowinCheat()
     {
-        Instance = this;
-        DebugOptions.CheatInstance = Instance;
+        EngineRuntime.Current.Slots.Get<Made>().instance = this;
+        DebugOptions.CheatInstance = this;
     }
 
     public void ClearData()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Particles;
-using Frostwick.Engine.Randomness;
 using Frostwick.Game.Data;
 using Frostwick.Game.Services;
 
@@ -54,7 +53,7 @@ public sealed partial class BattleManager
     {
         long remain = RemainGift.Value;
         long gift = Math.Min((long)baseGiftCount, remain);
-        bool critical = isFever || XorShift128.Shared.Range(1, 1000) <= criticalRate;
+        bool critical = isFever || Runtime.Random.Range(1, 1000) <= criticalRate;
         long used;
         int addHeart;
         if (critical)

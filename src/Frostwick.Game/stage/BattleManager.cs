@@ -179,7 +179,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     /// <summary>A random battle line at the default anchor for 3 seconds.</summary>
     public void ShowRandomDialogue()
     {
-        int r = Engine.Randomness.XorShift128.Shared.Range(1, GameConfigManager.I.RandomDialogueCount);
+        int r = Runtime.Random.Range(1, GameConfigManager.I.RandomDialogueCount);
         Runtime.FindFirstObjectOfType<IDialogueLines>()?.Show("Random_Dialogue/script" + r.ToString(CultureInfo.InvariantCulture), 0, 3f);
     }
 

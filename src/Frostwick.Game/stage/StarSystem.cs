@@ -1,5 +1,4 @@
 using Frostwick.Engine.Animation;
-using Frostwick.Engine.Randomness;
 using Frostwick.Engine.Routines;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
@@ -43,7 +42,7 @@ public sealed class StarSystem : TPlacedSingleton<StarSystem>
     {
         yield return FirstWait;
         while (BattleManager.I.IsFever || !BattleManager.I.IsStart) yield return Retry;
-        var random = XorShift128.Shared;
+        var random = Runtime.Random;
         bool show = Account.GetChapterNumber() == 2
             || random.Range(1, 1000) <= (int)(Account.BattleStatus.findStarRate * 10);
         if (!show) yield break;

@@ -13,7 +13,7 @@ public class ObjectClonerTests
         public GameObject[] Outside = Array.Empty<GameObject>();
         public event Action? Poked;
         public int Woken;
-        protected internal override void Awake() => Woken++;
+        protected override void Awake() => Woken++;
         public void Poke() => Poked?.Invoke();
         public bool HasListeners => Poked is not null;
     }

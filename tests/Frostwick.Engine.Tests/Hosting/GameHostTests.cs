@@ -95,12 +95,12 @@ public class GameHostTests
         public string Hook = "";
         public List<string> Journal = null!;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Hook == "Update") throw new InvalidOperationException("update broke");
         }
 
-        protected internal override void Start()
+        protected override void Start()
         {
             if (Hook == "routine") StartRoutine(Broken());
         }
@@ -111,7 +111,7 @@ public class GameHostTests
             throw new ContentException("content/x.json", "rows[2].gift: must be greater than 0");
         }
 
-        protected internal override void OnApplicationQuit()
+        protected override void OnApplicationQuit()
         {
             Journal.Add("quit hook");
             throw new InvalidOperationException("quit broke too");

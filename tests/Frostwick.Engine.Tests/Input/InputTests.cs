@@ -254,7 +254,7 @@ public class InputTests
     sealed class KeyWatcher : Component
     {
         public List<string> Seen = new();
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Runtime.Input.WasKeyPressed(Keys.Escape)) Seen.Add($"esc@{Runtime.Time.FrameCount}");
         }

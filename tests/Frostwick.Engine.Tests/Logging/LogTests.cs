@@ -10,26 +10,36 @@ public class LogTests
     }
 
     [Fact]
-    public void Every_sink_gets_each_line_with_its_level_and_a_failing_sink_does_not_stop_the_others()
+    public async Task A_capture_hears_only_the_code_that_opened_it_and_what_that_code_starts()
     {
         var broken = new BrokenSink();
-        var memory = new MemoryLogSink();
-        Log.AddSink(broken);
-        Log.AddSink(memory);
-        try
+        var heard = new MemoryLogSink[2];
+        using var bothStarted = new Barrier(2);
+        void Talk(int who)
         {
-            Log.Info("one");
-            Log.Warning("two");
-            Log.Error("three");
-            Log.RemoveSink(memory);
-            Log.Info("after removal");
+            heard[who] = new MemoryLogSink();
+            using var failing = Log.Capture(broken);
+            using (Log.Capture(heard[who]))
+            {
+                bothStarted.SignalAndWait();
+                for (int i = 0; i < 50; i++) Log.Info($"{who}:{i}");
+                Log.Warning($"{who}:done");
+            }
+            Log.Info($"{who}:after");
         }
-        finally
+        var threads = new[] { new Thread(() => Talk(0)), new Thread(() => Talk(1)) };
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+
+        for (int who = 0; who < 2; who++)
         {
-            Log.RemoveSink(broken);
-            Log.RemoveSink(memory);
+            var expected = Enumerable.Range(0, 50).Select(i => (LogLevel.Information, $"{who}:{i}")).Append((LogLevel.Warning, $"{who}:done"));
+            Assert.Equal(expected, heard[who].Lines);
         }
-        Assert.Equal(new[] { (LogLevel.Information, "one"), (LogLevel.Warning, "two"), (LogLevel.Error, "three") }, memory.Lines);
+
+        var inTask = new MemoryLogSink();
+        using (Log.Capture(inTask)) await Task.Run(() => Log.Error("from a task"));
+        Assert.Equal([(LogLevel.Error, "from a task")], inTask.Lines);
     }
 
     [Fact]
@@ -77,4 +87,43 @@ public class LogTests
         Assert.Equal("keep me", File.ReadAllText(target));
         Assert.Null(new FileInfo(path).LinkTarget);
     }
+}
+
+/// <summary>Sinks for the whole process: every test's lines reach them, so nothing may log beside this one.</summary>
+[Collection(ProcessWideLog.Name)]
+public class ProcessWideLogTests
+{
+    sealed class BrokenSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new IOException("disk gone");
+    }
+
+    [Fact]
+    public void Every_sink_gets_each_line_with_its_level_and_a_failing_sink_does_not_stop_the_others()
+    {
+        var broken = new BrokenSink();
+        var memory = new MemoryLogSink();
+        Log.AddSink(broken);
+        Log.AddSink(memory);
+        try
+        {
+            Log.Info("one");
+            Log.Warning("two");
+            Log.Error("three");
+            Log.RemoveSink(memory);
+            Log.Info("after removal");
+        }
+        finally
+        {
+            Log.RemoveSink(broken);
+            Log.RemoveSink(memory);
+        }
+        Assert.Equal(new[] { (LogLevel.Information, "one"), (LogLevel.Warning, "two"), (LogLevel.Error, "three") }, memory.Lines);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideLog
+{
+    public const string Name = "Process-wide log sinks";
 }

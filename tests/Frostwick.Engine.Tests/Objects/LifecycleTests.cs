@@ -222,8 +222,8 @@ public class LifecycleTests
     sealed class Thrower : Component
     {
         public int Updates;
-        protected internal override void Start() => throw new InvalidOperationException("start broke");
-        protected internal override void Update()
+        protected override void Start() => throw new InvalidOperationException("start broke");
+        protected override void Update()
         {
             Updates++;
             throw new InvalidOperationException("update broke");
@@ -288,7 +288,7 @@ public class LifecycleTests
     {
         public int Frames;
         public float Seconds;
-        protected internal override void Update() => Update(Time.DeltaTime);
+        protected override void Update() => Update(Time.DeltaTime);
         public void Update(float seconds) { Frames++; Seconds += seconds; }
     }
 

@@ -19,7 +19,7 @@ public static class ThousandObjectScene
     {
         public float Speed;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var p = Transform.LocalPosition;
             Transform.LocalPosition = new Vector2(p.X + Speed * Time.DeltaTime, p.Y);

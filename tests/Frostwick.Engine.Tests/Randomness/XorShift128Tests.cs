@@ -4,6 +4,27 @@ namespace Frostwick.Engine.Tests.Randomness;
 
 public class XorShift128Tests
 {
+    /// <summary>
+    /// Marsaglia's xor128 from "Xorshift RNGs" (2003), started from the paper's seed words: a changed
+    /// shift or word order would change every saved game's next draws, so the sequence is pinned to
+    /// the published one, and the state words to what a save holds after five draws.
+    /// </summary>
+    [Fact]
+    public void Draws_follow_the_published_xor128_sequence_and_the_state_holds_its_words()
+    {
+        var random = new XorShift128(new RandomState(123456789, 362436069, 521288629, 88675123));
+
+        var draws = Enumerable.Range(0, 5).Select(_ => random.NextUInt()).ToArray();
+
+        Assert.Equal(new uint[] { 3701687786, 458299110, 2500872618, 3633119408, 516391518 }, draws);
+        // The four words as the save stores them: x, y, z, w, each read as a signed 32-bit word.
+        Assert.Equal(new RandomState(458299110, -1794094678, -661847888, 516391518), random.State);
+        // The next reference words, 2377269574 and 2599949379: the roll from 1 to 999 takes the word's
+        // remainder by 999, and a fraction its top 24 bits.
+        Assert.Equal(224, random.Range(1, 1000));
+        Assert.Equal(10156052 / 16777216f, random.NextFloat());
+    }
+
     [Fact]
     public void Restoring_a_saved_state_replays_the_same_draws()
     {

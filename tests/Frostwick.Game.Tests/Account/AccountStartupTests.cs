@@ -33,7 +33,7 @@ public sealed class AccountStartupTests : IDisposable
         Assert.Empty(data.achievements);
         Assert.Equal(KeyChain.GetGuestID(), account.AccountID);
         Assert.Equal(run.Clock.Now.Ticks, data.lastSaveTime);
-        Assert.Equal(XorShift128.Shared.State, data.gacha);
+        Assert.Equal(run.Runtime.Random.State, data.gacha);
 
         Assert.Equal((1, 0L, 100L, 0, 0), (account.Lv.Value, account.Heart.Value, account.Gift.Value, account.Soul.Value, account.Crystal.Value));
         Assert.False(account.PlatformEnabled.Value);
@@ -120,7 +120,7 @@ public sealed class AccountStartupTests : IDisposable
     public void The_signed_in_flag_follows_the_game_service_events()
     {
         var service = new RecordingGameService();
-        PlatformServices.GameService = service;
+        run.Runtime.SetService<IGameServiceClient>(service);
         var account = AccountManager.I;
         var seen = new List<bool>();
         account.PlatformEnabled.Subscribe(seen.Add);

@@ -17,7 +17,6 @@ public sealed class SaveCrashTests
     const int Folders = 4;
     const int KillsPerFolder = 50;
 
-    static readonly object GameLock = new();
     readonly ITestOutputHelper output;
 
     public SaveCrashTests(ITestOutputHelper output) => this.output = output;
@@ -157,17 +156,14 @@ public sealed class SaveCrashTests
     /// <summary>Reads the folder the way the next launch would and returns the taps of the newest record that loads.</summary>
     static long NewestCompleteSave(string folder, string when)
     {
-        // The game's preferences and singletons are class-wide, so one folder is read at a time.
-        lock (GameLock)
-        {
-            using var run = new GameTestRun(dataFolder: folder);
-            Assert.Null(run.Preferences.QuarantinedFile);
-            var save = TryLoad(AccountManager.SaveKey);
-            var backup = TryLoad(AccountManager.SaveBackupKey);
-            Assert.True(save is not null || backup is not null, $"neither save loads ({when})");
-            Assert.True(save is not null, $"only the backup loads ({when})");
-            return Math.Max(save.accTap, backup?.accTap ?? 0);
-        }
+        // Each lane reads its folder through a run of its own, beside the other lanes.
+        using var run = new GameTestRun(dataFolder: folder);
+        Assert.Null(run.Preferences.QuarantinedFile);
+        var save = TryLoad(AccountManager.SaveKey);
+        var backup = TryLoad(AccountManager.SaveBackupKey);
+        Assert.True(save is not null || backup is not null, $"neither save loads ({when})");
+        Assert.True(save is not null, $"only the backup loads ({when})");
+        return Math.Max(save.accTap, backup?.accTap ?? 0);
     }
 
     static SaveData? TryLoad(string key)

@@ -104,7 +104,6 @@ public static class SaveFuzz
             }
             finally
             {
-                ClassWideState.ResetAll();
                 try { Directory.Delete(folder, recursive: true); }
                 catch (IOException) { }
             }
@@ -120,17 +119,15 @@ public static class SaveFuzz
         DataFolder = folder,
     });
 
+    /// <summary>A run of its own for each launch: nothing of one case's account is seen by the next.</summary>
     sealed class RunScope(EngineRuntime runtime) : IDisposable
     {
+        readonly EngineRuntime.CurrentRunScope current = runtime.Enter();
         public EngineRuntime Runtime { get; } = runtime;
-        public void Dispose() => ClassWideState.ResetAll();
+        public void Dispose() => current.Dispose();
     }
 
-    static RunScope NewRun(string folder)
-    {
-        ClassWideState.ResetAll();
-        return new RunScope(NewRunCore(folder));
-    }
+    static RunScope NewRun(string folder) => new(NewRunCore(folder));
 
     /// <summary>A copy of the save that exists before the damage, and how to tell it is still whole.</summary>
     sealed record Copy(long Taps, string? PrefsEntry, string? GenerationPath, byte[]? GenerationBytes)
@@ -148,7 +145,6 @@ public static class SaveFuzz
     static List<Copy> Play(string folder)
     {
         var clock = new SimulatedWallClock(Start);
-        ClassWideState.ResetAll();
         var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), Resources = Content.Value, DataFolder = folder });
         var sample = new SaveData();
         sample.Init();
@@ -164,7 +160,6 @@ public static class SaveFuzz
             account.saveData.accTap = taps;
             account.Save();
         }
-        ClassWideState.ResetAll();
 
         var copies = new List<Copy>();
         var obscurer = ObscuredPrefs.Of(runtime);

@@ -88,8 +88,8 @@ sealed class SmallTables
 
 /// <summary>
 /// A fresh account on a temporary data folder over <see cref="SmallTables"/>, with recording outside
-/// services. The record can be shaped before the account is built; disposing drops the hand-made
-/// tables so later tests load the real content again.
+/// services. The record can be shaped before the account is built; the hand-made tables belong to
+/// this run only.
 /// </summary>
 sealed class AccountTestRun : IDisposable
 {
@@ -124,9 +124,5 @@ sealed class AccountTestRun : IDisposable
         return text is null ? null : SaveDataJson.Deserialize(text);
     }
 
-    public void Dispose()
-    {
-        ContentTables.ResetAll();
-        Run.Dispose();
-    }
+    public void Dispose() => Run.Dispose();
 }

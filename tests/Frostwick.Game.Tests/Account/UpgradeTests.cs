@@ -1,3 +1,4 @@
+using Frostwick.Engine;
 using Frostwick.Engine.Randomness;
 using Frostwick.Game.Account;
 
@@ -182,7 +183,7 @@ public sealed class UpgradeTests : IDisposable
         Restart(save);
         var first = run.Account.GetLegacyGacha()!.id;
         AccountManager.ReleaseInstance();
-        XorShift128.Shared.Seed(12345); // someone else drew in between
+        EngineRuntime.Current.Random.Seed(12345); // someone else drew in between
         var second = AccountManager.I.GetLegacyGacha()!.id;
 
         Assert.Equal(straight, new[] { first, second });

@@ -12,20 +12,15 @@ public sealed class BootFlowTests
 {
     const float Frame = 1f / 60;
 
-    static GameTestRun StartGame(TutorialFlow? flow = null, Action<GameTestRun>? beforeLaunch = null)
+    static GameTestRun StartGame(TutorialFlow? flow = null)
     {
         var run = new GameTestRun();
-        GameScenes.Register(run.Runtime);
-        // Where the boot may lead; the real scenes are not what these tests are about.
-        foreach (var name in new[] { GameInitManager.LobbyScene, GameInitManager.StageScene, GameInitManager.PrologueScene })
-            if (!run.Runtime.Scenes.IsRegistered(name)) run.Runtime.Scenes.Register(name, _ => { });
         if (flow is { } stored)
         {
             AccountManager.I.saveData.tutorialFlow = stored;
             AccountManager.I.Save();
         }
-        beforeLaunch?.Invoke(run);
-        run.Runtime.Scenes.LoadScene(GameScenes.First);
+        GameBoot.Start(run.Runtime);
         return run;
     }
 

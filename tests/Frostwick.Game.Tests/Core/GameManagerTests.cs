@@ -16,9 +16,9 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void Start_up_hook_creates_the_manager_and_it_outlives_scene_loads()
     {
-        run.Runtime.Scenes.Register("Lobby", scene => scene.CreateObject("LobbyRoot"));
+        GameBoot.Start(run.Runtime, "Lobby", scenes => scenes.Register("Lobby", scene => scene.CreateObject("LobbyRoot")));
 
-        Frostwick.AutoInitialize.OnLoad();
+        Assert.True(GameManager.ExistInstance());
         var manager = GameManager.I;
         Assert.Equal("(singleton)GameManager", manager.GameObject.Name);
 
@@ -113,7 +113,7 @@ public sealed class GameManagerTests : IDisposable
     {
         var backend = new HeadlessBackend(run.Clock);
         var host = new GameHost(run.Runtime, backend);
-        Frostwick.AutoInitialize.OnLoad();
+        GameBoot.Start(run.Runtime, "Empty", scenes => scenes.Register("Empty", _ => { }));
         var account = AccountManager.I;
         int saves = 0;
         GameManager.OnNeedSave.Add(() => saves++);

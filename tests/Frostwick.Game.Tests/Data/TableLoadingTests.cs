@@ -26,11 +26,11 @@ public class TableLoadingTests
     }
 
     [Fact]
-    public void Reset_and_install_replace_the_loaded_holder()
+    public void An_installed_holder_replaces_the_loaded_one_in_its_own_run_only()
     {
         using var content = new ScratchContent();
         content.Write(nameof(PlayerSettingManager), OneLevel);
-        var run = TableTestRun.Start(content.Root);
+        var first = TableTestRun.Start(content.Root);
         var loaded = PlayerSettingManager.I;
 
         var handMade = new PlayerSettingManager();
@@ -38,11 +38,11 @@ public class TableLoadingTests
         PlayerSettingManager.Install(handMade);
         Assert.Same(handMade, PlayerSettingManager.I);
 
-        ContentTables.ResetAll();
-        run.Resources.ClearCache();
+        var second = TableTestRun.Start(content.Root);
         var reloaded = PlayerSettingManager.I;
         Assert.NotSame(loaded, reloaded);
         Assert.Equal(5, reloaded.GetLvMeta(1)!.tapPower);
+        using (first.Enter()) Assert.Same(handMade, PlayerSettingManager.I);
     }
 
     [Fact]

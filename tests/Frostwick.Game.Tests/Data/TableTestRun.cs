@@ -1,6 +1,5 @@
 using Frostwick.Engine;
 using Frostwick.Engine.Content;
-using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Tests.Data;
 
@@ -13,11 +12,8 @@ static class TableTestRun
 
     public static EngineRuntime WithRepositoryContent() => Start(ContentRoot);
 
-    public static EngineRuntime Start(string contentRoot)
-    {
-        ContentTables.ResetAll();
-        return new EngineRuntime(new RuntimeServices { Resources = new ResourceStore(contentRoot) });
-    }
+    public static EngineRuntime Start(string contentRoot) =>
+        new(new RuntimeServices { Resources = new ResourceStore(contentRoot) });
 }
 
 /// <summary>A content folder of its own ("…/content/tables") that is deleted afterwards.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine;
 using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
@@ -9,8 +10,8 @@ using Frostwick.Game.Tests.Support;
 namespace Frostwick.Game.Tests.Lobby;
 
 /// <summary>
-/// A headless lobby visit: the game's scenes registered, the account at the tutorial position the test
-/// asks for, frames stepped by hand with the wall clock moving along, and presses queued at screen points.
+/// A headless lobby visit: the account at the tutorial position the test asks for, the game started in
+/// the lobby, frames stepped by hand with the wall clock moving along, and presses queued at screen points.
 /// </summary>
 internal sealed class LobbyRun : IDisposable
 {
@@ -25,8 +26,7 @@ internal sealed class LobbyRun : IDisposable
     public LobbyRun(TutorialFlow flow = TutorialFlow.BasicTutorialComplate, int chapterID = 1)
     {
         Run = new GameTestRun();
-        GameScenes.Register(Run.Runtime);
-        PlatformServices.Analytics = new RecordingAnalytics();
+        Run.Runtime.SetService<IAnalyticsSink>(new RecordingAnalytics());
         var data = Account.saveData;
         data.tutorialFlow = flow;
         data.ddata.chapterID = chapterID;
@@ -44,7 +44,7 @@ internal sealed class LobbyRun : IDisposable
     /// <summary>Loads the lobby and steps past its first frame and the HUD's fade-in.</summary>
     public LobbyRun Start()
     {
-        Runtime.Scenes.LoadScene(LobbySceneBuilder.Name);
+        GameBoot.Start(Runtime, LobbySceneBuilder.Name);
         StepSeconds(0.5f);
         return this;
     }

@@ -36,7 +36,7 @@ public sealed class PushRegistrationTests
     {
         using var run = new GameTestRun();
         var tokens = new ManualTokens();
-        PlatformServices.PushTokens = tokens;
+        run.Runtime.SetService<IPushTokenSource>(tokens);
         var manager = AWSSettingManager.I;
         manager.Init();
 
@@ -75,8 +75,8 @@ public sealed class PushRegistrationTests
     {
         using var run = new GameTestRun();
         var tokens = new ManualTokens();
-        PlatformServices.PushTokens = tokens;
-        PlatformServices.PushCloud = new FailingCloud();
+        run.Runtime.SetService<IPushTokenSource>(tokens);
+        run.Runtime.SetService<IPushCloud>(new FailingCloud());
         var manager = AWSSettingManager.I;
 
         manager.RegisterDevice();
@@ -111,14 +111,16 @@ public sealed class PushRegistrationTests
     public void The_boot_starts_the_push_service_and_registers_only_when_notifications_are_wanted(int option, int requests)
     {
         using var run = new GameTestRun();
-        Scenes.GameScenes.Register(run.Runtime);
-        foreach (var name in new[] { GameInitManager.LobbyScene, GameInitManager.StageScene, GameInitManager.PrologueScene })
-            run.Runtime.Scenes.Register(name, _ => { });
         var tokens = new ManualTokens();
-        PlatformServices.PushTokens = tokens;
+        run.Runtime.SetService<IPushTokenSource>(tokens);
         run.Preferences.SetInt(GameInitManager.PushOptionKey, option);
 
-        run.Runtime.Scenes.LoadScene(Scenes.GameScenes.First);
+        // Where the boot leads is left empty: only the push service is looked at.
+        GameBoot.Start(run.Runtime, moreScenes: scenes =>
+        {
+            foreach (var name in new[] { GameInitManager.LobbyScene, GameInitManager.StageScene, GameInitManager.PrologueScene })
+                scenes.Register(name, _ => { });
+        });
         for (int i = 0; i < 60 * 3; i++) run.Runtime.Step(1f / 60);
         Assert.True(tokens.Initialized);
         Assert.Equal(requests, tokens.Requests);

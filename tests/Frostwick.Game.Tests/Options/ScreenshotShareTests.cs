@@ -2,6 +2,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Platform;
 using Frostwick.Game.Tests.Panels;
+using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Options;
 
@@ -57,7 +58,7 @@ public sealed class ScreenshotShareTests
         var file = Assert.Single(Directory.GetFiles(Path.Combine(run.Run.DataFolder, LocalShareService.FolderName), "*.png"));
         var bytes = File.ReadAllBytes(file);
         Assert.Equal(2, bytes[25]); // RGB, no alpha
-        var (width, height, pixels) = Art.PngTestDecoder.Decode(bytes);
+        var (width, height, pixels) = PngReader.Decode(bytes);
         Assert.Equal((32, 18), (width, height));
         Assert.All(pixels, p => Assert.Equal(new Rgba(200, 40, 30), p));
         Assert.Equal("Look how cosy my lobby in Frostwick is!\n", File.ReadAllText(Path.ChangeExtension(file, ".txt")));

@@ -1,6 +1,7 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Panels;
 using Frostwick.Game.Scenes;
@@ -25,8 +26,7 @@ internal sealed class PanelRun : IDisposable
             d.tutorialFlow = TutorialFlow.EndTutorial;
             save?.Invoke(d);
         }));
-        GameScenes.Register(Run.Runtime);
-        Run.Runtime.Scenes.LoadScene(LobbySceneBuilder.Name);
+        GameBoot.Start(Run.Runtime, LobbySceneBuilder.Name);
         Step(3);
     }
 

@@ -17,6 +17,7 @@ internal sealed class ServiceRun : IDisposable
 
     readonly string? tempContent;
     readonly LogRecorder log = new();
+    readonly Log.CaptureScope logCapture;
 
     ServiceRun(string contentRoot, string? tempContent)
     {
@@ -35,7 +36,7 @@ internal sealed class ServiceRun : IDisposable
         Runtime.Scenes.Register("First", _ => { });
         Runtime.Scenes.Register("Second", _ => { });
         Runtime.Scenes.LoadScene("First");
-        Log.AddSink(log);
+        logCapture = Log.Capture(log);
     }
 
     public EngineRuntime Runtime { get; }
@@ -72,7 +73,7 @@ internal sealed class ServiceRun : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(log);
+        logCapture.Dispose();
         if (tempContent is not null && Directory.Exists(tempContent)) Directory.Delete(tempContent, recursive: true);
     }
 

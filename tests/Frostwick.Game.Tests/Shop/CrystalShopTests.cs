@@ -62,7 +62,7 @@ public sealed class CrystalShopTests
     {
         using var run = new ShopRun();
         var store = new LocalPurchaseStore(run.Lobby.Run.DataFolder);
-        PlatformServices.Store = store;
+        run.Lobby.Run.Runtime.SetService<IPurchaseStore>(store);
         Assert.Equal(UIShopProducts, store.Products.Select(p => p.Id));
 
         PurchaseReceipt? got = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostwick.Engine;
 using Frostwick.Engine.Randomness;
 using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
@@ -10,7 +11,7 @@ using Frostwick.Game.Tests.Support;
 namespace Frostwick.Game.Tests.Stage;
 
 /// <summary>
-/// A headless visit to the battle: the game's scenes registered, the account set up by the test, the
+/// A headless visit to the battle: the game started in an empty scene, the account set up by the test, the
 /// analytics recorded, frames stepped by hand and presses queued at world points.
 /// </summary>
 internal sealed class StageRun : IDisposable
@@ -20,10 +21,9 @@ internal sealed class StageRun : IDisposable
     public StageRun()
     {
         Run = new GameTestRun();
-        GameScenes.Register(Run.Runtime);
-        PlatformServices.Analytics = Analytics;
-        Run.Runtime.Scenes.Register("Empty", _ => { });
-        Run.Runtime.Scenes.LoadScene("Empty");
+        Run.Runtime.SetService<IAnalyticsSink>(Analytics);
+        // The run starts in an empty scene, so each test chooses when the battle loads.
+        GameBoot.Start(Run.Runtime, "Empty", scenes => scenes.Register("Empty", _ => { }));
     }
 
     public GameTestRun Run { get; }
@@ -97,7 +97,7 @@ internal sealed class StageRun : IDisposable
     /// <summary>A press on the sky over the houses, where nothing but the battle takes it.</summary>
     public void Tap() => PressWorld(new Vector2(3.5f, 0.8f));
 
-    /// <summary>Makes the next draw of the shared generator (a roll from 1 to 999) satisfy <paramref name="wanted"/>.</summary>
+    /// <summary>Makes the next draw of the run's generator (a roll from 1 to 999) satisfy <paramref name="wanted"/>.</summary>
     public static void RigNextRoll(Func<int, bool> wanted)
     {
         for (int seed = 1; ; seed++)
@@ -105,7 +105,7 @@ internal sealed class StageRun : IDisposable
             var probe = new XorShift128(seed);
             var state = probe.State;
             if (!wanted(probe.Range(1, 1000))) continue;
-            XorShift128.Shared.State = state;
+            EngineRuntime.Current.Random.State = state;
             return;
         }
     }

@@ -3,15 +3,14 @@ using Frostwick.Engine.Content;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
-using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Tests.Support;
 
 /// <summary>
 /// A fresh engine run for one test: preferences in a temporary data folder, a wall clock that moves
-/// only when told, hook exceptions rethrown, every class-wide registration of the game dropped, and
-/// the log captured. Disposing drops the registrations again and deletes the folder.
+/// only when told, hook exceptions rethrown, and the log lines of the test's own code captured. The run
+/// is the current one for the code that made it; disposing ends the capture and deletes the folder.
 /// </summary>
 public sealed class GameTestRun : IDisposable
 {
@@ -23,7 +22,6 @@ public sealed class GameTestRun : IDisposable
 
     public GameTestRun(DateTime? start = null, string? dataFolder = null)
     {
-        ClassWideState.ResetAll();
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
         Clock = new SimulatedWallClock(start ?? DefaultStart);
@@ -38,10 +36,11 @@ public sealed class GameTestRun : IDisposable
         {
             RethrowHookExceptions = true,
         };
-        Log.AddSink(Logs);
+        logCapture = Log.Capture(Logs);
     }
 
     readonly bool ownsFolder;
+    readonly Log.CaptureScope logCapture;
 
     public string DataFolder { get; }
     public SimulatedWallClock Clock { get; }
@@ -67,8 +66,7 @@ public sealed class GameTestRun : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Logs);
-        ClassWideState.ResetAll();
+        logCapture.Dispose();
         if (ownsFolder)
         {
             try { Directory.Delete(DataFolder, recursive: true); }

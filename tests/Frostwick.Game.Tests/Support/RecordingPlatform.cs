@@ -1,3 +1,4 @@
+using Frostwick.Engine;
 using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Tests.Support;
@@ -106,10 +107,11 @@ public sealed class RecordingPlatform
     public static RecordingPlatform Install()
     {
         var platform = new RecordingPlatform();
-        PlatformServices.GameService = platform.GameService;
-        PlatformServices.Analytics = platform.Analytics;
-        PlatformServices.Adverts = platform.Adverts;
-        PlatformServices.Store = platform.Store;
+        var runtime = EngineRuntime.Current;
+        runtime.SetService<IGameServiceClient>(platform.GameService);
+        runtime.SetService<IAnalyticsSink>(platform.Analytics);
+        runtime.SetService<IAdvertService>(platform.Adverts);
+        runtime.SetService<IPurchaseStore>(platform.Store);
         return platform;
     }
 }

@@ -51,7 +51,12 @@ public readonly record struct FXPieceLook(ShapeKind Shape, Rgba Color, float Rot
 public sealed class FXShapeEmitter : WorldDrawable
 {
     const float GoldenAngle = 137.50776f;
-    static int burstCounter;
+
+    // Counts the run's bursts, so each one turns a little further than the one before.
+    sealed class BurstCount
+    {
+        public int value;
+    }
 
     public FXPieceLook[] looks = Array.Empty<FXPieceLook>();
     public FXPieceMotion[] motion = Array.Empty<FXPieceMotion>();
@@ -113,7 +118,7 @@ public sealed class FXShapeEmitter : WorldDrawable
             positions = new Vector2[looks.Length];
             velocities = new Vector2[looks.Length];
         }
-        int burst = burstCounter++;
+        int burst = Runtime.Slots.Get<BurstCount>().value++;
         float turn = radial ? burst * GoldenAngle * MathF.PI / 180f : 0f;
         float mirror = !radial && (burst & 1) == 1 ? -1f : 1f;
         float cos = MathF.Cos(turn), sin = MathF.Sin(turn);

@@ -4,6 +4,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
+using Frostwick.Game.Core;
 using Frostwick.Game.Services.Audio;
 
 namespace Frostwick.Game.Services.Fx;

@@ -1,7 +1,6 @@
-using System.Runtime.CompilerServices;
 using Frostwick.Engine.Scenes;
 
-namespace Frostwick.Game.Services;
+namespace Frostwick.Game.Core;
 
 /// <summary>
 /// Template objects built from content assets, once per run. They sit switched off in the run's
@@ -9,11 +8,15 @@ namespace Frostwick.Game.Services;
 /// </summary>
 internal static class ContentTemplates
 {
-    static readonly ConditionalWeakTable<EngineRuntime, Dictionary<string, GameObject>> byRun = new();
+    // The run's templates by asset name.
+    sealed class Built
+    {
+        public readonly Dictionary<string, GameObject> byName = new(StringComparer.Ordinal);
+    }
 
     public static GameObject Get(EngineRuntime runtime, string assetName, Func<EngineRuntime, Scene, GameObject> build)
     {
-        var templates = byRun.GetOrCreateValue(runtime);
+        var templates = runtime.Slots.Get<Built>().byName;
         if (templates.TryGetValue(assetName, out var template) && template.IsAlive()) return template;
         template = build(runtime, runtime.Scenes.PersistentScene);
         templates[assetName] = template;

@@ -1,9 +1,9 @@
 using Frostwick.Engine.Audio;
 
-namespace Frostwick.Game.Services.Audio;
+namespace Frostwick.Game.Tests.Support;
 
-/// <summary>Writes a clip as a 16-bit mono PCM WAV file, for listening to what the synthesiser made.</summary>
-public static class WavWriter
+/// <summary>Writes a clip as a 16-bit mono PCM WAV file, for listening to what the synthesiser made while working on it.</summary>
+static class WavWriter
 {
     public static void Write(string path, AudioClip clip)
     {

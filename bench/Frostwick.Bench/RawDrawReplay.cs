@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Text;
 using Frostwick.Engine.Rendering;
+using Frostwick.Raylib;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Frostwick.Raylib;
+namespace Frostwick.Bench;
 
 /// <summary>
 /// The yardstick for the window's frame time: one recorded frame baked into raylib's own types
@@ -69,7 +70,7 @@ public sealed unsafe class RawDrawReplay : IDisposable
             }
             else if (c.Kind == DrawKind.Image && images.Get(c.ImageId) is { } image)
             {
-                if (!textures.TryGetValue(c.ImageId, out var texture)) textures[c.ImageId] = texture = DrawListPainter.Upload(image);
+                if (!textures.TryGetValue(c.ImageId, out var texture)) textures[c.ImageId] = texture = RaylibShapes.Upload(image);
                 slot = textureList.Count;
                 textureList.Add(texture);
             }
@@ -90,7 +91,7 @@ public sealed unsafe class RawDrawReplay : IDisposable
     /// <summary>The same tessellation the painter uses, computed once.</summary>
     static Vector2[] Fan(Vector2 center, Vector2 radii)
     {
-        int segments = DrawListPainter.Segments(MathF.Max(radii.X, radii.Y));
+        int segments = RaylibShapes.Segments(MathF.Max(radii.X, radii.Y));
         var points = new Vector2[segments + 2];
         points[0] = center;
         float step = MathF.Tau / segments;
@@ -122,7 +123,7 @@ public sealed unsafe class RawDrawReplay : IDisposable
                     new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Param, c.Color);
                 break;
             case DrawKind.FillRoundedRect:
-                RL.DrawRectangleRounded(c.Rect, Math.Min(1f, 2f * c.Param / MathF.Max(1f, MathF.Min(c.Rect.Width, c.Rect.Height))), DrawListPainter.CornerSegments(c.Param), c.Color);
+                RL.DrawRectangleRounded(c.Rect, Math.Min(1f, 2f * c.Param / MathF.Max(1f, MathF.Min(c.Rect.Width, c.Rect.Height))), RaylibShapes.CornerSegments(c.Param), c.Color);
                 break;
             case DrawKind.StrokeRect:
                 RL.DrawRectangleLinesEx(c.Rect, c.Param, c.Color);
@@ -132,7 +133,7 @@ public sealed unsafe class RawDrawReplay : IDisposable
                 fixed (Vector2* points = fans[c.Slot]) RL.DrawTriangleFan(points, fans[c.Slot].Length, c.Color);
                 break;
             case DrawKind.StrokeCircle:
-                RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.Size), c.Param, 0, 360, DrawListPainter.Segments(c.Param), c.Color);
+                RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.Size), c.Param, 0, 360, RaylibShapes.Segments(c.Param), c.Color);
                 break;
             case DrawKind.Line:
                 RL.DrawLineEx(c.P0, c.P1, c.Param <= 0 ? 1 : c.Param, c.Color);

@@ -1,7 +1,7 @@
 using Frostwick.Engine.Rendering;
 using Frostwick.Painting;
 
-namespace Frostwick.Game.Tests.Art;
+namespace Frostwick.Previews.Art;
 
 /// <summary>Many pictures on one sheet, each fitted into a cell, so they can be looked at together.</summary>
 static class ContactSheet

@@ -1,20 +1,20 @@
+using Frostwick.Engine.Localization;
+using Frostwick.Engine.Objects;
 using Frostwick.Engine.Scenes;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Scenes;
 
-namespace Frostwick.Game.Panels;
+namespace Frostwick.Previews;
 
 /// <summary>
 /// For looking at the panels while working on them: scenes "PanelPreview_Player" and so on are the
-/// lobby with an account well into the game and one panel opened. Registered only when the environment
-/// variable <see cref="EnableVariable"/> is "1"; the account they show is changed in memory and saved,
-/// so use them with a data folder of their own (--data-dir).
+/// lobby with an account well into the game and one panel opened. The account they show is changed
+/// in memory and saved, so they run only with a data folder of their own (--data-dir).
 /// </summary>
 public static class PanelPreviewScenes
 {
-    public const string EnableVariable = "FROSTWICK_PANEL_PREVIEWS";
     public const string Prefix = "PanelPreview_";
 
     static readonly (string Name, Action<LobbyUI> Open)[] Previews =
@@ -28,12 +28,12 @@ public static class PanelPreviewScenes
         ("Divergence", ui => { ui.TogglePanel(ui.pnlSanta); ui.ShowDivergencePopup(); }),
         ("Achievement", ui => ui.TogglePanel(ui.pnlAchievement)),
         ("Shop", ui => ui.TogglePanel(ui.pnlCrystalShop)),
-        ("StoreConfirm", ui => { ui.TogglePanel(ui.pnlCrystalShop); ((Lobby.UIPanelCrystalShop)ui.pnlCrystalShop!).crystal[2].btnIAP.Purchase(); }),
+        ("StoreConfirm", ui => { ui.TogglePanel(ui.pnlCrystalShop); ((UIPanelCrystalShop)ui.pnlCrystalShop!).crystal[2].btnIAP.Purchase(); }),
         ("TVMarker", ui => AccountManager.I.isShowTV = true),
         ("TV", ui => { AccountManager.I.isShowTV = true; ui.ShowTVPopup(); }),
         ("Advert", ui => ui.ShowAd(null)),
         ("GiftService", ui => ui.popupGiftService?.Show()),
-        ("Notice", ui => { ui.TogglePanel(ui.pnlFollower); ui.ShowPopup(Engine.Localization.LocalizedText.Get("FWError/Failed"), ""); }),
+        ("Notice", ui => { ui.TogglePanel(ui.pnlFollower); ui.ShowPopup(LocalizedText.Get("FWError/Failed"), ""); }),
         ("Options", ui => ui.popupOption?.Show()),
         ("Language", ui => { ui.popupOption?.Show(); ui.ShowPopupLanguage(); }),
         ("Credits", ui => { ui.popupOption?.Show(); ui.ShowCredit(); }),
@@ -48,11 +48,13 @@ public static class PanelPreviewScenes
         ("DebugOptions", ui => ui.ShowDebugOptions()),
     ];
 
-    public static void RegisterIfEnabled(EngineRuntime runtime)
+    /// <summary>The preview scenes' names, as --scene takes them.</summary>
+    public static IEnumerable<string> Names => Previews.Select(p => Prefix + p.Name);
+
+    public static void Register(SceneManager scenes)
     {
-        if (Environment.GetEnvironmentVariable(EnableVariable) != "1") return;
         foreach (var (name, open) in Previews)
-            runtime.Scenes.Register(Prefix + name, scene => Build(scene, open));
+            scenes.Register(Prefix + name, scene => Build(scene, open));
     }
 
     static void Build(Scene scene, Action<LobbyUI> open)

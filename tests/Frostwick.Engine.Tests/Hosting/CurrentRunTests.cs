@@ -1,0 +1,163 @@
+using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Objects;
+using Frostwick.Engine.Timing;
+
+namespace Frostwick.Engine.Tests.Hosting;
+
+public class CurrentRunTests
+{
+    /// <summary>Notes which run was current in each of its hooks, next to its own.</summary>
+    sealed class Witness : Component
+    {
+        public readonly List<string> Mismatches = new();
+        public int Seen;
+
+        void Check(string hook)
+        {
+            Seen++;
+            if (!ReferenceEquals(EngineRuntime.Current, Runtime)) Mismatches.Add(hook);
+        }
+
+        protected override void Awake() => Check("Awake");
+        protected override void Start() => Check("Start");
+        protected override void Update() => Check("Update");
+        protected override void LateUpdate() => Check("LateUpdate");
+        protected override void OnApplicationPause(bool paused) => Check("Pause");
+        protected override void OnApplicationQuit() => Check("Quit");
+        protected override void OnDestroy() => Check("OnDestroy");
+    }
+
+    sealed class Counter
+    {
+        public int value;
+    }
+
+    [Fact]
+    public void The_run_is_current_for_the_code_that_made_it_and_scopes_nest_and_restore()
+    {
+        var first = TestRun.Create();
+        Assert.Same(first, EngineRuntime.Current);
+        var second = TestRun.Create();
+        Assert.Same(second, EngineRuntime.Current);
+
+        using (first.Enter())
+        {
+            Assert.Same(first, EngineRuntime.Current);
+            using (second.Enter()) Assert.Same(second, EngineRuntime.Current);
+            Assert.Same(first, EngineRuntime.Current);
+        }
+        Assert.Same(second, EngineRuntime.Current);
+    }
+
+    [Fact]
+    public void Code_that_no_run_flows_into_gets_a_clear_error()
+    {
+        _ = TestRun.Create();
+        string? message = null;
+        bool hasCurrent = true;
+        Thread thread;
+        // A thread started with the flow suppressed inherits nothing, as a thread of a library would.
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread = new Thread(() =>
+            {
+                hasCurrent = EngineRuntime.HasCurrent;
+                message = Assert.Throws<InvalidOperationException>(() => EngineRuntime.Current).Message;
+            });
+            thread.Start();
+        }
+        thread.Join();
+
+        Assert.False(hasCurrent);
+        Assert.StartsWith("No engine run is current here.", message);
+    }
+
+    [Fact]
+    public void Every_hook_of_a_stepped_built_paused_or_quit_run_sees_that_run_as_current()
+    {
+        var stepped = TestRun.Create();
+        Witness? witness = null;
+        stepped.Scenes.Register("Room", scene => witness = scene.CreateObject("Witness").AddComponent<Witness>());
+        var other = TestRun.Create();
+
+        stepped.Scenes.LoadScene("Room");
+        stepped.Steps(3);
+        stepped.SetPaused(true);
+        stepped.Quit();
+
+        Assert.Same(other, EngineRuntime.Current);
+        Assert.Empty(witness!.Mismatches);
+        // Awake, Start, three updates and late updates, the pause, the quit and the destroy.
+        Assert.Equal(11, witness.Seen);
+    }
+
+    [Fact]
+    public void The_host_makes_its_run_current_for_each_frame_and_the_quit_only()
+    {
+        var clock = new SimulatedWallClock(new DateTime(2024, 3, 1));
+        var hosted = TestRun.Create(clock: clock);
+        var witness = hosted.CreateObject("Witness").AddComponent<Witness>();
+        var host = new GameHost(hosted, new HeadlessBackend(clock) { IsMinimized = true });
+        var other = TestRun.Create();
+
+        Assert.True(host.RunFrame(new HostOptions()));
+        Assert.Same(other, EngineRuntime.Current);
+        host.Run(new HostOptions { MaxFrames = 2 });
+
+        Assert.Same(other, EngineRuntime.Current);
+        Assert.Empty(witness.Mismatches);
+        // Awake, the pause, Start, two frames of updates and late updates, the quit and the destroy.
+        Assert.Equal(9, witness.Seen);
+    }
+
+    [Fact]
+    public void Runs_stepped_on_two_threads_at_once_each_see_their_own_run_and_slots()
+    {
+        var runs = new EngineRuntime[2];
+        var witnesses = new Witness[2];
+        using var ready = new Barrier(2);
+        void Play(int i)
+        {
+            var run = runs[i] = TestRun.Create();
+            witnesses[i] = run.CreateObject("Witness").AddComponent<Witness>();
+            ready.SignalAndWait();
+            for (int frame = 0; frame < 2000; frame++)
+            {
+                run.Step(TestRun.Frame);
+                EngineRuntime.Current.Slots.Get<Counter>().value++;
+            }
+        }
+        var threads = new[] { new Thread(() => Play(0)), new Thread(() => Play(1)) };
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Empty(witnesses[i].Mismatches);
+            Assert.Equal(2000, runs[i].Slots.Get<Counter>().value);
+        }
+    }
+
+    [Fact]
+    public void Slots_and_services_are_kept_per_run_and_by_class()
+    {
+        var a = TestRun.Create();
+        var b = TestRun.Create();
+
+        Assert.Null(a.Slots.Find<Counter>());
+        a.Slots.Get<Counter>().value = 7;
+        Assert.Same(a.Slots.Get<Counter>(), a.Slots.Find<Counter>());
+        Assert.Null(b.Slots.Find<Counter>());
+        Assert.Equal(0, b.Slots.Get<Counter>().value);
+        a.Slots.Set<Counter>(null);
+        Assert.Null(a.Slots.Find<Counter>());
+
+        var service = new StringWriter();
+        a.SetService<TextWriter>(service);
+        Assert.Same(service, a.GetService<TextWriter>());
+        Assert.Null(a.GetService<StringWriter>());
+        Assert.Same(service, a.GetOrAddService<TextWriter>(() => new StringWriter()));
+        Assert.Null(b.GetService<TextWriter>());
+        Assert.NotSame(service, b.GetOrAddService<TextWriter>(() => new StringWriter()));
+    }
+}

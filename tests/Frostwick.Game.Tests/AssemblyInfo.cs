@@ -1,2 +1,0 @@
-// The game's singletons and registrations are class-wide, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -132,12 +132,13 @@ public sealed class PreferenceStore
         }
     }
 
-    // One entry as this store writes it: "key": { "kind": value }. Found one by one, so damage to one
-    // entry (or to the file's frame) does not cost the others. A text ends at its closing quote, so its
-    // closing brace may be lost; a number needs the brace, or a cut one would read as a smaller number.
+    // One entry as this store writes it: "key": { "kind": value }, tried at every quote of the file (so
+    // a damaged entry that runs on cannot swallow the start of the next one). A text holds no raw
+    // control characters (the writer escapes them) and ends at its closing quote, so its closing brace
+    // may be lost; a number needs the brace, or a cut one would read as a smaller number.
     static readonly Regex EntryPattern = new(
         """
-        "(?<key>(?:[^"\\]|\\.)*)"\s*:\s*\{\s*"(?<kind>int|float|string)"\s*:\s*(?:(?<value>"(?:[^"\\]|\\.)*")|(?<value>-?[0-9][0-9.eE+\-]*)\s*\})
+        \G"(?<key>(?:[^"\\\x00-\x1f]|\\.)*)"\s*:\s*\{\s*"(?<kind>int|float|string)"\s*:\s*(?:(?<value>"(?:[^"\\\x00-\x1f]|\\.)*")|(?<value>-?[0-9][0-9.eE+\-]*)\s*\})
         """.Trim(),
         RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, TimeSpan.FromSeconds(2));
 
@@ -151,8 +152,10 @@ public sealed class PreferenceStore
         int recovered = 0;
         try
         {
-            foreach (Match match in EntryPattern.Matches(text))
+            for (int at = text.IndexOf('"', StringComparison.Ordinal); at >= 0; at = text.IndexOf('"', at + 1))
             {
+                var match = EntryPattern.Match(text, at);
+                if (!match.Success) continue;
                 try
                 {
                     using var doc = JsonDocument.Parse($"[\"{match.Groups["key"].Value}\", {match.Groups["value"].Value}]");

@@ -189,6 +189,8 @@ internal sealed class GameLauncher
             }
 
             using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
+            // The save's export and import use the clipboard where the window has one.
+            if (backend is IClipboard clipboard) runtime.SetService(clipboard);
             // From here every failure, wherever it is thrown, ends in the same clear stop.
             runtime.HookFailuresAreFatal = true;
             GameHost host;

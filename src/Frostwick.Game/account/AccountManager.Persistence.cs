@@ -41,7 +41,7 @@ public sealed partial class AccountManager
     /// </summary>
     public static SaveData LoadData(string path) => ParseChecked(GetPrefsString(path, ""), path);
 
-    static SaveData ParseChecked(string text, string label)
+    internal static SaveData ParseChecked(string text, string label)
     {
         var data = SaveDataJson.Deserialize(text) ?? throw new InvalidDataException("failed desrialized");
         var problem = SaveDataCheck.FindProblem(data);
@@ -175,7 +175,7 @@ public sealed partial class AccountManager
     }
 
     // Anything wrong with the text itself; a content error or running out of memory is not the save's fault.
-    static bool IsDamage(Exception e) =>
+    internal static bool IsDamage(Exception e) =>
         e is not OutOfMemoryException && ContentException.FindIn(e) is null
         && e is JsonException or InvalidDataException or InvalidOperationException or ArgumentException or FormatException or OverflowException or NotSupportedException;
 
@@ -259,5 +259,48 @@ public sealed partial class AccountManager
         if (!HasUnsavedChanges && LastSave.Value.Ok) return false;
         Save();
         return true;
+    }
+
+    public const string ExportStem = "save-export";
+
+    /// <summary>The file in the data folder an import reads when the clipboard holds no save code.</summary>
+    public const string ImportFileName = "save-import.txt";
+
+    /// <summary>
+    /// The current save as a code (saved first, so the code is what the disk holds), also kept as a
+    /// time-stamped file in the data folder; the file's path, or null without a data folder.
+    /// </summary>
+    public string ExportSave(out string? file)
+    {
+        Save();
+        var code = SaveTransfer.Export(saveData);
+        file = null;
+        var folder = EngineRuntime.Current.DataFolder;
+        if (folder is null) return code;
+        try
+        {
+            file = SafeFile.KeepAside(Path.Combine(folder, ExportStem), ".txt", Encoding.UTF8.GetBytes(code + "\n"), EngineRuntime.Current.Clock.Now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save code could not be written to {folder}: {e.Message}");
+        }
+        return code;
+    }
+
+    /// <summary>
+    /// Replaces the account with an imported record (checked by <see cref="SaveTransfer.Import"/>). The
+    /// current state is kept as a generation file first, so the import can be undone by hand. The
+    /// followed values and the status are rebuilt; the caller reloads the scenes.
+    /// </summary>
+    public void ImportSave(SaveData imported)
+    {
+        Save();
+        WriteGeneration(SaveDataJson.Serialize(saveData));
+        Log.Warning($"A save code replaces the account (level {imported.ddata.lv}, chapter {imported.ddata.chapterNumber}); the state before is kept as a generation.");
+        saveData = imported;
+        InitUpdateStatus();
+        prevDate = EngineRuntime.Current.Clock.Now;
+        Save();
     }
 }

@@ -54,7 +54,7 @@ public static class OptionPopupsBuilder
     static UIPopupOption BuildOption(GameObject canvas)
     {
         var root = PanelKit.Root(canvas, "PopupOption");
-        var body = PanelKit.Window(root, new Vector2(620, 560), "UILabel/OptionTitle", out var bg, out var close);
+        var body = PanelKit.Window(root, new Vector2(620, 656), "UILabel/OptionTitle", out var bg, out var close);
 
         var soundRow = PanelKit.Card(body, "Sound", 0, 0, 552, 84);
         PanelKit.Term(soundRow, "Caption", "UILabel/OptionSound", 24, 0, 330, 84, 28, bold: true);
@@ -67,7 +67,9 @@ public static class OptionPopupsBuilder
         var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, 204, 552, 76, "UIButton/Language", 28);
         var btnCredit = PanelKit.Button(body, "BtnCredit", ButtonColour.Green, 0, 292, 270, 76, "UIButton/Credit", 28);
         var btnReview = PanelKit.Button(body, "BtnAppReview", ButtonColour.Red, 282, 292, 270, 76, "UIButton/AppReview", 28);
-        var version = PanelKit.Label(body, "Version", 0, 392, 552, 30, 20, TextAlign.Right, PanelKit.InkSoft);
+        var btnExport = PanelKit.Button(body, "BtnExportSave", ButtonColour.Blue, 0, 380, 270, 76, "UIButton/ExportSave", 26);
+        var btnImport = PanelKit.Button(body, "BtnImportSave", ButtonColour.Blue, 282, 380, 270, 76, "UIButton/ImportSave", 26);
+        var version = PanelKit.Label(body, "Version", 0, 480, 552, 30, 20, TextAlign.Right, PanelKit.InkSoft);
 
         return root.AddComponent<UIPopupOption>(p =>
         {
@@ -78,6 +80,8 @@ public static class OptionPopupsBuilder
             p.btnLanguage = btnLanguage;
             p.btnCredit = btnCredit;
             p.btnAppReview = btnReview;
+            p.btnExportSave = btnExport;
+            p.btnImportSave = btnImport;
             p.txtVersion = version;
         });
     }

@@ -264,9 +264,21 @@ public static class SaveFuzz
         var obscurer = ObscuredPrefs.Of(scope.Runtime);
         var plain = obscurer.GetString(key, "");
         if (plain.Length == 0) return prefsBytes;
-        var root = JsonNode.Parse(plain)!.AsObject();
+        // An earlier fault of the same case may have left no object to set the field in.
+        JsonNode? parsed;
+        try
+        {
+            parsed = JsonNode.Parse(plain);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return prefsBytes;
+        }
+        if (parsed is not JsonObject root) return prefsBytes;
         var parts = path.Split('.');
-        var owner = parts[..^1].Aggregate(root, (node, part) => node[part]!.AsObject());
+        JsonObject? owner = root;
+        foreach (var part in parts[..^1]) owner = owner?[part] as JsonObject;
+        if (owner is null) return prefsBytes;
         owner[parts[^1]] = value?.DeepClone();
         obscurer.SetString(key, root.ToJsonString());
         scope.Runtime.Preferences.Flush();

@@ -72,6 +72,8 @@ public sealed partial class AccountManager
         if (save is not null)
         {
             storedSaveIsGood = true;
+            // What is stored already: the autosave has nothing to write until something changes (or was mended).
+            lastWrittenText = GetPrefsString(SaveKey, "");
             LoadReport = new SaveLoadReport(SaveSource.Save, TimeOf(save), keptAside, problems);
             return save;
         }

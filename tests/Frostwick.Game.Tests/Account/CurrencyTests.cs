@@ -21,6 +21,9 @@ public sealed class CurrencyTests : IDisposable
     [InlineData(1000, 800, 0, 800, 0, false)] // the capacity fell below the stock
     [InlineData(1000, 1000, 50, 1000, 0, false)]
     [InlineData(10, 1000, 25, 35, 25, true)]
+    [InlineData(10, 1000, long.MaxValue, 1000, 990, false)] // saturates instead of wrapping round
+    [InlineData(10, long.MaxValue, long.MaxValue, long.MaxValue, long.MaxValue - 10, false)]
+    [InlineData(10, 1000, long.MinValue, 0, 0, true)]
     public void Gift_stock_stays_within_zero_and_the_capacity_and_counts_only_what_it_gained(
         long stock, long capacity, long add, long expectedStock, long expectedCounted, bool expectedNotFull)
     {

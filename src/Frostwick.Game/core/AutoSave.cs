@@ -21,7 +21,8 @@ public sealed class AutoSave : Component
     /// <summary>How soon a failed save is tried again.</summary>
     public const double RetrySeconds = 5;
 
-    const float MarkSeconds = 1.5f;
+    // The mark stays a moment, then fades: seen if looked for, never in the way.
+    const float MarkSeconds = 1.5f, MarkFadeSeconds = 1f;
     const double NoticeSeconds = 20;
     const int SortOrder = 900;
 
@@ -60,6 +61,9 @@ public sealed class AutoSave : Component
 
     public string NoticeText => noticeText.Text;
 
+    /// <summary>The "saved" mark can be seen.</summary>
+    public bool MarkShown => mark.Color.A > 0;
+
     /// <summary>The line about a failing save is on screen.</summary>
     public bool FailureShown => failure.GameObject.ActiveSelf;
 
@@ -67,7 +71,8 @@ public sealed class AutoSave : Component
     {
         GameObject.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
 
-        mark = Label(GameObject, "Saved Mark", new Vector2(1, 1), new Vector2(-20, -14), new Vector2(200, 30), 20, TextAlign.Right);
+        mark = Label(GameObject, "Saved Mark", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(240, 28), 18, TextAlign.Center);
+        mark.Shadow = new Rgba(0, 0, 0, 120);
         mark.Color = Rgba.Transparent;
 
         failure = Label(GameObject, "Save Failed", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(900, 40), 22, TextAlign.Center);
@@ -106,7 +111,9 @@ public sealed class AutoSave : Component
         }
 
         float shown = (float)(now - markShown);
-        mark.Color = shown < MarkSeconds ? MarkColor.WithAlpha(1f - shown / MarkSeconds) : Rgba.Transparent;
+        mark.Color = shown < MarkSeconds ? MarkColor
+            : shown < MarkSeconds + MarkFadeSeconds ? MarkColor.WithAlpha(1f - (shown - MarkSeconds) / MarkFadeSeconds)
+            : Rgba.Transparent;
         if (notice.ActiveSelf && now - noticeShown > NoticeSeconds) notice.SetActive(false);
     }
 

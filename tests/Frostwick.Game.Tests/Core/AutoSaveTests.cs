@@ -43,8 +43,11 @@ public sealed class AutoSaveTests
         Play(run, AutoSave.IntervalSeconds + 1);
         Assert.Equal(stored, run.ReadStringFromDisk(AccountManager.SaveKey));
 
+        var keeper = run.Runtime.GetService<AutoSave>()!;
+        Assert.False(keeper.MarkShown);
         account.AddTapCount();
-        Play(run, AutoSave.IntervalSeconds + 1);
+        Play(run, AutoSave.IntervalSeconds + 0.5);
+        Assert.True(keeper.MarkShown);
         Assert.Equal(account.saveData.accTap, AccountManager.LoadData(AccountManager.SaveKey).accTap);
         Assert.Equal(account.saveData.accTap, SaveDataJson.Deserialize(run.ReadStringFromDisk(AccountManager.SaveKey)!)!.accTap);
     }

@@ -19,21 +19,11 @@ public static class SaveTableCheck
         if (stages.GetChapterMeta(run.chapterID) is null) return $"chapter {run.chapterID} is not in the chapter table";
 
         var players = PlayerSettingManager.I;
-        int topLevel = TopPlayerLevel(players);
-        if (run.lv > topLevel)
-        {
-            mended.Add($"player level {run.lv} read as the table's top level {topLevel}");
-            run.lv = topLevel;
-        }
+        run.lv = AtMostTop(run.lv, players.lvs.Max(r => r.lv), "player level", mended);
         if (players.GetLvMeta(run.lv) is null) return $"player level {run.lv} is not in the level table";
 
         var legacies = LegacySettingManager.I;
-        int topHeater = TopHeaterLevel(legacies);
-        if (run.mainLegacyLv > topHeater)
-        {
-            mended.Add($"heater level {run.mainLegacyLv} read as the table's top level {topHeater}");
-            run.mainLegacyLv = topHeater;
-        }
+        run.mainLegacyLv = AtMostTop(run.mainLegacyLv, legacies.mainLegacies.Max(r => r.lv), "heater level", mended);
         if (legacies.GetMainLegacyMeta(run.mainLegacyLv) is null) return $"heater level {run.mainLegacyLv} is not in the heater table";
 
         var followers = FollowerSettingManager.I;
@@ -41,22 +31,14 @@ public static class SaveTableCheck
         {
             var row = followers.GetFollowerData(info.id).meta;
             if (row is null) return $"follower {info.id} is not in the follower table";
-            if (info.lv > row.maxlv)
-            {
-                mended.Add($"follower {info.id} level {info.lv} read as its top level {row.maxlv}");
-                info.lv = row.maxlv;
-            }
+            info.lv = AtMostTop(info.lv, row.maxlv, $"follower {info.id} level", mended);
         }
 
         foreach (var info in data.legacyInfos)
         {
             var row = legacies.GetLegacyMeta(info.id);
             if (row is null) return $"legacy {info.id} is not in the legacy table";
-            if (info.lv > row.lvs.Count)
-            {
-                mended.Add($"legacy {info.id} level {info.lv} read as its top level {row.lvs.Count}");
-                info.lv = row.lvs.Count;
-            }
+            info.lv = AtMostTop(info.lv, row.lvs.Count, $"legacy {info.id} level", mended);
         }
 
         var achievements = AchievementSettingManager.I;
@@ -65,26 +47,15 @@ public static class SaveTableCheck
             var row = achievements.GetAchivementData(info.id).meta;
             if (row is null) return $"achievement {info.id} is not in the achievement table";
             // The step is the next reward not yet taken; one past the last means every reward is taken.
-            if (info.step > row.steps.Length)
-            {
-                mended.Add($"achievement {info.id} step {info.step} read as its last step {row.steps.Length}");
-                info.step = row.steps.Length;
-            }
+            info.step = AtMostTop(info.step, row.steps.Length, $"achievement {info.id} step", mended);
         }
         return null;
     }
 
-    static int TopPlayerLevel(PlayerSettingManager table)
+    static int AtMostTop(int value, int top, string what, List<string> mended)
     {
-        int top = 1;
-        foreach (var row in table.lvs) top = Math.Max(top, row.lv);
-        return top;
-    }
-
-    static int TopHeaterLevel(LegacySettingManager table)
-    {
-        int top = 1;
-        foreach (var row in table.mainLegacies) top = Math.Max(top, row.lv);
+        if (value <= top) return value;
+        mended.Add($"{what} {value} read as the table's top {top}");
         return top;
     }
 }

@@ -94,6 +94,11 @@ public sealed unsafe class RaylibAudio : IAudioService, IDisposable
         RL.PlayAudioStream(stream);
     }
 
+    public void SetMusicVolume(float volume)
+    {
+        if (hasStream) RL.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
+    }
+
     public void StopMusic()
     {
         Music = null;

@@ -31,7 +31,7 @@ public sealed class RaylibBackendOptions
 /// the frame just drawn then. Raylib also reads input during the swap, so the poll that follows it sees
 /// the newest events.
 /// </summary>
-public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, IClipboard
+public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
@@ -49,6 +49,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, ICl
     {
         this.options = options;
         if (!NativeQuirks.CanOpenDisplay(out var problem, out var trial)) throw new InvalidOperationException(problem);
+        // The fonts need no window until they are uploaded, so they are made while it opens.
+        var fontRaster = RaylibFonts.StartRasterising(contentRoot, options.FontFiles);
         using (trial)
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -59,9 +61,10 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, ICl
         RL.SetWindowMinSize(320, 180);
         // Esc belongs to the game (it closes the top popup); only the window's close button quits.
         RL.SetExitKey(KeyboardKey.Null);
+        SetIcon(contentRoot);
         try
         {
-            Fonts = new RaylibFonts(contentRoot, options.FontFiles);
+            Fonts = new RaylibFonts(fontRaster);
         }
         catch
         {
@@ -72,11 +75,39 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, ICl
         painter = new DrawListPainter(Fonts);
     }
 
+    /// <summary>The window's icon, painted by the game's icon tool and shipped with the content.</summary>
+    public const string IconFile = "icon.png";
+
+    static unsafe void SetIcon(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, IconFile);
+        // A missing icon costs the look of the task bar, not the game.
+        if (!File.Exists(path))
+        {
+            Engine.Logging.Log.Warning($"The window icon {path} is missing.");
+            return;
+        }
+        var utf8 = new Utf8Text().Encode(path);
+        Image icon;
+        fixed (byte* name = utf8) icon = RL.LoadImage((sbyte*)name);
+        if (icon.Data == null) return;
+        RL.ImageFormat(&icon, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
+    }
+
     public RaylibFonts Fonts { get; }
 
     public ITextMeasurer TextMeasurer { get; }
 
     public bool CloseRequested { get; private set; }
+
+    public bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen) RL.ToggleBorderlessWindowed();
+    }
 
     public bool IsMinimized { get; private set; }
 

@@ -8,47 +8,106 @@ namespace Frostwick.Raylib;
 
 /// <summary>
 /// The engine's font ids as raylib fonts. Each face is rasterised once at a large base size and drawn
-/// scaled with bilinear filtering, which keeps text sharp from small labels up to titles at 1080p.
+/// scaled with trilinear filtering, which keeps text sharp from small labels up to titles at 1080p: most
+/// labels are drawn at a third of the base size, so the atlases keep their mipmaps.
+/// <para>
+/// Rasterising, packing and the mipmaps are all done on the processor, so they start on worker threads
+/// before the window opens (<see cref="StartRasterising"/>) and run while the window comes up; only the
+/// upload waits for the window. On a software renderer this takes the fonts off the way to the first
+/// frame almost entirely (the mipmaps alone cost over 100 ms there when the driver made them).
+/// </para>
 /// </summary>
 public sealed unsafe class RaylibFonts : IDisposable
 {
     /// <summary>Pixel height the atlases are rasterised at.</summary>
     public const int BaseSize = 96;
 
+    /// <summary>Pixels kept free around each glyph in the atlas, as raylib's own loader does.</summary>
+    const int GlyphPadding = 4;
+
     readonly Font[] fonts;
 
     /// <summary>
-    /// Loads <paramref name="files"/> (names under <paramref name="contentRoot"/>/fonts, indexed by font id).
-    /// Needs an open window.
+    /// Starts rasterising <paramref name="files"/> (names under <paramref name="contentRoot"/>/fonts, indexed
+    /// by font id); needs no window.
     /// </summary>
-    public RaylibFonts(string contentRoot, IReadOnlyList<string> files)
+    public static Task<FontRaster[]> StartRasterising(string contentRoot, IReadOnlyList<string> files)
     {
         if (files.Count == 0) throw new ArgumentException("At least the regular face is needed.", nameof(files));
-        var codepoints = FontCodepoints.Build(Path.Combine(contentRoot, "locale"));
-        fonts = new Font[files.Count];
-        for (int i = 0; i < fonts.Length; i++) fonts[i] = Load(contentRoot, files[i], codepoints);
-        Log.Info($"Fonts loaded with {codepoints.Length} characters at {BaseSize} px.");
+        var codepoints = Task.Run(() => FontCodepoints.Build(Path.Combine(contentRoot, "locale")));
+        var faces = files.Select(file => codepoints.ContinueWith(c => Rasterise(contentRoot, file, c.Result), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.LongRunning));
+        return Task.WhenAll(faces);
     }
 
-    static Font Load(string contentRoot, string fileName, int[] codepoints)
+    /// <summary>Uploads the rasterised faces. Needs an open window.</summary>
+    public RaylibFonts(Task<FontRaster[]> rasterising)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var rasters = rasterising.GetAwaiter().GetResult();
+        double waited = watch.Elapsed.TotalMilliseconds;
+        fonts = rasters.Select(Upload).ToArray();
+        Log.Info($"Fonts loaded with {rasters[0].GlyphCount} characters at {BaseSize} px; the window waited {waited:0} ms for them and {watch.Elapsed.TotalMilliseconds - waited:0} ms to upload them.");
+    }
+
+    /// <summary>Loads <paramref name="files"/> at once. Needs an open window.</summary>
+    public RaylibFonts(string contentRoot, IReadOnlyList<string> files) : this(StartRasterising(contentRoot, files)) { }
+
+    /// <summary>One face rasterised into an atlas with its mipmaps, in memory raylib owns until uploaded.</summary>
+    public sealed class FontRaster
+    {
+        internal Image Atlas;
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int GlyphCount;
+    }
+
+    static FontRaster Rasterise(string contentRoot, string fileName, int[] codepoints)
     {
         var path = Path.Combine(contentRoot, "fonts", fileName);
         var shownPath = Path.Combine("content", "fonts", fileName);
         if (!File.Exists(path)) throw new ContentException(shownPath, "the font file is missing");
-        Font font;
+        var data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
         fixed (int* cps = codepoints)
+            glyphs = Raylib_cs.Raylib.LoadFontData(file, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) throw new ContentException(shownPath, "the font could not be read as a TrueType font");
+        Rectangle* recs;
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        if (atlas.Data == null) throw new ContentException(shownPath, "the font's glyphs did not fit an atlas");
+        Raylib_cs.Raylib.ImageMipmaps(&atlas);
+        return new FontRaster { Atlas = atlas, Glyphs = glyphs, Recs = recs, GlyphCount = codepoints.Length };
+    }
+
+    static Font Upload(FontRaster raster)
+    {
+        var font = new Font
         {
-            var utf8 = new Utf8Text().Encode(path);
-            fixed (byte* name = utf8) font = Raylib_cs.Raylib.LoadFontEx((sbyte*)name, BaseSize, cps, codepoints.Length);
-        }
-        // On a file it cannot read raylib hands back its built-in bitmap font, which has a different base size.
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.BaseSize != BaseSize || font.GlyphCount == 0)
-            throw new ContentException(shownPath, "the font could not be read as a TrueType font");
-        var texture = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
-        font.Texture = texture;
+            BaseSize = BaseSize,
+            GlyphCount = raster.GlyphCount,
+            GlyphPadding = GlyphPadding,
+            Glyphs = raster.Glyphs,
+            Recs = raster.Recs,
+            Texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Atlas),
+        };
+        Raylib_cs.Raylib.UnloadImage(raster.Atlas);
+        KeepNoBreakSpaces(font);
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    // Raylib gives a glyph without ink no advance unless it is the plain space, so the no-break space
+    // French puts before "!" and inside quotes would vanish; it gets the space's width, as in the font.
+    static void KeepNoBreakSpaces(Font font)
+    {
+        int space = -1;
+        for (int i = 0; i < font.GlyphCount; i++) if (font.Glyphs[i].Value == ' ') space = i;
+        if (space < 0) return;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref var glyph = ref font.Glyphs[i];
+            if (glyph.Value == 0xA0 && glyph.AdvanceX == 0) glyph.AdvanceX = font.Glyphs[space].AdvanceX;
+        }
     }
 
     /// <summary>The font for an engine font id; unknown ids get the regular face.</summary>

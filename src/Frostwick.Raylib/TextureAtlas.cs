@@ -101,9 +101,16 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     void NewPage()
     {
-        var blank = RL.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
-        var texture = RL.LoadTextureFromImage(blank);
-        RL.UnloadImage(blank);
+        // The page is made without pixels: every part ever sampled is written first (each picture with its
+        // border), and filling 16 MB on the processor to upload it cost the first frame tens of milliseconds.
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = PageSize,
+            Height = PageSize,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         pages.Add(texture);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Frostwick.Engine.Content;
 
 namespace Frostwick;
 
@@ -31,7 +32,7 @@ public static partial class CommandLine
         Options:
           --data-dir DIR      keep the preferences and the log in DIR
                               (default: {DataFolder.DefaultDescription})
-          --language CODE     start in the language CODE, for example en or pt-BR
+          --language CODE     start in the language CODE and keep it: {ShippedLanguages()}
           --headless          run without a window: each frame is 1/60 s of game time, as fast as possible
           --frames N          quit through the normal quit path after N frames
           --screenshot FILE   with --frames, save the last frame as a PNG (needs the window)
@@ -97,10 +98,26 @@ public static partial class CommandLine
             ? n
             : throw new UsageException($"--frames needs a whole number above 0, not '{value}'.");
 
+    /// <summary>The codes of the languages in the content, for the usage text.</summary>
+    static string ShippedLanguages()
+    {
+        try
+        {
+            var codes = Directory.EnumerateFiles(Path.Combine(ContentLocator.Find(), "locale"), "*.json")
+                .Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToArray();
+            if (codes.Length > 0) return string.Join(", ", codes);
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            // The usage is still worth printing without the content; the run itself reports the missing folder.
+        }
+        return "a file name in content/locale, such as de";
+    }
+
     static string LanguageCode(string value) =>
         LanguageCodePattern().IsMatch(value)
             ? value
-            : throw new UsageException($"--language needs a language code such as en or pt-BR, not '{value}'.");
+            : throw new UsageException($"--language needs a language code such as de or pt-BR, not '{value}'.");
 
     [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
     private static partial Regex LanguageCodePattern();

@@ -4,6 +4,7 @@ using Frostwick.Engine;
 using Frostwick.Engine.Audio;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
@@ -23,7 +24,7 @@ namespace Frostwick;
 internal sealed class GameLauncher
 {
     /// <summary>Preference the localisation layer reads the chosen language from.</summary>
-    public const string LanguagePreferenceKey = "language";
+    public const string LanguagePreferenceKey = Localization.PreferenceKey;
 
     public const string LogFileName = "frostwick.log";
 
@@ -135,6 +136,29 @@ internal sealed class GameLauncher
         return Program.ExitFailure;
     }
 
+    /// <summary>
+    /// The host's loop, with the wait for the first picture written to the log: how long a player looks
+    /// at nothing is worth knowing, and the start-up bench reads it. A backend may put a frame on the
+    /// screen only as the next one begins, so the first is surely shown once the second has run.
+    /// </summary>
+    static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions)
+    {
+        try
+        {
+            bool more = host.RunFrame(hostOptions) && host.RunFrame(hostOptions);
+            if (host.FramesRun >= 2)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
+            }
+            while (more && host.RunFrame(hostOptions)) { }
+        }
+        finally
+        {
+            runtime.Quit();
+        }
+    }
+
     static FileLogSink? OpenLogFile(string dataDir)
     {
         var path = Path.Combine(dataDir, LogFileName);
@@ -157,9 +181,18 @@ internal sealed class GameLauncher
         var contentRoot = ContentLocator.Find();
         var resources = new ResourceStore(contentRoot);
         var preferences = new PreferenceStore(dataDir);
+        var localeFolder = Path.Combine(contentRoot, "locale");
         if (options.Language is not null)
         {
-            preferences.SetString(LanguagePreferenceKey, options.Language);
+            var shipped = new Localization(localeFolder, new PreferenceStore(null)).Languages;
+            var code = shipped.FirstOrDefault(l => string.Equals(l, options.Language, StringComparison.OrdinalIgnoreCase));
+            if (code is null)
+            {
+                Console.Error.WriteLine($"Frostwick: there are no texts in the language '{options.Language}'. The languages are: {string.Join(", ", shipped)}.");
+                return Program.ExitUsage;
+            }
+            // Kept like a choice in the language popup: later starts stay in it.
+            preferences.SetString(LanguagePreferenceKey, code);
             preferences.Flush();
         }
 
@@ -178,6 +211,9 @@ internal sealed class GameLauncher
                 DataFolder = dataDir,
             });
             runtime.ContentErrorsAreFatal = true;
+            // Made here rather than on first use so that a first start can follow the system's language.
+            var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
+            runtime.SetService(texts);
             GameBoot.RegisterScenes(runtime, moreScenes);
 
             var sceneName = options.Scene ?? GameScenes.First;
@@ -191,6 +227,7 @@ internal sealed class GameLauncher
             using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
             // The save's export and import use the clipboard where the window has one.
             if (backend is IClipboard clipboard) runtime.SetService(clipboard);
+            if (backend is IWindowMode windowMode) runtime.SetService(windowMode);
             // From here every failure, wherever it is thrown, ends in the same clear stop.
             runtime.HookFailuresAreFatal = true;
             GameHost host;
@@ -198,11 +235,11 @@ internal sealed class GameLauncher
             var watch = Stopwatch.StartNew();
             try
             {
-                Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}); data in {dataDir}.");
+                Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
                 GameBoot.Load(runtime, sceneName);
                 host = new GameHost(runtime, backend);
                 using (QuitOnSignals(runtime))
-                    host.Run(new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
+                    RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
             }
             catch (Exception e)
             {

@@ -74,6 +74,19 @@ public class CommandLineSmokeTests
     }
 
     [Fact]
+    public void A_language_without_texts_exits_2_and_names_the_languages_there_are()
+    {
+        using var temp = new TempFolder();
+        var result = FrostwickProcess.Run("--headless", "--frames", "5", "--language", "ko", "--data-dir", temp.Path);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("'ko'", result.StandardError);
+        Assert.Contains("de, en, es, fr, pt-BR, ru", result.StandardError);
+        // The help names the same languages, read from the content.
+        Assert.Contains("de, en, es, fr, pt-BR, ru", FrostwickProcess.Run("--help").StandardOutput);
+    }
+
+    [Fact]
     public void An_unknown_scene_exits_2_and_names_the_scenes_there_are()
     {
         using var temp = new TempFolder();

@@ -4,6 +4,7 @@ using Frostwick.Engine.Scenes;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Panels;
 using Frostwick.Game.Scenes;
 
 namespace Frostwick.Previews;
@@ -46,7 +47,31 @@ public static class PanelPreviewScenes
             ui.Invoke(() => (ui.pnlScreenshot as UIPanelScreenshot)?.btnFacebook.PerformClick(), 0.2f);
         }, 1.2f)),
         ("DebugOptions", ui => ui.ShowDebugOptions()),
+        ("Away", ui => ShowAway(ui, TimeSpan.FromMinutes(62))),
+        ("Statistics", ui => Comforts(ui)?.ShowStatistics()),
+        ("Keys", ui => Comforts(ui)?.ShowKeys()),
+        ("PlayerBulk", ui =>
+        {
+            // Hearts for a handful of levels, so Max has something to add up.
+            AccountManager.I.AddHeart(12_000_000, false);
+            ui.TogglePanel(ui.pnlSanta);
+            if (ui.pnlSanta is UIPanelSanta santa && santa.bulk is not null) santa.bulk.Amount.Value = BuyAmount.Max;
+        }),
+        ("FollowerBulk", ui =>
+        {
+            ui.TogglePanel(ui.pnlFollower);
+            if (ui.pnlFollower is UIPanelFollower follower && follower.bulk is not null) follower.bulk.Amount.Value = BuyAmount.Ten;
+        }),
     ];
+
+    static LobbyComforts? Comforts(LobbyUI ui) => ui.Runtime.FindFirstObjectOfType<LobbyComforts>();
+
+    /// <summary>The away card after an absence of <paramref name="away"/>, left with the stock the lobby has now.</summary>
+    static void ShowAway(LobbyUI ui, TimeSpan away)
+    {
+        var left = ui.Runtime.Clock.Now - away;
+        Comforts(ui)?.ShowAwayCard(left, left, AccountManager.I.Gift.Value);
+    }
 
     /// <summary>The preview scenes' names, as --scene takes them.</summary>
     public static IEnumerable<string> Names => Previews.Select(p => Prefix + p.Name);
@@ -90,6 +115,23 @@ public static class PanelPreviewScenes
         run.followerInfos.Add(new FollowerInfo(100, 24));
         run.followerInfos.Add(new FollowerInfo(200, 12));
         run.followerInfos.Add(new FollowerInfo(300, 7));
+        var stats = data.stats = new PlayStatistics
+        {
+            playSeconds = 5 * 3600 + 23 * 60,
+            runPlaySeconds = 47 * 60,
+            runDivergence = data.divergenceCount,
+            deliveries = 61_250,
+            stagesCleared = 96,
+            chaptersCleared = 31,
+            fevers = 58,
+            bestChapter = 14,
+            heartBucketSeconds = 60,
+        };
+        // A run's pace: slow at first, quicker with every level bought, a dip while shopping.
+        for (int minute = 0; minute < 47; minute++)
+            stats.runHearts.Add(minute % 9 == 8 ? 400 : 600 + minute * minute * 18);
+        data.starCount = 37;
+        data.accSoul = 300;
         account.InitUpdateStatus();
     }
 }

@@ -31,6 +31,13 @@ public interface IAudioService
     AudioClip? Music { get; }
 
     void PlayMusic(AudioClip clip, float volume = 1f);
+
+    /// <summary>
+    /// Changes the volume of the music playing, without starting it again. A backend that cannot leaves
+    /// the change to the next <see cref="PlayMusic"/>.
+    /// </summary>
+    void SetMusicVolume(float volume) { }
+
     void StopMusic();
     void PlayEffect(AudioClip clip, float volume = 1f);
 
@@ -44,7 +51,14 @@ public sealed class SilentAudio : IAudioService
     public float MasterVolume { get; set; } = 1f;
     public AudioClip? Music { get; private set; }
     public int EffectsPlayed { get; private set; }
-    public void PlayMusic(AudioClip clip, float volume = 1f) => Music = clip;
+    public float MusicVolume { get; private set; }
+    public void PlayMusic(AudioClip clip, float volume = 1f)
+    {
+        Music = clip;
+        MusicVolume = volume;
+    }
+
+    public void SetMusicVolume(float volume) => MusicVolume = volume;
     public void StopMusic() => Music = null;
     public void PlayEffect(AudioClip clip, float volume = 1f) => EffectsPlayed++;
 }

@@ -58,6 +58,10 @@ public sealed class InputSystem
     /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the user) with the pointer at <paramref name="screen"/>.</summary>
     public void QueueScroll(Vector2 screen, float notches) => queued.Add(new RawPointer(PointerPhase.Scroll, screen, notches));
 
+    /// <summary>
+    /// A key went down. Backends queue first presses only, never the auto-repeats of a held key, so a
+    /// shortcut fires once per press.
+    /// </summary>
     public void QueueKey(int key) => keysQueued.Add(key);
 
     /// <summary>Whether the key is held now (the backend reports holds with <see cref="SetKeyHeld"/>).</summary>
@@ -204,7 +208,14 @@ public static class Keys
 {
     public const int Escape = 256;
     public const int Enter = 257;
+    public const int KeypadEnter = 335;
     public const int Space = 32;
+    public const int Slash = 47;
+    public const int Digit1 = 49;
+    public const int Digit5 = 53;
+    public const int B = 66;
+    public const int L = 76;
+    public const int F1 = 290;
     public const int F11 = 300;
     public const int F12 = 301;
 }

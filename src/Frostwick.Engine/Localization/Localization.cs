@@ -9,7 +9,8 @@ namespace Frostwick.Engine.Localization;
 
 /// <summary>
 /// The texts of one run: a language is content/locale/&lt;code&gt;.json, a flat object of term → text.
-/// The current language is kept in the preferences under "language" ("en" when nothing is stored).
+/// The current language is kept in the preferences under "language" once the player has chosen one;
+/// until then it is the first of the system's languages that has texts, else English.
 /// A term missing from the current language shows as the term itself and is logged once.
 /// </summary>
 public sealed class Localization
@@ -23,18 +24,51 @@ public sealed class Localization
     readonly HashSet<(string Language, string Term)> reported = new();
     Dictionary<string, string> terms = new(StringComparer.Ordinal);
 
-    public Localization(string localeFolder, PreferenceStore preferences)
+    /// <param name="systemLanguages">The languages the system asks for, most wanted first ("de-AT", "pt_BR.UTF-8").</param>
+    public Localization(string localeFolder, PreferenceStore preferences, IEnumerable<string>? systemLanguages = null)
     {
         folder = localeFolder;
         this.preferences = preferences;
-        var stored = preferences.GetString(PreferenceKey, DefaultLanguage);
-        if (!HasLanguage(stored))
+        var stored = preferences.HasKey(PreferenceKey) ? preferences.GetString(PreferenceKey, DefaultLanguage) : null;
+        if (stored is not null && !HasLanguage(stored))
         {
-            if (stored != DefaultLanguage) Log.Warning($"The stored language '{stored}' has no texts in {folder}; using '{DefaultLanguage}'.");
-            stored = DefaultLanguage;
+            Log.Warning($"The stored language '{stored}' has no texts in {folder}; using the system's or '{DefaultLanguage}'.");
+            stored = null;
         }
-        Language = stored;
-        terms = TermsOf(stored);
+        var language = stored ?? Match(Languages, systemLanguages ?? System.Array.Empty<string>()) ?? DefaultLanguage;
+        Language = language;
+        terms = TermsOf(language);
+    }
+
+    /// <summary>
+    /// The first shipped language that one of <paramref name="wanted"/> names: the same code ("pt-BR" for
+    /// "pt_BR.UTF-8"), else the same language in another region ("pt-BR" for "pt-PT", "de" for "de-CH").
+    /// </summary>
+    public static string? Match(IReadOnlyList<string> shipped, IEnumerable<string> wanted)
+    {
+        foreach (var raw in wanted)
+        {
+            var code = Normalise(raw);
+            if (code is null) continue;
+            var exact = shipped.FirstOrDefault(s => string.Equals(s, code, StringComparison.OrdinalIgnoreCase));
+            if (exact is not null) return exact;
+            var language = code.Split('-')[0];
+            var sameLanguage = shipped.FirstOrDefault(s => string.Equals(s.Split('-')[0], language, StringComparison.OrdinalIgnoreCase));
+            if (sameLanguage is not null) return sameLanguage;
+        }
+        return null;
+    }
+
+    // "de_DE.UTF-8@euro" → "de-DE"; the C and POSIX locales and the invariant culture name no language.
+    static string? Normalise(string? raw)
+    {
+        if (string.IsNullOrWhiteSpace(raw)) return null;
+        var code = raw.Trim();
+        int cut = code.IndexOfAny(new[] { '.', '@' });
+        if (cut >= 0) code = code[..cut];
+        code = code.Replace('_', '-');
+        if (code.Length < 2 || code is "C" or "POSIX" || !char.IsLetter(code[0])) return null;
+        return code;
     }
 
     /// <summary>The run's localisation, made on first use from the run's content and preferences.</summary>
@@ -73,6 +107,10 @@ public sealed class Localization
         && code.AsSpan().IndexOfAnyExcept("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789-") < 0;
 
     public bool Has(string term) => terms.ContainsKey(term);
+
+    /// <summary>The text of a term in a given language, without switching to it; null when it has none.</summary>
+    public string? TextIn(string language, string term) =>
+        HasLanguage(language) && TermsOf(language).TryGetValue(term, out var text) ? text : null;
 
     /// <summary>The text of <paramref name="term"/> in the current language, or the term itself when it has none.</summary>
     public string Get(string term)

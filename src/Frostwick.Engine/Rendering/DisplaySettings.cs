@@ -24,6 +24,9 @@ public sealed class DisplaySettings
     /// <summary>Frames per second asked for; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>How much larger than laid out text is drawn (1 = as laid out); labels grow only as far as their rects allow.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Seconds of inactivity before the screen may dim, or one of the special values.</summary>
     public int SleepTimeout { get; set; } = SleepSystemSetting;
 

@@ -26,6 +26,9 @@ public sealed class UILabel : UIGraphic
     float laidOutWidth = -1, laidOutSize = -1;
     int laidOutFont = -1;
     bool laidOutWrap;
+    // The drawn size under a text scale, and what it was worked out for.
+    (int, float, float, float, float) sizedFor = (-1, 0, 0, 0, 0);
+    float sizedAt;
 
     public float FontSize = 28;
     public int FontId = Fonts.Regular;
@@ -84,13 +87,14 @@ public sealed class UILabel : UIGraphic
         // Lines are laid out in the label's own units; the element's scale then scales the whole text.
         float s = MathF.Abs(Transform.LossyScale.Y);
         if (s <= 0) return;
-        if (inBuffer && FitsOneLine(measurer, rect.Width / s))
+        float fontSize = DrawnFontSize(measurer, rect.Width / s, rect.Height / s);
+        if (inBuffer && FitsOneLine(measurer, rect.Width / s, fontSize))
         {
-            PaintBufferLine(painter, rect, measurer, s);
+            PaintBufferLine(painter, rect, measurer, s, fontSize);
             return;
         }
-        Layout(measurer, rect.Width / s);
-        float lineHeight = FontSize * LineSpacing * s;
+        Layout(measurer, rect.Width / s, fontSize);
+        float lineHeight = fontSize * LineSpacing * s;
         float total = lines.Count * lineHeight;
         float y = VerticalAlign switch
         {
@@ -98,13 +102,13 @@ public sealed class UILabel : UIGraphic
             TextVerticalAlign.Bottom => rect.Bottom - total,
             _ => rect.Y + (rect.Height - total) / 2,
         };
-        float glyphOffset = (lineHeight - FontSize * s) / 2;
-        float size = FontSize * s * painter.Scale;
+        float glyphOffset = (lineHeight - fontSize * s) / 2;
+        float size = fontSize * s * painter.Scale;
         var color = painter.Fade(Color);
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            float w = measurer.Measure(line, FontId, FontSize).X * s;
+            float w = measurer.Measure(line, FontId, fontSize).X * s;
             float x = Align switch
             {
                 TextAlign.Left => rect.X,
@@ -119,25 +123,25 @@ public sealed class UILabel : UIGraphic
         }
     }
 
-    bool FitsOneLine(ITextMeasurer measurer, float width)
+    bool FitsOneLine(ITextMeasurer measurer, float width, float fontSize)
     {
         var span = chars.AsSpan(0, charCount);
-        return span.IndexOf('\n') < 0 && (!Wrap || measurer.Measure(span, FontId, FontSize).X <= width);
+        return span.IndexOf('\n') < 0 && (!Wrap || measurer.Measure(span, FontId, fontSize).X <= width);
     }
 
     // The buffer's one line, placed as a laid-out line would be.
-    void PaintBufferLine(in CanvasPainter painter, RectF rect, ITextMeasurer measurer, float s)
+    void PaintBufferLine(in CanvasPainter painter, RectF rect, ITextMeasurer measurer, float s, float fontSize)
     {
-        float lineHeight = FontSize * LineSpacing * s;
+        float lineHeight = fontSize * LineSpacing * s;
         float y = VerticalAlign switch
         {
             TextVerticalAlign.Top => rect.Y,
             TextVerticalAlign.Bottom => rect.Bottom - lineHeight,
             _ => rect.Y + (rect.Height - lineHeight) / 2,
         };
-        float glyphOffset = (lineHeight - FontSize * s) / 2;
-        float size = FontSize * s * painter.Scale;
-        float w = measurer.Measure(chars.AsSpan(0, charCount), FontId, FontSize).X * s;
+        float glyphOffset = (lineHeight - fontSize * s) / 2;
+        float size = fontSize * s * painter.Scale;
+        float w = measurer.Measure(chars.AsSpan(0, charCount), FontId, fontSize).X * s;
         float x = Align switch
         {
             TextAlign.Left => rect.X,
@@ -150,6 +154,38 @@ public sealed class UILabel : UIGraphic
         painter.List.Text(chars, charCount, at, FontId, size, painter.Fade(Color));
     }
 
+    /// <summary>
+    /// The size the text is drawn at: <see cref="FontSize"/>, grown by the display's text scale as far as
+    /// the rect lets a one-line label grow. A larger text never draws smaller than the label's own size.
+    /// </summary>
+    public float DrawnFontSize(ITextMeasurer measurer, float width, float height)
+    {
+        float scale = Runtime.Display.TextScale;
+        if (scale <= 1f) return FontSize;
+        var key = (version, width, height, scale, FontSize);
+        if (key == sizedFor) return sizedAt;
+        float size = FontSize * scale;
+        if (Wrap)
+        {
+            // Wrapped text keeps its larger size only when all its lines still fit the rect: a word
+            // wider than the rect stays on a line of its own and would stick out.
+            Layout(measurer, width, size);
+            bool fits = height <= 0 || lines.Count * size * LineSpacing <= height;
+            for (int i = 0; fits && i < lines.Count; i++) fits = measurer.Measure(lines[i], FontId, size).X <= width;
+            if (!fits) size = FontSize;
+        }
+        else
+        {
+            float natural = measurer.Measure(TextSpan, FontId, FontSize).X;
+            if (natural > 0) size = MathF.Min(size, MathF.Max(FontSize, FontSize * width / natural));
+            if (height > 0) size = MathF.Min(size, MathF.Max(FontSize, height / LineSpacing));
+        }
+        sizedFor = key;
+        sizedAt = size;
+        return size;
+    }
+
+
     /// <summary>Height in canvas units the text needs at the label's current width (unscaled).</summary>
     public float PreferredHeight()
     {
@@ -159,21 +195,23 @@ public sealed class UILabel : UIGraphic
     }
 
     /// <summary>Splits the text into lines that fit <paramref name="width"/> canvas units.</summary>
-    public void Layout(ITextMeasurer measurer, float width)
+    public void Layout(ITextMeasurer measurer, float width) => Layout(measurer, width, FontSize);
+
+    void Layout(ITextMeasurer measurer, float width, float fontSize)
     {
         var text = Text;
-        if (ReferenceEquals(laidOutText, text) && laidOutWidth == width && laidOutSize == FontSize && laidOutFont == FontId && laidOutWrap == Wrap) return;
-        laidOutText = text; laidOutWidth = width; laidOutSize = FontSize; laidOutFont = FontId; laidOutWrap = Wrap;
+        if (ReferenceEquals(laidOutText, text) && laidOutWidth == width && laidOutSize == fontSize && laidOutFont == FontId && laidOutWrap == Wrap) return;
+        laidOutText = text; laidOutWidth = width; laidOutSize = fontSize; laidOutFont = FontId; laidOutWrap = Wrap;
         lines.Clear();
         // A one-line text that fits (every counter) is its own line: no splitting, so no allocation.
-        if (text.IndexOf('\n') < 0 && (!Wrap || measurer.Measure(text, FontId, FontSize).X <= width))
+        if (text.IndexOf('\n') < 0 && (!Wrap || measurer.Measure(text, FontId, fontSize).X <= width))
         {
             lines.Add(text);
             return;
         }
         foreach (var paragraph in text.Split('\n'))
         {
-            if (!Wrap || measurer.Measure(paragraph, FontId, FontSize).X <= width)
+            if (!Wrap || measurer.Measure(paragraph, FontId, fontSize).X <= width)
             {
                 lines.Add(paragraph);
                 continue;
@@ -182,7 +220,7 @@ public sealed class UILabel : UIGraphic
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && measurer.Measure(candidate, FontId, FontSize).X > width)
+                if (current.Length > 0 && measurer.Measure(candidate, FontId, fontSize).X > width)
                 {
                     lines.Add(current);
                     current = word;

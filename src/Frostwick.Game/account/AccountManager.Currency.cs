@@ -24,7 +24,11 @@ public sealed partial class AccountManager
         var run = saveData.ddata;
         long total = run.heart + heart;
         GuardTotal(total, GameConfigManager.I.MaxHeart, HackingType.Heart);
-        if (heart > 0) saveData.accHeart += heart;
+        if (heart > 0)
+        {
+            saveData.accHeart += heart;
+            CountHeartsEarned(heart);
+        }
         run.heart = total;
         Heart.Value = total;
         CheckGameServiceAchievement(OverThe8bit);

@@ -32,6 +32,8 @@ public sealed class SaveData
     public TutorialFlow tutorialFlow;
     public int checkAppReviewDivergence;
     public DivergenceData ddata = new();
+    /// <summary>The statistics counters; added after the other keys, so the existing ones keep their order.</summary>
+    public PlayStatistics stats = new();
 
     /// <summary>A new account: the device's guest id, the generator's current state, the creation time and a first run.</summary>
     public void Init()

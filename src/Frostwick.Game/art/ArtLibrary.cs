@@ -27,6 +27,9 @@ public static class ArtLibrary
 
     public static bool Has(string name) => recipes.Value.ContainsKey(name);
 
+    /// <summary>The size in pixels the named picture is painted at.</summary>
+    public static (int Width, int Height) SizeOf(string name) => (Recipe(name).Width, Recipe(name).Height);
+
     static ArtRecipe Recipe(string name) =>
         recipes.Value.TryGetValue(name, out var recipe) ? recipe : throw new KeyNotFoundException($"No picture is called '{name}'.");
 

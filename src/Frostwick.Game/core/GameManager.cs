@@ -1,5 +1,7 @@
 using Frostwick.Engine.Rendering;
 using Frostwick.Game.Platform;
+using Frostwick.Game.Services;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Core;
 
@@ -30,6 +32,7 @@ public sealed class GameManager : TSceneSingleton<GameManager>
     {
         base.Awake();
         GameObject.KeepAcrossLoads();
+        GameObject.AddComponent<PlayClock>();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -63,7 +66,11 @@ public sealed class GameManager : TSceneSingleton<GameManager>
     }
 
     /// <summary>Restores the master volume stored by the options.</summary>
-    public void Init() => Runtime.Audio.MasterVolume = Runtime.Preferences.GetFloat(SoundKey, 1f);
+    public void Init()
+    {
+        Runtime.Audio.MasterVolume = Runtime.Preferences.GetFloat(SoundKey, 1f);
+        ComfortSettings.ApplyTextSize(Runtime);
+    }
 
     /// <summary>Sets the master volume and stores it at once.</summary>
     public void SetVolume(float volume)

@@ -5,7 +5,8 @@ namespace Frostwick.Game.Core;
 
 /// <summary>
 /// The first scene's controller: asks for the frame rate, keeps the screen awake while booting, settles
-/// the rendering resolution and moves on to the boot scene after a tenth of a second.
+/// the rendering resolution and moves on to the boot scene after a tenth of a second. The boot's
+/// splash pictures are made meanwhile on worker threads, so the boot does not paint them itself.
 /// </summary>
 public sealed class MainScene : Component
 {
@@ -26,6 +27,11 @@ public sealed class MainScene : Component
 
     IEnumerator LoadBoot()
     {
+        // The splash pictures are started once the first frames are out, so their painting on a first
+        // launch does not hold up the first picture the player sees.
+        yield return null;
+        yield return null;
+        Art.BootArt.Start(Runtime, Scenes.BootSceneBuilder.SplashPictures);
         yield return new WaitForSeconds(0.1f);
         Runtime.Scenes.LoadScene(BootScene);
     }

@@ -51,6 +51,7 @@ public static class LobbyHudBuilder
         var soul = Counter(root, "Souls", 3, IconKind.Soul, out var soulPanel);
 
         var (stagePanel, stageNaming) = StageInfo(root);
+        stagePanel.counter = gift;
 
         var btnSanta = PanelButton(root, "Player", 0, ArtLibrary.Get(root.Runtime.Images, ArtNames.PlayerPortrait), "UIButton/Lobby_Player", out var badgeSanta);
         var btnFollower = PanelButton(root, "Followers", 1, ArtLibrary.Get(root.Runtime.Images, ArtNames.FollowerPortrait("Reindeer")), "UIButton/Lobby_Follower", out var badgeFollower);
@@ -66,6 +67,7 @@ public static class LobbyHudBuilder
         var panels = LobbyPanelsBuilder.Build(root);
         var options = OptionPopupsBuilder.Build(root);
         var shop = ShopPanelsBuilder.Build(root, tvMarker, giftService);
+        var comforts = ComfortPanelsBuilder.Build(root);
         // After the panels, so a notice about a refused purchase shows over the panel that asked for it.
         var notice = NoticePopup(root);
 
@@ -98,6 +100,7 @@ public static class LobbyHudBuilder
             // Last: the panels take the badge markers beside their buttons from the HUD.
             panels.Attach(ui);
             options.Attach(ui);
+            comforts.ui = ui;
             shop.Attach(ui, btnShop, badgeCrystal);
         });
     }
@@ -109,6 +112,8 @@ public static class LobbyHudBuilder
         panel = HudKit.Panel(root, name, r => r.Place(Margin + slot * 206, Margin, 196, 52), borderScale: 0.3f);
         HudKit.Icon(panel, icon, new Vector2(10, 7), 38);
         var label = HudKit.Label(panel, "Value", r => r.Place(52, 0, 130, 52), 26, TextAlign.Right);
+        // A late-game count in full digits is wider than the panel; it is drawn smaller, not over the icon.
+        label.GameObject.AddComponent<ShrinkToFit>();
         return label.GameObject.AddComponent<LongText>();
     }
 
@@ -120,6 +125,7 @@ public static class LobbyHudBuilder
         HudKit.Icon(panel, IconKind.Gift, new Vector2(18, 46), 34);
         var bar = HudKit.Bar(panel, "Gift Bar", r => r.Place(58, 46, 324, 32), BarColour.Gift, out var track);
         var count = HudKit.Label(track, "Count", r => r.Stretch(), 20);
+        TextChip.Behind(count, 24);
         var forNext = HudKit.TermLabel(panel, "Ready For Next", "UILabel/Lobby_MakeGifts", r => r.Place(0, 84, 400, 28), 20).GameObject;
         var complete = HudKit.TermLabel(panel, "Ready Complete", "UILabel/Lobby_StockFull", r => r.Place(0, 84, 400, 28), 21, color: HudKit.FeverGold).GameObject;
         var stage = panel.AddComponent<UIPanelStage>(p =>

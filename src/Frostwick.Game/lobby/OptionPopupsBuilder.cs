@@ -6,6 +6,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
 using Frostwick.Game.Services;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;
 
@@ -54,22 +55,41 @@ public static class OptionPopupsBuilder
     static UIPopupOption BuildOption(GameObject canvas)
     {
         var root = PanelKit.Root(canvas, "PopupOption");
-        var body = PanelKit.Window(root, new Vector2(620, 656), "UILabel/OptionTitle", out var bg, out var close);
+        var body = PanelKit.Window(root, new Vector2(1040, 660), "UILabel/OptionTitle", out var bg, out var close, yOffset: 4);
+        const float column = 478, right = 494, row = 80, step = 88;
 
-        var soundRow = PanelKit.Card(body, "Sound", 0, 0, 552, 84);
-        PanelKit.Term(soundRow, "Caption", "UILabel/OptionSound", 24, 0, 330, 84, 28, bold: true);
-        var sound = Switch(soundRow, "Toggle", 380, 14);
+        // The left column: sound.
+        var sound = SwitchRow(body, "Sound", "UILabel/OptionSound", 0, 0, column);
+        var noDevice = PanelKit.Term(body.Find("Sound")!, "No Device", "UILabel/OptionNoSoundDevice", 24, 50, 250, 26, 18, TextAlign.Left, PanelKit.Title, bold: true);
+        var music = SliderRow(body, "Music", "UILabel/OptionMusic", 0, step, column);
+        var effects = SliderRow(body, "Effects", "UILabel/OptionEffects", 0, step * 2, column);
+        var push = SwitchRow(body, "Push", "UILabel/OptionPush", 0, step * 3, column);
+        var fullScreen = SwitchRow(body, "Full Screen", "UILabel/OptionFullScreen", 0, step * 4, column);
 
-        var pushRow = PanelKit.Card(body, "Push", 0, 98, 552, 84);
-        PanelKit.Term(pushRow, "Caption", "UILabel/OptionPush", 24, 0, 330, 84, 28, bold: true);
-        var push = Switch(pushRow, "Toggle", 380, 14);
+        // The right column: how the game reads.
+        var numbersRow = PanelKit.Card(body, "Numbers", right, 0, column, row);
+        PanelKit.Term(numbersRow, "Caption", "UILabel/OptionNumbers", 20, 0, 110, row, 24, bold: true);
+        // Each style shows itself: the same number written in it, with this machine's separators.
+        static (string, float) Sample(NumberStyle style, float width) =>
+            (NumberFormat.Format(12_345_678, style, CultureInfo.CurrentCulture), width);
+        var (_, numberButtons, numberMarks) = PanelKit.Choice(numbersRow, "Number Styles", 128, 10, 54, 17, plainCaptions: true,
+            Sample(NumberStyle.Full, 124), Sample(NumberStyle.Short, 96), Sample(NumberStyle.Scientific, 96));
+        var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column);
+        var largerText = SwitchRow(body, "Larger Text", "UILabel/OptionLargerText", right, step * 2, column);
+        // Kept free for the window's frame rate while it is not in front, which the window backend offers.
+        var frameRateSlot = PanelKit.Element(body, "Frame Rate Slot", right, step * 3, column, row);
+        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 4, 233, 76, "UIButton/Statistics", 26);
+        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 4, 233, 76, "UIButton/Keys", 26);
 
-        var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, 204, 552, 76, "UIButton/Language", 28);
-        var btnCredit = PanelKit.Button(body, "BtnCredit", ButtonColour.Green, 0, 292, 270, 76, "UIButton/Credit", 28);
-        var btnReview = PanelKit.Button(body, "BtnAppReview", ButtonColour.Red, 282, 292, 270, 76, "UIButton/AppReview", 28);
-        var btnExport = PanelKit.Button(body, "BtnExportSave", ButtonColour.Blue, 0, 380, 270, 76, "UIButton/ExportSave", 26);
-        var btnImport = PanelKit.Button(body, "BtnImportSave", ButtonColour.Blue, 282, 380, 270, 76, "UIButton/ImportSave", 26);
-        var version = PanelKit.Label(body, "Version", 0, 480, 552, 30, 20, TextAlign.Right, PanelKit.InkSoft);
+        float bottom = step * 5 + 4;
+        // Five to the row: the language, credits and rating, and the save's export and import.
+        const float bottomW = 184, bottomStep = 197;
+        var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, bottom, bottomW, 70, "UIButton/Language", 24);
+        var btnCredit = PanelKit.Button(body, "BtnCredit", ButtonColour.Green, bottomStep, bottom, bottomW, 70, "UIButton/Credit", 24);
+        var btnReview = PanelKit.Button(body, "BtnAppReview", ButtonColour.Red, bottomStep * 2, bottom, bottomW, 70, "UIButton/AppReview", 24);
+        var btnExport = PanelKit.Button(body, "BtnExportSave", ButtonColour.Blue, bottomStep * 3, bottom, bottomW, 70, "UIButton/ExportSave", 24);
+        var btnImport = PanelKit.Button(body, "BtnImportSave", ButtonColour.Blue, bottomStep * 4, bottom, bottomW, 70, "UIButton/ImportSave", 24);
+        var version = PanelKit.Label(body, "Version", 0, bottom + 74, 972, 26, 18, TextAlign.Right, PanelKit.InkSoft);
 
         return root.AddComponent<UIPopupOption>(p =>
         {
@@ -83,6 +103,45 @@ public static class OptionPopupsBuilder
             p.btnExportSave = btnExport;
             p.btnImportSave = btnImport;
             p.txtVersion = version;
+            p.music = music;
+            p.effects = effects;
+            p.txtNoSoundDevice = noDevice.GameObject;
+            p.fullScreen = fullScreen;
+            p.numberStyles = numberButtons;
+            p.numberStyleMarks = numberMarks;
+            p.reducedMotion = reducedMotion;
+            p.largerText = largerText;
+            p.frameRateSlot = frameRateSlot;
+            p.btnStatistics = btnStatistics;
+            p.btnKeys = btnKeys;
+        });
+    }
+
+    static UIToggle SwitchRow(GameObject body, string name, string term, float x, float y, float w)
+    {
+        var card = PanelKit.Card(body, name, x, y, w, 80);
+        PanelKit.Term(card, "Caption", term, 24, 0, w - 200, 80, 26, bold: true);
+        return Switch(card, "Toggle", w - 170, 12);
+    }
+
+    /// <summary>A volume slider: the caption, the groove, the green fill up to the value and a round knob.</summary>
+    static TwSlider SliderRow(GameObject body, string name, string term, float x, float y, float w)
+    {
+        var card = PanelKit.Card(body, name, x, y, w, 80);
+        PanelKit.Term(card, "Caption", term, 24, 0, 150, 80, 26, bold: true);
+        const float trackW = 270, trackH = 18;
+        var track = PanelKit.Element(card, "Slider", w - trackW - 30, 40 - trackH / 2, trackW, trackH);
+        track.AddComponent<CanvasGroup>();
+        track.AddComponent<UIShape>(sh => { sh.Shape = ShapeKind.RoundedRect; sh.CornerRadius = trackH / 2; sh.Color = SwitchOff; sh.RaycastTarget = true; });
+        var fill = PanelKit.Element(track, "Fill", 0, 0, trackW, trackH);
+        fill.AddComponent<UIShape>(sh => { sh.Shape = ShapeKind.RoundedRect; sh.CornerRadius = trackH / 2; sh.Color = SwitchOn; });
+        var knob = PanelKit.Element(track, "Knob", trackW - 20, -11, 40, 40);
+        knob.AddComponent<UIShape>(sh => { sh.Shape = ShapeKind.Ellipse; sh.Color = SwitchOn; });
+        PanelKit.Element(knob, "Face", 5, 5, 30, 30).AddComponent<UIShape>(sh => { sh.Shape = ShapeKind.Ellipse; sh.Color = new Rgba(255, 250, 240); });
+        return track.AddComponent<TwSlider>(t =>
+        {
+            t.fill = fill.GetComponent<UIRect>()!;
+            t.knob = knob.GetComponent<UIRect>()!;
         });
     }
 
@@ -115,7 +174,8 @@ public static class OptionPopupsBuilder
 
     static UIPopupLanguage BuildLanguage(GameObject canvas)
     {
-        var languages = Localization.Of(canvas.Runtime).Languages;
+        var texts = Localization.Of(canvas.Runtime);
+        var languages = texts.Languages;
         float height = 116 + Math.Max(1, languages.Count) * 84;
         var root = PanelKit.Root(canvas, "PopupLanguage");
         var body = PanelKit.Window(root, new Vector2(520, height), "UILabel/LanguageTitle", out var bg, out var close);
@@ -124,7 +184,7 @@ public static class OptionPopupsBuilder
         {
             var code = languages[i];
             var button = PanelKit.Button(list, "Language " + code, ButtonColour.Blue, 0, i * 84, 452, 72, "");
-            var caption = PanelKit.Label(button.GameObject, "Caption", 0, 0, 452, 64, 28, TextAlign.Center, PanelKit.ButtonText, bold: true, text: NativeName(code));
+            var caption = PanelKit.Label(button.GameObject, "Caption", 0, 0, 452, 64, 28, TextAlign.Center, PanelKit.ButtonText, bold: true, text: NativeName(texts, code));
             caption.Shadow = PanelKit.ButtonShadow;
             PanelKit.Picture(button.GameObject, UIPopupLanguage.CurrentMark, ArtNames.Icon(IconKind.Check), 452 - 64, 12, 44, 44).GameObject.SetActive(false);
             button.GameObject.AddComponent<LanguageSwitch>(s => s.Language = code);
@@ -137,13 +197,21 @@ public static class OptionPopupsBuilder
         });
     }
 
-    /// <summary>A language by its own name ("English", "Deutsch"), or its code when the system does not know it.</summary>
-    static string NativeName(string code)
+    /// <summary>The term in which each language file writes its own name.</summary>
+    public const string LanguageNameTerm = "UILabel/LanguageName";
+
+    /// <summary>
+    /// A language by its own name ("English", "Deutsch"), as its file writes it; a file without the name
+    /// gets the system's name for the code, and the code itself when the system does not know it.
+    /// </summary>
+    static string NativeName(Localization texts, string code)
     {
+        if (texts.TextIn(code, LanguageNameTerm) is { Length: > 0 } own) return own;
         try
         {
-            var name = CultureInfo.GetCultureInfo(code).NativeName;
-            return name.Length == 0 ? code : char.ToUpper(name[0], CultureInfo.GetCultureInfo(code)) + name[1..];
+            var culture = CultureInfo.GetCultureInfo(code);
+            var name = culture.NativeName;
+            return name.Length == 0 ? code : char.ToUpper(name[0], culture) + name[1..];
         }
         catch (CultureNotFoundException)
         {

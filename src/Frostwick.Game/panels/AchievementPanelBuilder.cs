@@ -3,6 +3,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.Data;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -73,6 +74,7 @@ public static class AchievementPanelBuilder
 
         var prog = PanelKit.Bar(row, "Progress", BarColour.Gold, 132, 82, 440, 32);
         var objective = PanelKit.Label(row, "Objective", 132, 80, 440, 36, 22, TextAlign.Center, PanelKit.ButtonText, bold: true);
+        TextChip.Behind(objective, 28);
         objective.Shadow = PanelKit.ButtonShadow;
 
         var group = PanelKit.Element(row, "RewardGroup", 600, 0, w - 600, RowHeight);

@@ -29,6 +29,12 @@ public sealed class FollowerListItem : TwListItem
     public FollowerData data;
     public bool isLvupable;
 
+    /// <summary>How many levels the upgrade button buys (the panel's switch), and the count it comes to now.</summary>
+    public Func<BuyAmount>? buyAmount;
+    public UILabel? txtBuyTimes;
+
+    BulkQuote quote;
+
     Action? updateParentPanel;
 
     public int FollowerID => data.meta!.id;
@@ -86,17 +92,23 @@ public sealed class FollowerListItem : TwListItem
             txtOptionValue.Text = "";
         }
         long cost = account.DiscountedPrice(row.nextHearts);
-        txtDps.Text = row.dps.ToString("#,0", CultureInfo.CurrentCulture);
-        txtNext.Text = cost.ToString("#,0", CultureInfo.CurrentCulture);
+        var amount = buyAmount?.Invoke() ?? BuyAmount.One;
+        quote = BulkBuy.Quote(LevelPrices(account, meta, lv), account.Heart.Value, amount);
+        txtDps.Text = NumberFormat.Of(Runtime).Format(row.dps);
+        txtNext.Text = NumberFormat.Of(Runtime).Format(quote.Levels > 0 ? quote.Total : cost);
+        if (txtBuyTimes is not null)
+            txtBuyTimes.Text = amount == BuyAmount.One ? "" : LocalizedText.Get("UILabel/BuyTimes", NumberFormat.Of(Runtime).Format(quote.Levels));
         imgIcon.Picture = data.res?.sprite ?? "";
+        // The badge tells of the next level, whatever the panel's switch is set to.
         isLvupable = account.Heart.Value >= cost;
         if (lv < meta.lvs.Count)
         {
-            txtNextDPS.Text = (meta.lvs[lv].dps - row.dps).ToString("#,0", CultureInfo.CurrentCulture);
+            int target = Math.Min(lv + Math.Max(1, quote.Levels), meta.lvs.Count);
+            txtNextDPS.Text = NumberFormat.Of(Runtime).Format(meta.lvs[target - 1].dps - row.dps);
             // Switched back on as well as off: a row that once could not pay must come back when the Hearts do,
             // and a row hidden at the top level must come back once a Divergence has reset the follower.
             btnUpgrade.GameObject.SetActive(true);
-            btnUpgrade.Interactable = isLvupable;
+            btnUpgrade.Interactable = quote.Affordable;
         }
         else
         {
@@ -106,9 +118,18 @@ public sealed class FollowerListItem : TwListItem
         }
     }
 
+    /// <summary>The price of each level still to buy, from the current one up to the follower's top level.</summary>
+    static IEnumerable<long> LevelPrices(AccountManager account, FollowerMetaData meta, int lv)
+    {
+        for (int level = lv; level >= 1 && level < meta.lvs.Count && level < meta.maxlv; level++)
+            yield return account.DiscountedPrice(meta.lvs[level - 1].nextHearts);
+    }
+
     void Upgrade()
     {
-        var result = AccountManager.I.UpgradeFollower(FollowerID);
+        var (bought, result) = BulkBuy.Buy(Math.Max(1, quote.Levels), () => AccountManager.I.UpgradeFollower(FollowerID));
+        // A refusal after some levels (the top reached on the way) still redraws and tells nothing.
+        if (bought > 0) result = FWError.Success;
         switch (result)
         {
             case FWError.Success: updateParentPanel?.Invoke(); break;

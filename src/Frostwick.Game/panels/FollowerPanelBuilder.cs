@@ -26,8 +26,9 @@ public static class FollowerPanelBuilder
         PanelKit.Term(total, "PerSecond", "UILabel/PerSecond", 806, 0, 90, 60, 24, color: PanelKit.InkSoft);
         var badge = PanelKit.Badge(total, 880, -10);
 
-        var list = PanelKit.List(body, "FollowerList", 0, 72, 912, 440, RowHeight, out var template);
+        var list = PanelKit.List(body, "FollowerList", 0, 72, 912, 384, RowHeight, out var template);
         BuildRow(template);
+        var bulk = PanelKit.BulkSelector(body, 912 - 268, 462, 84, 44);
 
         var panel = root.AddComponent<UIPanelFollower>(p =>
         {
@@ -36,6 +37,7 @@ public static class FollowerPanelBuilder
             p.followerList = list;
             p.totalDPS = totalDPS;
             p.imgBadge = badge;
+            p.bulk = bulk;
         });
         return panel;
     }
@@ -67,6 +69,7 @@ public static class FollowerPanelBuilder
         var nextDps = PanelKit.Label(content, "NextDps", 478, 82, 120, 34, 26, color: PanelKit.Title, bold: true);
 
         var upgrade = PanelKit.HeartsButton(content, "Upgrade", "UIButton/Upgrade", new RectF(w - 262, 14, 240, 96), out var next);
+        var buyTimes = PanelKit.Label(content, "BuyTimes", w - 262 - 84, 40, 76, 44, 24, TextAlign.Right, PanelKit.InkSoft, bold: true);
 
         var locked = row.CreateChild("Lock");
         locked.AddComponent<UIRect>().Stretch();
@@ -75,7 +78,7 @@ public static class FollowerPanelBuilder
         PanelKit.Icon(locked, IconKind.Lock, 32, 26, 64);
         PanelKit.Term(locked, "Caption", "UILabel/FollowerOpenChapter", 132, 20, 330, 40, 26, color: PanelKit.InkSoft);
         var condition = PanelKit.Label(locked, "Condition", 462, 14, 120, 50, 36, color: PanelKit.Title, bold: true);
-        PanelKit.Term(locked, "Hint", "UILabel/FollowerOpenHint", 132, 64, 460, 40, 21, color: PanelKit.InkSoft);
+        PanelKit.Term(locked, "Hint", "UILabel/FollowerOpenHint", 132, 62, 460, 54, 20, color: PanelKit.InkSoft);
         var open = PanelKit.Button(locked, "Open", ButtonColour.Gold, w - 262, 14, 240, 96, "UIButton/Open", 30);
 
         row.AddComponent<FollowerListItem>(r =>
@@ -93,6 +96,7 @@ public static class FollowerPanelBuilder
             r.imgIcon = icon.GetComponent<PanelPicture>()!;
             r.txtLockLvCondition = condition;
             r.txtNextDPS = nextDps;
+            r.txtBuyTimes = buyTimes;
         });
     }
 }

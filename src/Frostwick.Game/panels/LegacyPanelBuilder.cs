@@ -112,7 +112,8 @@ public static class LegacyPanelBuilder
         var lvCaption = PanelKit.Element(body, "LvCaption", x, 156, 80, 40);
         PanelKit.Term(lvCaption, "Text", "UILabel/Level", 0, 0, 80, 40, 24, color: PanelKit.InkSoft);
         var lvValue = PanelKit.Label(body, "LvValue", x + 84, 156, 100, 40, 30, bold: true);
-        var option = PanelKit.Term(body, "Option", "Empty", x, 200, 300, 40, 24);
+        // Two lines of room: some languages need them for the longer effect names.
+        var option = PanelKit.Term(body, "Option", "Empty", x, 196, 300, 50, 22);
         var optionValue = PanelKit.Label(body, "OptionValue", x + 300, 200, 148, 40, 30, TextAlign.Right, PanelKit.Title, bold: true);
 
         if (!withUpgrade)

@@ -4,6 +4,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.UI;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Panels;
 
@@ -113,14 +114,21 @@ public static class PanelKit
         var button = obj.AddComponent<UIButton>();
         if (captionTerm.Length > 0)
         {
-            var caption = Term(obj, "Caption", captionTerm, 0, 0, w, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
+            // The pill's round ends take no text: the caption's box stops where they begin to curve in.
+            float end = MathF.Min(h * PillEndShare, w / 4);
+            var caption = Term(obj, "Caption", captionTerm, end, 0, w - 2 * end, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true);
             caption.Shadow = ButtonShadow;
             caption.Wrap = false;
+            // A caption a little too long for its pill is drawn a little smaller rather than over the edge.
+            caption.GameObject.AddComponent<ShrinkToFit>();
         }
         return button;
     }
 
     const float UiArtPillHeight = 96f;
+
+    /// <summary>How far, as a share of its height, each round end of a pill reaches into the caption's line.</summary>
+    const float PillEndShare = 0.3f;
 
     /// <summary>
     /// A green button that sells for Hearts: its caption term on top, a heart and the price (returned in
@@ -136,6 +144,9 @@ public static class PanelKit
         Icon(obj, IconKind.Heart, priceX - heart - 4, row, heart);
         price = Label(obj, "Cost", priceX, row - 2, MathF.Round(at.Width * 0.6f), 40, 28, TextAlign.Center, ButtonText, bold: true);
         price.Shadow = ButtonShadow;
+        // Prices outgrow the button late in a run, and a bulk total more so.
+        price.Wrap = false;
+        price.GameObject.AddComponent<ShrinkToFit>();
         return button;
     }
 
@@ -223,6 +234,46 @@ public static class PanelKit
         Sliced(fill, ArtNames.BarFill(colour), borderScale: h / 40f);
         return fill.AddComponent<ImgProgress>(p => { p.isHorizental = true; p.initSize = (int)w; });
     }
+
+    /// <summary>The ×1 / ×10 / Max switch at a fixed rect: three small buttons, a green mark behind the chosen one.</summary>
+    public static BulkBuySelector BulkSelector(GameObject parent, float x, float y, float buttonWidth = 84, float h = 48)
+    {
+        var (obj, buttons, marks) = Choice(parent, "Bulk Buy", x, y, h, 20, plainCaptions: false,
+            ("UIButton/BuyOne", buttonWidth), ("UIButton/BuyTen", buttonWidth), ("UIButton/BuyMax", buttonWidth));
+        return obj.AddComponent<BulkBuySelector>(b => { b.buttons = buttons; b.marks = marks; });
+    }
+
+    /// <summary>
+    /// A row of small buttons of which one is the chosen: each with a green mark behind it that its owner
+    /// shows for the chosen one. The buttons are <paramref name="h"/> high, 8 apart, in the order given;
+    /// their captions are terms, or with <paramref name="plainCaptions"/> texts shown as they are.
+    /// </summary>
+    public static (GameObject Row, UIButton[] Buttons, GameObject[] Marks) Choice(GameObject parent, string name, float x, float y, float h,
+        float captionSize, bool plainCaptions, params (string Caption, float Width)[] options)
+    {
+        float total = options.Sum(o => o.Width) + 8 * (options.Length - 1);
+        var obj = Element(parent, name, x, y, total + 8, h + 8);
+        var buttons = new UIButton[options.Length];
+        var marks = new GameObject[options.Length];
+        float bx = 4;
+        for (int i = 0; i < options.Length; i++)
+        {
+            var (caption, width) = options[i];
+            marks[i] = Element(obj, "Chosen " + i, bx - 4, 0, width + 8, h + 8);
+            marks[i].AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 14; s.Color = ChosenMark; });
+            buttons[i] = Button(obj, "Choice " + i, ButtonColour.Blue, bx, 4, width, h, plainCaptions ? "" : caption, captionSize);
+            if (plainCaptions)
+            {
+                var label = Label(buttons[i].GameObject, "Caption", 0, 0, width, h - 8, captionSize, TextAlign.Center, ButtonText, bold: true, text: caption);
+                label.Shadow = ButtonShadow;
+                label.Wrap = false;
+            }
+            bx += width + 8;
+        }
+        return (obj, buttons, marks);
+    }
+
+    static readonly Rgba ChosenMark = new(88, 168, 86);
 
     /// <summary>
     /// A scrolling list whose rows are copies of a hidden template (returned in <paramref name="template"/>)

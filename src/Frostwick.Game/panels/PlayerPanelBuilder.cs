@@ -14,7 +14,7 @@ public static class PlayerPanelBuilder
     public static UIPanelSanta Build(GameObject parent)
     {
         var root = PanelKit.Root(parent, "PanelSanta");
-        var body = PanelKit.Window(root, new Vector2(840, 560), "UILabel/PlayerPanelTitle", out var bg, out var close);
+        var body = PanelKit.Window(root, new Vector2(840, 620), "UILabel/PlayerPanelTitle", out var bg, out var close);
 
         // The character and the level.
         var portraitCard = PanelKit.Card(body, "Portrait", 0, 0, 220, 300);
@@ -31,9 +31,12 @@ public static class PlayerPanelBuilder
         var next = PanelKit.NextLevelCard(body, "NextLevel", new RectF(right, 140, width, 160), "UILabel/NextTap",
             gainAt: new RectF(20, 92, 250, 44), "LevelUp", "UIButton/LevelUp", buyAt: new RectF(270, 30, 240, 100));
         var badge = PanelKit.Badge(next.Card, 492, 14);
+        // How many levels a press buys: the switch and, beside it, the count it comes to now.
+        var buyLevels = PanelKit.Label(body, "BuyLevels", right, 308, width - 290, 52, 22, TextAlign.Right, PanelKit.InkSoft, bold: true);
+        var bulk = PanelKit.BulkSelector(body, right + width - 268, 306, 84, 44);
 
         // Divergence: the button with the Souls it would pay, or the level it opens at.
-        var divergence = PanelKit.Card(body, "Divergence", 0, 318, 772, 128);
+        var divergence = PanelKit.Card(body, "Divergence", 0, 376, 772, 128);
         PanelKit.Term(divergence, "Caption", "UILabel/Divergence", 20, 10, 400, 36, 28, color: PanelKit.Title, bold: true);
         PanelKit.Term(divergence, "Desc", "UILabel/DivergenceDesc", 20, 48, 460, 70, 21, color: PanelKit.InkSoft);
         // "Opens at level 75" on one line above the button, where the Souls stand once it opens.
@@ -60,6 +63,8 @@ public static class PlayerPanelBuilder
             p.imgSoul = imgSoul;
             p.txtSoulValue = txtSoulValue;
             p.imgBadge = badge;
+            p.bulk = bulk;
+            p.txtBuyLevels = buyLevels;
         });
         return panel;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
@@ -20,6 +19,8 @@ public sealed class UIPanelFollower : UIPanelCommon
     public UILabel totalDPS = null!;
     public UILabel? totalAdvantage;
     public GameObject imgBadge = null!;
+    /// <summary>The ×1 / ×10 / Max switch the rows' upgrade buttons follow.</summary>
+    public BulkBuySelector? bulk;
     public FollowerListItem[] childs = [];
     public bool isShow;
     public bool isInit;
@@ -36,18 +37,20 @@ public sealed class UIPanelFollower : UIPanelCommon
             var row = followerList.CreateItem<FollowerListItem>();
             int lv = account.GetFollowerInfo(data.meta.id)?.lv ?? 0;
             row.SetData(data, lv, UpdatePanel);
+            row.buyAmount = () => bulk?.Amount.Value ?? BuyAmount.One;
             rows.Add(row);
         }
         childs = rows.ToArray();
         UpdatePanel();
         account.Lv.Subscribe(GameObject, _ => UpdatePanel());
         account.Heart.Subscribe(GameObject, _ => UpdatePanel());
+        bulk?.Amount.Subscribe(GameObject, _ => UpdatePanel());
         isInit = true;
     }
 
     public void UpdatePanel()
     {
-        totalDPS.Text = AccountManager.I.BattleStatus.followerTotalDPS.ToString("#,0", CultureInfo.CurrentCulture);
+        totalDPS.Text = NumberFormat.Of(Runtime).Format(AccountManager.I.BattleStatus.followerTotalDPS);
         foreach (var row in childs) row.UpdateData();
         if (LobbyScene.ExistInstance()) LobbyScene.I.UpdateDataFollower();
         CheckBadge();

@@ -4,6 +4,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -49,12 +50,12 @@ public sealed class UIPanelHeater : UIPanelCommon
 
         txtName.Term = "Craft/" + row.name;
         txtLv.Text = row.lv.ToString(CultureInfo.CurrentCulture);
-        txtOptionVal.Text = row.val.ToString("#,0", CultureInfo.CurrentCulture);
+        txtOptionVal.Text = NumberFormat.Of(Runtime).Format(row.val);
         int cost = account.DiscountedHeaterPrice(row.needHearts);
-        txtNeedHearts.Text = cost.ToString("#,0", CultureInfo.CurrentCulture);
+        txtNeedHearts.Text = NumberFormat.Of(Runtime).Format(cost);
         btnNext.Interactable = account.Heart.Value >= cost;
         var next = NextRow();
-        if (next is not null) txtNextOptionValue.Text = (next.val - row.val).ToString("#,0", CultureInfo.CurrentCulture);
+        if (next is not null) txtNextOptionValue.Text = NumberFormat.Of(Runtime).Format((next.val - row.val));
         else btnNext.GameObject.SetActive(false);
         if (LobbyScene.ExistInstance()) LobbyScene.I.UpdateDataLegacy();
     }

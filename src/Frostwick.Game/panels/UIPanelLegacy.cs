@@ -1,7 +1,7 @@
-using System.Globalization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -32,7 +32,7 @@ public sealed class UIPanelLegacy : UIPanelCommon
         AccountManager.I.Soul.Subscribe(parent, soul =>
         {
             UpdatePanel();
-            txtSoulValue.Text = soul.ToString("#,0", CultureInfo.CurrentCulture);
+            txtSoulValue.Text = NumberFormat.Of(Runtime).Format(soul);
         });
     }
 
@@ -46,7 +46,7 @@ public sealed class UIPanelLegacy : UIPanelCommon
         bool getAble = account.IsLegacyGetAble();
         btnGetNew.Interactable = getAble;
         imgBadge.SetActive(getAble && !allOpened);
-        txtNeedSoulValue.Text = account.NeedLegacyGachaSoul().ToString("#,0", CultureInfo.CurrentCulture);
+        txtNeedSoulValue.Text = NumberFormat.Of(Runtime).Format(account.NeedLegacyGachaSoul());
     }
 
     /// <summary>The picture object of the first slot of this legacy, or null when no slot stands for it.</summary>

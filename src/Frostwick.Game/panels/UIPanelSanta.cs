@@ -1,8 +1,10 @@
 using System.Globalization;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -26,6 +28,12 @@ public sealed class UIPanelSanta : UIPanelCommon
     public GameObject imgBadge = null!;
     public bool isShow;
 
+    /// <summary>The ×1 / ×10 / Max switch, and the number of levels the button buys with it.</summary>
+    public BulkBuySelector? bulk;
+    public UILabel? txtBuyLevels;
+
+    BulkQuote quote;
+
     /// <summary>Wires the panel; the listeners end with <paramref name="parent"/> (the lobby HUD's object).</summary>
     public void Init(GameObject parent)
     {
@@ -45,7 +53,20 @@ public sealed class UIPanelSanta : UIPanelCommon
         });
         txtDivergenceNeedLv.Text = GameConfigManager.I.DivergenceMinLv.ToString(CultureInfo.CurrentCulture);
         account.Heart.Subscribe(parent, _ => UpdatePanel());
+        bulk?.Amount.Subscribe(parent, _ => UpdatePanel());
         UpdatePanel();
+    }
+
+    /// <summary>The price of each level still to buy, from the current one up to the top of the table.</summary>
+    static IEnumerable<long> LevelPrices(AccountManager account, int lv)
+    {
+        var table = PlayerSettingManager.I;
+        for (int level = lv; ; level++)
+        {
+            var row = table.GetLvMeta(level);
+            if (row is null || table.GetLvMeta(level + 1) is null) yield break;
+            yield return account.DiscountedPrice(row.next);
+        }
     }
 
     public void UpdatePanel()
@@ -57,20 +78,25 @@ public sealed class UIPanelSanta : UIPanelCommon
         var row = table.GetLvMeta(lv);
         var nextRow = table.GetLvMeta(lv + 1);
 
-        txtTap.Text = status.tapPower.ToString("#,0", CultureInfo.CurrentCulture);
-        txtTemperature.Text = status.charTemperature.ToString("#,0", CultureInfo.CurrentCulture);
+        txtTap.Text = NumberFormat.Of(Runtime).Format(status.tapPower);
+        txtTemperature.Text = NumberFormat.Of(Runtime).Format(status.charTemperature);
         long cost = row is null ? 0 : account.DiscountedPrice(row.next);
         // Hidden at the top level, shown again once a Divergence has brought the level back down.
         btnLevelUP.GameObject.SetActive(row is not null && nextRow is not null);
+        quote = BulkBuy.Quote(LevelPrices(account, lv), account.Heart.Value, bulk?.Amount.Value ?? BuyAmount.One);
         if (row is not null && nextRow is not null)
         {
-            txtNextLvNeedHeart.Text = cost.ToString("#,0", CultureInfo.CurrentCulture);
-            txtNextTap.Text = (nextRow.tapPower - row.tapPower).ToString("#,0", CultureInfo.CurrentCulture);
+            var target = table.GetLvMeta(lv + quote.Levels) ?? nextRow;
+            txtNextLvNeedHeart.Text = NumberFormat.Of(Runtime).Format(quote.Total);
+            txtNextTap.Text = NumberFormat.Of(Runtime).Format(target.tapPower - row.tapPower);
         }
+        if (txtBuyLevels is not null)
+            txtBuyLevels.Text = quote.Levels == 1 ? LocalizedText.Get("UILabel/BuyLevel") : LocalizedText.Get("UILabel/BuyLevels", NumberFormat.Of(Runtime).Format(quote.Levels));
 
-        // Also at the top level, against the current row's price: the badge follows it there too.
+        // Also at the top level, against the current row's price: the badge follows it there too, and it
+        // tells of the next level whatever the switch is set to.
         bool affordable = account.Heart.Value >= cost;
-        btnLevelUP.Interactable = affordable;
+        btnLevelUP.Interactable = quote.Levels > 0 ? quote.Affordable : affordable;
         imgBadge.SetActive(affordable);
         txtSoulValue.Text = account.GetDivergenceSoul().ToString(CultureInfo.CurrentCulture);
     }
@@ -90,8 +116,9 @@ public sealed class UIPanelSanta : UIPanelCommon
 
     void LevelUp()
     {
-        var result = AccountManager.I.LevelUP();
-        if (result == FWError.Success) return;
+        var (bought, result) = BulkBuy.Buy(Math.Max(1, quote.Levels), AccountManager.I.LevelUP);
+        // A refusal after some levels (the top reached on the way) is no failure to tell of.
+        if (result == FWError.Success || bought > 0) return;
         if (result == FWError.NeedHearts) PanelMessages.Show(PanelMessages.NeedHeart);
         else PanelMessages.ShowError(result, PanelMessages.TitleFailedUpgrade);
     }

@@ -21,6 +21,9 @@ public static class BootSceneBuilder
     /// <summary>The backdrops of the splash pictures, in splash order.</summary>
     static readonly BackdropTheme[] SplashThemes = { BackdropTheme.Village, BackdropTheme.Forest, BackdropTheme.Harbour };
 
+    /// <summary>The names of the splash pictures, for making them ahead.</summary>
+    public static IEnumerable<string> SplashPictures => SplashThemes.Select(ArtNames.Backdrop);
+
     static readonly Rgba TitleShadow = new(10, 20, 50, 170);
 
     public static void Build(Scene scene)

@@ -72,16 +72,18 @@ public static class ChapterSceneBuilder
         var banner = map.CreateChild("StageClearBanner");
         banner.Transform.LocalPosition = new Vector2(3.2f, 2.0f);
         StageFigures.Shape(banner, "Glow", ShapeKind.Ellipse, Vector2.Zero, new Vector2(5.4f, 2.4f), new Rgba(255, 240, 180, 70), 70);
-        StageFigures.Shape(banner, "Ribbon", ShapeKind.RoundedRect, Vector2.Zero, new Vector2(3.8f, 0.8f), Rgba.Hex("#2f8f5b"), 71);
-        StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, 0.34f), new Vector2(3.6f, 0.06f), Rgba.Hex("#f6c945"), 72);
-        StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, -0.34f), new Vector2(3.6f, 0.06f), Rgba.Hex("#f6c945"), 72);
-        foreach (var x in new[] { -1.55f, 1.55f })
+        StageFigures.Shape(banner, "Ribbon", ShapeKind.RoundedRect, Vector2.Zero, new Vector2(5.0f, 0.8f), Rgba.Hex("#2f8f5b"), 71);
+        StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, 0.34f), new Vector2(4.8f, 0.06f), Rgba.Hex("#f6c945"), 72);
+        StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, -0.34f), new Vector2(4.8f, 0.06f), Rgba.Hex("#f6c945"), 72);
+        // Wide enough between the stars for the longer languages' words.
+        foreach (var x in new[] { -2.15f, 2.15f })
         {
             var star = banner.CreateChild("Star");
             star.Transform.LocalPosition = new Vector2(x, 0);
             star.AddComponent<StarShape>(s => { s.OuterRadius = 0.3f; s.InnerRadius = 0.13f; s.Color = Rgba.Hex("#ffd23f"); s.SortingOrder = 73; });
         }
-        StageBaseBuilder.Caption(banner, "UILabel/StageClear", Vector2.Zero, 0.42f, 73);
+        // Between the two stars.
+        StageBaseBuilder.Caption(banner, "UILabel/StageClear", Vector2.Zero, 0.42f, 73, maxWidth: 3.6f);
         banner.SetActive(false);
     }
 }

@@ -229,7 +229,8 @@ public static class StageBaseBuilder
             float r = i == 0 ? 0.5f : 0.38f;
             star.AddComponent<StarShape>(s => { s.OuterRadius = r; s.InnerRadius = r * 0.45f; s.Color = Rgba.Hex("#ffd23f"); s.SortingOrder = 74; });
         }
-        Caption(fx, "UILabel/ChapterClear", Vector2.Zero, 0.62f, 74);
+        // Inside the ribbon, short of its rounded ends.
+        Caption(fx, "UILabel/ChapterClear", Vector2.Zero, 0.62f, 74, maxWidth: 5.4f);
         foreach (var (x, y, colour) in new[] { (-4.5f, 1.4f, "#ff7ad1"), (0f, 2.3f, "#ffe066"), (4.6f, 1.2f, "#7ee0ff") })
         {
             var firework = fx.CreateChild("Firework");
@@ -270,20 +271,24 @@ public static class StageBaseBuilder
         arrow.Transform.LocalPosition = new Vector2(0, 1.2f);
         arrow.AddComponent<TriangleShape>(t => { t.A = new Vector2(-0.32f, 0.2f); t.B = new Vector2(0.32f, 0.2f); t.C = new Vector2(0, -0.28f); t.Color = Rgba.Hex("#ffd23f"); t.SortingOrder = 81; });
         StageFigures.Shape(arrow, "Shaft", ShapeKind.Rect, new Vector2(0, 0.42f), new Vector2(0.22f, 0.46f), Rgba.Hex("#ffd23f"), 81);
-        Caption(guide, "UILabel/TapToThrow", new Vector2(0, 2.1f), 0.36f, 82);
+        // The guide stands right of the middle; wider than this the line would run off the screen's edge.
+        Caption(guide, "UILabel/TapToThrow", new Vector2(0, 2.1f), 0.36f, 82, maxWidth: 8.5f);
         return guide;
     }
 
-    /// <summary>A line of text in the world in the current language, with a dark copy behind it so it reads over anything.</summary>
-    public static void Caption(GameObject parent, string term, Vector2 at, float height, int order)
+    /// <summary>
+    /// A line of text in the world in the current language, with a dark copy behind it so it reads over
+    /// anything; a text wider than <paramref name="maxWidth"/> world units is drawn smaller to fit its ribbon.
+    /// </summary>
+    public static void Caption(GameObject parent, string term, Vector2 at, float height, int order, float maxWidth)
     {
         var text = LocalizedText.Get(term);
         var shadow = parent.CreateChild("Caption Shadow");
         shadow.Transform.LocalPosition = at + new Vector2(0.03f, -0.03f);
-        shadow.AddComponent<WorldLabel>(l => { l.Text = text; l.Height = height; l.Color = new Rgba(40, 20, 30, 200); l.SortingOrder = order; });
+        shadow.AddComponent<WorldLabel>(l => { l.Text = text; l.Height = height; l.MaxWidth = maxWidth; l.Color = new Rgba(40, 20, 30, 200); l.SortingOrder = order; });
         var caption = parent.CreateChild("Caption");
         caption.Transform.LocalPosition = at;
-        caption.AddComponent<WorldLabel>(l => { l.Text = text; l.Height = height; l.Color = Rgba.Hex("#fff8e6"); l.SortingOrder = order; });
+        caption.AddComponent<WorldLabel>(l => { l.Text = text; l.Height = height; l.MaxWidth = maxWidth; l.Color = Rgba.Hex("#fff8e6"); l.SortingOrder = order; });
     }
 
     static UIButton ExitControl(GameObject canvas)

@@ -1,4 +1,5 @@
 using Frostwick.Engine.Routines;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage;
 
@@ -14,6 +15,7 @@ public sealed partial class BattleManager
     public IEnumerator<object?> FeverImpl(float timeSec)
     {
         feverCount += 1;
+        Account.CountFever();
         var hud = Hud;
         hud?.StartFever();
         SetFeverLook(true);
@@ -32,9 +34,12 @@ public sealed partial class BattleManager
     {
         feverMode.normalTrail?.SetActive(!on);
         feverMode.rainbowTrail?.SetActive(on);
-        feverMode.feverBG?.SetActive(on);
+        // With reduced motion the stage keeps its own map: the swap to the glowing backdrop is a flash
+        // of the whole screen. The warmth panel and the rainbow trail still tell of the fever.
+        bool backdrop = on && !ComfortSettings.ReducedMotion(Runtime);
+        feverMode.feverBG?.SetActive(backdrop);
         if (!BattleMap.ExistInstance()) return;
-        if (on) BattleMap.I.Hide();
+        if (backdrop) BattleMap.I.Hide();
         else BattleMap.I.Show();
     }
 }

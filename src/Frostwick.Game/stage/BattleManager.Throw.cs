@@ -46,34 +46,45 @@ public sealed partial class BattleManager
     }
 
     /// <summary>
-    /// One throw of <paramref name="dropCount"/> presents, each paying up to <paramref name="baseGiftCount"/>:
-    /// the budget and the stock are charged once for the whole throw, and each present is queued for payment.
+    /// One throw of up to <paramref name="dropCount"/> presents, each paying up to <paramref name="baseGiftCount"/>.
+    /// The budget and the stock are charged once for the whole throw and each present is queued for payment;
+    /// when the emitter is full and only some presents fly, only those are queued and the charge shrinks in
+    /// proportion (rounded up, so a partial throw never comes free), and a throw where nothing flies costs nothing.
     /// </summary>
     public void DropGift(ParticleEmitter shooter, ParticleEmitter? criticalShooter, int baseGiftCount, int dropCount, int criticalRate, int followerID)
     {
+        if (dropCount <= 0) return;
         long remain = RemainGift.Value;
         long gift = Math.Min((long)baseGiftCount, remain);
         bool critical = isFever || Runtime.Random.Range(1, 1000) <= criticalRate;
         long used;
         int addHeart;
+        int thrown;
         if (critical)
         {
             var status = Account.BattleStatus;
             float per = followerID != 0 ? status.followerCriticalAddDamagePer : status.tapCriticalAddDamagePer;
             long crit = gift + (int)(gift * per);
-            PresentThrow.Emit(criticalShooter ?? shooter, dropCount);
+            thrown = PresentThrow.Emit(criticalShooter ?? shooter, dropCount);
             used = 2 * crit;
             addHeart = unchecked((int)(4 * crit));
         }
         else
         {
-            PresentThrow.Emit(shooter, dropCount);
+            thrown = PresentThrow.Emit(shooter, dropCount);
             used = gift;
             addHeart = unchecked((int)gift);
         }
+        if (thrown <= 0) return;
+        if (thrown < dropCount) used = (used * thrown + dropCount - 1) / dropCount;
         float now = (float)Time.SceneTime;
-        for (int i = 0; i < dropCount; i++)
+        for (int i = 0; i < thrown; i++)
+        {
+            // The queue holds as many entries as the throwers hold presents; past that, some entries belong
+            // to presents that missed and are gone, so the oldest is paid now, as the late payment would.
+            if (giftQueue.IsFull) OnDeliveryPresentCommon(giftQueue.RemoveFirst().addHeart);
             giftQueue.Add(new DeliveryInfo { followerID = followerID, addHeart = addHeart, isCritical = critical, time = now });
+        }
         used = Math.Min(used, remain);
         RemainGift.Value = Math.Max(remain - used, 0);
         Account.AddGift(-used);
@@ -85,12 +96,7 @@ public sealed partial class BattleManager
     {
         for (int n = 0; n < count; n++)
         {
-            int found = -1;
-            for (int i = 0; i < giftQueue.Count; i++)
-            {
-                var entry = giftQueue[i];
-                if (entry.followerID == followerID && entry.isCritical == isCritical) { found = i; break; }
-            }
+            int found = giftQueue.IndexOf(followerID, isCritical);
             if (found < 0)
             {
                 Log.Error($"Can't Find Gift : {followerID}");
@@ -105,6 +111,7 @@ public sealed partial class BattleManager
     public void OnDeliveryPresentCommon(long addHeart)
     {
         float bonus = Account.BattleStatus.addPlusHeartPer;
+        Account.CountDelivery();
         Account.AddHeart(addHeart + (long)(addHeart * bonus), false);
     }
 
@@ -112,12 +119,17 @@ public sealed partial class BattleManager
     public void CheckGift()
     {
         if (giftQueue.Count == 0) return;
-        var first = giftQueue[0];
-        if ((float)Time.SceneTime - first.time > LatePaymentAge)
-        {
-            OnDeliveryPresentCommon(first.addHeart);
-            giftQueue.RemoveAt(0);
-        }
+        if ((float)Time.SceneTime - giftQueue[0].time > LatePaymentAge)
+            OnDeliveryPresentCommon(giftQueue.RemoveFirst().addHeart);
+    }
+
+    /// <summary>How many presents the scene's throwers can have in the air at once: the delivery queue's size.</summary>
+    int ThrowerCapacity()
+    {
+        int capacity = prenset.MaxParticles + prensetCritical.MaxParticles;
+        foreach (var figure in followers)
+            capacity += (figure.shooter?.MaxParticles ?? 0) + (figure.criticalShooter?.MaxParticles ?? 0);
+        return Math.Max(capacity, 1);
     }
 
     /// <summary>Shows the figures of the followers the account owns and arms them with their levels.</summary>

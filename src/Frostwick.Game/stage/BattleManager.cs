@@ -57,7 +57,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     bool isTap;
     long startHeart;
     int feverCount;
-    readonly List<DeliveryInfo> giftQueue = new();
+    DeliveryQueue giftQueue = new(1);
     float addedDelta;
 
     // Waits of fixed length are made once: a visit yields them many times.
@@ -92,6 +92,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         camerAnimator = mainCamera.GetComponent<Animator>();
         followers.Clear();
         followerParent?.CollectComponents(followers, includeInactive: false);
+        giftQueue = new DeliveryQueue(ThrowerCapacity());
         startHeart = Account.Heart.Value;
         feverCount = 0;
         InitChapter();
@@ -237,6 +238,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         bool chapterDone = Account.EndBattle(RemainGift.Value, deliveryTotalCountInChapter);
         if (RemainGift.Value == 0 && Account.Temperature.Value > 0 && Account.IsPlayedTutorialStage)
         {
+            Account.CountStageCleared(chapterDone);
             if (!chapterDone) StartRoutine(isFever ? FeverNextStage() : NextStage());
             else StartRoutine(NextChangeScene(true, true));
             return;

@@ -28,20 +28,24 @@ public sealed class PresentThrow : Component
         nextTarget = random.Range(0, 64);
     }
 
-    public static void Emit(ParticleEmitter emitter, int count)
+    /// <summary>Throws up to <paramref name="count"/> presents (fewer when the emitter is full); returns how many flew.</summary>
+    public static int Emit(ParticleEmitter emitter, int count)
     {
         var aim = emitter.GetComponent<PresentThrow>();
-        if (aim is null || !aim.Aim(count)) emitter.Emit(count);
+        int aimed = aim?.Aim(count) ?? -1;
+        return aimed >= 0 ? aimed : emitter.Emit(count);
     }
 
-    bool Aim(int count)
+    /// <summary>How many presents were aimed at targets; -1 when there is nothing to aim at.</summary>
+    int Aim(int count)
     {
-        if (emitter is null || !BattleMap.ExistInstance()) return false;
+        if (emitter is null || !BattleMap.ExistInstance()) return -1;
         var targets = BattleMap.I.deliveryTargets;
-        if (targets.Count == 0) return false;
+        if (targets.Count == 0) return -1;
         var from = emitter.Transform.Position;
         var gravity = emitter.Gravity;
-        for (int i = 0; i < count; i++)
+        int thrown = 0;
+        for (; thrown < count; thrown++)
         {
             var target = targets[(nextTarget++ & int.MaxValue) % targets.Count];
             var to = target.Transform.TransformPoint(target.Offset);
@@ -51,6 +55,6 @@ public sealed class PresentThrow : Component
             var spawn = new ParticleSpawn { Position = from, Velocity = velocity, Lifetime = t + afterFlight };
             if (!emitter.EmitOne(spawn)) break;
         }
-        return true;
+        return thrown;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.UI;
 
 namespace Frostwick.Game.UI;
@@ -6,7 +5,8 @@ namespace Frostwick.Game.UI;
 /// <summary>
 /// A number on the <see cref="UILabel"/> beside it that counts towards its target: every tenth of a
 /// second it covers half of the remaining distance (the last step is one), so big changes show quickly
-/// and small ones tick.
+/// and small ones tick. The number is written in the player's chosen <see cref="NumberFormat"/> style,
+/// and written again when that choice changes.
 /// </summary>
 public sealed class LongText : Component
 {
@@ -35,7 +35,20 @@ public sealed class LongText : Component
         }
     }
 
-    public void SetText(long val) => Label.Text = val.ToString(format, CultureInfo.CurrentCulture);
+    /// <summary>Raised with every value the label writes, so a panel beside the counter can show the same number.</summary>
+    public event Action<long>? Shown;
+
+    /// <summary>The value written on the label now (it trails <see cref="Value"/> while counting).</summary>
+    public long ShownValue => currValue;
+
+    public void SetText(long val)
+    {
+        Label.Text = NumberFormat.Of(Runtime).Format(val);
+        Shown?.Invoke(val);
+    }
+
+    protected override void Start() =>
+        NumberFormat.Of(Runtime).Style.Subscribe(this, _ => Label.Text = NumberFormat.Of(Runtime).Format(currValue));
 
     /// <summary>Shows <paramref name="val"/> at once, without counting.</summary>
     public void SetForceValue(long val)

@@ -48,10 +48,12 @@ public sealed class CutSceneSwirl : WorldDrawable
             painter.List.Image(glow.Id, glow.Bounds, painter.ToScreen(centre, new Vector2(size, size)), glowColor.WithAlpha(fade), 0);
         }
         if (pieces.Length == 0) return;
-        for (int i = 0; i < count; i++)
+        // Reduced motion: a third of the pieces, spread over the same path.
+        int shown = Frostwick.Game.UI.ComfortSettings.ReducedMotion(Runtime) ? Math.Max(1, count / 3) : count;
+        for (int i = 0; i < shown; i++)
         {
             var image = pieces[i % pieces.Length];
-            float share = (float)i / count;
+            float share = (float)i / shown;
             Vector2 at;
             float spin;
             if (falling)

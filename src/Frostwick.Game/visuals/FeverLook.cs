@@ -37,8 +37,9 @@ internal static class FeverLook
         sparkles.Transform.LocalPosition = hand;
         sparkles.AddComponent<ParticleEmitter>(e =>
         {
-            e.MaxParticles = 80;
-            e.Rate = 40;
+            bool reduced = Frostwick.Game.UI.ComfortSettings.ReducedMotion(parent.Runtime);
+            e.MaxParticles = reduced ? 20 : 80;
+            e.Rate = reduced ? 10 : 40;
             e.Shape = EmitterShape.Circle;
             e.ShapeRadius = 0.5f;
             e.Spread = 360;
@@ -61,7 +62,11 @@ public sealed class Spin : Component
 {
     public float degreesPerSecond = 20f;
 
-    protected override void Update() => Transform.LocalRotation += degreesPerSecond * Time.DeltaTime;
+    protected override void Update()
+    {
+        // Reduced motion keeps the rays still: a turning backdrop is what sweeps across the eye.
+        if (!Frostwick.Game.UI.ComfortSettings.ReducedMotion(Runtime)) Transform.LocalRotation += degreesPerSecond * Time.DeltaTime;
+    }
 }
 
 /// <summary>Grows its object from nothing to full size and fades it out, over and over: a ripple.</summary>

@@ -34,8 +34,10 @@ public sealed class Snowfall : WorldDrawable
     protected override void Awake()
     {
         random = new XorShift128(Seed);
-        flakes = new Flake[Count];
-        for (int i = 0; i < Count; i++)
+        // Reduced motion: a third of the flakes, still enough to read as snow.
+        int count = Frostwick.Game.UI.ComfortSettings.ReducedMotion(Runtime) ? Count / 3 : Count;
+        flakes = new Flake[count];
+        for (int i = 0; i < count; i++)
         {
             float size = random.Range(0.035f, 0.12f);
             var color = new Rgba(255, 255, 255, (byte)random.Range(150, 256));

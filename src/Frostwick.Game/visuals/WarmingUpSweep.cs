@@ -21,6 +21,12 @@ public sealed class WarmingUpSweep : Component
 
     protected override void Update()
     {
+        // Reduced motion: the glow rests in the middle of the bar.
+        if (Frostwick.Game.UI.ComfortSettings.ReducedMotion(Runtime))
+        {
+            rect.AnchoredPosition = Vector2.Zero;
+            return;
+        }
         // Eased ping-pong: slow at the ends, like something breathing.
         float phase = (float)(Time.SceneTime / PassSeconds) * MathF.PI;
         rect.AnchoredPosition = new Vector2(-MathF.Cos(phase) * travel, 0);

@@ -1,6 +1,7 @@
 using Frostwick.Engine;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game.Platform;
@@ -20,7 +21,7 @@ public sealed class GameTestRun : IDisposable
     // Content never changes during the tests, so every run shares one store and its cache.
     static readonly Lazy<ResourceStore> SharedContent = new(() => new ResourceStore(ContentLocator.Find()));
 
-    public GameTestRun(DateTime? start = null, string? dataFolder = null)
+    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
@@ -32,6 +33,7 @@ public sealed class GameTestRun : IDisposable
             Preferences = Preferences,
             Resources = SharedContent.Value,
             DataFolder = DataFolder,
+            Text = text ?? new ApproximateTextMeasurer(),
         })
         {
             RethrowHookExceptions = true,

@@ -19,7 +19,7 @@ public static class GameSounds
         double now = runtime.Time.RealTime;
         if (history.LastPlayed.TryGetValue(effect, out var last) && now - last < MinimumGap) return;
         history.LastPlayed[effect] = now;
-        runtime.Audio.PlayEffect(SoundLibrary.Get(effect), volume);
+        runtime.Audio.PlayEffect(SoundLibrary.Get(effect), volume * SoundLevels.Effects(runtime));
     }
 
     sealed class SoundHistory

@@ -20,7 +20,7 @@ public sealed class MusicSource : Component
     public void Play()
     {
         if (clip is null) return;
-        Runtime.Audio.PlayMusic(clip, volume);
+        Runtime.Audio.PlayMusic(clip, volume * SoundLevels.Music(Runtime));
         playing = true;
     }
 

@@ -15,6 +15,9 @@ public sealed class ShrinkToFit : Component
     public UILabel Label => label ??= GetComponent<UILabel>()
         ?? throw new InvalidOperationException($"{nameof(ShrinkToFit)} on {Name} needs a {nameof(UILabel)} on the same object.");
 
+    /// <summary>The size the label is drawn at when its text fits.</summary>
+    public float BaseSize => baseSize > 0 ? baseSize : Label.FontSize;
+
     protected override void Awake() => baseSize = Label.FontSize;
 
     // After the frame's updates have set the text, before it is drawn.

@@ -46,6 +46,7 @@ public static class StageHudBuilder
         buff.SetParent(root);
         var buffAnchor = buff.Find("Button") ?? buff;
 
+        root.AddComponent<StageKeys>();
         var hud = root.AddComponent<StageUI>(ui =>
         {
             ui.canvasGroup = group;
@@ -97,6 +98,7 @@ public static class StageHudBuilder
         HudKit.Icon(panel, IconKind.Gift, new Vector2(20, 46), 34);
         var bar = HudKit.Bar(panel, "Gift Bar", r => r.Place(60, 46, 362, 34), BarColour.Gift, out var track);
         var text = HudKit.Label(track, "Count", r => r.Stretch(14, 0, 14, 0), 21);
+        TextChip.Behind(text, 26);
         text.GameObject.AddComponent<ShrinkToFit>();
         return (naming, text, bar);
     }

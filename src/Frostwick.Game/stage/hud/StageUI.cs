@@ -38,34 +38,37 @@ public sealed class StageUI : TSceneSingleton<StageUI>, IStageHud
 
     static AccountManager Account => AccountManager.I;
 
-    public static string FormatCount(long value) => value.ToString(CountFormat, CultureInfo.CurrentCulture);
+    /// <summary>A count as the HUD writes it in <paramref name="style"/> (the full style unless told).</summary>
+    public static string FormatCount(long value, NumberStyle style = NumberStyle.Full) =>
+        NumberFormat.Format(value, style, CultureInfo.CurrentCulture);
 
-    public static string FormatBattleGift(long remain, long total) =>
-        string.Format(CultureInfo.CurrentCulture, BattleGiftFormat, remain, total);
+    public static string FormatBattleGift(long remain, long total, NumberStyle style = NumberStyle.Full) =>
+        FormatCount(remain, style) + "/" + FormatCount(total, style);
+
+    NumberFormat Numbers => NumberFormat.Of(Runtime);
 
     // The counts change every frame of a busy stage: they are formatted into the labels' own buffers,
     // which allocates nothing, and fall back to a string only if a number does not fit.
-    static void ShowCount(UILabel label, long value)
+    void ShowCount(UILabel label, long value)
     {
         Span<char> buffer = stackalloc char[40];
-        if (value.TryFormat(buffer, out int written, CountFormat, CultureInfo.CurrentCulture)) label.SetText(buffer[..written]);
-        else label.Text = FormatCount(value);
+        if (Numbers.TryFormat(value, buffer, out int written)) label.SetText(buffer[..written]);
+        else label.Text = FormatCount(value, Numbers.Style.Value);
     }
 
-    static void ShowBattleGift(UILabel label, long remain, long total)
+    void ShowBattleGift(UILabel label, long remain, long total)
     {
         Span<char> buffer = stackalloc char[80];
-        var culture = CultureInfo.CurrentCulture;
-        if (remain.TryFormat(buffer, out int a, CountFormat, culture) && a < buffer.Length)
+        if (Numbers.TryFormat(remain, buffer, out int a) && a < buffer.Length)
         {
             buffer[a] = '/';
-            if (total.TryFormat(buffer[(a + 1)..], out int b, CountFormat, culture))
+            if (Numbers.TryFormat(total, buffer[(a + 1)..], out int b))
             {
                 label.SetText(buffer[..(a + 1 + b)]);
                 return;
             }
         }
-        label.Text = FormatBattleGift(remain, total);
+        label.Text = FormatBattleGift(remain, total, Numbers.Style.Value);
     }
 
     // Runs after the battle controller has woken and set up the first stage.
@@ -74,9 +77,9 @@ public sealed class StageUI : TSceneSingleton<StageUI>, IStageHud
         var battle = BattleManager.I;
         if (btnExit is not null) btnExit.Click += battle.ExitLobby;
 
-        txtHeart.Text = FormatCount(Account.Heart.Value);
-        txtGift.Text = FormatCount(Account.Gift.Value);
-        txtCrystal.Text = FormatCount(Account.Crystal.Value);
+        ShowCount(txtHeart, Account.Heart.Value);
+        ShowCount(txtGift, Account.Gift.Value);
+        ShowCount(txtCrystal, Account.Crystal.Value);
 
         Account.Temperature.Subscribe(this, progTemperature.SetProgress);
         battle.RemainGift.Subscribe(this, remain =>

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+
+namespace Frostwick.Bench;
+
+/// <summary>
+/// Time to the first painted frame: the published game against a bare window program of the same
+/// window library drawing a line of text, both self-contained and ReadyToRun, started in turns on the
+/// same display. Each start is timed from the process start to its "First frame shown" line, which
+/// each program writes once its first frame is on the screen (the game after its second frame has
+/// begun, since raylib swaps a frame as the next begins). Both run two frames and end. The game's
+/// first start uses a new data folder (a player's first launch); the others reuse it, as every later
+/// launch does. Needs a display (<c>xvfb-run</c> without one).
+/// </summary>
+public static class StartupBench
+{
+    const string FirstFrameLine = "First frame shown";
+    const double MaxRatio = 1.3;
+    static int crashes;
+
+    public static int Run(string[] args)
+    {
+        string backend = Option(args, "--backend") ?? "raylib";
+        int runs = int.Parse(Option(args, "--runs") ?? "10", System.Globalization.CultureInfo.InvariantCulture);
+        string rid = Option(args, "--rid") ?? "linux-x64";
+        string root = RepositoryRoot();
+        string game = Option(args, "--game") ?? Path.Combine(root, "artifacts", "publish", "frostwick-" + rid, "Frostwick");
+        string bare = Option(args, "--bare") ?? Path.Combine(root, "artifacts", "bench", "bare-" + rid, "Frostwick.BareWindow");
+        if (!File.Exists(game) && !Publish(root, "tools/publish.sh", rid)) return 1;
+        if (!File.Exists(bare) && !Publish(root, "dotnet", $"publish bench/Frostwick.BareWindow -c Release -r {rid} --self-contained -o {Path.GetDirectoryName(bare)} -v quiet -nologo")) return 1;
+
+        // Until the game takes a backend option, the raylib game is the default and gets none.
+        string[] gameArgs = backend == "raylib" ? [] : ["--backend", backend];
+        var dataDir = Path.Combine(Path.GetTempPath(), "frostwick-startup-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // One start of each first, so both find their files in the disk cache.
+            double firstLaunch = Time(game, [.. gameArgs, "--frames", "2", "--data-dir", dataDir]);
+            Time(bare, ["--backend", backend, "--frames", "2"]);
+            var games = new List<double>();
+            var bares = new List<double>();
+            for (int i = 0; i < runs; i++)
+            {
+                bares.Add(Time(bare, ["--backend", backend, "--frames", "2"]));
+                games.Add(Time(game, [.. gameArgs, "--frames", "2", "--data-dir", dataDir]));
+            }
+            double g = Median(games), b = Median(bares), ratio = g / b;
+            Console.WriteLine($"first painted frame, backend {backend}, {runs} starts each, medians:");
+            Console.WriteLine($"  bare window:   {b,6:F0} ms   (all: {string.Join(" ", bares.Select(v => v.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))})");
+            Console.WriteLine($"  game:          {g,6:F0} ms   (all: {string.Join(" ", games.Select(v => v.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))})");
+            Console.WriteLine($"  game, first launch (new data folder): {firstLaunch:F0} ms");
+            if (crashes > 0) Console.WriteLine($"  starts that crashed and were tried again: {crashes}");
+            Console.WriteLine($"  ratio game / bare: {ratio:F2} (bar {MaxRatio:F1}) {(ratio <= MaxRatio ? "met" : "NOT met")}");
+            return ratio <= MaxRatio ? 0 : 1;
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>Milliseconds from starting the program to its first-frame line; the program then ends by itself.</summary>
+    static double Time(string program, string[] arguments)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start");
+        // The game logs to standard error, the bare window prints to standard output: either may carry it.
+        double shown = -1;
+        void Read(object _, DataReceivedEventArgs e)
+        {
+            double now = watch.Elapsed.TotalMilliseconds;
+            if (e.Data is not null && e.Data.Contains(FirstFrameLine, StringComparison.Ordinal))
+                lock (info) if (shown < 0) shown = now;
+        }
+        process.OutputDataReceived += Read;
+        process.ErrorDataReceived += Read;
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.WaitForExit();
+        if (shown >= 0) return shown;
+        // The raylib window crashes now and then as it opens; such a start is counted and tried again.
+        if (process.ExitCode >= 128 && ++crashes <= 5) return Time(program, arguments);
+        throw new InvalidOperationException($"{program} ended (status {process.ExitCode}) without showing a frame");
+    }
+
+    static bool Publish(string root, string command, string arguments)
+    {
+        Console.WriteLine($"startup bench: {command} {arguments}");
+        var info = new ProcessStartInfo(command, arguments) { WorkingDirectory = root, UseShellExecute = false };
+        using var process = Process.Start(info)!;
+        process.WaitForExit();
+        if (process.ExitCode != 0) Console.Error.WriteLine($"startup bench: '{command} {arguments}' failed with status {process.ExitCode}");
+        return process.ExitCode == 0;
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Frostwick.sln"))) return dir.FullName;
+        throw new InvalidOperationException("run the start-up bench inside the repository");
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Frostwick.Game.UI;
+
+/// <summary>
+/// The look preferences of the options: reduced motion (no fever backdrop swap, no turning rays, fewer
+/// decorative particles) and larger text. Kept as preferences; read where the look is made.
+/// </summary>
+public static class ComfortSettings
+{
+    public const string ReducedMotionKey = "option.reducedMotion";
+    public const string LargerTextKey = "option.largerText";
+
+    /// <summary>How much larger the larger text is; labels grow only as far as their rects allow.</summary>
+    public const float LargerTextScale = 1.2f;
+
+    public static bool ReducedMotion(EngineRuntime runtime) => runtime.Preferences.GetInt(ReducedMotionKey, 0) > 0;
+
+    public static void SetReducedMotion(EngineRuntime runtime, bool on) => Store(runtime, ReducedMotionKey, on);
+
+    public static bool LargerText(EngineRuntime runtime) => runtime.Preferences.GetInt(LargerTextKey, 0) > 0;
+
+    public static void SetLargerText(EngineRuntime runtime, bool on)
+    {
+        Store(runtime, LargerTextKey, on);
+        ApplyTextSize(runtime);
+    }
+
+    /// <summary>Puts the stored text size into the display; run once at start and after each change.</summary>
+    public static void ApplyTextSize(EngineRuntime runtime) =>
+        runtime.Display.TextScale = LargerText(runtime) ? LargerTextScale : 1f;
+
+    static void Store(EngineRuntime runtime, string key, bool on)
+    {
+        runtime.Preferences.SetInt(key, on ? 1 : 0);
+        runtime.Preferences.Flush();
+    }
+}

@@ -1,0 +1,30 @@
+using Frostwick.Engine.Localization;
+using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.Lobby;
+using Frostwick.Game.Tests.Lobby;
+
+namespace Frostwick.Game.Tests.Languages;
+
+public class LanguagePickerTests
+{
+    [Fact]
+    public void The_picker_lists_every_shipped_language_in_itself_and_switches_the_lobby()
+    {
+        using var run = new LobbyRun(TutorialFlow.EndTutorial).Start();
+        run.Hud.btnOption!.PerformClick();
+        run.Step();
+        ((UIPopupOption)run.Hud.popupOption!).btnLanguage.PerformClick();
+        run.Step();
+
+        var switches = ((UIPopupLanguage)run.Hud.popupLanguage!).pnlBtns.GetComponentsInChildren<LanguageSwitch>();
+        Assert.Equal(LocaleFiles.Languages.Order(StringComparer.Ordinal), switches.Select(s => s.Language));
+        var names = switches.Select(s => s.GameObject.Find("Caption")!.GetComponent<UILabel>()!.Text).ToArray();
+        Assert.Equal(["Deutsch", "English", "Español", "Français", "Português (Brasil)", "Русский"], names);
+
+        switches.Single(s => s.Language == "ru").GetComponent<UIButton>()!.PerformClick();
+        run.Step();
+        Assert.Equal("ru", Localization.Of(run.Runtime).Language);
+        Assert.Equal("Настройки", run.Hud.popupOption!.GameObject.Find("Title")!.GetComponent<UILabel>()!.Text);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Frostwick.Engine.Content;
+using Frostwick.Engine.Rendering;
+using Frostwick.Game.UI;
+using StbTrueTypeSharp;
+
+namespace Frostwick.Game.Tests.Languages;
+
+/// <summary>
+/// Measures text from the shipped TrueType files the way the window backend does: each face is set up
+/// at the backend's atlas size, every glyph's advance is cut to whole pixels there (as the atlas
+/// stores it), a line is the sum of its advances with no kerning, and the result scales to the size asked.
+/// (A check against the window's own measurer over every line of every language agreed to the pixel.)
+/// A character the face has not got is measured as the '?' the window would draw.
+/// </summary>
+public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
+{
+    /// <summary>The pixel height the window's font atlases are made at.</summary>
+    public const int AtlasSize = 96;
+
+    readonly Face[] faces;
+
+    public TrueTypeTextMeasurer(string contentRoot)
+    {
+        faces = GameFonts.Files.Select(f => new Face(Path.Combine(contentRoot, "fonts", f))).ToArray();
+    }
+
+    public static TrueTypeTextMeasurer ForShippedContent() => new(ContentLocator.Find());
+
+    public Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size)
+    {
+        var face = FaceOf(fontId);
+        int width = 0, widest = 0, lines = 1;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                lines++;
+                width = 0;
+                continue;
+            }
+            width += face.Advance(face.Has(rune.Value) ? rune.Value : '?');
+            widest = Math.Max(widest, width);
+        }
+        return new Vector2(widest * (size / AtlasSize), size * lines);
+    }
+
+    /// <summary>Whether the face of <paramref name="fontId"/> has a glyph of its own for the character.</summary>
+    public bool HasGlyph(int fontId, int codepoint) => FaceOf(fontId).Has(codepoint);
+
+    Face FaceOf(int fontId) => (uint)fontId < (uint)faces.Length ? faces[fontId] : faces[Fonts.Regular];
+
+    sealed class Face
+    {
+        readonly StbTrueType.stbtt_fontinfo info = new();
+        readonly float scale;
+        // Tests run side by side and may share a measurer.
+        readonly ConcurrentDictionary<int, int> advances = new();
+        readonly ConcurrentDictionary<int, bool> present = new();
+        // stb keeps pointers into the file's bytes, so they stay pinned for the measurer's life.
+        readonly System.Runtime.InteropServices.GCHandle pin;
+
+        public Face(string path)
+        {
+            var bytes = File.ReadAllBytes(path);
+            pin = System.Runtime.InteropServices.GCHandle.Alloc(bytes, System.Runtime.InteropServices.GCHandleType.Pinned);
+            if (StbTrueType.stbtt_InitFont(info, (byte*)pin.AddrOfPinnedObject(), 0) == 0) throw new InvalidDataException($"{path} is not a TrueType font");
+            scale = StbTrueType.stbtt_ScaleForPixelHeight(info, AtlasSize);
+        }
+
+        public bool Has(int codepoint) =>
+            present.GetOrAdd(codepoint, c => StbTrueType.stbtt_FindGlyphIndex(info, c) != 0);
+
+        public int Advance(int codepoint) => advances.GetOrAdd(codepoint, c =>
+        {
+            int raw, bearing;
+            StbTrueType.stbtt_GetCodepointHMetrics(info, c, &raw, &bearing);
+            return (int)(raw * scale);
+        });
+    }
+}

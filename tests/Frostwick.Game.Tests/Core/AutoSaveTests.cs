@@ -33,20 +33,19 @@ public sealed class AutoSaveTests
     }
 
     [Fact]
-    public void Changes_no_operation_saves_reach_the_disk_within_half_a_minute_and_an_unchanged_game_is_not_saved()
+    public void Changes_no_operation_saves_reach_the_disk_within_half_a_minute_and_an_unchanged_record_is_not_written_again()
     {
         using var run = Lobby();
         var account = AccountManager.I;
-        account.Save();
-        var stored = run.ReadStringFromDisk(AccountManager.SaveKey);
-
-        Play(run, AutoSave.IntervalSeconds + 1);
-        Assert.Equal(stored, run.ReadStringFromDisk(AccountManager.SaveKey));
-
         var keeper = run.Runtime.GetService<AutoSave>()!;
-        Assert.False(keeper.MarkShown);
+        account.Save();
+        Assert.False(account.SaveIfChanged());
+
         account.AddTapCount();
-        Play(run, AutoSave.IntervalSeconds + 0.5);
+        Assert.True(account.HasUnsavedChanges);
+        Play(run, AutoSave.IntervalSeconds - 1);
+        Assert.NotEqual(account.saveData.accTap, AccountManager.LoadData(AccountManager.SaveKey).accTap);
+        Play(run, 1.5);
         Assert.True(keeper.MarkShown);
         Assert.Equal(account.saveData.accTap, AccountManager.LoadData(AccountManager.SaveKey).accTap);
         Assert.Equal(account.saveData.accTap, SaveDataJson.Deserialize(run.ReadStringFromDisk(AccountManager.SaveKey)!)!.accTap);

@@ -28,8 +28,8 @@ public static class StartupBench
         if (!File.Exists(game) && !Publish(root, "tools/publish.sh", rid)) return 1;
         if (!File.Exists(bare) && !Publish(root, "dotnet", $"publish bench/Frostwick.BareWindow -c Release -r {rid} --self-contained -o {Path.GetDirectoryName(bare)} -v quiet -nologo")) return 1;
 
-        // Until the game takes a backend option, the raylib game is the default and gets none.
-        string[] gameArgs = backend == "raylib" ? [] : ["--backend", backend];
+        // The game is told its library, so it is compared with the bare window of that same library.
+        string[] gameArgs = ["--backend", backend];
         var dataDir = Path.Combine(Path.GetTempPath(), "frostwick-startup-bench-" + Guid.NewGuid().ToString("N"));
         try
         {

@@ -22,6 +22,12 @@ public sealed class RuntimeServices
     public IAudioService Audio { get; init; } = new SilentAudio();
     public ITextMeasurer Text { get; init; } = new ApproximateTextMeasurer();
     public string? DataFolder { get; init; }
+
+    /// <summary>
+    /// Seeds the run's generator and its id source; without one a seed is drawn from the clock. A recorded
+    /// play keeps the seed, and its replay gives it back, so the draws repeat.
+    /// </summary>
+    public int? Seed { get; init; }
 }
 
 /// <summary>
@@ -64,7 +70,10 @@ public sealed class EngineRuntime
         Display = new DisplaySettings();
         Images = new ImageRegistry();
         FrameRenderer = new FrameRenderer();
-        Random = new XorShift128(Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
+        Seed = services.Seed ?? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks;
+        Random = new XorShift128(Seed);
+        // Ids draw from a stream of their own: making one never shifts the game's draws.
+        Ids = new IdSource(services.Seed is { } seed ? unchecked(seed * 31 + 0x1D5) : null);
         // The code that makes a run usually goes on to set it up (register scenes, load the first one).
         current.Value = this;
     }
@@ -104,6 +113,12 @@ public sealed class EngineRuntime
 
     /// <summary>The run's random generator, seeded from the clock when the run is made; its state can be saved and restored.</summary>
     public XorShift128 Random { get; }
+
+    /// <summary>The seed the run's generator started from.</summary>
+    public int Seed { get; }
+
+    /// <summary>New identifiers: random, or repeatable when the run was given a seed.</summary>
+    public IdSource Ids { get; }
 
     public GameTime Time { get; }
     public IWallClock Clock { get; }

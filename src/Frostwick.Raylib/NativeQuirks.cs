@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Frostwick.Raylib;
@@ -54,20 +53,6 @@ internal static unsafe class NativeQuirks
         }
     }
 
-    /// <summary>
-    /// ALSA prints a screenful of errors to standard error when a machine has no sound card; the game
-    /// says so itself in one line, so ALSA's own messages are silenced while the device is opened.
-    /// </summary>
-    public static void QuietAlsa()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
-        // Kept loaded: the handler stays installed for as long as the process runs.
-        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
-            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsaError);
-    }
-
-    // ALSA's handler is variadic; the extra arguments are simply not read.
-    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
+    /// <summary>ALSA's own complaints about a missing sound card are silenced; the game reports it in one line.</summary>
+    public static void QuietAlsa() => Frostwick.Engine.Hosting.NativeQuiet.Alsa();
 }

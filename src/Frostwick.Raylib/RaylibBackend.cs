@@ -165,6 +165,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, IWi
         painter.Paint(list, runtime.Images);
     }
 
+    // Raylib blocks in its swap while minimised, so it is never asked to skip a frame.
+    public void SkipPresent(EngineRuntime runtime) => FinishFrame();
+
     /// <summary>Swaps the frame drawn by <see cref="Present"/> to the screen and waits for the frame rate.</summary>
     void FinishFrame()
     {

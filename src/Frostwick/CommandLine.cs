@@ -14,8 +14,22 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? Language { get; init; }
     public bool Uncapped { get; init; }
+    public WindowBackend Backend { get; init; } = WindowBackend.Sdl;
+
+    /// <summary>Frames a second while the window is not focused; 0 draws it as when focused.</summary>
+    public int UnfocusedFrameRate { get; init; } = Frostwick.Engine.Rendering.DisplaySettings.DefaultUnfocusedFrameRate;
+    public bool Developer { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Write every input event of the play, with what a replay needs, to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back instead of taking input.</summary>
+    public string? Replay { get; init; }
 }
+
+/// <summary>The library the window is drawn with.</summary>
+public enum WindowBackend { Sdl, Raylib }
 
 /// <summary>A command line that cannot be run; the message says what is wrong with it.</summary>
 public sealed class UsageException : Exception
@@ -38,6 +52,12 @@ public static partial class CommandLine
           --screenshot FILE   with --frames, save the last frame as a PNG (needs the window)
           --scene NAME        start in the scene NAME instead of the first scene
           --uncapped          draw as fast as possible, whatever frame rate the game asks for
+          --unfocused-fps N   frames per second while the window is not focused (default 12; 0: as focused)
+          --backend NAME      the window library: sdl (default) or raylib
+          --record FILE       record the play (every input, the seed, the clock) to FILE, for a bug report
+          --replay FILE       play a recording back, headless or in the window, in a data folder of its
+                              own (--data-dir, empty or new; by default a new temporary folder)
+          --developer         let F12 in the lobby open the developer options
           -h, --help          show this help and exit
         """;
 
@@ -73,11 +93,16 @@ public static partial class CommandLine
                 case "-h" or "--help": NoValue(); options = options with { Help = true }; break;
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
+                case "--developer": NoValue(); options = options with { Developer = true }; break;
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--frames": options = options with { Frames = FrameCount(Value()) }; break;
                 case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;
                 case "--scene": options = options with { Scene = NonEmpty(name, Value()) }; break;
                 case "--language": options = options with { Language = LanguageCode(Value()) }; break;
+                case "--backend": options = options with { Backend = BackendName(Value()) }; break;
+                case "--record": options = options with { Record = NonEmpty(name, Value()) }; break;
+                case "--replay": options = options with { Replay = NonEmpty(name, Value()) }; break;
+                case "--unfocused-fps": options = options with { UnfocusedFrameRate = FrameRate(name, Value()) }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.");
             }
@@ -85,6 +110,10 @@ public static partial class CommandLine
         if (options.Help) return options;
         if (options.Screenshot is not null && options.Frames == 0)
             throw new UsageException("--screenshot needs --frames, so the program knows which frame to save.");
+        if (options.Record is not null && options.Replay is not null)
+            throw new UsageException("--record and --replay cannot be used together.");
+        if (options.Replay is not null && options.Scene is not null)
+            throw new UsageException("--replay starts where the recording started; it cannot be used with --scene.");
         if (options.Screenshot is not null && options.Headless)
             throw new UsageException("--screenshot needs the window; it cannot be used with --headless.");
         return options;
@@ -97,6 +126,18 @@ public static partial class CommandLine
         long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new UsageException($"--frames needs a whole number above 0, not '{value}'.");
+
+    static WindowBackend BackendName(string value) => value.ToLowerInvariant() switch
+    {
+        "sdl" => WindowBackend.Sdl,
+        "raylib" => WindowBackend.Raylib,
+        _ => throw new UsageException($"--backend is sdl or raylib, not '{value}'."),
+    };
+
+    static int FrameRate(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 1000
+            ? n
+            : throw new UsageException($"{option} needs a whole number of frames per second from 0 to 1000, not '{value}'.");
 
     /// <summary>The codes of the languages in the content, for the usage text.</summary>
     static string ShippedLanguages()

@@ -4,15 +4,18 @@ using Frostwick.Engine;
 using Frostwick.Engine.Audio;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Hosting.Replay;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game.Core;
+using Frostwick.Game.Services;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.UI;
 using Frostwick.Raylib;
+using Frostwick.Sdl;
 
 namespace Frostwick;
 
@@ -30,6 +33,15 @@ internal sealed class GameLauncher
 
     readonly LaunchOptions options;
     readonly Action<SceneManager>? moreScenes;
+    ReplayFile? replay;
+
+    /// <summary>Reads a recording and checks it was made by this version with this content.</summary>
+    static ReplayFile ReadReplay(string path)
+    {
+        var file = ReplayFile.Read(path);
+        GameReplay.CheckFits(file, ContentLocator.Find(), path);
+        return file;
+    }
 
     /// <param name="moreScenes">Scenes of a development tool's, registered after the game's.</param>
     public GameLauncher(LaunchOptions options, Action<SceneManager>? moreScenes = null)
@@ -46,9 +58,12 @@ internal sealed class GameLauncher
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
         try
         {
+            // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
+            replay = options.Replay is null ? null : ReadReplay(options.Replay);
             var dataDir = ResolveDataFolder();
             try
             {
+                if (replay is not null) GameReplay.PrepareDataFolder(replay, dataDir);
                 Directory.CreateDirectory(dataDir);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -83,7 +98,8 @@ internal sealed class GameLauncher
         try
         {
             // Made absolute here, once: every later path is built on it, whatever the current folder becomes.
-            return Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            return Path.GetFullPath(options.DataDir
+                ?? (replay is not null ? Path.Combine(Path.GetTempPath(), "frostwick-replay-" + Guid.NewGuid().ToString("N")[..8]) : DataFolder.Default()));
         }
         catch (DataFolderException e)
         {
@@ -107,7 +123,7 @@ internal sealed class GameLauncher
             sentence = $"A file of the game's content is damaged ({content.File}), so the game cannot go on.";
             logFile?.Write(LogLevel.Error, message);
         }
-        else if (e is StartupFailure)
+        else if (e is StartupFailure or ReplayException)
         {
             message = $"Frostwick: {e.Message}";
             sentence = "The game could not start: " + e.Message;
@@ -196,8 +212,18 @@ internal sealed class GameLauncher
             preferences.Flush();
         }
 
-        SimulatedWallClock? simulatedClock = options.Headless ? new SimulatedWallClock(DateTime.Now) : null;
-        var audio = options.Headless ? new SilentAudio() : RaylibAudio.Open();
+        // Headless, recorded and replayed plays keep a game clock that moves with the frames: a recording
+        // and its replays then give every frame the same time.
+        var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
+        SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
+        if (!options.Headless && options.Backend == WindowBackend.Sdl)
+        {
+            try { SdlLibrary.CheckDisplay(); }
+            catch (InvalidOperationException e) { throw WindowFailure(e); }
+        }
+        var audio = options.Headless ? new SilentAudio()
+            : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open()
+            : SdlAudio.Open();
         try
         {
             var measurer = textMeasurer;
@@ -209,14 +235,17 @@ internal sealed class GameLauncher
                 Audio = audio,
                 Text = measurer,
                 DataFolder = dataDir,
+                Seed = replay?.Header.Seed ?? (options.Record is not null ? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks : null),
             });
             runtime.ContentErrorsAreFatal = true;
+            runtime.Display.UnfocusedFrameRate = options.UnfocusedFrameRate;
+            if (options.Developer) runtime.SetService(new DeveloperMode());
             // Made here rather than on first use so that a first start can follow the system's language.
             var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
             runtime.SetService(texts);
             GameBoot.RegisterScenes(runtime, moreScenes);
 
-            var sceneName = options.Scene ?? GameScenes.First;
+            var sceneName = replay?.Header.Scene ?? options.Scene ?? GameScenes.First;
             if (!runtime.Scenes.IsRegistered(sceneName))
             {
                 var known = string.Join(", ", runtime.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
@@ -224,10 +253,16 @@ internal sealed class GameLauncher
                 return Program.ExitUsage;
             }
 
-            using var backend = OpenBackend(contentRoot, simulatedClock, measurer);
+            // The recorder reads the data folder before the game writes to it: the replay starts from the same files.
+            using var recorder = options.Record is null ? null
+                : new ReplayRecorder(runtime, options.Record, GameReplay.Header(runtime, contentRoot, sceneName, clockStart, dataDir));
+            using var backend = OpenBackend(contentRoot, simulatedClock, measurer, recorder);
+            // A recorded or replayed window sits behind the fixed step; the game still reaches it for captures and full screen.
+            var window = backend switch { FixedStepBackend f => f.Window, ReplayBackend r => r.Window, _ => backend };
+            if (window is IWindowMode windowMode) runtime.SetService(windowMode);
             // The save's export and import use the clipboard where the window has one.
-            if (backend is IClipboard clipboard) runtime.SetService(clipboard);
-            if (backend is IWindowMode windowMode) runtime.SetService(windowMode);
+            if (window is IClipboard clipboard) runtime.SetService(clipboard);
+            runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
             // From here every failure, wherever it is thrown, ends in the same clear stop.
             runtime.HookFailuresAreFatal = true;
             GameHost host;
@@ -246,9 +281,15 @@ internal sealed class GameLauncher
                 // The loop has quit the run already, and with it saved what can be saved.
                 runtime.Quit();
                 preferences.Flush();
-                return Stop(e, options.Headless ? null : backend);
+                return Stop(e, options.Headless ? null : window);
             }
             watch.Stop();
+            if (recorder is not null)
+            {
+                recorder.Finish(host.FramesRun);
+                Log.Info($"Recorded {host.FramesRun} frames to {options.Record}; play it back with --replay {options.Record}.");
+            }
+            if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}.");
             long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
             preferences.Flush();
 
@@ -264,21 +305,37 @@ internal sealed class GameLauncher
         }
     }
 
-    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer)
+    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer, ReplayRecorder? recorder)
     {
-        if (simulatedClock is not null) return new HeadlessBackend(simulatedClock);
-        RaylibBackend window;
+        if (replay is not null) return new ReplayBackend(replay, simulatedClock!, options.Headless ? null : OpenWindow(contentRoot, measurer));
+        if (options.Headless) return new HeadlessBackend(simulatedClock!);
+        var window = OpenWindow(contentRoot, measurer);
+        if (recorder is null) return window;
+        return new FixedStepBackend(window, simulatedClock!, GameReplay.FrameSeconds) { MinimisedChanged = recorder.Minimised };
+    }
+
+    IPlatformBackend OpenWindow(string contentRoot, LateBoundTextMeasurer measurer)
+    {
         try
         {
-            window = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
+            if (options.Backend == WindowBackend.Raylib)
+            {
+                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
+                measurer.Use(raylib.TextMeasurer);
+                return raylib;
+            }
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
+            measurer.Use(sdl.TextMeasurer);
+            return sdl;
         }
         catch (InvalidOperationException e)
         {
-            throw new StartupFailure($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
+            throw WindowFailure(e);
         }
-        measurer.Use(window.TextMeasurer);
-        return window;
     }
+
+    static StartupFailure WindowFailure(InvalidOperationException e) =>
+        new($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
 
     /// <summary>Ctrl+C and a termination request quit like closing the window; a second one is not held back.</summary>
     static IDisposable QuitOnSignals(EngineRuntime runtime)

@@ -2,24 +2,41 @@ using Frostwick.Engine;
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
+using Frostwick.Game;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 
-// Two ways to be killed, for the crash tests:
-//   Frostwick.SaveProbe DATA_DIR        saves the account in a tight loop; prints "saving" once the
-//                                       first save is on disk.
-//   Frostwick.SaveProbe DATA_DIR play   plays in the game loop: a tap every frame, which only the
-//                                       autosave writes; prints "taps N" every second of game time.
-if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "play"))
+// Without a mode: saves the account in a tight loop into the data folder given, until killed. It
+// prints "saving" once the first save is on disk, so whoever kills it knows a save exists.
+// --prepare: saves an account that is past the tutorials, so the game opens straight into play.
+// --read: prints the account's counters ("accTap N accGift N") from the save in the data folder.
+// --play: plays in the game loop, a tap every frame, which only the autosave writes; prints what it
+// holds in memory ("taps N") every second of game time, until killed.
+string? mode = args.Length == 2 ? args[0] : null;
+if (args.Length is < 1 or > 2 || (mode is not null and not ("--prepare" or "--read" or "--play")))
 {
-    Console.Error.WriteLine("usage: Frostwick.SaveProbe DATA_DIR [play]");
+    Console.Error.WriteLine("usage: Frostwick.SaveProbe [--prepare | --read | --play] DATA_DIR");
     return 2;
 }
+var dataDir = args[^1];
+if (mode == "--play") return Play(dataDir);
 
-if (args.Length == 2) return Play(args[0]);
-
-_ = new EngineRuntime(new RuntimeServices { Preferences = new PreferenceStore(args[0]), DataFolder = args[0] });
+var preferences = new PreferenceStore(dataDir);
+_ = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir });
 var account = AccountManager.I;
+switch (mode)
+{
+    case "--prepare":
+        account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
+        // An empty sack, so every tap in the lobby makes gifts.
+        account.saveData.ddata.gift = 0;
+        account.Save();
+        preferences.Flush();
+        return 0;
+    case "--read":
+        Console.WriteLine($"accTap {account.saveData.accTap} accGift {account.saveData.accGift}");
+        return 0;
+}
 account.saveData.accTap++;
 account.Save();
 Console.WriteLine("saving");

@@ -3,7 +3,7 @@ namespace Frostwick.Smoke.Tests;
 /// <summary>The program's command line and its headless run, started as a real process.</summary>
 public class CommandLineSmokeTests
 {
-    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--help" };
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--help" };
 
     [Fact]
     public void Help_lists_every_option_and_exits_0()
@@ -24,6 +24,10 @@ public class CommandLineSmokeTests
     [InlineData("--screenshot", "shot.png")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "shot.png")]
     [InlineData("stray-word")]
+    [InlineData("--backend", "vulkan")]
+    [InlineData("--unfocused-fps", "-3")]
+    [InlineData("--record", "a.jsonl", "--replay", "a.jsonl")]
+    [InlineData("--replay", "a.jsonl", "--scene", "Lobby")]
     public void A_command_line_that_cannot_run_prints_the_usage_and_exits_2(params string[] args)
     {
         using var temp = new TempFolder();
@@ -128,5 +132,23 @@ public class CommandLineSmokeTests
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
+    }
+
+    [Fact]
+    public void A_recorded_headless_run_replays_to_the_same_save_and_a_replay_never_plays_over_a_save()
+    {
+        using var temp = new TempFolder();
+        var recording = Path.Combine(temp.Path, "play.jsonl");
+        var recorded = FrostwickProcess.Run("--headless", "--frames", "600", "--data-dir", Path.Combine(temp.Path, "recorded"), "--record", recording);
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+
+        var replayed = FrostwickProcess.Run("--headless", "--replay", recording, "--data-dir", Path.Combine(temp.Path, "replayed"));
+        Assert.True(replayed.ExitCode == 0, replayed.ToString());
+        Assert.Contains("The replay ran its 600 frames", File.ReadAllText(Path.Combine(temp.Path, "replayed", "frostwick.log")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(temp.Path, "recorded", "prefs.json")), File.ReadAllBytes(Path.Combine(temp.Path, "replayed", "prefs.json")));
+
+        var overSave = FrostwickProcess.Run("--headless", "--replay", recording, "--data-dir", Path.Combine(temp.Path, "recorded"));
+        Assert.True(overSave.ExitCode == 1, overSave.ToString());
+        Assert.Contains("is not empty", overSave.StandardError);
     }
 }

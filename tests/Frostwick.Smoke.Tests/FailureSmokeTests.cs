@@ -29,6 +29,7 @@ public sealed class ProgramCopy : IDisposable
 /// Every way the game can fail ends in a clear state: one message, a failure status, no frozen run.
 /// Content damage is tried on each table the boot or the lobby reads, one malformed field at a time.
 /// </summary>
+[Collection(RealDisplayCollection.Name)]
 public sealed class FailureSmokeTests : IClassFixture<ProgramCopy>
 {
     // A run that froze would play all of these frames; one that stops on the fault ends long before.
@@ -122,5 +123,38 @@ public sealed class FailureSmokeTests : IClassFixture<ProgramCopy>
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(Path.Combine(temp.Path, ".local", "share", "frostwick", "prefs.json")));
+    }
+
+    [SkippableTheory]
+    [InlineData("sdl")]
+    [InlineData("raylib")]
+    public void In_the_window_a_failure_shows_the_error_card_whose_Quit_ends_the_game_with_exit_1(string backend)
+    {
+        var missing = VirtualDisplay.UnavailableReason();
+        Skip.If(missing is not null, missing);
+        var path = Path.Combine(program.Folder, "content", "tables", "GameConfigManager.json");
+        var original = File.ReadAllText(path);
+        using var temp = new TempFolder();
+        try
+        {
+            File.WriteAllText(path, MalformFirstField(original));
+            using var display = VirtualDisplay.Start();
+            using var game = GameProcess.StartProgram(display.Name, program.Program, "--backend", backend, "--data-dir", temp.Path);
+            Assert.True(game.WaitForOutput("Frostwick stopped", TimeSpan.FromSeconds(60)), game.Output);
+            // The card is up a moment later; its Quit button sits below the centre.
+            Thread.Sleep(1500);
+            Assert.False(game.HasExited, "the game ended before the card could be read\n" + game.Output);
+            display.XDoTool("mousemove", "640", "497");
+            // A click held as a hand holds it: raylib reads the buttons once a frame.
+            display.XDoTool("mousedown", "1");
+            Thread.Sleep(150);
+            display.XDoTool("mouseup", "1");
+
+            Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        }
+        finally
+        {
+            File.WriteAllText(path, original);
+        }
     }
 }

@@ -62,6 +62,10 @@ public static class PanelPreviewScenes
             ui.TogglePanel(ui.pnlFollower);
             if (ui.pnlFollower is UIPanelFollower follower && follower.bulk is not null) follower.bulk.Amount.Value = BuyAmount.Ten;
         }),
+        // The legacy button as it is before the first Divergence, pressed.
+        ("LockedNotice", ui => { ui.HideSoul(); ui.btnLegacy.PerformClick(); }),
+        // A level-up the Hearts do not reach.
+        ("Shortfall", ui => { AccountManager.I.AddHeart(-AccountManager.I.Heart.Value, false); ui.TogglePanel(ui.pnlSanta); }),
     ];
 
     static LobbyComforts? Comforts(LobbyUI ui) => ui.Runtime.FindFirstObjectOfType<LobbyComforts>();
@@ -90,7 +94,7 @@ public static class PanelPreviewScenes
     }
 
     /// <summary>An account some chapters and a Divergence in: followers to list, legacies to show, rewards to take.</summary>
-    static void SetUpAccount(AccountManager account)
+    public static void SetUpAccount(AccountManager account)
     {
         var data = account.saveData;
         data.tutorialFlow = TutorialFlow.EndTutorial;

@@ -16,4 +16,8 @@ else if (!args.Any(a => a == "--data-dir" || a.StartsWith("--data-dir=", StringC
     Console.Error.WriteLine("Frostwick.Previews: give the previews a data folder of their own with --data-dir; they save the account they set up.");
     return Frostwick.Program.ExitUsage;
 }
-return Frostwick.Program.Launch(args, PanelPreviewScenes.Register);
+return Frostwick.Program.Launch(args, scenes =>
+{
+    PanelPreviewScenes.Register(scenes);
+    StageCardPreviews.Register(scenes);
+});

@@ -15,7 +15,8 @@ public sealed class HostOptions
 /// <summary>
 /// The game loop: poll, step, draw, end the frame; minimising pauses the app, closing quits it.
 /// Quitting always runs the run's quit hooks, which is where the game saves. Every frame and the quit
-/// run with this host's run as the current one.
+/// run with this host's run as the current one. While minimised the game goes on being stepped (its
+/// clock runs, at the backend's hidden pace) but nothing is described or drawn.
 /// </summary>
 public sealed class GameHost
 {
@@ -70,11 +71,15 @@ public sealed class GameHost
         }
 
         runtime.BeginFrame(backend.FrameDelta);
-        runtime.Render(drawList);
-        backend.Present(runtime, drawList);
+        if (paused) backend.SkipPresent(runtime);
+        else
+        {
+            runtime.Render(drawList);
+            backend.Present(runtime, drawList);
+        }
         FramesRun++;
         bool last = options.MaxFrames > 0 && FramesRun >= options.MaxFrames;
-        if (last && options.ScreenshotPath is not null)
+        if (last && !paused && options.ScreenshotPath is not null)
         {
             ScreenshotSaved = backend.SaveScreenshot(options.ScreenshotPath);
             if (!ScreenshotSaved) Log.Error($"Could not save the screenshot to {options.ScreenshotPath} on this backend.");

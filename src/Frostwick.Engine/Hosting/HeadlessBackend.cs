@@ -43,6 +43,11 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void Present(EngineRuntime runtime, DrawList list) => LastFrame = list;
 
+    public void SkipPresent(EngineRuntime runtime) => FramesSkipped++;
+
+    /// <summary>Frames run while minimised, which draw nothing.</summary>
+    public long FramesSkipped { get; private set; }
+
     public bool SaveScreenshot(string path) => false;
 
     public void Dispose() { }

@@ -23,6 +23,9 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Draws the frame and waits for the frame rate asked for.</summary>
     void Present(EngineRuntime runtime, DrawList list);
 
+    /// <summary>Called instead of <see cref="Present"/> while minimised: draws nothing and waits out a hidden frame.</summary>
+    void SkipPresent(EngineRuntime runtime);
+
     /// <summary>Writes the frame just drawn as a PNG; false when this backend cannot.</summary>
     bool SaveScreenshot(string path);
 }

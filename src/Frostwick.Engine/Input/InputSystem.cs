@@ -6,18 +6,17 @@ using Frostwick.Engine.World;
 namespace Frostwick.Engine.Input;
 
 /// <summary>
-/// The run's input queue. The backend (or a test) queues raw pointer and key events; they are
-/// delivered at the start of the next frame, after first runs and before any update. A pointer event
+/// The run's input queue. The backend (or a test) queues raw pointer, key and text events; they are
+/// delivered in the order they were queued at the start of the next frame, after first runs and before
+/// any update, so a press and its release inside one frame are two events, never a lost click. A pointer event
 /// hits UI first (the top-most element), and the world's colliders through the main camera only
 /// when no UI element was hit. Handlers are looked for on the hit object, then up its parents.
 /// </summary>
 public sealed class InputSystem
 {
     readonly EngineRuntime runtime;
-    List<RawPointer> queued = new();
-    List<RawPointer> delivering = new();
-    List<int> keysQueued = new();
-    List<int> keysDelivering = new();
+    List<InputEvent> queued = new();
+    List<InputEvent> delivering = new();
     readonly List<int> keysPressedThisFrame = new();
     readonly HashSet<int> keysDown = new();
     GameObject? pressedObject;
@@ -25,7 +24,6 @@ public sealed class InputSystem
     bool dragging;
     Vector2 pressCanvas, lastCanvas;
 
-    readonly record struct RawPointer(PointerPhase Phase, Vector2 Position, float Scroll);
 
     internal InputSystem(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -34,8 +32,16 @@ public sealed class InputSystem
 
     public event Action<PointerEvent>? PointerUp;
 
-    /// <summary>Raised for each key pressed, when the frame's input is delivered (key codes of <see cref="Keys"/>).</summary>
+    /// <summary>Raised for each key pressed, when the frame's input is delivered (key codes of <see cref="Keys"/>); a held key's repeats are not presses.</summary>
     public event Action<int>? KeyPressed;
+
+    /// <summary>Raised for every key going down, repeats of a held key included (marked as such), in queue order.</summary>
+    public event Action<KeyEvent>? KeyDown;
+
+    public event Action<int>? KeyUp;
+
+    /// <summary>Raised for text typed (already composed by the platform: accents, other layouts).</summary>
+    public event Action<string>? TextEntered;
 
     /// <summary>Canvas units the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -48,21 +54,46 @@ public sealed class InputSystem
     /// <summary>True between a drag's begin and its end.</summary>
     public bool IsDragging => dragging;
 
-    public void QueuePointerDown(Vector2 screen) => queued.Add(new RawPointer(PointerPhase.Down, screen, 0));
+    public void QueuePointerDown(Vector2 screen) => queued.Add(new InputEvent(InputKind.Pointer, PointerPhase.Down, screen, 0));
 
-    public void QueuePointerUp(Vector2 screen) => queued.Add(new RawPointer(PointerPhase.Up, screen, 0));
+    public void QueuePointerUp(Vector2 screen) => queued.Add(new InputEvent(InputKind.Pointer, PointerPhase.Up, screen, 0));
 
     /// <summary>The pointer moved to <paramref name="screen"/> (the backend sends it while pressed at least).</summary>
-    public void QueuePointerMove(Vector2 screen) => queued.Add(new RawPointer(PointerPhase.Move, screen, 0));
+    public void QueuePointerMove(Vector2 screen) => queued.Add(new InputEvent(InputKind.Pointer, PointerPhase.Move, screen, 0));
 
     /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the user) with the pointer at <paramref name="screen"/>.</summary>
-    public void QueueScroll(Vector2 screen, float notches) => queued.Add(new RawPointer(PointerPhase.Scroll, screen, notches));
+    public void QueueScroll(Vector2 screen, float notches) => queued.Add(new InputEvent(InputKind.Pointer, PointerPhase.Scroll, screen, notches));
 
     /// <summary>
-    /// A key went down. Backends queue first presses only, never the auto-repeats of a held key, so a
-    /// shortcut fires once per press.
+    /// A first press that is not followed by a release event (a backend that reports holds itself, or a
+    /// test). Never an auto-repeat, so a shortcut fires once per press.
     /// </summary>
-    public void QueueKey(int key) => keysQueued.Add(key);
+    public void QueueKey(int key) => queued.Add(new InputEvent(InputKind.KeyPress, default, default, 0, key, false, null));
+
+    /// <summary>A key went down; <paramref name="repeat"/> marks the platform's repeats of a key held down.</summary>
+    public void QueueKeyDown(int key, bool repeat) => queued.Add(new InputEvent(InputKind.KeyDown, default, default, 0, key, repeat, null));
+
+    public void QueueKeyUp(int key) => queued.Add(new InputEvent(InputKind.KeyUp, default, default, 0, key));
+
+    public void QueueText(string text)
+    {
+        if (text.Length > 0) queued.Add(new InputEvent(InputKind.Text, default, default, 0, Text: text));
+    }
+
+    /// <summary>
+    /// Raised at the start of a frame's delivery with every event of that frame, in order, before any is
+    /// handled (a recording keeps them).
+    /// </summary>
+    public event Action<IReadOnlyList<InputEvent>>? Delivering;
+
+    /// <summary>Drops what was queued and not yet delivered (a replay plays only what it recorded).</summary>
+    public void ClearQueued() => queued.Clear();
+
+    /// <summary>Queues an event as it was recorded.</summary>
+    public void Queue(in InputEvent e) => queued.Add(e);
+
+    /// <summary>Events queued and not yet delivered.</summary>
+    public int QueuedCount => queued.Count;
 
     /// <summary>Whether the key is held now (the backend reports holds with <see cref="SetKeyHeld"/>).</summary>
     public bool IsKeyDown(int key) => keysDown.Contains(key);
@@ -79,20 +110,37 @@ public sealed class InputSystem
     internal void Dispatch()
     {
         keysPressedThisFrame.Clear();
-        if (queued.Count > 0)
+        if (queued.Count == 0) return;
+        // Handlers may queue more input (tests do); that waits for the next frame.
+        (queued, delivering) = (delivering, queued);
+        Delivering?.Invoke(delivering);
+        for (int i = 0; i < delivering.Count; i++)
         {
-            // Handlers may queue more input (tests do); that waits for the next frame.
-            (queued, delivering) = (delivering, queued);
-            for (int i = 0; i < delivering.Count; i++) Deliver(delivering[i]);
-            delivering.Clear();
+            var raw = delivering[i];
+            switch (raw.Kind)
+            {
+                case InputKind.Pointer: Deliver(raw); break;
+                case InputKind.KeyPress: DeliverKeyDown(raw.Key, repeat: false); break;
+                case InputKind.KeyDown:
+                    keysDown.Add(raw.Key);
+                    DeliverKeyDown(raw.Key, raw.Repeat);
+                    break;
+                case InputKind.KeyUp:
+                    keysDown.Remove(raw.Key);
+                    KeyUp?.Invoke(raw.Key);
+                    break;
+                case InputKind.Text: TextEntered?.Invoke(raw.Text!); break;
+            }
         }
-        if (keysQueued.Count > 0)
-        {
-            (keysQueued, keysDelivering) = (keysDelivering, keysQueued);
-            keysPressedThisFrame.AddRange(keysDelivering);
-            for (int i = 0; i < keysDelivering.Count; i++) KeyPressed?.Invoke(keysDelivering[i]);
-            keysDelivering.Clear();
-        }
+        delivering.Clear();
+    }
+
+    void DeliverKeyDown(int key, bool repeat)
+    {
+        KeyDown?.Invoke(new KeyEvent(key, repeat));
+        if (repeat) return;
+        keysPressedThisFrame.Add(key);
+        KeyPressed?.Invoke(key);
     }
 
     /// <summary>Hit tests a screen point as a press would: the UI element, else the world collider's object.</summary>
@@ -102,7 +150,7 @@ public sealed class InputSystem
         return UIRaycaster.HitTest(runtime, canvas) ?? WorldRaycaster.HitTest(runtime, screen);
     }
 
-    void Deliver(RawPointer raw)
+    void Deliver(InputEvent raw)
     {
         PointerPosition = raw.Position;
         var canvas = runtime.Display.ScreenToCanvas(raw.Position);
@@ -203,13 +251,33 @@ public sealed class InputSystem
     }
 }
 
-/// <summary>Key codes in the common desktop key numbering, as the backends report them.</summary>
+/// <summary>A key going down; <see cref="Repeat"/> when it is the platform repeating a held key.</summary>
+public readonly record struct KeyEvent(int Key, bool Repeat);
+
+/// <summary>
+/// Key codes in the common desktop key numbering, as the backends report them: printable keys by their
+/// upper-case ASCII code, the rest from 256 on.
+/// </summary>
 public static class Keys
 {
+    public const int Space = 32;
+    public const int A = 65;
+    public const int Z = 90;
     public const int Escape = 256;
     public const int Enter = 257;
+    public const int Tab = 258;
+    public const int Backspace = 259;
+    public const int Insert = 260;
+    public const int Delete = 261;
+    public const int Right = 262;
+    public const int Left = 263;
+    public const int Down = 264;
+    public const int Up = 265;
+    public const int PageUp = 266;
+    public const int PageDown = 267;
+    public const int Home = 268;
+    public const int End = 269;
     public const int KeypadEnter = 335;
-    public const int Space = 32;
     public const int Slash = 47;
     public const int Digit1 = 49;
     public const int Digit5 = 53;

@@ -24,6 +24,15 @@ public sealed class DisplaySettings
     /// <summary>Frames per second asked for; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    public const int DefaultUnfocusedFrameRate = 12;
+
+    /// <summary>
+    /// Frames per second at most while the window does not have focus (the game runs on at its own
+    /// pace; only drawing slows down); 0 draws it as when focused. Set from the command line; an
+    /// option may change it while the game runs.
+    /// </summary>
+    public int UnfocusedFrameRate { get; set; } = DefaultUnfocusedFrameRate;
+
     /// <summary>How much larger than laid out text is drawn (1 = as laid out); labels grow only as far as their rects allow.</summary>
     public float TextScale { get; set; } = 1f;
 

@@ -28,6 +28,12 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerClickHand
 {
     public event Action? Click;
 
+    /// <summary>
+    /// A click on the button while it is locked itself (not interactable) and every group above it allows
+    /// input: the game says why it is locked. A button under a locked group hears nothing.
+    /// </summary>
+    public event Action? LockedClick;
+
     /// <summary>Colour factor of the graphic while not interactable.</summary>
     public float DisabledDim = 0.55f;
 
@@ -36,6 +42,8 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerClickHand
     /// <summary>Interactable itself and under groups that are all interactable.</summary>
     public bool IsInteractable => Interactable && UIInteraction.GroupsAllow(GameObject);
 
+    bool IsLockedItself => !Interactable && UIInteraction.GroupsAllow(GameObject);
+
     public void OnPointerDown(PointerEvent e)
     {
         if (IsInteractable) e.Used = true;
@@ -43,6 +51,12 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerClickHand
 
     public void OnPointerClick(PointerEvent e)
     {
+        if (IsLockedItself)
+        {
+            e.Used = true;
+            LockedClick?.Invoke();
+            return;
+        }
         if (!IsInteractable) return;
         e.Used = true;
         Click?.Invoke();
@@ -51,6 +65,7 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerClickHand
     /// <summary>Clicks as a press would (tests and keyboard shortcuts); refused like a press when not interactable.</summary>
     public bool PerformClick()
     {
+        if (IsLockedItself && IsActiveAndEnabled) LockedClick?.Invoke();
         if (!IsInteractable || !IsActiveAndEnabled) return false;
         Click?.Invoke();
         return true;

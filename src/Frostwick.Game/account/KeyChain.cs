@@ -19,7 +19,7 @@ public static class KeyChain
     public const string PrefsKey = "TWAndroidDeviceToken";
 
     /// <summary>A new random GUID as 32 lower-case hexadecimal digits.</summary>
-    public static string NewUUID() => Guid.NewGuid().ToString().Replace("-", "");
+    public static string NewUUID() => EngineRuntime.Current.Ids.NewGuid().ToString("N");
 
     /// <summary>The stored identity text, or the text of a record with both fields empty.</summary>
     public static string getKeyChainUser() =>

@@ -7,18 +7,20 @@ namespace Frostwick.Game.Core;
 
 /// <summary>
 /// The prologue's story: its lines one at a time, each fading in, moved on by a touch or after a
-/// while; after the last line the tutorial stage starts.
+/// while; after the last line the tutorial stage starts. Skip (or Esc) goes there at once.
 /// </summary>
 public sealed class PrologueCaptions : Component
 {
     public const string TermPrefix = "Dialogue_Prologue/script";
     public const float SecondsPerLine = 6f, FadeSeconds = 0.4f;
+    public const string SkipTerm = "UIButton/Prologue_Skip";
 
     public int LineCount = 9;
     public string NextScene = GameInitManager.StageScene;
     public LocalizedLabel line = null!;
     public CanvasGroup fade = null!;
     public UIButton touch = null!;
+    public UIButton? skip;
 
     int shown;
     float shownAt;
@@ -26,12 +28,18 @@ public sealed class PrologueCaptions : Component
 
     float Now => (float)Time.SceneTime;
 
-    protected override void Awake() => touch.Click += Advance;
+    protected override void Awake()
+    {
+        touch.Click += Advance;
+        if (skip is not null) skip.Click += Skip;
+    }
 
     protected override void Start() => Show(1);
 
     protected override void Update()
     {
+        if (Runtime.Input.WasKeyPressed(Engine.Input.Keys.Escape)) Skip();
+        if (leaving) return;
         fade.Alpha = MathF.Min(1f, (Now - shownAt) / FadeSeconds);
         if (!leaving && Now - shownAt >= SecondsPerLine) Advance();
     }
@@ -41,6 +49,14 @@ public sealed class PrologueCaptions : Component
         shown = index;
         shownAt = Now;
         line.Term = TermPrefix + index;
+    }
+
+    /// <summary>Leaves the story from whatever line it is on.</summary>
+    public void Skip()
+    {
+        if (leaving) return;
+        shown = LineCount;
+        Advance();
     }
 
     void Advance()

@@ -58,8 +58,16 @@ public static class LobbyHudBuilder
         var btnLegacy = PanelButton(root, "Legacies", 2, ArtLibrary.Get(root.Runtime.Images, ArtNames.Legacy("StarLantern")), "UIButton/Lobby_Legacy", out var badgeLegacy);
         var btnAchievement = PanelButton(root, "Achievements", 3, ArtLibrary.Icon(root.Runtime.Images, IconKind.Trophy), "UIButton/Lobby_Achievement", out var badgeAchievement);
 
+        LockedLook.Attach(btnFollower, round: true);
+        LockedLook.Attach(btnLegacy, round: true);
+        LockedLook.Attach(btnShop, round: false, lockSize: 30);
+
         var tvMarker = ShopPanelsBuilder.BuildTVMarker(root);
         var giftService = ShopPanelsBuilder.BuildGiftServiceButton(root);
+
+        var note = PanelKit.Label(root, "Note", 640, 318, 600, 44, 26, TextAlign.Center, Rgba.Hex("#fff4d6"), bold: true);
+        note.Shadow = new Rgba(30, 14, 20, 220);
+        var fadingNote = note.GameObject.AddComponent<FadingNote>(n => n.label = note);
 
         var launch = LaunchButton(root);
         var finger = GuideFinger(root);
@@ -97,6 +105,7 @@ public static class LobbyHudBuilder
             ui.heaterHighlight = highlight;
             ui.stageNaming = stageNaming;
             ui.developMOSS = developer;
+            ui.note = fadingNote;
             // Last: the panels take the badge markers beside their buttons from the HUD.
             panels.Attach(ui);
             options.Attach(ui);

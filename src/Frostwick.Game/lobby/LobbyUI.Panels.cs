@@ -1,5 +1,6 @@
 using Frostwick.Engine.Input;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Lobby;
 
@@ -23,13 +24,30 @@ public sealed partial class LobbyUI
     /// <summary>Gives a newly drawn legacy to the new-legacy popup, which shows itself.</summary>
     public Action<int>? newLegacyPopup;
 
-    // Esc on the desktop: the notice popup first, as it lies over everything, else every open panel.
-    // Only while the HUD takes input, so the tutorial's locks hold for the keyboard too.
+    // Esc on the desktop closes one thing, the top one: a platform card first (it lies above every canvas),
+    // else the open panel or popup drawn last. Panels only while the HUD takes input, so the tutorial's
+    // locks hold for the keyboard too.
     protected override void Update()
     {
-        if (!lobbyCanvasGroup.Interactable || !Runtime.Input.WasKeyPressed(Keys.Escape)) return;
-        if (popupNotice.IsShow()) popupNotice.Hide();
-        else HidePopups();
+        if (!Runtime.Input.WasKeyPressed(Keys.Escape)) return;
+        if (Runtime.FindFirstObjectOfType<IDismissibleCard>() is { } card)
+        {
+            card.Dismiss();
+            return;
+        }
+        if (lobbyCanvasGroup.Interactable) TopPopup()?.Hide();
+    }
+
+    /// <summary>
+    /// The open panel or popup that is drawn over all the others: the HUD draws in hierarchy order, so the
+    /// last one shown in that order. The TV marker is a button in the room, not something to close.
+    /// </summary>
+    public UIPanelCommon? TopPopup()
+    {
+        UIPanelCommon? top = null;
+        foreach (var panel in GameObject.GetComponentsInChildren<UIPanelCommon>())
+            if (panel is not UIPanelTV && panel.IsShow()) top = panel;
+        return top;
     }
 
     void AttachToggle(UIButton button, Func<UIPanelCommon?> panel) => button.Click += () => TogglePanel(panel());

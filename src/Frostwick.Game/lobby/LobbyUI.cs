@@ -3,6 +3,8 @@ using Frostwick.Engine.Animation;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
+using Frostwick.Game.Scenes;
+using Frostwick.Game.Art;
 using Frostwick.Game.Core;
 using Frostwick.Game.Data;
 using Frostwick.Game.Services;
@@ -64,6 +66,9 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     public GameObject? heaterHighlight;
     public UIStageNaming? stageNaming;
     public UIButton? developMOSS;
+
+    /// <summary>A short line over the room that fades by itself (what a press on the TV found).</summary>
+    public FadingNote? note;
     public int developCheatTapCount;
 
     /// <summary>Told when the developer popup's No is pressed; the developer options open there.</summary>
@@ -94,7 +99,10 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
         if (btnCamera is not null) btnCamera.Click += () => onScreenshot?.Invoke();
 
         InitPanels();
+        AttachLockNotices();
         HidePopups();
+        // The too-cold card's heater button: the panel is waiting when the lobby arrives.
+        if (LobbyArrival.Of(Runtime).TakeOpenHeater()) pnlHeater?.Show();
 
         var account = AccountManager.I;
         heartCount.SetForceValue(account.Heart.Value);
@@ -134,6 +142,8 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
         var world = lobby.LobbyCamera.ScreenToWorld(new Vector2(x, y));
         lobby.MakeGiftTouch(new Vector3(world.X, world.Y, 0));
         AccountManager.I.MakeGift();
+        // The press still wraps its gift; on the TV without an offer it also says what the TV is for.
+        if (IsOnTv(new Vector2(world.X, world.Y)) && !(pnlTV?.IsShow() ?? false)) note?.Show(LocalizedText.Get(TvNoOfferTerm));
     }
 
     public void Show(float v)
@@ -195,6 +205,16 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
         var canvasPoint = Runtime.Display.ScreenToCanvas(new Vector2(screenPos.X, screenPos.Y));
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = canvasPoint;
+    }
+
+    public const string TvNoOfferTerm = "UILabel/TV_NoOffer";
+
+    /// <summary>Whether a world point lies on the room's TV picture (240 pixels square, standing on its spot).</summary>
+    static bool IsOnTv(Vector2 world)
+    {
+        var foot = LobbySceneBuilder.ToWorld(ArtLibrary.LobbyLayout.TvSpot);
+        const float half = 120f / 72f, height = 236f / 72f;
+        return world.X >= foot.X - half && world.X <= foot.X + half && world.Y >= foot.Y && world.Y <= foot.Y + height;
     }
 
     static int CurrentHeaterLook() =>

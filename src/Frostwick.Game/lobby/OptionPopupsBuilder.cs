@@ -28,7 +28,7 @@ public static class OptionPopupsBuilder
         var btnOption = HudButton(canvas, "Options", IconKind.Gear, 1);
 
         var screenshot = BuildScreenshot(canvas);
-        var option = BuildOption(canvas);
+        var option = BuildOptionsPopup(canvas);
         var language = BuildLanguage(canvas);
         var credit = BuildCredit(canvas);
         var rate = BuildRate(canvas);
@@ -52,7 +52,8 @@ public static class OptionPopupsBuilder
 
     // ---------------------------------------------------------------- options
 
-    static UIPopupOption BuildOption(GameObject canvas)
+    /// <summary>The options popup, hidden, under <paramref name="canvas"/>; the stage's pause card builds one too.</summary>
+    public static UIPopupOption BuildOptionsPopup(GameObject canvas)
     {
         var root = PanelKit.Root(canvas, "PopupOption");
         var body = PanelKit.Window(root, new Vector2(1040, 660), "UILabel/OptionTitle", out var bg, out var close, yOffset: 4);

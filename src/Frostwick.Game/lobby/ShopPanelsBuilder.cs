@@ -43,10 +43,14 @@ public static class ShopPanelsBuilder
         var counterFace = crystalCounter.GetComponent<UIGraphic>();
         if (counterFace is not null) counterFace.RaycastTarget = true;
         var button = crystalCounter.AddComponent<UIButton>(b => b.DisabledDim = 1f);
+        // Inside the counter, at its right end, so the marker stays off the curtain rod under the counters;
+        // the count makes room for it.
+        var value = crystalCounter.Find("Value")?.GetComponent<UIRect>();
+        if (value is not null) value.SizeDelta = new Vector2(value.SizeDelta.X - 46, value.SizeDelta.Y);
         var cart = crystalCounter.CreateChild("Shop");
-        cart.AddComponent<UIRect>().Anchor(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-16, 4), new Vector2(44, 44));
+        cart.AddComponent<UIRect>().Anchor(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-7, 0), new Vector2(40, 40));
         PanelKit.Picture(cart, ArtNames.RoundButton(ButtonColour.Green));
-        PanelKit.Icon(cart, IconKind.Cart, 9, 8, 26);
+        PanelKit.Icon(cart, IconKind.Cart, 8, 7, 24);
         badge = PanelKit.Badge(crystalCounter, 180, -8, 22);
         badge.SetActive(false);
         return button;
@@ -138,8 +142,9 @@ public static class ShopPanelsBuilder
     public static UIButton BuildGiftServiceButton(GameObject canvas)
     {
         var obj = canvas.CreateChild("Gift Service");
-        // Left of the options and camera buttons, which share this row under the chapter panel.
-        obj.AddComponent<UIRect>().Anchor(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-176, 150), new Vector2(300, 76));
+        // In the launch button's place: it shows only while the sack is not full, the launch button only once
+        // it is; the wall under the chapter panel is the room's (its picture frame is a press area of its own).
+        obj.AddComponent<UIRect>().Anchor(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -30), new Vector2(300, 76));
         PanelKit.Sliced(obj, ArtNames.PillButton(ButtonColour.Green), 76f / 96).RaycastTarget = true;
         var button = obj.AddComponent<UIButton>();
         PanelKit.Icon(obj, IconKind.Gift, 18, 10, 52);

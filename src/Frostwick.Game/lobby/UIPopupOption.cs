@@ -64,6 +64,13 @@ public sealed class UIPopupOption : UIPanelCommon
         Follow(push, OnPush);
 
         btnAppReview.Click += () => LobbyUI.I.ShowAppRatePopup(null);
+        // The language, credits and rating open over the lobby's HUD; a stage's options keep to the switches.
+        bool inLobby = LobbyUI.ExistInstance();
+        btnLanguage.GameObject.SetActive(inLobby);
+        btnCredit.GameObject.SetActive(inLobby);
+        btnAppReview.GameObject.SetActive(inLobby);
+        btnExportSave.GameObject.SetActive(inLobby);
+        btnImportSave.GameObject.SetActive(inLobby);
         btnExportSave.Click += ExportSave;
         btnImportSave.Click += ImportSave;
         txtVersion.Text = string.Format(CultureInfo.InvariantCulture, "v{0}", AppVersion.Current);

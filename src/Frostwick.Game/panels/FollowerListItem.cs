@@ -45,6 +45,7 @@ public sealed class FollowerListItem : TwListItem
         data = data_;
         this.updateParentPanel = updateParentPanel;
         btnUpgrade.Click += Upgrade;
+        btnUpgrade.LockedClick += Upgrade;
         btnOpen.Click += Open;
     }
 

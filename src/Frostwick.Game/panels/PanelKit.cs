@@ -147,6 +147,8 @@ public static class PanelKit
         // Prices outgrow the button late in a run, and a bulk total more so.
         price.Wrap = false;
         price.GameObject.AddComponent<ShrinkToFit>();
+        // A price the Hearts do not reach shows by more than the button's dimming.
+        ShortfallCue.Attach(button, price);
         return button;
     }
 

@@ -15,6 +15,8 @@ public sealed class UIPanelAchievement : UIPanelCommon
 {
     public TwListBox achievementList = null!;
     public UIButton? btnLadderboard;
+    public const string GameServiceUnavailableTerm = "PopupMsg/GameServiceUnavailable";
+
     public UIButton btnPlatformAchievement = null!;
     public GameObject imgBadge = null!;
     public AchievementListItem[] childs = [];
@@ -29,6 +31,7 @@ public sealed class UIPanelAchievement : UIPanelCommon
         btnPlatformAchievement.Interactable = account.PlatformEnabled.Value;
         account.PlatformEnabled.Subscribe(parent, enabled => btnPlatformAchievement.Interactable = enabled);
         btnPlatformAchievement.Click += () => PlatformServices.GameService.ShowAchievementsUI();
+        btnPlatformAchievement.LockedClick += () => PanelMessages.Show(GameServiceUnavailableTerm);
         btnLadderboard?.GameObject.SetActive(false);
 
         var all = new List<AchievementData>();

@@ -32,6 +32,7 @@ public sealed class UIPanelHeater : UIPanelCommon
         base.Awake();
         UpdatePanel();
         btnNext.Click += Upgrade;
+        btnNext.LockedClick += Upgrade;
         AccountManager.I.Heart.Subscribe(GameObject, _ => UpdatePanel());
     }
 

@@ -39,6 +39,9 @@ public sealed class UIPanelSanta : UIPanelCommon
     {
         btnLevelUP.Click += LevelUp;
         btnDivergence.Click += () => LobbyUI.I.ShowDivergencePopup();
+        // Locked presses are not silent: the level-up asks the account, which says what is missing.
+        btnLevelUP.LockedClick += LevelUp;
+        btnDivergence.LockedClick += () => LobbyUI.I.SayLocked(DivergenceLockedText());
         var account = AccountManager.I;
         account.Lv.Subscribe(parent, lv =>
         {
@@ -122,4 +125,9 @@ public sealed class UIPanelSanta : UIPanelCommon
         if (result == FWError.NeedHearts) PanelMessages.Show(PanelMessages.NeedHeart);
         else PanelMessages.ShowError(result, PanelMessages.TitleFailedUpgrade);
     }
+
+    public const string LockedDivergenceTerm = "PopupMsg/LockedDivergence";
+
+    public static string DivergenceLockedText() =>
+        string.Format(CultureInfo.CurrentCulture, Engine.Localization.LocalizedText.Get(LockedDivergenceTerm), GameConfigManager.I.DivergenceMinLv);
 }

@@ -11,7 +11,7 @@ namespace Frostwick.Game.Platform;
 /// reports <see cref="AdvertResult.Finished"/>; its close button ends it early with
 /// <see cref="AdvertResult.Skipped"/>. The result is told exactly once, then the card goes away.
 /// </summary>
-public sealed class LocalAdvertCard : Component
+public sealed class LocalAdvertCard : Component, IDismissibleCard
 {
     public const float Duration = 5f;
     public const string TitleTerm = "UILabel/Advert_Title";
@@ -61,6 +61,9 @@ public sealed class LocalAdvertCard : Component
         onResult = null;
         callback?.Invoke(AdvertResult.Failed);
     }
+
+    /// <summary>Esc is the close button: the advert ends early and pays nothing.</summary>
+    public void Dismiss() => End(AdvertResult.Skipped);
 
     /// <summary>Ends the advert with <paramref name="result"/>; later calls do nothing.</summary>
     public void End(AdvertResult result)

@@ -74,7 +74,7 @@ public sealed class LocalEndpointRegistry : IPushEndpointClient
     {
         int app = applicationArn.IndexOf(":app/", StringComparison.Ordinal);
         var stem = app >= 0 ? applicationArn[..app] + ":endpoint/" + applicationArn[(app + 5)..] : applicationArn + "/endpoint";
-        return stem + "/" + Guid.NewGuid().ToString("D");
+        return stem + "/" + EngineRuntime.Current.Ids.NewGuid().ToString("D");
     }
 
     List<Endpoint> Read()

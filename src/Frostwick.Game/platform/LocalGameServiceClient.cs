@@ -69,7 +69,12 @@ public sealed class LocalGameServiceClient : IGameServiceClient
         Store();
     }
 
-    public void ShowAchievementsUI() => Log.Info($"Game services: achievement screen asked for ({unlocked.Count} unlocked).");
+    /// <summary>Shows the trophies on a card of the game's own, over whatever scene is running.</summary>
+    public void ShowAchievementsUI()
+    {
+        Log.Info($"Game services: achievement screen asked for ({unlocked.Count} unlocked).");
+        if (EngineRuntime.HasCurrent) LocalTrophyCard.Open(EngineRuntime.Current, unlocked);
+    }
 
     public void ResetAchievements()
     {

@@ -10,7 +10,7 @@ namespace Frostwick.Game.Platform;
 /// The desktop store's confirmation: the product, its price, and the plain word that this build takes no
 /// money. Its answer is told exactly once; a card taken away by a scene change answers No.
 /// </summary>
-public sealed class LocalPurchaseCard : Component
+public sealed class LocalPurchaseCard : Component, IDismissibleCard
 {
     public const string TitleTerm = "UILabel/Store_Title";
     public const string NoMoneyTerm = "UILabel/Store_NoMoney";
@@ -52,6 +52,8 @@ public sealed class LocalPurchaseCard : Component
         onAnswer = null;
         callback?.Invoke(false);
     }
+
+    public void Dismiss() => Answer(false);
 
     public void Answer(bool accepted)
     {

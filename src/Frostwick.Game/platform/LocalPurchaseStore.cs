@@ -62,7 +62,7 @@ public sealed class LocalPurchaseStore : IPurchaseStore
                 onFailed(product, PurchaseFailureReason.UserCancelled);
                 return;
             }
-            var receipt = new PurchaseReceipt(Guid.NewGuid().ToString("N"), product.Id, EngineRuntime.Current.Clock.Now.Ticks);
+            var receipt = new PurchaseReceipt(EngineRuntime.Current.Ids.NewGuid().ToString("N"), product.Id, EngineRuntime.Current.Clock.Now.Ticks);
             Write(receipt, "pending");
             onCompleted(product, receipt);
         });

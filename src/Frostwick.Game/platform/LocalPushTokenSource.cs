@@ -39,7 +39,7 @@ public sealed class LocalPushTokenSource : IPushTokenSource
                 if (IsToken(stored)) return token = stored;
                 if (stored.Length > 0) Log.Warning("Push: the stored device token is not one this machine makes; a new one replaces it.");
             }
-            var made = "desktop-" + Guid.NewGuid().ToString("N");
+            var made = "desktop-" + EngineRuntime.Current.Ids.NewGuid().ToString("N");
             if (path is not null)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);

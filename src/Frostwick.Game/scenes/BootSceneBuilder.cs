@@ -38,7 +38,7 @@ public static class BootSceneBuilder
         // One dark band behind the status line and the prompt, so they read over the snow.
         var band = canvas.CreateChild("Caption Band");
         band.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(440, 60));
-        band.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 32; s.Color = new Rgba(12, 20, 48, 150); });
+        var bandShape = band.AddComponent<CaptionBand>(s => s.Color = new Rgba(12, 20, 48, 150));
 
         var status = Caption(canvas, "Status", "UILabel/Boot_Loading", 30, new Vector2(0, -90));
         var touch = canvas.CreateChild("Next Touch");
@@ -46,6 +46,7 @@ public static class BootSceneBuilder
         touch.AddComponent<UIShape>(s => { s.Color = Rgba.Transparent; s.RaycastTarget = true; });
         var button = touch.AddComponent<UIButton>(b => b.DisabledDim = 1f);
         var prompt = Caption(touch, "Prompt", "UILabel/Boot_TouchToStart", 38, new Vector2(0, -90));
+        bandShape.backed = [status.GameObject, prompt.GameObject];
 
         scene.CreateObject("Boot").AddComponent<GameInitManager>(m =>
         {

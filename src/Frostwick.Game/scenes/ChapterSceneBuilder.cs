@@ -71,7 +71,7 @@ public static class ChapterSceneBuilder
     {
         var banner = map.CreateChild("StageClearBanner");
         banner.Transform.LocalPosition = new Vector2(3.2f, 2.0f);
-        StageFigures.Shape(banner, "Glow", ShapeKind.Ellipse, Vector2.Zero, new Vector2(5.4f, 2.4f), new Rgba(255, 240, 180, 70), 70);
+        StageFigures.SoftGlow(banner, Vector2.Zero, new Vector2(6.4f, 2.4f), new Rgba(255, 224, 140, 9), 70);
         StageFigures.Shape(banner, "Ribbon", ShapeKind.RoundedRect, Vector2.Zero, new Vector2(5.0f, 0.8f), Rgba.Hex("#2f8f5b"), 71);
         StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, 0.34f), new Vector2(4.8f, 0.06f), Rgba.Hex("#f6c945"), 72);
         StageFigures.Shape(banner, "Edge", ShapeKind.Rect, new Vector2(0, -0.34f), new Vector2(4.8f, 0.06f), Rgba.Hex("#f6c945"), 72);

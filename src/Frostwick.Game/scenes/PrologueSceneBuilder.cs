@@ -43,11 +43,15 @@ public static class PrologueSceneBuilder
         touch.AddComponent<UIShape>(s => { s.Color = Rgba.Transparent; s.RaycastTarget = true; });
         var button = touch.AddComponent<UIButton>(b => b.DisabledDim = 1f);
 
+        // Over the touch area, so a press on it skips rather than moving on a line.
+        var skip = Panels.PanelKit.Button(canvas, "Skip", ButtonColour.Blue, 1280 - 24 - 180, 24, 180, 64, PrologueCaptions.SkipTerm, 26);
+
         scene.CreateObject("Story").AddComponent<PrologueCaptions>(c =>
         {
             c.line = line;
             c.fade = fade;
             c.touch = button;
+            c.skip = skip;
         });
     }
 }

@@ -216,7 +216,7 @@ public static class StageBaseBuilder
     {
         var fx = parent.CreateChild("Chapter Clear");
         fx.Transform.LocalPosition = new Vector2(0.5f, 1.3f);
-        StageFigures.Shape(fx, "Glow", ShapeKind.Ellipse, new Vector2(0, 0.3f), new Vector2(8f, 3.4f), new Rgba(255, 230, 150, 45), 70);
+        StageFigures.SoftGlow(fx, new Vector2(0, 0.3f), new Vector2(8f, 3.4f), new Rgba(255, 224, 140, 7), 70);
         StageFigures.Shape(fx, "Ribbon Tail", ShapeKind.Rect, new Vector2(-3.3f, -0.25f), new Vector2(1.4f, 0.9f), Rgba.Hex("#a8242b"), 71);
         StageFigures.Shape(fx, "Ribbon Tail", ShapeKind.Rect, new Vector2(3.3f, -0.25f), new Vector2(1.4f, 0.9f), Rgba.Hex("#a8242b"), 71);
         StageFigures.Shape(fx, "Ribbon", ShapeKind.RoundedRect, Vector2.Zero, new Vector2(6f, 1.1f), Rgba.Hex("#d8363a"), 72);

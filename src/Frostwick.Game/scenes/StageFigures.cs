@@ -27,6 +27,19 @@ internal static class StageFigures
         });
     }
 
+    /// <summary>
+    /// A glow with a soft edge: rings of faint ellipses, each smaller than the last, so the light builds up
+    /// towards the middle. One flat ellipse at the same opacity shows its hard rim against the night sky.
+    /// </summary>
+    public static void SoftGlow(GameObject parent, Vector2 at, Vector2 size, Rgba color, int order, int rings = 12)
+    {
+        for (int i = 0; i < rings; i++)
+        {
+            float scale = 1f - i * (0.7f / rings);
+            Shape(parent, "Glow", ShapeKind.Ellipse, at, size * scale, color, order);
+        }
+    }
+
     /// <summary>A picture standing with the bottom of its picture on <paramref name="parent"/>'s position.</summary>
     public static SpriteRenderer Standing(GameObject parent, string name, ImageAsset image, float unitsPerPixel, int order)
     {

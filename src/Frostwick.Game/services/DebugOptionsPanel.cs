@@ -20,14 +20,17 @@ public sealed class DebugOptionsPanel : UIPanelCommon
     }
 }
 
-/// <summary>F12 in the lobby opens and closes the developer options, while the HUD takes input.</summary>
+/// <summary>
+/// F12 in the lobby opens and closes the developer options, while the HUD takes input, on a run started
+/// with <c>--developer</c> only; the hidden press on the picture frame works either way.
+/// </summary>
 public sealed class DeveloperKey : Component
 {
     public LobbyUI ui = null!;
 
     protected override void Update()
     {
-        if (!Runtime.Input.WasKeyPressed(Keys.F12) || !ui.lobbyCanvasGroup.Interactable) return;
+        if (!Runtime.Input.WasKeyPressed(Keys.F12) || !ui.lobbyCanvasGroup.Interactable || !DeveloperMode.IsOn(Runtime)) return;
         var panel = ui.pnlDebugOptions;
         if (panel is null) return;
         if (panel.IsShow()) panel.Hide();

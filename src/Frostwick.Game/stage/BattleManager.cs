@@ -47,6 +47,8 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     bool isDropWait;
     bool isStart;
     bool leaving;
+    bool lostToCold;
+    double visitStartTime;
     float dialogueCooltime;
     Animator? camerAnimator;
     readonly List<FollowerSprite> followers = new();
@@ -81,9 +83,13 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     public IReadOnlyList<FollowerSprite> Followers => followers;
     public int PendingDeliveries => giftQueue.Count;
 
+    /// <summary>True from the moment the visit starts going home.</summary>
+    public bool IsLeaving => leaving;
+
     static AccountManager Account => AccountManager.I;
 
     IStageHud? Hud => Runtime.FindFirstObjectOfType<IStageHud>();
+    IStageCards? Cards => Runtime.FindFirstObjectOfType<IStageCards>();
 
     protected override void Awake()
     {
@@ -94,6 +100,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         followerParent?.CollectComponents(followers, includeInactive: false);
         giftQueue = new DeliveryQueue(ThrowerCapacity());
         startHeart = Account.Heart.Value;
+        visitStartTime = Time.Time;
         feverCount = 0;
         InitChapter();
         InitStage();
@@ -190,7 +197,11 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         if (!isDropWait && isStart && !isFever)
         {
             Account.StageCold(Time.DeltaTime, StageIdx.Value);
-            if (Account.Temperature.Value <= 0) StartRoutine(NextChangeScene(false, false));
+            if (Account.Temperature.Value <= 0 && !leaving)
+            {
+                lostToCold = true;
+                StartRoutine(NextChangeScene(false, false));
+            }
             if (flow >= TutorialFlow.BasicTutorialComplate)
             {
                 dialogueCooltime -= Time.DeltaTime;
@@ -203,8 +214,19 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
                 return;
             }
         }
-        if (flow <= TutorialFlow.WaitChapter4 && flow != TutorialFlow.TutorialStage) UpdateTapHint();
+        if (flow <= TutorialFlow.WaitChapter4 && flow != TutorialFlow.TutorialStage)
+        {
+            // The hint helps while the stage is being played; over a clear banner or the way home it is in the way.
+            if (isStart && !isDropWait && !leaving) UpdateTapHint();
+            else HideTapHint();
+        }
         CheckGift();
+    }
+
+    void HideTapHint()
+    {
+        if (touchGuide is not null && touchGuide.ActiveSelf) touchGuide.SetActive(false);
+        addedDelta = 0;
     }
 
     void UpdateTapHint()
@@ -287,6 +309,11 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
             yield return ChapterClearShow;
         }
         else yield return null;
+        // The player reads how the visit went before the lobby: a cleared chapter's result, or the cold's word.
+        VisitEnd? end = gotoNextChapter ? VisitEnd.ChapterCleared : lostToCold ? VisitEnd.TooCold : null;
+        if (end is not null && Cards is { } cards)
+            yield return StartRoutine(cards.ShowEnd(new VisitSummary(end.Value, Account.Heart.Value - startHeart,
+                deliveryTotalCountInChapter, Time.Time - visitStartTime)));
         PlatformServices.Analytics.LogEvent(LevelEvents.End(LevelName(), (double)(Account.Heart.Value - startHeart), gotoNextChapter, Account.AccountID, feverCount));
         camerAnimator?.Play("StageZoomIn");
         player.SetTrigger("Stop");

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Frostwick.Engine.Animation;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.Routines;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
@@ -65,16 +67,31 @@ public sealed class StarSystem : TPlacedSingleton<StarSystem>
         starAni.ResetTrigger(EndFeverTrigger);
         if (type == StarType.Heart) StartRoutine(AddHeartImpl());
         else if (type == StarType.Crystal) Account.AddCrystalFromStar();
+        Runtime.FindFirstObjectOfType<IStageCards>()?.Note(RewardNote(type, HeartReward()));
         starAni.SetTrigger(CatchTrigger);
         Account.AddStarCount();
     }
 
     public void Out() => starAni.SetTrigger(EndFeverTrigger);
 
+    public const string HeartNoteTerm = "UILabel/Star_Hearts";
+    public const string CrystalNoteTerm = "UILabel/Star_Crystal";
+    public const string FeverNoteTerm = "UILabel/Star_Fever";
+
+    static long HeartReward() => Account.BattleStatus.tapPower * 500;
+
+    /// <summary>What the caught star gave, in a line.</summary>
+    public static string RewardNote(StarType kind, long hearts) => kind switch
+    {
+        StarType.Heart => string.Format(CultureInfo.CurrentCulture, LocalizedText.Get(HeartNoteTerm), Hud.StageUI.FormatCount(hearts)),
+        StarType.Crystal => LocalizedText.Get(CrystalNoteTerm),
+        _ => LocalizedText.Get(FeverNoteTerm),
+    };
+
     /// <summary>Pays 500 taps' worth of Hearts spread over five seconds, then lets the star go.</summary>
     public IEnumerator<object?> AddHeartImpl()
     {
-        long heart = Account.BattleStatus.tapPower * 500;
+        long heart = HeartReward();
         long acc = 0, prev = 0;
         const float loopTime = 5f;
         yield return null;

@@ -25,25 +25,12 @@ public sealed class TwSlicedImage : UIGraphic
             painter.List.Image(Image.Id, source, target, painter.Fade(Color));
     }
 
-    /// <summary>
-    /// The nine source and target rects. When the target is smaller than two borders, the borders shrink
-    /// to fit so the corners meet instead of overlapping.
-    /// </summary>
+    /// <summary>The nine source and target rects (see <see cref="NineSlice.Cells"/>).</summary>
     public static IEnumerable<(RectF Source, RectF Target)> Slices(int width, int height, int border, RectF dest, float destBorder)
     {
-        float b = Math.Clamp(border, 0, Math.Min(width, height) / 2);
-        float bx = MathF.Min(destBorder, dest.Width / 2), by = MathF.Min(destBorder, dest.Height / 2);
-        float[] sx = [0, b, width - b, width];
-        float[] sy = [0, b, height - b, height];
-        float[] tx = [dest.X, dest.X + bx, dest.Right - bx, dest.Right];
-        float[] ty = [dest.Y, dest.Y + by, dest.Bottom - by, dest.Bottom];
-        for (int row = 0; row < 3; row++)
-            for (int col = 0; col < 3; col++)
-            {
-                var source = new RectF(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                var target = new RectF(tx[col], ty[row], tx[col + 1] - tx[col], ty[row + 1] - ty[row]);
-                if (source.Width <= 0 || source.Height <= 0 || target.Width <= 0 || target.Height <= 0) continue;
-                yield return (source, target);
-            }
+        var sources = new RectF[NineSlice.MaxCells];
+        var targets = new RectF[NineSlice.MaxCells];
+        int count = NineSlice.Cells(width, height, border, dest, destBorder, sources, targets);
+        for (int i = 0; i < count; i++) yield return (sources[i], targets[i]);
     }
 }

@@ -52,6 +52,25 @@ public class GameHostTests
         Assert.True(journal.IndexOf("Manager.Pause(True)") < journal.LastIndexOf("Manager.Update"));
     }
 
+    [Fact]
+    public void While_minimised_the_game_is_stepped_and_its_clock_runs_but_nothing_is_drawn()
+    {
+        var options = new HostOptions();
+        host.RunFrame(options);
+        var shown = backend.LastFrame;
+        double timeBefore = run.Time.Time;
+        backend.IsMinimized = true;
+        for (int i = 0; i < 3; i++) host.RunFrame(options);
+
+        Assert.Equal(3, backend.FramesSkipped);
+        Assert.Equal(timeBefore + 3 * HeadlessBackend.DefaultFrameDelta, run.Time.Time, 4);
+        Assert.Equal(4, journal.Count(l => l == "Manager.Update"));
+        Assert.Same(shown, backend.LastFrame);
+        backend.IsMinimized = false;
+        host.RunFrame(options);
+        Assert.Equal(3, backend.FramesSkipped);
+    }
+
     [Theory]
     [InlineData(60, 1.0)]
     [InlineData(3600, 60.0)]

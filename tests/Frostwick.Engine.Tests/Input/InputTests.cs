@@ -129,14 +129,21 @@ public class InputTests
         var inGroup = popup.Button("InGroup", 0, 0, 100, 100);
         var own = canvas.Button("Own", 700, 0, 100, 100);
         int clicks = 0;
+        var lockedClicks = new List<string>();
         inGroup.Click += () => clicks++;
         own.Click += () => clicks++;
+        inGroup.LockedClick += () => lockedClicks.Add("InGroup");
+        own.LockedClick += () => lockedClicks.Add("Own");
 
         group.Interactable = false;
         own.Interactable = false;
+        inGroup.Interactable = false;
         Click(V(50, 50));
         Click(V(750, 50));
         Assert.Equal(0, clicks);
+        // Only a button locked itself is told of the press: the group's lock is someone else's business.
+        Assert.Equal(["Own"], lockedClicks);
+        inGroup.Interactable = true;
         Assert.False(inGroup.PerformClick());
         Assert.Equal("InGroup", Press(V(50, 50)).HitUI!.Name);
         Assert.False(downs[^1].Used);
@@ -146,6 +153,7 @@ public class InputTests
         Click(V(50, 50));
         Click(V(750, 50));
         Assert.Equal(2, clicks);
+        Assert.Single(lockedClicks);
     }
 
     [Fact]

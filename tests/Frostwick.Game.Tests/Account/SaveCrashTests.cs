@@ -29,8 +29,8 @@ public sealed class SaveCrashTests
         var dll = Path.GetFullPath(ProbePath);
         var appHost = Path.ChangeExtension(dll, OperatingSystem.IsWindows() ? ".exe" : null);
         var info = File.Exists(appHost) ? new ProcessStartInfo(appHost) : new ProcessStartInfo("dotnet") { ArgumentList = { dll } };
+        if (play) info.ArgumentList.Add("--play");
         info.ArgumentList.Add(dataFolder);
-        if (play) info.ArgumentList.Add("play");
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         info.UseShellExecute = false;

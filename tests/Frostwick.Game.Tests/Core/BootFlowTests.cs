@@ -60,6 +60,57 @@ public sealed class BootFlowTests
     }
 
     [Fact]
+    public void The_prologue_moves_on_by_a_touch_or_by_itself_and_skip_leaves_it()
+    {
+        using var run = StartGame();
+        Seconds(run, 5.4f);
+        Touch(run);
+        Assert.Equal(GameInitManager.PrologueScene, ActiveScene(run));
+        var story = run.Runtime.FindFirstObjectOfType<PrologueCaptions>()!;
+        Assert.Equal(PrologueCaptions.TermPrefix + 1, story.line.Term);
+
+        Touch(run);
+        Assert.Equal(PrologueCaptions.TermPrefix + 2, story.line.Term);
+        Seconds(run, PrologueCaptions.SecondsPerLine + 0.1f);
+        Assert.Equal(PrologueCaptions.TermPrefix + 3, story.line.Term);
+
+        Assert.True(story.skip!.PerformClick());
+        Seconds(run, PrologueCaptions.FadeSeconds + 0.1f);
+        Assert.Equal(GameInitManager.StageScene, ActiveScene(run));
+    }
+
+    [Theory]
+    [InlineData(TutorialFlow.Prologue)]
+    [InlineData(TutorialFlow.EndTutorial)]
+    public void The_caption_band_shows_only_behind_a_caption(TutorialFlow flow)
+    {
+        using var run = StartGame(flow);
+        Frostwick.Game.Visuals.CaptionBand? band = null;
+        for (int i = 0; i < 60 && band is null; i++)
+        {
+            run.Runtime.Step(Frame);
+            band = run.Runtime.FindFirstObjectOfType<Frostwick.Game.Visuals.CaptionBand>();
+        }
+        Assert.NotNull(band);
+        // In every drawn frame the band comes with a caption's text, and the captions do blink.
+        int shown = 0, hidden = 0;
+        var draws = new Frostwick.Engine.Rendering.DrawList();
+        for (int i = 0; i < 150 && !band!.IsDestroyed; i++)
+        {
+            draws.Clear();
+            var captions = band.backed.Select(o => o.GetComponent<Frostwick.Engine.UI.UILabel>()?.Text).ToHashSet();
+            run.Runtime.Step(Frame, draws);
+            var commands = draws.Commands.ToArray();
+            bool bandDrawn = commands.Any(c => c.Kind == Frostwick.Engine.Rendering.DrawKind.FillRoundedRect && c.Color == band.Color);
+            bool captionDrawn = commands.Any(c => c.Kind == Frostwick.Engine.Rendering.DrawKind.Text && c.Text is not null && captions.Contains(c.Text));
+            if (bandDrawn) shown++;
+            else hidden++;
+            Assert.False(bandDrawn && !captionDrawn, $"frame {i}: the band is drawn without its caption");
+        }
+        Assert.True(shown > 0 && hidden > 0, $"shown {shown}, hidden {hidden}: the captions should blink");
+    }
+
+    [Fact]
     public void A_player_who_saw_the_prologue_touches_through_to_the_tutorial_stage()
     {
         using var run = StartGame(TutorialFlow.TutorialStage);

@@ -9,6 +9,7 @@ public sealed class DeveloperOptionsTests
 {
     static DebugOptionsPanel OpenWithF12(PanelRun run)
     {
+        run.Run.Runtime.SetService(new DeveloperMode());
         run.Run.Runtime.Input.QueueKey(Keys.F12);
         run.Step();
         var panel = (DebugOptionsPanel)run.UI.pnlDebugOptions!;
@@ -27,9 +28,19 @@ public sealed class DeveloperOptionsTests
         Assert.Equal(["ClearSotreAchievement", "ClearPlayerPrefs", "ClearPlayerLegacy", "ClearFollower"], DebugOptions.Current.Actions().Select(a => a.Name));
         Assert.All(DebugOptions.Current.Actions(), a => Assert.Equal(DebugOptions.Utilities, a.Category));
 
+        run.Run.Runtime.SetService(new DeveloperMode());
         run.Run.Runtime.Input.QueueKey(Keys.F12);
         run.Step();
         Assert.False(panel.IsShow());
+    }
+
+    [Fact]
+    public void F12_does_nothing_on_a_run_started_without_the_developer_option()
+    {
+        using var run = new PanelRun();
+        run.Run.Runtime.Input.QueueKey(Keys.F12);
+        run.Step();
+        Assert.False(run.UI.pnlDebugOptions!.IsShow());
     }
 
     [Fact]

@@ -30,4 +30,26 @@ public class PanelPreviewTests
         Assert.NotNull(LobbyUI.I);
         Assert.DoesNotContain(run.Logs.Lines, l => l.Level == LogLevel.Error);
     }
+
+    public static TheoryData<string> StagePreviews => new(StageCardPreviews.Names);
+
+    [Theory]
+    [MemberData(nameof(StagePreviews))]
+    public void Each_stage_preview_plays_the_stage_and_opens_its_card(string scene)
+    {
+        using var run = new GameTestRun();
+        RecordingPlatform.Install();
+
+        GameBoot.Start(run.Runtime, scene, StageCardPreviews.Register);
+        for (int i = 0; i < 150; i++)
+        {
+            run.Runtime.Step(1 / 60f);
+            run.Clock.Advance(1 / 60f);
+        }
+
+        var pause = run.Runtime.FindFirstObjectOfType<Frostwick.Game.Stage.Hud.StagePause>()!;
+        var cards = run.Runtime.FindFirstObjectOfType<Frostwick.Game.Stage.Hud.StageCards>()!;
+        Assert.True(pause.IsPaused || cards.endCard.ActiveInHierarchy, "the preview opened no card");
+        Assert.DoesNotContain(run.Logs.Lines, l => l.Level == LogLevel.Error);
+    }
 }

@@ -1,7 +1,9 @@
+using Frostwick.Engine.Localization;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Tests.Stage;
 
@@ -20,17 +22,29 @@ public class BattleVisitTests
         int stages = run.Battle.Chapter.stages.Length;
         Assert.Equal(["D0_Village1"], run.LevelStarts);
 
-        double lastStageEmptied = -1;
+        double lastStageEmptied = -1, cardShown = -1;
+        string? cardText = null;
         while (!run.InLobby)
         {
             if (run.Battle.IsStart && lastStageEmptied < 0) run.Tap();
             else run.Step();
             if (lastStageEmptied < 0 && run.Battle.StageIdx.Value == stages - 1 && run.Battle.RemainGift.Value == 0) lastStageEmptied = run.Now;
+            // The tap hint of the early chapters keeps away from the clear banner and the way home.
+            if (lastStageEmptied >= 0 && !run.InLobby) Assert.False(run.Battle.touchGuide!.ActiveSelf, "the tap hint shows over the clear");
+            if (cardShown < 0 && run.Cards.endCard.ActiveInHierarchy)
+            {
+                cardShown = run.Now;
+                cardText = run.Cards.endBody.Text;
+                run.Cards.btnContinue.PerformClick();
+            }
             Assert.True(run.SceneTime < 120, "the chapter never ended");
         }
 
-        // Presents in the air get 2 s, the chapter-cleared effect 3 s, the camera 1 s.
+        // Presents in the air get 2 s, the chapter-cleared effect 3 s, then the result card (read at once
+        // here), then the camera 1 s.
+        Assert.InRange(cardShown - lastStageEmptied, 5.0, 5.05);
         Assert.InRange(run.Now - lastStageEmptied, 6.0, 6.1);
+        Assert.Contains(StageUI.FormatCount(account.Heart.Value - heartsBefore), cardText);
         Assert.Equal(2, account.saveData.ddata.chapterID);
         Assert.Equal(2, account.saveData.ddata.chapterNumber);
         Assert.True(account.Heart.Value > heartsBefore);
@@ -59,9 +73,13 @@ public class BattleVisitTests
         Assert.False(run.Battle.IsStart);
         Assert.False(run.Battle.IsDropWait);
 
+        run.StepUntil(() => run.Cards.endCard.ActiveInHierarchy, 1);
+        Assert.Equal(LocalizedText.Get(StageCards.ColdTitleTerm), run.Cards.endTitle.Text);
+        run.Cards.btnContinue.PerformClick();
         run.StepUntil(() => run.InLobby, 3);
-        // One frame for the fade to begin, then the camera's second; no 2 s for presents in flight.
-        Assert.InRange(run.Now - frozen, 1.0, 1.05);
+        // One frame for the fade to begin, the too-cold card (read at once here), then the camera's
+        // second; no 2 s for presents in flight.
+        Assert.InRange(run.Now - frozen, 1.0, 1.07);
         var end = Assert.Single(run.LevelEnds);
         Assert.Equal(false, end.Value("success"));
         Assert.Equal(4, run.Account.saveData.ddata.chapterID);

@@ -83,6 +83,23 @@ public class DialogueTests : IDisposable
     }
 
     [Fact]
+    public void The_bubble_is_never_drawn_without_its_text_beyond_a_short_fade()
+    {
+        var group = Bubble.GetComponent<CanvasGroup>()!;
+        manager.Show("Line/A", 1, 2f);
+        int emptyFrames = 0, drawnFrames = 0;
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            Step();
+            bool drawn = BubbleShown && group.Alpha > 0;
+            if (drawn) drawnFrames++;
+            if (drawn && !TextShown) emptyFrames++;
+        }
+        Assert.True(drawnFrames > 60, "the line was hardly shown");
+        Assert.InRange(emptyFrames * Frame, 0, BubbleFollowsText.FadeOut + Frame);
+    }
+
+    [Fact]
     public void A_second_line_takes_over_the_bubble_and_the_first_never_closes_it()
     {
         manager.Show("Line/A", 1, 3f);

@@ -6,6 +6,7 @@ using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Stage.Hud;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Stage;
@@ -39,6 +40,7 @@ internal sealed class StageRun : IDisposable
     public double SceneTime => Runtime.Time.SceneTime;
     /// <summary>Game time since the run began; unlike scene time it goes on across the lobby load.</summary>
     public double Now => Runtime.Time.Time;
+    public StageCards Cards => Runtime.FindFirstObjectOfType<StageCards>()!;
     public bool InLobby => Runtime.Scenes.IsLoaded(LobbySceneBuilder.Name);
 
     /// <summary>Sets the run's chapter and tutorial position, without followers unless asked; the status is worked out again for it.</summary>

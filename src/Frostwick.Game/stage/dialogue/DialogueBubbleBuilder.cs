@@ -49,6 +49,8 @@ public static class DialogueBubbleBuilder
         var txt = text.AddComponent<LocalizedLabel>();
 
         var dialogue = obj.AddComponent<UIDialogue>(d => { d.txt = txt; d.bubbleImage = image; d.tailTip = tip; });
+        var group = obj.AddComponent<CanvasGroup>(g => g.Interactable = false);
+        obj.AddComponent<BubbleFollowsText>(b => { b.group = group; b.text = text; });
         var animator = obj.AddComponent<Animator>(a => a.ControllerName = AnimatorName);
         return new Bubble(dialogue, animator);
     }

@@ -66,6 +66,8 @@ public static class StageHudBuilder
             ui.buffUsingFx = parts.BuffUsingFx;
         });
 
+        StageCardsBuilder.Build(root);
+
         var anchor = parts.Battle.Player.CreateChild("Dialogue Anchor");
         anchor.Transform.LocalPosition = DialogueAnchorOffset;
         var dialogue = DialogueBubbleBuilder.BuildManager(scene, parts.Camera, [anchor], DialogueSortOrder);

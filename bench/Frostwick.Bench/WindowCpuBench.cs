@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Frostwick.Engine;
+using Frostwick.Engine.Storage;
+using System.Globalization;
+using Frostwick.Game.Account;
+using Frostwick.Sdl;
+
+namespace Frostwick.Bench;
+
+/// <summary>
+/// What the lobby costs while it sits idle: the game in the lobby at its 60 fps and a bare SDL
+/// program drawing text at 60 fps run side by side on the same display, and their processor time
+/// and resident memory are read from /proc over the same seconds. Then the game's window loses focus
+/// (the bare window is activated) and is minimised, and is measured again. Needs xdotool, and openbox
+/// for the minimise (started here when there is no window manager).
+/// </summary>
+public static class WindowCpuBench
+{
+    const double MaxFocusedRatio = 1.2, MaxUnfocusedRatio = 0.3, MaxRssRatio = 1.5;
+
+    public static int Run(string[] args)
+    {
+        double seconds = double.Parse(Option(args, "--seconds") ?? "10", CultureInfo.InvariantCulture);
+        var program = Path.Combine(RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
+        if (!File.Exists(program))
+        {
+            Console.Error.WriteLine($"Build the game first: {program} is missing.");
+            return 2;
+        }
+        var dataDir = Path.Combine(Path.GetTempPath(), "frostwick-cpu-bench-" + Guid.NewGuid().ToString("N"));
+        Process? manager = null, game = null, bare = null;
+        try
+        {
+            PrepareAccount(dataDir);
+            if (args.Contains("--no-wm") is false && Tool("openbox") is { } openbox) manager = Start(openbox);
+            Thread.Sleep(500);
+            bare = Start("dotnet", typeof(WindowCpuBench).Assembly.Location, "window-cpu-bare", "600");
+            game = Start("dotnet", program, "--data-dir", dataDir, "--scene", "Lobby");
+            string gameWindow = WaitForWindow("Frostwick"), bareWindow = WaitForWindow(BareTextLoop.Title);
+            XDoTool("windowactivate", gameWindow);
+            Thread.Sleep(6000);
+
+            var focused = Measure(game, bare, seconds);
+            XDoTool("windowactivate", bareWindow);
+            Thread.Sleep(1500);
+            var unfocused = Measure(game, bare, seconds);
+            XDoTool("windowminimize", gameWindow);
+            Thread.Sleep(1500);
+            var minimised = Measure(game, bare, seconds);
+
+            Console.WriteLine($"Lobby against a bare SDL window drawing text, both at 60 fps, {seconds:0} s each:");
+            Report("focused", focused);
+            Report("unfocused", unfocused);
+            Report("minimised", minimised);
+            double focusedRatio = focused.GameCpu / focused.BareCpu, unfocusedRatio = unfocused.GameCpu / focused.GameCpu;
+            double rssRatio = focused.GameRss / (double)focused.BareRss;
+            Console.WriteLine($"  focused CPU {focusedRatio:0.00}x bare (bar {MaxFocusedRatio}), unfocused {unfocusedRatio:0.00}x focused (bar {MaxUnfocusedRatio}), " +
+                              $"minimised {minimised.GameCpu:0.0} % of a core, RSS {rssRatio:0.00}x bare (bar {MaxRssRatio})");
+            bool met = focusedRatio <= MaxFocusedRatio && unfocusedRatio <= MaxUnfocusedRatio && rssRatio <= MaxRssRatio;
+            Console.WriteLine(met ? "  bars met" : "  BARS MISSED");
+            return met ? 0 : 1;
+        }
+        finally
+        {
+            foreach (var p in new[] { game, bare, manager })
+            {
+                if (p is null) continue;
+                try { if (!p.HasExited) p.Kill(entireProcessTree: true); p.WaitForExit(5000); }
+                catch (InvalidOperationException) { }
+            }
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>The bare program, started by <see cref="Run"/> as its own process.</summary>
+    public static int RunBare(string[] args)
+    {
+        BareTextLoop.Run(60, double.Parse(args.Length > 0 ? args[0] : "600", CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    readonly record struct Sample(double GameCpu, double BareCpu, long GameRss, long BareRss);
+
+    static void Report(string name, Sample s) =>
+        Console.WriteLine($"  {name,-10} game {s.GameCpu,5:0.0} % of a core, {s.GameRss / 1024,4} MiB   bare {s.BareCpu,5:0.0} %, {s.BareRss / 1024,4} MiB");
+
+    static Sample Measure(Process game, Process bare, double seconds)
+    {
+        long g0 = CpuTicks(game), b0 = CpuTicks(bare);
+        var watch = Stopwatch.StartNew();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        double elapsed = watch.Elapsed.TotalSeconds;
+        long g1 = CpuTicks(game), b1 = CpuTicks(bare);
+        // /proc counts in clock ticks of 1/100 s on Linux.
+        return new Sample((g1 - g0) / elapsed, (b1 - b0) / elapsed, RssKiB(game), RssKiB(bare));
+    }
+
+    static long CpuTicks(Process p)
+    {
+        var stat = File.ReadAllText($"/proc/{p.Id}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        // utime and stime are fields 14 and 15 of the line, 12 and 13 after the name.
+        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+    }
+
+    static long RssKiB(Process p)
+    {
+        foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+        return 0;
+    }
+
+    static void PrepareAccount(string dataDir)
+    {
+        var preferences = new PreferenceStore(dataDir);
+        _ = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir });
+        var account = AccountManager.I;
+        account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
+        account.Save();
+        preferences.Flush();
+    }
+
+    static string WaitForWindow(string title)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            var found = XDoTool("search", "--onlyvisible", "--name", title).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0) return found[0].Trim();
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException($"No window named {title} appeared.");
+    }
+
+    static string XDoTool(params string[] args)
+    {
+        var info = new ProcessStartInfo(Tool("xdotool") ?? throw new InvalidOperationException("xdotool is needed (apt-get install xdotool)."))
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    static Process Start(string file, params string[] args)
+    {
+        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var p = Process.Start(info)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    static string? Tool(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Frostwick.sln"))) return dir.FullName;
+        throw new InvalidOperationException("Frostwick.sln was not found.");
+    }
+
+    static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+}

@@ -1,0 +1,73 @@
+using Frostwick.Engine.Content;
+using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Hosting.Replay;
+using Frostwick.Game.Platform;
+
+namespace Frostwick.Game.Core;
+
+/// <summary>
+/// The game's side of recordings: what a header holds (this version, this content, the data the play
+/// started from), the check that a recording fits the game at hand, and the data folder a replay starts in.
+/// </summary>
+public static class GameReplay
+{
+    /// <summary>The frame step of a recorded play: the game's 60 frames a second, the same in the window and headless.</summary>
+    public const float FrameSeconds = HeadlessBackend.DefaultFrameDelta;
+
+    // The files of the data folder the game reads back; logs, analytics, shares and set-aside copies play no part.
+    static readonly string[] PlayedFiles =
+        ["prefs.json", "purchases.jsonl", "game-service-achievements.txt", "push-device-token.txt", "push-endpoints.json"];
+
+    public static ReplayHeader Header(EngineRuntime runtime, string contentRoot, string scene, DateTime clockStart, string? dataFolder)
+    {
+        var files = new Dictionary<string, string>();
+        if (dataFolder is not null)
+            foreach (var name in PlayedFiles)
+            {
+                var path = Path.Combine(dataFolder, name);
+                if (File.Exists(path)) files[name] = File.ReadAllText(path);
+            }
+        return new ReplayHeader
+        {
+            GameVersion = AppVersion.Current,
+            ContentHash = ContentHash.Of(contentRoot),
+            Seed = runtime.Seed,
+            ClockStartTicks = clockStart.Ticks,
+            FrameSeconds = FrameSeconds,
+            Scene = scene,
+            Files = files,
+        };
+    }
+
+    /// <summary>Throws with one sentence naming what differs when the recording was made by another version or with other content.</summary>
+    public static void CheckFits(ReplayFile replay, string contentRoot, string replayPath)
+    {
+        var header = replay.Header;
+        var problems = new List<string>();
+        if (header.GameVersion != AppVersion.Current) problems.Add($"game version {header.GameVersion} (this is {AppVersion.Current})");
+        var content = ContentHash.Of(contentRoot);
+        if (header.ContentHash != content) problems.Add($"other content (recorded {Short(header.ContentHash)}, this is {Short(content)})");
+        if (header.FrameSeconds != FrameSeconds) problems.Add($"a frame step of {header.FrameSeconds} s (this game plays {FrameSeconds} s)");
+        if (problems.Count > 0)
+            throw new ReplayException($"The replay {replayPath} was recorded with {string.Join(" and ", problems)}, so it would not play the same.");
+    }
+
+    /// <summary>
+    /// Puts the recording's starting data into <paramref name="dataFolder"/>, which must be empty or new:
+    /// a replay never writes over a player's own save.
+    /// </summary>
+    public static void PrepareDataFolder(ReplayFile replay, string dataFolder)
+    {
+        if (Directory.Exists(dataFolder) && Directory.EnumerateFileSystemEntries(dataFolder).Any())
+            throw new ReplayException($"A replay plays in a data folder of its own, and {dataFolder} is not empty: give an empty or new folder with --data-dir.");
+        Directory.CreateDirectory(dataFolder);
+        foreach (var (name, text) in replay.Header.Files)
+        {
+            // Only the plain names this game writes; a name with a folder in it does not come from a recording of ours.
+            if (Array.IndexOf(PlayedFiles, name) < 0) throw new ReplayException($"The replay names a data file '{name}' this game does not keep.");
+            File.WriteAllText(Path.Combine(dataFolder, name), text);
+        }
+    }
+
+    static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;
+}

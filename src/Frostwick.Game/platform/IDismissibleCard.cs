@@ -1,0 +1,10 @@
+namespace Frostwick.Game.Platform;
+
+/// <summary>
+/// A platform card that Esc may take away, as the player's own "no": it lies above every game canvas, so
+/// it is the first thing Esc closes.
+/// </summary>
+public interface IDismissibleCard
+{
+    void Dismiss();
+}

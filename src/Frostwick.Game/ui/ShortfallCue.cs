@@ -1,0 +1,40 @@
+using System.Numerics;
+using Frostwick.Engine.Rendering;
+using Frostwick.Engine.UI;
+
+namespace Frostwick.Game.UI;
+
+/// <summary>
+/// Marks a price the player cannot pay yet, by more than colour: while the buy button is shown but not
+/// interactable, the price turns a warm red and a red bar underlines it (the lobby's red "!" badges mean
+/// something to do, so the mark is a different shape).
+/// </summary>
+public sealed class ShortfallCue : Component
+{
+    public UIButton button = null!;
+    public UILabel price = null!;
+    public GameObject mark = null!;
+    Rgba normal;
+
+    public static readonly Rgba ShortInk = Rgba.Hex("#ffd2c8");
+    static readonly Rgba MarkFill = Rgba.Hex("#ff6a5c");
+
+    public static ShortfallCue Attach(UIButton button, UILabel price)
+    {
+        var mark = price.GameObject.CreateChild("Short");
+        float width = (price.GetComponent<UIRect>()?.SizeDelta.X ?? 120) * 0.7f;
+        mark.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -5), new Vector2(width, 5));
+        mark.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 2; s.Color = MarkFill; });
+        mark.SetActive(false);
+        return button.GameObject.AddComponent<ShortfallCue>(c => { c.button = button; c.price = price; c.mark = mark; c.normal = price.Color; });
+    }
+
+    public bool IsShort => !button.Interactable;
+
+    protected override void LateUpdate()
+    {
+        bool isShort = IsShort;
+        if (mark.ActiveSelf != isShort) mark.SetActive(isShort);
+        price.Color = isShort ? ShortInk : normal;
+    }
+}

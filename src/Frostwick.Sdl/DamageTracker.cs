@@ -1,0 +1,237 @@
+using System.Numerics;
+using Frostwick.Engine.Rendering;
+
+namespace Frostwick.Sdl;
+
+/// <summary>
+/// Which parts of the window a frame changes. The last frame's commands are kept (with their text
+/// copied, since a label's buffer is rewritten in place) and compared one by one with the new ones;
+/// every command that differs marks where it was and where it is now. Those boxes are merged into a
+/// few regions, and only they are redrawn, with every command that touches them, in order: each pixel
+/// outside them is painted only by commands that are the same as last frame, so it is the same pixel.
+/// A frame that changes most of the window is simply redrawn whole.
+/// </summary>
+internal sealed class DamageTracker
+{
+    /// <summary>Regions kept apart at most; more are merged with their nearest neighbour.</summary>
+    public const int MaxRegions = 6;
+
+    /// <summary>Past this share of the window changed, one full redraw is cheaper than the pieces.</summary>
+    const float FullRedrawShare = 0.55f;
+
+    /// <summary>Pixels added round every box: filtering, rounding to whole pixels and smoothed rims reach a little past a shape.</summary>
+    const float Margin = 3;
+
+    DrawCommand[] previous = Array.Empty<DrawCommand>();
+    string?[] previousTexts = Array.Empty<string?>();
+    int previousCount = -1;
+    Rgba previousClear;
+    readonly List<RectF> regions = new();
+    readonly ITextMeasurer measurer;
+
+    public DamageTracker(ITextMeasurer measurer) => this.measurer = measurer;
+
+    /// <summary>The regions of the last <see cref="Compare"/>, in window pixels, clipped to the window.</summary>
+    public IReadOnlyList<RectF> Regions => regions;
+
+    /// <summary>Forgets the last frame: the next one is drawn whole (a new window size, a lost picture).</summary>
+    public void Reset() => previousCount = -1;
+
+    /// <summary>
+    /// Compares <paramref name="list"/> with the last frame and keeps it for the next. True when the
+    /// frame must be drawn whole; otherwise <see cref="Regions"/> holds what changed (empty: nothing).
+    /// </summary>
+    public bool Compare(DrawList list, int width, int height)
+    {
+        regions.Clear();
+        var commands = list.Commands;
+        bool full = previousCount < 0 || list.ClearColor != previousClear;
+        if (!full)
+        {
+            int common = Math.Min(commands.Length, previousCount);
+            for (int i = 0; i < common && !full; i++)
+            {
+                if (Same(in commands[i], in previous[i], previousTexts[i])) continue;
+                // A clip that changes moves what every command after it may paint.
+                if (commands[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || previous[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) full = true;
+                else
+                {
+                    Add(Bounds(in previous[i], previousTexts[i]));
+                    Add(Bounds(in commands[i], commands[i].TextSpan));
+                }
+            }
+            for (int i = common; i < commands.Length && !full; i++)
+                if (commands[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) full = true;
+                else Add(Bounds(in commands[i], commands[i].TextSpan));
+            for (int i = common; i < previousCount && !full; i++)
+                if (previous[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) full = true;
+                else Add(Bounds(in previous[i], previousTexts[i]));
+        }
+        Keep(list);
+        if (full)
+        {
+            regions.Clear();
+            return true;
+        }
+        var window = new RectF(0, 0, width, height);
+        float area = 0;
+        for (int i = regions.Count - 1; i >= 0; i--)
+        {
+            var r = Intersect(regions[i], window);
+            if (r.Width <= 0 || r.Height <= 0) regions.RemoveAt(i);
+            else
+            {
+                regions[i] = Snap(r);
+                area += regions[i].Width * regions[i].Height;
+            }
+        }
+        if (area > FullRedrawShare * width * height)
+        {
+            regions.Clear();
+            return true;
+        }
+        return false;
+    }
+
+    void Keep(DrawList list)
+    {
+        var commands = list.Commands;
+        if (previous.Length < commands.Length)
+        {
+            previous = new DrawCommand[Math.Max(commands.Length, previous.Length * 2)];
+            Array.Resize(ref previousTexts, previous.Length);
+        }
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Text)
+            {
+                // The text as it reads now: a counter's buffer will hold other digits by the next frame.
+                var text = c.TextSpan;
+                if (previousTexts[i] is not { } kept || !text.SequenceEqual(kept)) previousTexts[i] = c.Text ?? new string(text);
+            }
+            else previousTexts[i] = null;
+            previous[i] = c;
+            previous[i].Chars = null;
+            previous[i].Text = null;
+        }
+        previousCount = commands.Length;
+        previousClear = list.ClearColor;
+    }
+
+    static bool Same(in DrawCommand now, in DrawCommand before, string? beforeText) =>
+        now.Kind == before.Kind && now.Rect == before.Rect && now.Color == before.Color && now.Color2 == before.Color2
+        && now.Param == before.Param && now.P0 == before.P0 && now.P1 == before.P1 && now.P2 == before.P2
+        && now.FontId == before.FontId && now.FontSize == before.FontSize && now.ImageId == before.ImageId && now.Source == before.Source
+        && (now.Kind != DrawKind.Text || now.TextSpan.SequenceEqual(beforeText));
+
+    void Add(RectF box)
+    {
+        if (box.Width <= 0 || box.Height <= 0) return;
+        box = new RectF(box.X - Margin, box.Y - Margin, box.Width + 2 * Margin, box.Height + 2 * Margin);
+        // Boxes that touch become one; the result may touch others, so merging goes on until none do.
+        for (int i = 0; i < regions.Count; i++)
+        {
+            if (!Touch(regions[i], box)) continue;
+            box = Union(regions[i], box);
+            regions.RemoveAt(i);
+            i = -1;
+        }
+        regions.Add(box);
+        while (regions.Count > MaxRegions) MergeClosestPair();
+    }
+
+    void MergeClosestPair()
+    {
+        int bestA = 0, bestB = 1;
+        float bestGrowth = float.MaxValue;
+        for (int a = 0; a < regions.Count; a++)
+            for (int b = a + 1; b < regions.Count; b++)
+            {
+                var u = Union(regions[a], regions[b]);
+                float growth = u.Width * u.Height - regions[a].Width * regions[a].Height - regions[b].Width * regions[b].Height;
+                if (growth < bestGrowth) (bestGrowth, bestA, bestB) = (growth, a, b);
+            }
+        var merged = Union(regions[bestA], regions[bestB]);
+        regions.RemoveAt(bestB);
+        regions[bestA] = merged;
+    }
+
+    /// <summary>A box holding every pixel the command can paint, with the margin.</summary>
+    public RectF BoundsOf(in DrawCommand c)
+    {
+        var box = Bounds(in c, c.TextSpan);
+        return new RectF(box.X - Margin, box.Y - Margin, box.Width + 2 * Margin, box.Height + 2 * Margin);
+    }
+
+    /// <summary>A box holding every pixel the command can paint (before the margin).</summary>
+    RectF Bounds(in DrawCommand c, ReadOnlySpan<char> text)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.FillCircle or DrawKind.StrokeCircle:
+                return Around(c.P0, new Vector2(c.Param, c.Param));
+            case DrawKind.FillEllipse:
+                return Around(c.P0, c.P1);
+            case DrawKind.Line:
+            {
+                float pad = MathF.Max(1, c.Param);
+                var min = Vector2.Min(c.P0, c.P1) - new Vector2(pad);
+                var max = Vector2.Max(c.P0, c.P1) + new Vector2(pad);
+                return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            }
+            case DrawKind.FillTriangle:
+            {
+                var min = Vector2.Min(Vector2.Min(c.P0, c.P1), c.P2);
+                var max = Vector2.Max(Vector2.Max(c.P0, c.P1), c.P2);
+                return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            }
+            case DrawKind.FillRect or DrawKind.Image when c.Param != 0:
+            {
+                float half = MathF.Sqrt(c.Rect.Width * c.Rect.Width + c.Rect.Height * c.Rect.Height) / 2;
+                return Around(c.Rect.Center, new Vector2(half, half));
+            }
+            case DrawKind.Text:
+            {
+                // Glyphs lean past their advance and accents and tails past the line, by well under half a size.
+                float size = c.FontSize, width = measurer.Measure(text, c.FontId, size).X;
+                return new RectF(c.P0.X - size / 2, c.P0.Y - size / 2, width + size, size * 2);
+            }
+            default:
+                return Normalised(c.Rect);
+        }
+    }
+
+    static RectF Normalised(RectF r)
+    {
+        if (r.Width < 0) r = r with { X = r.X + r.Width, Width = -r.Width };
+        if (r.Height < 0) r = r with { Y = r.Y + r.Height, Height = -r.Height };
+        return r;
+    }
+
+    static RectF Around(Vector2 center, Vector2 radii) =>
+        new(center.X - MathF.Abs(radii.X), center.Y - MathF.Abs(radii.Y), 2 * MathF.Abs(radii.X), 2 * MathF.Abs(radii.Y));
+
+    static bool Touch(RectF a, RectF b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
+
+    public static bool Intersects(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    static RectF Union(RectF a, RectF b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
+    }
+
+    public static RectF Intersect(RectF a, RectF b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(0, MathF.Min(a.Right, b.Right) - x), MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - y));
+    }
+
+    /// <summary>Whole pixels, grown outwards.</summary>
+    static RectF Snap(RectF r)
+    {
+        float x = MathF.Floor(r.X), y = MathF.Floor(r.Y);
+        return new RectF(x, y, MathF.Ceiling(r.Right) - x, MathF.Ceiling(r.Bottom) - y);
+    }
+}

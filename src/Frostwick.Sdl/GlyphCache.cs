@@ -1,0 +1,92 @@
+using System.Numerics;
+using Frostwick.Engine.Rendering;
+using Frostwick.Engine.Content;
+
+namespace Frostwick.Sdl;
+
+/// <summary>A glyph on an atlas page, rasterised at <see cref="PixelSize"/>; offsets are from the pen at the top of the line.</summary>
+internal readonly record struct Glyph(AtlasRegion Region, int OffsetX, int OffsetY, int PixelSize, bool Blank);
+
+/// <summary>
+/// The engine's fonts as stb_truetype faces, with their glyphs rasterised on first use at the whole
+/// pixel size they are drawn at and packed into the atlas beside the pictures. Text thus shares the
+/// shapes' texture (one draw call for most of a frame) and is sharp at every size without the
+/// blurring of a large atlas drawn small. Any character the face holds can be drawn; the shipped
+/// languages' characters are checked against the faces when they load.
+/// </summary>
+internal sealed class GlyphCache
+{
+    /// <summary>Above this size glyphs are rasterised at it and drawn scaled up: nothing on screen is larger.</summary>
+    public const int MaxPixelSize = 160;
+
+    readonly FontFace[] faces;
+    readonly SdlTextureAtlas atlas;
+    readonly Dictionary<(int Font, int Size, int Codepoint), Glyph> glyphs = new();
+
+    public GlyphCache(FontFace[] faces, SdlTextureAtlas atlas)
+    {
+        this.faces = faces;
+        this.atlas = atlas;
+    }
+
+    public int GlyphCount => glyphs.Count;
+
+    public FontFace Face(int fontId) => (uint)fontId < (uint)faces.Length ? faces[fontId] : faces[Fonts.Regular];
+
+    public static int PixelSizeFor(float size) => Math.Clamp((int)MathF.Round(size), 1, MaxPixelSize);
+
+    public Glyph Get(int fontId, int pixelSize, int codepoint)
+    {
+        if ((uint)fontId >= (uint)faces.Length) fontId = Fonts.Regular;
+        var key = (fontId, pixelSize, codepoint);
+        if (glyphs.TryGetValue(key, out var glyph)) return glyph;
+        var coverage = faces[fontId].Rasterise(codepoint, pixelSize, out int w, out int h, out int ox, out int oy);
+        glyph = w == 0
+            ? new Glyph(default, 0, 0, pixelSize, Blank: true)
+            : new Glyph(atlas.AddGlyph(w, h, coverage), ox, oy, pixelSize, Blank: false);
+        glyphs[key] = glyph;
+        return glyph;
+    }
+}
+
+/// <summary>Loads the faces from content/fonts, indexed by font id.</summary>
+internal static class FontFiles
+{
+    public static FontFace[] Load(string contentRoot, IReadOnlyList<string> files)
+    {
+        var faces = new FontFace[files.Count];
+        for (int i = 0; i < faces.Length; i++)
+            faces[i] = new FontFace(Path.Combine(contentRoot, "fonts", files[i]), Path.Combine("content", "fonts", files[i]));
+        return faces;
+    }
+
+    /// <summary>Characters used by the texts of <paramref name="localeFolder"/> that a face cannot draw.</summary>
+    public static List<(string Font, int Codepoint)> Missing(FontFace[] faces, IReadOnlyList<string> files, string localeFolder)
+    {
+        var used = new SortedSet<int>();
+        if (Directory.Exists(localeFolder))
+            foreach (var file in Directory.EnumerateFiles(localeFolder, "*.json", SearchOption.AllDirectories))
+                foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+                    if (rune.Value > 0x20 && !System.Text.Rune.IsControl(rune) && !System.Text.Rune.IsWhiteSpace(rune)) used.Add(rune.Value);
+        var missing = new List<(string, int)>();
+        for (int i = 0; i < faces.Length; i++)
+            foreach (var c in used)
+                if (!faces[i].HasGlyph(c)) missing.Add((files[i], c));
+        return missing;
+    }
+}
+
+/// <summary>Measures text with the faces the backend draws with.</summary>
+public sealed class SdlTextMeasurer : ITextMeasurer
+{
+    readonly FontFace[] faces;
+
+    internal SdlTextMeasurer(FontFace[] faces) => this.faces = faces;
+
+    public Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size)
+    {
+        if (text.IsEmpty) return new Vector2(0, size);
+        var face = (uint)fontId < (uint)faces.Length ? faces[fontId] : faces[Fonts.Regular];
+        return face.Measure(text, size);
+    }
+}

@@ -1,0 +1,443 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Frostwick.Engine;
+using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Logging;
+using Frostwick.Engine.Rendering;
+using SDL;
+using static SDL.SDL3;
+
+namespace Frostwick.Sdl;
+
+public sealed class SdlBackendOptions
+{
+    /// <summary>The font files under content/fonts, indexed by font id (<see cref="Engine.Rendering.Fonts"/>).</summary>
+    public required IReadOnlyList<string> FontFiles { get; init; }
+
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Frostwick";
+
+    /// <summary>Ignore the frame rate the game asks for and draw as fast as possible (measuring).</summary>
+    public bool Uncapped { get; init; }
+
+}
+
+/// <summary>
+/// The desktop window through SDL: a resizable window with SDL's renderer, no vsync, paced by the
+/// frame rate the game asks for (lower without focus; nothing drawn while minimised). Input comes from
+/// SDL's event queue, so every press and release reaches the engine in order.
+///
+/// A frame is shown at the start of the next poll rather than at the end of <see cref="Present"/>: the
+/// loop saves a screenshot between the two, and the renderer still holds the frame just drawn then.
+/// </summary>
+public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard
+{
+    /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
+    public const float MaxFrameDelta = 1f / 3f;
+
+    readonly SdlBackendOptions options;
+    readonly SDL_Window* window;
+    readonly SDL_Renderer* renderer;
+    readonly FontFace[] faces;
+    readonly SdlTextureAtlas atlas;
+    readonly SdlPainter painter;
+    readonly WindowState state = new();
+    readonly FramePacer pacer;
+    readonly Stopwatch frameClock = Stopwatch.StartNew();
+    SdlEventTranslator? translator;
+    object? translatorInput;
+    long lastPollTicks;
+    bool frameOpen;
+    bool frameDrawn;
+    bool showAgain;
+    SDL_Texture* frameTarget;
+    bool keptInTarget;
+    int wholeFramesInARow;
+    int targetWidth, targetHeight;
+    readonly DamageTracker damage;
+    bool fullScreen;
+    bool disposed;
+
+    /// <summary>Opens the window; an <see cref="InvalidOperationException"/> says in one sentence why it cannot.</summary>
+    public SdlBackend(string contentRoot, SdlBackendOptions options)
+    {
+        this.options = options;
+        pacer = new FramePacer(this.options.Uncapped);
+        SdlLibrary.InitVideo();
+        try
+        {
+            window = SDL_CreateWindow(this.options.Title, this.options.Width, this.options.Height,
+                SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+            if (window is null) throw new InvalidOperationException($"The window could not be opened ({SDL_GetError()}).");
+            renderer = SDL_CreateRenderer(window, (byte*)null);
+            if (renderer is null) throw new InvalidOperationException($"The window could not get a renderer ({SDL_GetError()}).");
+            SDL_SetRenderVSync(renderer, 0);
+            SDL_SetWindowMinimumSize(window, 320, 180);
+            SetIcon(contentRoot);
+            // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
+            SDL_StartTextInput(window);
+            Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
+            faces = FontFiles.Load(contentRoot, options.FontFiles);
+            foreach (var (font, codepoint) in FontFiles.Missing(faces, options.FontFiles, Path.Combine(contentRoot, "locale")))
+                Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
+            atlas = new SdlTextureAtlas(renderer);
+            painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
+            TextMeasurer = new SdlTextMeasurer(faces);
+            damage = new DamageTracker(TextMeasurer);
+            ReadWindowMetrics();
+            lastPollTicks = frameClock.ElapsedTicks;
+        }
+        catch
+        {
+            if (renderer is not null) SDL_DestroyRenderer(renderer);
+            if (window is not null) SDL_DestroyWindow(window);
+            SdlLibrary.QuitVideo();
+            throw;
+        }
+    }
+
+    public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>The window's icon, painted by the game's icon tool and shipped with the content.</summary>
+    public const string IconFile = "icon.png";
+
+    void SetIcon(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, IconFile);
+        // A missing icon costs the look of the task bar, not the game.
+        var icon = File.Exists(path) ? SDL_LoadPNG(path) : null;
+        if (icon is null)
+        {
+            Log.Warning($"The window icon {path} could not be read.");
+            return;
+        }
+        SDL_SetWindowIcon(window, icon);
+        SDL_DestroySurface(icon);
+    }
+
+    public bool IsFullScreen => fullScreen;
+
+    /// <summary>Full screen on the window's display (at the desktop's resolution), or back to the window.</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (on == fullScreen) return;
+        if (SDL_SetWindowFullscreen(window, on)) fullScreen = on;
+        else Log.Warning($"The window could not {(on ? "go full screen" : "leave full screen")}: {SDL_GetError()}");
+    }
+
+    public WindowState Window => state;
+
+    public bool CloseRequested => state.CloseRequested;
+
+    public bool IsMinimized => state.Minimized;
+
+    public float FrameDelta { get; private set; }
+
+    /// <summary>Draw calls the last painted frame took.</summary>
+    public int LastFrameCalls => painter.LastFrameCalls;
+
+    internal SDL_Renderer* Renderer => renderer;
+
+    internal SdlPainter Painter => painter;
+
+    public void PollEvents(EngineRuntime runtime)
+    {
+        var display = runtime.Display;
+        FinishFrame(pacer.RateFor(display.TargetFrameRate, display.UnfocusedFrameRate, state.Focused, state.Minimized));
+        // A window outlives the run it opened for when the error card takes it over: events go to the run polling now.
+        if (translator is null || !ReferenceEquals(translatorInput, runtime.Input))
+        {
+            translator = new SdlEventTranslator(runtime.Input, state);
+            translatorInput = runtime.Input;
+        }
+        SDL_Event e;
+        while (SDL_PollEvent(&e)) translator.Translate(e);
+        if (state.FullScreenToggleAsked)
+        {
+            state.FullScreenToggleAsked = false;
+            SetFullScreen(!fullScreen);
+        }
+        if (state.SizeChanged) ReadWindowMetrics();
+        if (state.Exposed)
+        {
+            // The window's contents may have been lost under another window: the kept frame is shown again.
+            state.Exposed = false;
+            showAgain = true;
+        }
+        NoteStateChanges(display);
+        display.WindowWidth = pixelWidth;
+        display.WindowHeight = pixelHeight;
+
+        long now = frameClock.ElapsedTicks;
+        FrameDelta = Math.Clamp((float)((now - lastPollTicks) / (double)Stopwatch.Frequency), 0f, MaxFrameDelta);
+        lastPollTicks = now;
+    }
+
+    int pixelWidth = 1280, pixelHeight = 720;
+    bool wasMinimized, wasFocused = true;
+    long framesDrawn, framesSkipped, drawnAtChange, skippedAtChange, ticksAtChange;
+
+    /// <summary>One log line for each change of minimised or focused, with what happened meanwhile (the window tests read them).</summary>
+    void NoteStateChanges(DisplaySettings display)
+    {
+        double seconds = (frameClock.ElapsedTicks - ticksAtChange) / (double)Stopwatch.Frequency;
+        if (state.Minimized != wasMinimized)
+        {
+            if (state.Minimized) Log.Info("The window was minimised: the game runs on and nothing is drawn.");
+            else Log.Info($"The window was restored after {seconds:0.0} s minimised: {framesSkipped - skippedAtChange} steps run, {framesDrawn - drawnAtChange} frames drawn.");
+        }
+        else if (state.Focused != wasFocused && !state.Minimized)
+        {
+            if (!state.Focused) Log.Info($"The window lost focus: drawing drops to {pacer.RateFor(display.TargetFrameRate, display.UnfocusedFrameRate, false, false)} frames per second.");
+            else Log.Info($"The window has focus again: {framesDrawn - drawnAtChange} frames drawn in {seconds:0.0} s without it.");
+        }
+        else return;
+        wasMinimized = state.Minimized;
+        wasFocused = state.Focused;
+        drawnAtChange = framesDrawn;
+        skippedAtChange = framesSkipped;
+        ticksAtChange = frameClock.ElapsedTicks;
+    }
+
+    void ReadWindowMetrics()
+    {
+        state.SizeChanged = false;
+        int w, h;
+        if (SDL_GetRenderOutputSize(renderer, &w, &h) && w > 0 && h > 0)
+        {
+            pixelWidth = w;
+            pixelHeight = h;
+        }
+        float density = SDL_GetWindowPixelDensity(window);
+        state.PixelDensity = density > 0 ? density : 1f;
+        float scale = SDL_GetWindowDisplayScale(window);
+        state.DisplayScale = scale > 0 ? scale : 1f;
+    }
+
+    /// <summary>Draws every frame whole, as the bench's measure of the painter needs.</summary>
+    public bool AlwaysRedrawWhole { get; set; }
+
+    /// <summary>Window pixels redrawn by the last frame (the whole window, a few regions or none).</summary>
+    public long LastFramePixelsDrawn { get; private set; }
+
+    /// <summary>
+    /// While frames change only in parts, the frame is kept in a texture, only what changed is redrawn
+    /// there (see <see cref="DamageTracker"/>) and the texture is copied to the window; a frame that
+    /// changes nothing is not shown again at all, the window still holds it. While frames change
+    /// whole (a busy stage), they are drawn straight into the window, which saves the copy.
+    /// </summary>
+    public void Present(EngineRuntime runtime, DrawList list)
+    {
+        ShowFrame();
+        bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
+        wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
+        if (whole && wholeFramesInARow > WholeFramesBeforeDirect)
+        {
+            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
+            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
+            keptInTarget = false;
+            frameOpen = frameDrawn = true;
+            framesDrawn++;
+            return;
+        }
+        // The kept frame is stale after frames drawn straight into the window.
+        if (EnsureTarget() || !keptInTarget) whole = true;
+        SDL_SetRenderTarget(renderer, frameTarget);
+        if (whole)
+        {
+            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
+            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
+        }
+        else
+        {
+            LastFramePixelsDrawn = 0;
+            foreach (var region in damage.Regions)
+            {
+                painter.PaintRegion(list, runtime.Images, region, damage);
+                LastFramePixelsDrawn += (long)region.Width * (long)region.Height;
+            }
+        }
+        SDL_SetRenderTarget(renderer, null);
+        keptInTarget = true;
+        if (LastFramePixelsDrawn > 0 || showAgain)
+        {
+            showAgain = false;
+            SDL_SetRenderClipRect(renderer, null);
+            SDL_RenderTexture(renderer, frameTarget, null, null);
+            frameOpen = true;
+        }
+        frameDrawn = true;
+        framesDrawn++;
+    }
+
+    /// <summary>Frames changed whole one after another before drawing goes straight into the window.</summary>
+    const int WholeFramesBeforeDirect = 8;
+
+    /// <summary>The texture the frame is kept in, at the window's size; true when it was (re)made and holds nothing yet.</summary>
+    bool EnsureTarget()
+    {
+        if (frameTarget is not null && targetWidth == pixelWidth && targetHeight == pixelHeight) return false;
+        if (frameTarget is not null) SDL_DestroyTexture(frameTarget);
+        frameTarget = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, pixelWidth, pixelHeight);
+        if (frameTarget is null) throw new InvalidOperationException($"The window's frame texture could not be made ({SDL_GetError()}).");
+        // Copied to the window pixel for pixel, replacing what is there.
+        SDL_SetTextureBlendMode(frameTarget, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetTextureScaleMode(frameTarget, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        targetWidth = pixelWidth;
+        targetHeight = pixelHeight;
+        damage.Reset();
+        showAgain = true;
+        return true;
+    }
+
+    public void SkipPresent(EngineRuntime runtime)
+    {
+        ShowFrame();
+        framesSkipped++;
+    }
+
+    /// <summary>Shows the frame drawn by <see cref="Present"/>, then waits until the next one is due at <paramref name="rate"/>.</summary>
+    void FinishFrame(int rate)
+    {
+        ShowFrame();
+        if (rate != 0 || !pacer.Uncapped) pacer.Wait(rate);
+    }
+
+    /// <summary>Shows the frame drawn by <see cref="Present"/>, if it has not been shown yet.</summary>
+    void ShowFrame()
+    {
+        frameDrawn = false;
+        if (!frameOpen) return;
+        frameOpen = false;
+        SDL_RenderPresent(renderer);
+    }
+
+    public string? GetText() => SDL_HasClipboardText() ? SDL_GetClipboardText() : null;
+
+    public void SetText(string text)
+    {
+        if (!SDL_SetClipboardText(text)) Log.Warning($"The clipboard could not be set: {SDL_GetError()}");
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (!frameDrawn)
+        {
+            Log.Error($"No frame has been drawn to save as {path}.");
+            return false;
+        }
+        var surface = ReadFrame();
+        if (surface is null) return false;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!SDL_SavePNG(surface, full))
+            {
+                Log.Error($"The screenshot could not be written to {path}: {SDL_GetError()}");
+                return false;
+            }
+            Log.Info($"Screenshot saved to {path} ({surface->w}x{surface->h}).");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            SDL_DestroySurface(surface);
+        }
+    }
+
+    public ImageAsset? CaptureScreen(string name)
+    {
+        if (!frameDrawn)
+        {
+            Log.Error("No frame has been drawn to capture.");
+            return null;
+        }
+        var surface = ReadFrame();
+        if (surface is null) return null;
+        try
+        {
+            var pixels = new Rgba[surface->w * surface->h];
+            for (int y = 0; y < surface->h; y++)
+            {
+                var row = new ReadOnlySpan<Rgba>((byte*)surface->pixels + y * surface->pitch, surface->w);
+                // The capture is an opaque picture of the screen: whatever alpha the frame holds is dropped.
+                for (int x = 0; x < row.Length; x++) pixels[y * surface->w + x] = row[x] with { A = 255 };
+            }
+            return new ImageAsset(name, surface->w, surface->h, pixels);
+        }
+        finally
+        {
+            SDL_DestroySurface(surface);
+        }
+    }
+
+    /// <summary>The frame just drawn, before it is shown, as opaque R, G, B, A bytes; null (logged) when it cannot be read.</summary>
+    SDL_Surface* ReadFrame()
+    {
+        // From the kept frame, or from the window when the frame went straight there.
+        if (keptInTarget) SDL_SetRenderTarget(renderer, frameTarget);
+        var read = SDL_RenderReadPixels(renderer, null);
+        SDL_SetRenderTarget(renderer, null);
+        if (read is null)
+        {
+            Log.Error($"The frame could not be read back: {SDL_GetError()}");
+            return null;
+        }
+        var converted = SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
+        SDL_DestroySurface(read);
+        if (converted is null) Log.Error($"The frame could not be converted: {SDL_GetError()}");
+        return converted;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Log.Info($"The window's atlas held {atlas.PageCount} pages ({atlas.LastPageRowsUsed} rows of the last in use) and {painter.Glyphs.GlyphCount} glyphs.");
+        painter.Dispose();
+        atlas.Dispose();
+        if (frameTarget is not null) SDL_DestroyTexture(frameTarget);
+        SDL_DestroyRenderer(renderer);
+        SDL_DestroyWindow(window);
+        SdlLibrary.QuitVideo();
+    }
+}
+
+/// <summary>Starting and stopping SDL's subsystems; the window and the sound each hold their own.</summary>
+public static class SdlLibrary
+{
+    /// <summary>Starts video, or says in one sentence why there is no display to open a window on.</summary>
+    public static void InitVideo()
+    {
+        // Ctrl+C belongs to the launcher, which quits through the game's normal quit.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        if (OperatingSystem.IsLinux())
+        {
+            var x = Environment.GetEnvironmentVariable("DISPLAY");
+            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            if (string.IsNullOrEmpty(x) && !wayland)
+                throw new InvalidOperationException("There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            // With only an X display, trying Wayland first just prints a complaint about the runtime folder.
+            if (!wayland) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        }
+        if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)) return;
+        var shown = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? $" '{name}'" : "";
+        throw new InvalidOperationException($"The display{shown} cannot be opened ({SDL_GetError()}).");
+    }
+
+    /// <summary>Whether a window could be opened, tried before anything else starts so a missing display is the first and only message.</summary>
+    public static void CheckDisplay()
+    {
+        InitVideo();
+        QuitVideo();
+    }
+
+    public static void QuitVideo() => SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+}

@@ -1,0 +1,392 @@
+using System.Numerics;
+using Frostwick.Engine.Rendering;
+using SDL;
+using static SDL.SDL3;
+
+namespace Frostwick.Sdl;
+
+/// <summary>
+/// Replays the engine's draw list as batched triangles. Shapes sample the atlas's white patch, dots its
+/// discs, text its glyphs and small pictures their packed copies, so consecutive commands share one
+/// texture and one <c>SDL_RenderGeometry</c> call; a batch ends only where the texture or the clip
+/// changes. Nothing here allocates per frame once every picture and glyph has been seen.
+/// </summary>
+internal sealed unsafe class SdlPainter : IDisposable
+{
+    readonly SDL_Renderer* renderer;
+    readonly GeometryBatch batch;
+    readonly Dictionary<int, AtlasRegion> pictures = new();
+    readonly List<int> releasedIds = new();
+    readonly Vector2[] rim = new Vector2[4 * 25 + 4];
+    readonly Vector2[] innerRim = new Vector2[4 * 25 + 4];
+    RectF? region;
+    bool clippedAway;
+
+    public SdlPainter(SDL_Renderer* renderer, SdlTextureAtlas atlas, GlyphCache glyphs)
+    {
+        this.renderer = renderer;
+        Atlas = atlas;
+        Glyphs = glyphs;
+        batch = new GeometryBatch(renderer);
+    }
+
+    public SdlTextureAtlas Atlas { get; }
+
+    public GlyphCache Glyphs { get; }
+
+    /// <summary>Draw calls the last frame took.</summary>
+    public int LastFrameCalls { get; private set; }
+
+    /// <summary>
+    /// Redraws only <paramref name="region"/> (whole window pixels): cleared, then every command that
+    /// can touch it, in order, clipped to it. The rest of the target keeps what it holds.
+    /// </summary>
+    public void PaintRegion(DrawList list, ImageRegistry images, RectF region, DamageTracker bounds)
+    {
+        ReleaseForgotten(images);
+        this.region = region;
+        var clear = list.ClearColor;
+        ApplyClip(region);
+        var fill = new SDL_FRect { x = region.X, y = region.Y, w = region.Width, h = region.Height };
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetRenderDrawColor(renderer, clear.R, clear.G, clear.B, 255);
+        SDL_RenderFillRect(renderer, &fill);
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || DamageTracker.Intersects(bounds.BoundsOf(in c), region)) Draw(in c, images);
+        }
+        batch.Flush();
+        this.region = null;
+        SDL_SetRenderClipRect(renderer, null);
+    }
+
+    public void Paint(DrawList list, ImageRegistry images, int width, int height)
+    {
+        ReleaseForgotten(images);
+        var clear = list.ClearColor;
+        SDL_SetRenderClipRect(renderer, null);
+        clippedAway = false;
+        SDL_SetRenderDrawColor(renderer, clear.R, clear.G, clear.B, 255);
+        SDL_RenderClear(renderer);
+        batch.Calls = 0;
+        var commands = list.Commands;
+        int start = DrawListCulling.FirstVisible(commands, width, height, out var openClip);
+        if (openClip is { } clip) SetClip(clip);
+        for (int i = start; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!DrawListCulling.IsInvisible(in c, width, height)) Draw(in c, images);
+        }
+        batch.Flush();
+        // An unbalanced clip must not leak into the next frame (or the screenshot's read).
+        SDL_SetRenderClipRect(renderer, null);
+        LastFrameCalls = batch.Calls;
+    }
+
+    /// <summary>The triangles one command is drawn with, by texture, without drawing them.</summary>
+    internal void Tessellate(in DrawCommand command, ImageRegistry images, Action<nint, SDL_Vertex[], int[]> into)
+    {
+        batch.Flush();
+        batch.Capture = into;
+        try
+        {
+            Draw(in command, images);
+            batch.Flush();
+        }
+        finally
+        {
+            batch.Capture = null;
+        }
+    }
+
+    // Pictures the game has let go of (replaced screen captures) give their textures back.
+    void ReleaseForgotten(ImageRegistry images)
+    {
+        if (images.ReleasedCount == 0) return;
+        images.TakeReleased(releasedIds);
+        foreach (var id in releasedIds)
+            // Space in the atlas is not reclaimed; what the game lets go of are large captures with textures of their own.
+            if (pictures.Remove(id, out var region) && !Atlas.IsPage(region.Texture)) SDL_DestroyTexture(region.Texture);
+        releasedIds.Clear();
+    }
+
+    void Draw(in DrawCommand c, ImageRegistry images)
+    {
+        if (clippedAway && c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd)) return;
+        var color = GeometryBatch.Color(c.Color);
+        switch (c.Kind)
+        {
+            case DrawKind.FillRect:
+                Shapes();
+                if (c.Param == 0) batch.Rect(c.Rect.X, c.Rect.Y, c.Rect.Right, c.Rect.Bottom, color, WhiteUv);
+                else Turned(c.Rect.Center, c.Rect.Width, c.Rect.Height, c.Param, color);
+                break;
+            case DrawKind.FillRoundedRect:
+                Shapes();
+                FillRoundedRect(c.Rect, c.Param, color);
+                break;
+            case DrawKind.StrokeRect:
+                Shapes();
+                StrokeRect(c.Rect, c.Param, c.FontSize, color);
+                break;
+            case DrawKind.FillCircle:
+                FillEllipse(c.P0, new Vector2(c.Param, c.Param), color);
+                break;
+            case DrawKind.StrokeCircle:
+                Shapes();
+                // Inside the circle, like the rect strokes: the shape's size stays what was asked.
+                if (c.Param > 0) Ring(c.P0, MathF.Max(0, c.Param - c.FontSize), c.Param, color);
+                break;
+            case DrawKind.FillEllipse:
+                FillEllipse(c.P0, c.P1, color);
+                break;
+            case DrawKind.Line:
+                Shapes();
+                Line(c.P0, c.P1, c.Param <= 0 ? 1 : c.Param, color);
+                break;
+            case DrawKind.FillTriangle:
+                Shapes();
+                batch.Triangle(c.P0, c.P1, c.P2, color, Atlas.WhiteUv);
+                break;
+            case DrawKind.VerticalGradient:
+            {
+                Shapes();
+                float x0 = MathF.Round(c.Rect.X), y0 = MathF.Round(c.Rect.Y), x1 = MathF.Round(c.Rect.Right), y1 = MathF.Round(c.Rect.Bottom);
+                var w = Atlas.WhiteUv;
+                batch.Quad(new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1), color, GeometryBatch.Color(c.Color2), w, w, w, w);
+                break;
+            }
+            case DrawKind.Text:
+                DrawText(c.TextSpan, c.P0, c.FontId, c.FontSize, color);
+                break;
+            case DrawKind.Image:
+                DrawImage(in c, images, color);
+                break;
+            case DrawKind.ClipBegin:
+                SetClip(c.Rect);
+                break;
+            case DrawKind.ClipEnd:
+                batch.Flush();
+                if (region is { } r) ApplyClip(r);
+                else
+                {
+                    clippedAway = false;
+                    SDL_SetRenderClipRect(renderer, null);
+                }
+                break;
+        }
+    }
+
+    RectF WhiteUv => new(Atlas.WhiteUv.X, Atlas.WhiteUv.Y, 0, 0);
+
+    void Shapes() => batch.Use(Atlas.FirstPage);
+
+    /// <summary>A rectangle turned by <paramref name="degrees"/> about its centre.</summary>
+    void Turned(Vector2 center, float width, float height, float degrees, SDL_FColor color)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        var ax = new Vector2(cos, sin) * (width / 2);
+        var ay = new Vector2(-sin, cos) * (height / 2);
+        var w = Atlas.WhiteUv;
+        batch.Quad(center - ax - ay, center + ax - ay, center + ax + ay, center - ax + ay, color, w, w, w, w);
+    }
+
+    /// <summary>A line as a turned rectangle centred on it.</summary>
+    void Line(Vector2 from, Vector2 to, float thickness, SDL_FColor color)
+    {
+        var delta = to - from;
+        float length = delta.Length();
+        if (length <= 0) return;
+        var along = delta / length;
+        var across = new Vector2(-along.Y, along.X) * (thickness / 2);
+        var w = Atlas.WhiteUv;
+        batch.Quad(from - across, to - across, to + across, from + across, color, w, w, w, w);
+    }
+
+    /// <summary>Segments per rounded corner, enough that small corners are not cut to a bevel.</summary>
+    internal static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 2f), 4, 24);
+
+    /// <summary>Segments that keep a circle's outline within a third of a pixel of the true curve.</summary>
+    internal static int Segments(float radius)
+    {
+        const float MaxError = 0.35f;
+        if (radius <= MaxError * 2) return 6;
+        int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - MaxError / radius));
+        return Math.Clamp(n, 6, 160);
+    }
+
+    /// <summary>The outline of a rounded rect, corner by corner, clockwise on screen from the top left.</summary>
+    int RoundedOutline(RectF r, float radius, int segments, Span<Vector2> into)
+    {
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2);
+        Span<Vector2> centers = stackalloc Vector2[]
+        {
+            new(r.X + radius, r.Y + radius), new(r.Right - radius, r.Y + radius),
+            new(r.Right - radius, r.Bottom - radius), new(r.X + radius, r.Bottom - radius),
+        };
+        int n = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float start = MathF.PI + corner * (MathF.PI / 2);
+            for (int s = 0; s <= segments; s++)
+            {
+                var (sin, cos) = MathF.SinCos(start + s * (MathF.PI / 2) / segments);
+                into[n++] = centers[corner] + new Vector2(cos, sin) * radius;
+            }
+        }
+        return n;
+    }
+
+    void FillRoundedRect(RectF r, float radius, SDL_FColor color)
+    {
+        if (radius <= 0 || r.Width <= 0 || r.Height <= 0)
+        {
+            batch.Rect(r.X, r.Y, r.Right, r.Bottom, color, WhiteUv);
+            return;
+        }
+        int n = RoundedOutline(r, radius, CornerSegments(radius), rim);
+        batch.Fan(r.Center, rim.AsSpan(0, n), color, Atlas.WhiteUv);
+    }
+
+    void StrokeRect(RectF r, float thickness, float radius, SDL_FColor color)
+    {
+        if (thickness <= 0) return;
+        var inner = r.Inset(thickness);
+        if (radius <= 0 || inner.Width <= 0 || inner.Height <= 0)
+        {
+            var uv = WhiteUv;
+            float t = MathF.Min(thickness, MathF.Min(r.Width, r.Height) / 2);
+            batch.Rect(r.X, r.Y, r.Right, r.Y + t, color, uv);
+            batch.Rect(r.X, r.Bottom - t, r.Right, r.Bottom, color, uv);
+            batch.Rect(r.X, r.Y + t, r.X + t, r.Bottom - t, color, uv);
+            batch.Rect(r.Right - t, r.Y + t, r.Right, r.Bottom - t, color, uv);
+            return;
+        }
+        // The stroke lies inside the rect: the outer edge follows the radius asked, the inner one the radius less the stroke.
+        int segments = CornerSegments(radius);
+        int n = RoundedOutline(r, radius, segments, rim);
+        RoundedOutline(inner, MathF.Max(0, radius - thickness), segments, innerRim);
+        batch.Band(rim.AsSpan(0, n), innerRim.AsSpan(0, n), color, Atlas.WhiteUv);
+    }
+
+    void Ring(Vector2 center, float innerRadius, float outerRadius, SDL_FColor color)
+    {
+        int segments = Segments(outerRadius);
+        Span<Vector2> outer = stackalloc Vector2[segments];
+        Span<Vector2> inner = stackalloc Vector2[segments];
+        for (int i = 0; i < segments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / segments);
+            outer[i] = center + new Vector2(cos, sin) * outerRadius;
+            inner[i] = center + new Vector2(cos, sin) * innerRadius;
+        }
+        batch.Band(outer, inner, color, Atlas.WhiteUv);
+    }
+
+    void FillEllipse(Vector2 center, Vector2 radii, SDL_FColor color)
+    {
+        if (radii.X <= 0 || radii.Y <= 0) return;
+        Shapes();
+        // A dot drawn from a picture of a disc costs two triangles instead of a fan; big shapes keep their exact outline.
+        if (MathF.Max(radii.X, radii.Y) <= SdlTextureAtlas.MaxDiscRadius)
+        {
+            var disc = Atlas.DiscFor(2 * MathF.Max(radii.X, radii.Y));
+            var p = disc.Pixels;
+            batch.Rect(center.X - radii.X, center.Y - radii.Y, center.X + radii.X, center.Y + radii.Y, color,
+                new RectF(p.X * disc.InverseWidth, p.Y * disc.InverseHeight, p.Width * disc.InverseWidth, p.Height * disc.InverseHeight));
+            return;
+        }
+        int segments = Segments(MathF.Max(radii.X, radii.Y));
+        Span<Vector2> points = stackalloc Vector2[segments];
+        for (int i = 0; i < segments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / segments);
+            points[i] = new Vector2(center.X + cos * radii.X, center.Y + sin * radii.Y);
+        }
+        batch.Fan(center, points, color, Atlas.WhiteUv);
+    }
+
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, int fontId, float size, SDL_FColor color)
+    {
+        if (text.IsEmpty || size <= 0) return;
+        var face = Glyphs.Face(fontId);
+        int pixelSize = GlyphCache.PixelSizeFor(size);
+        float drawScale = size / pixelSize, advanceScale = size / FontFace.BaseSize;
+        // Whole pixels: glyphs sampled between texels look soft.
+        float x = MathF.Round(position.X), y = MathF.Round(position.Y);
+        float pen = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            var glyph = Glyphs.Get(fontId, pixelSize, cp);
+            if (!glyph.Blank)
+            {
+                var region = glyph.Region;
+                batch.Use(region.Texture);
+                float gx = MathF.Round(x + pen + glyph.OffsetX * drawScale), gy = MathF.Round(y + glyph.OffsetY * drawScale);
+                var p = region.Pixels;
+                batch.Rect(gx, gy, gx + p.Width * drawScale, gy + p.Height * drawScale, color,
+                    new RectF(p.X * region.InverseWidth, p.Y * region.InverseHeight, p.Width * region.InverseWidth, p.Height * region.InverseHeight));
+            }
+            pen += face.BaseAdvance(cp) * advanceScale;
+        }
+    }
+
+    void DrawImage(in DrawCommand c, ImageRegistry images, SDL_FColor tint)
+    {
+        if (!pictures.TryGetValue(c.ImageId, out var region))
+        {
+            var image = images.Get(c.ImageId);
+            if (image is null) return;
+            if (!Atlas.TryAdd(image, out region)) region = SdlTextureAtlas.Upload(renderer, image);
+            pictures[c.ImageId] = region;
+        }
+        batch.Use(region.Texture);
+        // A mirrored picture has a negative source width from its far edge: the span runs backwards, and so do its coordinates.
+        var s = c.Source;
+        var o = region.Pixels;
+        float u0 = (o.X + s.X) * region.InverseWidth, u1 = (o.X + s.X + s.Width) * region.InverseWidth;
+        float v0 = (o.Y + s.Y) * region.InverseHeight, v1 = (o.Y + s.Y + s.Height) * region.InverseHeight;
+        var d = c.Rect;
+        if (c.Param == 0)
+        {
+            batch.Quad(new(d.X, d.Y), new(d.Right, d.Y), new(d.Right, d.Bottom), new(d.X, d.Bottom), tint,
+                new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1));
+            return;
+        }
+        var center = d.Center;
+        var (sin, cos) = MathF.SinCos(c.Param * (MathF.PI / 180f));
+        var ax = new Vector2(cos, sin) * (d.Width / 2);
+        var ay = new Vector2(-sin, cos) * (d.Height / 2);
+        batch.Quad(center - ax - ay, center + ax - ay, center + ax + ay, center - ax + ay, tint,
+            new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1));
+    }
+
+    // The list's clips do not nest: each one replaces the one before, already intersected by the
+    // renderer. While a region is redrawn, every clip is also held inside the region.
+    void SetClip(RectF r)
+    {
+        batch.Flush();
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        var whole = new RectF(x, y, MathF.Ceiling(r.Right) - x, MathF.Ceiling(r.Bottom) - y);
+        ApplyClip(region is { } inside ? DamageTracker.Intersect(whole, inside) : whole);
+    }
+
+    /// <summary>Clips to whole pixels; an empty clip draws nothing (SDL would read it as no clip at all).</summary>
+    void ApplyClip(RectF r)
+    {
+        clippedAway = r.Width <= 0 || r.Height <= 0;
+        if (clippedAway) return;
+        var rect = new SDL_Rect { x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height };
+        SDL_SetRenderClipRect(renderer, &rect);
+    }
+
+    public void Dispose()
+    {
+        foreach (var region in pictures.Values)
+            if (!Atlas.IsPage(region.Texture)) SDL_DestroyTexture(region.Texture);
+        pictures.Clear();
+    }
+}

@@ -1,0 +1,105 @@
+namespace Frostwick.Smoke.Tests;
+
+/// <summary>Tests that share an X display's input or load the machine; they run one after another.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealDisplayCollection
+{
+    public const string Name = "real display";
+}
+
+/// <summary>The real window driven with real X input: quick clicks, holds, minimising and closing.</summary>
+[Collection(RealDisplayCollection.Name)]
+public class WindowInputTests
+{
+    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    const int Clicks = 20;
+
+    /// <summary>Clicks sent by xdotool: a press and its release back to back (as a touchpad tap sends them), or held.</summary>
+    static void SendClicks(VirtualDisplay display, int holdMilliseconds)
+    {
+        // Eight a second: a press every 125 ms whatever the hold.
+        for (int i = 0; i < Clicks; i++)
+        {
+            if (holdMilliseconds == 0) display.XDoTool("click", "1");
+            else
+            {
+                display.XDoTool("mousedown", "1");
+                Thread.Sleep(holdMilliseconds);
+                display.XDoTool("mouseup", "1");
+            }
+            Thread.Sleep(Math.Max(10, 125 - holdMilliseconds));
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("Lobby")]
+    [InlineData("StageBase")]
+    public void Every_quick_click_and_every_held_click_counts_as_a_tap(string scene)
+    {
+        var missing = VirtualDisplay.UnavailableReason();
+        Skip.If(missing is not null, missing);
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        SaveProbe.Prepare(data);
+        using var display = VirtualDisplay.Start();
+        using var game = GameProcess.Start(display.Name, "--data-dir", data, "--scene", scene);
+        display.WaitForWindow("Frostwick", StartTimeout);
+        Assert.True(game.WaitForOutput($"starts in scene '{scene}'", StartTimeout), game.Output);
+        // The stage takes taps once its opening has played; the lobby at once.
+        Thread.Sleep(TimeSpan.FromSeconds(5));
+        // Over the room's floor in the lobby and the open sky in the stage, away from every button.
+        display.XDoTool("mousemove", "640", "330");
+
+        SendClicks(display, holdMilliseconds: 0);
+        SendClicks(display, holdMilliseconds: 60);
+        Thread.Sleep(500);
+
+        Assert.True(game.Quit(TimeSpan.FromSeconds(30)) == 0, game.Output);
+        var (taps, gifts) = SaveProbe.Read(data);
+        Assert.True(taps == 2 * Clicks, $"{taps} of {2 * Clicks} clicks counted as taps in {scene}.\n{game.Output}");
+        if (scene == "Lobby") Assert.True(gifts > 0, "the lobby's taps made no gifts");
+    }
+
+    [SkippableFact]
+    public void Minimising_pauses_and_saves_without_drawing_while_the_game_runs_on_and_closing_quits_through_the_save()
+    {
+        var missing = VirtualDisplay.UnavailableReason(windowManager: true);
+        Skip.If(missing is not null, missing);
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        SaveProbe.Prepare(data);
+        var prefs = Path.Combine(data, "prefs.json");
+        using var display = VirtualDisplay.Start(windowManager: true);
+        using var game = GameProcess.Start(display.Name, "--data-dir", data, "--scene", "Lobby");
+        var window = display.WaitForWindow("Frostwick", StartTimeout);
+        Assert.True(game.WaitForOutput("starts in scene 'Lobby'", StartTimeout), game.Output);
+        Thread.Sleep(2000);
+        var beforeMinimise = File.GetLastWriteTimeUtc(prefs);
+
+        display.XDoTool("windowminimize", window);
+        Assert.True(game.WaitForOutput("The window was minimised", TimeSpan.FromSeconds(15)), game.Output);
+        Thread.Sleep(2000);
+        var whileMinimised = File.GetLastWriteTimeUtc(prefs);
+        display.XDoTool("windowactivate", window);
+        Assert.True(game.WaitForOutput("The window was restored", TimeSpan.FromSeconds(15)), game.Output);
+
+        Assert.True(whileMinimised > beforeMinimise, "minimising did not save");
+        var restored = game.Output.Split('\n').Single(l => l.Contains("The window was restored"));
+        // Two seconds at four steps a second, give or take the moments around the change.
+        Assert.Matches(@"minimised: ([4-9]|1[0-9]) steps run, 0 frames drawn", restored);
+
+        // Alt+F4 is openbox's close: the window manager asks the window to close, as its close button
+        // does. It reaches the window manager only as real input to the focused window, so the window
+        // is focused first, and a press lost while focus settles on a busy machine is sent again.
+        Thread.Sleep(1000);
+        for (int attempt = 0; attempt < 5 && !game.HasExited; attempt++)
+        {
+            display.XDoTool("windowactivate", "--sync", window);
+            display.XDoTool("key", "alt+F4");
+            game.WaitForOutput("Ran ", TimeSpan.FromSeconds(5));
+        }
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)) == 0, game.Output);
+        Assert.Contains("Ran ", game.Output);
+        Assert.True(File.GetLastWriteTimeUtc(prefs) > whileMinimised, "closing did not save");
+    }
+}

@@ -31,7 +31,7 @@ public sealed partial class AccountManager
     /// <summary>The outcome of the latest save (the on-screen mark follows it).</summary>
     public ObservableValue<SaveStatus> LastSave { get; } = new(SaveStatus.None);
 
-    /// <summary>The record written since the last save differs from the stored one.</summary>
+    /// <summary>The record has changed since it was last written (or since it loaded as it was stored).</summary>
     public bool HasUnsavedChanges => lastWrittenText is null || SaveDataJson.Serialize(saveData) != lastWrittenText;
 
     /// <summary>

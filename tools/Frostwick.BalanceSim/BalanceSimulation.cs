@@ -24,8 +24,18 @@ public sealed record SimulationOptions
 /// </summary>
 public sealed class BalanceSimulation
 {
-    /// <summary>The launch sequence and the scene loads between lobby and battle.</summary>
-    const double LaunchSeconds = 2;
+    // Measured from the autoplay bot's play of the real game (tools/Frostwick.Autoplay):
+    /// <summary>The launch sequence and the scene loads between lobby and battle, up to the first stage taking taps (1.75 s measured).</summary>
+    const double LaunchSeconds = 1.75;
+    /// <summary>The lobby tutorial's lines before the room takes its first tap (12 s measured).</summary>
+    const double FirstLobbyLines = 12;
+    /// <summary>The lines between the first full sack and the launch button showing (10 s measured).</summary>
+    const double FirstLaunchLines = 10;
+    /// <summary>
+    /// Time of each lobby visit spent in the panels instead of tapping the room: opening, reading, buying,
+    /// closing (9 s a visit measured). The automatic wrapping goes on meanwhile.
+    /// </summary>
+    const double ShoppingSeconds = 9;
     /// <summary>The lobby's Divergence scene.</summary>
     const double DivergenceSceneSeconds = 5;
     /// <summary>The follower whose opening the lobby tutorial waits for.</summary>
@@ -43,6 +53,7 @@ public sealed class BalanceSimulation
     int soulsReceived;
     double nextSample;
     double tapCarry;
+    double noTapUntil;
 
     public BalanceSimulation(SimulationOptions? options = null) => this.options = options ?? new SimulationOptions();
 
@@ -67,6 +78,7 @@ public sealed class BalanceSimulation
         account.SetNextTutorialFlow(TutorialFlow.TutorialStage);
         clock.StartCounting();
         ReachedChapter();
+        clock.Advance(FirstLobbyLines);
 
         double limit = options.MaxPlayMinutes * 60;
         while (clock.Seconds < limit && !SecondRunCaughtUp()) LobbyStep();
@@ -105,7 +117,7 @@ public sealed class BalanceSimulation
         while (tapCarry >= 1)
         {
             tapCarry -= 1;
-            if (CanMakeGift()) account.MakeGift();
+            if (CanMakeGift() && clock.Seconds >= noTapUntil) account.MakeGift();
         }
         // The timer's interval is longer than a step, so one offer per step makes every gift it owes.
         account.AutoMakeGift();
@@ -136,13 +148,19 @@ public sealed class BalanceSimulation
 
     void Launch()
     {
+        if (result.FirstLaunchSeconds is null) clock.Advance(FirstLaunchLines);
         double launchedAt = clock.Seconds;
+        result.FirstLaunchSeconds ??= launchedAt;
         clock.Advance(LaunchSeconds);
         int heaterLv = account.MainLegacyLv;
         var visit = new StageVisit(account, clock, rng, options.TapsPerSecond, options.Tick).Play();
         result.StageSeconds[run] = result.StageSeconds.GetValueOrDefault(run) + clock.Seconds - launchedAt;
         heartsEarned += visit.HeartsEarned;
         result.Visits++;
+        result.VisitLog.Add(visit with { Seconds = clock.Seconds - launchedAt });
+        noTapUntil = clock.Seconds + ShoppingSeconds;
+        // The warmth is kept as the share of the maximum that is left.
+        shopping.LastVisitWarmthLeft = Math.Max(0, visit.WarmthLeft);
         if (visit.End == VisitEnd.Frozen)
         {
             result.FrozenVisits++;

@@ -11,8 +11,11 @@ namespace Frostwick.BalanceSim;
 /// </summary>
 public sealed class ShoppingPolicy
 {
-    /// <summary>The heater is bought while the forecast warmth is short of this much more than a visit needs.</summary>
-    const double WarmthSafety = 1.15;
+    /// <summary>
+    /// The heater is bought after a visit that ended with less than this share of the warmth left: a player
+    /// who keeps 15 % more warmth than a visit takes ends it with about this much.
+    /// </summary>
+    const double WarmthMargin = 0.13;
 
     readonly IEconomyAccount account;
     readonly double tapsPerSecond;
@@ -108,48 +111,13 @@ public sealed class ShoppingPolicy
     static bool SpeedsPlay(FunctionType effect) =>
         effect is not (FunctionType.FindStar or FunctionType.FeverTime or FunctionType.ReduceBuffCooltime);
 
-    /// <summary>Whether the warmth falls short of what the current chapter's cold is expected to take.</summary>
-    public bool HeaterWanted()
-    {
-        double need = WarmthForecast.Needed(account, tapsPerSecond);
-        return need > 0 && account.Status.charTemperature < need * WarmthSafety;
-    }
-}
+    /// <summary>
+    /// Whether the player wants a better heater: the last visit ended with the warmth gone, or with less
+    /// left than <see cref="WarmthMargin"/> of it. That is what a player sees; the cold of a chapter not yet
+    /// played is not, so a colder chapter can freeze a visit before the heater catches up.
+    /// </summary>
+    public bool HeaterWanted() => LastVisitWarmthLeft < WarmthMargin;
 
-/// <summary>
-/// The player's own rough sum before a visit: the warmth the cold takes while the budget of each stage
-/// of the current chapter is thrown at the average rate of taps and volleys (a critical throw uses twice).
-/// </summary>
-public static class WarmthForecast
-{
-    public static double Needed(IEconomyAccount account, double tapsPerSecond)
-    {
-        var chapter = StageSettingManager.I.GetChapterMeta(account.ChapterID);
-        if (chapter is null) return 0;
-        double rate = ThrowRate(account, tapsPerSecond);
-        if (rate <= 0) return double.PositiveInfinity;
-        double need = 0;
-        var status = account.Status;
-        for (int i = 0; i < chapter.stages.Length; i++)
-            need += chapter.stages[i].coldPerSec * (1 - status.coldRegistPer) * account.GetStageGift(i) / rate;
-        return need;
-    }
-
-    /// <summary>Gifts per second taken out of a stage's budget.</summary>
-    public static double ThrowRate(IEconomyAccount account, double tapsPerSecond)
-    {
-        var status = account.Status;
-        double p = Math.Clamp(status.tapCriticalRate / 999.0, 0, 1);
-        double rate = tapsPerSecond * status.tapPower * (1 - p + 2 * p * (1 + status.tapCriticalAddDamagePer));
-        foreach (var meta in FollowerSettingManager.I.followers)
-        {
-            var info = account.GetFollowerInfo(meta.id);
-            if (info is not { lv: > 0 }) continue;
-            var row = meta.lvs[info.lv - 1];
-            double q = Math.Clamp((meta.GetCriticalRate(info.lv) + (int)(status.followerCriticalPer * 10)) / 999.0, 0, 1);
-            double drop = meta.GetDropPerOne(info.lv, status.addFollowerDPS);
-            rate += drop * (1 - q + 2 * q * (1 + status.followerCriticalAddDamagePer)) / row.attackSpeed;
-        }
-        return rate;
-    }
+    /// <summary>The share of the maximum warmth left at the end of the last visit (1 before any).</summary>
+    public double LastVisitWarmthLeft { get; set; } = 1;
 }

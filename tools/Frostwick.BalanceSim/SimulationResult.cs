@@ -10,6 +10,9 @@ public sealed class SimulationResult
     public int DivergenceMinLv { get; init; }
     public double TapsPerSecond { get; init; }
 
+    /// <summary>When the first launch from the lobby was pressed, counted from the first lobby.</summary>
+    public double? FirstLaunchSeconds { get; set; }
+
     /// <summary>When the gift stock was first full, counted from the first lobby.</summary>
     public double? FirstFullStockSeconds { get; set; }
 
@@ -38,6 +41,9 @@ public sealed class SimulationResult
     public Dictionary<int, double> StageSeconds { get; } = new();
 
     public int Visits { get; set; }
+
+    /// <summary>Every visit to the stages in order, with its launch included.</summary>
+    public List<VisitResult> VisitLog { get; } = new();
     public int FrozenVisits { get; set; }
     public double PlayedSeconds { get; set; }
     public List<Sample> Samples { get; } = new();

@@ -36,12 +36,13 @@ public sealed class StageVisit
     const double StarDelay = 10;
     const double StarPayoutSeconds = 5;
     const float StarFeverSeconds = 5;
-    /// <summary>Time the cold-weather lines of the tutorial take before the first cold chapter starts.</summary>
-    const double ColdWeatherLines = 8;
-    /// <summary>How long a present flies before it lands on its target.</summary>
-    const double FlightSeconds = 0.5;
-    /// <summary>How long the simple player takes to press a star or a ready buff.</summary>
-    const double ReactionSeconds = 1;
+    // Measured from the autoplay bot's play of the real game (tools/Frostwick.Autoplay):
+    /// <summary>Time the cold-weather lines of the tutorial take before the first cold chapter starts (16.5 s measured).</summary>
+    const double ColdWeatherLines = 16.5;
+    /// <summary>How long a present flies before it lands on its target (the throw's 1.1 s; 1.25 s measured from the stage start to the first Hearts, the start fade included).</summary>
+    const double FlightSeconds = 1.1;
+    /// <summary>From a star's appearance to its catch, or a ready buff's press (0.5 s measured).</summary>
+    const double ReactionSeconds = 0.5;
 
     readonly IEconomyAccount account;
     readonly SimClock clock;

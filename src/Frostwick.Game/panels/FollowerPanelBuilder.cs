@@ -3,6 +3,7 @@ using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Panels;
 
@@ -62,6 +63,9 @@ public static class FollowerPanelBuilder
         PanelKit.Term(content, "LvCaption", "UILabel/Level", 440, 8, 60, 40, 24, TextAlign.Right, PanelKit.InkSoft);
         var lv = PanelKit.Label(content, "Lv", 506, 8, 90, 40, 30, color: PanelKit.Title, bold: true);
         var option = PanelKit.Term(content, "Option", "Empty", 132, 48, 300, 32, 22, color: PanelKit.InkSoft);
+        // A long effect name ("Fewer gifts needed per stage") would wrap onto the name and the output above and below it.
+        option.Wrap = false;
+        option.GameObject.AddComponent<ShrinkToFit>();
         var optionValue = PanelKit.Label(content, "OptionValue", 440, 48, 150, 32, 24, color: PanelKit.Title, bold: true);
         PanelKit.Icon(content, IconKind.Gift, 132, 84, 30);
         var dps = PanelKit.Label(content, "Dps", 168, 82, 150, 34, 26, bold: true);

@@ -1,0 +1,327 @@
+using System.Globalization;
+using System.Numerics;
+using Frostwick.Engine.Rendering;
+
+namespace Frostwick.Autoplay;
+
+/// <summary>A quick click at a point of the reference canvas, or a turn of the wheel there (notches away from the user).</summary>
+public readonly record struct Press(Vector2 At, float Scroll = 0);
+
+/// <summary>
+/// A simple player who only looks at the screen and presses: through the boot, the prologue and the
+/// stages (four taps a second, stars and the buff when they show), and in the lobby the tutorial's
+/// prompts, the cheapest useful purchase it can read a price for, a launch whenever the sack is full and a
+/// Divergence as soon as the player panel offers one. Buttons are known by what they are (their object
+/// names stand in for their icons); numbers are read from the labels the player sees.
+/// </summary>
+public sealed class Autoplayer
+{
+    /// <summary>Seconds between two looks at the screen: a quick player's reaction.</summary>
+    public const double LookSeconds = 0.25;
+
+    readonly Random rng;
+    double nextShopping;
+    bool frozenLastVisit;
+    string lastScene = "";
+    string? chapterTitle;
+    string? openPanel;
+    readonly Dictionary<string, long> knownPrices = new();
+    readonly Dictionary<string, double> seenAt = new();
+    readonly HashSet<string> refused = new();
+    string? lastOffer;
+    readonly Queue<string> round = new();
+    bool shoppedBeforeLaunch;
+    double waitUntil;
+    bool checkClearOnReturn;
+    float lowestWarmth = 1;
+    int listLooks;
+    string lastPage = "";
+
+    /// <summary>Wheel notches a page down the list, and the most pages looked at in one visit.</summary>
+    const int PageNotches = 4, MaxListPages = 12;
+
+    /// <summary>The rows a list shows now, by their words and places: counters that tick are left out, so only scrolling changes it.</summary>
+    static string ListPage(ScreenView view) => string.Join("|", view.Labels
+        .Where(l => l.Path.Contains("/Content/Row/", StringComparison.Ordinal) && ParseNumber(l.Text) is null)
+        .Select(l => l.Text + "@" + l.Rect.Y.ToString("0", CultureInfo.InvariantCulture)));
+
+    public Autoplayer(int seed) => rng = new Random(seed);
+
+    /// <summary>Taps per second on the room and on the stage, as the balance simulation's player.</summary>
+    public double TapsPerSecond { get; init; } = 4;
+
+    /// <summary>Told when the player confirms a Divergence.</summary>
+    public Action<double>? Diverging { get; init; }
+
+    /// <summary>Told when the player presses the launch button.</summary>
+    public Action<double>? Launching { get; init; }
+
+    /// <summary>What to press this look; an empty list when nothing is worth pressing.</summary>
+    public IReadOnlyList<Press> Decide(ScreenView view, double now)
+    {
+        if (view.SceneName != lastScene)
+        {
+            // Home from a stage with the same chapter still to do: the cold (or the exit) ended the visit.
+            if (view.SceneName == "Lobby" && lastScene is not ("Main" or "Init" or "Prologue" or "")) checkClearOnReturn = true;
+            lastScene = view.SceneName;
+            nextShopping = now + 1;
+        }
+        // A notice on top of everything else is answered first; one right after a purchase means it was refused.
+        if (view.Button(b => b.Interactable && b.Name is "OK") is { } ok)
+        {
+            if (lastOffer is not null) refused.Add(lastOffer);
+            lastOffer = null;
+            return [Click(ok.Rect)];
+        }
+        lastOffer = null;
+        // A question: yes to the Divergence the player asked for, no to anything else (a shop, an advert).
+        if (view.ButtonNamed("Yes") is { Interactable: true } yes && view.ButtonNamed("No") is { Interactable: true } no)
+        {
+            if (!view.Labels.Any(l => l.Path.Contains("PopupDivergence", StringComparison.Ordinal))) return [Click(no.Rect)];
+            Diverging?.Invoke(now);
+            // Everything bought with Hearts starts again at its first price.
+            knownPrices.Clear();
+            waitUntil = now + 3;
+            return [Click(yes.Rect)];
+        }
+        if (view.ButtonNamed("Later") is { Interactable: true } later) return [Click(later.Rect)];
+        // The card after a visit: too cold sends the player to the heater; a result card is read and closed.
+        if (view.ButtonNamed("Heater") is { Interactable: true } toHeater && view.Shows("Too cold"))
+        {
+            frozenLastVisit = true;
+            return [Click(toHeater.Rect)];
+        }
+        if (view.ButtonNamed("Continue") is { Interactable: true } next) return [Click(next.Rect)];
+
+        return view.SceneName switch
+        {
+            "Main" or "Init" => view.Shows("Touch to start") ? [new Press(new Vector2(640, 360))] : [],
+            "Prologue" => [new Press(new Vector2(640, 360))],
+            "Lobby" => Lobby(view, now),
+            _ => Stage(view),
+        };
+    }
+
+    IReadOnlyList<Press> Stage(ScreenView view)
+    {
+        NoteCold(view);
+        if (view.Bar("Warmth/Warmth Bar") is { } warmth) lowestWarmth = MathF.Min(lowestWarmth, warmth);
+        if (view.Button(b => b.Interactable && b.Path.Contains("/Star/", StringComparison.Ordinal)) is { } star) return [Click(star.Rect)];
+        if (view.Button(b => b.Interactable && b.Path.Contains("/Buff/", StringComparison.Ordinal)) is { } buff) return [Click(buff.Rect)];
+        return Taps(new Vector2(640, 330), 120);
+    }
+
+    void NoteCold(ScreenView view)
+    {
+        if (view.Shows("too much for me") || view.Shows("Too cold")) frozenLastVisit = true;
+    }
+
+    /// <summary>Looks in the lobby so far, and those of them spent tapping the room (the rest went to panels, prompts and waits).</summary>
+    public int LobbyLooks { get; private set; }
+    public int RoomTapLooks { get; private set; }
+
+    IReadOnlyList<Press> Lobby(ScreenView view, double now)
+    {
+        LobbyLooks++;
+        NoteCold(view);
+        if (now < waitUntil) return [];
+        long hearts = ReadNumber(view, "LobbyUI/Hearts/Value") ?? 0;
+        long souls = ReadNumber(view, "LobbyUI/Souls/Value") ?? 0;
+        var title = view.Labels.FirstOrDefault(l => l.Path.EndsWith("Stage Info/Title", StringComparison.Ordinal)).Text;
+        if (title is not null)
+        {
+            if (checkClearOnReturn)
+            {
+                // Home without the chapter, or with the warmth nearly gone: the next visit wants a better heater.
+                frozenLastVisit = title == chapterTitle || lowestWarmth < WarmthMargin;
+                lowestWarmth = 1;
+            }
+            checkClearOnReturn = false;
+            chapterTitle = title;
+        }
+
+        // An open panel: buy the cheapest thing it offers while it is the cheapest known anywhere, then close it.
+        if (view.ButtonNamed("Close") is { } close)
+        {
+            if (view.ButtonNamed("BtnDivergence") is { Interactable: true } diverge) return [Click(diverge.Rect)];
+            if (openPanel == LegacyButton)
+            {
+                // Souls buy legacy draws while the price shown is in reach.
+                long drawPrice = LabelAfter(view, "Price") ?? long.MaxValue;
+                knownPrices[LegacyButton] = drawPrice;
+                seenAt[LegacyButton] = now;
+                if (drawPrice <= souls && view.ButtonNamed("GetNew") is { Interactable: true } draw && !refused.Contains(OfferKey(draw)))
+                {
+                    lastOffer = OfferKey(draw);
+                    return [Click(draw.Rect)];
+                }
+                openPanel = null;
+                waitUntil = now + 1;
+                return [Click(close.Rect)];
+            }
+            var (buy, price) = CheapestOffer(view, pressableOnly: true);
+            if (openPanel is not null)
+            {
+                knownPrices[openPanel] = CheapestOffer(view, pressableOnly: false).Price;
+                seenAt[openPanel] = now;
+            }
+            if (buy is not null && price <= hearts && price <= CheapestElsewhere())
+            {
+                lastOffer = OfferKey(buy);
+                return [Click(buy.Rect)];
+            }
+            // A list may hold more rows than it shows: from its top, a page at a time down to its end, before closing.
+            if (view.Lists.Count > 0 && listLooks < MaxListPages)
+            {
+                var page = ListPage(view);
+                bool moved = page != lastPage;
+                lastPage = page;
+                if (listLooks == 0 || moved)
+                {
+                    listLooks++;
+                    return [Wheel(view.Lists[0], listLooks == 1 ? 50 : -PageNotches)];
+                }
+            }
+            // The panel takes a moment to slide away, and covers the room until it has.
+            openPanel = null;
+            waitUntil = now + 1;
+            return [Click(close.Rect)];
+        }
+
+        foreach (var (prompt, panel) in TutorialPrompts)
+            if (view.Shows(prompt) && view.ButtonNamed(panel) is { Interactable: true } button) return Open(panel, button);
+
+        var launch = view.Button(b => b.Interactable && b.Path.Contains("Launch", StringComparison.Ordinal));
+        if (now >= nextShopping || launch is not null && !shoppedBeforeLaunch)
+        {
+            // Every few seconds, and once before each launch, a round of the panels worth looking into.
+            nextShopping = now + 10;
+            shoppedBeforeLaunch = launch is not null;
+            refused.Clear();
+            round.Clear();
+            foreach (var panel in ShoppingPanels())
+            {
+                // A price read a while ago may have changed (a new chapter opens a friend): look again now and then.
+                bool stale = !seenAt.TryGetValue(panel, out var seen) || now - seen > 60;
+                if (stale || !knownPrices.TryGetValue(panel, out var known) || known <= (panel == LegacyButton ? souls : hearts)) round.Enqueue(panel);
+            }
+        }
+        while (round.TryDequeue(out var next))
+            if (view.ButtonNamed(next) is { Interactable: true } button) return Open(next, button);
+        if (launch is not null)
+        {
+            // The launch takes a moment to leave the lobby; pressing anything else meanwhile would get in its way.
+            shoppedBeforeLaunch = false;
+            waitUntil = now + 3;
+            Launching?.Invoke(now);
+            return [Click(launch.Rect)];
+        }
+        RoomTapLooks++;
+        return Taps(new Vector2(640, 420), 80);
+    }
+
+    IReadOnlyList<Press> Open(string panel, SeenButton button)
+    {
+        openPanel = panel;
+        listLooks = 0;
+        lastPage = "";
+        return [Click(button.Rect)];
+    }
+
+    long CheapestElsewhere()
+    {
+        long best = long.MaxValue;
+        foreach (var panel in ShoppingPanels())
+            if (panel != openPanel && panel != LegacyButton && knownPrices.TryGetValue(panel, out var p)) best = Math.Min(best, p);
+        return best;
+    }
+
+    IEnumerable<string> ShoppingPanels()
+    {
+        yield return "Player";
+        yield return "Followers";
+        yield return LegacyButton;
+        if (frozenLastVisit) yield return HeaterButton;
+    }
+
+    /// <summary>The fireplace is the heater panel's button; its picture (and name) changes with the heater's look.</summary>
+    const string HeaterButton = "Fireplace";
+
+    const string LegacyButton = "Legacies";
+
+    /// <summary>
+    /// The warmth left at the end of a visit below which the heater is bought before the next: the balance
+    /// simulation's player keeps 15 % more warmth than a visit takes, which leaves about this share.
+    /// </summary>
+    const float WarmthMargin = 0.13f;
+
+    static readonly (string Prompt, string Panel)[] TutorialPrompts =
+    [
+        ("Open the player panel", "Player"),
+        ("Open the follower panel", "Followers"),
+        ("A better heater", HeaterButton),
+    ];
+
+    /// <summary>The cheapest price shown on a buying button (one that takes presses and was not refused, if asked); long.MaxValue when none.</summary>
+    static string OfferKey(SeenButton b) => b.Path + "|" + b.AllText;
+
+    (SeenButton? Button, long Price) CheapestOffer(ScreenView view, bool pressableOnly)
+    {
+        SeenButton? best = null;
+        long bestPrice = long.MaxValue;
+        foreach (var b in view.Buttons)
+        {
+            if (b.Name is not ("LevelUp" or "Upgrade" or "Open")) continue;
+            if (pressableOnly && (!b.Interactable || refused.Contains(OfferKey(b)))) continue;
+            long price = b.Texts.Select(ParseNumber).FirstOrDefault(p => p is not null) ?? 0;
+            if (price < bestPrice) (best, bestPrice) = (b, price);
+        }
+        return (best, bestPrice);
+    }
+
+    IReadOnlyList<Press> Taps(Vector2 around, float spread)
+    {
+        int count = (int)(TapsPerSecond * LookSeconds);
+        if (rng.NextDouble() < TapsPerSecond * LookSeconds - count) count++;
+        var taps = new Press[count];
+        for (int i = 0; i < count; i++)
+            taps[i] = new Press(around + new Vector2((float)(rng.NextDouble() * 2 - 1) * spread, (float)(rng.NextDouble() * 2 - 1) * spread * 0.5f));
+        return taps;
+    }
+
+    /// <summary>The number on the label that follows a caption (a price beside its "Price").</summary>
+    static long? LabelAfter(ScreenView view, string caption)
+    {
+        for (int i = 0; i + 1 < view.Labels.Count; i++)
+            if (view.Labels[i].Text == caption) return ParseNumber(view.Labels[i + 1].Text);
+        return null;
+    }
+
+    public static long? ReadNumber(ScreenView view, string path)
+    {
+        foreach (var l in view.Labels)
+            if (l.Path == path) return ParseNumber(l.Text);
+        return null;
+    }
+
+    /// <summary>The first whole number in a text, with its thousands separators.</summary>
+    public static long? ParseNumber(string text)
+    {
+        int i = 0;
+        while (i < text.Length && !char.IsAsciiDigit(text[i])) i++;
+        if (i == text.Length) return null;
+        long value = 0;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsAsciiDigit(c)) value = checked(value * 10 + (c - '0'));
+            else if (c is ',' or '.' or ' ' or '\u00A0' or '\u202F' && i + 1 < text.Length && char.IsAsciiDigit(text[i + 1])) continue;
+            else break;
+        }
+        return value;
+    }
+
+    static Press Click(RectF r) => new(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+
+    static Press Wheel(RectF r, float notches) => new(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), notches);
+}

@@ -83,9 +83,13 @@ public static class OptionPopupsBuilder
         var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 4, 233, 76, "UIButton/Keys", 26);
 
         float bottom = step * 5 + 4;
-        var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, bottom, 316, 70, "UIButton/Language", 26);
-        var btnCredit = PanelKit.Button(body, "BtnCredit", ButtonColour.Green, 328, bottom, 316, 70, "UIButton/Credit", 26);
-        var btnReview = PanelKit.Button(body, "BtnAppReview", ButtonColour.Red, 656, bottom, 316, 70, "UIButton/AppReview", 26);
+        // Five to the row: the language, credits and rating, and the save's export and import.
+        const float bottomW = 184, bottomStep = 197;
+        var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, bottom, bottomW, 70, "UIButton/Language", 24);
+        var btnCredit = PanelKit.Button(body, "BtnCredit", ButtonColour.Green, bottomStep, bottom, bottomW, 70, "UIButton/Credit", 24);
+        var btnReview = PanelKit.Button(body, "BtnAppReview", ButtonColour.Red, bottomStep * 2, bottom, bottomW, 70, "UIButton/AppReview", 24);
+        var btnExport = PanelKit.Button(body, "BtnExportSave", ButtonColour.Blue, bottomStep * 3, bottom, bottomW, 70, "UIButton/ExportSave", 24);
+        var btnImport = PanelKit.Button(body, "BtnImportSave", ButtonColour.Blue, bottomStep * 4, bottom, bottomW, 70, "UIButton/ImportSave", 24);
         var version = PanelKit.Label(body, "Version", 0, bottom + 74, 972, 26, 18, TextAlign.Right, PanelKit.InkSoft);
 
         return root.AddComponent<UIPopupOption>(p =>
@@ -97,6 +101,8 @@ public static class OptionPopupsBuilder
             p.btnLanguage = btnLanguage;
             p.btnCredit = btnCredit;
             p.btnAppReview = btnReview;
+            p.btnExportSave = btnExport;
+            p.btnImportSave = btnImport;
             p.txtVersion = version;
             p.music = music;
             p.effects = effects;

@@ -11,6 +11,7 @@ using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game.Core;
+using Frostwick.Game.Lobby;
 using Frostwick.Game.Services;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.UI;
@@ -238,7 +239,9 @@ internal sealed class GameLauncher
                 Seed = replay?.Header.Seed ?? (options.Record is not null ? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks : null),
             });
             runtime.ContentErrorsAreFatal = true;
-            runtime.Display.UnfocusedFrameRate = options.UnfocusedFrameRate;
+            // The command line wins over the player's choice in the options, which wins over the default.
+            BackgroundFrameRate.Apply(runtime);
+            if (options.UnfocusedFrameRate is { } rate) runtime.Display.UnfocusedFrameRate = rate;
             if (options.Developer) runtime.SetService(new DeveloperMode());
             // Made here rather than on first use so that a first start can follow the system's language.
             var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());

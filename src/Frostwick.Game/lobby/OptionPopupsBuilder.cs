@@ -77,8 +77,11 @@ public static class OptionPopupsBuilder
             Sample(NumberStyle.Full, 124), Sample(NumberStyle.Short, 96), Sample(NumberStyle.Scientific, 96));
         var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column);
         var largerText = SwitchRow(body, "Larger Text", "UILabel/OptionLargerText", right, step * 2, column);
-        // Kept free for the window's frame rate while it is not in front, which the window backend offers.
-        var frameRateSlot = PanelKit.Element(body, "Frame Rate Slot", right, step * 3, column, row);
+        // How often a window that is not in front is drawn: fewer frames, less power, the game runs on the same.
+        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 3, column, row);
+        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 4, 196, row - 8, 20, bold: true);
+        var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 10, 54, 22, plainCaptions: true,
+            UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.CurrentCulture), 54f)).ToArray());
         var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 4, 233, 76, "UIButton/Statistics", 26);
         var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 4, 233, 76, "UIButton/Keys", 26);
 
@@ -112,7 +115,8 @@ public static class OptionPopupsBuilder
             p.numberStyleMarks = numberMarks;
             p.reducedMotion = reducedMotion;
             p.largerText = largerText;
-            p.frameRateSlot = frameRateSlot;
+            p.frameRates = frameRateButtons;
+            p.frameRateMarks = frameRateMarks;
             p.btnStatistics = btnStatistics;
             p.btnKeys = btnKeys;
         });

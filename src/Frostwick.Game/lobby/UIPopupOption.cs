@@ -38,8 +38,12 @@ public sealed class UIPopupOption : UIPanelCommon
     public GameObject[] numberStyleMarks = [];
     public UIToggle? reducedMotion;
     public UIToggle? largerText;
-    /// <summary>The place kept for the frame rate of a window that is not in front.</summary>
-    public GameObject? frameRateSlot;
+    /// <summary>The choices of frames a second for a window that is not in front, and the mark on the chosen one.</summary>
+    public UIButton[] frameRates = [];
+    public GameObject[] frameRateMarks = [];
+
+    /// <summary>The rates offered; the last is the game's own rate, so the window is drawn as when in front.</summary>
+    public static readonly int[] BackgroundFrameRates = [5, 12, 30, 60];
     public UIButton? btnStatistics;
     public UIButton? btnKeys;
 
@@ -111,6 +115,16 @@ public sealed class UIPopupOption : UIPanelCommon
             largerText.SetIsOnWithoutNotify(ComfortSettings.LargerText(Runtime));
             largerText.ValueChanged += on => ComfortSettings.SetLargerText(Runtime, on);
         }
+        for (int i = 0; i < frameRates.Length && i < BackgroundFrameRates.Length; i++)
+        {
+            int rate = BackgroundFrameRates[i];
+            frameRates[i].Click += () =>
+            {
+                BackgroundFrameRate.Set(Runtime, rate);
+                ShowFrameRate();
+            };
+        }
+        ShowFrameRate();
         if (btnStatistics is not null) btnStatistics.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowStatistics();
         if (btnKeys is not null) btnKeys.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowKeys();
     }
@@ -134,6 +148,12 @@ public sealed class UIPopupOption : UIPanelCommon
         slider.ValueChanged += onChange;
         // Dragging changes the volume at once; the file is written when the pointer lets go.
         slider.Released += _ => Runtime.Preferences.Flush();
+    }
+
+    void ShowFrameRate()
+    {
+        int shown = BackgroundFrameRate.Shown(Runtime);
+        for (int i = 0; i < frameRateMarks.Length; i++) frameRateMarks[i].SetActive(BackgroundFrameRates[i] == shown);
     }
 
     void ShowNumberStyle(NumberStyle chosen)

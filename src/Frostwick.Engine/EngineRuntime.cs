@@ -158,6 +158,13 @@ public sealed class EngineRuntime
     /// </summary>
     public bool ContentErrorsAreFatal { get; set; }
 
+    /// <summary>
+    /// Whether any failure in a hook or routine ends the frame with that error. The program sets it: a
+    /// routine that stops halfway (a boot that never routes on) would leave a screen that never changes,
+    /// so the run ends and the player is told instead.
+    /// </summary>
+    public bool HookFailuresAreFatal { get; set; }
+
     /// <summary>Components that have woken and not been cleared away yet (destroyed ones leave at the end of the frame).</summary>
     public int LiveComponentCount => live.Count;
 
@@ -518,7 +525,14 @@ public sealed class EngineRuntime
 
     internal void ReportHookException(Exception e, Component c, string hook)
     {
-        if (ContentErrorsAreFatal && e is ContentException) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+        // Once quitting, every quit hook still gets its turn (the save among them): a failure is only logged.
+        if (HasQuit && !RethrowHookExceptions)
+        {
+            Log.Error($"{hook} of {c} failed while quitting: {e}");
+            return;
+        }
+        if (HookFailuresAreFatal || (ContentErrorsAreFatal && ContentException.FindIn(e) is not null))
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
         if (RethrowHookExceptions) throw new HookException($"{hook} of {c} failed: {e.Message}", e);
         Log.Error($"{hook} of {c} failed: {e}");
     }

@@ -31,7 +31,7 @@ public sealed class RaylibBackendOptions
 /// the frame just drawn then. Raylib also reads input during the swap, so the poll that follows it sees
 /// the newest events.
 /// </summary>
-public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, IWindowMode
+public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
@@ -175,6 +175,14 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, IWi
         frameOpen = false;
         RL.EndDrawing();
     }
+
+    public string? GetText()
+    {
+        var text = Raylib_cs.Raylib.GetClipboardText_();
+        return string.IsNullOrEmpty(text) ? null : text;
+    }
+
+    public void SetText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
     public bool SaveScreenshot(string path)
     {

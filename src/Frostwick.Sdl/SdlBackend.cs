@@ -32,7 +32,7 @@ public sealed class SdlBackendOptions
 /// A frame is shown at the start of the next poll rather than at the end of <see cref="Present"/>: the
 /// loop saves a screenshot between the two, and the renderer still holds the frame just drawn then.
 /// </summary>
-public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode
+public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
@@ -47,6 +47,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     readonly FramePacer pacer;
     readonly Stopwatch frameClock = Stopwatch.StartNew();
     SdlEventTranslator? translator;
+    object? translatorInput;
     long lastPollTicks;
     bool frameOpen;
     bool frameDrawn;
@@ -165,7 +166,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         var display = runtime.Display;
         FinishFrame(pacer.RateFor(display.TargetFrameRate, display.UnfocusedFrameRate, state.Focused, state.Minimized));
-        if (translator is null) translator = new SdlEventTranslator(runtime.Input, state);
+        // A window outlives the run it opened for when the error card takes it over: events go to the run polling now.
+        if (translator is null || !ReferenceEquals(translatorInput, runtime.Input))
+        {
+            translator = new SdlEventTranslator(runtime.Input, state);
+            translatorInput = runtime.Input;
+        }
         SDL_Event e;
         while (SDL_PollEvent(&e)) translator.Translate(e);
         if (state.FullScreenToggleAsked)
@@ -400,6 +406,13 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         if (!frameOpen) return;
         frameOpen = false;
         SDL_RenderPresent(renderer);
+    }
+
+    public string? GetText() => SDL_HasClipboardText() ? SDL_GetClipboardText() : null;
+
+    public void SetText(string text)
+    {
+        if (!SDL_SetClipboardText(text)) Log.Warning($"The clipboard could not be set: {SDL_GetError()}");
     }
 
     public bool SaveScreenshot(string path)

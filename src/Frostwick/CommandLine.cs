@@ -16,8 +16,8 @@ public sealed record LaunchOptions
     public bool Uncapped { get; init; }
     public WindowBackend Backend { get; init; } = WindowBackend.Sdl;
 
-    /// <summary>Frames a second while the window is not focused; 0 draws it as when focused.</summary>
-    public int UnfocusedFrameRate { get; init; } = Frostwick.Engine.Rendering.DisplaySettings.DefaultUnfocusedFrameRate;
+    /// <summary>Frames a second while the window is not focused; 0 draws it as when focused. Unset, the player's choice in the options holds.</summary>
+    public int? UnfocusedFrameRate { get; init; }
     public bool Developer { get; init; }
     public bool Help { get; init; }
 

@@ -11,6 +11,7 @@ using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game.Core;
+using Frostwick.Game.Lobby;
 using Frostwick.Game.Services;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.UI;
@@ -54,13 +55,13 @@ internal sealed class GameLauncher
     {
         var console = new ConsoleLogSink();
         Log.AddSink(console);
-        FileLogSink? file = null;
+        // Whatever escapes every handler (another thread, a finaliser) reaches the log before the process ends.
+        AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
         try
         {
             // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
             replay = options.Replay is null ? null : ReadReplay(options.Replay);
-            var dataDir = Path.GetFullPath(options.DataDir
-                ?? (replay is not null ? Path.Combine(Path.GetTempPath(), "frostwick-replay-" + Guid.NewGuid().ToString("N")[..8]) : DataFolder.Default()));
+            var dataDir = ResolveDataFolder();
             try
             {
                 if (replay is not null) GameReplay.PrepareDataFolder(replay, dataDir);
@@ -70,38 +71,86 @@ internal sealed class GameLauncher
             {
                 throw new StartupFailure($"the data folder {dataDir} cannot be used: {e.Message}");
             }
-            file = OpenLogFile(dataDir);
+            logFile = OpenLogFile(dataDir);
             return RunGame(dataDir);
         }
-        catch (ContentException e)
+        catch (Exception e)
         {
-            // One message, on standard error and in the log file; nothing else reports it.
-            var message = $"Frostwick stopped: {e.File}: {e.Problem}";
-            Console.Error.WriteLine(message);
-            file?.Write(LogLevel.Error, message);
-            return Program.ExitFailure;
-        }
-        catch (ReplayException e)
-        {
-            Console.Error.WriteLine($"Frostwick: {e.Message}");
-            file?.Write(LogLevel.Error, e.Message);
-            return Program.ExitFailure;
-        }
-        catch (StartupFailure e)
-        {
-            Console.Error.WriteLine($"Frostwick: {e.Message}");
-            file?.Write(LogLevel.Error, e.Message);
-            return Program.ExitFailure;
+            // Before the window is up (or after it closed): the message goes to standard error and the log.
+            return Stop(e, window: null);
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= LogUnhandled;
             Log.RemoveSink(console);
-            if (file is not null)
+            if (logFile is not null)
             {
-                Log.RemoveSink(file);
-                file.Dispose();
+                Log.RemoveSink(logFile);
+                logFile.Dispose();
             }
         }
+    }
+
+    FileLogSink? logFile;
+    readonly LateBoundTextMeasurer textMeasurer = new();
+
+    string ResolveDataFolder()
+    {
+        try
+        {
+            // Made absolute here, once: every later path is built on it, whatever the current folder becomes.
+            return Path.GetFullPath(options.DataDir
+                ?? (replay is not null ? Path.Combine(Path.GetTempPath(), "frostwick-replay-" + Guid.NewGuid().ToString("N")[..8]) : DataFolder.Default()));
+        }
+        catch (DataFolderException e)
+        {
+            throw new StartupFailure($"{e.Message}; start with --data-dir DIR or set XDG_DATA_HOME to an absolute folder.");
+        }
+    }
+
+    static void LogUnhandled(object sender, UnhandledExceptionEventArgs args) =>
+        Log.Error($"Unhandled error, the program ends: {args.ExceptionObject}");
+
+    /// <summary>
+    /// Ends the run on a failure with one message: on standard error (one line), in the log (with the
+    /// details) and, when the window is open, on the error card. The exit status is a failure.
+    /// </summary>
+    int Stop(Exception e, IPlatformBackend? window)
+    {
+        string message, sentence;
+        if (ContentException.FindIn(e) is ContentException content)
+        {
+            message = $"Frostwick stopped: {content.File}: {content.Problem}";
+            sentence = $"A file of the game's content is damaged ({content.File}), so the game cannot go on.";
+            logFile?.Write(LogLevel.Error, message);
+        }
+        else if (e is StartupFailure or ReplayException)
+        {
+            message = $"Frostwick: {e.Message}";
+            sentence = "The game could not start: " + e.Message;
+            logFile?.Write(LogLevel.Error, e.Message);
+        }
+        else
+        {
+            var where = logFile is null ? "" : $"; the details are in {logFile.FilePath}";
+            message = $"Frostwick stopped on an unexpected error ({e.GetType().Name}: {e.Message}){where}";
+            sentence = "Something went wrong inside the game and it had to stop. Your progress up to the last save is kept.";
+            logFile?.Write(LogLevel.Error, $"Frostwick stopped on an unexpected error: {e}");
+        }
+        Console.Error.WriteLine(message);
+        if (window is not null)
+        {
+            try
+            {
+                ErrorCard.Show(window, textMeasurer, sentence, logFile?.FilePath, scripted: options.Frames > 0, options.Screenshot);
+            }
+            catch (Exception cardFailure)
+            {
+                // The window itself may be what failed; the message above has gone out already.
+                logFile?.Write(LogLevel.Error, $"The error card could not be shown: {cardFailure}");
+            }
+        }
+        return Program.ExitFailure;
     }
 
     /// <summary>
@@ -183,7 +232,7 @@ internal sealed class GameLauncher
             : SdlAudio.Open();
         try
         {
-            var measurer = new LateBoundTextMeasurer();
+            var measurer = textMeasurer;
             var runtime = new EngineRuntime(new RuntimeServices
             {
                 Clock = simulatedClock is null ? new SystemWallClock() : simulatedClock,
@@ -195,7 +244,9 @@ internal sealed class GameLauncher
                 Seed = replay?.Header.Seed ?? (options.Record is not null ? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks : null),
             });
             runtime.ContentErrorsAreFatal = true;
-            runtime.Display.UnfocusedFrameRate = options.UnfocusedFrameRate;
+            // The command line wins over the player's choice in the options, which wins over the default.
+            BackgroundFrameRate.Apply(runtime);
+            if (options.UnfocusedFrameRate is { } rate) runtime.Display.UnfocusedFrameRate = rate;
             if (options.Developer) runtime.SetService(new DeveloperMode());
             var texts = textsRead.GetAwaiter().GetResult();
             runtime.SetService(texts);
@@ -216,15 +267,29 @@ internal sealed class GameLauncher
             // A recorded or replayed window sits behind the fixed step; the game still reaches it for captures and full screen.
             var window = backend switch { FixedStepBackend f => f.Window, ReplayBackend r => r.Window, _ => backend };
             if (window is IWindowMode windowMode) runtime.SetService(windowMode);
+            // The save's export and import use the clipboard where the window has one.
+            if (window is IClipboard clipboard) runtime.SetService(clipboard);
             runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
-            Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
-            GameBoot.Load(runtime, sceneName);
-
-            var host = new GameHost(runtime, backend);
+            // From here every failure, wherever it is thrown, ends in the same clear stop.
+            runtime.HookFailuresAreFatal = true;
+            GameHost host;
             long allocatedBefore = GC.GetTotalAllocatedBytes();
             var watch = Stopwatch.StartNew();
-            using (QuitOnSignals(runtime))
-                RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
+            try
+            {
+                Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
+                GameBoot.Load(runtime, sceneName);
+                host = new GameHost(runtime, backend);
+                using (QuitOnSignals(runtime))
+                    RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
+            }
+            catch (Exception e)
+            {
+                // The loop has quit the run already, and with it saved what can be saved.
+                runtime.Quit();
+                preferences.Flush();
+                return Stop(e, options.Headless ? null : window);
+            }
             watch.Stop();
             if (recorder is not null)
             {

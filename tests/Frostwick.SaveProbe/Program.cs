@@ -1,19 +1,25 @@
 using Frostwick.Engine;
+using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Storage;
+using Frostwick.Engine.Timing;
 using Frostwick.Game;
 using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 
 // Without a mode: saves the account in a tight loop into the data folder given, until killed. It
 // prints "saving" once the first save is on disk, so whoever kills it knows a save exists.
 // --prepare: saves an account that is past the tutorials, so the game opens straight into play.
 // --read: prints the account's counters ("accTap N accGift N") from the save in the data folder.
+// --play: plays in the game loop, a tap every frame, which only the autosave writes; prints what it
+// holds in memory ("taps N") every second of game time, until killed.
 string? mode = args.Length == 2 ? args[0] : null;
-if (args.Length is < 1 or > 2 || (mode is not null and not ("--prepare" or "--read")))
+if (args.Length is < 1 or > 2 || (mode is not null and not ("--prepare" or "--read" or "--play")))
 {
-    Console.Error.WriteLine("usage: Frostwick.SaveProbe [--prepare | --read] DATA_DIR");
+    Console.Error.WriteLine("usage: Frostwick.SaveProbe [--prepare | --read | --play] DATA_DIR");
     return 2;
 }
 var dataDir = args[^1];
+if (mode == "--play") return Play(dataDir);
 
 var preferences = new PreferenceStore(dataDir);
 _ = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir });
@@ -39,4 +45,22 @@ while (true)
 {
     account.saveData.accTap++;
     account.Save();
+}
+
+static int Play(string folder)
+{
+    var clock = new SimulatedWallClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local));
+    var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), DataFolder = folder });
+    runtime.HookFailuresAreFatal = true;
+    AutoSave.Ensure();
+    var player = AccountManager.I;
+    Console.WriteLine($"loaded {player.saveData.accTap}");
+    var host = new GameHost(runtime, new HeadlessBackend(clock));
+    for (long frame = 1; ; frame++)
+    {
+        player.AddTapCount();
+        host.RunFrame(new HostOptions());
+        // What the game holds in memory, a lower bound of what a kill can take from it.
+        if (frame % 60 == 0) Console.WriteLine($"taps {player.saveData.accTap}");
+    }
 }

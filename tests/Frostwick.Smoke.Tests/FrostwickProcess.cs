@@ -48,7 +48,10 @@ public static class FrostwickProcess
         }
     }
 
-    public static ProcessResult Run(string programPath, bool window, params string[] args)
+    public static ProcessResult Run(string programPath, bool window, params string[] args) => Run(programPath, window, null, args);
+
+    /// <summary>Runs with some environment variables set (or removed, with a null value).</summary>
+    public static ProcessResult Run(string programPath, bool window, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo
@@ -63,6 +66,11 @@ public static class FrostwickProcess
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) info.ArgumentList.Add(a);
         }
         else info.FileName = dotnet;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
         info.ArgumentList.Add(programPath);
         foreach (var a in args) info.ArgumentList.Add(a);
 

@@ -20,12 +20,15 @@ public sealed class GameProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static GameProcess Start(string display, params string[] args)
+    public static GameProcess Start(string display, params string[] args) => StartProgram(display, FrostwickProcess.ProgramPath, args);
+
+    /// <summary>Starts another build of the program (a copy with damaged content) in its window.</summary>
+    public static GameProcess StartProgram(string display, string programPath, params string[] args)
     {
         var info = new ProcessStartInfo(Dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
-        info.ArgumentList.Add(FrostwickProcess.ProgramPath);
+        info.ArgumentList.Add(programPath);
         foreach (var a in args) info.ArgumentList.Add(a);
         return new GameProcess(Process.Start(info)!);
     }

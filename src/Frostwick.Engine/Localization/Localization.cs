@@ -94,7 +94,17 @@ public sealed class Localization
             ? Directory.EnumerateFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToArray()
             : System.Array.Empty<string>();
 
-    public bool HasLanguage(string code) => code.Length > 0 && File.Exists(PathOf(code));
+    /// <summary>
+    /// True when <paramref name="code"/> names a shipped language: a plain language tag that is one of the
+    /// files of the locale folder. The stored choice is outside input, so nothing else is ever joined onto
+    /// the folder and read.
+    /// </summary>
+    public bool HasLanguage(string code) =>
+        IsLanguageTag(code) && Languages.Contains(code, StringComparer.Ordinal);
+
+    static bool IsLanguageTag(string code) =>
+        code.Length is >= 2 and <= 20 && char.IsAsciiLetter(code[0])
+        && code.AsSpan().IndexOfAnyExcept("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789-") < 0;
 
     public bool Has(string term) => terms.ContainsKey(term);
 

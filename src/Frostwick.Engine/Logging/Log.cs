@@ -95,15 +95,42 @@ public sealed class ConsoleLogSink : ILogSink
     };
 }
 
-/// <summary>Writes a log file in the data folder, line by line as they come; each run starts the file afresh.</summary>
+/// <summary>
+/// Writes a log file in the data folder, line by line as they come. Each launch starts a new file and
+/// the earlier ones move down a place (frostwick.log → frostwick.1.log → …), so the last few launches
+/// stay readable after a crash and the folder never grows.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>Launches whose logs are kept, this one included.</summary>
+    public const int KeptLaunches = 5;
+
     readonly StreamWriter writer;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, int keep = KeptLaunches)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        Rotate(path, keep);
+        // Created new: whatever stood under the name (a link too) has just been moved down.
+        writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        FilePath = path;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The name of the log <paramref name="age"/> launches back (0 is the current one).</summary>
+    public static string Older(string path, int age) =>
+        age == 0 ? path : Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}.{age}{Path.GetExtension(path)}");
+
+    static void Rotate(string path, int keep)
+    {
+        var oldest = Older(path, keep - 1);
+        if (File.Exists(oldest) || Storage.SafeFile.IsLink(oldest)) File.Delete(oldest);
+        for (int age = keep - 2; age >= 0; age--)
+        {
+            var from = Older(path, age);
+            if (File.Exists(from) || Storage.SafeFile.IsLink(from)) File.Move(from, Older(path, age + 1), overwrite: true);
+        }
     }
 
     public void Write(LogLevel level, string message) =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Frostwick.Engine.Logging;
 
 namespace Frostwick.Engine.Storage;
@@ -67,32 +68,16 @@ public sealed class PreferenceStore
     public bool Flush()
     {
         if (path is null) return true;
-        var temp = path + ".tmp";
-        bool tempCreated = false;
         try
         {
-            var bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-            {
-                tempCreated = true;
-                stream.Write(bytes.Span);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAtomic(path, Serialize().Span);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences could not be written to {path} ({e.Message}); the previous file is left as it was.");
-            if (tempCreated) TryDelete(temp);
             return false;
         }
-    }
-
-    static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     ReadOnlyMemory<byte> Serialize()
@@ -143,7 +128,55 @@ public sealed class PreferenceStore
         {
             entries.Clear();
             Quarantine(e.Message);
+            Salvage(bytes);
         }
+    }
+
+    // One entry as this store writes it: "key": { "kind": value }, tried at every quote of the file (so
+    // a damaged entry that runs on cannot swallow the start of the next one). A text holds no raw
+    // control characters (the writer escapes them) and ends at its closing quote, so its closing brace
+    // may be lost; a number needs the brace, or a cut one would read as a smaller number.
+    static readonly Regex EntryPattern = new(
+        """
+        \G"(?<key>(?:[^"\\\x00-\x1f]|\\.)*)"\s*:\s*\{\s*"(?<kind>int|float|string)"\s*:\s*(?:(?<value>"(?:[^"\\\x00-\x1f]|\\.)*")|(?<value>-?[0-9][0-9.eE+\-]*)\s*\})
+        """.Trim(),
+        RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, TimeSpan.FromSeconds(2));
+
+    /// <summary>
+    /// Takes back every entry of a damaged file that is still whole on its own. The values are used as
+    /// found; whoever reads one checks it as it would any stored value (the account checks its save).
+    /// </summary>
+    void Salvage(byte[] bytes)
+    {
+        var text = Encoding.UTF8.GetString(bytes);
+        int recovered = 0;
+        try
+        {
+            for (int at = text.IndexOf('"', StringComparison.Ordinal); at >= 0; at = text.IndexOf('"', at + 1))
+            {
+                var match = EntryPattern.Match(text, at);
+                if (!match.Success) continue;
+                try
+                {
+                    using var doc = JsonDocument.Parse($"[\"{match.Groups["key"].Value}\", {match.Groups["value"].Value}]");
+                    var key = doc.RootElement[0].GetString()!;
+                    var value = doc.RootElement[1];
+                    var entry = match.Groups["kind"].Value switch
+                    {
+                        "int" => new Entry(Kind.Int, value.GetInt64(), 0, null),
+                        "float" => new Entry(Kind.Float, 0, value.ValueKind == JsonValueKind.String ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture) : value.GetSingle(), null),
+                        _ => new Entry(Kind.String, 0, 0, value.GetString() ?? ""),
+                    };
+                    if (entries.TryAdd(key, entry)) recovered++;
+                }
+                catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException) { }
+            }
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            Log.Warning($"Recovering entries from the damaged preferences took too long; {recovered} were recovered.");
+        }
+        if (recovered > 0) Log.Warning($"{recovered} entries were recovered from the damaged preferences file.");
     }
 
     static Entry ReadEntry(JsonProperty property)

@@ -45,7 +45,11 @@ public sealed partial class AccountManager
     {
         var run = saveData.ddata;
         long cur = run.gift;
-        long next = Math.Max(Math.Min(cur + addGift, chapterMaxGift), 0);
+        // Saturating: a huge addition fills the stock instead of wrapping round to a negative sum.
+        long sum = addGift > 0 && cur > long.MaxValue - addGift ? long.MaxValue
+            : addGift < 0 && cur < long.MinValue - addGift ? long.MinValue
+            : cur + addGift;
+        long next = Math.Max(Math.Min(sum, chapterMaxGift), 0);
         if (next > cur) saveData.accGift += next - cur;
         run.gift = next;
         Gift.Value = next;
@@ -83,14 +87,18 @@ public sealed partial class AccountManager
         if (isSave) Save();
     }
 
-    /// <summary>Adds Crystals (negative to spend); spenders make sure one is owned first.</summary>
+    /// <summary>
+    /// Adds Crystals (negative to spend); spenders make sure one is owned first. A spend is saved at once
+    /// whatever the caller asked: Crystals are bought with money, and a crash must not give one back or
+    /// lose what it paid for.
+    /// </summary>
     public void AddCrystal(int crystal, bool isSave)
     {
         int total = saveData.crystal + crystal;
         GuardTotal(total, GameConfigManager.I.MaxCrystal, HackingType.Crystal);
         saveData.crystal = total;
         Crystal.Value = total;
-        if (isSave) Save();
+        if (isSave || crystal < 0) Save();
     }
 
     /// <summary>Adds the Crystals of a store product and saves; an unknown product id is logged and changes nothing.</summary>

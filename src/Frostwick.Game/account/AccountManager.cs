@@ -60,8 +60,9 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
         Temperature = new ObservableValue<float>();
         PlatformEnabled = new ObservableValue<bool>();
 
-        // Nothing is written here: a new record reaches storage with the first save.
-        saveData = TryLoad(SaveKey) ?? TryLoad(SaveBackupKey) ?? NewRecord();
+        // The preferences are not written here: a new record reaches them with the first save.
+        saveData = LoadRecord();
+        WriteLaunchGeneration();
 
         // A stored total beyond its ceiling flags the record; the flag reaches storage with the next save.
         GuardStoredTotals();
@@ -81,46 +82,11 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
 
     public string AccountID => saveData.accountID;
 
-    /// <summary>
-    /// The record stored under <paramref name="path"/>. Throws when the text does not parse, yields no
-    /// record or holds values the game never writes; a record of version 16 or older becomes version 17.
-    /// </summary>
-    public static SaveData LoadData(string path)
-    {
-        var text = GetPrefsString(path, "");
-        var data = SaveDataJson.Deserialize(text) ?? throw new InvalidDataException("failed desrialized");
-        var problem = SaveDataCheck.FindProblem(data);
-        if (problem is not null) throw new InvalidDataException("failed desrialized: " + problem);
-        if (data.version <= 16) data.Migration();
-        return data;
-    }
-
-    // Any failure counts: the caller falls back to the next text, silently.
-    static SaveData? TryLoad(string path)
-    {
-        try
-        {
-            return LoadData(path);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return null;
-        }
-    }
-
     static SaveData NewRecord()
     {
         var data = new SaveData();
         data.Init();
         return data;
-    }
-
-    /// <summary>Writes the record; the text it replaces becomes the backup, so a damaged save can fall back one save.</summary>
-    public void Save()
-    {
-        saveData.lastSaveTime = EngineRuntime.Current.Clock.Now.Ticks;
-        SetPrefsString(SaveBackupKey, GetPrefsString(SaveKey, ""), false);
-        SetPrefsString(SaveKey, SaveDataJson.Serialize(saveData), true);
     }
 
     /// <summary>Keeps the current save aside before an end-of-chapter save.</summary>

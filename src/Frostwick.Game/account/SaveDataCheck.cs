@@ -2,9 +2,11 @@ namespace Frostwick.Game.Account;
 
 /// <summary>
 /// Values a parsed save record may not hold because later code would crash on them or spread them:
-/// missing records and lists, negative amounts and counters, levels below 1, times outside the
+/// missing records and lists, negative counters and gift stock, levels below 1, times outside the
 /// calendar and enumeration values the game does not know. The game never writes such a record, so
 /// one that has them is damaged and is treated like a text that does not parse.
+/// Hearts, Souls and Crystals may be negative: spending lets them go below zero (the spenders check
+/// the balance first), so such a record is one the game can write and it must load.
 /// </summary>
 public static class SaveDataCheck
 {
@@ -17,7 +19,7 @@ public static class SaveDataCheck
         if (!Enum.IsDefined(data.tutorialFlow) || data.tutorialFlow == TutorialFlow.None) return $"tutorialFlow {(int)data.tutorialFlow} is not a stored position";
 
         var negative = FirstNegative(
-            ("soul", data.soul), ("crystal", data.crystal), ("divergenceCount", data.divergenceCount),
+            ("divergenceCount", data.divergenceCount),
             ("legacyGachaCount", data.legacyGachaCount), ("accHeart", data.accHeart), ("accGift", data.accGift),
             ("accTap", data.accTap), ("accSoul", data.accSoul), ("adsCount", data.adsCount), ("starCount", data.starCount),
             ("crystalBuffCount", data.crystalBuffCount), ("launchCount", data.launchCount), ("socialCount", data.socialCount),
@@ -42,7 +44,7 @@ public static class SaveDataCheck
     static string? FindRunProblem(DivergenceData? run)
     {
         if (run is null) return "ddata is null";
-        var negative = FirstNegative(("ddata.heart", run.heart), ("ddata.gift", run.gift), ("ddata.chapterID", run.chapterID), ("ddata.chapterLoop", run.chapterLoop));
+        var negative = FirstNegative(("ddata.gift", run.gift), ("ddata.chapterID", run.chapterID), ("ddata.chapterLoop", run.chapterLoop));
         if (negative is not null) return negative;
         if (run.chapterNumber < 1) return $"ddata.chapterNumber {run.chapterNumber} is below 1";
         if (run.mainLegacyLv < 1) return $"ddata.mainLegacyLv {run.mainLegacyLv} is below 1";

@@ -6,5 +6,9 @@ namespace Frostwick;
 /// <summary>Run by the executable once the first scene has loaded, so the application-level manager exists from the start.</summary>
 public static class AutoInitialize
 {
-    public static void OnLoad() => _ = GameManager.I;
+    public static void OnLoad()
+    {
+        _ = GameManager.I;
+        AutoSave.Ensure();
+    }
 }

@@ -181,7 +181,12 @@ public sealed class LobbyScene : TPlacedSingleton<LobbyScene>, ILobbyFloor, ILob
         while (true)
         {
             yield return new WaitForSecondsRealtime(0.01f);
-            if (!AccountManager.I.AddGift(step)) yield break;
+            // The Crystal was saved as spent when the service began; the full stock is saved as soon as it is there.
+            if (!AccountManager.I.AddGift(step))
+            {
+                AccountManager.I.Save();
+                yield break;
+            }
         }
     }
 }

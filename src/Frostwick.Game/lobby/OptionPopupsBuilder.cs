@@ -77,15 +77,22 @@ public static class OptionPopupsBuilder
             Sample(NumberStyle.Full, 124), Sample(NumberStyle.Short, 96), Sample(NumberStyle.Scientific, 96));
         var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column);
         var largerText = SwitchRow(body, "Larger Text", "UILabel/OptionLargerText", right, step * 2, column);
-        // Kept free for the window's frame rate while it is not in front, which the window backend offers.
-        var frameRateSlot = PanelKit.Element(body, "Frame Rate Slot", right, step * 3, column, row);
+        // How often a window that is not in front is drawn: fewer frames, less power, the game runs on the same.
+        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 3, column, row);
+        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 4, 196, row - 8, 20, bold: true);
+        var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 10, 54, 22, plainCaptions: true,
+            UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.CurrentCulture), 54f)).ToArray());
         var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 4, 233, 76, "UIButton/Statistics", 26);
         var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 4, 233, 76, "UIButton/Keys", 26);
 
         float bottom = step * 5 + 4;
-        var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, bottom, 316, 70, "UIButton/Language", 26);
-        var btnCredit = PanelKit.Button(body, "BtnCredit", ButtonColour.Green, 328, bottom, 316, 70, "UIButton/Credit", 26);
-        var btnReview = PanelKit.Button(body, "BtnAppReview", ButtonColour.Red, 656, bottom, 316, 70, "UIButton/AppReview", 26);
+        // Five to the row: the language, credits and rating, and the save's export and import.
+        const float bottomW = 184, bottomStep = 197;
+        var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, bottom, bottomW, 70, "UIButton/Language", 24);
+        var btnCredit = PanelKit.Button(body, "BtnCredit", ButtonColour.Green, bottomStep, bottom, bottomW, 70, "UIButton/Credit", 24);
+        var btnReview = PanelKit.Button(body, "BtnAppReview", ButtonColour.Red, bottomStep * 2, bottom, bottomW, 70, "UIButton/AppReview", 24);
+        var btnExport = PanelKit.Button(body, "BtnExportSave", ButtonColour.Blue, bottomStep * 3, bottom, bottomW, 70, "UIButton/ExportSave", 24);
+        var btnImport = PanelKit.Button(body, "BtnImportSave", ButtonColour.Blue, bottomStep * 4, bottom, bottomW, 70, "UIButton/ImportSave", 24);
         var version = PanelKit.Label(body, "Version", 0, bottom + 74, 972, 26, 18, TextAlign.Right, PanelKit.InkSoft);
 
         return root.AddComponent<UIPopupOption>(p =>
@@ -97,6 +104,8 @@ public static class OptionPopupsBuilder
             p.btnLanguage = btnLanguage;
             p.btnCredit = btnCredit;
             p.btnAppReview = btnReview;
+            p.btnExportSave = btnExport;
+            p.btnImportSave = btnImport;
             p.txtVersion = version;
             p.music = music;
             p.effects = effects;
@@ -106,7 +115,8 @@ public static class OptionPopupsBuilder
             p.numberStyleMarks = numberMarks;
             p.reducedMotion = reducedMotion;
             p.largerText = largerText;
-            p.frameRateSlot = frameRateSlot;
+            p.frameRates = frameRateButtons;
+            p.frameRateMarks = frameRateMarks;
             p.btnStatistics = btnStatistics;
             p.btnKeys = btnKeys;
         });

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
 using Frostwick.Game.Services;
@@ -13,7 +15,7 @@ namespace Frostwick.Game.Lobby;
 /// The options popup: the sound and push-notification switches, the version, and the buttons to the
 /// language choice, the credits and the rating dialog; beside them the desktop's comforts: music and
 /// effects volumes, full screen, the number style, reduced motion, larger text, and the ways to the
-/// statistics and the keys.
+/// statistics and the keys; and the save's export and import.
 /// </summary>
 public sealed class UIPopupOption : UIPanelCommon
 {
@@ -24,6 +26,8 @@ public sealed class UIPopupOption : UIPanelCommon
     public UIButton btnLanguage = null!;
     public UIButton btnAppReview = null!;
     public UIButton btnCredit = null!;
+    public UIButton btnExportSave = null!;
+    public UIButton btnImportSave = null!;
     public UILabel txtVersion = null!;
 
     public TwSlider? music;
@@ -34,10 +38,20 @@ public sealed class UIPopupOption : UIPanelCommon
     public GameObject[] numberStyleMarks = [];
     public UIToggle? reducedMotion;
     public UIToggle? largerText;
-    /// <summary>The place kept for the frame rate of a window that is not in front.</summary>
-    public GameObject? frameRateSlot;
+    /// <summary>The choices of frames a second for a window that is not in front, and the mark on the chosen one.</summary>
+    public UIButton[] frameRates = [];
+    public GameObject[] frameRateMarks = [];
+
+    /// <summary>The rates offered; the last is the game's own rate, so the window is drawn as when in front.</summary>
+    public static readonly int[] BackgroundFrameRates = [5, 12, 30, 60];
     public UIButton? btnStatistics;
     public UIButton? btnKeys;
+
+    public const string ExportedTerm = "PopupMsg/SaveExported";
+    public const string ExportedToFileTerm = "PopupMsg/SaveExportedToFile";
+    public const string ImportNothingTerm = "PopupMsg/SaveImportNothing";
+    public const string ImportUnusableTerm = "PopupMsg/SaveImportUnusable";
+    public const string ImportPreviewTerm = "PopupMsg/SaveImportPreview";
 
     protected override void Awake()
     {
@@ -59,6 +73,10 @@ public sealed class UIPopupOption : UIPanelCommon
         btnLanguage.GameObject.SetActive(inLobby);
         btnCredit.GameObject.SetActive(inLobby);
         btnAppReview.GameObject.SetActive(inLobby);
+        btnExportSave.GameObject.SetActive(inLobby);
+        btnImportSave.GameObject.SetActive(inLobby);
+        btnExportSave.Click += ExportSave;
+        btnImportSave.Click += ImportSave;
         txtVersion.Text = string.Format(CultureInfo.InvariantCulture, "v{0}", AppVersion.Current);
         SetUpComforts();
     }
@@ -97,6 +115,16 @@ public sealed class UIPopupOption : UIPanelCommon
             largerText.SetIsOnWithoutNotify(ComfortSettings.LargerText(Runtime));
             largerText.ValueChanged += on => ComfortSettings.SetLargerText(Runtime, on);
         }
+        for (int i = 0; i < frameRates.Length && i < BackgroundFrameRates.Length; i++)
+        {
+            int rate = BackgroundFrameRates[i];
+            frameRates[i].Click += () =>
+            {
+                BackgroundFrameRate.Set(Runtime, rate);
+                ShowFrameRate();
+            };
+        }
+        ShowFrameRate();
         if (btnStatistics is not null) btnStatistics.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowStatistics();
         if (btnKeys is not null) btnKeys.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowKeys();
     }
@@ -122,6 +150,12 @@ public sealed class UIPopupOption : UIPanelCommon
         slider.Released += _ => Runtime.Preferences.Flush();
     }
 
+    void ShowFrameRate()
+    {
+        int shown = BackgroundFrameRate.Shown(Runtime);
+        for (int i = 0; i < frameRateMarks.Length; i++) frameRateMarks[i].SetActive(BackgroundFrameRates[i] == shown);
+    }
+
     void ShowNumberStyle(NumberStyle chosen)
     {
         for (int i = 0; i < numberStyleMarks.Length; i++) numberStyleMarks[i].SetActive(i == (int)chosen);
@@ -142,5 +176,59 @@ public sealed class UIPopupOption : UIPanelCommon
         prefs.Flush();
         if (on) AWSSettingManager.I.RegisterDevice();
         else AWSSettingManager.I.UnregisterDevice();
+    }
+
+    /// <summary>Puts the save code on the clipboard (where there is one) and in a file of the data folder, and says where.</summary>
+    public void ExportSave()
+    {
+        var code = AccountManager.I.ExportSave(out var file);
+        var clipboard = Runtime.GetService<IClipboard>();
+        clipboard?.SetText(code);
+        LobbyUI.I.ShowPopup(LocalizedText.Get(clipboard is null ? ExportedToFileTerm : ExportedTerm, file ?? ""), "");
+    }
+
+    /// <summary>
+    /// Reads a save code from the clipboard, else from the import file of the data folder, checks it like a
+    /// loaded save and shows what it holds; only a Yes replaces the game (the current one is kept first).
+    /// </summary>
+    public void ImportSave()
+    {
+        var importFile = Runtime.DataFolder is null ? AccountManager.ImportFileName : Path.Combine(Runtime.DataFolder, AccountManager.ImportFileName);
+        var code = Runtime.GetService<IClipboard>()?.GetText();
+        if (code is null || !code.TrimStart().StartsWith(SaveTransfer.Marker, StringComparison.Ordinal))
+            code = File.Exists(importFile) ? ReadImportFile(importFile) : null;
+        if (code is null)
+        {
+            LobbyUI.I.ShowPopup(LocalizedText.Get(ImportNothingTerm, importFile), "");
+            return;
+        }
+        var imported = SaveTransfer.Import(code, out var problem);
+        if (imported is null)
+        {
+            LobbyUI.I.ShowPopup(LocalizedText.Get(ImportUnusableTerm, problem ?? ""), "");
+            return;
+        }
+        var preview = SavePreview.Of(imported);
+        var text = LocalizedText.Get(ImportPreviewTerm, preview.Level, preview.Chapter, preview.Hearts.ToString("#,0", CultureInfo.CurrentCulture),
+            preview.Souls.ToString("#,0", CultureInfo.CurrentCulture), preview.Divergences, preview.SavedAt.ToString("g", CultureInfo.CurrentCulture));
+        LobbyUI.I.ShowPopup(text, "", onYes: () =>
+        {
+            AccountManager.I.ImportSave(imported);
+            // The boot routes the imported game to wherever it stands.
+            Runtime.Scenes.LoadScene(MainScene.BootScene);
+        }, onNo: null);
+    }
+
+    static string? ReadImportFile(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Frostwick.Engine.Logging.Log.Warning($"The save code in {path} could not be read: {e.Message}");
+            return null;
+        }
     }
 }

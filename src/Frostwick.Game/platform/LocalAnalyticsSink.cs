@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Storage;
 
 namespace Frostwick.Game.Platform;
 
@@ -12,9 +13,21 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
 
-    readonly string? path;
+    /// <summary>Past this size the file becomes <c>analytics.1.jsonl</c> (replacing the one before) and a new one starts.</summary>
+    public const long SizeCap = 1 << 20;
 
-    public LocalAnalyticsSink(string? dataFolder = null) => path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+    readonly string? path;
+    readonly long sizeCap;
+    long size = -1;
+
+    public LocalAnalyticsSink(string? dataFolder = null, long sizeCap = SizeCap)
+    {
+        path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        this.sizeCap = sizeCap;
+    }
+
+    /// <summary>Where the previous file goes when the current one is full.</summary>
+    public string? OlderPath => path is null ? null : Path.ChangeExtension(path, ".1.jsonl");
 
     public void StartTracking() => Write(w =>
     {
@@ -80,7 +93,15 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
         if (path is null) return;
         try
         {
-            File.AppendAllText(path, line + "\n");
+            if (size < 0) size = File.Exists(path) ? new FileInfo(path).Length : 0;
+            if (size >= sizeCap)
+            {
+                File.Move(path, OlderPath!, overwrite: true);
+                size = 0;
+            }
+            var text = line + "\n";
+            SafeFile.AppendText(path, text);
+            size += Encoding.UTF8.GetByteCount(text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Frostwick.Engine.Storage;
 using Frostwick.Engine.Logging;
 
 namespace Frostwick.Game.Platform;
@@ -81,9 +82,21 @@ public sealed class LocalEndpointRegistry : IPushEndpointClient
         if (path is null || !File.Exists(path)) return new();
         try
         {
-            return JsonSerializer.Deserialize<List<Endpoint>>(File.ReadAllText(path)) ?? new();
+            // Item by item: one bad entry costs only itself.
+            var items = JsonLines.ReadArrayObjects(File.ReadAllText(path), out int skipped);
+            var found = new List<Endpoint>();
+            foreach (var item in items)
+            {
+                if (JsonLines.String(item, nameof(Endpoint.EndpointArn)) is { Length: > 0 } arn
+                    && JsonLines.String(item, nameof(Endpoint.Token)) is { Length: > 0 } token
+                    && JsonLines.String(item, nameof(Endpoint.PlatformApplicationArn)) is { Length: > 0 } application)
+                    found.Add(new Endpoint(arn, token, application));
+                else skipped++;
+            }
+            if (skipped > 0) Log.Warning($"Push: {skipped} entries of the endpoint registry are not endpoints and are skipped.");
+            return found;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Push: the endpoint registry could not be read and starts empty: " + e.Message);
             return new();
@@ -96,9 +109,7 @@ public sealed class LocalEndpointRegistry : IPushEndpointClient
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(endpoints, IndentedJson));
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(endpoints, IndentedJson));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Storage;
 
 namespace Frostwick.Game.Platform;
 
@@ -20,8 +21,13 @@ public sealed class LocalGameServiceClient : IGameServiceClient
         if (path is null || !File.Exists(path)) return;
         try
         {
+            int lineNumber = 0;
             foreach (var line in File.ReadAllLines(path))
-                if (line.Length > 0) unlocked.Add(line);
+            {
+                lineNumber++;
+                if (IsAchievementId(line)) unlocked.Add(line);
+                else if (line.Length > 0) Log.Warning($"Game services: line {lineNumber} of {FileName} is not an achievement id and is skipped.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,11 +90,16 @@ public sealed class LocalGameServiceClient : IGameServiceClient
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllLines(path, unlocked);
+            SafeFile.WriteAtomic(path, System.Text.Encoding.UTF8.GetBytes(string.Concat(unlocked.Select(id => id + "\n"))));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Game services: could not store the achievements: " + e.Message);
         }
     }
+
+    // Game-service ids are "achievement_" and a lower-case name; a line of anything else was not written here.
+    static bool IsAchievementId(string line) =>
+        line.StartsWith("achievement_", StringComparison.Ordinal) && line.Length <= 100
+        && line.AsSpan().IndexOfAnyExcept("abcdefghijklmnopqrstuvwxyz0123456789_") < 0;
 }

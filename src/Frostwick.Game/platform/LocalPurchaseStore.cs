@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Storage;
 
 namespace Frostwick.Game.Platform;
 
@@ -80,20 +81,13 @@ public sealed class LocalPurchaseStore : IPurchaseStore
         if (path is null || !File.Exists(path)) return;
         try
         {
-            foreach (var line in File.ReadLines(path))
+            // A torn last line from a crash, or a line edited into something else, is skipped; the others count.
+            foreach (var record in JsonLines.ReadObjects(path, "Store: " + FileName))
             {
-                try
-                {
-                    using var doc = JsonDocument.Parse(line);
-                    var root = doc.RootElement;
-                    if (root.TryGetProperty("state", out var state) && state.GetString() == "confirmed"
-                        && root.TryGetProperty("transactionId", out var id) && id.GetString() is { } text)
-                        confirmed.Add(text);
-                }
-                catch (JsonException)
-                {
-                    // A torn last line from a crash: the lines before it still count.
-                }
+                var id = JsonLines.String(record, "transactionId");
+                var state = JsonLines.String(record, "state");
+                if (string.IsNullOrEmpty(id) || state is null) Log.Warning($"Store: a line of {FileName} has no transaction id or state and is skipped.");
+                else if (state == "confirmed") confirmed.Add(id);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -115,7 +109,7 @@ public sealed class LocalPurchaseStore : IPurchaseStore
         if (path is null) return;
         try
         {
-            File.AppendAllText(path, line + "\n");
+            SafeFile.AppendText(path, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

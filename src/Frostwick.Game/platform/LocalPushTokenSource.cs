@@ -1,4 +1,5 @@
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Storage;
 
 namespace Frostwick.Game.Platform;
 
@@ -35,13 +36,14 @@ public sealed class LocalPushTokenSource : IPushTokenSource
             if (path is not null && File.Exists(path))
             {
                 var stored = File.ReadAllText(path).Trim();
-                if (stored.Length > 0) return token = stored;
+                if (IsToken(stored)) return token = stored;
+                if (stored.Length > 0) Log.Warning("Push: the stored device token is not one this machine makes; a new one replaces it.");
             }
             var made = "desktop-" + EngineRuntime.Current.Ids.NewGuid().ToString("N");
             if (path is not null)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllText(path, made + "\n");
+                SafeFile.WriteAtomic(path, System.Text.Encoding.ASCII.GetBytes(made + "\n"));
             }
             return token = made;
         }
@@ -52,4 +54,8 @@ public sealed class LocalPushTokenSource : IPushTokenSource
             return null;
         }
     }
+
+    // The shape this stand-in writes: "desktop-" and 32 hexadecimal digits. Anything else was not written by it.
+    static bool IsToken(string text) =>
+        text.Length == 40 && text.StartsWith("desktop-", StringComparison.Ordinal) && text.AsSpan(8).IndexOfAnyExcept("0123456789abcdef") < 0;
 }

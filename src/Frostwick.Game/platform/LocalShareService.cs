@@ -1,5 +1,6 @@
 using System.Globalization;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Storage;
 using Frostwick.Engine.Rendering;
 using Frostwick.Painting;
 
@@ -45,8 +46,8 @@ public sealed class LocalShareService : IShareService
         {
             Directory.CreateDirectory(folder);
             var path = FreePath(target);
-            File.WriteAllBytes(path, PngWriter.EncodeOpaque(picture));
-            File.WriteAllText(Path.ChangeExtension(path, ".txt"), text + "\n");
+            SafeFile.WriteAtomic(path, PngWriter.EncodeOpaque(picture));
+            SafeFile.WriteAtomic(Path.ChangeExtension(path, ".txt"), System.Text.Encoding.UTF8.GetBytes(text + "\n"));
             LastSavedPath = path;
             Log.Info($"Sharing: saved the picture for {target} as {path}.");
             ShareResult?.Invoke(true, target + "|" + Path.GetFileName(path));

@@ -8,15 +8,22 @@ namespace Frostwick.Game.Platform;
 
 /// <summary>
 /// String preferences written in a form that is not readable at a glance: the UTF-8 text is XORed
-/// with a key stream and written as base64 behind a marker. This only keeps a player from casually
-/// editing the save in the preferences file; it is not encryption, and anyone holding the program
-/// and its content can read and rewrite the values. A stored value without the marker, or one that
-/// does not decode, counts as absent.
+/// with a key stream and written as base64 behind a marker, followed by a short checksum of the text.
+/// This only keeps a player from casually editing the save in the preferences file; it is not
+/// encryption, and anyone holding the program and its content can read and rewrite the values. The
+/// checksum is there for damage: a flipped bit in the file would otherwise turn one digit of the save
+/// into another and pass every other check. A stored value without the marker, or one that does not
+/// decode or match its checksum, counts as absent; values of the first format (no checksum) still read.
 /// </summary>
 public sealed class ObscuredPrefs
 {
     /// <summary>Marks a value written by this layer, with the format generation.</summary>
-    public const string Marker = "fwo1:";
+    public const string Marker = "fwo2:";
+
+    /// <summary>The first format, without the checksum; still read.</summary>
+    public const string FirstMarker = "fwo1:";
+
+    const char ChecksumSeparator = ':';
 
     readonly PreferenceStore store;
     readonly byte[] seed;
@@ -57,24 +64,36 @@ public sealed class ObscuredPrefs
     public string Obscure(string plain)
     {
         var bytes = Encoding.UTF8.GetBytes(plain);
+        var checksum = Checksum(bytes);
         ApplyKeyStream(bytes);
-        return Marker + Convert.ToBase64String(bytes);
+        return Marker + Convert.ToBase64String(bytes) + ChecksumSeparator + checksum;
     }
 
     /// <summary>The plain text of an obscured value, or null when it was not written by this layer or is damaged.</summary>
     public string? Reveal(string stored)
     {
-        if (!stored.StartsWith(Marker, StringComparison.Ordinal)) return null;
+        string body;
+        string? checksum = null;
+        if (stored.StartsWith(Marker, StringComparison.Ordinal))
+        {
+            int separator = stored.LastIndexOf(ChecksumSeparator);
+            if (separator < Marker.Length) return null;
+            body = stored[Marker.Length..separator];
+            checksum = stored[(separator + 1)..];
+        }
+        else if (stored.StartsWith(FirstMarker, StringComparison.Ordinal)) body = stored[FirstMarker.Length..];
+        else return null;
         byte[] bytes;
         try
         {
-            bytes = Convert.FromBase64String(stored.Substring(Marker.Length));
+            bytes = Convert.FromBase64String(body);
         }
         catch (FormatException)
         {
             return null;
         }
         ApplyKeyStream(bytes);
+        if (checksum is not null && !string.Equals(checksum, Checksum(bytes), StringComparison.Ordinal)) return null;
         try
         {
             return StrictUtf8.GetString(bytes);
@@ -83,6 +102,14 @@ public sealed class ObscuredPrefs
         {
             return null;
         }
+    }
+
+    // 64 bits of SHA-256 over the plain text: enough to tell damage from a good value, short enough to cost nothing.
+    static string Checksum(ReadOnlySpan<byte> plain)
+    {
+        Span<byte> hash = stackalloc byte[32];
+        SHA256.HashData(plain, hash);
+        return Convert.ToHexStringLower(hash[..8]);
     }
 
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);

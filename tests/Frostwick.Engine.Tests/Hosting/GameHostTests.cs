@@ -1,3 +1,5 @@
+using Frostwick.Engine.Content;
+using Frostwick.Engine.Objects;
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Timing;
@@ -105,5 +107,64 @@ public class GameHostTests
         host.Run(new HostOptions { MaxFrames = 2, ScreenshotPath = "shot.png" });
         Assert.False(host.ScreenshotSaved);
         Assert.True(log.Sink.Contains(LogLevel.Error, "shot.png"));
+    }
+
+    sealed class FailsIn : Component
+    {
+        public string Hook = "";
+        public List<string> Journal = null!;
+
+        protected override void Update()
+        {
+            if (Hook == "Update") throw new InvalidOperationException("update broke");
+        }
+
+        protected override void Start()
+        {
+            if (Hook == "routine") StartRoutine(Broken());
+        }
+
+        System.Collections.IEnumerator Broken()
+        {
+            yield return null;
+            throw new ContentException("content/x.json", "rows[2].gift: must be greater than 0");
+        }
+
+        protected override void OnApplicationQuit()
+        {
+            Journal.Add("quit hook");
+            throw new InvalidOperationException("quit broke too");
+        }
+    }
+
+    [Theory]
+    [InlineData("Update")]
+    [InlineData("routine")]
+    public void With_fatal_hook_failures_a_failure_ends_the_loop_with_it_after_every_quit_hook_ran(string hook)
+    {
+        using var log = new LogCapture();
+        run.RethrowHookExceptions = false;
+        run.HookFailuresAreFatal = true;
+        run.CreateObject("Broken").AddComponent<FailsIn>(f => { f.Hook = hook; f.Journal = journal; });
+
+        var e = Assert.ThrowsAny<Exception>(() => host.Run(new HostOptions { MaxFrames = 100 }));
+
+        Assert.True(hook == "Update" ? e is InvalidOperationException : ContentException.FindIn(e) is not null, e.ToString());
+        Assert.True(run.HasQuit);
+        Assert.Contains("Manager.Quit", journal);
+        Assert.Contains("quit hook", journal);
+        Assert.True(log.Sink.Contains(LogLevel.Error, "failed while quitting"));
+        Assert.InRange(host.FramesRun, 0, 2);
+    }
+
+    [Fact]
+    public void A_content_error_is_found_behind_reflection_and_hook_wrappers()
+    {
+        var content = new ContentException("content/tables/T.json", "rows[1] (id 4).lv: must be greater than 0");
+        Exception wrapped = new System.Reflection.TargetInvocationException(new HookException("Start failed", new TypeInitializationException("T", content)));
+
+        Assert.Same(content, ContentException.FindIn(wrapped));
+        Assert.Same(content, ContentException.FindIn(new AggregateException(new InvalidOperationException(), wrapped)));
+        Assert.Null(ContentException.FindIn(new InvalidOperationException("other", new IOException())));
     }
 }

@@ -39,6 +39,26 @@ public class LocalizationTests
         Assert.Equal("PopupMsg/Broken", texts.Get("PopupMsg/Broken"));
     }
 
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("/tmp/outside")]
+    [InlineData("de")]
+    [InlineData("")]
+    public void A_stored_language_is_used_only_when_it_names_a_shipped_language(string stored)
+    {
+        using var content = new TempContent()
+            .Write("locale/en.json", """{ "UILabel/Hello": "Hello" }""")
+            .Write("outside.json", """{ "UILabel/Hello": "not shipped" }""");
+        var prefs = new PreferenceStore(content.Data);
+        prefs.SetString(Texts.PreferenceKey, stored);
+
+        var localization = new Texts(Path.Combine(content.Content, "locale"), prefs);
+
+        Assert.Equal("en", localization.Language);
+        Assert.Equal("Hello", localization.Get("UILabel/Hello"));
+        Assert.False(localization.HasLanguage(stored));
+    }
+
     [Fact]
     public void The_language_is_kept_in_the_preferences_and_read_back_by_the_next_run()
     {

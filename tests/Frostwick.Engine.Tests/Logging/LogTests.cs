@@ -54,18 +54,38 @@ public class LogTests
     }
 
     [Fact]
-    public void The_file_sink_writes_tagged_timestamped_lines_at_once_and_a_new_run_starts_afresh()
+    public void The_file_sink_writes_tagged_timestamped_lines_at_once_and_keeps_the_last_five_launches()
     {
         using var folder = new TempFolder();
         var path = folder.File("logs/frostwick.log");
         using (var sink = new FileLogSink(path))
         {
-            sink.Write(LogLevel.Error, "first run");
+            sink.Write(LogLevel.Error, "launch 0");
             var line = File.ReadAllLines(path).Single();
-            Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[error\] first run$", line);
+            Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[error\] launch 0$", line);
         }
-        using (var sink = new FileLogSink(path)) sink.Write(LogLevel.Information, "second run");
-        Assert.EndsWith("[info] second run", File.ReadAllLines(path).Single());
+        for (int launch = 1; launch <= 6; launch++)
+            using (var sink = new FileLogSink(path)) sink.Write(LogLevel.Information, $"launch {launch}");
+
+        Assert.EndsWith("[info] launch 6", File.ReadAllLines(path).Single());
+        for (int age = 1; age < FileLogSink.KeptLaunches; age++)
+            Assert.EndsWith($"launch {6 - age}", File.ReadAllLines(FileLogSink.Older(path, age)).Single());
+        Assert.Equal(FileLogSink.KeptLaunches, Directory.GetFiles(folder.File("logs")).Length);
+    }
+
+    [Fact]
+    public void A_link_in_the_log_folder_is_moved_down_never_written_through()
+    {
+        using var folder = new TempFolder();
+        var target = folder.File("elsewhere.txt");
+        File.WriteAllText(target, "keep me");
+        var path = folder.File("frostwick.log");
+        File.CreateSymbolicLink(path, target);
+
+        using (var sink = new FileLogSink(path)) sink.Write(LogLevel.Information, "a line");
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Null(new FileInfo(path).LinkTarget);
     }
 }
 

@@ -101,19 +101,23 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("not json at all")]
-    [InlineData("")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"a\": 5}")]
-    [InlineData("{\"a\": {\"int\": 1.5}}")]
-    [InlineData("{\"a\": {\"string\": 3}}")]
-    [InlineData("{\"a\": {\"int\": 1}")]
-    public void A_file_that_cannot_be_parsed_is_kept_aside_logged_and_the_store_starts_empty(string content)
+    [InlineData("not json at all", 0)]
+    [InlineData("", 0)]
+    [InlineData("[1, 2, 3]", 0)]
+    [InlineData("{\"a\": 5}", 0)]
+    [InlineData("{\"a\": {\"int\": 1.5}}", 0)]
+    [InlineData("{\"a\": {\"string\": 3}}", 0)]
+    [InlineData("{\"a\": {\"int\": 1}", 1)]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"string\": \"cut", 1)]
+    [InlineData("{\"a\": {\"int\": 1}, #garbage#, \"c\": {\"string\": \"x\\\"y\"}}", 2)]
+    public void A_file_that_cannot_be_parsed_is_kept_aside_logged_and_only_its_whole_entries_come_back(string content, int whole)
     {
         File.WriteAllText(PrefsFile, content);
         var prefs = new PreferenceStore(folder.Path);
 
-        Assert.Equal(0, prefs.Count);
+        Assert.Equal(whole, prefs.Count);
+        if (whole > 0) Assert.Equal(1, prefs.GetInt("a"));
+        if (whole > 1) Assert.Equal("x\"y", prefs.GetString("c"));
         Assert.NotNull(prefs.QuarantinedFile);
         Assert.Matches(@"prefs\.json\.damaged-\d{8}-\d{6}$", prefs.QuarantinedFile);
         Assert.Equal(content, File.ReadAllText(prefs.QuarantinedFile!));

@@ -68,7 +68,7 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Fact]
-    public void Counters_count_and_only_a_share_saves()
+    public void Counters_count_unsaved_and_a_buff_or_a_share_saves()
     {
         Restart(d => d.crystal = 3);
         var account = run.Account;
@@ -76,8 +76,10 @@ public sealed class AchievementTests : IDisposable
         account.AddTapCount();
         account.AddTapCount();
         account.AddLaunchCount();
-        account.UseBuff();
         Assert.Equal((0L, 3), (run.Stored()!.accTap, run.Stored()!.crystal));
+        // The buff's Crystal is saved as spent at once, and the counters with it.
+        account.UseBuff();
+        Assert.Equal((2L, 2), (run.Stored()!.accTap, run.Stored()!.crystal));
 
         account.AddSocialShareCount();
 

@@ -21,6 +21,9 @@ public sealed class CurrencyTests : IDisposable
     [InlineData(1000, 800, 0, 800, 0, false)] // the capacity fell below the stock
     [InlineData(1000, 1000, 50, 1000, 0, false)]
     [InlineData(10, 1000, 25, 35, 25, true)]
+    [InlineData(10, 1000, long.MaxValue, 1000, 990, false)] // saturates instead of wrapping round
+    [InlineData(10, long.MaxValue, long.MaxValue, long.MaxValue, long.MaxValue - 10, false)]
+    [InlineData(10, 1000, long.MinValue, 0, 0, true)]
     public void Gift_stock_stays_within_zero_and_the_capacity_and_counts_only_what_it_gained(
         long stock, long capacity, long add, long expectedStock, long expectedCounted, bool expectedNotFull)
     {
@@ -64,7 +67,8 @@ public sealed class CurrencyTests : IDisposable
         Assert.Equal((25, 40, 25), (account.saveData.soul, account.saveData.accSoul, account.Soul.Value));
         Assert.Equal((2, 2), (account.saveData.crystal, account.Crystal.Value));
         Assert.Equal(25, run.Stored()!.soul);
-        Assert.Equal(0, run.Stored()!.crystal);
+        // A Crystal spend is saved whatever the caller asked.
+        Assert.Equal(2, run.Stored()!.crystal);
     }
 
     [Theory]

@@ -24,11 +24,12 @@ public sealed class SaveCrashTests
     static string ProbePath => typeof(SaveCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "SaveProbePath").Value!;
 
-    static Process StartProbe(string dataFolder)
+    static Process StartProbe(string dataFolder, bool play = false)
     {
         var dll = Path.GetFullPath(ProbePath);
         var appHost = Path.ChangeExtension(dll, OperatingSystem.IsWindows() ? ".exe" : null);
         var info = File.Exists(appHost) ? new ProcessStartInfo(appHost) : new ProcessStartInfo("dotnet") { ArgumentList = { dll } };
+        if (play) info.ArgumentList.Add("--play");
         info.ArgumentList.Add(dataFolder);
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
@@ -94,6 +95,62 @@ public sealed class SaveCrashTests
             catch (IOException) { }
         }
         return new Lane(KillsPerFolder, killedMidFlush, newestSeen);
+    }
+
+    // Taps are made once a frame at 60 frames a second of game time, so the autosave interval is this many taps.
+    const long TapsPerAutosave = (long)(Frostwick.Game.Core.AutoSave.IntervalSeconds * 60);
+    const int PlayKills = 20;
+
+    [Fact]
+    public void Killing_the_game_while_it_plays_never_loses_more_than_the_autosave_interval()
+    {
+        int seed = Environment.TickCount;
+        var random = new Random(seed);
+        var folder = Path.Combine(Path.GetTempPath(), "frostwick-play-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            long loaded = 0, played = 0, worstLoss = 0;
+            for (int kill = 0; kill <= PlayKills; kill++)
+            {
+                long reached = -1;
+                long loadedNow = -1;
+                using var probe = StartProbe(folder, play: true);
+                using var started = new ManualResetEventSlim();
+                probe.OutputDataReceived += (_, e) =>
+                {
+                    if (e.Data is null) return;
+                    if (e.Data.StartsWith("loaded ", StringComparison.Ordinal)) { loadedNow = long.Parse(e.Data[7..], System.Globalization.CultureInfo.InvariantCulture); started.Set(); }
+                    else if (e.Data.StartsWith("taps ", StringComparison.Ordinal)) reached = long.Parse(e.Data[5..], System.Globalization.CultureInfo.InvariantCulture);
+                };
+                probe.BeginOutputReadLine();
+                try
+                {
+                    Assert.True(started.Wait(TimeSpan.FromSeconds(20)), $"the probe did not start playing (kill {kill}, seed {seed})");
+                    // What this launch started from is what the one before it left on disk.
+                    Assert.True(loadedNow >= loaded, $"the save went back from {loaded} to {loadedNow} taps (kill {kill}, seed {seed})");
+                    worstLoss = Math.Max(worstLoss, played - loadedNow);
+                    Assert.True(played - loadedNow <= TapsPerAutosave + 60, $"{played - loadedNow} taps lost at kill {kill - 1} (seed {seed})");
+                    if (kill == PlayKills) break;
+                    Thread.Sleep(random.Next(5, 120));
+                }
+                finally
+                {
+                    probe.Kill();
+                    // Also waits for the end of its output, so every line it printed before dying has been read.
+                    probe.WaitForExit();
+                }
+                loaded = loadedNow;
+                played = Math.Max(reached, loadedNow);
+            }
+            // Without the autosave nothing of the play would reach the disk at all.
+            Assert.True(loaded > TapsPerAutosave, $"only {loaded} taps were ever saved (seed {seed})");
+            output.WriteLine($"{PlayKills} kills while playing; at most {worstLoss} taps ({worstLoss / 60.0:0.0} s of play) lost (seed {seed}).");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
     }
 
     /// <summary>Reads the folder the way the next launch would and returns the taps of the newest record that loads.</summary>

@@ -48,7 +48,7 @@ public partial class LocaleTermsTests
             if (!Fixed(english).SequenceEqual(Fixed(text))) faults.Add($"{term}: places or markup {Show(Fixed(english))} became {Show(Fixed(text))}");
             if (english.Count(c => c == '\n') != text.Count(c => c == '\n')) faults.Add($"{term}: line breaks changed");
             // A text the game formats must still format: a stray brace would show the text unfilled.
-            try { _ = string.Format(CultureInfo.InvariantCulture, text, "a", "b", "c", "d"); }
+            try { _ = string.Format(CultureInfo.InvariantCulture, text, "a", "b", "c", "d", "e", "f", "g", "h"); }
             catch (FormatException) { faults.Add($"{term}: not a valid format text"); }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -47,6 +47,25 @@ public sealed class ObscuredPrefsTests
     }
 
     [Fact]
+    public void A_value_changed_anywhere_counts_as_absent_and_one_of_the_first_format_still_reads()
+    {
+        var prefs = new ObscuredPrefs(Memory, "key one");
+        var written = prefs.Obscure("{\"accTap\":4}");
+        int changed = 0;
+        for (int i = ObscuredPrefs.Marker.Length; i < written.Length; i++)
+        {
+            var damaged = written.ToCharArray();
+            damaged[i] = damaged[i] == 'A' ? 'B' : 'A';
+            if (prefs.Reveal(new string(damaged)) is not null) changed++;
+        }
+        Assert.Equal(0, changed);
+
+        // The first format: base64 of the XORed text, no checksum.
+        var body = written[ObscuredPrefs.Marker.Length..written.LastIndexOf(':')];
+        Assert.Equal("{\"accTap\":4}", prefs.Reveal(ObscuredPrefs.FirstMarker + body));
+    }
+
+    [Fact]
     public void Another_key_does_not_reveal_the_value()
     {
         var written = new ObscuredPrefs(Memory, "key one").Obscure("{\"soul\":5}");

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Frostwick.Engine.Storage;
+
+/// <summary>
+/// The last few states of a text kept as numbered files in a folder (<c>prefix.gen-000042.txt</c>),
+/// each written whole through <see cref="SafeFile.WriteAtomic"/> and carrying a checksum of its text,
+/// so one damaged file is told apart from a good one and the others are still there. Writing a new
+/// generation removes the oldest beyond the number kept.
+/// </summary>
+public sealed class GenerationFiles
+{
+    const string HeaderTag = "generation 1";
+
+    readonly string folder;
+    readonly string prefix;
+
+    public GenerationFiles(string folder, string prefix, int keep)
+    {
+        if (keep < 1) throw new ArgumentOutOfRangeException(nameof(keep), keep, "At least one generation is kept.");
+        this.folder = folder;
+        this.prefix = prefix;
+        Keep = keep;
+    }
+
+    public int Keep { get; }
+
+    /// <summary>The generations on disk, newest first.</summary>
+    public IReadOnlyList<Generation> List()
+    {
+        var found = new List<Generation>();
+        if (!Directory.Exists(folder)) return found;
+        foreach (var file in Directory.EnumerateFiles(folder, prefix + ".gen-*.txt"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            var number = name.AsSpan(prefix.Length + ".gen-".Length);
+            if (long.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var sequence))
+                found.Add(new Generation(file, sequence));
+        }
+        found.Sort((a, b) => b.Sequence.CompareTo(a.Sequence));
+        return found;
+    }
+
+    /// <summary>Writes <paramref name="text"/> as the newest generation and drops the oldest beyond <see cref="Keep"/>; returns its path.</summary>
+    public string Write(string text)
+    {
+        Directory.CreateDirectory(folder);
+        var existing = List();
+        long next = existing.Count == 0 ? 1 : existing[0].Sequence + 1;
+        var path = Path.Combine(folder, $"{prefix}.gen-{next.ToString("D6", CultureInfo.InvariantCulture)}.txt");
+        var payload = Encoding.UTF8.GetBytes(text);
+        var header = Encoding.ASCII.GetBytes($"{HeaderTag} sha256={Convert.ToHexStringLower(SHA256.HashData(payload))}\n");
+        var bytes = new byte[header.Length + payload.Length];
+        header.CopyTo(bytes, 0);
+        payload.CopyTo(bytes, header.Length);
+        SafeFile.WriteAtomic(path, bytes);
+        // The new one is on disk before any old one goes.
+        for (int i = Keep - 1; i < existing.Count; i++) SafeFile.TryDelete(existing[i].Path);
+        return path;
+    }
+
+    /// <summary>
+    /// The text of a generation when its checksum holds; otherwise null with the reason in
+    /// <paramref name="problem"/>.
+    /// </summary>
+    public static string? Read(Generation generation, out string? problem)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(generation.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be read: " + e.Message;
+            return null;
+        }
+        int newline = Array.IndexOf(bytes, (byte)'\n');
+        var header = newline < 0 ? "" : Encoding.ASCII.GetString(bytes, 0, newline);
+        const string checksumKey = " sha256=";
+        if (!header.StartsWith(HeaderTag + checksumKey, StringComparison.Ordinal))
+        {
+            problem = "has no generation header";
+            return null;
+        }
+        var payload = bytes.AsSpan(newline + 1);
+        if (!string.Equals(header[(HeaderTag.Length + checksumKey.Length)..], Convert.ToHexStringLower(SHA256.HashData(payload)), StringComparison.Ordinal))
+        {
+            problem = "does not match its checksum";
+            return null;
+        }
+        try
+        {
+            problem = null;
+            return StrictUtf8.GetString(payload);
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "is not text";
+            return null;
+        }
+    }
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+}
+
+/// <summary>One generation file and its number (higher is newer).</summary>
+public sealed record Generation(string Path, long Sequence);

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using Frostwick.Engine.Localization;
+using Frostwick.Engine.Rendering;
+using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+
+namespace Frostwick.Game.Core;
+
+/// <summary>
+/// Lives for the whole run beside the scenes: saves the account every half minute while anything has
+/// changed (on top of the saves the operations make themselves), shows a small mark when a save has
+/// gone through, keeps a line on screen while saving fails (and tries again every few seconds), and
+/// tells the player once how the start-up load went when it did not simply find the latest save.
+/// </summary>
+public sealed class AutoSave : Component
+{
+    /// <summary>The longest stretch of play a crash can cost.</summary>
+    public const double IntervalSeconds = 30;
+
+    /// <summary>How soon a failed save is tried again.</summary>
+    public const double RetrySeconds = 5;
+
+    // The mark stays a moment, then fades: seen if looked for, never in the way.
+    const float MarkSeconds = 1.5f, MarkFadeSeconds = 1f;
+    const double NoticeSeconds = 20;
+    const int SortOrder = 900;
+
+    public const string SavedTerm = "UILabel/Saved";
+    public const string SaveFailedTerm = "PopupMsg/SaveFailed";
+    public const string RestoredTerm = "PopupMsg/SaveRestored";
+    public const string RestartedTerm = "PopupMsg/SaveRestarted";
+    public const string RecoveredTerm = "PopupMsg/SaveRecovered";
+    public const string RestoredMissingTerm = "PopupMsg/SaveRestoredMissing";
+
+    static readonly Rgba MarkColor = new(255, 255, 255, 200);
+
+    UILabel mark = null!;
+    UILabel failure = null!;
+    GameObject notice = null!;
+    UILabel noticeText = null!;
+    AccountManager? followed;
+    double lastSave;
+    double markShown = double.NegativeInfinity;
+    double noticeShown;
+
+    /// <summary>Puts the keeper of the saves in place once per run.</summary>
+    public static AutoSave Ensure()
+    {
+        var runtime = EngineRuntime.Current;
+        if (runtime.GetService<AutoSave>() is AutoSave existing && !existing.IsDestroyed) return existing;
+        var root = runtime.CreateObject("AutoSave");
+        root.KeepAcrossLoads();
+        var keeper = root.AddComponent<AutoSave>();
+        runtime.SetService(keeper);
+        return keeper;
+    }
+
+    /// <summary>The notice about the start-up load is on screen.</summary>
+    public bool NoticeShown => notice.ActiveSelf;
+
+    public string NoticeText => noticeText.Text;
+
+    /// <summary>The "saved" mark can be seen.</summary>
+    public bool MarkShown => mark.Color.A > 0;
+
+    /// <summary>The line about a failing save is on screen.</summary>
+    public bool FailureShown => failure.GameObject.ActiveSelf;
+
+    protected override void Awake()
+    {
+        GameObject.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
+
+        mark = Label(GameObject, "Saved Mark", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(240, 28), 18, TextAlign.Center);
+        mark.Shadow = new Rgba(0, 0, 0, 120);
+        mark.Color = Rgba.Transparent;
+
+        failure = Label(GameObject, "Save Failed", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(900, 40), 22, TextAlign.Center);
+        failure.Color = Rgba.Hex("#ffd0c0");
+        failure.Shadow = new Rgba(0, 0, 0, 200);
+        failure.GameObject.SetActive(false);
+
+        notice = GameObject.CreateChild("Load Notice");
+        notice.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(820, 100));
+        notice.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 18; s.Color = new Rgba(20, 28, 60, 235); s.RaycastTarget = true; });
+        notice.AddComponent<UIButton>().Click += () => notice.SetActive(false);
+        noticeText = Label(notice, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 100), 22, TextAlign.Center);
+        noticeText.Color = Rgba.White;
+        notice.SetActive(false);
+    }
+
+    static UILabel Label(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, TextAlign align)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UIRect>().Anchor(anchor, anchor, offset, size);
+        return obj.AddComponent<UILabel>(l => { l.FontSize = fontSize; l.Align = align; l.Wrap = true; });
+    }
+
+    protected override void Update()
+    {
+        if (!AccountManager.ExistInstance()) return;
+        var account = AccountManager.I;
+        double now = Runtime.Time.RealTime;
+        if (!ReferenceEquals(followed, account)) Follow(account, now);
+
+        bool failing = !account.LastSave.Value.Ok;
+        if (now - lastSave >= (failing ? RetrySeconds : IntervalSeconds))
+        {
+            lastSave = now;
+            account.SaveIfChanged();
+        }
+
+        float shown = (float)(now - markShown);
+        mark.Color = shown < MarkSeconds ? MarkColor
+            : shown < MarkSeconds + MarkFadeSeconds ? MarkColor.WithAlpha(1f - (shown - MarkSeconds) / MarkFadeSeconds)
+            : Rgba.Transparent;
+        if (notice.ActiveSelf && now - noticeShown > NoticeSeconds) notice.SetActive(false);
+    }
+
+    void Follow(AccountManager account, double now)
+    {
+        followed = account;
+        lastSave = now;
+        account.LastSave.Subscribe(this, status =>
+        {
+            if (status.At == DateTime.MinValue) return;
+            if (status.Ok) markShown = Runtime.Time.RealTime;
+            mark.Text = LocalizedText.Get(SavedTerm);
+            failure.Text = LocalizedText.Get(SaveFailedTerm, status.Problem ?? "");
+            failure.GameObject.SetActive(!status.Ok);
+        });
+        var report = account.LoadReport;
+        if (!report.WorthTelling) return;
+        var kept = string.Join(", ", report.KeptAside);
+        noticeText.Text = report.Source switch
+        {
+            SaveSource.NewAfterDamage => LocalizedText.Get(RestartedTerm, kept),
+            SaveSource.Save => LocalizedText.Get(RecoveredTerm, kept),
+            _ when report.KeptAside.Count == 0 => LocalizedText.Get(RestoredMissingTerm, report.SavedAt.ToString("g", CultureInfo.CurrentCulture)),
+            _ => LocalizedText.Get(RestoredTerm, report.SavedAt.ToString("g", CultureInfo.CurrentCulture), kept),
+        };
+        notice.SetActive(true);
+        noticeShown = now;
+    }
+}

@@ -258,6 +258,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         }
         if (keepsWindowFrame)
         {
+            DropTarget();
             PresentInPlace(runtime, list);
             return;
         }
@@ -368,6 +369,15 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
 
     /// <summary>Frames changed whole one after another before drawing goes straight into the window.</summary>
     const int WholeFramesBeforeDirect = 8;
+
+    /// <summary>Lets the kept frame's texture go once frames are drawn in place: screenshots then read the window.</summary>
+    void DropTarget()
+    {
+        keptInTarget = false;
+        if (frameTarget is null) return;
+        SDL_DestroyTexture(frameTarget);
+        frameTarget = null;
+    }
 
     /// <summary>The texture the frame is kept in, at the window's size; true when it was (re)made and holds nothing yet.</summary>
     bool EnsureTarget()

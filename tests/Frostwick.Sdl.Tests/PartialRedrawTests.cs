@@ -56,7 +56,15 @@ public class PartialRedrawTests
             backend.PollEvents(runtime);
             backend.Present(runtime, Frame(step, picture));
             Assert.Equal(wholeFrame, backend.LastFramePixelsDrawn);
-            Assert.True(partial[step].AsSpan().SequenceEqual(backend.CaptureScreen("whole")!.Pixels), $"frame {step} differs when drawn whole");
+            var whole = backend.CaptureScreen("whole")!.Pixels;
+            int differing = 0, at = -1;
+            for (int i = 0; i < whole.Length; i++)
+                if (whole[i] != partial[step][i])
+                {
+                    differing++;
+                    if (at < 0) at = i;
+                }
+            Assert.True(differing == 0, $"frame {step} differs when drawn whole in {differing} pixels, first at {at % 320},{at / 320}: {(at >= 0 ? partial[step][at] + " vs " + whole[at] : "")}");
         }
     }
 }

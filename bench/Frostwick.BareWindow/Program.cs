@@ -1,15 +1,18 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 // A bare window of a window library drawing a line of text, as the start-up bench's anchor:
-//   Frostwick.BareWindow --backend raylib [--frames N]
+//   Frostwick.BareWindow [--backend sdl|raylib] [--frames N]
 // Prints "First frame shown N ms after the start." once its first frame is on screen, as the game does.
-// A backend is one entry of the table below; the SDL one goes beside the raylib one.
+// A backend is one entry of the table below.
 var backends = new Dictionary<string, Action<int>>(StringComparer.Ordinal)
 {
+    ["sdl"] = SdlBare,
     ["raylib"] = RaylibBare,
 };
-string backend = Option("--backend") ?? "raylib";
+string backend = Option("--backend") ?? "sdl";
 int frames = int.Parse(Option("--frames") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
 if (!backends.TryGetValue(backend, out var run))
 {
@@ -42,4 +45,30 @@ static void RaylibBare(int frames)
         if (frame == 0) FirstFrameShown();
     }
     Raylib.CloseWindow();
+}
+
+// The same window as the game's SDL backend (resizable, SDL's renderer, no vsync), drawing SDL's own text.
+static unsafe void SdlBare(int frames)
+{
+    if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new InvalidOperationException($"SDL could not start: {SDL_GetError()}");
+    var window = SDL_CreateWindow("Bare window", 1280, 720, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+    var renderer = SDL_CreateRenderer(window, (byte*)null);
+    SDL_SetRenderVSync(renderer, 0);
+    SDL_SetRenderScale(renderer, 3, 3);
+    bool open = true;
+    for (int frame = 0; frame < frames && open; frame++)
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+            if ((SDL_EventType)e.type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED) open = false;
+        SDL_SetRenderDrawColor(renderer, 10, 16, 48, 255);
+        SDL_RenderClear(renderer);
+        SDL_SetRenderDrawColor(renderer, 255, 255, 255, 255);
+        SDL_RenderDebugText(renderer, 180, 200, "Loading");
+        SDL_RenderPresent(renderer);
+        if (frame == 0) FirstFrameShown();
+    }
+    SDL_DestroyRenderer(renderer);
+    SDL_DestroyWindow(window);
+    SDL_Quit();
 }

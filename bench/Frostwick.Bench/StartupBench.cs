@@ -19,7 +19,7 @@ public static class StartupBench
 
     public static int Run(string[] args)
     {
-        string backend = Option(args, "--backend") ?? "raylib";
+        string backend = Option(args, "--backend") ?? "sdl";
         int runs = int.Parse(Option(args, "--runs") ?? "10", System.Globalization.CultureInfo.InvariantCulture);
         string rid = Option(args, "--rid") ?? "linux-x64";
         string root = RepositoryRoot();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Frostwick.Engine;
 using Frostwick.Engine.Hosting;
@@ -56,6 +57,10 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     int wholeFramesInARow;
     int targetWidth, targetHeight;
     readonly DamageTracker damage;
+    bool keepsWindowFrame;
+    BackBufferProbe? probe;
+    bool keptInWindow;
+    int windowFrameWidth, windowFrameHeight;
     bool fullScreen;
     bool disposed;
 
@@ -64,6 +69,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         this.options = options;
         pacer = new FramePacer(this.options.Uncapped);
+        // Read while SDL opens the window, which takes longer.
+        var fontsRead = Task.Run(() => FontFiles.Load(contentRoot, options.FontFiles));
         SdlLibrary.InitVideo();
         try
         {
@@ -78,9 +85,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
             SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
-            faces = FontFiles.Load(contentRoot, options.FontFiles);
-            foreach (var (font, codepoint) in FontFiles.Missing(faces, options.FontFiles, Path.Combine(contentRoot, "locale")))
-                Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
+            faces = fontsRead.GetAwaiter().GetResult();
+            WarnOfMissingGlyphsLater(faces, options.FontFiles, Path.Combine(contentRoot, "locale"));
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
             TextMeasurer = new SdlTextMeasurer(faces);
@@ -98,6 +104,21 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     }
 
     public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>Reading every shipped text for glyphs the fonts lack takes longer than opening the window: it runs beside the first frames.</summary>
+    static void WarnOfMissingGlyphsLater(FontFace[] faces, IReadOnlyList<string> files, string localeFolder) =>
+        Task.Run(() =>
+        {
+            try
+            {
+                foreach (var (font, codepoint) in FontFiles.Missing(faces, files, localeFolder))
+                    Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The shipped texts could not be checked for glyphs the fonts lack: {e.Message}");
+            }
+        });
 
     /// <summary>The window's icon, painted by the game's icon tool and shipped with the content.</summary>
     public const string IconFile = "icon.png";
@@ -230,6 +251,17 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     public void Present(EngineRuntime runtime, DrawList list)
     {
         ShowFrame();
+        if (probe is { Answered: false } && probe.Read() is { } kept && kept)
+        {
+            keepsWindowFrame = true;
+            Log.Info("The window keeps the frame it shows: changes are drawn straight into it from now on.");
+        }
+        if (keepsWindowFrame)
+        {
+            DropTarget();
+            PresentInPlace(runtime, list);
+            return;
+        }
         bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
         wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
         if (whole && wholeFramesInARow > WholeFramesBeforeDirect)
@@ -239,6 +271,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             keptInTarget = false;
             frameOpen = frameDrawn = true;
             framesDrawn++;
+            CompactAfterUploads();
             return;
         }
         // The kept frame is stale after frames drawn straight into the window.
@@ -265,14 +298,86 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             showAgain = false;
             SDL_SetRenderClipRect(renderer, null);
             SDL_RenderTexture(renderer, frameTarget, null, null);
+            // A few frames in (not to hold up the first), whether the window's buffer keeps what it shows is tried.
+            if (probe is null && framesDrawn >= FramesBeforeProbe) (probe = new BackBufferProbe(renderer)).Mark(frameTarget);
             frameOpen = true;
         }
         frameDrawn = true;
         framesDrawn++;
+        CompactAfterUploads();
+    }
+
+    /// <summary>
+    /// Where the renderer's back buffer still holds the frame last shown (a copying swap, as software
+    /// GL does), only what changed is redrawn straight into it: no kept texture, and no whole-window
+    /// copy each frame, which costs a software renderer more than the rest of an idle frame.
+    /// </summary>
+    void PresentInPlace(EngineRuntime runtime, DrawList list)
+    {
+        bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
+        // A resized window's buffer is new, and a window uncovered again is simply drawn afresh.
+        if (!keptInWindow || showAgain || windowFrameWidth != pixelWidth || windowFrameHeight != pixelHeight) whole = true;
+        showAgain = false;
+        if (whole)
+        {
+            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
+            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
+        }
+        else
+        {
+            LastFramePixelsDrawn = 0;
+            foreach (var region in damage.Regions)
+            {
+                painter.PaintRegion(list, runtime.Images, region, damage);
+                LastFramePixelsDrawn += (long)region.Width * (long)region.Height;
+            }
+        }
+        keptInWindow = true;
+        windowFrameWidth = pixelWidth;
+        windowFrameHeight = pixelHeight;
+        if (LastFramePixelsDrawn > 0) frameOpen = true;
+        frameDrawn = true;
+        framesDrawn++;
+        CompactAfterUploads();
+    }
+
+    /// <summary>Frames drawn before the window's buffer is tried.</summary>
+    const int FramesBeforeProbe = 3;
+
+    int uploadsSeen, framesSinceUpload;
+
+    /// <summary>Frames without a new picture uploaded before the heap is compacted once.</summary>
+    const int FramesBeforeCompacting = 60;
+
+    /// <summary>
+    /// The pixels pictures let go once uploaded sit in the large object heap until a full collection,
+    /// which the few allocations of an idle scene never bring about: once a scene has stopped uploading
+    /// new pictures for a second or so, one compacting collection hands that memory back.
+    /// </summary>
+    void CompactAfterUploads()
+    {
+        if (painter.PicturesUploaded != uploadsSeen)
+        {
+            uploadsSeen = painter.PicturesUploaded;
+            framesSinceUpload = 0;
+            return;
+        }
+        if (++framesSinceUpload != FramesBeforeCompacting) return;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Frames changed whole one after another before drawing goes straight into the window.</summary>
     const int WholeFramesBeforeDirect = 8;
+
+    /// <summary>Lets the kept frame's texture go once frames are drawn in place: screenshots then read the window.</summary>
+    void DropTarget()
+    {
+        keptInTarget = false;
+        if (frameTarget is null) return;
+        SDL_DestroyTexture(frameTarget);
+        frameTarget = null;
+    }
 
     /// <summary>The texture the frame is kept in, at the window's size; true when it was (re)made and holds nothing yet.</summary>
     bool EnsureTarget()
@@ -432,11 +537,27 @@ public static class SdlLibrary
         throw new InvalidOperationException($"The display{shown} cannot be opened ({SDL_GetError()}).");
     }
 
-    /// <summary>Whether a window could be opened, tried before anything else starts so a missing display is the first and only message.</summary>
-    public static void CheckDisplay()
+    /// <summary>
+    /// Starts video before anything else, so a missing display is the first and only message, and
+    /// keeps it started for the window that follows (starting it again would cost as much as the first
+    /// time); disposing lets it go.
+    /// </summary>
+    public static IDisposable HoldDisplay()
     {
         InitVideo();
-        QuitVideo();
+        return new VideoHold();
+    }
+
+    sealed class VideoHold : IDisposable
+    {
+        bool released;
+
+        public void Dispose()
+        {
+            if (released) return;
+            released = true;
+            QuitVideo();
+        }
     }
 
     public static void QuitVideo() => SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);

@@ -32,6 +32,9 @@ internal sealed unsafe class SdlPainter : IDisposable
 
     public SdlTextureAtlas Atlas { get; }
 
+    /// <summary>Pictures uploaded so far, in the atlas or a texture of their own.</summary>
+    public int PicturesUploaded { get; private set; }
+
     public GlyphCache Glyphs { get; }
 
     /// <summary>Draw calls the last frame took.</summary>
@@ -342,6 +345,9 @@ internal sealed unsafe class SdlPainter : IDisposable
             if (image is null) return;
             if (!Atlas.TryAdd(image, out region)) region = SdlTextureAtlas.Upload(renderer, image);
             pictures[c.ImageId] = region;
+            PicturesUploaded++;
+            // The texture holds the picture now; a screen capture (which cannot be made again) keeps its pixels.
+            image.LetPixelsGo();
         }
         batch.Use(region.Texture);
         // A mirrored picture has a negative source width from its far edge: the span runs backwards, and so do its coordinates.

@@ -125,17 +125,9 @@ internal sealed unsafe class SdlTextureAtlas : IDisposable
 
     void NewPage()
     {
+        // Not cleared (that took a tenth of the start): every picture is written with its border, so
+        // filtering never samples a pixel nothing was written to.
         var texture = CreateTexture(renderer, PageSize, PageSize);
-        // Cleared a band at a time: a whole page of clear pixels would be 16 MB held for nothing.
-        const int Band = 64;
-        var clear = new Rgba[PageSize * Band];
-        Array.Fill(clear, new Rgba(255, 255, 255, 0));
-        fixed (Rgba* data = clear)
-            for (int y = 0; y < PageSize; y += Band)
-            {
-                var rect = new SDL_Rect { x = 0, y = y, w = PageSize, h = Band };
-                SDL_UpdateTexture(texture, &rect, (nint)data, PageSize * 4);
-            }
         pages.Add((nint)texture);
         shelfX = shelfY = shelfHeight = 0;
     }

@@ -217,11 +217,16 @@ internal sealed class GameLauncher
         // and its replays then give every frame the same time.
         var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
         SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
+        // The texts are read while the window opens; made here rather than on first use so that a first
+        // start can follow the system's language.
+        var textsRead = Task.Run(() => new Localization(localeFolder, preferences, SystemLanguages.Preferred()));
+        IDisposable? display = null;
         if (!options.Headless && options.Backend == WindowBackend.Sdl)
         {
-            try { SdlLibrary.CheckDisplay(); }
+            try { display = SdlLibrary.HoldDisplay(); }
             catch (InvalidOperationException e) { throw WindowFailure(e); }
         }
+        using var displayHeld = display;
         var audio = options.Headless ? new SilentAudio()
             : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open()
             : SdlAudio.Open();
@@ -243,8 +248,7 @@ internal sealed class GameLauncher
             BackgroundFrameRate.Apply(runtime);
             if (options.UnfocusedFrameRate is { } rate) runtime.Display.UnfocusedFrameRate = rate;
             if (options.Developer) runtime.SetService(new DeveloperMode());
-            // Made here rather than on first use so that a first start can follow the system's language.
-            var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
+            var texts = textsRead.GetAwaiter().GetResult();
             runtime.SetService(texts);
             GameBoot.RegisterScenes(runtime, moreScenes);
 

@@ -1,8 +1,12 @@
+using Frostwick.Engine.Logging;
+
 namespace Frostwick.Engine.Rendering;
 
 /// <summary>
 /// A picture made by code (or loaded from content): straight RGBA pixels. The backend uploads it once,
-/// by id, the first time it is drawn.
+/// by id, the first time it is drawn. A picture that knows how to make its pixels again (see
+/// <see cref="RemadeBy"/>) lets them go once the backend holds its own copy; they are made again only
+/// if someone asks for them later (a picture painted from another one).
 /// </summary>
 public sealed class ImageAsset
 {
@@ -14,7 +18,7 @@ public sealed class ImageAsset
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -22,7 +26,36 @@ public sealed class ImageAsset
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public Rgba[] Pixels { get; }
+    Rgba[]? pixels;
+    Func<Rgba[]>? remake;
+
+    public Rgba[] Pixels => pixels ?? Remade();
+
+    /// <summary>Whether the pixels are held now (false once let go, until they are asked for again).</summary>
+    public bool HoldsPixels => pixels is not null;
+
+    /// <summary>How to make the same pixels again, so they need not be held while unused.</summary>
+    public ImageAsset RemadeBy(Func<Rgba[]> make)
+    {
+        remake = make;
+        return this;
+    }
+
+    /// <summary>Lets the pixels go when they can be made again; the backend calls it once its copy is uploaded.</summary>
+    public void LetPixelsGo()
+    {
+        if (remake is not null) pixels = null;
+    }
+
+    Rgba[] Remade()
+    {
+        // Rare and slow (a repaint): logged, so a picture read again each time shows up.
+        Log.Info($"The picture '{Name}' is made again: its pixels were let go after upload.");
+        var made = remake!();
+        if (made.Length != Width * Height) throw new InvalidOperationException($"Image '{Name}' was made again with {made.Length} pixels instead of {Width * Height}.");
+        pixels = made;
+        return made;
+    }
     public RectF Bounds => new(0, 0, Width, Height);
 }
 

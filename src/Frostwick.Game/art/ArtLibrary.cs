@@ -34,7 +34,13 @@ public static class ArtLibrary
         recipes.Value.TryGetValue(name, out var recipe) ? recipe : throw new KeyNotFoundException($"No picture is called '{name}'.");
 
     /// <summary>The named picture from the registry, made and added the first time.</summary>
-    public static ImageAsset Get(ImageRegistry images, string name) => images.GetOrMake(name, () => Make(name, images));
+    public static ImageAsset Get(ImageRegistry images, string name) => images.GetOrMake(name, () => Remakeable(Make(name, images)));
+
+    /// <summary>
+    /// A picture of the library that can let its pixels go once the window holds them: they are painted
+    /// again, the same, should anything ask for them later.
+    /// </summary>
+    public static ImageAsset Remakeable(ImageAsset image) => image.RemadeBy(() => Make(image.Name).Pixels);
 
     public static ImageAsset Get(EngineRuntime runtime, string name) => Get(runtime.Images, name);
 
@@ -72,7 +78,7 @@ public static class ArtLibrary
         var order = names.OrderByDescending(n => Recipe(n).Width * Recipe(n).Height).ToArray();
         // One name at a time per worker: a static split of the list would hand one core all the big pictures.
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), n => _ = Entry(n).Value);
-        foreach (var n in names) images.Add(made[n].Value);
+        foreach (var n in names) images.Add(Remakeable(made[n].Value));
         return clock.Elapsed;
     }
 

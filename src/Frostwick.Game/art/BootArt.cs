@@ -39,7 +39,7 @@ public sealed class BootArt
         if (!ofRun.TryGetValue(runtime, out var art)) return null;
         ofRun.Remove(runtime);
         if (!art.pictures.TryGetValue(name, out var task)) return null;
-        return runtime.Images.Find(name) ?? runtime.Images.Add(task.GetAwaiter().GetResult());
+        return runtime.Images.Find(name) ?? runtime.Images.Add(ArtLibrary.Remakeable(task.GetAwaiter().GetResult()));
     }
 
     static ImageAsset LoadOrPaint(string name, ArtCache? cache)

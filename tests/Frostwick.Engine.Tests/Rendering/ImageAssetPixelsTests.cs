@@ -1,0 +1,36 @@
+using Frostwick.Engine.Rendering;
+
+namespace Frostwick.Engine.Tests.Rendering;
+
+public class ImageAssetPixelsTests
+{
+    static Rgba[] Pattern(int count) => Enumerable.Range(0, count).Select(i => new Rgba((byte)i, (byte)(i * 3), (byte)(255 - i), 255)).ToArray();
+
+    [Fact]
+    public void A_picture_that_can_be_made_again_lets_its_pixels_go_and_gets_the_same_ones_back_once()
+    {
+        int made = 0;
+        var image = new ImageAsset("test/remade", 4, 3, Pattern(12)).RemadeBy(() => { made++; return Pattern(12); });
+
+        image.LetPixelsGo();
+
+        Assert.False(image.HoldsPixels);
+        Assert.Equal(Pattern(12), image.Pixels);
+        Assert.Equal(Pattern(12), image.Pixels);
+        Assert.Equal(1, made);
+        Assert.True(image.HoldsPixels);
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_made_again_keeps_its_pixels_and_a_wrong_remake_is_refused()
+    {
+        var capture = new ImageAsset("test/capture", 2, 2, Pattern(4));
+        capture.LetPixelsGo();
+        Assert.True(capture.HoldsPixels);
+        Assert.Equal(Pattern(4), capture.Pixels);
+
+        var wrong = new ImageAsset("test/wrong", 2, 2, Pattern(4)).RemadeBy(() => Pattern(5));
+        wrong.LetPixelsGo();
+        Assert.Throws<InvalidOperationException>(() => wrong.Pixels);
+    }
+}

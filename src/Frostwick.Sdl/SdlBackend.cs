@@ -277,20 +277,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         // The kept frame is stale after frames drawn straight into the window.
         if (EnsureTarget() || !keptInTarget) whole = true;
         SDL_SetRenderTarget(renderer, frameTarget);
-        if (whole)
-        {
-            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
-            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
-        }
-        else
-        {
-            LastFramePixelsDrawn = 0;
-            foreach (var region in damage.Regions)
-            {
-                painter.PaintRegion(list, runtime.Images, region, damage);
-                LastFramePixelsDrawn += (long)region.Width * (long)region.Height;
-            }
-        }
+        PaintFrame(runtime, list, whole);
         SDL_SetRenderTarget(renderer, null);
         keptInTarget = true;
         if (LastFramePixelsDrawn > 0 || showAgain)
@@ -307,6 +294,23 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         CompactAfterUploads();
     }
 
+    /// <summary>Draws the frame whole, or only the regions that changed since the last, into the current target.</summary>
+    void PaintFrame(EngineRuntime runtime, DrawList list, bool whole)
+    {
+        if (whole)
+        {
+            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
+            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
+            return;
+        }
+        LastFramePixelsDrawn = 0;
+        foreach (var region in damage.Regions)
+        {
+            painter.PaintRegion(list, runtime.Images, region, damage);
+            LastFramePixelsDrawn += (long)region.Width * (long)region.Height;
+        }
+    }
+
     /// <summary>
     /// Where the renderer's back buffer still holds the frame last shown (a copying swap, as software
     /// GL does), only what changed is redrawn straight into it: no kept texture, and no whole-window
@@ -318,20 +322,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         // A resized window's buffer is new, and a window uncovered again is simply drawn afresh.
         if (!keptInWindow || showAgain || windowFrameWidth != pixelWidth || windowFrameHeight != pixelHeight) whole = true;
         showAgain = false;
-        if (whole)
-        {
-            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
-            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
-        }
-        else
-        {
-            LastFramePixelsDrawn = 0;
-            foreach (var region in damage.Regions)
-            {
-                painter.PaintRegion(list, runtime.Images, region, damage);
-                LastFramePixelsDrawn += (long)region.Width * (long)region.Height;
-            }
-        }
+        PaintFrame(runtime, list, whole);
         keptInWindow = true;
         windowFrameWidth = pixelWidth;
         windowFrameHeight = pixelHeight;

@@ -43,8 +43,8 @@ public sealed unsafe class SdlAudio : IAudioService, IDisposable
             }
             var holder = new Holder();
             var handle = GCHandle.Alloc(holder);
-            var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = OutputRate };
-            var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Pull, GCHandle.ToIntPtr(handle));
+            var outputFormat = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = OutputRate };
+            var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &outputFormat, &Pull, GCHandle.ToIntPtr(handle));
             if (stream is null)
             {
                 handle.Free();

@@ -164,42 +164,13 @@ internal sealed class DamageTracker
         return new RectF(box.X - Margin, box.Y - Margin, box.Width + 2 * Margin, box.Height + 2 * Margin);
     }
 
-    /// <summary>A box holding every pixel the command can paint (before the margin).</summary>
+    /// <summary>A box holding every pixel the command can paint (before the margin): the culling's box, with text measured.</summary>
     RectF Bounds(in DrawCommand c, ReadOnlySpan<char> text)
     {
-        switch (c.Kind)
-        {
-            case DrawKind.FillCircle or DrawKind.StrokeCircle:
-                return Around(c.P0, new Vector2(c.Param, c.Param));
-            case DrawKind.FillEllipse:
-                return Around(c.P0, c.P1);
-            case DrawKind.Line:
-            {
-                float pad = MathF.Max(1, c.Param);
-                var min = Vector2.Min(c.P0, c.P1) - new Vector2(pad);
-                var max = Vector2.Max(c.P0, c.P1) + new Vector2(pad);
-                return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-            }
-            case DrawKind.FillTriangle:
-            {
-                var min = Vector2.Min(Vector2.Min(c.P0, c.P1), c.P2);
-                var max = Vector2.Max(Vector2.Max(c.P0, c.P1), c.P2);
-                return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-            }
-            case DrawKind.FillRect or DrawKind.Image when c.Param != 0:
-            {
-                float half = MathF.Sqrt(c.Rect.Width * c.Rect.Width + c.Rect.Height * c.Rect.Height) / 2;
-                return Around(c.Rect.Center, new Vector2(half, half));
-            }
-            case DrawKind.Text:
-            {
-                // Glyphs lean past their advance and accents and tails past the line, by well under half a size.
-                float size = c.FontSize, width = measurer.Measure(text, c.FontId, size).X;
-                return new RectF(c.P0.X - size / 2, c.P0.Y - size / 2, width + size, size * 2);
-            }
-            default:
-                return Normalised(c.Rect);
-        }
+        if (c.Kind != DrawKind.Text) return Normalised(DrawListCulling.Bounds(in c));
+        // Glyphs lean past their advance and accents and tails past the line, by well under half a size.
+        float size = c.FontSize, width = measurer.Measure(text, c.FontId, size).X;
+        return new RectF(c.P0.X - size / 2, c.P0.Y - size / 2, width + size, size * 2);
     }
 
     static RectF Normalised(RectF r)
@@ -208,9 +179,6 @@ internal sealed class DamageTracker
         if (r.Height < 0) r = r with { Y = r.Y + r.Height, Height = -r.Height };
         return r;
     }
-
-    static RectF Around(Vector2 center, Vector2 radii) =>
-        new(center.X - MathF.Abs(radii.X), center.Y - MathF.Abs(radii.Y), 2 * MathF.Abs(radii.X), 2 * MathF.Abs(radii.Y));
 
     static bool Touch(RectF a, RectF b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
 

@@ -60,8 +60,8 @@ public static class DrawListCulling
         return c.Color.A == 0 || Outside(Bounds(in c), width, height);
     }
 
-    /// <summary>A box holding everything the primitive can paint.</summary>
-    static RectF Bounds(in DrawCommand c)
+    /// <summary>A box holding everything the primitive can paint (a text's is its command rect; a backend that measures text does better).</summary>
+    public static RectF Bounds(in DrawCommand c)
     {
         switch (c.Kind)
         {

@@ -53,7 +53,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
         {
             int d = DiscDiameters[i];
             // A clear border, so the rim fades out where the disc touches its square.
-            var entry = Add(d, d, Disc(d), extrude: false);
+            var entry = Add(d, d, AtlasPixels.Disc(d), extrude: false);
             discs[i] = new Rectangle(entry.Origin.X, entry.Origin.Y, d, d);
         }
     }
@@ -91,7 +91,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
             NewPage();
         }
         var page = pages[^1];
-        var padded = Padded(width, height, pixels, extrude);
+        var padded = AtlasPixels.Padded(width, height, pixels, extrude, Padding);
         fixed (Rgba* data = padded) RL.UpdateTextureRec(page, new Rectangle(shelfX, shelfY, w, h), data);
         var entry = new AtlasEntry(page, new Vector2(shelfX + Padding, shelfY + Padding));
         shelfX += w;
@@ -117,43 +117,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
         shelfX = shelfY = shelfHeight = 0;
     }
 
-    /// <summary>The picture with a border of <see cref="Padding"/> pixels, repeating its edge or clear white.</summary>
-    static Rgba[] Padded(int width, int height, Rgba[] pixels, bool extrude)
-    {
-        int w = width + 2 * Padding, h = height + 2 * Padding;
-        var result = new Rgba[w * h];
-        var clear = new Rgba(255, 255, 255, 0);
-        for (int y = 0; y < h; y++)
-        {
-            int sy = y - Padding;
-            for (int x = 0; x < w; x++)
-            {
-                int sx = x - Padding;
-                bool inside = sx >= 0 && sx < width && sy >= 0 && sy < height;
-                result[y * w + x] = inside || extrude
-                    ? pixels[Math.Clamp(sy, 0, height - 1) * width + Math.Clamp(sx, 0, width - 1)]
-                    : clear;
-            }
-        }
-        return result;
-    }
-
     public bool IsPage(Texture2D texture) => pages.Exists(page => page.Id == texture.Id);
-
-    /// <summary>A white disc filling the square, its rim smoothed across one pixel; white outside too, so filtering never darkens it.</summary>
-    static Rgba[] Disc(int diameter)
-    {
-        var pixels = new Rgba[diameter * diameter];
-        float radius = diameter / 2f;
-        for (int y = 0; y < diameter; y++)
-        for (int x = 0; x < diameter; x++)
-        {
-            float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
-            float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-            pixels[y * diameter + x] = new Rgba(255, 255, 255, (byte)MathF.Round(coverage * 255));
-        }
-        return pixels;
-    }
 
     public void Dispose()
     {

@@ -26,6 +26,9 @@ internal sealed unsafe class GeometryBatch
     /// <summary>Draw calls made since the counter was last cleared (for the bench's report).</summary>
     public int Calls { get; set; }
 
+    /// <summary>The texture triangles are gathered for now.</summary>
+    public SDL_Texture* Texture => texture;
+
     /// <summary>Makes <paramref name="next"/> the batch's texture, drawing what was gathered for another one first.</summary>
     public void Use(SDL_Texture* next)
     {

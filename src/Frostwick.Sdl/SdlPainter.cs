@@ -184,7 +184,11 @@ internal sealed unsafe class SdlPainter : IDisposable
 
     RectF WhiteUv => new(Atlas.WhiteUv.X, Atlas.WhiteUv.Y, 0, 0);
 
-    void Shapes() => batch.Use(Atlas.FirstPage);
+    // Every page has the white patch in the same place: plain shapes stay on the page in use.
+    void Shapes()
+    {
+        if (!Atlas.IsPage(batch.Texture)) batch.Use(Atlas.FirstPage);
+    }
 
     /// <summary>A rectangle turned by <paramref name="degrees"/> about its centre.</summary>
     void Turned(Vector2 center, float width, float height, float degrees, SDL_FColor color)
@@ -291,16 +295,17 @@ internal sealed unsafe class SdlPainter : IDisposable
     void FillEllipse(Vector2 center, Vector2 radii, SDL_FColor color)
     {
         if (radii.X <= 0 || radii.Y <= 0) return;
-        Shapes();
         // A dot drawn from a picture of a disc costs two triangles instead of a fan; big shapes keep their exact outline.
         if (MathF.Max(radii.X, radii.Y) <= SdlTextureAtlas.MaxDiscRadius)
         {
             var disc = Atlas.DiscFor(2 * MathF.Max(radii.X, radii.Y));
+            batch.Use(disc.Texture);
             var p = disc.Pixels;
             batch.Rect(center.X - radii.X, center.Y - radii.Y, center.X + radii.X, center.Y + radii.Y, color,
                 new RectF(p.X * disc.InverseWidth, p.Y * disc.InverseHeight, p.Width * disc.InverseWidth, p.Height * disc.InverseHeight));
             return;
         }
+        Shapes();
         int segments = Segments(MathF.Max(radii.X, radii.Y));
         Span<Vector2> points = stackalloc Vector2[segments];
         for (int i = 0; i < segments; i++)

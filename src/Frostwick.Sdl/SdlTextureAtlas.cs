@@ -26,14 +26,21 @@ internal readonly unsafe struct AtlasRegion
 }
 
 /// <summary>
-/// Pictures, glyphs, a white patch for plain shapes and discs for dots, packed on shelves into a few
-/// large textures, so most of a frame is one texture and one draw call. Each picture is surrounded by
-/// copies of its edge pixels so filtering never reaches a neighbour. Large pictures (backdrops, screen
+/// Pictures, glyphs, a white patch for plain shapes and discs for dots, packed into a few large
+/// textures, so most of a frame is one texture and one draw call. Each picture is surrounded by copies
+/// of its edge pixels so filtering never reaches a neighbour. Large pictures (backdrops, screen
 /// captures) get textures of their own.
+/// <para>
+/// A page costs its whole size in memory from the moment it is made (under software GL, process
+/// memory), however little it holds, and a page is never made larger: that was tried, and the old
+/// page's memory did not come back. So pages are half as tall as they are wide, which holds what the
+/// lobby shows, and are packed tightly (<see cref="SkylinePacker"/>); a scene that needs more gets
+/// another page.
+/// </para>
 /// </summary>
 internal sealed unsafe class SdlTextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    public const int PageWidth = 2048, PageHeight = 1024;
 
     /// <summary>Pictures with a side longer than this get their own texture.</summary>
     public const int MaxPackedSide = 512;
@@ -48,16 +55,14 @@ internal sealed unsafe class SdlTextureAtlas : IDisposable
 
     readonly SDL_Renderer* renderer;
     readonly List<nint> pages = new();
+    readonly List<SkylinePacker> packers = new();
     readonly AtlasRegion[] discs = new AtlasRegion[DiscDiameters.Length];
-    int shelfX, shelfY, shelfHeight;
+    static readonly Rgba[] White = WhitePatch();
 
     public SdlTextureAtlas(SDL_Renderer* renderer)
     {
         this.renderer = renderer;
-        NewPage();
-        var white = new Rgba[8 * 8];
-        Array.Fill(white, Rgba.White);
-        var patch = Add(8, 8, white, extrude: true);
+        var patch = NewPage();
         // The middle of the patch, where every filtered sample is white.
         WhiteUv = patch.Uv(patch.Pixels.X + 4, patch.Pixels.Y + 4);
         for (int i = 0; i < DiscDiameters.Length; i++)
@@ -70,13 +75,13 @@ internal sealed unsafe class SdlTextureAtlas : IDisposable
 
     public SDL_Texture* FirstPage => (SDL_Texture*)pages[0];
 
-    /// <summary>A texture coordinate on the first page that samples plain white.</summary>
+    /// <summary>A texture coordinate that samples plain white, the same on every page.</summary>
     public Vector2 WhiteUv { get; }
 
     public int PageCount => pages.Count;
 
     /// <summary>Rows of the last page in use.</summary>
-    public int LastPageRowsUsed => shelfY + shelfHeight;
+    public int LastPageRowsUsed => packers[^1].RowsUsed;
 
     /// <summary>The smallest disc at least as wide as <paramref name="diameter"/> (on the first page).</summary>
     public AtlasRegion DiscFor(float diameter)
@@ -106,30 +111,45 @@ internal sealed unsafe class SdlTextureAtlas : IDisposable
     AtlasRegion Add(int width, int height, Rgba[] pixels, bool extrude)
     {
         int w = width + 2 * Padding, h = height + 2 * Padding;
-        if (shelfX + w > PageSize)
-        {
-            shelfX = 0;
-            shelfY += shelfHeight;
-            shelfHeight = 0;
-        }
-        if (shelfY + h > PageSize) NewPage();
-        var page = (SDL_Texture*)pages[^1];
-        var padded = AtlasPixels.Padded(width, height, pixels, extrude, Padding);
-        var rect = new SDL_Rect { x = shelfX, y = shelfY, w = w, h = h };
-        fixed (Rgba* data = padded) SDL_UpdateTexture(page, &rect, (nint)data, w * 4);
-        var region = new AtlasRegion(page, new RectF(shelfX + Padding, shelfY + Padding, width, height), PageSize, PageSize);
-        shelfX += w;
-        shelfHeight = Math.Max(shelfHeight, h);
-        return region;
+        // Earlier pages first: a glyph that still fits in one of their gaps costs nothing more.
+        for (int i = 0; i < pages.Count; i++)
+            if (packers[i].TryPlace(w, h, out int x, out int y)) return Write(i, x, y, width, height, pixels, extrude);
+        NewPage();
+        if (!packers[^1].TryPlace(w, h, out int nx, out int ny))
+            throw new InvalidOperationException($"A {width}x{height} picture does not fit an empty atlas page.");
+        return Write(pages.Count - 1, nx, ny, width, height, pixels, extrude);
     }
 
-    void NewPage()
+    AtlasRegion Write(int pageIndex, int x, int y, int width, int height, Rgba[] pixels, bool extrude)
+    {
+        var page = (SDL_Texture*)pages[pageIndex];
+        var padded = AtlasPixels.Padded(width, height, pixels, extrude, Padding);
+        var rect = new SDL_Rect { x = x, y = y, w = width + 2 * Padding, h = height + 2 * Padding };
+        fixed (Rgba* data = padded) SDL_UpdateTexture(page, &rect, (nint)data, rect.w * 4);
+        return new AtlasRegion(page, new RectF(x + Padding, y + Padding, width, height), PageWidth, PageHeight);
+    }
+
+    /// <summary>
+    /// A new page, which starts with the white patch: it lands in the same corner of every page, so
+    /// plain shapes can be drawn from whichever page is in use without changing texture.
+    /// </summary>
+    AtlasRegion NewPage()
     {
         // Not cleared (that took a tenth of the start): every picture is written with its border, so
         // filtering never samples a pixel nothing was written to.
-        var texture = CreateTexture(renderer, PageSize, PageSize);
+        var texture = CreateTexture(renderer, PageWidth, PageHeight);
         pages.Add((nint)texture);
-        shelfX = shelfY = shelfHeight = 0;
+        var packer = new SkylinePacker(PageWidth, PageHeight);
+        packers.Add(packer);
+        packer.TryPlace(8 + 2 * Padding, 8 + 2 * Padding, out int x, out int y);
+        return Write(pages.Count - 1, x, y, 8, 8, White, extrude: true);
+    }
+
+    static Rgba[] WhitePatch()
+    {
+        var white = new Rgba[8 * 8];
+        Array.Fill(white, Rgba.White);
+        return white;
     }
 
     /// <summary>A static, filtered, alpha-blended texture in the engine's byte order (R, G, B, A).</summary>

@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Frostwick.Engine.Storage;
 
 namespace Frostwick.Engine.Content;
 
@@ -12,17 +12,17 @@ public static class ContentHash
     /// <summary>The SHA-256 of the folder's files as 64 lower-case hexadecimal digits.</summary>
     public static string Of(string contentRoot)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var sha = new Sha256();
         var files = Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories)
             .Select(f => (Full: f, Relative: Path.GetRelativePath(contentRoot, f).Replace('\\', '/')))
             .OrderBy(f => f.Relative, StringComparer.Ordinal);
         foreach (var (full, relative) in files)
         {
-            sha.AppendData(Encoding.UTF8.GetBytes(relative));
-            sha.AppendData([0]);
-            sha.AppendData(File.ReadAllBytes(full));
-            sha.AppendData([0]);
+            sha.Append(Encoding.UTF8.GetBytes(relative));
+            sha.Append([0]);
+            sha.Append(File.ReadAllBytes(full));
+            sha.Append([0]);
         }
-        return Convert.ToHexStringLower(sha.GetHashAndReset());
+        return Convert.ToHexStringLower(sha.Finish());
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Frostwick.Engine.Storage;
@@ -51,7 +50,7 @@ public sealed class GenerationFiles
         long next = existing.Count == 0 ? 1 : existing[0].Sequence + 1;
         var path = Path.Combine(folder, $"{prefix}.gen-{next.ToString("D6", CultureInfo.InvariantCulture)}.txt");
         var payload = Encoding.UTF8.GetBytes(text);
-        var header = Encoding.ASCII.GetBytes($"{HeaderTag} sha256={Convert.ToHexStringLower(SHA256.HashData(payload))}\n");
+        var header = Encoding.ASCII.GetBytes($"{HeaderTag} sha256={Convert.ToHexStringLower(Sha256.HashData(payload))}\n");
         var bytes = new byte[header.Length + payload.Length];
         header.CopyTo(bytes, 0);
         payload.CopyTo(bytes, header.Length);
@@ -86,7 +85,7 @@ public sealed class GenerationFiles
             return null;
         }
         var payload = bytes.AsSpan(newline + 1);
-        if (!string.Equals(header[(HeaderTag.Length + checksumKey.Length)..], Convert.ToHexStringLower(SHA256.HashData(payload)), StringComparison.Ordinal))
+        if (!string.Equals(header[(HeaderTag.Length + checksumKey.Length)..], Convert.ToHexStringLower(Sha256.HashData(payload)), StringComparison.Ordinal))
         {
             problem = "does not match its checksum";
             return null;

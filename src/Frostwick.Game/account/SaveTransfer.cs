@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Frostwick.Engine.Storage;
 
 namespace Frostwick.Game.Account;
 
@@ -72,7 +72,7 @@ public static class SaveTransfer
     static string Checksum(ReadOnlySpan<byte> bytes)
     {
         Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(bytes, hash);
+        Sha256.HashData(bytes, hash);
         return Convert.ToHexStringLower(hash[..8]);
     }
 }

@@ -1,6 +1,6 @@
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Rendering;
@@ -14,12 +14,14 @@ namespace Frostwick.Game.Art;
 /// picture and a key: a hash of the picture's name and size and of the code that paints it (the
 /// game's and the painter's assemblies), so any new build paints afresh. A file that is damaged,
 /// short, of the wrong size or of another key is simply not used; the picture is painted and the file
-/// written again.
+/// written again. Both the key and the check of the pixels are XXH128: they only tell files apart, and
+/// a fast hash keeps a backdrop's check to a fraction of a millisecond.
 /// </summary>
 public sealed class ArtCache
 {
     const string FolderName = "art-cache";
-    static readonly byte[] Magic = "FWART1\n"u8.ToArray();
+    static readonly byte[] Magic = "FWART2\n"u8.ToArray();
+    const int HashSize = 16;
 
     readonly string folder;
     readonly string codeVersion;
@@ -43,7 +45,7 @@ public sealed class ArtCache
         {
             if (!File.Exists(path)) return null;
             using var file = File.OpenRead(path);
-            var header = new byte[Magic.Length + 8 + 32];
+            var header = new byte[Magic.Length + 8 + HashSize];
             file.ReadExactly(header);
             if (!header.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return null;
             if (BitConverter.ToInt32(header, Magic.Length) != width || BitConverter.ToInt32(header, Magic.Length + 4) != height) return null;
@@ -54,7 +56,7 @@ public sealed class ArtCache
                 inflate.ReadExactly(bytes);
                 if (inflate.ReadByte() != -1) return null;
             }
-            if (!SHA256.HashData(bytes).AsSpan().SequenceEqual(header.AsSpan(Magic.Length + 8))) return null;
+            if (!XxHash128.Hash(bytes).AsSpan().SequenceEqual(header.AsSpan(Magic.Length + 8))) return null;
             return new ImageAsset(name, width, height, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
@@ -77,7 +79,7 @@ public sealed class ArtCache
                 file.Write(Magic);
                 file.Write(BitConverter.GetBytes(image.Width));
                 file.Write(BitConverter.GetBytes(image.Height));
-                file.Write(SHA256.HashData(bytes));
+                file.Write(XxHash128.Hash(bytes));
                 using (var deflate = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
             }
             File.Move(temp, path, overwrite: true);
@@ -95,8 +97,8 @@ public sealed class ArtCache
 
     string PathOf(string name, int width, int height)
     {
-        var key = SHA256.HashData(Encoding.UTF8.GetBytes($"{name}\n{width}x{height}\n{codeVersion}"));
-        return Path.Combine(folder, FilePrefix(name) + Convert.ToHexStringLower(key, 0, 16) + ".art");
+        var key = XxHash128.Hash(Encoding.UTF8.GetBytes($"{name}\n{width}x{height}\n{codeVersion}"));
+        return Path.Combine(folder, FilePrefix(name) + Convert.ToHexStringLower(key) + ".art");
     }
 
     // Picture names hold slashes ("art/backdrop/village"); file names get dashes instead.

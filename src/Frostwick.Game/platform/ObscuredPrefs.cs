@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Storage;
@@ -108,7 +107,7 @@ public sealed class ObscuredPrefs
     static string Checksum(ReadOnlySpan<byte> plain)
     {
         Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(plain, hash);
+        Sha256.HashData(plain, hash);
         return Convert.ToHexStringLower(hash[..8]);
     }
 
@@ -134,7 +133,7 @@ public sealed class ObscuredPrefs
         for (int b = keyStream.Length / block; b < blocks; b++)
         {
             BinaryPrimitives.WriteInt32LittleEndian(input.AsSpan(seed.Length), b);
-            SHA256.HashData(input, grown.AsSpan(b * block, block));
+            Sha256.HashData(input, grown.AsSpan(b * block, block));
         }
         keyStream = grown;
     }

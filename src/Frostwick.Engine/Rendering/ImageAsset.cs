@@ -6,21 +6,36 @@ namespace Frostwick.Engine.Rendering;
 /// A picture made by code (or loaded from content): straight RGBA pixels. The backend uploads it once,
 /// by id, the first time it is drawn. A picture that knows how to make its pixels again (see
 /// <see cref="RemadeBy"/>) lets them go once the backend holds its own copy; they are made again only
-/// if someone asks for them later (a picture painted from another one).
+/// if someone asks for them later (a picture painted from another one). One made with
+/// <see cref="MadeWhenAsked"/> is not painted at all until its pixels are first asked for, usually
+/// when it is first drawn: a scene can hold pictures it may never show for the price of their names.
 /// </summary>
 public sealed class ImageAsset
 {
     static int nextId = 1;
 
     public ImageAsset(string name, int width, int height, Rgba[] pixels)
+        : this(name, width, height)
     {
         if (pixels.Length != width * height) throw new ArgumentException($"Image '{name}' needs {width * height} pixels, got {pixels.Length}.");
+        this.pixels = pixels;
+        made = true;
+    }
+
+    ImageAsset(string name, int width, int height)
+    {
         Name = name;
         Width = width;
         Height = height;
-        this.pixels = pixels;
         Id = Interlocked.Increment(ref nextId);
     }
+
+    /// <summary>
+    /// A picture of a known size whose pixels <paramref name="make"/> paints the first time they are
+    /// asked for, and again should they be asked for after being let go.
+    /// </summary>
+    public static ImageAsset MadeWhenAsked(string name, int width, int height, Func<Rgba[]> make) =>
+        new ImageAsset(name, width, height).RemadeBy(make);
 
     public int Id { get; }
     public string Name { get; }
@@ -28,6 +43,7 @@ public sealed class ImageAsset
     public int Height { get; }
     Rgba[]? pixels;
     Func<Rgba[]>? remake;
+    bool made;
 
     public Rgba[] Pixels => pixels ?? Remade();
 
@@ -50,11 +66,12 @@ public sealed class ImageAsset
     Rgba[] Remade()
     {
         // Rare and slow (a repaint): logged, so a picture read again each time shows up.
-        Log.Info($"The picture '{Name}' is made again: its pixels were let go after upload.");
-        var made = remake!();
-        if (made.Length != Width * Height) throw new InvalidOperationException($"Image '{Name}' was made again with {made.Length} pixels instead of {Width * Height}.");
-        pixels = made;
-        return made;
+        if (made) Log.Info($"The picture '{Name}' is made again: its pixels were let go after upload.");
+        var fresh = remake!();
+        if (fresh.Length != Width * Height) throw new InvalidOperationException($"Image '{Name}' was made with {fresh.Length} pixels instead of {Width * Height}.");
+        pixels = fresh;
+        made = true;
+        return fresh;
     }
     public RectF Bounds => new(0, 0, Width, Height);
 }

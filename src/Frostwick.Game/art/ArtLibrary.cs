@@ -33,8 +33,19 @@ public static class ArtLibrary
     static ArtRecipe Recipe(string name) =>
         recipes.Value.TryGetValue(name, out var recipe) ? recipe : throw new KeyNotFoundException($"No picture is called '{name}'.");
 
-    /// <summary>The named picture from the registry, made and added the first time.</summary>
-    public static ImageAsset Get(ImageRegistry images, string name) => images.GetOrMake(name, () => Remakeable(Make(name, images)));
+    /// <summary>
+    /// The named picture from the registry, added the first time. It is painted only when its pixels
+    /// are first asked for (when it is first drawn): scenes build hidden panels, every heater's flicker
+    /// and every follower's figure up front, and most of those are never shown in a visit.
+    /// </summary>
+    public static ImageAsset Get(ImageRegistry images, string name) =>
+        images.GetOrMake(name, () =>
+        {
+            var recipe = Recipe(name);
+            int paints = 0;
+            // The first time from the registry's pictures, as the scene's others are; again (rare) from fresh ones.
+            return ImageAsset.MadeWhenAsked(name, recipe.Width, recipe.Height, () => (paints++ == 0 ? Make(name, images) : Make(name)).Pixels);
+        });
 
     /// <summary>
     /// A picture of the library that can let its pixels go once the window holds them: they are painted

@@ -1,3 +1,4 @@
+using Frostwick.Engine.Logging;
 using Frostwick.Engine.Rendering;
 
 namespace Frostwick.Engine.Tests.Rendering;
@@ -19,6 +20,24 @@ public class ImageAssetPixelsTests
         Assert.Equal(Pattern(12), image.Pixels);
         Assert.Equal(1, made);
         Assert.True(image.HoldsPixels);
+    }
+
+    [Fact]
+    public void A_picture_made_when_asked_is_painted_only_once_asked_and_only_its_repaint_is_logged()
+    {
+        using var log = new LogCapture();
+        int made = 0;
+        var image = ImageAsset.MadeWhenAsked("test/later", 4, 3, () => { made++; return Pattern(12); });
+
+        Assert.Equal((4, 3, false, 0), (image.Width, image.Height, image.HoldsPixels, made));
+        Assert.Equal(Pattern(12), image.Pixels);
+        Assert.Equal(1, made);
+        Assert.Empty(log.Sink.Lines);
+
+        image.LetPixelsGo();
+        Assert.Equal(Pattern(12), image.Pixels);
+        Assert.Equal(2, made);
+        Assert.True(log.Sink.Contains(LogLevel.Information, "test/later"));
     }
 
     [Fact]

@@ -8,9 +8,9 @@ namespace Frostwick.Game.Art;
 
 /// <summary>
 /// The catalogue of pictures made by code. Every picture has a name (see <see cref="ArtNames"/>; table
-/// rows name theirs directly, such as "Follower_Fox" or "Achievement_TapCount") and is painted the first
-/// time <see cref="Get(ImageRegistry, string)"/> asks for it, then kept in the run's picture registry, so a
-/// scene pays only for what it shows. <see cref="MakeAll"/> paints everything at once on all cores.
+/// rows name theirs directly, such as "Follower_Fox" or "Achievement_TapCount"). <see cref="Get(ImageRegistry, string)"/>
+/// keeps it in the run's picture registry and paints it the first time it is drawn, so a scene pays only
+/// for what it shows. <see cref="MakeAll"/> paints everything at once on all cores.
 /// Pictures are painted from fixed seeds, so they come out the same on every run.
 /// <para>
 /// Besides the pictures it tells where things are on them: the houses and chimney tops of the stage

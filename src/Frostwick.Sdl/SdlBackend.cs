@@ -15,6 +15,12 @@ public sealed class SdlBackendOptions
     /// <summary>The font files under content/fonts, indexed by font id (<see cref="Engine.Rendering.Fonts"/>).</summary>
     public required IReadOnlyList<string> FontFiles { get; init; }
 
+    /// <summary>
+    /// The faces when the caller reads them itself (to measure text before the window is open), awaited
+    /// once the window is; read here beside the window's opening otherwise.
+    /// </summary>
+    public Task<SdlFonts>? Fonts { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Frostwick";
@@ -70,7 +76,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         this.options = options;
         pacer = new FramePacer(this.options.Uncapped);
         // Read while SDL opens the window, which takes longer.
-        var fontsRead = Task.Run(() => FontFiles.Load(contentRoot, options.FontFiles));
+        var fontsRead = options.Fonts ?? Task.Run(() => SdlFonts.Load(contentRoot, options.FontFiles));
         SdlLibrary.InitVideo();
         try
         {
@@ -85,11 +91,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
             SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
-            faces = fontsRead.GetAwaiter().GetResult();
-            WarnOfMissingGlyphsLater(faces, options.FontFiles, Path.Combine(contentRoot, "locale"));
+            var fonts = fontsRead.GetAwaiter().GetResult();
+            faces = fonts.Faces;
+            TextMeasurer = fonts.Measurer;
+            WarnOfMissingGlyphsLater(faces, fonts.Files, Path.Combine(contentRoot, "locale"));
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
-            TextMeasurer = new SdlTextMeasurer(faces);
             damage = new DamageTracker(TextMeasurer);
             ReadWindowMetrics();
             lastPollTicks = frameClock.ElapsedTicks;
@@ -264,7 +271,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         }
         bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
         wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
-        if (whole && wholeFramesInARow > WholeFramesBeforeDirect)
+        // The first frame goes straight to the window too: making the kept texture and copying it would hold up the first picture.
+        if (whole && (wholeFramesInARow > WholeFramesBeforeDirect || framesDrawn == 0))
         {
             painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
             LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;

@@ -38,7 +38,7 @@ public sealed class SdlBackendOptions
 /// A frame is shown at the start of the next poll rather than at the end of <see cref="Present"/>: the
 /// loop saves a screenshot between the two, and the renderer still holds the frame just drawn then.
 /// </summary>
-public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard
+public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard, IFrameShownNotice
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
@@ -143,6 +143,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         SDL_SetWindowIcon(window, icon);
         SDL_DestroySurface(icon);
     }
+
+    public event Action? FrameShown;
 
     public bool IsFullScreen => fullScreen;
 
@@ -415,6 +417,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         if (!frameOpen) return;
         frameOpen = false;
         SDL_RenderPresent(renderer);
+        FrameShown?.Invoke();
     }
 
     public string? GetText() => SDL_HasClipboardText() ? SDL_GetClipboardText() : null;

@@ -61,18 +61,7 @@ internal sealed class GameLauncher
         {
             // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
             replay = options.Replay is null ? null : ReadReplay(options.Replay);
-            var dataDir = ResolveDataFolder();
-            try
-            {
-                if (replay is not null) GameReplay.PrepareDataFolder(replay, dataDir);
-                Directory.CreateDirectory(dataDir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new StartupFailure($"the data folder {dataDir} cannot be used: {e.Message}");
-            }
-            logFile = OpenLogFile(dataDir);
-            return RunGame(dataDir);
+            return RunGame();
         }
         catch (Exception e)
         {
@@ -92,6 +81,23 @@ internal sealed class GameLauncher
     }
 
     FileLogSink? logFile;
+
+    /// <summary>The data folder made ready, and its log opened.</summary>
+    string OpenDataFolder()
+    {
+        var dataDir = ResolveDataFolder();
+        try
+        {
+            if (replay is not null) GameReplay.PrepareDataFolder(replay, dataDir);
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupFailure($"the data folder {dataDir} cannot be used: {e.Message}");
+        }
+        logFile = OpenLogFile(dataDir);
+        return dataDir;
+    }
     readonly LateBoundTextMeasurer textMeasurer = new();
 
     string ResolveDataFolder()
@@ -155,25 +161,31 @@ internal sealed class GameLauncher
 
     /// <summary>
     /// The host's loop, with the wait for the first picture written to the log: how long a player looks
-    /// at nothing is worth knowing, and the start-up bench reads it. A backend may put a frame on the
-    /// screen only as the next one begins, so the first is surely shown once the second has run; what
-    /// waited for it (the sound device) comes then.
+    /// at nothing is worth knowing, and the start-up bench reads it. What waited for the first picture
+    /// (the sound device) comes after it.
     /// </summary>
-    static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions, Action firstFrameShown)
+    static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions, IFrameShownNotice? notice, Action afterFirstFrame)
     {
+        bool noted = false;
+        void FirstFrameShown()
+        {
+            if (noted) return;
+            noted = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
+        }
+        if (notice is not null) notice.FrameShown += FirstFrameShown;
         try
         {
             bool more = host.RunFrame(hostOptions) && host.RunFrame(hostOptions);
-            if (host.FramesRun >= 2)
-            {
-                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
-            }
-            if (more) firstFrameShown();
+            // Without word from the window: one that shows a frame as the next begins has surely shown the first by now.
+            if (host.FramesRun >= 2) FirstFrameShown();
+            if (more) afterFirstFrame();
             while (more && host.RunFrame(hostOptions)) { }
         }
         finally
         {
+            if (notice is not null) notice.FrameShown -= FirstFrameShown;
             runtime.Quit();
         }
     }
@@ -196,15 +208,16 @@ internal sealed class GameLauncher
     }
 
     /// <summary>What is made on a worker while the display starts: the run with its texts, and the scene it starts in.</summary>
-    sealed record PreparedRun(EngineRuntime Runtime, PreferenceStore Preferences, Localization Texts, string SceneName);
+    sealed record PreparedRun(string DataDir, EngineRuntime Runtime, PreferenceStore Preferences, Localization Texts, string SceneName);
 
     /// <summary>
     /// The window's start and the game's preparation overlap: the display and the window open on this
-    /// thread (where window calls belong) while a worker reads the content, the save and the texts and
-    /// makes the run, and, where the window's fonts can measure text before it is open, builds the first
-    /// scene too. The sound device opens once the first frame is on the screen.
+    /// thread (where window calls belong) while workers open the data folder and its log, read the
+    /// content, the save and the texts and make the run, and, where the window's fonts can measure text
+    /// before it is open, build the first scene too. The sound device opens once the first frame is on
+    /// the screen.
     /// </summary>
-    int RunGame(string dataDir)
+    int RunGame()
     {
         var contentRoot = ContentLocator.Find();
         // Headless, recorded and replayed plays keep a game clock that moves with the frames: a recording
@@ -218,7 +231,7 @@ internal sealed class GameLauncher
             : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open
             : SdlAudio.Open;
         if (options.Headless) audio.Open(openAudio);
-        var preparing = Task.Run(() => PrepareRun(contentRoot, dataDir, simulatedClock, audio));
+        var preparing = Task.Run(() => PrepareRun(contentRoot, simulatedClock, audio));
 
         IDisposable? display = null;
         InvalidOperationException? noDisplay = null;
@@ -237,7 +250,7 @@ internal sealed class GameLauncher
             return Program.ExitUsage;
         }
         if (noDisplay is not null) throw WindowFailure(noDisplay);
-        var (runtime, preferences, texts, sceneName) = prepared;
+        var (dataDir, runtime, preferences, texts, sceneName) = prepared;
         using var entered = runtime.Enter();
 
         // The recorder reads the data folder before the game writes to it: the replay starts from the same files.
@@ -278,7 +291,7 @@ internal sealed class GameLauncher
             runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
             host = new GameHost(runtime, backend);
             using (QuitOnSignals(runtime))
-                RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }, () => audio.Open(openAudio));
+                RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }, window as IFrameShownNotice, () => audio.Open(openAudio));
         }
         catch (Exception e)
         {
@@ -305,12 +318,14 @@ internal sealed class GameLauncher
     }
 
     /// <summary>
-    /// Reads the content, the save and the texts, makes the run and registers the scenes; a language or
-    /// scene the game does not have is a <see cref="UsageFailure"/>.
+    /// Opens the data folder, reads the content, the save and the texts, makes the run and registers the
+    /// scenes; a language or scene the game does not have is a <see cref="UsageFailure"/>.
     /// </summary>
-    PreparedRun PrepareRun(string contentRoot, string dataDir, SimulatedWallClock? simulatedClock, IAudioService audio)
+    PreparedRun PrepareRun(string contentRoot, SimulatedWallClock? simulatedClock, IAudioService audio)
     {
-        var resources = new ResourceStore(contentRoot);
+        // The content's index (and the first use of the reader behind it) is made beside the save and the texts.
+        var resourcesRead = Task.Run(() => new ResourceStore(contentRoot));
+        var dataDir = OpenDataFolder();
         var preferences = new PreferenceStore(dataDir);
         var localeFolder = Path.Combine(contentRoot, "locale");
         if (options.Language is not null)
@@ -328,7 +343,7 @@ internal sealed class GameLauncher
         {
             Clock = simulatedClock is null ? new SystemWallClock() : simulatedClock,
             Preferences = preferences,
-            Resources = resources,
+            Resources = resourcesRead.GetAwaiter().GetResult(),
             Audio = audio,
             Text = textMeasurer,
             DataFolder = dataDir,
@@ -348,7 +363,7 @@ internal sealed class GameLauncher
             var known = string.Join(", ", runtime.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
             throw new UsageFailure($"there is no scene '{sceneName}'. The scenes are: {known}.");
         }
-        return new PreparedRun(runtime, preferences, texts, sceneName);
+        return new PreparedRun(dataDir, runtime, preferences, texts, sceneName);
     }
 
     IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, ReplayRecorder? recorder, Task<SdlFonts>? fonts)

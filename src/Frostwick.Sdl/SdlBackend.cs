@@ -520,6 +520,11 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
 /// <summary>Starting and stopping SDL's subsystems; the window and the sound each hold their own.</summary>
 public static class SdlLibrary
 {
+    static bool HasWayland() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>On Linux, whether the window goes to an X display (there is one, and no Wayland).</summary>
+    static bool WantsX11() => !HasWayland() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     /// <summary>Starts video, or says in one sentence why there is no display to open a window on.</summary>
     public static void InitVideo()
     {
@@ -527,12 +532,10 @@ public static class SdlLibrary
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         if (OperatingSystem.IsLinux())
         {
-            var x = Environment.GetEnvironmentVariable("DISPLAY");
-            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-            if (string.IsNullOrEmpty(x) && !wayland)
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !HasWayland())
                 throw new InvalidOperationException("There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
             // With only an X display, trying Wayland first just prints a complaint about the runtime folder.
-            if (!wayland) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+            if (WantsX11()) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         }
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)) return;
         var shown = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? $" '{name}'" : "";
@@ -542,10 +545,11 @@ public static class SdlLibrary
     /// <summary>
     /// Starts video before anything else, so a missing display is the first and only message, and
     /// keeps it started for the window that follows (starting it again would cost as much as the first
-    /// time); disposing lets it go.
+    /// time); disposing lets it go. Meanwhile the renderer's libraries are loaded on a worker.
     /// </summary>
     public static IDisposable HoldDisplay()
     {
+        if (OperatingSystem.IsLinux() && WantsX11()) GlLibraries.LoadBesideDisplay();
         InitVideo();
         return new VideoHold();
     }

@@ -6,8 +6,8 @@ namespace Frostwick.Bench;
 /// Time to the first painted frame: the published game against a bare window program of the same
 /// window library drawing a line of text, both self-contained and ReadyToRun, started in turns on the
 /// same display. Each start is timed from the process start to its "First frame shown" line, which
-/// each program writes once its first frame is on the screen (the game after its second frame has
-/// begun, since raylib swaps a frame as the next begins). Both run two frames and end. The game's
+/// each program writes once its first frame is on the screen (the game when its window says the frame
+/// has reached the screen, or else after its second frame has begun). Both run two frames and end. The game's
 /// first start uses a new data folder (a player's first launch); the others reuse it, as every later
 /// launch does. Needs a display (<c>xvfb-run</c> without one).
 /// </summary>

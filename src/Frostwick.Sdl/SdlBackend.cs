@@ -15,6 +15,12 @@ public sealed class SdlBackendOptions
     /// <summary>The font files under content/fonts, indexed by font id (<see cref="Engine.Rendering.Fonts"/>).</summary>
     public required IReadOnlyList<string> FontFiles { get; init; }
 
+    /// <summary>
+    /// The faces when the caller reads them itself (to measure text before the window is open), awaited
+    /// once the window is; read here beside the window's opening otherwise.
+    /// </summary>
+    public Task<SdlFonts>? Fonts { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Frostwick";
@@ -32,7 +38,7 @@ public sealed class SdlBackendOptions
 /// A frame is shown at the start of the next poll rather than at the end of <see cref="Present"/>: the
 /// loop saves a screenshot between the two, and the renderer still holds the frame just drawn then.
 /// </summary>
-public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard
+public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard, IFrameShownNotice
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
@@ -70,7 +76,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         this.options = options;
         pacer = new FramePacer(this.options.Uncapped);
         // Read while SDL opens the window, which takes longer.
-        var fontsRead = Task.Run(() => FontFiles.Load(contentRoot, options.FontFiles));
+        var fontsRead = options.Fonts ?? Task.Run(() => SdlFonts.Load(contentRoot, options.FontFiles));
         SdlLibrary.InitVideo();
         try
         {
@@ -85,11 +91,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
             SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
-            faces = fontsRead.GetAwaiter().GetResult();
-            WarnOfMissingGlyphsLater(faces, options.FontFiles, Path.Combine(contentRoot, "locale"));
+            var fonts = fontsRead.GetAwaiter().GetResult();
+            faces = fonts.Faces;
+            TextMeasurer = fonts.Measurer;
+            WarnOfMissingGlyphsLater(faces, fonts.Files, Path.Combine(contentRoot, "locale"));
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
-            TextMeasurer = new SdlTextMeasurer(faces);
             damage = new DamageTracker(TextMeasurer);
             ReadWindowMetrics();
             lastPollTicks = frameClock.ElapsedTicks;
@@ -136,6 +143,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         SDL_SetWindowIcon(window, icon);
         SDL_DestroySurface(icon);
     }
+
+    public event Action? FrameShown;
 
     public bool IsFullScreen => fullScreen;
 
@@ -264,7 +273,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         }
         bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
         wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
-        if (whole && wholeFramesInARow > WholeFramesBeforeDirect)
+        // The first frame goes straight to the window too: making the kept texture and copying it would hold up the first picture.
+        if (whole && (wholeFramesInARow > WholeFramesBeforeDirect || framesDrawn == 0))
         {
             painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
             LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
@@ -407,6 +417,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         if (!frameOpen) return;
         frameOpen = false;
         SDL_RenderPresent(renderer);
+        FrameShown?.Invoke();
     }
 
     public string? GetText() => SDL_HasClipboardText() ? SDL_GetClipboardText() : null;
@@ -509,6 +520,11 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
 /// <summary>Starting and stopping SDL's subsystems; the window and the sound each hold their own.</summary>
 public static class SdlLibrary
 {
+    static bool HasWayland() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>On Linux, whether the window goes to an X display (there is one, and no Wayland).</summary>
+    static bool WantsX11() => !HasWayland() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     /// <summary>Starts video, or says in one sentence why there is no display to open a window on.</summary>
     public static void InitVideo()
     {
@@ -516,12 +532,10 @@ public static class SdlLibrary
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         if (OperatingSystem.IsLinux())
         {
-            var x = Environment.GetEnvironmentVariable("DISPLAY");
-            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-            if (string.IsNullOrEmpty(x) && !wayland)
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !HasWayland())
                 throw new InvalidOperationException("There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
             // With only an X display, trying Wayland first just prints a complaint about the runtime folder.
-            if (!wayland) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+            if (WantsX11()) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         }
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)) return;
         var shown = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? $" '{name}'" : "";
@@ -531,10 +545,11 @@ public static class SdlLibrary
     /// <summary>
     /// Starts video before anything else, so a missing display is the first and only message, and
     /// keeps it started for the window that follows (starting it again would cost as much as the first
-    /// time); disposing lets it go.
+    /// time); disposing lets it go. Meanwhile the renderer's libraries are loaded on a worker.
     /// </summary>
     public static IDisposable HoldDisplay()
     {
+        if (OperatingSystem.IsLinux() && WantsX11()) GlLibraries.LoadBesideDisplay();
         InitVideo();
         return new VideoHold();
     }

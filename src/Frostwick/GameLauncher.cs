@@ -61,18 +61,7 @@ internal sealed class GameLauncher
         {
             // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
             replay = options.Replay is null ? null : ReadReplay(options.Replay);
-            var dataDir = ResolveDataFolder();
-            try
-            {
-                if (replay is not null) GameReplay.PrepareDataFolder(replay, dataDir);
-                Directory.CreateDirectory(dataDir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new StartupFailure($"the data folder {dataDir} cannot be used: {e.Message}");
-            }
-            logFile = OpenLogFile(dataDir);
-            return RunGame(dataDir);
+            return RunGame();
         }
         catch (Exception e)
         {
@@ -92,6 +81,23 @@ internal sealed class GameLauncher
     }
 
     FileLogSink? logFile;
+
+    /// <summary>The data folder made ready, and its log opened.</summary>
+    string OpenDataFolder()
+    {
+        var dataDir = ResolveDataFolder();
+        try
+        {
+            if (replay is not null) GameReplay.PrepareDataFolder(replay, dataDir);
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupFailure($"the data folder {dataDir} cannot be used: {e.Message}");
+        }
+        logFile = OpenLogFile(dataDir);
+        return dataDir;
+    }
     readonly LateBoundTextMeasurer textMeasurer = new();
 
     string ResolveDataFolder()
@@ -155,23 +161,31 @@ internal sealed class GameLauncher
 
     /// <summary>
     /// The host's loop, with the wait for the first picture written to the log: how long a player looks
-    /// at nothing is worth knowing, and the start-up bench reads it. A backend may put a frame on the
-    /// screen only as the next one begins, so the first is surely shown once the second has run.
+    /// at nothing is worth knowing, and the start-up bench reads it. What waited for the first picture
+    /// (the sound device) comes after it.
     /// </summary>
-    static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions)
+    static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions, IFrameShownNotice? notice, Action afterFirstFrame)
     {
+        bool noted = false;
+        void FirstFrameShown()
+        {
+            if (noted) return;
+            noted = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
+        }
+        if (notice is not null) notice.FrameShown += FirstFrameShown;
         try
         {
             bool more = host.RunFrame(hostOptions) && host.RunFrame(hostOptions);
-            if (host.FramesRun >= 2)
-            {
-                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
-            }
+            // Without word from the window: one that shows a frame as the next begins has surely shown the first by now.
+            if (host.FramesRun >= 2) FirstFrameShown();
+            if (more) afterFirstFrame();
             while (more && host.RunFrame(hostOptions)) { }
         }
         finally
         {
+            if (notice is not null) notice.FrameShown -= FirstFrameShown;
             runtime.Quit();
         }
     }
@@ -193,136 +207,177 @@ internal sealed class GameLauncher
         }
     }
 
-    int RunGame(string dataDir)
+    /// <summary>What is made on a worker while the display starts: the run with its texts, and the scene it starts in.</summary>
+    sealed record PreparedRun(string DataDir, EngineRuntime Runtime, PreferenceStore Preferences, Localization Texts, string SceneName);
+
+    /// <summary>
+    /// The window's start and the game's preparation overlap: the display and the window open on this
+    /// thread (where window calls belong) while workers open the data folder and its log, read the
+    /// content, the save and the texts and make the run, and, where the window's fonts can measure text
+    /// before it is open, build the first scene too. The sound device opens once the first frame is on
+    /// the screen.
+    /// </summary>
+    int RunGame()
     {
         var contentRoot = ContentLocator.Find();
-        var resources = new ResourceStore(contentRoot);
+        // Headless, recorded and replayed plays keep a game clock that moves with the frames: a recording
+        // and its replays then give every frame the same time.
+        var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
+        SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
+        bool sdlWindow = !options.Headless && options.Backend == WindowBackend.Sdl;
+        var fonts = sdlWindow ? Task.Run(() => SdlFonts.Load(contentRoot, GameFonts.Files)) : null;
+        using var audio = new DeferredAudio();
+        Func<IAudioService> openAudio = options.Headless ? () => new SilentAudio()
+            : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open
+            : SdlAudio.Open;
+        if (options.Headless) audio.Open(openAudio);
+        var preparing = Task.Run(() => PrepareRun(contentRoot, simulatedClock, audio));
+
+        IDisposable? display = null;
+        InvalidOperationException? noDisplay = null;
+        if (sdlWindow)
+        {
+            try { display = SdlLibrary.HoldDisplay(); }
+            catch (InvalidOperationException e) { noDisplay = e; }
+        }
+        using var displayHeld = display;
+        // A mistake on the command line is told before anything else, and before any window opens.
+        PreparedRun prepared;
+        try { prepared = preparing.GetAwaiter().GetResult(); }
+        catch (UsageFailure usage)
+        {
+            Console.Error.WriteLine($"Frostwick: {usage.Message}");
+            return Program.ExitUsage;
+        }
+        if (noDisplay is not null) throw WindowFailure(noDisplay);
+        var (dataDir, runtime, preferences, texts, sceneName) = prepared;
+        using var entered = runtime.Enter();
+
+        // The recorder reads the data folder before the game writes to it: the replay starts from the same files.
+        using var recorder = options.Record is null ? null
+            : new ReplayRecorder(runtime, options.Record, GameReplay.Header(runtime, contentRoot, sceneName, clockStart, dataDir));
+        // From here every failure, wherever it is thrown, ends in the same clear stop.
+        runtime.HookFailuresAreFatal = true;
+        Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
+        var loading = fonts is null ? null : Task.Run(() =>
+        {
+            textMeasurer.Use(fonts.GetAwaiter().GetResult().Measurer);
+            using var scope = runtime.Enter();
+            GameBoot.Load(runtime, sceneName);
+        });
+        IPlatformBackend backend;
+        try { backend = OpenBackend(contentRoot, simulatedClock, recorder, fonts); }
+        catch
+        {
+            // The scene being built must not go on beside the stop.
+            try { loading?.Wait(); }
+            catch (AggregateException) { }
+            throw;
+        }
+        using var backendHeld = backend;
+        GameHost host;
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
+        var watch = Stopwatch.StartNew();
+        // A recorded or replayed window sits behind the fixed step; the game still reaches it for captures and full screen.
+        var window = backend switch { FixedStepBackend f => f.Window, ReplayBackend r => r.Window, _ => backend };
+        try
+        {
+            if (loading is null) GameBoot.Load(runtime, sceneName);
+            else loading.GetAwaiter().GetResult();
+            // Given once the scene is built, never while it is built beside the window's opening.
+            if (window is IWindowMode windowMode) runtime.SetService(windowMode);
+            // The save's export and import use the clipboard where the window has one.
+            if (window is IClipboard clipboard) runtime.SetService(clipboard);
+            runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
+            host = new GameHost(runtime, backend);
+            using (QuitOnSignals(runtime))
+                RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }, window as IFrameShownNotice, () => audio.Open(openAudio));
+        }
+        catch (Exception e)
+        {
+            // The loop has quit the run already, and with it saved what can be saved.
+            runtime.Quit();
+            preferences.Flush();
+            return Stop(e, options.Headless ? null : window);
+        }
+        watch.Stop();
+        if (recorder is not null)
+        {
+            recorder.Finish(host.FramesRun);
+            Log.Info($"Recorded {host.FramesRun} frames to {options.Record}; play it back with --replay {options.Record}.");
+        }
+        if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}.");
+        long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
+        preferences.Flush();
+
+        double seconds = watch.Elapsed.TotalSeconds;
+        long frames = Math.Max(1, host.FramesRun);
+        Log.Info($"Ran {host.FramesRun} frames in {seconds:0.00} s ({host.FramesRun / Math.Max(seconds, 1e-9):0} frames per second, {allocated / frames} bytes allocated per frame).");
+        if (options.Screenshot is not null && !host.ScreenshotSaved) return Program.ExitFailure;
+        return Program.ExitOk;
+    }
+
+    /// <summary>
+    /// Opens the data folder, reads the content, the save and the texts, makes the run and registers the
+    /// scenes; a language or scene the game does not have is a <see cref="UsageFailure"/>.
+    /// </summary>
+    PreparedRun PrepareRun(string contentRoot, SimulatedWallClock? simulatedClock, IAudioService audio)
+    {
+        // The content's index (and the first use of the reader behind it) is made beside the save and the texts.
+        var resourcesRead = Task.Run(() => new ResourceStore(contentRoot));
+        var dataDir = OpenDataFolder();
         var preferences = new PreferenceStore(dataDir);
         var localeFolder = Path.Combine(contentRoot, "locale");
         if (options.Language is not null)
         {
             var shipped = new Localization(localeFolder, new PreferenceStore(null)).Languages;
-            var code = shipped.FirstOrDefault(l => string.Equals(l, options.Language, StringComparison.OrdinalIgnoreCase));
-            if (code is null)
-            {
-                Console.Error.WriteLine($"Frostwick: there are no texts in the language '{options.Language}'. The languages are: {string.Join(", ", shipped)}.");
-                return Program.ExitUsage;
-            }
+            var code = shipped.FirstOrDefault(l => string.Equals(l, options.Language, StringComparison.OrdinalIgnoreCase))
+                ?? throw new UsageFailure($"there are no texts in the language '{options.Language}'. The languages are: {string.Join(", ", shipped)}.");
             // Kept like a choice in the language popup: later starts stay in it.
             preferences.SetString(LanguagePreferenceKey, code);
             preferences.Flush();
         }
-
-        // Headless, recorded and replayed plays keep a game clock that moves with the frames: a recording
-        // and its replays then give every frame the same time.
-        var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
-        SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
-        // The texts are read while the window opens; made here rather than on first use so that a first
-        // start can follow the system's language.
-        var textsRead = Task.Run(() => new Localization(localeFolder, preferences, SystemLanguages.Preferred()));
-        IDisposable? display = null;
-        if (!options.Headless && options.Backend == WindowBackend.Sdl)
+        // Made here rather than on first use so that a first start can follow the system's language.
+        var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
+        var runtime = new EngineRuntime(new RuntimeServices
         {
-            try { display = SdlLibrary.HoldDisplay(); }
-            catch (InvalidOperationException e) { throw WindowFailure(e); }
-        }
-        using var displayHeld = display;
-        var audio = options.Headless ? new SilentAudio()
-            : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open()
-            : SdlAudio.Open();
-        try
+            Clock = simulatedClock is null ? new SystemWallClock() : simulatedClock,
+            Preferences = preferences,
+            Resources = resourcesRead.GetAwaiter().GetResult(),
+            Audio = audio,
+            Text = textMeasurer,
+            DataFolder = dataDir,
+            Seed = replay?.Header.Seed ?? (options.Record is not null ? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks : null),
+        });
+        runtime.ContentErrorsAreFatal = true;
+        // The command line wins over the player's choice in the options, which wins over the default.
+        BackgroundFrameRate.Apply(runtime);
+        if (options.UnfocusedFrameRate is { } rate) runtime.Display.UnfocusedFrameRate = rate;
+        if (options.Developer) runtime.SetService(new DeveloperMode());
+        runtime.SetService(texts);
+        GameBoot.RegisterScenes(runtime, moreScenes);
+
+        var sceneName = replay?.Header.Scene ?? options.Scene ?? GameScenes.First;
+        if (!runtime.Scenes.IsRegistered(sceneName))
         {
-            var measurer = textMeasurer;
-            var runtime = new EngineRuntime(new RuntimeServices
-            {
-                Clock = simulatedClock is null ? new SystemWallClock() : simulatedClock,
-                Preferences = preferences,
-                Resources = resources,
-                Audio = audio,
-                Text = measurer,
-                DataFolder = dataDir,
-                Seed = replay?.Header.Seed ?? (options.Record is not null ? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks : null),
-            });
-            runtime.ContentErrorsAreFatal = true;
-            // The command line wins over the player's choice in the options, which wins over the default.
-            BackgroundFrameRate.Apply(runtime);
-            if (options.UnfocusedFrameRate is { } rate) runtime.Display.UnfocusedFrameRate = rate;
-            if (options.Developer) runtime.SetService(new DeveloperMode());
-            var texts = textsRead.GetAwaiter().GetResult();
-            runtime.SetService(texts);
-            GameBoot.RegisterScenes(runtime, moreScenes);
-
-            var sceneName = replay?.Header.Scene ?? options.Scene ?? GameScenes.First;
-            if (!runtime.Scenes.IsRegistered(sceneName))
-            {
-                var known = string.Join(", ", runtime.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
-                Console.Error.WriteLine($"Frostwick: there is no scene '{sceneName}'. The scenes are: {known}.");
-                return Program.ExitUsage;
-            }
-
-            // The recorder reads the data folder before the game writes to it: the replay starts from the same files.
-            using var recorder = options.Record is null ? null
-                : new ReplayRecorder(runtime, options.Record, GameReplay.Header(runtime, contentRoot, sceneName, clockStart, dataDir));
-            using var backend = OpenBackend(contentRoot, simulatedClock, measurer, recorder);
-            // A recorded or replayed window sits behind the fixed step; the game still reaches it for captures and full screen.
-            var window = backend switch { FixedStepBackend f => f.Window, ReplayBackend r => r.Window, _ => backend };
-            if (window is IWindowMode windowMode) runtime.SetService(windowMode);
-            // The save's export and import use the clipboard where the window has one.
-            if (window is IClipboard clipboard) runtime.SetService(clipboard);
-            runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
-            // From here every failure, wherever it is thrown, ends in the same clear stop.
-            runtime.HookFailuresAreFatal = true;
-            GameHost host;
-            long allocatedBefore = GC.GetTotalAllocatedBytes();
-            var watch = Stopwatch.StartNew();
-            try
-            {
-                Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
-                GameBoot.Load(runtime, sceneName);
-                host = new GameHost(runtime, backend);
-                using (QuitOnSignals(runtime))
-                    RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
-            }
-            catch (Exception e)
-            {
-                // The loop has quit the run already, and with it saved what can be saved.
-                runtime.Quit();
-                preferences.Flush();
-                return Stop(e, options.Headless ? null : window);
-            }
-            watch.Stop();
-            if (recorder is not null)
-            {
-                recorder.Finish(host.FramesRun);
-                Log.Info($"Recorded {host.FramesRun} frames to {options.Record}; play it back with --replay {options.Record}.");
-            }
-            if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}.");
-            long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
-            preferences.Flush();
-
-            double seconds = watch.Elapsed.TotalSeconds;
-            long frames = Math.Max(1, host.FramesRun);
-            Log.Info($"Ran {host.FramesRun} frames in {seconds:0.00} s ({host.FramesRun / Math.Max(seconds, 1e-9):0} frames per second, {allocated / frames} bytes allocated per frame).");
-            if (options.Screenshot is not null && !host.ScreenshotSaved) return Program.ExitFailure;
-            return Program.ExitOk;
+            var known = string.Join(", ", runtime.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+            throw new UsageFailure($"there is no scene '{sceneName}'. The scenes are: {known}.");
         }
-        finally
-        {
-            (audio as IDisposable)?.Dispose();
-        }
+        return new PreparedRun(dataDir, runtime, preferences, texts, sceneName);
     }
 
-    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, LateBoundTextMeasurer measurer, ReplayRecorder? recorder)
+    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, ReplayRecorder? recorder, Task<SdlFonts>? fonts)
     {
-        if (replay is not null) return new ReplayBackend(replay, simulatedClock!, options.Headless ? null : OpenWindow(contentRoot, measurer));
+        if (replay is not null) return new ReplayBackend(replay, simulatedClock!, options.Headless ? null : OpenWindow(contentRoot, fonts));
         if (options.Headless) return new HeadlessBackend(simulatedClock!);
-        var window = OpenWindow(contentRoot, measurer);
+        var window = OpenWindow(contentRoot, fonts);
         if (recorder is null) return window;
         return new FixedStepBackend(window, simulatedClock!, GameReplay.FrameSeconds) { MinimisedChanged = recorder.Minimised };
     }
 
-    IPlatformBackend OpenWindow(string contentRoot, LateBoundTextMeasurer measurer)
+    IPlatformBackend OpenWindow(string contentRoot, Task<SdlFonts>? fonts)
     {
+        var measurer = textMeasurer;
         try
         {
             if (options.Backend == WindowBackend.Raylib)
@@ -331,8 +386,9 @@ internal sealed class GameLauncher
                 measurer.Use(raylib.TextMeasurer);
                 return raylib;
             }
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
-            measurer.Use(sdl.TextMeasurer);
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Fonts = fonts, Uncapped = options.Uncapped });
+            // Given the fonts, the scene is measured with these same faces already.
+            if (fonts is null) measurer.Use(sdl.TextMeasurer);
             return sdl;
         }
         catch (InvalidOperationException e)
@@ -369,4 +425,7 @@ internal sealed class GameLauncher
 
     /// <summary>A start-up problem with a message for the player, ending the program with a failure status.</summary>
     sealed class StartupFailure(string message) : Exception(message);
+
+    /// <summary>The command line names what the game does not have: told on standard error, ending with the usage status.</summary>
+    sealed class UsageFailure(string message) : Exception(message);
 }

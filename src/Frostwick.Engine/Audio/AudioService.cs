@@ -43,6 +43,9 @@ public interface IAudioService
 
     /// <summary>Called once per frame by the loop so streaming backends can feed their buffers.</summary>
     void Update() { }
+
+    /// <summary>False when the sounds go to no device at all.</summary>
+    bool HasDevice => true;
 }
 
 /// <summary>No sound device: remembers what it was asked, plays nothing.</summary>
@@ -61,4 +64,5 @@ public sealed class SilentAudio : IAudioService
     public void SetMusicVolume(float volume) => MusicVolume = volume;
     public void StopMusic() => Music = null;
     public void PlayEffect(AudioClip clip, float volume = 1f) => EffectsPlayed++;
+    public bool HasDevice => false;
 }

@@ -83,19 +83,10 @@ public sealed class UIPopupOption : UIPanelCommon
 
     void SetUpComforts()
     {
-        bool silent = SoundLevels.HasNoDevice(Runtime);
-        txtNoSoundDevice?.SetActive(silent);
-        SetUpSlider(music, SoundLevels.Music(Runtime), v => SoundLevels.SetMusic(Runtime, v), silent);
-        SetUpSlider(effects, SoundLevels.Effects(Runtime), v => SoundLevels.SetEffects(Runtime, v), silent);
-
-        var window = Runtime.GetService<IWindowMode>();
-        if (fullScreen is not null)
-        {
-            // Without a window (headless) there is nothing to switch.
-            fullScreen.Interactable = window is not null;
-            fullScreen.SetIsOnWithoutNotify(window?.IsFullScreen ?? false);
-            fullScreen.ValueChanged += on => window?.SetFullScreen(on);
-        }
+        SetUpSlider(music, SoundLevels.Music(Runtime), v => SoundLevels.SetMusic(Runtime, v));
+        SetUpSlider(effects, SoundLevels.Effects(Runtime), v => SoundLevels.SetEffects(Runtime, v));
+        if (fullScreen is not null) fullScreen.ValueChanged += on => Runtime.GetService<IWindowMode>()?.SetFullScreen(on);
+        ShowDeviceState();
 
         var numbers = NumberFormat.Of(Runtime);
         for (int i = 0; i < numberStyles.Length; i++)
@@ -132,19 +123,41 @@ public sealed class UIPopupOption : UIPanelCommon
     public override void Show()
     {
         base.Show();
-        // F11 may have switched the window since the popup was last open.
-        var window = Runtime.GetService<IWindowMode>();
-        if (fullScreen is not null && window is not null) fullScreen.SetIsOnWithoutNotify(window.IsFullScreen);
+        ShowDeviceState();
     }
 
-    void SetUpSlider(TwSlider? slider, float value, Action<float> onChange, bool silent)
+    /// <summary>
+    /// The sound device and the window as they are now: the device opens after the first frame and the
+    /// window after the scene is built, and F11 may have switched the window since the popup was last open.
+    /// </summary>
+    void ShowDeviceState()
+    {
+        bool silent = SoundLevels.HasNoDevice(Runtime);
+        txtNoSoundDevice?.SetActive(silent);
+        ShowSliderState(music, silent);
+        ShowSliderState(effects, silent);
+        var window = Runtime.GetService<IWindowMode>();
+        if (fullScreen is not null)
+        {
+            // Without a window (headless) there is nothing to switch.
+            fullScreen.Interactable = window is not null;
+            fullScreen.SetIsOnWithoutNotify(window?.IsFullScreen ?? false);
+        }
+    }
+
+    static void ShowSliderState(TwSlider? slider, bool silent)
     {
         if (slider is null) return;
-        slider.SetValueWithoutNotify(value);
         slider.interactable = !silent;
         // Without a device the sliders are shown faded: there is nothing they could change.
         var group = slider.GetComponent<CanvasGroup>();
         if (group is not null) group.Alpha = silent ? 0.45f : 1f;
+    }
+
+    void SetUpSlider(TwSlider? slider, float value, Action<float> onChange)
+    {
+        if (slider is null) return;
+        slider.SetValueWithoutNotify(value);
         slider.ValueChanged += onChange;
         // Dragging changes the volume at once; the file is written when the pointer lets go.
         slider.Released += _ => Runtime.Preferences.Flush();

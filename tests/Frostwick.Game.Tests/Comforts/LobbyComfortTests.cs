@@ -116,6 +116,44 @@ public sealed class LobbyComfortTests
         public void SetFullScreen(bool on) => IsFullScreen = on;
     }
 
+    /// <summary>A sound device that is there: only the options' reading of it matters here.</summary>
+    sealed class PlayingDevice : Frostwick.Engine.Audio.IAudioService
+    {
+        public float MasterVolume { get; set; } = 1f;
+        public Frostwick.Engine.Audio.AudioClip? Music { get; private set; }
+        public void PlayMusic(Frostwick.Engine.Audio.AudioClip clip, float volume = 1f) => Music = clip;
+        public void StopMusic() => Music = null;
+        public void PlayEffect(Frostwick.Engine.Audio.AudioClip clip, float volume = 1f) { }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_options_show_the_window_and_the_sound_device_as_they_are_when_opened(bool deviceFound)
+    {
+        // The window and the sound device come after the lobby is built, as when the game starts.
+        var audio = new Frostwick.Engine.Audio.DeferredAudio();
+        using var run = new LobbyRun(audio: audio);
+        run.Start();
+        var popup = (UIPopupOption)run.Hud.popupOption!;
+        popup.Show();
+        run.Step();
+        Assert.False(popup.fullScreen!.Interactable);
+        popup.Hide();
+        run.Step();
+
+        var window = new FakeWindow();
+        run.Runtime.SetService<IWindowMode>(window);
+        audio.Open(() => deviceFound ? new PlayingDevice() : new Frostwick.Engine.Audio.SilentAudio());
+        popup.Show();
+        run.Step();
+        Assert.True(popup.fullScreen.Interactable);
+        Assert.Equal(!deviceFound, popup.txtNoSoundDevice!.ActiveSelf);
+        Assert.Equal(deviceFound, popup.music!.interactable);
+        popup.fullScreen.IsOn = true;
+        Assert.True(window.IsFullScreen);
+    }
+
     [Fact]
     public void The_options_keep_the_comforts_and_apply_them_at_once()
     {

@@ -23,9 +23,9 @@ internal sealed class LobbyRun : IDisposable
     /// </summary>
     public const TutorialFlow Quiet = TutorialFlow.TutorialStage;
 
-    public LobbyRun(TutorialFlow flow = TutorialFlow.BasicTutorialComplate, int chapterID = 1)
+    public LobbyRun(TutorialFlow flow = TutorialFlow.BasicTutorialComplate, int chapterID = 1, Frostwick.Engine.Audio.IAudioService? audio = null)
     {
-        Run = new GameTestRun();
+        Run = new GameTestRun(audio: audio);
         Run.Runtime.SetService<IAnalyticsSink>(new RecordingAnalytics());
         var data = Account.saveData;
         data.tutorialFlow = flow;

@@ -21,7 +21,7 @@ public sealed class GameTestRun : IDisposable
     // Content never changes during the tests, so every run shares one store and its cache.
     static readonly Lazy<ResourceStore> SharedContent = new(() => new ResourceStore(ContentLocator.Find()));
 
-    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null)
+    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null, Frostwick.Engine.Audio.IAudioService? audio = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
@@ -34,6 +34,7 @@ public sealed class GameTestRun : IDisposable
             Resources = SharedContent.Value,
             DataFolder = DataFolder,
             Text = text ?? new ApproximateTextMeasurer(),
+            Audio = audio ?? new Frostwick.Engine.Audio.SilentAudio(),
         })
         {
             RethrowHookExceptions = true,

@@ -27,5 +27,5 @@ public static class SoundLevels
         runtime.Preferences.SetFloat(EffectsKey, Math.Clamp(level, 0f, 1f));
 
     /// <summary>True when the game plays into no sound device.</summary>
-    public static bool HasNoDevice(EngineRuntime runtime) => runtime.Audio is SilentAudio;
+    public static bool HasNoDevice(EngineRuntime runtime) => !runtime.Audio.HasDevice;
 }

@@ -31,9 +31,11 @@ public sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Start(bool windowManager = false)
     {
-        // Xvfb picks a free display itself and writes its number to the pipe given with -displayfd.
+        // Xvfb picks a free display itself and writes its number to the pipe given with -displayfd. It
+        // stays up between clients (-noreset), as a desktop's server does: otherwise it resets each time
+        // the last window closes and turns away a game that connects in that moment.
         var info = new ProcessStartInfo(Tools.Find("Xvfb")!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
         var server = Process.Start(info)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

@@ -42,9 +42,7 @@ public static class ArtLibrary
         images.GetOrMake(name, () =>
         {
             var recipe = Recipe(name);
-            int paints = 0;
-            // The first time from the registry's pictures, as the scene's others are; again (rare) from fresh ones.
-            return ImageAsset.MadeWhenAsked(name, recipe.Width, recipe.Height, () => (paints++ == 0 ? Make(name, images) : Make(name)).Pixels);
+            return ImageAsset.MadeWhenAsked(name, recipe.Width, recipe.Height, () => Make(name, images).Pixels);
         });
 
     /// <summary>
@@ -55,11 +53,15 @@ public static class ArtLibrary
 
     public static ImageAsset Get(EngineRuntime runtime, string name) => Get(runtime.Images, name);
 
-    /// <summary>A freshly painted picture; pictures it builds on come from <paramref name="images"/> when given.</summary>
+    /// <summary>
+    /// A freshly painted picture. Pictures it builds on are taken from <paramref name="images"/> while it
+    /// holds their pixels, else painted for it and not kept: one already in the window has let its pixels
+    /// go, and one not yet drawn is painted when it is.
+    /// </summary>
     public static ImageAsset Make(string name, ImageRegistry? images = null)
     {
         var recipe = Recipe(name);
-        var source = images is null ? new ArtSource(n => Make(n)) : new ArtSource(n => Get(images, n));
+        var source = new ArtSource(n => images?.Find(n) is { HoldsPixels: true } held ? held : Make(n, images));
         var painter = new PixelPainter(recipe.Width, recipe.Height);
         recipe.Paint(painter, source);
         return painter.ToImage(name);

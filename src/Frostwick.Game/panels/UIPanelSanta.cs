@@ -4,6 +4,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Stage.Dialogue;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
@@ -108,6 +109,8 @@ public sealed class UIPanelSanta : UIPanelCommon
     {
         base.Show();
         isShow = true;
+        // The tutorial's line asking for this panel would stand over it, on the Level up button.
+        if (AccountManager.I.TutorialFlow == TutorialFlow.ViewPlayerPanel && DialogManager.ExistInstance()) DialogManager.I.Close();
     }
 
     public override void Hide()

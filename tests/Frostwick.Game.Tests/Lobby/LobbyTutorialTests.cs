@@ -20,7 +20,12 @@ public sealed class LobbyTutorialTests
         Assert.True(hud.lobbyCanvasGroup.Interactable);
         Assert.False(hud.btnMakeGift.GameObject.ActiveSelf);
 
+        // The line asking for the player panel closes as the panel opens, rather than standing over it.
+        var line = Frostwick.Game.Stage.Dialogue.DialogManager.I.dialogue.GameObject;
+        Assert.True(line.ActiveSelf);
         hud.btnSanta.PerformClick();
+        run.StepSeconds(0.6f);
+        Assert.False(line.ActiveSelf);
         hud.btnSanta.PerformClick();
         Assert.Equal(TutorialFlow.MakeGift, run.Account.TutorialFlow);
 

@@ -59,6 +59,19 @@ public sealed class DialogManager : TPlacedSingleton<DialogManager>, IDialogueLi
     public IEnumerator<object?> ShowDialogueImpl(string term, float keep)
     {
         yield return new WaitForSeconds(keep);
+        foreach (var step in Closing()) yield return step;
+    }
+
+    /// <summary>Closes the line on show now, as its time running out would (a line the player has already followed).</summary>
+    public void Close()
+    {
+        if (!dialogue.GameObject.ActiveSelf) return;
+        StopAllRoutines();
+        StartRoutine(Closing().GetEnumerator());
+    }
+
+    IEnumerable<object?> Closing()
+    {
         dialogue.HideText();
         dialogueAni?.Play(ChatEndState);
         yield return CloseWait;

@@ -7,9 +7,10 @@ namespace Frostwick.Sdl;
 /// <summary>
 /// Whether the renderer's back buffer still holds the last shown frame after a present. Graphics
 /// drivers may swap between buffers or leave the back buffer undefined; software GL copies it to the
-/// window and keeps it. Tried on a frame being shown: its corner pixel is drawn one step bluer than
-/// the frame has it (nothing anyone sees), and after the present only a kept buffer still holds that
-/// colour there; a swapped one holds an older frame with the true colour, an undefined one anything.
+/// window and keeps it. Tried on a frame drawn into the window: its corner pixel is drawn one step
+/// bluer than the frame has it (nothing anyone sees), and after the present only a kept buffer still
+/// holds that colour there; a swapped one holds an older frame with the true colour, an undefined one
+/// anything.
 /// </summary>
 internal sealed unsafe class BackBufferProbe(SDL_Renderer* renderer)
 {
@@ -18,17 +19,21 @@ internal sealed unsafe class BackBufferProbe(SDL_Renderer* renderer)
 
     public bool Answered { get; private set; }
 
-    /// <summary>Draws the mark over the frame just copied from <paramref name="frame"/> into the window.</summary>
-    public void Mark(SDL_Texture* frame)
+    /// <summary>The frame's own corner while the mark stands over it (until it is read), else null.</summary>
+    public Rgba? MarkedOver => marked && !Answered ? under : null;
+
+    Rgba under;
+
+    /// <summary>Draws the mark over the frame just drawn into the window.</summary>
+    public void Mark()
     {
-        SDL_SetRenderTarget(renderer, frame);
-        var corner = ReadCorner();
         SDL_SetRenderTarget(renderer, null);
-        if (corner is not { } c)
+        if (ReadCorner() is not { } c)
         {
             Answered = true;
             return;
         }
+        under = c;
         mark = c with { B = (byte)(c.B ^ 1), A = 255 };
         SDL_BlendMode blend;
         SDL_GetRenderDrawBlendMode(renderer, &blend);

@@ -28,6 +28,12 @@ public sealed class SdlBackendOptions
     /// <summary>Ignore the frame rate the game asks for and draw as fast as possible (measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>
+    /// Keep every frame in a texture, as on a window whose buffer does not keep what it shows (a GPU
+    /// that swaps buffers), even where it does: for tests of that way of drawing.
+    /// </summary>
+    public bool KeepFramesInTexture { get; init; }
+
 }
 
 /// <summary>
@@ -252,10 +258,13 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     public long LastFramePixelsDrawn { get; private set; }
 
     /// <summary>
-    /// While frames change only in parts, the frame is kept in a texture, only what changed is redrawn
-    /// there (see <see cref="DamageTracker"/>) and the texture is copied to the window; a frame that
-    /// changes nothing is not shown again at all, the window still holds it. While frames change
-    /// whole (a busy stage), they are drawn straight into the window, which saves the copy.
+    /// The first frames are drawn whole straight into the window, the second with the probe's mark
+    /// (see <see cref="BackBufferProbe"/>). A window whose buffer keeps what it shows is then drawn in
+    /// place. Otherwise, while frames change only in parts, the frame is kept in a texture, only what
+    /// changed is redrawn there (see <see cref="DamageTracker"/>) and the texture is copied to the
+    /// window; a frame that changes nothing is not shown again at all, the window still holds it.
+    /// While frames change whole (a busy stage), they are drawn straight into the window, which saves
+    /// the copy.
     /// </summary>
     public void Present(EngineRuntime runtime, DrawList list)
     {
@@ -273,12 +282,16 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         }
         bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
         wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
-        // The first frame goes straight to the window too: making the kept texture and copying it would hold up the first picture.
-        if (whole && (wholeFramesInARow > WholeFramesBeforeDirect || framesDrawn == 0))
+        // Until the window's buffer is tried, frames go straight to it: one that keeps its frame then
+        // never needs the texture, and the first picture does not wait for making one.
+        bool tried = options.KeepFramesInTexture || probe is { Answered: true };
+        if (!tried || (whole && wholeFramesInARow > WholeFramesBeforeDirect))
         {
             painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
             LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
             keptInTarget = false;
+            // The second frame, not to hold up the first, carries the mark the next one looks for.
+            if (!tried && probe is null && framesDrawn + 1 >= FramesBeforeProbe) (probe = new BackBufferProbe(renderer)).Mark();
             frameOpen = frameDrawn = true;
             framesDrawn++;
             CompactAfterUploads();
@@ -295,8 +308,6 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             showAgain = false;
             SDL_SetRenderClipRect(renderer, null);
             SDL_RenderTexture(renderer, frameTarget, null, null);
-            // A few frames in (not to hold up the first), whether the window's buffer keeps what it shows is tried.
-            if (probe is null && framesDrawn >= FramesBeforeProbe) (probe = new BackBufferProbe(renderer)).Mark(frameTarget);
             frameOpen = true;
         }
         frameDrawn = true;
@@ -342,8 +353,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         CompactAfterUploads();
     }
 
-    /// <summary>Frames drawn before the window's buffer is tried.</summary>
-    const int FramesBeforeProbe = 3;
+    /// <summary>The frame (counted from 1) that carries the probe's mark.</summary>
+    const int FramesBeforeProbe = 2;
 
     int uploadsSeen, framesSinceUpload;
 
@@ -500,6 +511,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         var converted = SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
         SDL_DestroySurface(read);
         if (converted is null) Log.Error($"The frame could not be converted: {SDL_GetError()}");
+        // A picture of the frame holds the frame's own corner, not the probe's mark over it.
+        else if (!keptInTarget && probe?.MarkedOver is { } corner) *(Rgba*)converted->pixels = corner;
         return converted;
     }
 

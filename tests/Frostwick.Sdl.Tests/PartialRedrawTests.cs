@@ -25,14 +25,17 @@ public class PartialRedrawTests
         return list;
     }
 
-    [SkippableFact]
-    public void Frames_redrawn_in_parts_match_the_same_frames_drawn_whole()
+    /// <param name="inTexture">Kept in a texture, as where the window's buffer does not keep its frame (a GPU), rather than drawn in place.</param>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_redrawn_in_parts_match_the_same_frames_drawn_whole(bool inTexture)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
         var root = ContentRoot();
         var fonts = Directory.EnumerateFiles(Path.Combine(root, "fonts"), "*.ttf").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
         // A title of its own: the windowed tests beside it find the game's windows by title.
-        using var backend = new SdlBackend(root, new SdlBackendOptions { FontFiles = fonts!, Width = 320, Height = 180, Title = "Partial redraw test" });
+        using var backend = new SdlBackend(root, new SdlBackendOptions { FontFiles = fonts!, Width = 320, Height = 180, Title = "Partial redraw test", KeepFramesInTexture = inTexture });
         var runtime = new EngineRuntime();
         var pixels = Enumerable.Range(0, 16 * 16).Select(i => new Rgba((byte)(i * 7), (byte)(255 - i), 90, 255)).ToArray();
         var picture = runtime.Images.Add(new ImageAsset("test/picture", 16, 16, pixels));

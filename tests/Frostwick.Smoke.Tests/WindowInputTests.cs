@@ -45,6 +45,7 @@ public class WindowInputTests
         using var game = GameProcess.Start(display.Name, "--data-dir", data, "--scene", scene);
         display.WaitForWindow("Frostwick", StartTimeout);
         Assert.True(game.WaitForOutput($"starts in scene '{scene}'", StartTimeout), game.Output);
+        Assert.True(game.WaitForOutput("First frame shown", StartTimeout), game.Output);
         // The stage takes taps once its opening has played; the lobby at once.
         Thread.Sleep(TimeSpan.FromSeconds(5));
         // Over the room's floor in the lobby and the open sky in the stage, away from every button.
@@ -72,12 +73,18 @@ public class WindowInputTests
         using var display = VirtualDisplay.Start(windowManager: true);
         using var game = GameProcess.Start(display.Name, "--data-dir", data, "--scene", "Lobby");
         var window = display.WaitForWindow("Frostwick", StartTimeout);
-        Assert.True(game.WaitForOutput("starts in scene 'Lobby'", StartTimeout), game.Output);
+        Assert.True(game.WaitForOutput("First frame shown", StartTimeout), game.Output);
         Thread.Sleep(2000);
         var beforeMinimise = File.GetLastWriteTimeUtc(prefs);
 
-        display.XDoTool("windowminimize", window);
-        Assert.True(game.WaitForOutput("The window was minimised", TimeSpan.FromSeconds(15)), game.Output);
+        // On a busy machine a request can reach the window manager before it has taken the window on,
+        // and is lost there: it is sent again, as a player would click again.
+        for (int attempt = 0; attempt < 4 && !game.Output.Contains("The window was minimised", StringComparison.Ordinal); attempt++)
+        {
+            display.XDoTool("windowminimize", window);
+            game.WaitForOutput("The window was minimised", TimeSpan.FromSeconds(5));
+        }
+        Assert.True(game.Output.Contains("The window was minimised", StringComparison.Ordinal), game.Output);
         Thread.Sleep(2000);
         var whileMinimised = File.GetLastWriteTimeUtc(prefs);
         display.XDoTool("windowactivate", window);

@@ -24,7 +24,7 @@ public static class PresentFloodBench
 
     public static int Run(string[] args)
     {
-        int seconds = int.Parse(Option(args, "--seconds") ?? "60", System.Globalization.CultureInfo.InvariantCulture);
+        int seconds = int.Parse(BenchArgs.Option(args, "--seconds") ?? "60", System.Globalization.CultureInfo.InvariantCulture);
         int window = 5 * 60;
         int frames = Math.Max(seconds * 60, 2 * window);
 
@@ -76,11 +76,5 @@ public static class PresentFloodBench
         var copy = values.ToArray();
         Array.Sort(copy);
         return copy[copy.Length / 2];
-    }
-
-    static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

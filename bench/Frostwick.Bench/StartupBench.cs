@@ -19,12 +19,12 @@ public static class StartupBench
 
     public static int Run(string[] args)
     {
-        string backend = Option(args, "--backend") ?? "sdl";
-        int runs = int.Parse(Option(args, "--runs") ?? "10", System.Globalization.CultureInfo.InvariantCulture);
-        string rid = Option(args, "--rid") ?? "linux-x64";
-        string root = RepositoryRoot();
-        string game = Option(args, "--game") ?? Path.Combine(root, "artifacts", "publish", "frostwick-" + rid, "Frostwick");
-        string bare = Option(args, "--bare") ?? Path.Combine(root, "artifacts", "bench", "bare-" + rid, "Frostwick.BareWindow");
+        string backend = BenchArgs.Option(args, "--backend") ?? "sdl";
+        int runs = int.Parse(BenchArgs.Option(args, "--runs") ?? "10", System.Globalization.CultureInfo.InvariantCulture);
+        string rid = BenchArgs.Option(args, "--rid") ?? "linux-x64";
+        string root = BenchArgs.RepositoryRoot();
+        string game = BenchArgs.Option(args, "--game") ?? Path.Combine(root, "artifacts", "publish", "frostwick-" + rid, "Frostwick");
+        string bare = BenchArgs.Option(args, "--bare") ?? Path.Combine(root, "artifacts", "bench", "bare-" + rid, "Frostwick.BareWindow");
         if (!File.Exists(game) && !Publish(root, "tools/publish.sh", rid)) return 1;
         if (!File.Exists(bare) && !Publish(root, "dotnet", $"publish bench/Frostwick.BareWindow -c Release -r {rid} --self-contained -o {Path.GetDirectoryName(bare)} -v quiet -nologo")) return 1;
 
@@ -95,22 +95,9 @@ public static class StartupBench
         return process.ExitCode == 0;
     }
 
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Frostwick.sln"))) return dir.FullName;
-        throw new InvalidOperationException("run the start-up bench inside the repository");
-    }
-
     static double Median(List<double> values)
     {
         var sorted = values.Order().ToList();
         return sorted[sorted.Count / 2];
-    }
-
-    static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

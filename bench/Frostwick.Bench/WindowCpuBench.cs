@@ -20,8 +20,8 @@ public static class WindowCpuBench
 
     public static int Run(string[] args)
     {
-        double seconds = double.Parse(Option(args, "--seconds") ?? "10", CultureInfo.InvariantCulture);
-        var program = Path.Combine(RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
+        double seconds = double.Parse(BenchArgs.Option(args, "--seconds") ?? "10", CultureInfo.InvariantCulture);
+        var program = Path.Combine(BenchArgs.RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
         if (!File.Exists(program))
         {
             Console.Error.WriteLine($"Build the game first: {program} is missing.");
@@ -158,17 +158,4 @@ public static class WindowCpuBench
 
     static string? Tool(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Frostwick.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Frostwick.sln was not found.");
-    }
-
-    static string? Option(string[] args, string name)
-    {
-        int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-    }
 }

@@ -32,9 +32,9 @@ public static class WindowFrameBench
 
     public static int Run(string[] args)
     {
-        string scenarioName = Option(args, "--scenario") ?? "main";
-        int frames = int.Parse(Option(args, "--frames") ?? "600", CultureInfo.InvariantCulture);
-        int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
+        string scenarioName = BenchArgs.Option(args, "--scenario") ?? "main";
+        int frames = int.Parse(BenchArgs.Option(args, "--frames") ?? "600", CultureInfo.InvariantCulture);
+        int rounds = int.Parse(BenchArgs.Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
         if (!WindowScenarios.All.TryGetValue(scenarioName, out var scenario))
         {
             Console.Error.WriteLine($"No scenario '{scenarioName}'. Scenarios: {string.Join(", ", WindowScenarios.All.Keys)}.");
@@ -56,7 +56,7 @@ public static class WindowFrameBench
     static int Measure(WindowScenario scenario, int frames, int rounds, string dataDir, string[] args)
     {
         var contentRoot = ContentLocator.Find();
-        using var window = BenchWindow.Open(Option(args, "--backend") ?? "sdl", contentRoot);
+        using var window = BenchWindow.Open(BenchArgs.Option(args, "--backend") ?? "sdl", contentRoot);
         var backend = window.Backend;
         double maxRatio = window.IsSdl ? MaxRatioSdl : MaxRatioRaylib;
         var runtime = new EngineRuntime(new RuntimeServices
@@ -79,7 +79,7 @@ public static class WindowFrameBench
             host.RunFrame(options);
         }
         for (int i = 0; i < 180; i++) Frame();
-        if (Option(args, "--screenshot") is { } screenshot) backend.SaveScreenshot(screenshot);
+        if (BenchArgs.Option(args, "--screenshot") is { } screenshot) backend.SaveScreenshot(screenshot);
 
         if (backend is SdlBackend sdl) CheckPartialRedraws(sdl, runtime, Frame, host);
 
@@ -195,11 +195,6 @@ public static class WindowFrameBench
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    static string? Option(string[] args, string name)
-    {
-        int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-    }
 }
 
 /// <summary>

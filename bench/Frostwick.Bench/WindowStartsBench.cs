@@ -13,10 +13,10 @@ public static class WindowStartsBench
 {
     public static int Run(string[] args)
     {
-        int starts = int.Parse(Option(args, "--starts") ?? "400", CultureInfo.InvariantCulture);
-        int atOnce = int.Parse(Option(args, "--parallel") ?? "12", CultureInfo.InvariantCulture);
-        string backend = Option(args, "--backend") ?? "sdl";
-        var program = Path.Combine(RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
+        int starts = int.Parse(BenchArgs.Option(args, "--starts") ?? "400", CultureInfo.InvariantCulture);
+        int atOnce = int.Parse(BenchArgs.Option(args, "--parallel") ?? "12", CultureInfo.InvariantCulture);
+        string backend = BenchArgs.Option(args, "--backend") ?? "sdl";
+        var program = Path.Combine(BenchArgs.RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
         var root = Path.Combine(Path.GetTempPath(), "frostwick-starts-" + Guid.NewGuid().ToString("N"));
         var exits = new ConcurrentDictionary<int, int>();
         string? firstFailure = null;
@@ -45,18 +45,5 @@ public static class WindowStartsBench
                           $"{clean} clean, {explained} exit 1, {crashed} crashed ({string.Join(", ", exits.OrderBy(e => e.Key).Select(e => $"exit {e.Key}: {e.Value}"))})");
         if (firstFailure is not null) Console.WriteLine("First failure: " + firstFailure);
         return clean == starts ? 0 : 1;
-    }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Frostwick.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Frostwick.sln was not found.");
-    }
-
-    static string? Option(string[] args, string name)
-    {
-        int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

@@ -287,8 +287,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         bool tried = options.KeepFramesInTexture || probe is { Answered: true };
         if (!tried || (whole && wholeFramesInARow > WholeFramesBeforeDirect))
         {
-            painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
-            LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
+            PaintFrame(runtime, list, whole: true);
             keptInTarget = false;
             // The second frame, not to hold up the first, carries the mark the next one looks for.
             if (!tried && probe is null && framesDrawn + 1 >= FramesBeforeProbe) (probe = new BackBufferProbe(renderer)).Mark();

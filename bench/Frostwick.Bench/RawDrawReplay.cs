@@ -91,7 +91,7 @@ public sealed unsafe class RawDrawReplay : IDisposable
     /// <summary>The same tessellation the painter uses, computed once.</summary>
     static Vector2[] Fan(Vector2 center, Vector2 radii)
     {
-        int segments = RaylibShapes.Segments(MathF.Max(radii.X, radii.Y));
+        int segments = CurveSegments.ForCircle(MathF.Max(radii.X, radii.Y));
         var points = new Vector2[segments + 2];
         points[0] = center;
         float step = MathF.Tau / segments;
@@ -123,7 +123,7 @@ public sealed unsafe class RawDrawReplay : IDisposable
                     new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Param, c.Color);
                 break;
             case DrawKind.FillRoundedRect:
-                RL.DrawRectangleRounded(c.Rect, Math.Min(1f, 2f * c.Param / MathF.Max(1f, MathF.Min(c.Rect.Width, c.Rect.Height))), RaylibShapes.CornerSegments(c.Param), c.Color);
+                RL.DrawRectangleRounded(c.Rect, Math.Min(1f, 2f * c.Param / MathF.Max(1f, MathF.Min(c.Rect.Width, c.Rect.Height))), CurveSegments.ForCorner(c.Param), c.Color);
                 break;
             case DrawKind.StrokeRect:
                 RL.DrawRectangleLinesEx(c.Rect, c.Param, c.Color);
@@ -133,7 +133,7 @@ public sealed unsafe class RawDrawReplay : IDisposable
                 fixed (Vector2* points = fans[c.Slot]) RL.DrawTriangleFan(points, fans[c.Slot].Length, c.Color);
                 break;
             case DrawKind.StrokeCircle:
-                RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.Size), c.Param, 0, 360, RaylibShapes.Segments(c.Param), c.Color);
+                RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.Size), c.Param, 0, 360, CurveSegments.ForCircle(c.Param), c.Color);
                 break;
             case DrawKind.Line:
                 RL.DrawLineEx(c.P0, c.P1, c.Param <= 0 ? 1 : c.Param, c.Color);

@@ -88,7 +88,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
                 break;
             case DrawKind.StrokeCircle:
                 // Inside the circle, like the rect strokes: the shape's size stays what was asked.
-                if (c.Param > 0) RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.FontSize), c.Param, 0, 360, RaylibShapes.Segments(c.Param), color);
+                if (c.Param > 0) RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.FontSize), c.Param, 0, 360, CurveSegments.ForCircle(c.Param), color);
                 break;
             case DrawKind.FillEllipse:
                 FillEllipse(c.P0, c.P1, color);
@@ -126,7 +126,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         float shortSide = MathF.Min(r.Width, r.Height);
         if (radius <= 0 || shortSide <= 0) { RL.DrawRectangleRec(r.ToRaylib(), color); return; }
         // Raylib's roundness is the corner radius as a fraction of half the short side.
-        RL.DrawRectangleRounded(r.ToRaylib(), MathF.Min(1f, 2f * radius / shortSide), RaylibShapes.CornerSegments(radius), color);
+        RL.DrawRectangleRounded(r.ToRaylib(), MathF.Min(1f, 2f * radius / shortSide), CurveSegments.ForCorner(radius), color);
     }
 
     static void StrokeRect(RectF r, float thickness, float radius, Color color)
@@ -142,7 +142,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         float shortSide = MathF.Min(inner.Width, inner.Height);
         float innerRadius = radius - thickness;
         float roundness = shortSide > 0 && innerRadius > 0 ? MathF.Min(1f, 2f * innerRadius / shortSide) : 0;
-        RL.DrawRectangleRoundedLinesEx(inner.ToRaylib(), roundness, RaylibShapes.CornerSegments(radius), thickness, color);
+        RL.DrawRectangleRoundedLinesEx(inner.ToRaylib(), roundness, CurveSegments.ForCorner(radius), thickness, color);
     }
 
     void FillEllipse(Vector2 center, Vector2 radii, Color color)
@@ -155,7 +155,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
             atlas!.DrawDisc(center, radii, color);
             return;
         }
-        int segments = RaylibShapes.Segments(MathF.Max(radii.X, radii.Y));
+        int segments = CurveSegments.ForCircle(MathF.Max(radii.X, radii.Y));
         Vector2* points = stackalloc Vector2[segments + 2];
         points[0] = center;
         float step = MathF.Tau / segments;

@@ -212,18 +212,6 @@ internal sealed unsafe class SdlPainter : IDisposable
         batch.Quad(from - across, to - across, to + across, from + across, color, w, w, w, w);
     }
 
-    /// <summary>Segments per rounded corner, enough that small corners are not cut to a bevel.</summary>
-    internal static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radius, 1f)) * 2f), 4, 24);
-
-    /// <summary>Segments that keep a circle's outline within a third of a pixel of the true curve.</summary>
-    internal static int Segments(float radius)
-    {
-        const float MaxError = 0.35f;
-        if (radius <= MaxError * 2) return 6;
-        int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - MaxError / radius));
-        return Math.Clamp(n, 6, 160);
-    }
-
     /// <summary>The outline of a rounded rect, corner by corner, clockwise on screen from the top left.</summary>
     int RoundedOutline(RectF r, float radius, int segments, Span<Vector2> into)
     {
@@ -253,7 +241,7 @@ internal sealed unsafe class SdlPainter : IDisposable
             batch.Rect(r.X, r.Y, r.Right, r.Bottom, color, WhiteUv);
             return;
         }
-        int n = RoundedOutline(r, radius, CornerSegments(radius), rim);
+        int n = RoundedOutline(r, radius, CurveSegments.ForCorner(radius), rim);
         batch.Fan(r.Center, rim.AsSpan(0, n), color, Atlas.WhiteUv);
     }
 
@@ -272,7 +260,7 @@ internal sealed unsafe class SdlPainter : IDisposable
             return;
         }
         // The stroke lies inside the rect: the outer edge follows the radius asked, the inner one the radius less the stroke.
-        int segments = CornerSegments(radius);
+        int segments = CurveSegments.ForCorner(radius);
         int n = RoundedOutline(r, radius, segments, rim);
         RoundedOutline(inner, MathF.Max(0, radius - thickness), segments, innerRim);
         batch.Band(rim.AsSpan(0, n), innerRim.AsSpan(0, n), color, Atlas.WhiteUv);
@@ -280,7 +268,7 @@ internal sealed unsafe class SdlPainter : IDisposable
 
     void Ring(Vector2 center, float innerRadius, float outerRadius, SDL_FColor color)
     {
-        int segments = Segments(outerRadius);
+        int segments = CurveSegments.ForCircle(outerRadius);
         Span<Vector2> outer = stackalloc Vector2[segments];
         Span<Vector2> inner = stackalloc Vector2[segments];
         for (int i = 0; i < segments; i++)
@@ -306,7 +294,7 @@ internal sealed unsafe class SdlPainter : IDisposable
             return;
         }
         Shapes();
-        int segments = Segments(MathF.Max(radii.X, radii.Y));
+        int segments = CurveSegments.ForCircle(MathF.Max(radii.X, radii.Y));
         Span<Vector2> points = stackalloc Vector2[segments];
         for (int i = 0; i < segments; i++)
         {

@@ -20,13 +20,15 @@ public class AccountSaveBench
 {
     string folder = "";
     AccountManager account = null!;
+    EngineRuntime.CurrentRunScope entered;
     readonly SimulatedWallClock clock = new(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local));
 
     [GlobalSetup]
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "frostwick-bench-" + Guid.NewGuid().ToString("N"));
-        _ = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), DataFolder = folder });
+        // The measured calls reach the account through the current run.
+        entered = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), DataFolder = folder }).Enter();
         account = AccountManager.I;
         var data = account.saveData;
         // Every follower, legacy and achievement of the tables, so the load checks the whole record.
@@ -44,6 +46,7 @@ public class AccountSaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        entered.Dispose();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

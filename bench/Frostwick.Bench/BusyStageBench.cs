@@ -19,6 +19,8 @@ public class BusyStageBench
     const float Frame = 1f / 60f;
     EngineRuntime runtime = null!;
     BusyStage busy = null!;
+    // The busy stage's throws reach the battle through the current run, between frames.
+    EngineRuntime.CurrentRunScope entered;
     readonly DrawList drawList = new();
 
     [GlobalSetup]
@@ -30,9 +32,13 @@ public class BusyStageBench
             Preferences = new PreferenceStore(null),
             Resources = new ResourceStore(ContentLocator.Find()),
         });
+        entered = runtime.Enter();
         BusyStage.Load(runtime);
         busy = BusyStage.Start(() => runtime.Step(Frame, drawList));
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => entered.Dispose();
 
     int Step()
     {

@@ -18,12 +18,14 @@ public class CalculateStatusBench
 {
     string folder = "";
     AccountManager account = null!;
+    EngineRuntime.CurrentRunScope entered;
 
     [GlobalSetup]
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "frostwick-bench-" + Guid.NewGuid().ToString("N"));
-        _ = new EngineRuntime(new RuntimeServices { Preferences = new PreferenceStore(folder), DataFolder = folder });
+        // The measured calls reach the account through the current run.
+        entered = new EngineRuntime(new RuntimeServices { Preferences = new PreferenceStore(folder), DataFolder = folder }).Enter();
         account = AccountManager.I;
 
         var data = account.saveData;
@@ -40,6 +42,7 @@ public class CalculateStatusBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        entered.Dispose();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

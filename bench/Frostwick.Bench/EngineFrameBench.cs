@@ -17,6 +17,7 @@ public class EngineFrameBench
 {
     const float Frame = 1f / 60f;
     EngineRuntime runtime = null!;
+    EngineRuntime.CurrentRunScope entered;
     readonly DrawList drawList = new();
 
     [GlobalSetup]
@@ -28,10 +29,15 @@ public class EngineFrameBench
             Preferences = new PreferenceStore(null),
             Resources = new ResourceStore(Path.Combine(Path.GetTempPath(), "frostwick-bench-no-content")),
         });
+        // Entered as the launcher enters its run: each frame's own entering then changes nothing.
+        entered = runtime.Enter();
         runtime.Scenes.Register(ThousandObjectScene.Name, ThousandObjectScene.Build);
         runtime.Scenes.LoadScene(ThousandObjectScene.Name);
         for (int i = 0; i < 10; i++) runtime.Step(Frame, drawList);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => entered.Dispose();
 
     [Benchmark]
     public int Step()

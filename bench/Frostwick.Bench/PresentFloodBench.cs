@@ -34,6 +34,7 @@ public static class PresentFloodBench
             Preferences = new PreferenceStore(null),
             Resources = new ResourceStore(ContentLocator.Find()),
         });
+        using var entered = runtime.Enter();
         var drawList = new DrawList();
         BusyStage.Load(runtime);
         var battle = BattleManager.I;

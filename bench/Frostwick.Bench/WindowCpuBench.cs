@@ -114,7 +114,7 @@ public static class WindowCpuBench
     static void PrepareAccount(string dataDir)
     {
         var preferences = new PreferenceStore(dataDir);
-        _ = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir });
+        using var entered = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir }).Enter();
         var account = AccountManager.I;
         account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
         account.Save();

@@ -68,6 +68,8 @@ public static class WindowFrameBench
             Text = window.TextMeasurer,
             DataFolder = dataDir,
         });
+        // The scenarios set the scene up between frames through the current run.
+        using var entered = runtime.Enter();
         // Timed as drawn with focus, whichever window the desktop has focused.
         runtime.Display.UnfocusedFrameRate = 0;
         var host = new GameHost(runtime, backend);

@@ -74,14 +74,13 @@ public sealed class EngineRuntime
         Random = new XorShift128(Seed);
         // Ids draw from a stream of their own: making one never shifts the game's draws.
         Ids = new IdSource(services.Seed is { } seed ? unchecked(seed * 31 + 0x1D5) : null);
-        // The code that makes a run usually goes on to set it up (register scenes, load the first one).
-        current.Value = this;
     }
 
     /// <summary>
     /// The run the calling code belongs to: set by whoever drives a run (the host around each frame,
-    /// <see cref="Step"/>, <see cref="SetPaused"/>, <see cref="Quit"/>, a scene's build, <see cref="Enter"/>)
-    /// and by a run's constructor for the code that made it.
+    /// <see cref="Step"/>, <see cref="SetPaused"/>, <see cref="Quit"/>, a scene's build, <see cref="Enter"/>).
+    /// Making a run does not make it current: wherever it was made (a worker, an async helper), the code
+    /// that goes on to set it up enters it, and leaving gives back the run that was current before.
     /// Code reached only through class-wide accessors (singletons, content holders) finds its run here.
     /// </summary>
     public static EngineRuntime Current => current.Value ?? throw new InvalidOperationException(

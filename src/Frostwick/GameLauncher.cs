@@ -251,6 +251,7 @@ internal sealed class GameLauncher
         }
         if (noDisplay is not null) throw WindowFailure(noDisplay);
         var (dataDir, runtime, preferences, texts, sceneName) = prepared;
+        // The run was made on a worker; from here on it is the launcher's own run.
         using var entered = runtime.Enter();
 
         // The recorder reads the data folder before the game writes to it: the replay starts from the same files.
@@ -262,7 +263,6 @@ internal sealed class GameLauncher
         var loading = fonts is null ? null : Task.Run(() =>
         {
             textMeasurer.Use(fonts.GetAwaiter().GetResult().Measurer);
-            using var scope = runtime.Enter();
             GameBoot.Load(runtime, sceneName);
         });
         IPlatformBackend backend;

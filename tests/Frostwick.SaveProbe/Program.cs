@@ -22,7 +22,7 @@ var dataDir = args[^1];
 if (mode == "--play") return Play(dataDir);
 
 var preferences = new PreferenceStore(dataDir);
-_ = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir });
+using var entered = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir }).Enter();
 var account = AccountManager.I;
 switch (mode)
 {
@@ -51,6 +51,7 @@ static int Play(string folder)
 {
     var clock = new SimulatedWallClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local));
     var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), DataFolder = folder });
+    using var entered = runtime.Enter();
     runtime.HookFailuresAreFatal = true;
     AutoSave.Ensure();
     var player = AccountManager.I;

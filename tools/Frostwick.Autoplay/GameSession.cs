@@ -10,7 +10,8 @@ namespace Frostwick.Autoplay;
 
 /// <summary>
 /// The real game, headless, from an empty data folder: the same scenes and loop as the executable, each
-/// frame 1/60 s of game time. Input reaches it only as presses and keys at screen points.
+/// frame 1/60 s of game time. Input reaches it only as presses and keys at screen points. The session's
+/// run is current for the code that made it (the player looks at the scene between frames) until disposed.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class GameSession : IDisposable
     readonly GameHost host;
     readonly HostOptions hostOptions = new();
     readonly bool ownsFolder;
+    readonly EngineRuntime.CurrentRunScope entered;
 
     public GameSession(DateTime start, int seed, string? dataFolder = null)
     {
@@ -36,6 +38,7 @@ public sealed class GameSession : IDisposable
             // The draws of the stage (criticals, lines, legacies) and the ids come from the seed: a play repeats.
             Seed = seed,
         });
+        entered = Runtime.Enter();
         GameBoot.Start(Runtime);
         backend = new HeadlessBackend(Clock);
         host = new GameHost(Runtime, backend);
@@ -76,6 +79,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         if (!Runtime.HasQuit) Runtime.Quit();
+        entered.Dispose();
         backend.Dispose();
         if (ownsFolder)
         {

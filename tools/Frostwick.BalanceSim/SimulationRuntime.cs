@@ -9,7 +9,8 @@ namespace Frostwick.BalanceSim;
 /// <summary>
 /// A headless engine run for one simulation: the preference store in a temporary data folder (deleted
 /// afterwards), the repository's content and a wall clock that moves only with the simulated play.
-/// The run is new, so its account starts new; it is the current run for the code that made it.
+/// The run is new, so its account starts new; it is entered as it is made, so it is the current run for
+/// the code that made it until disposed.
 /// </summary>
 public sealed class SimulationRuntime : IDisposable
 {
@@ -27,13 +28,17 @@ public sealed class SimulationRuntime : IDisposable
             Resources = new ResourceStore(ContentLocator.Find()),
             DataFolder = dataFolder,
         });
+        entered = Runtime.Enter();
     }
+
+    readonly EngineRuntime.CurrentRunScope entered;
 
     public SimulatedWallClock Wall { get; }
     public EngineRuntime Runtime { get; }
 
     public void Dispose()
     {
+        entered.Dispose();
         try { Directory.Delete(dataFolder, recursive: true); }
         catch (IOException) { }
     }

@@ -27,9 +27,13 @@ public static class GameBoot
         moreScenes?.Invoke(runtime.Scenes);
     }
 
-    /// <summary>The second half of <see cref="Start"/>: loads a registered scene and makes the application manager.</summary>
+    /// <summary>
+    /// The second half of <see cref="Start"/>: loads a registered scene and makes the application manager,
+    /// as the given run whichever run the caller is in (a launcher builds the scene on a worker).
+    /// </summary>
     public static void Load(EngineRuntime runtime, string scene)
     {
+        using var entered = runtime.Enter();
         runtime.Scenes.LoadScene(scene);
         AutoInitialize.OnLoad();
     }

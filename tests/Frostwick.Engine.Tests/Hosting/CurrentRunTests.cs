@@ -33,26 +33,69 @@ public class CurrentRunTests
     }
 
     [Fact]
-    public void The_run_is_current_for_the_code_that_made_it_and_scopes_nest_and_restore()
+    public void Making_a_run_changes_no_current_run_and_each_scope_gives_back_the_run_before_it()
     {
+        Assert.False(EngineRuntime.HasCurrent);
         var first = TestRun.Create();
-        Assert.Same(first, EngineRuntime.Current);
-        var second = TestRun.Create();
-        Assert.Same(second, EngineRuntime.Current);
+        Assert.False(EngineRuntime.HasCurrent);
 
         using (first.Enter())
         {
+            // A fresh run entered for a while, as a fuzz case enters each launch: leaving it gives back the first.
+            var second = TestRun.Create();
             Assert.Same(first, EngineRuntime.Current);
-            using (second.Enter()) Assert.Same(second, EngineRuntime.Current);
+            using (second.Enter())
+            {
+                Assert.Same(second, EngineRuntime.Current);
+                using (first.Enter()) Assert.Same(first, EngineRuntime.Current);
+                Assert.Same(second, EngineRuntime.Current);
+            }
             Assert.Same(first, EngineRuntime.Current);
         }
-        Assert.Same(second, EngineRuntime.Current);
+        Assert.False(EngineRuntime.HasCurrent);
+    }
+
+    public enum MadeWhere { InPlace, InAsyncHelper, OnWorker }
+
+    static async Task<EngineRuntime> MakeAsync()
+    {
+        await Task.Yield();
+        return TestRun.Create();
+    }
+
+    static Task<EngineRuntime> Make(MadeWhere where) => where switch
+    {
+        MadeWhere.InPlace => Task.FromResult(TestRun.Create()),
+        MadeWhere.InAsyncHelper => MakeAsync(),
+        _ => Task.Run(() => TestRun.Create()),
+    };
+
+    [Theory]
+    [InlineData(MadeWhere.InPlace)]
+    [InlineData(MadeWhere.InAsyncHelper)]
+    [InlineData(MadeWhere.OnWorker)]
+    public async Task A_run_is_current_for_its_caller_once_entered_wherever_it_was_made(MadeWhere where)
+    {
+        var older = TestRun.Create();
+        using var outer = older.Enter();
+
+        var made = await Make(where);
+        // Wherever it was made, the caller is still in the older run until it enters the new one.
+        Assert.Same(older, EngineRuntime.Current);
+        using (made.Enter())
+        {
+            Assert.Same(made, EngineRuntime.Current);
+            await Task.Yield();
+            Assert.Same(made, EngineRuntime.Current);
+            Assert.Same(made, await Task.Run(() => EngineRuntime.Current));
+        }
+        Assert.Same(older, EngineRuntime.Current);
     }
 
     [Fact]
     public void Code_that_no_run_flows_into_gets_a_clear_error()
     {
-        _ = TestRun.Create();
+        using var entered = TestRun.Create().Enter();
         string? message = null;
         bool hasCurrent = true;
         Thread thread;
@@ -78,7 +121,8 @@ public class CurrentRunTests
         var stepped = TestRun.Create();
         Witness? witness = null;
         stepped.Scenes.Register("Room", scene => witness = scene.CreateObject("Witness").AddComponent<Witness>());
-        var other = TestRun.Create();
+        using var entered = TestRun.Create().Enter();
+        var other = EngineRuntime.Current;
 
         stepped.Scenes.LoadScene("Room");
         stepped.Steps(3);
@@ -96,9 +140,11 @@ public class CurrentRunTests
     {
         var clock = new SimulatedWallClock(new DateTime(2024, 3, 1));
         var hosted = TestRun.Create(clock: clock);
-        var witness = hosted.CreateObject("Witness").AddComponent<Witness>();
+        Witness witness;
+        using (hosted.Enter()) witness = hosted.CreateObject("Witness").AddComponent<Witness>();
         var host = new GameHost(hosted, new HeadlessBackend(clock) { IsMinimized = true });
-        var other = TestRun.Create();
+        using var entered = TestRun.Create().Enter();
+        var other = EngineRuntime.Current;
 
         Assert.True(host.RunFrame(new HostOptions()));
         Assert.Same(other, EngineRuntime.Current);
@@ -119,6 +165,7 @@ public class CurrentRunTests
         void Play(int i)
         {
             var run = runs[i] = TestRun.Create();
+            using var entered = run.Enter();
             witnesses[i] = run.CreateObject("Witness").AddComponent<Witness>();
             ready.SignalAndWait();
             for (int frame = 0; frame < 2000; frame++)

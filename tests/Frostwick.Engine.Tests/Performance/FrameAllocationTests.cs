@@ -9,6 +9,8 @@ public class FrameAllocationTests
     public void A_warm_headless_frame_of_a_thousand_objects_and_a_canvas_allocates_nothing()
     {
         var run = TestRun.Create(rethrow: true);
+        // Entered as the launcher enters its run: each frame's own entering then changes nothing.
+        using var entered = run.Enter();
         run.Scenes.Register(ThousandObjectScene.Name, ThousandObjectScene.Build);
         run.Scenes.LoadScene(ThousandObjectScene.Name);
         var list = new DrawList();

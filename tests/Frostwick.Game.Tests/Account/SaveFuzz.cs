@@ -146,6 +146,7 @@ public static class SaveFuzz
     {
         var clock = new SimulatedWallClock(Start);
         var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), Resources = Content.Value, DataFolder = folder });
+        using var entered = runtime.Enter();
         var sample = new SaveData();
         sample.Init();
         sample.tutorialFlow = TutorialFlow.FirstWinLobby;

@@ -21,7 +21,7 @@ public class ArtCatalogueTests
     [Fact]
     public void Every_picture_scene_and_heater_look_the_tables_name_is_painted()
     {
-        TableTestRun.WithRepositoryContent();
+        using var run = TableTestRun.WithRepositoryContent();
         var named = FollowerSettingManager.I.follwerResDatas.SelectMany(r => new[] { r.sprite, r.battleAni })
             .Concat(AchievementSettingManager.I.achievementResDatas.Select(r => r.sprite))
             .Concat(LegacySettingManager.I.legacies.Select(l => ArtNames.Legacy(l.name))).ToList();
@@ -131,7 +131,7 @@ public class ArtCatalogueTests
         Assert.All(new[] { layout.HeaterSpot, layout.TvSpot, layout.TableSpot, layout.TreeSpot, layout.PlayerSpot },
             spot => Assert.InRange(spot.Y, layout.FloorLine, room.Height));
         // One shelf place per legacy, each standing on a painted shelf board (wood, not wallpaper).
-        TableTestRun.WithRepositoryContent();
+        using var run = TableTestRun.WithRepositoryContent();
         Assert.True(layout.LegacySpots.Count >= LegacySettingManager.I.legacies.Count);
         Assert.All(layout.LegacySpots, spot =>
         {

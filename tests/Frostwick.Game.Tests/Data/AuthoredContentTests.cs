@@ -3,13 +3,15 @@ using Frostwick.Game.Data;
 namespace Frostwick.Game.Tests.Data;
 
 /// <summary>The committed content: its sizes, that every id it refers to resolves, and that it plays as intended.</summary>
-public class AuthoredContentTests
+public sealed class AuthoredContentTests : IDisposable
 {
     const int StartingFollower = 100;
     const int TutorialFollower = 200;
     const int TutorialColdChapter = 4;
 
-    public AuthoredContentTests() => TableTestRun.WithRepositoryContent();
+    readonly TableTestRun run = TableTestRun.WithRepositoryContent();
+
+    public void Dispose() => run.Dispose();
 
     static IEnumerable<ChapterMetaData> GameChapters => StageSettingManager.I.chapters.Where(c => c.chapterID != 0);
 

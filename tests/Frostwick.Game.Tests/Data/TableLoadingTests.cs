@@ -16,13 +16,16 @@ public class TableLoadingTests
         using var second = new ScratchContent();
         second.Write(nameof(PlayerSettingManager), TwoLevels);
 
-        TableTestRun.Start(first.Root);
-        var loaded = PlayerSettingManager.I;
-        Assert.Equal(5, loaded.GetLvMeta(1)!.tapPower);
-        Assert.Same(loaded, PlayerSettingManager.I);
+        PlayerSettingManager loaded;
+        using (TableTestRun.Start(first.Root))
+        {
+            loaded = PlayerSettingManager.I;
+            Assert.Equal(5, loaded.GetLvMeta(1)!.tapPower);
+            Assert.Same(loaded, PlayerSettingManager.I);
+        }
 
-        TableTestRun.Start(second.Root);
-        Assert.Equal(9, PlayerSettingManager.I.GetLvMeta(2)!.tapPower);
+        using (TableTestRun.Start(second.Root))
+            Assert.Equal(9, PlayerSettingManager.I.GetLvMeta(2)!.tapPower);
     }
 
     [Fact]
@@ -30,7 +33,7 @@ public class TableLoadingTests
     {
         using var content = new ScratchContent();
         content.Write(nameof(PlayerSettingManager), OneLevel);
-        var first = TableTestRun.Start(content.Root);
+        using var first = TableTestRun.Start(content.Root);
         var loaded = PlayerSettingManager.I;
 
         var handMade = new PlayerSettingManager();
@@ -38,17 +41,19 @@ public class TableLoadingTests
         PlayerSettingManager.Install(handMade);
         Assert.Same(handMade, PlayerSettingManager.I);
 
-        var second = TableTestRun.Start(content.Root);
-        var reloaded = PlayerSettingManager.I;
-        Assert.NotSame(loaded, reloaded);
-        Assert.Equal(5, reloaded.GetLvMeta(1)!.tapPower);
-        using (first.Enter()) Assert.Same(handMade, PlayerSettingManager.I);
+        using (TableTestRun.Start(content.Root))
+        {
+            var reloaded = PlayerSettingManager.I;
+            Assert.NotSame(loaded, reloaded);
+            Assert.Equal(5, reloaded.GetLvMeta(1)!.tapPower);
+        }
+        Assert.Same(handMade, PlayerSettingManager.I);
     }
 
     [Fact]
     public void Every_committed_table_loads_and_passes_its_checks()
     {
-        TableTestRun.WithRepositoryContent();
+        using var run = TableTestRun.WithRepositoryContent();
         Assert.NotEmpty(PlayerSettingManager.I.lvs);
         Assert.NotEmpty(StageSettingManager.I.chapters);
         Assert.NotEmpty(FollowerSettingManager.I.followers);
@@ -64,7 +69,7 @@ public class TableLoadingTests
     {
         using var content = new ScratchContent();
         if (json is not null) content.Write(holder, json);
-        TableTestRun.Start(content.Root);
+        using var run = TableTestRun.Start(content.Root);
 
         var error = Assert.Throws<ContentException>(() => Access(holder));
         Assert.Equal(expected, error.Message);

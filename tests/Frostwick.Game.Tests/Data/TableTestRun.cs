@@ -3,17 +3,31 @@ using Frostwick.Engine.Content;
 
 namespace Frostwick.Game.Tests.Data;
 
-/// <summary>Starts an engine run whose resource store reads the repository's content, or a folder of a test's own.</summary>
-static class TableTestRun
+/// <summary>
+/// An engine run whose resource store reads the repository's content, or a folder of a test's own. It is
+/// entered as it is made, so the holders' <c>I</c> reach it; disposing leaves it.
+/// </summary>
+sealed class TableTestRun : IDisposable
 {
+    readonly EngineRuntime.CurrentRunScope entered;
+
+    TableTestRun(string contentRoot)
+    {
+        Runtime = new EngineRuntime(new RuntimeServices { Resources = new ResourceStore(contentRoot) });
+        entered = Runtime.Enter();
+    }
+
     public static string ContentRoot => ContentLocator.Find();
 
     public static string TablesFolder => Path.Combine(ContentRoot, "tables");
 
-    public static EngineRuntime WithRepositoryContent() => Start(ContentRoot);
+    public EngineRuntime Runtime { get; }
 
-    public static EngineRuntime Start(string contentRoot) =>
-        new(new RuntimeServices { Resources = new ResourceStore(contentRoot) });
+    public static TableTestRun WithRepositoryContent() => Start(ContentRoot);
+
+    public static TableTestRun Start(string contentRoot) => new(contentRoot);
+
+    public void Dispose() => entered.Dispose();
 }
 
 /// <summary>A content folder of its own ("…/content/tables") that is deleted afterwards.</summary>

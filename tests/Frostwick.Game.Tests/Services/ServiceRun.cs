@@ -8,8 +8,9 @@ using Frostwick.Engine.Timing;
 namespace Frostwick.Game.Tests.Services;
 
 /// <summary>
-/// A fresh headless run for one test: hook exceptions rethrown, a recording audio service, a hand-driven
-/// wall clock, and either the repository's content or a temporary content folder with the given files.
+/// A fresh headless run for one test, entered until disposed: hook exceptions rethrown, a recording audio
+/// service, a hand-driven wall clock, and either the repository's content or a temporary content folder with
+/// the given files.
 /// </summary>
 internal sealed class ServiceRun : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class ServiceRun : IDisposable
     readonly string? tempContent;
     readonly LogRecorder log = new();
     readonly Log.CaptureScope logCapture;
+    readonly EngineRuntime.CurrentRunScope entered;
 
     ServiceRun(string contentRoot, string? tempContent)
     {
@@ -33,6 +35,7 @@ internal sealed class ServiceRun : IDisposable
         {
             RethrowHookExceptions = true,
         };
+        entered = Runtime.Enter();
         Runtime.Scenes.Register("First", _ => { });
         Runtime.Scenes.Register("Second", _ => { });
         Runtime.Scenes.LoadScene("First");
@@ -74,6 +77,7 @@ internal sealed class ServiceRun : IDisposable
     public void Dispose()
     {
         logCapture.Dispose();
+        entered.Dispose();
         if (tempContent is not null && Directory.Exists(tempContent)) Directory.Delete(tempContent, recursive: true);
     }
 

@@ -11,7 +11,8 @@ namespace Frostwick.Game.Tests.Support;
 /// <summary>
 /// A fresh engine run for one test: preferences in a temporary data folder, a wall clock that moves
 /// only when told, hook exceptions rethrown, and the log lines of the test's own code captured. The run
-/// is the current one for the code that made it; disposing ends the capture and deletes the folder.
+/// is entered as it is made, so it is current for the test; disposing leaves it (the run current before
+/// comes back), ends the capture and deletes the folder.
 /// </summary>
 public sealed class GameTestRun : IDisposable
 {
@@ -39,10 +40,12 @@ public sealed class GameTestRun : IDisposable
         {
             RethrowHookExceptions = true,
         };
+        entered = Runtime.Enter();
         logCapture = Log.Capture(Logs);
     }
 
     readonly bool ownsFolder;
+    readonly EngineRuntime.CurrentRunScope entered;
     readonly Log.CaptureScope logCapture;
 
     public string DataFolder { get; }
@@ -70,6 +73,7 @@ public sealed class GameTestRun : IDisposable
     public void Dispose()
     {
         logCapture.Dispose();
+        entered.Dispose();
         if (ownsFolder)
         {
             try { Directory.Delete(DataFolder, recursive: true); }

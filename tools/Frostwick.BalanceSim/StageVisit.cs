@@ -199,7 +199,7 @@ public sealed class StageVisit
                 Wait(StageChangePause);
             }
             stageIdx++;
-            if (stageIdx >= StageSettingManager.I.GetChapterMeta(account.ChapterID)!.stages.Length)
+            if (stageIdx >= StageSettingManager.I.GetChapterMeta(account.ChapterID)!.stages.Count)
             {
                 end = VisitEnd.Returned;
                 return;

@@ -13,28 +13,19 @@ public sealed record ContentSet(
     AchievementSettingManager Achievement,
     GameConfigManager Config);
 
-/// <summary>Builds every table from the balance parameters and the catalogue, through the holders' fill operations.</summary>
+/// <summary>Builds every table from the balance parameters and the catalogue.</summary>
 public static class TableGenerator
 {
     public static ContentSet Generate(BalanceParameters p)
     {
         var curves = new BalanceCurves(p, Catalog.Followers.Select(f => f.ShootCount).ToArray());
-        var player = new PlayerSettingManager();
-        player.SetTable(PlayerLevels(p, curves));
-        var stage = new StageSettingManager();
-        stage.SetTable(Chapters(p, curves));
-        var follower = new FollowerSettingManager();
-        follower.SetTable(Followers(p, curves));
-        follower.follwerResDatas = FollowerArt();
-        var legacy = new LegacySettingManager();
-        legacy.SetTable(HeaterLevels(p, curves), Legacies(p, curves));
-        var function = new FunctionSettingManager();
-        function.SetTable(Functions());
-        var achievement = new AchievementSettingManager();
-        achievement.SetTable(Achievements());
-        achievement.achievementResDatas = AchievementArt();
-        var config = new GameConfigManager();
-        config.SetConfig(Config(p));
+        var player = new PlayerSettingManager { lvs = PlayerLevels(p, curves) };
+        var stage = new StageSettingManager { chapters = Chapters(p, curves) };
+        var follower = new FollowerSettingManager { followers = Followers(p, curves), follwerResDatas = FollowerArt() };
+        var legacy = new LegacySettingManager { mainLegacies = HeaterLevels(p, curves), legacies = Legacies(p, curves) };
+        var function = new FunctionSettingManager { functions = Functions() };
+        var achievement = new AchievementSettingManager { achievements = Achievements(), achievementResDatas = AchievementArt() };
+        var config = new GameConfigManager { config = Config(p) };
         return new ContentSet(player, stage, follower, legacy, function, achievement, config);
     }
 

@@ -92,7 +92,7 @@ public sealed partial class AccountManager
             CDebug.LogError("Achievement reward: no achievement {0} in the table", achievementID);
             return FWError.Failed;
         }
-        if ((uint)entry.step >= (uint)meta.steps.Length)
+        if ((uint)entry.step >= (uint)meta.steps.Count)
         {
             CDebug.LogError("Achievement reward: achievement {0} has no step {1}", achievementID, entry.step);
             return FWError.Failed;

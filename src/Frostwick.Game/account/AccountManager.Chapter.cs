@@ -24,7 +24,7 @@ public sealed partial class AccountManager
         var chapter = GetChapterMeta()
             ?? throw new InvalidOperationException($"The chapter table has no chapter {saveData.ddata.chapterID}.");
         long total = 0;
-        for (int i = 0; i < chapter.stages.Length; i++) total += GetStageGift(i);
+        for (int i = 0; i < chapter.stages.Count; i++) total += GetStageGift(i);
         chapterMaxGift = total;
     }
 

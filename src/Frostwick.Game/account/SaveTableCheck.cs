@@ -47,7 +47,7 @@ public static class SaveTableCheck
             var row = achievements.GetAchivementData(info.id).meta;
             if (row is null) return $"achievement {info.id} is not in the achievement table";
             // The step is the next reward not yet taken; one past the last means every reward is taken.
-            info.step = AtMostTop(info.step, row.steps.Length, $"achievement {info.id} step", mended);
+            info.step = AtMostTop(info.step, row.steps.Count, $"achievement {info.id} step", mended);
         }
         return null;
     }

@@ -3,13 +3,13 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>One in-game achievement with its steps in order.</summary>
-public sealed class AchievementMetaData
+public sealed record AchievementMetaData
 {
     /// <summary>An <see cref="AchievementType"/> value.</summary>
-    public int achievementID;
+    public int achievementID { get; init; }
     /// <summary>Suffix of the title term "Achievement/" + key.</summary>
-    public string key = "";
+    public string key { get; init; } = "";
     /// <summary>Position in the achievement list, ascending.</summary>
-    public int order;
-    public AchievementStepData[] steps = [];
+    public int order { get; init; }
+    public IReadOnlyList<AchievementStepData> steps { get; init; } = [];
 }

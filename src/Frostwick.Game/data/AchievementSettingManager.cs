@@ -3,10 +3,10 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The in-game achievements and their icons.</summary>
-public sealed class AchievementSettingManager : ContentTable<AchievementSettingManager>
+public sealed record AchievementSettingManager : ContentTable<AchievementSettingManager>
 {
-    public List<AchievementMetaData> achievements = new();
-    public List<AchievementResourceData> achievementResDatas = new();
+    public IReadOnlyList<AchievementMetaData> achievements { get; init; } = [];
+    public IReadOnlyList<AchievementResourceData> achievementResDatas { get; init; } = [];
 
     /// <summary>The first row of the achievement and its icon, falling back to the default icon (id 0).</summary>
     public AchievementData GetAchivementData(int achievementID)
@@ -30,9 +30,6 @@ public sealed class AchievementSettingManager : ContentTable<AchievementSettingM
         foreach (var row in achievements) yield return GetAchivementData(row.achievementID);
     }
 
-    /// <summary>Replaces the achievement rows; used by the content builder, never by the running game.</summary>
-    public void SetTable(IEnumerable<AchievementMetaData> achievementDatas) => achievements = new List<AchievementMetaData>(achievementDatas);
-
     internal override void Validate(ContentCheck check)
     {
         check.Rows(achievements, "achievements");
@@ -45,7 +42,7 @@ public sealed class AchievementSettingManager : ContentTable<AchievementSettingM
             var row = ContentCheck.Row("achievements", i, "achievementID", achievement.achievementID);
             check.Rows(achievement.steps, $"{row}.steps");
             check.NotEmpty(achievement.steps, $"{row}.steps", "step");
-            for (int s = 0; s < achievement.steps.Length; s++)
+            for (int s = 0; s < achievement.steps.Count; s++)
                 check.NotNegative(achievement.steps[s].rewardCount, $"{row}.steps[{s}].rewardCount");
         }
     }

@@ -5,9 +5,10 @@ namespace Frostwick.Game.Data;
 /// <summary>
 /// Base of the read-only content holders: the class-wide <see cref="I"/> loads the asset named after the
 /// concrete class on first access in a run, checks it and keeps it for that run. Runs that share a
-/// resource store share the loaded rows too (the store caches them, and nothing changes them).
+/// resource store share the loaded rows too (the store caches them), so holders and rows are records
+/// that can only be read: a run that needs other values is given a changed copy of its own.
 /// </summary>
-public abstract class ContentTable<T> : IContentTable where T : ContentTable<T>
+public abstract record ContentTable<T> : IContentTable where T : ContentTable<T>
 {
     // One slot per holder class in every run.
     sealed class Loaded
@@ -26,7 +27,7 @@ public abstract class ContentTable<T> : IContentTable where T : ContentTable<T>
         }
     }
 
-    /// <summary>Uses <paramref name="table"/> for the current run instead of the asset (tests with hand-made rows).</summary>
+    /// <summary>Uses <paramref name="table"/> for the current run instead of the asset (tests with hand-made or changed rows).</summary>
     internal static void Install(T table) => EngineRuntime.Current.Slots.Get<Loaded>().table = table;
 
     void IContentTable.Validate(ContentCheck check) => Validate(check);

@@ -3,17 +3,17 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>One follower with its level rows.</summary>
-public sealed class FollowerMetaData
+public sealed record FollowerMetaData
 {
-    public int id;
+    public int id { get; init; }
     /// <summary>Suffix of the name term "Follower/" + name.</summary>
-    public string name = "";
-    public int maxlv;
+    public string name { get; init; } = "";
+    public int maxlv { get; init; }
     /// <summary>Chapter number from which the opening is offered, and the player level it needs.</summary>
-    public int openLvCondition;
+    public int openLvCondition { get; init; }
     /// <summary>The follower's stat effect, a <see cref="FunctionType"/> value.</summary>
-    public int functionID;
-    public List<LvData> lvs = new();
+    public int functionID { get; init; }
+    public IReadOnlyList<LvData> lvs { get; init; } = [];
 
     /// <summary>
     /// Gifts carried by one present at level <paramref name="lv"/> (0 up to the number of rows), with the

@@ -3,10 +3,10 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The follower table and the followers' art.</summary>
-public sealed class FollowerSettingManager : ContentTable<FollowerSettingManager>
+public sealed record FollowerSettingManager : ContentTable<FollowerSettingManager>
 {
-    public List<FollowerMetaData> followers = new();
-    public List<FollowerResourceData> follwerResDatas = new();
+    public IReadOnlyList<FollowerMetaData> followers { get; init; } = [];
+    public IReadOnlyList<FollowerResourceData> follwerResDatas { get; init; } = [];
 
     /// <summary>The first row of the follower and its art, falling back to the default art (id 0).</summary>
     public FollowerData GetFollowerData(int followerID)
@@ -29,9 +29,6 @@ public sealed class FollowerSettingManager : ContentTable<FollowerSettingManager
     {
         foreach (var row in followers) yield return GetFollowerData(row.id);
     }
-
-    /// <summary>Replaces the follower rows; used by the content builder, never by the running game.</summary>
-    public void SetTable(IEnumerable<FollowerMetaData> followerDatas) => followers = new List<FollowerMetaData>(followerDatas);
 
     internal override void Validate(ContentCheck check)
     {

@@ -4,9 +4,9 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The stat effects and how their strengths are shown.</summary>
-public sealed class FunctionSettingManager : ContentTable<FunctionSettingManager>
+public sealed record FunctionSettingManager : ContentTable<FunctionSettingManager>
 {
-    public List<FunctionMetaData> functions = new();
+    public IReadOnlyList<FunctionMetaData> functions { get; init; } = [];
 
     /// <summary>The first row of the effect, or null.</summary>
     public FunctionMetaData? GetFunction(int functionID)
@@ -28,9 +28,6 @@ public sealed class FunctionSettingManager : ContentTable<FunctionSettingManager
 
     /// <summary>Each effect in table order.</summary>
     public IEnumerator<FunctionMetaData> GetEnumerator() => functions.GetEnumerator();
-
-    /// <summary>Replaces the effect rows; used by the content builder, never by the running game.</summary>
-    public void SetTable(IEnumerable<FunctionMetaData> functionDatas) => functions = new List<FunctionMetaData>(functionDatas);
 
     internal override void Validate(ContentCheck check)
     {

@@ -3,28 +3,28 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The global tuning values; a new record has every field zero.</summary>
-public sealed class GameConfig
+public sealed record GameConfig
 {
-    public int divergenceMinLv;
-    public int divergenceMaxLv;
-    public float minLaunchTemperature;
-    public long maxHeart;
-    public int maxCrystal;
-    public int maxSoul;
+    public int divergenceMinLv { get; init; }
+    public int divergenceMaxLv { get; init; }
+    public float minLaunchTemperature { get; init; }
+    public long maxHeart { get; init; }
+    public int maxCrystal { get; init; }
+    public int maxSoul { get; init; }
     /// <summary>Seconds between two automatic gift makings.</summary>
-    public float autoMakeTime;
+    public float autoMakeTime { get; init; }
     /// <summary>Base Soul price of a legacy draw.</summary>
-    public int legacyGachaSoul;
+    public int legacyGachaSoul { get; init; }
     /// <summary>Base fever duration in seconds.</summary>
-    public float feverTime;
+    public float feverTime { get; init; }
     /// <summary>Base cooldown of the crystal buff in seconds.</summary>
-    public float crystalBuffCoolTime;
+    public float crystalBuffCoolTime { get; init; }
     /// <summary>Base chance of a star per stage visit, in percent.</summary>
-    public int findStarRate;
+    public int findStarRate { get; init; }
     /// <summary>Base critical chance of a tap, in percent.</summary>
-    public int charCriticalRate;
-    public int starSystemOpenChapter;
-    public int buffSystemOpenChapter;
+    public int charCriticalRate { get; init; }
+    public int starSystemOpenChapter { get; init; }
+    public int buffSystemOpenChapter { get; init; }
     /// <summary>Random battle lines are numbered from 1 up to, but not including, this value.</summary>
-    public int randomDialogueCount;
+    public int randomDialogueCount { get; init; }
 }

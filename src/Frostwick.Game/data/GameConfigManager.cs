@@ -3,9 +3,9 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>Holds the tuning record and reads it out; several properties are named differently from their fields.</summary>
-public sealed class GameConfigManager : ContentTable<GameConfigManager>
+public sealed record GameConfigManager : ContentTable<GameConfigManager>
 {
-    public GameConfig config = new();
+    public GameConfig config { get; init; } = new();
 
     [JsonIgnore] public int DivergenceMinLv => config.divergenceMinLv;
     [JsonIgnore] public int DivergenceMaxLv => config.divergenceMaxLv;
@@ -23,9 +23,6 @@ public sealed class GameConfigManager : ContentTable<GameConfigManager>
     [JsonIgnore] public int FindStarPer => config.findStarRate;
     [JsonIgnore] public int CharCriticalRate => config.charCriticalRate;
     [JsonIgnore] public int RandomDialogueCount => config.randomDialogueCount;
-
-    /// <summary>Replaces the record; used by the content builder, never by the running game.</summary>
-    public void SetConfig(GameConfig config) => this.config = config;
 
     internal override void Validate(ContentCheck check)
     {

@@ -3,10 +3,10 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The heater levels and the legacy table.</summary>
-public sealed class LegacySettingManager : ContentTable<LegacySettingManager>
+public sealed record LegacySettingManager : ContentTable<LegacySettingManager>
 {
-    public List<MainLegacyMetaData> mainLegacies = new();
-    public List<LegacyMetaData> legacies = new();
+    public IReadOnlyList<MainLegacyMetaData> mainLegacies { get; init; } = [];
+    public IReadOnlyList<LegacyMetaData> legacies { get; init; } = [];
 
     /// <summary>The first row of heater level <paramref name="lv"/>, or null (above the top level).</summary>
     public MainLegacyMetaData? GetMainLegacyMeta(int lv)
@@ -28,13 +28,6 @@ public sealed class LegacySettingManager : ContentTable<LegacySettingManager>
     public IEnumerator<LegacyMetaData> GetEnumerator()
     {
         foreach (var row in legacies) yield return GetLegacyMeta(row.legacyID)!;
-    }
-
-    /// <summary>Replaces both lists; used by the content builder, never by the running game.</summary>
-    public void SetTable(IEnumerable<MainLegacyMetaData> mainLegacyDatas, IEnumerable<LegacyMetaData> legacyDatas)
-    {
-        mainLegacies = new List<MainLegacyMetaData>(mainLegacyDatas);
-        legacies = new List<LegacyMetaData>(legacyDatas);
     }
 
     internal override void Validate(ContentCheck check)

@@ -3,9 +3,9 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The player level table.</summary>
-public sealed class PlayerSettingManager : ContentTable<PlayerSettingManager>
+public sealed record PlayerSettingManager : ContentTable<PlayerSettingManager>
 {
-    public List<PlayerLvMetaData> lvs = new();
+    public IReadOnlyList<PlayerLvMetaData> lvs { get; init; } = [];
 
     /// <summary>The first row of level <paramref name="lv"/>, or null.</summary>
     public PlayerLvMetaData? GetLvMeta(int lv)
@@ -14,9 +14,6 @@ public sealed class PlayerSettingManager : ContentTable<PlayerSettingManager>
             if (row.lv == lv) return row;
         return null;
     }
-
-    /// <summary>Replaces the level rows; used by the content builder, never by the running game.</summary>
-    public void SetTable(IEnumerable<PlayerLvMetaData> lvDatas) => lvs = new List<PlayerLvMetaData>(lvDatas);
 
     internal override void Validate(ContentCheck check)
     {

@@ -3,9 +3,9 @@ using System.Text.Json.Serialization;
 namespace Frostwick.Game.Data;
 
 /// <summary>The chapter table with the stages of each chapter.</summary>
-public sealed class StageSettingManager : ContentTable<StageSettingManager>
+public sealed record StageSettingManager : ContentTable<StageSettingManager>
 {
-    public List<ChapterMetaData> chapters = new();
+    public IReadOnlyList<ChapterMetaData> chapters { get; init; } = [];
 
     /// <summary>The first row of chapter <paramref name="chapterID"/>, or null.</summary>
     public ChapterMetaData? GetChapterMeta(int chapterID)
@@ -20,17 +20,14 @@ public sealed class StageSettingManager : ContentTable<StageSettingManager>
     {
         var chapter = GetChapterMeta(chapterID)
             ?? throw new ArgumentOutOfRangeException(nameof(chapterID), chapterID, "The chapter table has no such chapter.");
-        if ((uint)stageIdx >= (uint)chapter.stages.Length)
-            throw new ArgumentOutOfRangeException(nameof(stageIdx), stageIdx, $"Chapter {chapterID} has {chapter.stages.Length} stages.");
+        if ((uint)stageIdx >= (uint)chapter.stages.Count)
+            throw new ArgumentOutOfRangeException(nameof(stageIdx), stageIdx, $"Chapter {chapterID} has {chapter.stages.Count} stages.");
         return chapter.stages[stageIdx];
     }
 
     /// <summary>The last row in list order, which need not be the highest chapter number.</summary>
     public ChapterMetaData GetLastChapterMeta() =>
         chapters.Count > 0 ? chapters[^1] : throw new InvalidOperationException("The chapter table is empty.");
-
-    /// <summary>Replaces the chapter rows; used by the content builder, never by the running game.</summary>
-    public void SetTable(IEnumerable<ChapterMetaData> chapterDatas) => chapters = new List<ChapterMetaData>(chapterDatas);
 
     internal override void Validate(ContentCheck check)
     {
@@ -43,7 +40,7 @@ public sealed class StageSettingManager : ContentTable<StageSettingManager>
             check.Rows(chapter.stages, $"{row}.stages");
             check.NotEmpty(chapter.stages, $"{row}.stages", "stage");
             if (string.IsNullOrEmpty(chapter.sceneName)) throw check.Fail($"{row}.sceneName", "must name a scene");
-            for (int s = 0; s < chapter.stages.Length; s++)
+            for (int s = 0; s < chapter.stages.Count; s++)
             {
                 var stage = chapter.stages[s];
                 // A stage that demands nothing never ends: its budget is empty, so no throw reaches the stage end.

@@ -42,7 +42,7 @@ public sealed class AchievementListItem : TwListItem
     {
         var steps = data.meta!.steps;
         int step = Step;
-        return step < steps.Length && AccountManager.I.GetAchievementCount(AchievementID) >= steps[step].conditionCount;
+        return step < steps.Count && AccountManager.I.GetAchievementCount(AchievementID) >= steps[step].conditionCount;
     }
 
     public void UpdateData()
@@ -51,7 +51,7 @@ public sealed class AchievementListItem : TwListItem
         var steps = meta.steps;
         int step = Step;
         long count = AccountManager.I.GetAchievementCount(AchievementID);
-        int n = steps.Length;
+        int n = steps.Count;
         bool reached = step < n && count >= steps[step].conditionCount;
 
         rewardBtnGroup.SetActive(step < n);

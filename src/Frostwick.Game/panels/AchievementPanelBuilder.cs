@@ -32,7 +32,7 @@ public static class AchievementPanelBuilder
 
         int maxSteps = 1;
         foreach (var data in AchievementSettingManager.I)
-            if (data.meta is not null) maxSteps = Math.Max(maxSteps, data.meta.steps.Length);
+            if (data.meta is not null) maxSteps = Math.Max(maxSteps, data.meta.steps.Count);
         var list = PanelKit.List(body, "AchievementList", 0, 76, 932, 456, RowHeight, out var template);
         BuildRow(template, maxSteps);
 

@@ -28,7 +28,7 @@ public sealed class ChapterTests : IDisposable
     public void Stage_demands_are_reduced_and_add_up_to_the_capacity()
     {
         Restart(d => { d.ddata.chapterID = 1; d.legacyInfos.Add(new LegacyInfo(9, 1)); },
-            t => t.Legacies.legacies.Add(SmallTables.Legacy(9, FunctionType.ReduceStageNeedGift, 10, (0.1f, 0))));
+            t => t.AddLegacies(SmallTables.Legacy(9, FunctionType.ReduceStageNeedGift, 10, (0.1f, 0))));
         var account = run.Account;
 
         Assert.Equal(new[] { 90L, 180L, 270L }, Enumerable.Range(0, 3).Select(account.GetStageGift));

@@ -150,7 +150,7 @@ public sealed class DamagedSaveTests
         Assert.Equal(tables.Legacy.mainLegacies.Max(r => r.lv), account.saveData.ddata.mainLegacyLv);
         Assert.Equal(Frostwick.Game.Data.FollowerSettingManager.I.GetFollowerData(100).meta!.maxlv, account.saveData.ddata.followerInfos[0].lv);
         Assert.Equal(tables.Legacy.GetLegacyMeta(1)!.lvs.Count, account.saveData.legacyInfos[0].lv);
-        Assert.Equal(Frostwick.Game.Data.AchievementSettingManager.I.GetAchivementData(10000000).meta!.steps.Length, account.saveData.achievements[0].step);
+        Assert.Equal(Frostwick.Game.Data.AchievementSettingManager.I.GetAchivementData(10000000).meta!.steps.Count, account.saveData.achievements[0].step);
         Assert.Equal(5, run.Logs.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("read as", StringComparison.Ordinal)));
         // Mended, the record is a sound one: the status builds and the next launch loads it as it is.
         account.Save();

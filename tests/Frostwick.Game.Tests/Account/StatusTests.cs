@@ -43,11 +43,10 @@ public sealed class StatusTests : IDisposable
             d.legacyInfos.Add(new LegacyInfo(SmallTables.Kettle, 1));
             d.legacyInfos.Add(new LegacyInfo(5, 1));
             d.legacyInfos.Add(new LegacyInfo(6, 0));
-        }, t => t.Legacies.legacies.AddRange([
+        }, t => t.AddLegacies(
             SmallTables.Legacy(4, FunctionType.AddMaxWarmth, 10, (0.05f, 0)),
             SmallTables.Legacy(5, FunctionType.AddDPS, 10, (0.5f, 0)),
-            SmallTables.Legacy(6, FunctionType.AddTPS, 10, (9f, 0)),
-        ]));
+            SmallTables.Legacy(6, FunctionType.AddTPS, 10, (9f, 0))));
 
         var status = run.Account.BattleStatus;
 
@@ -137,7 +136,7 @@ public sealed class StatusTests : IDisposable
     public void A_rebuild_that_lowers_the_capacity_clamps_the_stock()
     {
         Restart(d => { d.ddata.chapterID = 1; d.ddata.gift = 600; },
-            t => t.Legacies.legacies.Add(SmallTables.Legacy(7, FunctionType.ReduceStageNeedGift, 10, (0.1f, 0))));
+            t => t.AddLegacies(SmallTables.Legacy(7, FunctionType.ReduceStageNeedGift, 10, (0.1f, 0))));
         var account = run.Account;
         Assert.Equal(600, account.chapterMaxGift);
         var published = new List<long>();

@@ -164,7 +164,7 @@ public sealed class UpgradeTests : IDisposable
         Assert.False(run.Account.IsLegacyGetAble());
         Assert.Null(run.Account.GetLegacyGacha());
 
-        Restart(d => d.soul = 30, t => t.Legacies.legacies.ForEach(l => l.prop = 0));
+        Restart(d => d.soul = 30, t => t.Legacies = t.Legacies with { legacies = [.. t.Legacies.legacies.Select(l => l with { prop = 0 })] });
         Assert.True(run.Account.IsLegacyGetAble());
         Assert.Null(run.Account.GetLegacyGacha());
         Assert.Equal(30, run.Account.saveData.soul);

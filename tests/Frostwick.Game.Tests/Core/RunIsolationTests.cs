@@ -73,8 +73,7 @@ public sealed class RunIsolationTests
         CheckApart(a, b);
         Assert.Same(second.Runtime, EngineRuntime.Current);
 
-        var handMade = new PlayerSettingManager();
-        handMade.SetTable([new PlayerLvMetaData { lv = 1, tapPower = 77 }]);
+        var handMade = new PlayerSettingManager { lvs = [new PlayerLvMetaData { lv = 1, tapPower = 77 }] };
         using (first.Runtime.Enter()) PlayerSettingManager.Install(handMade);
         using (first.Runtime.Enter()) Assert.Same(handMade, PlayerSettingManager.I);
         Assert.NotSame(handMade, PlayerSettingManager.I);

@@ -40,7 +40,7 @@ public sealed class AuthoredContentTests : IDisposable
         var chapters = GameChapters.ToList();
         Assert.True(chapters.Count >= 15, $"{chapters.Count} chapters");
         Assert.Equal(Enumerable.Range(1, chapters.Count), chapters.Select(c => c.chapterID));
-        Assert.All(chapters, c => Assert.InRange(c.stages.Length, 3, 6));
+        Assert.All(chapters, c => Assert.InRange(c.stages.Count, 3, 6));
         AssertRising(chapters.Select(c => c.stages.Sum(s => s.gift)), "chapter demand");
 
         float ChapterCold(ChapterMetaData c) => c.stages.Min(s => s.coldPerSec);
@@ -125,7 +125,7 @@ public sealed class AuthoredContentTests : IDisposable
         Assert.NotNull(achievements.achievementResDatas.FirstOrDefault(r => r.AchievementID == 0));
         foreach (var a in achievements.achievements)
         {
-            Assert.True(a.steps.Length >= 5, $"{a.key} has {a.steps.Length} steps");
+            Assert.True(a.steps.Count >= 5, $"{a.key} has {a.steps.Count} steps");
             AssertRising(a.steps.Select(s => s.conditionCount), $"{a.key} steps");
             Assert.All(a.steps, s => Assert.True(s.rewardCount > 0));
         }

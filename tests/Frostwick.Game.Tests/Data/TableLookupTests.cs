@@ -9,26 +9,25 @@ public class TableLookupTests
     public void Key_lookups_take_the_first_matching_row_and_return_null_for_a_missing_key()
     {
         var first = new PlayerLvMetaData { lv = 2, tapPower = 7 };
-        var player = new PlayerSettingManager();
-        player.SetTable([new PlayerLvMetaData { lv = 1 }, first, new PlayerLvMetaData { lv = 2, tapPower = 99 }]);
+        var player = new PlayerSettingManager { lvs = [new PlayerLvMetaData { lv = 1 }, first, new PlayerLvMetaData { lv = 2, tapPower = 99 }] };
         Assert.Same(first, player.GetLvMeta(2));
         Assert.Null(player.GetLvMeta(3));
 
-        var stage = new StageSettingManager();
         var chapter = Chapter(4, 10, 20);
-        stage.SetTable([Chapter(0, 1), chapter, Chapter(4, 999)]);
+        var stage = new StageSettingManager { chapters = [Chapter(0, 1), chapter, Chapter(4, 999)] };
         Assert.Same(chapter, stage.GetChapterMeta(4));
         Assert.Null(stage.GetChapterMeta(5));
 
-        var legacy = new LegacySettingManager();
-        legacy.SetTable([Heater(1), Heater(2)], [Legacy(7, 3), Legacy(7, 1)]);
+        var legacy = new LegacySettingManager { mainLegacies = [Heater(1), Heater(2)], legacies = [Legacy(7, 3), Legacy(7, 1)] };
         Assert.Equal(3, legacy.GetLegacyMeta(7)!.lvs.Count);
         Assert.Equal(2, legacy.GetMainLegacyMeta(2)!.lv);
         // The heater at its top level asks for the next one and finds nothing.
         Assert.Null(legacy.GetMainLegacyMeta(3));
 
-        var functions = new FunctionSettingManager();
-        functions.SetTable([new FunctionMetaData { functionID = 8, key = "Warmmer" }, new FunctionMetaData { functionID = 8, key = "Other" }]);
+        var functions = new FunctionSettingManager
+        {
+            functions = [new FunctionMetaData { functionID = 8, key = "Warmmer" }, new FunctionMetaData { functionID = 8, key = "Other" }],
+        };
         Assert.Equal("Warmmer", functions.GetFunction(8)!.key);
         Assert.Null(functions.GetFunction(9));
     }
@@ -36,8 +35,7 @@ public class TableLookupTests
     [Fact]
     public void Stage_lookup_indexes_the_chapter_stages_and_the_last_chapter_is_the_last_row_not_the_highest_id()
     {
-        var stage = new StageSettingManager();
-        stage.SetTable([Chapter(0, 1), Chapter(7, 10, 20, 30), Chapter(3, 5)]);
+        var stage = new StageSettingManager { chapters = [Chapter(0, 1), Chapter(7, 10, 20, 30), Chapter(3, 5)] };
 
         Assert.Equal(20, stage.GetStageMeta(7, 1).gift);
         Assert.Equal(3, stage.GetLastChapterMeta().chapterID);
@@ -48,13 +46,15 @@ public class TableLookupTests
     [Fact]
     public void Follower_lookup_falls_back_to_the_default_art_and_iteration_looks_each_row_up_again()
     {
-        var table = new FollowerSettingManager();
         var fox = Follower(500);
         var firstReindeer = Follower(100);
-        table.SetTable([firstReindeer, fox, Follower(100)]);
         var defaultArt = new FollowerResourceData { followerID = 0, sprite = "Default" };
         var reindeerArt = new FollowerResourceData { followerID = 100, sprite = "Reindeer" };
-        table.follwerResDatas = [reindeerArt, defaultArt, new FollowerResourceData { followerID = 100, sprite = "Second" }];
+        var table = new FollowerSettingManager
+        {
+            followers = [firstReindeer, fox, Follower(100) with { name = "Second" }],
+            follwerResDatas = [reindeerArt, defaultArt, new FollowerResourceData { followerID = 100, sprite = "Second" }],
+        };
 
         Assert.Equal(new FollowerData(firstReindeer, reindeerArt), table.GetFollowerData(100));
         Assert.Equal(new FollowerData(fox, defaultArt), table.GetFollowerData(500));
@@ -65,20 +65,17 @@ public class TableLookupTests
         // A duplicated id yields its first row twice.
         Assert.Equal([firstReindeer, fox, firstReindeer], walked.Select(d => d.meta));
 
-        table.follwerResDatas = [reindeerArt];
-        Assert.Null(table.GetFollowerData(500).res);
+        Assert.Null((table with { follwerResDatas = [reindeerArt] }).GetFollowerData(500).res);
     }
 
     [Fact]
     public void Achievement_lookup_falls_back_to_the_default_icon_and_iteration_keeps_table_order()
     {
-        var table = new AchievementSettingManager();
         var taps = Achievement(AchievementType.TapCount);
         var hearts = Achievement(AchievementType.GetHearts);
-        table.SetTable([taps, hearts]);
         var defaultIcon = new AchievementResourceData { AchievementID = 0, sprite = "Default" };
         var heartIcon = new AchievementResourceData { AchievementID = (int)AchievementType.GetHearts, sprite = "Hearts" };
-        table.achievementResDatas = [heartIcon, defaultIcon];
+        var table = new AchievementSettingManager { achievements = [taps, hearts], achievementResDatas = [heartIcon, defaultIcon] };
 
         Assert.Equal(new AchievementData(taps, defaultIcon), table.GetAchivementData((int)AchievementType.TapCount));
         Assert.Equal(new AchievementData(hearts, heartIcon), table.GetAchivementData((int)AchievementType.GetHearts));
@@ -143,14 +140,16 @@ public class TableLookupTests
     [Fact]
     public void Each_config_property_reads_its_own_field()
     {
-        var holder = new GameConfigManager();
-        holder.SetConfig(new GameConfig
+        var holder = new GameConfigManager
         {
-            divergenceMinLv = 1, divergenceMaxLv = 2, minLaunchTemperature = 3.5f, maxHeart = 4, maxCrystal = 5,
-            maxSoul = 6, autoMakeTime = 7.5f, legacyGachaSoul = 8, feverTime = 9.5f, crystalBuffCoolTime = 10.5f,
-            findStarRate = 11, charCriticalRate = 12, starSystemOpenChapter = 13, buffSystemOpenChapter = 14,
-            randomDialogueCount = 15,
-        });
+            config = new GameConfig
+            {
+                divergenceMinLv = 1, divergenceMaxLv = 2, minLaunchTemperature = 3.5f, maxHeart = 4, maxCrystal = 5,
+                maxSoul = 6, autoMakeTime = 7.5f, legacyGachaSoul = 8, feverTime = 9.5f, crystalBuffCoolTime = 10.5f,
+                findStarRate = 11, charCriticalRate = 12, starSystemOpenChapter = 13, buffSystemOpenChapter = 14,
+                randomDialogueCount = 15,
+            },
+        };
 
         Assert.Equal(
             (1, 2, 3.5f, 4f, 5f, 6f, 7.5f, 8, 9.5f, 10.5f, 11, 12, 13, 14, 15),
@@ -163,12 +162,11 @@ public class TableLookupTests
     [Fact]
     public void Config_ceilings_are_floats_and_a_zero_record_reads_zero_everywhere()
     {
-        var holder = new GameConfigManager();
-        holder.SetConfig(new GameConfig { maxHeart = (1L << 24) + 1, maxCrystal = (1 << 24) + 1 });
+        var holder = new GameConfigManager { config = new GameConfig { maxHeart = (1L << 24) + 1, maxCrystal = (1 << 24) + 1 } };
         Assert.Equal(16777216f, holder.MaxHeart);
         Assert.Equal(16777216f, holder.MaxCrystal);
 
-        holder.SetConfig(new GameConfig());
+        holder = new GameConfigManager { config = new GameConfig() };
         Assert.Equal(
             (0, 0, 0f, 0f, 0f, 0f, 0f, 0, 0f, 0f, 0, 0, 0, 0, 0),
             (holder.DivergenceMinLv, holder.DivergenceMaxLv, holder.MinLaunchTemperature, holder.MaxHeart, holder.MaxCrystal,
@@ -181,7 +179,7 @@ public class TableLookupTests
     {
         chapterID = id,
         sceneName = "Chapter_Test",
-        stages = gifts.Select(g => new StageMetaData { gift = g }).ToArray(),
+        stages = [.. gifts.Select(g => new StageMetaData { gift = g })],
     };
 
     static MainLegacyMetaData Heater(int lv) => new() { lv = lv, name = $"Heater{lv}" };
@@ -189,7 +187,7 @@ public class TableLookupTests
     static LegacyMetaData Legacy(int id, int levels) => new()
     {
         legacyID = id,
-        lvs = Enumerable.Range(1, levels).Select(lv => new LegacyLvData { lv = lv }).ToList(),
+        lvs = [.. Enumerable.Range(1, levels).Select(lv => new LegacyLvData { lv = lv })],
     };
 
     static FollowerMetaData Follower(int id) => new() { id = id, maxlv = 1, lvs = [new LvData { lv = 1, attackSpeed = 1f }] };

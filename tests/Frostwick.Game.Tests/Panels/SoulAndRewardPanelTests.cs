@@ -81,7 +81,7 @@ public sealed class SoulAndRewardPanelTests : IDisposable
     public void Collecting_an_achievement_reward_pays_its_Crystals_and_moves_the_row_to_the_next_step()
     {
         const int getHearts = (int)AchievementType.GetHearts;
-        AchievementStepData[] steps = [];
+        IReadOnlyList<AchievementStepData> steps = [];
         // Step 1 of the sample is done; the count is past the second goal.
         run = new PanelRun(d =>
         {
@@ -102,6 +102,6 @@ public sealed class SoulAndRewardPanelTests : IDisposable
         Assert.Equal(steps[2].rewardCount.ToString(CultureInfo.InvariantCulture), row.txtReward.Text);
         Assert.False(row.btnGetReward.Interactable);
         Assert.Equal(2, row.imgStarsComplete.Count(s => s.ActiveSelf));
-        Assert.Equal(steps.Length, row.imgStars.Count(s => s.ActiveSelf));
+        Assert.Equal(steps.Count, row.imgStars.Count(s => s.ActiveSelf));
     }
 }

@@ -19,7 +19,7 @@ public class BattleVisitTests
         run.Start(s => { NoCriticals(s); s.tapPower = 40; });
         var account = run.Account;
         long heartsBefore = account.Heart.Value;
-        int stages = run.Battle.Chapter.stages.Length;
+        int stages = run.Battle.Chapter.stages.Count;
         Assert.Equal(["D0_Village1"], run.LevelStarts);
 
         double lastStageEmptied = -1, cardShown = -1;

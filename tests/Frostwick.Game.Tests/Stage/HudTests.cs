@@ -4,6 +4,7 @@ using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Stage.Hud;
+using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Stage;
 
@@ -115,21 +116,18 @@ public class HudTests : IDisposable
     public void A_chapter_that_starts_warm_keeps_the_warmth_panel_away_even_when_later_stages_are_cold()
     {
         using var run = new StageRun().AtChapter(1, TutorialFlow.BasicTutorialComplate);
-        // The tables are shared by every test: the colder stage is put back afterwards.
-        var later = StageSettingManager.I.GetChapterMeta(1)!.stages[1];
-        float cold = later.coldPerSec;
-        later.coldPerSec = 5;
-        try
+        // A colder second stage in this run's own copy of the table.
+        OwnTables.Change<StageSettingManager>(t => t with
         {
-            run.Start(s => { s.tapCriticalRate = 0; s.tapPower = 1000; });
-            run.Tap();
-            run.StepUntil(() => run.Battle.StageIdx.Value == 1 && run.Battle.IsStart, 3);
-            Assert.False(StageUI.I.pnlTemperature.GameObject.ActiveSelf);
-        }
-        finally
-        {
-            later.coldPerSec = cold;
-        }
+            chapters = t.chapters.Replace(c => c.chapterID == 1, c => c with { stages = c.stages.Replace(1, s => s with { coldPerSec = 5 }) }),
+        });
+        Assert.Equal(5, StageSettingManager.I.GetStageMeta(1, 1).coldPerSec);
+        Assert.Equal(0, StageSettingManager.I.GetStageMeta(1, 0).coldPerSec);
+
+        run.Start(s => { s.tapCriticalRate = 0; s.tapPower = 1000; });
+        run.Tap();
+        run.StepUntil(() => run.Battle.StageIdx.Value == 1 && run.Battle.IsStart, 3);
+        Assert.False(StageUI.I.pnlTemperature.GameObject.ActiveSelf);
     }
 
     [Fact]

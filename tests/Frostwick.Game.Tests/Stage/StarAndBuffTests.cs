@@ -1,5 +1,7 @@
 using Frostwick.Game.Account;
+using Frostwick.Game.Data;
 using Frostwick.Game.Stage;
+using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Stage;
 
@@ -177,11 +179,16 @@ public class StarAndBuffTests
     public void Follower_that_fell_behind_catches_up_one_volley_a_frame_and_each_present_pays_its_share()
     {
         using var run = new StageRun().AtChapter(2, followers: true);
+        // A follower that never throws a critical, in this run's own copy of the table.
+        OwnTables.Change<FollowerSettingManager>(t => t with
+        {
+            followers = t.followers.Replace(f => f.id == DivergenceData.StartFollowerID, f => f with { lvs = [.. f.lvs.Select(lv => lv with { criticalPer = 0 })] }),
+        });
         run.Start(s => { s.followerCriticalPer = 0; s.addPlusHeartPer = 0; });
         var figure = run.Battle.Followers.Single(f => f.FollowerID == DivergenceData.StartFollowerID);
         Assert.True(figure.GameObject.ActiveSelf);
         var row = figure.data!.lvs[figure.lv - 1];
-        figure.data.lvs[figure.lv - 1].criticalPer = 0;
+        Assert.Equal(0, row.criticalPer);
         // Three intervals behind: three volleys in three frames, not one.
         figure.prev = (float)run.SceneTime - row.attackSpeed * 3.5f;
         long before = run.Battle.RemainGift.Value;
@@ -192,6 +199,5 @@ public class StarAndBuffTests
         Assert.Equal(before - 3 * perPresent, run.Battle.RemainGift.Value);
         run.Step();
         Assert.Equal(before - 3 * perPresent, run.Battle.RemainGift.Value);
-        figure.data.lvs[figure.lv - 1].criticalPer = row.criticalPer;
     }
 }

@@ -5,6 +5,7 @@ using Frostwick.Engine.Rendering;
 namespace Frostwick.Sdl.Tests;
 
 /// <summary>Pictures that overflow the first atlas page go to another; shapes and dots drawn after them keep their colours.</summary>
+[Collection(SdlWindowCollection.Name)]
 public class AtlasPagesTests
 {
     [SkippableFact]

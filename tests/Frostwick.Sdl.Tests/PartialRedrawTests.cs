@@ -5,6 +5,7 @@ using Frostwick.Engine.Rendering;
 namespace Frostwick.Sdl.Tests;
 
 /// <summary>A frame drawn only where it changed must equal the same frame drawn whole, whichever way the window keeps it.</summary>
+[Collection(SdlWindowCollection.Name)]
 public class PartialRedrawTests
 {
     static string ContentRoot()

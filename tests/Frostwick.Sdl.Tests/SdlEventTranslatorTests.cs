@@ -5,9 +5,6 @@ using Frostwick.Engine.Storage;
 using Frostwick.Engine.Tests;
 using SDL;
 
-// The run's Current is process-wide; runs of these tests must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Frostwick.Sdl.Tests;
 
 /// <summary>SDL-shaped events fed into the translator, and what the engine's input then delivers.</summary>

@@ -30,6 +30,8 @@ internal static class ErrorCard
     public static void Show(IPlatformBackend backend, ITextMeasurer text, string sentence, string? logPath, bool scripted, string? screenshot)
     {
         var runtime = new EngineRuntime(new RuntimeServices { Text = text });
+        // The failed run may still be the launcher's current one; the card is a run of its own from here.
+        using var entered = runtime.Enter();
         runtime.Scenes.Register(SceneName, scene => Build(scene, sentence, logPath, runtime.RequestQuit));
         runtime.Scenes.LoadScene(SceneName);
         new GameHost(runtime, backend).Run(new HostOptions

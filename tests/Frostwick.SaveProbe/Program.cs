@@ -52,7 +52,7 @@ static int Play(string folder)
     var clock = new SimulatedWallClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local));
     var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), DataFolder = folder });
     runtime.HookFailuresAreFatal = true;
-    AutoSave.Ensure();
+    AutoSave.Ensure(runtime);
     var player = AccountManager.I;
     Console.WriteLine($"loaded {player.saveData.accTap}");
     var host = new GameHost(runtime, new HeadlessBackend(clock));

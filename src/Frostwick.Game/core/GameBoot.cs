@@ -31,6 +31,6 @@ public static class GameBoot
     public static void Load(EngineRuntime runtime, string scene)
     {
         runtime.Scenes.LoadScene(scene);
-        AutoInitialize.OnLoad();
+        AutoInitialize.OnLoad(runtime);
     }
 }

@@ -43,7 +43,7 @@ public static class LobbySceneBuilder
 
     public static void Build(Scene scene)
     {
-        var images = EngineRuntime.Current.Images;
+        var images = scene.Runtime.Images;
         var layout = ArtLibrary.LobbyLayout;
 
         var cameraObject = scene.CreateObject("Lobby Camera");

@@ -20,7 +20,9 @@ public sealed class DebugOptions
         public ITallowinCheat? cheat;
     }
 
+#pragma warning disable RS0030 // DebugOptions.Current is a class-wide accessor for the calling code's run
     static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
+#pragma warning restore RS0030
 
     /// <summary>The cheat implementation the actions call; set when the cheat object is made.</summary>
     public static ITallowinCheat? CheatInstance

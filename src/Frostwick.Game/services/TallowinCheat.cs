@@ -23,29 +23,31 @@ public sealed class TallowinCheat : TSingleton<TallowinCheat>, ITallowinCheat
     }
 
     /// <summary>The current run's cheat object, set when it is made.</summary>
+#pragma warning disable RS0030 // a class-wide accessor: the cheat of the calling code's run
     public static TallowinCheat? Instance => EngineRuntime.Current.Slots.Get<Made>().instance;
+#pragma warning restore RS0030
 
     public TallowinCheat()
     {
-        EngineRuntime.Current.Slots.Get<Made>().instance = this;
+        Runtime.Slots.Get<Made>().instance = this;
         DebugOptions.CheatInstance = this;
     }
 
     public void ClearData()
     {
         AccountManager.I.ClearData();
-        EngineRuntime.Current.RequestQuit();
+        Runtime.RequestQuit();
     }
 
     public void ClearLegacy()
     {
         AccountManager.I.ClearLegacy();
-        EngineRuntime.Current.RequestQuit();
+        Runtime.RequestQuit();
     }
 
     public void ClearFollower()
     {
         AccountManager.I.ClearFollower();
-        EngineRuntime.Current.RequestQuit();
+        Runtime.RequestQuit();
     }
 }

@@ -147,7 +147,7 @@ public static class SaveFuzz
         var clock = new SimulatedWallClock(Start);
         var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), Resources = Content.Value, DataFolder = folder });
         var sample = new SaveData();
-        sample.Init();
+        sample.Init(runtime);
         sample.tutorialFlow = TutorialFlow.FirstWinLobby;
         sample.ddata.chapterID = 1;
         sample.accTap = 1;

@@ -10,8 +10,6 @@ public static class GameSounds
 {
     const double MinimumGap = 0.04;
 
-    public static void Play(SoundEffect effect, float volume = 0.6f) => Play(EngineRuntime.Current, effect, volume);
-
     public static void Play(EngineRuntime runtime, SoundEffect effect, float volume = 0.6f)
     {
         var history = runtime.GetService<SoundHistory>();

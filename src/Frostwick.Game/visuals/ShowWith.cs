@@ -19,15 +19,3 @@ public sealed class ShowWith : Component
         if (graphic is not null) graphic.Enabled = shown;
     }
 }
-
-/// <summary>Shows its children while the crystal buff runs.</summary>
-public sealed class ShowWhileBuffOn : Component
-{
-    protected override void LateUpdate()
-    {
-        bool on = BuffSystem.ExistInstance() && BuffSystem.I.IsOn;
-        var children = GameObject.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf != on) children[i].SetActive(on);
-    }
-}

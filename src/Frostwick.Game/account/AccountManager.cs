@@ -1,7 +1,7 @@
 using Frostwick.Engine.Observables;
 using Frostwick.Game.Core;
+using Frostwick.Game.Developer;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
 
 namespace Frostwick.Game.Account;
 

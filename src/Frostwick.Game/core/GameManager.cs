@@ -1,6 +1,5 @@
 using Frostwick.Engine.Rendering;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Core;

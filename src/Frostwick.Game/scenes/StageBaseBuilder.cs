@@ -8,7 +8,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
 using Frostwick.Game.Art;
 using Frostwick.Game.Data;
-using Frostwick.Game.Services;
+using Frostwick.Game.Effects;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Stage.Hud;
 using Frostwick.Game.UI;

@@ -1,7 +1,7 @@
 using Frostwick.Engine.Logging;
 using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
+using Frostwick.Game.Push;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Options;

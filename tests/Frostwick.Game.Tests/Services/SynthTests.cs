@@ -1,5 +1,5 @@
 using Frostwick.Engine.Audio;
-using Frostwick.Game.Services.Audio;
+using Frostwick.Game.Audio;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Services;

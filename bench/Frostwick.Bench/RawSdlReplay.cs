@@ -1,9 +1,10 @@
 using System.Numerics;
 using Frostwick.Engine.Rendering;
+using Frostwick.Sdl;
 using SDL;
 using static SDL.SDL3;
 
-namespace Frostwick.Sdl;
+namespace Frostwick.Bench;
 
 /// <summary>
 /// The yardstick for the window's frame time: one recorded frame baked into SDL's own types and drawn

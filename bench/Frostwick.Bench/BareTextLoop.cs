@@ -1,7 +1,8 @@
+using Frostwick.Sdl;
 using SDL;
 using static SDL.SDL3;
 
-namespace Frostwick.Sdl;
+namespace Frostwick.Bench;
 
 /// <summary>
 /// The yardstick for what an idle window costs: a plain SDL program that opens the same window and

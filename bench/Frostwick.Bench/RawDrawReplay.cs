@@ -23,6 +23,7 @@ public sealed unsafe class RawDrawReplay : IDisposable
         public Color Color2 { get; init; }
         public float Param { get; init; }
         public float Size { get; init; }
+        public float Thickness { get; init; }
         public Vector2 P0 { get; init; }
         public Vector2 P1 { get; init; }
         public Vector2 P2 { get; init; }
@@ -79,7 +80,7 @@ public sealed unsafe class RawDrawReplay : IDisposable
             commands[i] = new Baked
             {
                 Kind = c.Kind, Rect = c.Rect.ToRaylib(), Color = c.Color.ToRaylib(), Color2 = c.Color2.ToRaylib(),
-                Param = c.Param, Size = c.FontSize, P0 = c.P0, P1 = p1, P2 = p2, Slot = slot, Source = Normalised(c.Source),
+                Param = c.Param, Size = c.FontSize, Thickness = c.Thickness, P0 = c.P0, P1 = p1, P2 = p2, Slot = slot, Source = Normalised(c.Source),
             };
         }
         texts = textList.ToArray();
@@ -126,17 +127,17 @@ public sealed unsafe class RawDrawReplay : IDisposable
                 RL.DrawRectangleRounded(c.Rect, Math.Min(1f, 2f * c.Param / MathF.Max(1f, MathF.Min(c.Rect.Width, c.Rect.Height))), CurveSegments.ForCorner(c.Param), c.Color);
                 break;
             case DrawKind.StrokeRect:
-                RL.DrawRectangleLinesEx(c.Rect, c.Param, c.Color);
+                RL.DrawRectangleLinesEx(c.Rect, c.Thickness, c.Color);
                 break;
             case DrawKind.FillCircle or DrawKind.FillEllipse:
                 if (c.Slot < 0) break;
                 fixed (Vector2* points = fans[c.Slot]) RL.DrawTriangleFan(points, fans[c.Slot].Length, c.Color);
                 break;
             case DrawKind.StrokeCircle:
-                RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.Size), c.Param, 0, 360, CurveSegments.ForCircle(c.Param), c.Color);
+                RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.Thickness), c.Param, 0, 360, CurveSegments.ForCircle(c.Param), c.Color);
                 break;
             case DrawKind.Line:
-                RL.DrawLineEx(c.P0, c.P1, c.Param <= 0 ? 1 : c.Param, c.Color);
+                RL.DrawLineEx(c.P0, c.P1, c.Thickness <= 0 ? 1 : c.Thickness, c.Color);
                 break;
             case DrawKind.FillTriangle:
                 RL.DrawTriangle(c.P0, c.P1, c.P2, c.Color);

@@ -3,7 +3,6 @@ using Frostwick.Engine;
 using Frostwick.Engine.Storage;
 using System.Globalization;
 using Frostwick.Game.Account;
-using Frostwick.Sdl;
 
 namespace Frostwick.Bench;
 

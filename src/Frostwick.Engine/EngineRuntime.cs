@@ -70,7 +70,9 @@ public sealed class EngineRuntime
         Display = new DisplaySettings();
         Images = new ImageRegistry();
         FrameRenderer = new FrameRenderer();
+#pragma warning disable RS0030 // a run given no seed is the one place whose draws are meant to differ from start to start
         Seed = services.Seed ?? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks;
+#pragma warning restore RS0030
         Random = new XorShift128(Seed);
         // Ids draw from a stream of their own: making one never shifts the game's draws.
         Ids = new IdSource(services.Seed is { } seed ? unchecked(seed * 31 + 0x1D5) : null);

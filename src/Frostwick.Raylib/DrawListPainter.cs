@@ -81,20 +81,20 @@ internal sealed unsafe class DrawListPainter : IDisposable
                 FillRoundedRect(c.Rect, c.Param, color);
                 break;
             case DrawKind.StrokeRect:
-                StrokeRect(c.Rect, c.Param, c.FontSize, color);
+                StrokeRect(c.Rect, c.Thickness, c.Param, color);
                 break;
             case DrawKind.FillCircle:
                 FillEllipse(c.P0, new Vector2(c.Param, c.Param), color);
                 break;
             case DrawKind.StrokeCircle:
                 // Inside the circle, like the rect strokes: the shape's size stays what was asked.
-                if (c.Param > 0) RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.FontSize), c.Param, 0, 360, CurveSegments.ForCircle(c.Param), color);
+                if (c.Param > 0) RL.DrawRing(c.P0, MathF.Max(0, c.Param - c.Thickness), c.Param, 0, 360, CurveSegments.ForCircle(c.Param), color);
                 break;
             case DrawKind.FillEllipse:
                 FillEllipse(c.P0, c.P1, color);
                 break;
             case DrawKind.Line:
-                Line(c.P0, c.P1, c.Param <= 0 ? 1 : c.Param, color);
+                Line(c.P0, c.P1, c.Thickness <= 0 ? 1 : c.Thickness, color);
                 break;
             case DrawKind.FillTriangle:
                 FillTriangle(c.P0, c.P1, c.P2, color);

@@ -121,7 +121,7 @@ internal sealed class DamageTracker
 
     static bool Same(in DrawCommand now, in DrawCommand before, string? beforeText) =>
         now.Kind == before.Kind && now.Rect == before.Rect && now.Color == before.Color && now.Color2 == before.Color2
-        && now.Param == before.Param && now.P0 == before.P0 && now.P1 == before.P1 && now.P2 == before.P2
+        && now.Param == before.Param && now.Thickness == before.Thickness && now.P0 == before.P0 && now.P1 == before.P1 && now.P2 == before.P2
         && now.FontId == before.FontId && now.FontSize == before.FontSize && now.ImageId == before.ImageId && now.Source == before.Source
         && (now.Kind != DrawKind.Text || now.TextSpan.SequenceEqual(beforeText));
 

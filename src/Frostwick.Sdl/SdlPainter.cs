@@ -132,7 +132,7 @@ internal sealed unsafe class SdlPainter : IDisposable
                 break;
             case DrawKind.StrokeRect:
                 Shapes();
-                StrokeRect(c.Rect, c.Param, c.FontSize, color);
+                StrokeRect(c.Rect, c.Thickness, c.Param, color);
                 break;
             case DrawKind.FillCircle:
                 FillEllipse(c.P0, new Vector2(c.Param, c.Param), color);
@@ -140,14 +140,14 @@ internal sealed unsafe class SdlPainter : IDisposable
             case DrawKind.StrokeCircle:
                 Shapes();
                 // Inside the circle, like the rect strokes: the shape's size stays what was asked.
-                if (c.Param > 0) Ring(c.P0, MathF.Max(0, c.Param - c.FontSize), c.Param, color);
+                if (c.Param > 0) Ring(c.P0, MathF.Max(0, c.Param - c.Thickness), c.Param, color);
                 break;
             case DrawKind.FillEllipse:
                 FillEllipse(c.P0, c.P1, color);
                 break;
             case DrawKind.Line:
                 Shapes();
-                Line(c.P0, c.P1, c.Param <= 0 ? 1 : c.Param, color);
+                Line(c.P0, c.P1, c.Thickness <= 0 ? 1 : c.Thickness, color);
                 break;
             case DrawKind.FillTriangle:
                 Shapes();

@@ -53,7 +53,7 @@ static int Play(string folder)
     var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), DataFolder = folder });
     using var entered = runtime.Enter();
     runtime.HookFailuresAreFatal = true;
-    AutoSave.Ensure();
+    AutoSave.Ensure(runtime);
     var player = AccountManager.I;
     Console.WriteLine($"loaded {player.saveData.accTap}");
     var host = new GameHost(runtime, new HeadlessBackend(clock));

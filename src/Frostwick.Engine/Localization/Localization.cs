@@ -81,7 +81,9 @@ public sealed class Localization
     }
 
     /// <summary>The localisation of the current run.</summary>
+#pragma warning disable RS0030 // the class-wide accessor behind LocalizedText: the calling code's run
     public static Localization Current => Of(EngineRuntime.Current);
+#pragma warning restore RS0030
 
     public string Language { get; private set; }
 

@@ -1,3 +1,5 @@
+using Frostwick.Engine.Timing;
+
 namespace Frostwick.Engine.Logging;
 
 public enum LogLevel { Information, Warning, Error }
@@ -106,6 +108,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const int KeptLaunches = 5;
 
     readonly StreamWriter writer;
+    // Lines are stamped with the machine's time of day even in a headless run, so a log reads beside others.
+    readonly SystemWallClock clock = new();
 
     public FileLogSink(string path, int keep = KeptLaunches)
     {
@@ -134,7 +138,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public void Write(LogLevel level, string message) =>
-        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{ConsoleLogSink.Tag(level)}] {message}");
+        writer.WriteLine($"{clock.Now:yyyy-MM-dd HH:mm:ss.fff} [{ConsoleLogSink.Tag(level)}] {message}");
 
     public void Dispose() => writer.Dispose();
 }

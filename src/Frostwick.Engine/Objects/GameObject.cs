@@ -22,12 +22,6 @@ public sealed class GameObject
         Transform = new Transform2D(this);
     }
 
-    /// <summary>Creates a root object in the runtime's active scene.</summary>
-    public GameObject(string name) : this(EngineRuntime.Current, name, EngineRuntime.Current.Scenes.ActiveScene)
-    {
-        Scene.AddRoot(this);
-    }
-
     public string Name { get; set; }
     public EngineRuntime Runtime { get; }
     public Scene Scene { get; internal set; }

@@ -29,14 +29,17 @@ public struct DrawCommand
     public RectF Rect;
     public Rgba Color;
     public Rgba Color2;
-    /// <summary>Rotation in degrees (rects, images), corner radius (rounded rects) or line thickness.</summary>
+    /// <summary>Rotation in degrees (rects, images), corner radius (rounded and stroked rects) or radius (circles).</summary>
     public float Param;
+    /// <summary>The width of a line, or of a stroked rect's or circle's outline.</summary>
+    public float Thickness;
     public Vector2 P0, P1, P2;
     public string? Text;
     /// <summary>Text held in a caller's buffer instead of <see cref="Text"/> (a label that redraws a changing count); valid for this frame.</summary>
     public char[]? Chars;
     public int CharCount;
     public int FontId;
+    /// <summary>The size of a text command's letters.</summary>
     public float FontSize;
     public int ImageId;
     public RectF Source;
@@ -88,7 +91,7 @@ public sealed class DrawList
     {
         if (color.A == 0) return;
         ref var c = ref Next(DrawKind.StrokeRect);
-        c.Rect = rect; c.Color = color; c.Param = thickness; c.FontSize = radius;
+        c.Rect = rect; c.Color = color; c.Param = radius; c.Thickness = thickness;
     }
 
     public void FillCircle(Vector2 center, float radius, Rgba color)
@@ -102,7 +105,7 @@ public sealed class DrawList
     {
         if (color.A == 0) return;
         ref var c = ref Next(DrawKind.StrokeCircle);
-        c.P0 = center; c.Param = radius; c.FontSize = thickness; c.Color = color;
+        c.P0 = center; c.Param = radius; c.Thickness = thickness; c.Color = color;
     }
 
     public void FillEllipse(Vector2 center, Vector2 radii, Rgba color)
@@ -116,7 +119,7 @@ public sealed class DrawList
     {
         if (color.A == 0) return;
         ref var c = ref Next(DrawKind.Line);
-        c.P0 = from; c.P1 = to; c.Param = thickness; c.Color = color;
+        c.P0 = from; c.P1 = to; c.Thickness = thickness; c.Color = color;
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 d, Rgba color)

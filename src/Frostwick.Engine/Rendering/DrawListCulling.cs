@@ -71,7 +71,7 @@ public static class DrawListCulling
                 return Around(c.P0, c.P1);
             case DrawKind.Line:
             {
-                float pad = MathF.Max(1, c.Param);
+                float pad = MathF.Max(1, c.Thickness);
                 var min = Vector2.Min(c.P0, c.P1) - new Vector2(pad);
                 var max = Vector2.Max(c.P0, c.P1) + new Vector2(pad);
                 return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);

@@ -8,6 +8,9 @@ public sealed class Scene
     readonly List<GameObject> roots = new();
     readonly EngineRuntime runtime;
 
+    /// <summary>The run the scene belongs to; its builder reaches the run's services through it.</summary>
+    public EngineRuntime Runtime => runtime;
+
     internal Scene(EngineRuntime runtime, string name)
     {
         this.runtime = runtime;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Timing;
 
 namespace Frostwick.Engine.Storage;
 
@@ -195,7 +196,7 @@ public sealed class PreferenceStore
     /// <summary>Moves a file that cannot be read aside under a timestamped name (never over an earlier one) and logs it.</summary>
     void Quarantine(string reason)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = new SystemWallClock().Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try

@@ -6,9 +6,12 @@ public interface IWallClock
     DateTime Now { get; }
 }
 
+/// <summary>The machine's clock: the one place the engine and the game read the time of day.</summary>
 public sealed class SystemWallClock : IWallClock
 {
+#pragma warning disable RS0030 // this is the wall clock every other reader is sent to
     public DateTime Now => DateTime.Now;
+#pragma warning restore RS0030
 }
 
 /// <summary>

@@ -11,11 +11,3 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in ascending order; ties follow hierarchy order.</summary>
     public int SortOrder;
 }
-
-/// <summary>Opacity and interactivity for a whole subtree.</summary>
-public sealed class CanvasGroup : Component
-{
-    public float Alpha = 1f;
-    public bool Interactable = true;
-    public bool BlocksRaycasts = true;
-}

@@ -81,7 +81,7 @@ public sealed partial class AccountManager
     /// </summary>
     public void EndBattleSave()
     {
-        prevDate = EngineRuntime.Current.Clock.Now;
+        prevDate = Runtime.Clock.Now;
         BackupSave();
         Save();
         isShowTV = true;

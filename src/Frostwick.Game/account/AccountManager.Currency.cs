@@ -67,7 +67,7 @@ public sealed partial class AccountManager
     {
         if (saveData.tutorialFlow < TutorialFlow.FirstWin) return false;
         var interval = TimeSpan.FromSeconds(GameConfigManager.I.AutoMakeTime);
-        if (EngineRuntime.Current.Clock.Now - prevDate < interval) return false;
+        if (Runtime.Clock.Now - prevDate < interval) return false;
         prevDate += interval;
         return AddGift(battleStatus.giftWrapSpeed);
     }
@@ -124,7 +124,7 @@ public sealed partial class AccountManager
     /// <summary>The TV reward was taken: the next one waits for the next end-of-chapter save.</summary>
     public void HideTV()
     {
-        prevDate = EngineRuntime.Current.Clock.Now;
+        prevDate = Runtime.Clock.Now;
         isShowTV = false;
     }
 

@@ -64,8 +64,8 @@ public sealed partial class AccountManager
     {
         var problems = new List<string>();
         var keptAside = new List<string>();
-        var folder = EngineRuntime.Current.DataFolder;
-        var quarantined = EngineRuntime.Current.Preferences.QuarantinedFile;
+        var folder = Runtime.DataFolder;
+        var quarantined = Runtime.Preferences.QuarantinedFile;
         if (quarantined is not null) keptAside.Add(quarantined);
 
         var save = TryCopy(SaveKey, problems, keptAside);
@@ -114,12 +114,12 @@ public sealed partial class AccountManager
     static DateTime TimeOf(SaveData data) => new(data.lastSaveTime, DateTimeKind.Local);
 
     /// <summary>The record under a preference key, or null: absent, or damaged (then logged and kept aside).</summary>
-    static SaveData? TryCopy(string key, List<string> problems, List<string> keptAside)
+    SaveData? TryCopy(string key, List<string> problems, List<string> keptAside)
     {
-        var raw = EngineRuntime.Current.Preferences.GetString(key, "");
+        var raw = Runtime.Preferences.GetString(key, "");
         if (raw.Length == 0) return null;
         // An empty text is what an empty save copies as: nothing stored, not damage.
-        var plain = ObscuredPrefs.Of(EngineRuntime.Current).Reveal(raw);
+        var plain = ObscuredPrefs.Of(Runtime).Reveal(raw);
         if (plain is { Length: 0 }) return null;
         string? problem;
         if (plain is null) problem = "the stored text does not decode";
@@ -146,7 +146,7 @@ public sealed partial class AccountManager
         var obscured = GenerationFiles.Read(generation, out var problem);
         if (obscured is not null)
         {
-            var plain = ObscuredPrefs.Of(EngineRuntime.Current).Reveal(obscured);
+            var plain = ObscuredPrefs.Of(Runtime).Reveal(obscured);
             if (plain is null) problem = "does not decode";
             else
             {
@@ -181,13 +181,13 @@ public sealed partial class AccountManager
         e is not OutOfMemoryException && ContentException.FindIn(e) is null
         && e is JsonException or InvalidDataException or InvalidOperationException or ArgumentException or FormatException or OverflowException or NotSupportedException;
 
-    static string? KeepAside(string text)
+    string? KeepAside(string text)
     {
-        var folder = EngineRuntime.Current.DataFolder;
+        var folder = Runtime.DataFolder;
         if (folder is null) return null;
         try
         {
-            return SafeFile.KeepAside(Path.Combine(folder, DamagedStem), ".txt", Encoding.UTF8.GetBytes(text), EngineRuntime.Current.Clock.Now);
+            return SafeFile.KeepAside(Path.Combine(folder, DamagedStem), ".txt", Encoding.UTF8.GetBytes(text), Runtime.Clock.Now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -207,13 +207,13 @@ public sealed partial class AccountManager
 
     void WriteGeneration(string text)
     {
-        var folder = EngineRuntime.Current.DataFolder;
+        var folder = Runtime.DataFolder;
         if (folder is null) return;
-        lastGenerationAt = EngineRuntime.Current.Clock.Now;
+        lastGenerationAt = Runtime.Clock.Now;
         try
         {
             var generations = Generations(folder);
-            var obscured = ObscuredPrefs.Of(EngineRuntime.Current).Obscure(text);
+            var obscured = ObscuredPrefs.Of(Runtime).Obscure(text);
             var newest = generations.List();
             if (newest.Count > 0 && GenerationFiles.Read(newest[0], out _) == obscured) return;
             generations.Write(obscured);
@@ -232,7 +232,7 @@ public sealed partial class AccountManager
     /// </summary>
     public void Save()
     {
-        var now = EngineRuntime.Current.Clock.Now;
+        var now = Runtime.Clock.Now;
         saveData.lastSaveTime = now.Ticks;
         var problem = SaveDataCheck.FindProblem(saveData);
         if (problem is not null)
@@ -244,7 +244,7 @@ public sealed partial class AccountManager
         var text = SaveDataJson.Serialize(saveData);
         if (storedSaveIsGood) SetPrefsString(SaveBackupKey, GetPrefsString(SaveKey, ""), false);
         SetPrefsString(SaveKey, text, false);
-        if (!EngineRuntime.Current.Preferences.Flush())
+        if (!Runtime.Preferences.Flush())
         {
             LastSave.Value = new SaveStatus(false, now, "the preferences file could not be written");
             return;
@@ -277,11 +277,11 @@ public sealed partial class AccountManager
         Save();
         var code = SaveTransfer.Export(saveData);
         file = null;
-        var folder = EngineRuntime.Current.DataFolder;
+        var folder = Runtime.DataFolder;
         if (folder is null) return code;
         try
         {
-            file = SafeFile.KeepAside(Path.Combine(folder, ExportStem), ".txt", Encoding.UTF8.GetBytes(code + "\n"), EngineRuntime.Current.Clock.Now);
+            file = SafeFile.KeepAside(Path.Combine(folder, ExportStem), ".txt", Encoding.UTF8.GetBytes(code + "\n"), Runtime.Clock.Now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -302,7 +302,7 @@ public sealed partial class AccountManager
         Log.Warning($"A save code replaces the account (level {imported.ddata.lv}, chapter {imported.ddata.chapterNumber}); the state before is kept as a generation.");
         saveData = imported;
         InitUpdateStatus();
-        prevDate = EngineRuntime.Current.Clock.Now;
+        prevDate = Runtime.Clock.Now;
         Save();
     }
 }

@@ -150,7 +150,7 @@ public sealed partial class AccountManager
         }
         if (total == 0 || candidates.Count == 0) return null;
 
-        var generator = EngineRuntime.Current.Random;
+        var generator = Runtime.Random;
         generator.State = saveData.gacha;
         // The upper bound is excluded, so the last candidate has one chance fewer than its weight.
         int r = generator.Range(1, total);

@@ -1,7 +1,7 @@
 using Frostwick.Engine.Observables;
 using Frostwick.Game.Core;
+using Frostwick.Game.Developer;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
 
 namespace Frostwick.Game.Account;
 
@@ -71,7 +71,7 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
         _ = TallowinCheat.I;
 
         prevDate = new DateTime(saveData.lastSaveTime, DateTimeKind.Local);
-        if (EngineRuntime.Current.Clock.Now - prevDate > TvWait) isShowTV = true;
+        if (Runtime.Clock.Now - prevDate > TvWait) isShowTV = true;
 
         var gameService = PlatformServices.GameService;
         gameService.PlayerConnected += OnPlayerConnected;
@@ -82,10 +82,10 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
 
     public string AccountID => saveData.accountID;
 
-    static SaveData NewRecord()
+    SaveData NewRecord()
     {
         var data = new SaveData();
-        data.Init();
+        data.Init(Runtime);
         return data;
     }
 
@@ -104,7 +104,7 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
     /// <summary>Erases every preference, not only the saves, and starts a new account. The followed values are not refreshed.</summary>
     public void ClearData()
     {
-        EngineRuntime.Current.Preferences.DeleteAll();
+        Runtime.Preferences.DeleteAll();
         saveData = NewRecord();
         Save();
     }

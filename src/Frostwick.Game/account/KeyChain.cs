@@ -19,7 +19,9 @@ public static class KeyChain
     public const string PrefsKey = "TWAndroidDeviceToken";
 
     /// <summary>A new random GUID as 32 lower-case hexadecimal digits.</summary>
+#pragma warning disable RS0030 // class-wide like the preferences it keeps the ids in: the calling code's run makes them
     public static string NewUUID() => EngineRuntime.Current.Ids.NewGuid().ToString("N");
+#pragma warning restore RS0030
 
     /// <summary>The stored identity text, or the text of a record with both fields empty.</summary>
     public static string getKeyChainUser() =>

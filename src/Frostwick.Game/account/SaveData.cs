@@ -35,17 +35,17 @@ public sealed class SaveData
     /// <summary>The statistics counters; added after the other keys, so the existing ones keep their order.</summary>
     public PlayStatistics stats = new();
 
-    /// <summary>A new account: the device's guest id, the generator's current state, the creation time and a first run.</summary>
-    public void Init()
+    /// <summary>A new account: the device's guest id, the run's generator state, the creation time and a first run.</summary>
+    public void Init(EngineRuntime run)
     {
         accountID = KeyChain.GetGuestID();
-        gacha = EngineRuntime.Current.Random.State;
+        gacha = run.Random.State;
         version = AccountManager.SaveVersion;
         crystal = 0;
         soul = 0;
         divergenceCount = 0;
         legacyGachaCount = 0;
-        lastSaveTime = EngineRuntime.Current.Clock.Now.Ticks;
+        lastSaveTime = run.Clock.Now.Ticks;
         hacking = AccountManager.HackingType.None;
         tutorialFlow = TutorialFlow.Prologue;
         ddata = new DivergenceData();

@@ -45,9 +45,8 @@ public sealed class AutoSave : Component
     double noticeShown;
 
     /// <summary>Puts the keeper of the saves in place once per run.</summary>
-    public static AutoSave Ensure()
+    public static AutoSave Ensure(EngineRuntime runtime)
     {
-        var runtime = EngineRuntime.Current;
         if (runtime.GetService<AutoSave>() is AutoSave existing && !existing.IsDestroyed) return existing;
         var root = runtime.CreateObject("AutoSave");
         root.KeepAcrossLoads();

@@ -35,6 +35,6 @@ public static class GameBoot
     {
         using var entered = runtime.Enter();
         runtime.Scenes.LoadScene(scene);
-        AutoInitialize.OnLoad();
+        AutoInitialize.OnLoad(runtime);
     }
 }

@@ -47,7 +47,7 @@ public sealed class GameInitManager : Component
         PlatformServices.GameService.Connect();
         try
         {
-            Services.AWSSettingManager.I.Init();
+            Push.AWSSettingManager.I.Init();
         }
         catch (Exception e)
         {
@@ -61,7 +61,7 @@ public sealed class GameInitManager : Component
         yield return new WaitForSeconds(1f);
 
         // Push registration is offered only to players who keep notifications on.
-        if (Runtime.Preferences.GetInt(PushOptionKey, 1) > 0) Services.AWSSettingManager.I.RegisterDevice();
+        if (Runtime.Preferences.GetInt(PushOptionKey, 1) > 0) Push.AWSSettingManager.I.RegisterDevice();
         yield return new WaitForSeconds(1f);
 
         if (account.IsPlayedTutorialStage)

@@ -1,6 +1,5 @@
 using Frostwick.Engine.Rendering;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Core;
@@ -19,7 +18,9 @@ public sealed class GameManager : TSceneSingleton<GameManager>
     public const int MinSleepSeconds = 180;
 
     /// <summary>Called, in the order they were added, whenever the current run's game must be saved.</summary>
+#pragma warning disable RS0030 // GameManager's class-wide calls act on the run of the calling code
     public static List<Action> OnNeedSave => NeedSaveOf(EngineRuntime.Current);
+#pragma warning restore RS0030
 
     sealed class NeedSaveCallbacks
     {
@@ -61,7 +62,9 @@ public sealed class GameManager : TSceneSingleton<GameManager>
     /// </summary>
     public static void SetSleepTime(bool isOn)
     {
+#pragma warning disable RS0030 // GameManager's class-wide calls act on the run of the calling code
         var display = EngineRuntime.Current.Display;
+#pragma warning restore RS0030
         display.SleepTimeout = isOn ? Math.Max(MinSleepSeconds, display.SleepTimeout) : DisplaySettings.SleepNever;
     }
 
@@ -82,12 +85,16 @@ public sealed class GameManager : TSceneSingleton<GameManager>
 
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public static string GetPrefsString(string key, string defaultValue) =>
+#pragma warning disable RS0030 // GameManager's class-wide calls act on the run of the calling code
         ObscuredPrefs.Of(EngineRuntime.Current).GetString(key, defaultValue);
+#pragma warning restore RS0030
 
     /// <summary>Stores <paramref name="value"/>; with <paramref name="isSave"/> the preferences also go to disk at once.</summary>
     public static void SetPrefsString(string key, string value, bool isSave)
     {
+#pragma warning disable RS0030 // GameManager's class-wide calls act on the run of the calling code
         var prefs = ObscuredPrefs.Of(EngineRuntime.Current);
+#pragma warning restore RS0030
         prefs.SetString(key, value);
         if (isSave) prefs.Store.Flush();
     }

@@ -16,7 +16,9 @@ public abstract class TPersistentSingleton<T> : Component where T : TPersistentS
         public bool applicationIsQuitting;
     }
 
+#pragma warning disable RS0030 // the class-wide accessor I finds the run of the calling code: that is its whole job
     static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
+#pragma warning restore RS0030
 
     // The component's own run, which is the one it registers in even when another run is current.
     Registration OwnSlot => Runtime.Slots.Get<Registration>();

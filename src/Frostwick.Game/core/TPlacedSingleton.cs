@@ -14,7 +14,9 @@ public abstract class TPlacedSingleton<T> : Component where T : Component
         public T? inst;
     }
 
+#pragma warning disable RS0030 // the class-wide accessor I finds the run of the calling code: that is its whole job
     static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
+#pragma warning restore RS0030
 
     // The component's own run, which is the one it registers in even when another run is current.
     Registration OwnSlot => Runtime.Slots.Get<Registration>();

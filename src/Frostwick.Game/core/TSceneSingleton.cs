@@ -12,7 +12,9 @@ public abstract class TSceneSingleton<T> : Component where T : TSceneSingleton<T
         public T? inst;
     }
 
+#pragma warning disable RS0030 // the class-wide accessor I finds the run of the calling code: that is its whole job
     static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
+#pragma warning restore RS0030
 
     // The component's own run, which is the one it registers in even when another run is current.
     Registration OwnSlot => Runtime.Slots.Get<Registration>();
@@ -22,7 +24,9 @@ public abstract class TSceneSingleton<T> : Component where T : TSceneSingleton<T
     {
         get
         {
+#pragma warning disable RS0030 // the class-wide accessor I finds the run of the calling code: that is its whole job
             var runtime = EngineRuntime.Current;
+#pragma warning restore RS0030
             var slot = runtime.Slots.Get<Registration>();
             if (!slot.inst.IsAlive()) slot.inst = runtime.FindFirstObjectOfType<T>();
             if (!slot.inst.IsAlive())

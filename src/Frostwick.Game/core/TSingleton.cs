@@ -13,7 +13,12 @@ public abstract class TSingleton<T> where T : class, new()
         public T? inst;
     }
 
+#pragma warning disable RS0030 // the class-wide accessor I finds the run of the calling code: that is its whole job
     static Registration Slot => EngineRuntime.Current.Slots.Get<Registration>();
+
+    /// <summary>The run this instance belongs to: the one whose <see cref="I"/> made it.</summary>
+    protected EngineRuntime Runtime { get; } = EngineRuntime.Current;
+#pragma warning restore RS0030
 
     /// <summary>The instance, constructed on first access; never null.</summary>
     public static T I

@@ -33,7 +33,9 @@ public abstract class TTemplateSingleton<T> : Component where T : TTemplateSingl
     {
         get
         {
+#pragma warning disable RS0030 // the class-wide accessor I finds the run of the calling code: that is its whole job
             var runtime = EngineRuntime.Current;
+#pragma warning restore RS0030
             var slot = runtime.Slots.Get<Registration>();
             if (slot.inst.IsAlive()) return slot.inst!;
             var template = ContentTemplates.Get(runtime, typeof(T).Name, T.BuildTemplate);

@@ -21,14 +21,18 @@ public abstract record ContentTable<T> : IContentTable where T : ContentTable<T>
     {
         get
         {
+#pragma warning disable RS0030 // a table holder's class-wide accessor answers for the run of the calling code
             var runtime = EngineRuntime.Current;
+#pragma warning restore RS0030
             var slot = runtime.Slots.Get<Loaded>();
             return slot.table ??= ContentTables.Load<T>(runtime.Resources);
         }
     }
 
     /// <summary>Uses <paramref name="table"/> for the current run instead of the asset (tests with hand-made or changed rows).</summary>
+#pragma warning disable RS0030 // a table holder's class-wide accessor answers for the run of the calling code
     internal static void Install(T table) => EngineRuntime.Current.Slots.Get<Loaded>().table = table;
+#pragma warning restore RS0030
 
     void IContentTable.Validate(ContentCheck check) => Validate(check);
 

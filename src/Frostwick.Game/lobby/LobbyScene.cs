@@ -5,7 +5,7 @@ using Frostwick.Engine.Routines;
 using Frostwick.Engine.World;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
-using Frostwick.Game.Services;
+using Frostwick.Game.Effects;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Stage.Tutorial;
 

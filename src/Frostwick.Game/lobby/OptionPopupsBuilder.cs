@@ -4,8 +4,8 @@ using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.Developer;
 using Frostwick.Game.Panels;
-using Frostwick.Game.Services;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Randomness;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
@@ -31,7 +32,8 @@ public sealed class UIPanelScreenshot : UIPanelCommon
         btnFacebook.Click += () => ShareWith(s => s.ShareOnFacebook(LocalizedText.Get("PopupMsg/FBShareMsg"), screenShot!));
         btnTwitter.Click += () =>
         {
-            int n = Random.Shared.Next(1, 5);
+            // The message is picked apart from the run's generator, whose draws the account saves for the legacies.
+            int n = new XorShift128(unchecked((int)Runtime.Clock.Now.Ticks)).Range(1, 5);
             ShareWith(s => s.ShareOnTwitter(LocalizedText.Get(string.Format(CultureInfo.CurrentCulture, "PopupMsg/TwitterShareMsg{0}", n)), screenShot!));
         };
     }

@@ -3,10 +3,10 @@ using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
+using Frostwick.Game.Audio;
 using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
-using Frostwick.Game.Services.Audio;
+using Frostwick.Game.Push;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;

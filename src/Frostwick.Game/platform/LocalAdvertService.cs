@@ -8,7 +8,11 @@ namespace Frostwick.Game.Platform;
 /// </summary>
 public sealed class LocalAdvertService : IAdvertService
 {
+    readonly EngineRuntime? run;
     bool ready = true;
+
+    /// <summary>Adverts shown over <paramref name="run"/>; without one, every advert fails.</summary>
+    public LocalAdvertService(EngineRuntime? run = null) => this.run = run;
 
     public bool Ready
     {
@@ -25,11 +29,11 @@ public sealed class LocalAdvertService : IAdvertService
 
     public void Show(AdvertShowOptions options)
     {
-        if (!ready || !EngineRuntime.HasCurrent)
+        if (!ready || run is null)
         {
             options.ResultCallback(AdvertResult.Failed);
             return;
         }
-        LocalAdvertCard.Open(EngineRuntime.Current, options.ResultCallback);
+        LocalAdvertCard.Open(run, options.ResultCallback);
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Randomness;
 
 namespace Frostwick.Game.Platform;
 
@@ -19,12 +20,14 @@ public sealed class LocalEndpointRegistry : IPushEndpointClient
 
     readonly string? path;
     readonly PushCredentials credentials;
+    readonly IdSource ids;
     readonly List<Endpoint> endpoints;
 
-    public LocalEndpointRegistry(string? dataFolder, PushCredentials credentials)
+    public LocalEndpointRegistry(string? dataFolder, PushCredentials credentials, IdSource ids)
     {
         path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         this.credentials = credentials;
+        this.ids = ids;
         endpoints = Read();
     }
 
@@ -70,11 +73,11 @@ public sealed class LocalEndpointRegistry : IPushEndpointClient
     }
 
     // "…:app/GCM/name" becomes "…:endpoint/GCM/name/<id>", the shape the cloud service gives its endpoints.
-    static string EndpointArnFor(string applicationArn)
+    string EndpointArnFor(string applicationArn)
     {
         int app = applicationArn.IndexOf(":app/", StringComparison.Ordinal);
         var stem = app >= 0 ? applicationArn[..app] + ":endpoint/" + applicationArn[(app + 5)..] : applicationArn + "/endpoint";
-        return stem + "/" + EngineRuntime.Current.Ids.NewGuid().ToString("D");
+        return stem + "/" + ids.NewGuid().ToString("D");
     }
 
     List<Endpoint> Read()
@@ -117,14 +120,4 @@ public sealed class LocalEndpointRegistry : IPushEndpointClient
             return "The endpoint registry could not be written: " + e.Message;
         }
     }
-}
-
-/// <summary>The desktop's push cloud: endpoint registries over the run's data folder.</summary>
-public sealed class LocalPushCloud : IPushCloud
-{
-    readonly string? dataFolder;
-
-    public LocalPushCloud(string? dataFolder) => this.dataFolder = dataFolder;
-
-    public IPushEndpointClient CreateClient(PushCredentials credentials, string region) => new LocalEndpointRegistry(dataFolder, credentials);
 }

@@ -15,8 +15,12 @@ public sealed class LocalGameServiceClient : IGameServiceClient
     readonly HashSet<string> unlocked = new(StringComparer.Ordinal);
     readonly string? path;
 
-    public LocalGameServiceClient(string? dataFolder = null)
+    readonly EngineRuntime? run;
+
+    /// <summary>A client over <paramref name="dataFolder"/>; its achievement screen shows only with a run to show it in.</summary>
+    public LocalGameServiceClient(string? dataFolder = null, EngineRuntime? run = null)
     {
+        this.run = run;
         path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         if (path is null || !File.Exists(path)) return;
         try
@@ -73,7 +77,7 @@ public sealed class LocalGameServiceClient : IGameServiceClient
     public void ShowAchievementsUI()
     {
         Log.Info($"Game services: achievement screen asked for ({unlocked.Count} unlocked).");
-        if (EngineRuntime.HasCurrent) LocalTrophyCard.Open(EngineRuntime.Current, unlocked);
+        if (run is not null) LocalTrophyCard.Open(run, unlocked);
     }
 
     public void ResetAchievements()

@@ -26,8 +26,12 @@ public sealed class LocalPurchaseStore : IPurchaseStore
     readonly HashSet<string> confirmed = new();
     LocalPurchaseCard? open;
 
-    public LocalPurchaseStore(string? dataFolder = null)
+    readonly EngineRuntime? run;
+
+    /// <summary>A store over <paramref name="dataFolder"/>; without a run to show its card in, every purchase is unavailable.</summary>
+    public LocalPurchaseStore(string? dataFolder = null, EngineRuntime? run = null)
     {
+        this.run = run;
         path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         LoadConfirmed();
     }
@@ -49,12 +53,12 @@ public sealed class LocalPurchaseStore : IPurchaseStore
             onFailed(product, PurchaseFailureReason.ExistingPurchasePending);
             return;
         }
-        if (!EngineRuntime.HasCurrent)
+        if (run is null)
         {
             onFailed(product, PurchaseFailureReason.PurchasingUnavailable);
             return;
         }
-        open = LocalPurchaseCard.Open(EngineRuntime.Current, product, accepted =>
+        open = LocalPurchaseCard.Open(run, product, accepted =>
         {
             open = null;
             if (!accepted)
@@ -62,7 +66,7 @@ public sealed class LocalPurchaseStore : IPurchaseStore
                 onFailed(product, PurchaseFailureReason.UserCancelled);
                 return;
             }
-            var receipt = new PurchaseReceipt(EngineRuntime.Current.Ids.NewGuid().ToString("N"), product.Id, EngineRuntime.Current.Clock.Now.Ticks);
+            var receipt = new PurchaseReceipt(run.Ids.NewGuid().ToString("N"), product.Id, run.Clock.Now.Ticks);
             Write(receipt, "pending");
             onCompleted(product, receipt);
         });

@@ -1,5 +1,6 @@
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Storage;
+using Frostwick.Engine.Randomness;
 
 namespace Frostwick.Game.Platform;
 
@@ -12,9 +13,14 @@ public sealed class LocalPushTokenSource : IPushTokenSource
     public const string FileName = "push-device-token.txt";
 
     readonly string? path;
+    readonly IdSource ids;
     string? token;
 
-    public LocalPushTokenSource(string? dataFolder) => path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+    public LocalPushTokenSource(string? dataFolder, IdSource ids)
+    {
+        path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        this.ids = ids;
+    }
 
     public event Action<PushIdResult>? PushIdRetrieved;
 
@@ -39,7 +45,7 @@ public sealed class LocalPushTokenSource : IPushTokenSource
                 if (IsToken(stored)) return token = stored;
                 if (stored.Length > 0) Log.Warning("Push: the stored device token is not one this machine makes; a new one replaces it.");
             }
-            var made = "desktop-" + EngineRuntime.Current.Ids.NewGuid().ToString("N");
+            var made = "desktop-" + ids.NewGuid().ToString("N");
             if (path is not null)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Storage;
+using Frostwick.Engine.Timing;
 using Frostwick.Engine.Rendering;
 using Frostwick.Painting;
 
@@ -22,7 +23,8 @@ public sealed class LocalShareService : IShareService
     public LocalShareService(string? dataFolder, Func<DateTime>? now = null)
     {
         folder = dataFolder is null ? null : Path.Combine(dataFolder, FolderName);
-        this.now = now ?? (() => DateTime.Now);
+        var clock = new SystemWallClock();
+        this.now = now ?? (() => clock.Now);
     }
 
     public event Action<bool, string>? ShareResult;

@@ -8,26 +8,30 @@ namespace Frostwick.Game.Platform;
 /// </summary>
 public static class PlatformServices
 {
-    public static IGameServiceClient GameService => Desktop<IGameServiceClient>(run => new LocalGameServiceClient(run.DataFolder));
+    public static IGameServiceClient GameService => Desktop<IGameServiceClient>(run => new LocalGameServiceClient(run.DataFolder, run));
 
     public static IAnalyticsSink Analytics => Desktop<IAnalyticsSink>(run => new LocalAnalyticsSink(run.DataFolder));
 
-    public static IAdvertService Adverts => Desktop<IAdvertService>(_ => new LocalAdvertService());
+    public static IAdvertService Adverts => Desktop<IAdvertService>(run => new LocalAdvertService(run));
 
-    public static IShareService Share => Desktop<IShareService>(run => new LocalShareService(run.DataFolder));
+    public static IShareService Share => Desktop<IShareService>(run => new LocalShareService(run.DataFolder, () => run.Clock.Now));
 
-    public static IPushTokenSource PushTokens => Desktop<IPushTokenSource>(run => new LocalPushTokenSource(run.DataFolder));
+    public static IPushTokenSource PushTokens => Desktop<IPushTokenSource>(run => new LocalPushTokenSource(run.DataFolder, run.Ids));
 
-    public static IPushCloud PushCloud => Desktop<IPushCloud>(run => new LocalPushCloud(run.DataFolder));
+    public static IPushCloud PushCloud => Desktop<IPushCloud>(run => new LocalPushCloud(run.DataFolder, run.Ids));
 
     /// <summary>A native rate-us dialog; none on the desktop, where the lobby shows its own.</summary>
-    public static IRateDialog? RateDialog => EngineRuntime.Current.GetService<IRateDialog>();
+    public static IRateDialog? RateDialog => Ambient.GetService<IRateDialog>();
 
-    public static IPurchaseStore Store => Desktop<IPurchaseStore>(run => new LocalPurchaseStore(run.DataFolder));
+    public static IPurchaseStore Store => Desktop<IPurchaseStore>(run => new LocalPurchaseStore(run.DataFolder, run));
 
     static T Desktop<T>(Func<EngineRuntime, T> make) where T : class
     {
-        var runtime = EngineRuntime.Current;
+        var runtime = Ambient;
         return runtime.GetOrAddService(() => make(runtime));
     }
+
+#pragma warning disable RS0030 // the class-wide service accessors answer for the run of the calling code
+    static EngineRuntime Ambient => EngineRuntime.Current;
+#pragma warning restore RS0030
 }

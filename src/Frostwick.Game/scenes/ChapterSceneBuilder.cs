@@ -44,7 +44,7 @@ public static class ChapterSceneBuilder
         var theme = ArtNames.ThemeOfScene(sceneName);
         var chapter = scene.CreateObject("Chapter");
         var map = chapter.CreateChild("Map");
-        var backdrop = ArtLibrary.BackdropOfScene(EngineRuntime.Current.Images, sceneName);
+        var backdrop = ArtLibrary.BackdropOfScene(scene.Runtime.Images, sceneName);
         map.CreateChild("Backdrop").AddComponent<SpriteRenderer>(s =>
         {
             s.Image = backdrop;

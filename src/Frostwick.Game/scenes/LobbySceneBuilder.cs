@@ -5,9 +5,9 @@ using Frostwick.Engine.Scenes;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
 using Frostwick.Game.Art;
+using Frostwick.Game.Audio;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
-using Frostwick.Game.Services.Audio;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Stage.Dialogue;
 using Frostwick.Game.Stage.Hud;
@@ -43,7 +43,7 @@ public static class LobbySceneBuilder
 
     public static void Build(Scene scene)
     {
-        var images = EngineRuntime.Current.Images;
+        var images = scene.Runtime.Images;
         var layout = ArtLibrary.LobbyLayout;
 
         var cameraObject = scene.CreateObject("Lobby Camera");

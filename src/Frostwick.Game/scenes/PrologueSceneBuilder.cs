@@ -23,7 +23,7 @@ public static class PrologueSceneBuilder
         canvas.AddComponent<Canvas>();
         var backdrop = canvas.CreateChild("Backdrop");
         backdrop.AddComponent<UIRect>().Stretch();
-        backdrop.AddComponent<UIImage>(i => i.Image = ArtLibrary.Get(EngineRuntime.Current.Images, ArtNames.Backdrop(BackdropTheme.Tutorial)));
+        backdrop.AddComponent<UIImage>(i => i.Image = ArtLibrary.Get(scene.Runtime.Images, ArtNames.Backdrop(BackdropTheme.Tutorial)));
 
         var band = canvas.CreateChild("Caption Band");
         band.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1080, 170));

@@ -8,7 +8,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
 using Frostwick.Game.Art;
 using Frostwick.Game.Data;
-using Frostwick.Game.Services;
+using Frostwick.Game.Effects;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Stage.Hud;
 using Frostwick.Game.UI;
@@ -109,7 +109,7 @@ public static class StageBaseBuilder
             e.MaxParticles = max;
             e.Rate = 0;
             e.Look = ParticleLook.Image;
-            e.Image = ArtLibrary.Get(EngineRuntime.Current.Images, critical ? ArtNames.FlyingPresentCritical : ArtNames.FlyingPresent);
+            e.Image = ArtLibrary.Get(parent.Runtime.Images, critical ? ArtNames.FlyingPresentCritical : ArtNames.FlyingPresent);
             e.StartSize = size;
             e.EndSize = size * 0.8f;
             e.StartColor = from;
@@ -205,7 +205,7 @@ public static class StageBaseBuilder
         static void Look(GameObject hit, StarKind kind)
         {
             var look = hit.CreateChild(kind.ToString());
-            var image = ArtLibrary.Star(EngineRuntime.Current.Images, kind);
+            var image = ArtLibrary.Star(hit.Runtime.Images, kind);
             look.AddComponent<SpriteRenderer>(s => { s.Image = image; s.Size = new Vector2(1.5f, 1.5f); s.SortingOrder = 41; });
             look.SetActive(false);
         }
@@ -323,7 +323,7 @@ public static class StageBaseBuilder
         RoundFace(button, Rgba.Hex("#f1e6ff"), Rgba.Hex("#7b3fc4"), 5);
         var gem = button.CreateChild("Crystal");
         gem.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
-        var crystal = ArtLibrary.Icon(EngineRuntime.Current.Images, IconKind.Crystal);
+        var crystal = ArtLibrary.Icon(canvas.Runtime.Images, IconKind.Crystal);
         gem.AddComponent<UIImage>(i => { i.Image = crystal; i.PreserveAspect = true; });
         var btn = button.AddComponent<UIButton>();
 

@@ -55,7 +55,7 @@ internal static class StageFigures
     /// </summary>
     public static GameObject Player(GameObject parent, Vector2 foot)
     {
-        var images = EngineRuntime.Current.Images;
+        var images = parent.Runtime.Images;
         foreach (var pose in Enum.GetValues<PlayerPose>()) ArtLibrary.Player(images, pose);
         var root = parent.CreateChild("Player");
         root.Transform.LocalPosition = foot;
@@ -68,7 +68,7 @@ internal static class StageFigures
     /// <summary>A follower's figure (the picture its table row names, else the stand-in) standing on the object.</summary>
     public static void Follower(GameObject figure, int followerID, int order)
     {
-        var images = EngineRuntime.Current.Images;
+        var images = figure.Runtime.Images;
         var name = FollowerSettingManager.I.GetFollowerData(followerID).res?.battleAni;
         if (name is null || !ArtLibrary.Has(name)) name = ArtNames.FollowerFigure(ArtNames.DefaultName);
         Shape(figure, "Shadow", ShapeKind.Ellipse, new Vector2(0, 0.04f), new Vector2(0.95f, 0.18f), new Rgba(20, 30, 60, 60), order - 1);

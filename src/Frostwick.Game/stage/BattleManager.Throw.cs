@@ -2,7 +2,7 @@ using System.Numerics;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Particles;
 using Frostwick.Game.Data;
-using Frostwick.Game.Services;
+using Frostwick.Game.Effects;
 
 namespace Frostwick.Game.Stage;
 

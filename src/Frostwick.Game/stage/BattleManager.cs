@@ -8,10 +8,10 @@ using Frostwick.Engine.Scenes;
 using Frostwick.Engine.StateMachines;
 using Frostwick.Engine.World;
 using Frostwick.Game.Account;
+using Frostwick.Game.Audio;
 using Frostwick.Game.Core;
 using Frostwick.Game.Data;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
 
 namespace Frostwick.Game.Stage;
 

@@ -1,5 +1,5 @@
 using Frostwick.Engine.Particles;
-using Frostwick.Game.Services;
+using Frostwick.Game.Effects;
 
 namespace Frostwick.Game.Stage;
 

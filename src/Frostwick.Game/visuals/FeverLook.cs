@@ -56,32 +56,3 @@ internal static class FeverLook
         return trail;
     }
 }
-
-/// <summary>Turns its object at a steady speed.</summary>
-public sealed class Spin : Component
-{
-    public float degreesPerSecond = 20f;
-
-    protected override void Update()
-    {
-        // Reduced motion keeps the rays still: a turning backdrop is what sweeps across the eye.
-        if (!Frostwick.Game.UI.ComfortSettings.ReducedMotion(Runtime)) Transform.LocalRotation += degreesPerSecond * Time.DeltaTime;
-    }
-}
-
-/// <summary>Grows its object from nothing to full size and fades it out, over and over: a ripple.</summary>
-public sealed class Ripple : Component
-{
-    public float period = 1.1f;
-    public float phase;
-    List<Engine.World.WorldDrawable> drawables = new();
-
-    protected override void Awake() => drawables = GameObject.GetComponentsInChildren<Engine.World.WorldDrawable>(includeInactive: true);
-
-    protected override void Update()
-    {
-        float t = ((float)Time.SceneTime / period + phase) % 1f;
-        Transform.LocalScale = new Vector2(0.3f + t, 0.3f + t);
-        for (int i = 0; i < drawables.Count; i++) drawables[i].Opacity = 1 - t;
-    }
-}

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Frostwick.Game.Account;
-using Frostwick.Game.Services;
+using Frostwick.Game.Developer;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Account;

@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 using Frostwick.Engine.Randomness;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
+using Frostwick.Game.Developer;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Account;

@@ -148,7 +148,7 @@ public static class SaveFuzz
         var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), Resources = Content.Value, DataFolder = folder });
         using var entered = runtime.Enter();
         var sample = new SaveData();
-        sample.Init();
+        sample.Init(runtime);
         sample.tutorialFlow = TutorialFlow.FirstWinLobby;
         sample.ddata.chapterID = 1;
         sample.accTap = 1;

@@ -116,7 +116,7 @@ sealed class AccountTestRun : IDisposable
         if (save is not null)
         {
             var data = new SaveData();
-            data.Init();
+            data.Init(Run.Runtime);
             data.lastSaveTime = Run.Clock.Now.Ticks;
             save(data);
             Support.SaveTexts.Store(AccountManager.SaveKey, SaveDataJson.Serialize(data));

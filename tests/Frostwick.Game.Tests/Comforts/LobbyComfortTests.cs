@@ -3,8 +3,8 @@ using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Input;
 using Frostwick.Engine.Localization;
 using Frostwick.Game.Account;
+using Frostwick.Game.Audio;
 using Frostwick.Game.Lobby;
-using Frostwick.Game.Services.Audio;
 using Frostwick.Game.Tests.Lobby;
 using Frostwick.Game.UI;
 

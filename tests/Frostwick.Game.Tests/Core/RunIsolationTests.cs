@@ -3,9 +3,11 @@ using Frostwick.Game.Account;
 using Frostwick.Game.Art;
 using Frostwick.Game.Core;
 using Frostwick.Game.Data;
+using Frostwick.Game.Developer;
+using Frostwick.Game.Effects;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
+using Frostwick.Game.Push;
 using Frostwick.Game.Tests.Lobby;
 
 namespace Frostwick.Game.Tests.Core;

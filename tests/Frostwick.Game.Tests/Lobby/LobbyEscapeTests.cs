@@ -33,7 +33,7 @@ public sealed class LobbyEscapeTests
     static readonly Layer StoreCard = new("store card",
         run =>
         {
-            var store = new LocalPurchaseStore(run.Run.DataFolder);
+            var store = new LocalPurchaseStore(run.Run.DataFolder, run.Run.Runtime);
             store.Purchase(ShopPanelsBuilder.ProductIds[0], (_, _) => { }, (_, _) => { });
         },
         run => run.Run.Runtime.FindFirstObjectOfType<LocalPurchaseCard>() is not null);
@@ -92,7 +92,7 @@ public sealed class LobbyEscapeTests
     {
         using var run = new PanelRun();
         PurchaseFailureReason? failed = null;
-        new LocalPurchaseStore(run.Run.DataFolder).Purchase(ShopPanelsBuilder.ProductIds[0], (_, _) => { }, (_, reason) => failed = reason);
+        new LocalPurchaseStore(run.Run.DataFolder, run.Run.Runtime).Purchase(ShopPanelsBuilder.ProductIds[0], (_, _) => { }, (_, reason) => failed = reason);
         run.Step();
         run.Run.Runtime.Input.QueueKey(Keys.Escape);
         run.Step(2);

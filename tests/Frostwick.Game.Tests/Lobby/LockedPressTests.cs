@@ -98,7 +98,7 @@ public sealed class LockedPressTests
     public void The_desktop_game_service_shows_its_trophies_on_a_card()
     {
         using var run = new PanelRun();
-        var service = new LocalGameServiceClient(run.Run.DataFolder);
+        var service = new LocalGameServiceClient(run.Run.DataFolder, run.Run.Runtime);
         service.UnlockAchievement(AccountManager.FirstStep);
         service.ShowAchievementsUI();
         run.Step();

@@ -1,6 +1,6 @@
 using Frostwick.Engine.Input;
 using Frostwick.Game.Account;
-using Frostwick.Game.Services;
+using Frostwick.Game.Developer;
 using Frostwick.Game.Tests.Panels;
 
 namespace Frostwick.Game.Tests.Options;

@@ -4,7 +4,7 @@ using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
+using Frostwick.Game.Push;
 using Frostwick.Game.Tests.Lobby;
 using Frostwick.Game.Tests.Panels;
 

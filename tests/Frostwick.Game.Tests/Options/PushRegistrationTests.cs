@@ -1,7 +1,7 @@
 using Frostwick.Engine.Logging;
 using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
-using Frostwick.Game.Services;
+using Frostwick.Game.Push;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Options;
@@ -51,7 +51,7 @@ public sealed class PushRegistrationTests
         foreach (var line in new[] { "Your registration Id is = ****en-1", "SAVE GCM EndpointArn", "SNS Result Success", "Platform endpoint arn is = " + arn, "Response AWS EndpointArn : " + arn })
             Assert.Contains(run.Logs.Lines, l => l.Message == line);
         Assert.DoesNotContain(run.Logs.Lines, l => l.Message.Contains("token-1"));
-        var registry = new LocalEndpointRegistry(run.DataFolder, manager.Credentials);
+        var registry = new LocalEndpointRegistry(run.DataFolder, manager.Credentials, run.Runtime.Ids);
         Assert.Equal("token-1", Assert.Single(registry.Endpoints).Token);
 
         // Already registered: nothing is asked.
@@ -61,7 +61,7 @@ public sealed class PushRegistrationTests
 
         manager.UnregisterDevice();
         Assert.Equal("", run.ReadStringFromDisk(AWSSettingManager.EndpointArnKey));
-        Assert.Empty(new LocalEndpointRegistry(run.DataFolder, manager.Credentials).Endpoints);
+        Assert.Empty(new LocalEndpointRegistry(run.DataFolder, manager.Credentials, run.Runtime.Ids).Endpoints);
         manager.UnregisterDevice();
         Assert.True(run.Logs.Contains(LogLevel.Information, "Already Clean EndpointArn"));
 

@@ -40,6 +40,8 @@ public sealed class ScreenshotShareTests
         Assert.Same(first, panel.rawImage.Image);
         Assert.Same(first, run.Run.Runtime.Images.Get(first.Id));
 
+        // The open panel covers the camera button: a player closes it, then captures again.
+        run.Click(panel.btnClose!);
         run.Click(run.UI.btnCamera!);
         var second = panel.screenShot!;
         Assert.NotSame(first, second);

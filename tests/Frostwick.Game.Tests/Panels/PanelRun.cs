@@ -28,6 +28,11 @@ internal sealed class PanelRun : IDisposable
         }));
         GameBoot.Start(Run.Runtime, LobbySceneBuilder.Name);
         Step(3);
+        // The sample account was saved a minute ago, so the lobby greets it with the away card; a player
+        // closes it before reaching anything behind it.
+        var away = Run.Runtime.FindFirstObjectOfType<LobbyComforts>()?.popupAway;
+        if (away is not null && away.IsShow()) Click(away.btnOk);
+        Step(30);
     }
 
     public GameTestRun Run { get; }
@@ -58,12 +63,12 @@ internal sealed class PanelRun : IDisposable
         Assert.True(condition(), $"not reached within {maxSeconds} s");
     }
 
-    /// <summary>Clicks as the player would: refused while the button is hidden or not interactable.</summary>
-    public void Click(UIButton button)
-    {
-        Assert.True(button.PerformClick(), $"{button.Name} could not be pressed");
-        Step();
-    }
+    /// <summary>
+    /// Clicks as the player would, through the hit test and the input queue: refused while the button is hidden,
+    /// covered, outside its panel or not interactable.
+    /// </summary>
+    public void Click(UIButton button) =>
+        Assert.True(PlayerPress.Press(Run.Runtime, button, () => Step()), $"{button.Name} could not be pressed: {PlayerPress.WhatIsOver(Run.Runtime, button)}");
 
     /// <summary>The notice popup's title and text while it is shown, else null.</summary>
     public (string Title, string Text)? Notice =>

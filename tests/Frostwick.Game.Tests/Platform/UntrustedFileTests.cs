@@ -36,7 +36,7 @@ public sealed class UntrustedFileTests
         File.WriteAllText(Path.Combine(run.DataFolder, LocalEndpointRegistry.FileName),
             """[5, null, [1,2], {"EndpointArn": 7}, {"EndpointArn":"arn:e","Token":"desktop-t","PlatformApplicationArn":"arn:a"}]""");
 
-        var registry = new LocalEndpointRegistry(run.DataFolder, new PushCredentials("pool", "region"));
+        var registry = new LocalEndpointRegistry(run.DataFolder, new PushCredentials("pool", "region"), run.Runtime.Ids);
 
         Assert.Equal("arn:e", Assert.Single(registry.Endpoints).EndpointArn);
         Assert.True(run.Logs.Contains(LogLevel.Warning, "4 entries of the endpoint registry"));
@@ -52,7 +52,7 @@ public sealed class UntrustedFileTests
         var path = Path.Combine(run.DataFolder, LocalPushTokenSource.FileName);
         File.WriteAllText(path, stored);
         PushIdResult? got = null;
-        var source = new LocalPushTokenSource(run.DataFolder);
+        var source = new LocalPushTokenSource(run.DataFolder, run.Runtime.Ids);
         source.PushIdRetrieved += r => got = r;
 
         source.RetrievePushId();

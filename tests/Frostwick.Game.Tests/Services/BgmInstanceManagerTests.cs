@@ -1,6 +1,5 @@
 using Frostwick.Engine.Objects;
-using Frostwick.Game.Services;
-using Frostwick.Game.Services.Audio;
+using Frostwick.Game.Audio;
 
 namespace Frostwick.Game.Tests.Services;
 

@@ -4,8 +4,8 @@ using Frostwick.Engine.Content;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Objects;
 using Frostwick.Engine.World;
-using Frostwick.Game.Services;
-using Frostwick.Game.Services.Fx;
+using Frostwick.Game.Effects;
+using Frostwick.Game.Lobby;
 
 namespace Frostwick.Game.Tests.Services;
 

@@ -1,5 +1,5 @@
 using Frostwick.Engine.Audio;
-using Frostwick.Game.Services.Audio;
+using Frostwick.Game.Audio;
 using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Services;
@@ -94,11 +94,11 @@ public class SynthTests
     public void The_same_sound_twice_in_one_moment_plays_once()
     {
         using var run = ServiceRun.WithRepoContent();
-        GameSounds.Play(SoundEffect.DeliveryPop);
-        GameSounds.Play(SoundEffect.DeliveryPop);
-        GameSounds.Play(SoundEffect.Tap);
+        GameSounds.Play(run.Runtime, SoundEffect.DeliveryPop);
+        GameSounds.Play(run.Runtime, SoundEffect.DeliveryPop);
+        GameSounds.Play(run.Runtime, SoundEffect.Tap);
         run.Step(6);
-        GameSounds.Play(SoundEffect.DeliveryPop);
+        GameSounds.Play(run.Runtime, SoundEffect.DeliveryPop);
 
         Assert.Equal(new[] { "effect DeliveryPop", "effect Tap", "effect DeliveryPop" }, run.Audio.Calls);
     }

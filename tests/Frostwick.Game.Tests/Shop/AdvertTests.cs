@@ -51,7 +51,7 @@ public sealed class AdvertTests
     public void The_desktop_advert_card_pays_after_its_countdown_and_nothing_when_closed_early()
     {
         using var run = new ShopRun();
-        run.Lobby.Run.Runtime.SetService<IAdvertService>(new LocalAdvertService());
+        run.Lobby.Run.Runtime.SetService<IAdvertService>(new LocalAdvertService(run.Lobby.Run.Runtime));
 
         run.Hud.ShowAd(null);
         var card = run.Lobby.Runtime.FindFirstObjectOfType<LocalAdvertCard>()!;

@@ -61,7 +61,7 @@ public sealed class CrystalShopTests
     public void The_desktop_store_asks_first_and_remembers_confirmed_transactions_across_runs()
     {
         using var run = new ShopRun();
-        var store = new LocalPurchaseStore(run.Lobby.Run.DataFolder);
+        var store = new LocalPurchaseStore(run.Lobby.Run.DataFolder, run.Lobby.Run.Runtime);
         run.Lobby.Run.Runtime.SetService<IPurchaseStore>(store);
         Assert.Equal(UIShopProducts, store.Products.Select(p => p.Id));
 

@@ -1,5 +1,5 @@
 using Frostwick.Engine.StateMachines;
-using Frostwick.Game.Services;
+using Frostwick.Game.Audio;
 
 namespace Frostwick.Game.Stage.Dialogue;
 

@@ -1,0 +1,21 @@
+using System.Text.Json;
+using Frostwick.Engine.Storage;
+using Frostwick.Engine.Logging;
+using Frostwick.Engine.Randomness;
+
+namespace Frostwick.Game.Platform;
+
+/// <summary>The desktop's push cloud: endpoint registries over the run's data folder.</summary>
+public sealed class LocalPushCloud : IPushCloud
+{
+    readonly string? dataFolder;
+    readonly IdSource ids;
+
+    public LocalPushCloud(string? dataFolder, IdSource ids)
+    {
+        this.dataFolder = dataFolder;
+        this.ids = ids;
+    }
+
+    public IPushEndpointClient CreateClient(PushCredentials credentials, string region) => new LocalEndpointRegistry(dataFolder, credentials, ids);
+}

@@ -167,8 +167,7 @@ public sealed class UILabel : UIGraphic
         float size = FontSize * scale;
         if (Wrap)
         {
-            // Wrapped text keeps its larger size only when all its lines still fit the rect: a word
-            // wider than the rect stays on a line of its own and would stick out.
+            // Wrapped text keeps its larger size only when all its lines still fit the rect.
             Layout(measurer, width, size);
             bool fits = height <= 0 || lines.Count * size * LineSpacing <= height;
             for (int i = 0; fits && i < lines.Count; i++) fits = measurer.Measure(lines[i], FontId, size).X <= width;
@@ -226,8 +225,29 @@ public sealed class UILabel : UIGraphic
                     current = word;
                 }
                 else current = candidate;
+                // A word wider than a whole line (a file's path) would stick out of the rect: it is
+                // broken after its slashes. Other words stay whole.
+                while (measurer.Measure(current, FontId, fontSize).X > width && SlashBreak(measurer, current, width, fontSize) is int cut and > 0)
+                {
+                    lines.Add(current[..cut]);
+                    current = current[cut..];
+                }
             }
             lines.Add(current);
         }
+    }
+
+    // The length of the longest start of a path-like word that fits the width and ends after a slash
+    // (a leading slash aside), else that of the first such start; 0 when the word has no slash to break after.
+    int SlashBreak(ITextMeasurer measurer, string word, float width, float fontSize)
+    {
+        int best = 0;
+        for (int end = 2; end < word.Length; end++)
+        {
+            if (word[end - 1] is not ('/' or '\\')) continue;
+            if (best > 0 && measurer.Measure(word.AsSpan(0, end), FontId, fontSize).X > width) break;
+            best = end;
+        }
+        return best;
     }
 }

@@ -32,7 +32,7 @@ public sealed class UIPanelScreenshot : UIPanelCommon
         btnTwitter.Click += () =>
         {
             int n = Random.Shared.Next(1, 5);
-            ShareWith(s => s.ShareOnTwitter(LocalizedText.Get(string.Format(CultureInfo.CurrentCulture, "PopupMsg/TwitterShareMsg{0}", n)), screenShot!));
+            ShareWith(s => s.ShareOnTwitter(LocalizedText.Get(string.Format(CultureInfo.InvariantCulture, "PopupMsg/TwitterShareMsg{0}", n)), screenShot!));
         };
     }
 

@@ -37,6 +37,9 @@ public class UIDrawingTests
     [InlineData("aaa aaa aaa", 80f, new[] { "aaa aaa", "aaa" })]
     [InlineData("aaa aaa aaa", 30f, new[] { "aaa", "aaa", "aaa" })]
     [InlineData("one\ntwo", 500f, new[] { "one", "two" })]
+    // A path wider than the line is broken after its slashes; a folder wider still keeps its own line.
+    [InlineData("kept in /home/me/save.txt", 120f, new[] { "kept in", "/home/me/", "save.txt" })]
+    [InlineData("/averyverylongfolder/x.txt", 60f, new[] { "/averyverylongfolder/", "x.txt" })]
     public void Labels_wrap_words_to_their_width_and_break_at_newlines(string text, float width, string[] lines)
     {
         var label = Label(text, width);

@@ -19,23 +19,24 @@ public sealed class SaveTransferTests
 
     static string Code(Action<SaveData>? change = null) => SaveTransfer.Export(SaveTexts.Sample(change));
 
-    public static TheoryData<string, string> Unusable => new()
+    public static TheoryData<string, SaveCodeFault, string> Unusable => new()
     {
-        { "not a code", "not a save code" },
-        { Code()[..^3], "damaged" },
-        { Code().Remove(30, 1).Insert(30, Code()[30] == 'A' ? "B" : "A"), "damaged" },
-        { Code()[..40] + ":" + Code().Split(':')[^1], "damaged" },
-        { Code(d => d.ddata.followerInfos.Add(new FollowerInfo(250, 1))), "follower 250" },
-        { Code(d => d.accTap = -1), "accTap is negative" },
+        { "not a code", SaveCodeFault.NotACode, "not a save code" },
+        { Code()[..^3], SaveCodeFault.Damaged, "damaged" },
+        { Code().Remove(30, 1).Insert(30, Code()[30] == 'A' ? "B" : "A"), SaveCodeFault.Damaged, "damaged" },
+        { Code()[..40] + ":" + Code().Split(':')[^1], SaveCodeFault.Damaged, "damaged" },
+        { Code(d => d.ddata.followerInfos.Add(new FollowerInfo(250, 1))), SaveCodeFault.DoesNotFit, "follower 250" },
+        { Code(d => d.accTap = -1), SaveCodeFault.DoesNotFit, "accTap is negative" },
     };
 
     [Theory]
     [MemberData(nameof(Unusable))]
-    public void A_code_that_cannot_be_used_is_refused_with_its_reason(string code, string reason)
+    public void A_code_that_cannot_be_used_is_refused_with_its_reason(string code, SaveCodeFault fault, string reason)
     {
         using var run = new GameTestRun();
 
-        Assert.Null(SaveTransfer.Import(code, out var problem));
+        Assert.Null(SaveTransfer.Import(code, out var found, out var problem));
+        Assert.Equal(fault, found);
         Assert.Contains(reason, problem);
     }
 
@@ -46,9 +47,9 @@ public sealed class SaveTransferTests
         var code = Code();
         var wrapped = string.Join("\n  ", code.Chunk(40).Select(c => new string(c)));
 
-        var data = SaveTransfer.Import(wrapped, out var problem);
+        var data = SaveTransfer.Import(wrapped, out var fault, out var problem);
 
-        Assert.Null(problem);
+        Assert.Equal((SaveCodeFault.None, null), (fault, problem));
         Assert.Equal(SaveTexts.SampleText(), SaveDataJson.Serialize(data!));
     }
 

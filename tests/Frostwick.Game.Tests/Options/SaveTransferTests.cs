@@ -1,3 +1,4 @@
+using System.Globalization;
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Storage;
 using Frostwick.Game.Account;
@@ -84,6 +85,44 @@ public sealed class SaveTransferTests
         var generations = new GenerationFiles(run.Run.DataFolder, AccountManager.GenerationPrefix, AccountManager.GenerationsKept).List();
         var before = GameTestRun.Obscurer(run.Run.Preferences).Reveal(GenerationFiles.Read(generations[0], out _)!)!;
         Assert.Equal(103_321, SaveDataJson.Deserialize(before)!.ddata.heart);
+    }
+
+    [Fact]
+    public void The_save_code_cards_have_their_own_titles_and_speak_only_the_game_language()
+    {
+        using var run = new PanelRun();
+        var clipboard = new FakeClipboard();
+        run.Run.Runtime.SetService<IClipboard>(clipboard);
+        var texts = Engine.Localization.Localization.Of(run.Run.Runtime);
+        texts.SetLanguage("de");
+        string German(string term) => texts.TextIn("de", term)!;
+        run.Click(run.UI.btnOption!);
+        var options = (UIPopupOption)run.UI.popupOption!;
+
+        run.Click(options.btnExportSave);
+        Assert.Equal(German(UIPopupOption.ExportTitleTerm), run.Notice!.Value.Title);
+        run.Click(run.UI.popupNotice.btnOk);
+
+        // Each refusal is one German sentence, whatever the particular fault was.
+        foreach (var (code, term) in new[]
+        {
+            (Code()[..^3], UIPopupOption.ImportDamagedTerm),
+            (Code(d => d.accTap = -1), UIPopupOption.ImportUnusableTerm),
+        })
+        {
+            clipboard.Text = code;
+            run.Click(options.btnImportSave);
+            Assert.Equal((German(UIPopupOption.ImportTitleTerm), German(term)), run.Notice!.Value);
+            run.Click(run.UI.popupNotice.btnOk);
+        }
+
+        clipboard.Text = Code();
+        run.Click(options.btnImportSave);
+        var saved = new DateTime(SaveTexts.Sample().lastSaveTime, DateTimeKind.Local);
+        Assert.Contains($"4.321 Herzen", run.Notice!.Value.Text);
+        Assert.Contains($"vom {saved.ToString("dd.MM.yyyy HH:mm", CultureInfo.InvariantCulture)}.", run.Notice!.Value.Text);
+        Assert.Equal(German(UIPopupOption.ImportTitleTerm), run.Notice!.Value.Title);
+        run.Click(run.UI.popupNotice.btnNo);
     }
 
     [Fact]

@@ -254,7 +254,8 @@ public sealed class UIPopupOption : UIPanelCommon
     {
         var numbers = NumberFormat.Of(Runtime);
         return LocalizedText.Get(ImportPreviewTerm, preview.Level, preview.Chapter, numbers.Format(preview.Hearts),
-            numbers.Format(preview.Souls), preview.Divergences, preview.SavedAt.ToString("g", numbers.Culture));
+            // Date and time stay together on one line: only a plain space lets a line break.
+            numbers.Format(preview.Souls), preview.Divergences, preview.SavedAt.ToString("g", numbers.Culture).Replace(' ', '\u00A0'));
     }
 
     static string? ReadImportFile(string path)

@@ -120,7 +120,7 @@ public sealed class SaveTransferTests
         run.Click(options.btnImportSave);
         var saved = new DateTime(SaveTexts.Sample().lastSaveTime, DateTimeKind.Local);
         Assert.Contains($"4.321 Herzen", run.Notice!.Value.Text);
-        Assert.Contains($"vom {saved.ToString("dd.MM.yyyy HH:mm", CultureInfo.InvariantCulture)}.", run.Notice!.Value.Text);
+        Assert.Contains($"vom {saved.ToString("dd.MM.yyyy\u00A0HH:mm", CultureInfo.InvariantCulture)}.", run.Notice!.Value.Text);
         Assert.Equal(German(UIPopupOption.ImportTitleTerm), run.Notice!.Value.Title);
         run.Click(run.UI.popupNotice.btnNo);
     }

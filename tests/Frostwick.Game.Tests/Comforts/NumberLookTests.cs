@@ -1,6 +1,7 @@
 using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
@@ -71,6 +72,23 @@ public sealed class NumberLookTests : IDisposable
         long price = account.DiscountedPrice(PlayerSettingManager.I.GetLvMeta(account.Lv.Value)!.next);
         Assert.Equal(NumberFormat.Format(price, NumberStyle.Scientific, english, Rounding.Up), run.Santa.txtNextLvNeedHeart.Text);
         Assert.Equal("Hearts earned: 1.23e4\nPresents delivered: 1.87e3\nTime: 1:02:05", StageCards.ResultLines(Cleared));
+    }
+
+    [Fact]
+    public void A_new_number_style_rewrites_the_stage_counters_at_once()
+    {
+        using var stage = new Stage.StageRun().AtChapter(5, TutorialFlow.BasicTutorialComplate);
+        stage.Start();
+        var hud = StageUI.I;
+        stage.Account.AddHeart(1_234_567 - stage.Account.Heart.Value, false);
+        Assert.Equal("1,234,567", hud.txtHeart.Text);
+
+        NumberFormat.Of(stage.Runtime).SetStyle(NumberStyle.Short);
+
+        Assert.Equal("1.23M", hud.txtHeart.Text);
+        long total = stage.Battle.StageMaxGift;
+        var english = CultureInfo.GetCultureInfo("en");
+        Assert.Equal(NumberFormat.Format(total, NumberStyle.Short, english) + "/" + NumberFormat.Format(total, NumberStyle.Short, english), hud.txtBattleGift.Text);
     }
 
     [Fact]

@@ -37,8 +37,32 @@ public sealed class Localization
         }
         var language = stored ?? Match(Languages, systemLanguages ?? System.Array.Empty<string>()) ?? DefaultLanguage;
         Language = language;
+        Culture = CultureOf(language);
         terms = TermsOf(language);
     }
+
+    /// <summary>
+    /// The culture a language writes its numbers and dates in; a code the system has no culture data for
+    /// writes them invariantly rather than in the system's own way.
+    /// </summary>
+    public static CultureInfo CultureOf(string language)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(language);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
+
+    /// <summary>
+    /// A number and a date as <paramref name="culture"/> writes them: their separators and marks are
+    /// characters the fonts must carry too, though no text of the locale files holds them.
+    /// </summary>
+    public static string CultureSample(CultureInfo culture) =>
+        string.Format(culture, "{0:#,0.0} {1:g} {2:g}", -1234567.5, new DateTime(2027, 1, 3, 9, 5, 0), new DateTime(2027, 12, 30, 21, 45, 0));
 
     /// <summary>
     /// The first shipped language that one of <paramref name="wanted"/> names: the same code ("pt-BR" for
@@ -87,6 +111,9 @@ public sealed class Localization
 
     public string Language { get; private set; }
 
+    /// <summary>How the current language writes numbers and dates: the game's own, not the system's.</summary>
+    public CultureInfo Culture { get; private set; }
+
     /// <summary>Raised after the language has changed, with the new code; labels translate again.</summary>
     public event Action<string>? LanguageChanged;
 
@@ -123,7 +150,7 @@ public sealed class Localization
         return term;
     }
 
-    /// <summary>The text with its {0}-style places filled (current culture); a text whose places do not fit is shown unfilled.</summary>
+    /// <summary>The text with its {0}-style places filled (numbers and dates as the language writes them); a text whose places do not fit is shown unfilled.</summary>
     public string Get(string term, params object?[] args) => Format(Get(term), args, term);
 
     internal string Format(string text, object?[]? args, string term)
@@ -131,7 +158,7 @@ public sealed class Localization
         if (args is null || args.Length == 0) return text;
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, text, args);
+            return string.Format(Culture, text, args);
         }
         catch (FormatException)
         {
@@ -154,17 +181,18 @@ public sealed class Localization
         if (code == Language) return true;
         terms = TermsOf(code);
         Language = code;
+        Culture = CultureOf(code);
         LanguageChanged?.Invoke(code);
         return true;
     }
 
-    /// <summary>Every character the offered languages use, plus printable ASCII: what a font must carry.</summary>
+    /// <summary>Every character the offered languages use in their texts, numbers and dates, plus printable ASCII: what a font must carry.</summary>
     public int[] Codepoints()
     {
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
         foreach (var code in Languages)
-            foreach (var text in TermsOf(code).Values)
+            foreach (var text in TermsOf(code).Values.Append(CultureSample(CultureOf(code))))
                 foreach (var rune in text.EnumerateRunes())
                     if (!Rune.IsControl(rune)) set.Add(rune.Value);
         return set.ToArray();
@@ -207,4 +235,7 @@ public static class LocalizedText
 
     public static string Get(string term, params object?[] args) =>
         EngineRuntime.HasCurrent ? Localization.Current.Get(term, args) : term;
+
+    /// <summary>How the current run's language writes numbers and dates (invariant outside a run).</summary>
+    public static CultureInfo Culture => EngineRuntime.HasCurrent ? Localization.Current.Culture : CultureInfo.InvariantCulture;
 }

@@ -167,8 +167,7 @@ public sealed class UILabel : UIGraphic
         float size = FontSize * scale;
         if (Wrap)
         {
-            // Wrapped text keeps its larger size only when all its lines still fit the rect: a word
-            // wider than the rect stays on a line of its own and would stick out.
+            // Wrapped text keeps its larger size only when all its lines still fit the rect.
             Layout(measurer, width, size);
             bool fits = height <= 0 || lines.Count * size * LineSpacing <= height;
             for (int i = 0; fits && i < lines.Count; i++) fits = measurer.Measure(lines[i], FontId, size).X <= width;
@@ -222,12 +221,46 @@ public sealed class UILabel : UIGraphic
                 var candidate = current.Length == 0 ? word : current + " " + word;
                 if (current.Length > 0 && measurer.Measure(candidate, FontId, fontSize).X > width)
                 {
-                    lines.Add(current);
-                    current = word;
+                    // A path wider than a line goes on after the words before it, up to a slash that fits.
+                    int lead = measurer.Measure(word, FontId, fontSize).X > width
+                        ? SlashBreak(measurer, word, width - measurer.Measure(current + " ", FontId, fontSize).X, fontSize) : 0;
+                    lines.Add(lead > 0 ? current + " " + word[..lead] : current);
+                    current = word[lead..];
                 }
                 else current = candidate;
+                // A word wider than a whole line (a file's path) would stick out of the rect: it is
+                // broken after its slashes, if need be after one that does not fit. Other words stay whole.
+                while (measurer.Measure(current, FontId, fontSize).X > width
+                    && (SlashBreak(measurer, current, width, fontSize) is int cut and > 0 || (cut = FirstSlashBreak(current)) > 0))
+                {
+                    lines.Add(current[..cut]);
+                    current = current[cut..];
+                }
             }
             lines.Add(current);
         }
     }
+
+    // The length of the longest start of a path-like word that fits the width and ends after a slash
+    // (a leading slash aside); 0 when none does.
+    int SlashBreak(ITextMeasurer measurer, string word, float width, float fontSize)
+    {
+        int best = 0;
+        for (int end = 2; end < word.Length; end++)
+        {
+            if (!IsSlash(word[end - 1])) continue;
+            if (measurer.Measure(word.AsSpan(0, end), FontId, fontSize).X > width) break;
+            best = end;
+        }
+        return best;
+    }
+
+    static int FirstSlashBreak(string word)
+    {
+        for (int end = 2; end < word.Length; end++)
+            if (IsSlash(word[end - 1])) return end;
+        return 0;
+    }
+
+    static bool IsSlash(char c) => c is '/' or '\\';
 }

@@ -10,6 +10,21 @@ public readonly record struct SavePreview(int Level, int Chapter, long Hearts, i
         new(data.ddata.lv, data.ddata.chapterNumber, data.ddata.heart, data.soul, data.divergenceCount, new DateTime(data.lastSaveTime, DateTimeKind.Local));
 }
 
+/// <summary>Why a save code cannot be used, as the player is told it.</summary>
+public enum SaveCodeFault
+{
+    None = 0,
+
+    /// <summary>The text does not begin as a save code.</summary>
+    NotACode,
+
+    /// <summary>Cut short, mistyped or changed: it no longer matches its checksum.</summary>
+    Damaged,
+
+    /// <summary>Intact, but its record does not check out against this game's tables and rules.</summary>
+    DoesNotFit,
+}
+
 /// <summary>
 /// The save as a text code to carry to another machine or keep: a marker, the record's JSON in base64
 /// and a checksum, so a code cut short or mistyped is told apart from a good one. Reading it checks the
@@ -26,21 +41,18 @@ public static class SaveTransfer
         return Marker + Convert.ToBase64String(bytes) + ":" + Checksum(bytes);
     }
 
-    /// <summary>The record in <paramref name="code"/>, checked; null with the reason when it cannot be used.</summary>
-    public static SaveData? Import(string? code, out string? problem)
+    /// <summary>
+    /// The record in <paramref name="code"/>, checked; null when it cannot be used, with the kind of fault
+    /// the player is told and the particular <paramref name="problem"/> for the log.
+    /// </summary>
+    public static SaveData? Import(string? code, out SaveCodeFault fault, out string? problem)
     {
         var compact = string.Concat((code ?? "").Where(c => !char.IsWhiteSpace(c)));
         if (!compact.StartsWith(Marker, StringComparison.Ordinal))
-        {
-            problem = "it is not a save code";
-            return null;
-        }
+            return Refuse(SaveCodeFault.NotACode, "it is not a save code", out fault, out problem);
         int separator = compact.LastIndexOf(':');
         if (separator <= Marker.Length - 1)
-        {
-            problem = "it has no checksum";
-            return null;
-        }
+            return Refuse(SaveCodeFault.Damaged, "it is damaged (it has no checksum)", out fault, out problem);
         byte[] bytes;
         try
         {
@@ -48,25 +60,28 @@ public static class SaveTransfer
         }
         catch (FormatException)
         {
-            problem = "it is damaged";
-            return null;
+            return Refuse(SaveCodeFault.Damaged, "it is damaged", out fault, out problem);
         }
         if (!string.Equals(Checksum(bytes), compact[(separator + 1)..], StringComparison.OrdinalIgnoreCase))
-        {
-            problem = "it is damaged (the checksum does not match)";
-            return null;
-        }
+            return Refuse(SaveCodeFault.Damaged, "it is damaged (the checksum does not match)", out fault, out problem);
         try
         {
             var data = AccountManager.ParseChecked(new UTF8Encoding(false, true).GetString(bytes), "the imported code");
+            fault = SaveCodeFault.None;
             problem = null;
             return data;
         }
         catch (Exception e) when (AccountManager.IsDamage(e) || e is DecoderFallbackException)
         {
-            problem = e.Message;
-            return null;
+            return Refuse(SaveCodeFault.DoesNotFit, e.Message, out fault, out problem);
         }
+    }
+
+    static SaveData? Refuse(SaveCodeFault kind, string detail, out SaveCodeFault fault, out string? problem)
+    {
+        fault = kind;
+        problem = detail;
+        return null;
     }
 
     static string Checksum(ReadOnlySpan<byte> bytes)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
@@ -37,6 +36,9 @@ public sealed class AutoSave : Component
 
     UILabel mark = null!;
     UILabel failure = null!;
+    // The mark and the failing line are written once per save; they translate again on a language switch.
+    LocalizedLabel markText = null!;
+    LocalizedLabel failureText = null!;
     GameObject notice = null!;
     UILabel noticeText = null!;
     AccountManager? followed;
@@ -73,10 +75,12 @@ public sealed class AutoSave : Component
         mark = Label(GameObject, "Saved Mark", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(240, 28), 18, TextAlign.Center);
         mark.Shadow = new Rgba(0, 0, 0, 120);
         mark.Color = Rgba.Transparent;
+        markText = mark.GameObject.AddComponent<LocalizedLabel>();
 
         failure = Label(GameObject, "Save Failed", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(900, 40), 22, TextAlign.Center);
         failure.Color = Rgba.Hex("#ffd0c0");
         failure.Shadow = new Rgba(0, 0, 0, 200);
+        failureText = failure.GameObject.AddComponent<LocalizedLabel>();
         failure.GameObject.SetActive(false);
 
         notice = GameObject.CreateChild("Load Notice");
@@ -124,8 +128,8 @@ public sealed class AutoSave : Component
         {
             if (status.At == DateTime.MinValue) return;
             if (status.Ok) markShown = Runtime.Time.RealTime;
-            mark.Text = LocalizedText.Get(SavedTerm);
-            failure.Text = LocalizedText.Get(SaveFailedTerm, status.Problem ?? "");
+            markText.Term = SavedTerm;
+            failureText.SetTerm(SaveFailedTerm, status.Problem ?? "");
             failure.GameObject.SetActive(!status.Ok);
         });
         var report = account.LoadReport;
@@ -135,8 +139,8 @@ public sealed class AutoSave : Component
         {
             SaveSource.NewAfterDamage => LocalizedText.Get(RestartedTerm, kept),
             SaveSource.Save => LocalizedText.Get(RecoveredTerm, kept),
-            _ when report.KeptAside.Count == 0 => LocalizedText.Get(RestoredMissingTerm, report.SavedAt.ToString("g", CultureInfo.CurrentCulture)),
-            _ => LocalizedText.Get(RestoredTerm, report.SavedAt.ToString("g", CultureInfo.CurrentCulture), kept),
+            _ when report.KeptAside.Count == 0 => LocalizedText.Get(RestoredMissingTerm, report.SavedAt.ToString("g", LocalizedText.Culture)),
+            _ => LocalizedText.Get(RestoredTerm, report.SavedAt.ToString("g", LocalizedText.Culture), kept),
         };
         notice.SetActive(true);
         noticeShown = now;

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Frostwick.Engine.Localization;
 using System.Text.Json.Serialization;
 
 namespace Frostwick.Game.Data;
@@ -23,7 +23,7 @@ public sealed record FunctionSettingManager : ContentTable<FunctionSettingManage
     public string GetDesc(int functionID, float value)
     {
         float percent = value * 100f;
-        return string.Format(CultureInfo.CurrentCulture, "{0:0.0}%", percent);
+        return string.Format(LocalizedText.Culture, "{0:0.0}%", percent);
     }
 
     /// <summary>Each effect in table order.</summary>

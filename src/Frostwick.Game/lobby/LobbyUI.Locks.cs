@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Game.Data;
 
@@ -25,9 +24,9 @@ public sealed partial class LobbyUI
     public static string LockedFollowerText()
     {
         int chapter = FollowerSettingManager.I.GetFollowerData(LobbyTutorialFlow.TutorialFollowerID).meta?.openLvCondition ?? 0;
-        return string.Format(CultureInfo.CurrentCulture, LocalizedText.Get(LockedFollowerTerm), chapter);
+        return LocalizedText.Get(LockedFollowerTerm, chapter);
     }
 
     public static string LockedLegacyText() =>
-        string.Format(CultureInfo.CurrentCulture, LocalizedText.Get(LockedLegacyTerm), GameConfigManager.I.DivergenceMinLv);
+        LocalizedText.Get(LockedLegacyTerm, GameConfigManager.I.DivergenceMinLv);
 }

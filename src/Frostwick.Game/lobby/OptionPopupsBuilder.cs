@@ -70,9 +70,10 @@ public static class OptionPopupsBuilder
         // The right column: how the game reads.
         var numbersRow = PanelKit.Card(body, "Numbers", right, 0, column, row);
         PanelKit.Term(numbersRow, "Caption", "UILabel/OptionNumbers", 20, 0, 110, row, 24, bold: true);
-        // Each style shows itself: the same number written in it, with this machine's separators.
+        // Each style shows itself: the same number written in it, with the language's separators (the
+        // popup writes them again when the language changes).
         static (string, float) Sample(NumberStyle style, float width) =>
-            (NumberFormat.Format(12_345_678, style, CultureInfo.CurrentCulture), width);
+            (UIPopupOption.StyleSample(style, LocalizedText.Culture), width);
         var (_, numberButtons, numberMarks) = PanelKit.Choice(numbersRow, "Number Styles", 128, 10, 54, 17, plainCaptions: true,
             Sample(NumberStyle.Full, 124), Sample(NumberStyle.Short, 96), Sample(NumberStyle.Scientific, 96));
         var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column);
@@ -81,7 +82,7 @@ public static class OptionPopupsBuilder
         var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 3, column, row);
         PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 4, 196, row - 8, 20, bold: true);
         var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 10, 54, 22, plainCaptions: true,
-            UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.CurrentCulture), 54f)).ToArray());
+            UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.InvariantCulture), 54f)).ToArray());
         var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 4, 233, 76, "UIButton/Statistics", 26);
         var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 4, 233, 76, "UIButton/Keys", 26);
 

@@ -65,7 +65,7 @@ public sealed class UIPanelCrystalShop : UIPanelCommon
         store.ConfirmPendingPurchase(receipt.TransactionId);
 
         // The Crystals are the account's even when the lobby has gone meanwhile; only the notice needs it.
-        Notify(string.Format(CultureInfo.CurrentCulture, "{0}\n{1}", product.LocalizedTitle, LocalizedText.Get(SuccessTerm)));
+        Notify(string.Format(LocalizedText.Culture, "{0}\n{1}", product.LocalizedTitle, LocalizedText.Get(SuccessTerm)));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Successed IAP : {0}", product.LocalizedTitle));
         PlatformServices.Analytics.LogEvent(WithShopAttributes(new AnalyticsEvent(PurchaseKind)
                 .With("price", product.LocalizedPrice)
@@ -79,7 +79,7 @@ public sealed class UIPanelCrystalShop : UIPanelCommon
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {
-        Notify(string.Format(CultureInfo.CurrentCulture, "{0}\n{1}", product.LocalizedTitle, LocalizedText.Get("PopupMsg/" + reason)));
+        Notify(string.Format(LocalizedText.Culture, "{0}\n{1}", product.LocalizedTitle, LocalizedText.Get("PopupMsg/" + reason)));
         if (reason == PurchaseFailureReason.UserCancelled) return;
         Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed IAP, {0} - {1} : {2}", reason, product.LocalizedTitle, ""));
     }

@@ -34,7 +34,7 @@ public sealed class UIPanelScreenshot : UIPanelCommon
         {
             // The message is picked apart from the run's generator, whose draws the account saves for the legacies.
             int n = new XorShift128(unchecked((int)Runtime.Clock.Now.Ticks)).Range(1, 5);
-            ShareWith(s => s.ShareOnTwitter(LocalizedText.Get(string.Format(CultureInfo.CurrentCulture, "PopupMsg/TwitterShareMsg{0}", n)), screenShot!));
+            ShareWith(s => s.ShareOnTwitter(LocalizedText.Get(string.Format(CultureInfo.InvariantCulture, "PopupMsg/TwitterShareMsg{0}", n)), screenShot!));
         };
     }
 

@@ -27,7 +27,7 @@ public sealed class UIPanelStage : Component
             AccountManager.I.Gift.Subscribe(this, ShowCompletion);
             counter.Shown += ShowCount;
         }
-        NumberFormat.Of(Runtime).Style.Subscribe(this, _ => UpdatePanel());
+        NumberFormat.Of(Runtime).Look.Subscribe(this, _ => UpdatePanel());
     }
 
     protected override void OnDestroy()
@@ -35,7 +35,7 @@ public sealed class UIPanelStage : Component
         if (counter is not null) counter.Shown -= ShowCount;
     }
 
-    /// <summary>Redraws for the stock as it is (after the capacity changed, or the number style).</summary>
+    /// <summary>Redraws for the stock as it is (after the capacity changed, the number style or the language).</summary>
     public void UpdatePanel()
     {
         long gift = AccountManager.I.Gift.Value;

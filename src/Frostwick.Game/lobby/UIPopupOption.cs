@@ -50,7 +50,11 @@ public sealed class UIPopupOption : UIPanelCommon
     public const string ExportedTerm = "PopupMsg/SaveExported";
     public const string ExportedToFileTerm = "PopupMsg/SaveExportedToFile";
     public const string ImportNothingTerm = "PopupMsg/SaveImportNothing";
+    public const string ImportNotACodeTerm = "PopupMsg/SaveImportNotACode";
+    public const string ImportDamagedTerm = "PopupMsg/SaveImportDamaged";
     public const string ImportUnusableTerm = "PopupMsg/SaveImportUnusable";
+    public const string ExportTitleTerm = "PopupMsg/SaveExportTitle";
+    public const string ImportTitleTerm = "PopupMsg/SaveImportTitle";
     public const string ImportPreviewTerm = "PopupMsg/SaveImportPreview";
 
     protected override void Awake()
@@ -94,7 +98,7 @@ public sealed class UIPopupOption : UIPanelCommon
             var style = (NumberStyle)i;
             numberStyles[i].Click += () => numbers.SetStyle(style);
         }
-        numbers.Style.Subscribe(this, ShowNumberStyle);
+        numbers.Look.Subscribe(this, ShowNumberStyle);
 
         if (reducedMotion is not null)
         {
@@ -169,9 +173,15 @@ public sealed class UIPopupOption : UIPanelCommon
         for (int i = 0; i < frameRateMarks.Length; i++) frameRateMarks[i].SetActive(BackgroundFrameRates[i] == shown);
     }
 
-    void ShowNumberStyle(NumberStyle chosen)
+    /// <summary>What a style's button shows: the same number written in that style.</summary>
+    public static string StyleSample(NumberStyle style, CultureInfo culture) => NumberFormat.Format(12_345_678, style, culture);
+
+    void ShowNumberStyle(NumberLook look)
     {
-        for (int i = 0; i < numberStyleMarks.Length; i++) numberStyleMarks[i].SetActive(i == (int)chosen);
+        for (int i = 0; i < numberStyleMarks.Length; i++) numberStyleMarks[i].SetActive(i == (int)look.Style);
+        for (int i = 0; i < numberStyles.Length; i++)
+            if (numberStyles[i].GameObject.Find("Caption")?.GetComponent<UILabel>() is { } caption)
+                caption.Text = StyleSample((NumberStyle)i, look.Culture);
     }
 
     static void Follow(UIToggle toggle, Action<bool> onValue)
@@ -197,7 +207,7 @@ public sealed class UIPopupOption : UIPanelCommon
         var code = AccountManager.I.ExportSave(out var file);
         var clipboard = Runtime.GetService<IClipboard>();
         clipboard?.SetText(code);
-        LobbyUI.I.ShowPopup(LocalizedText.Get(clipboard is null ? ExportedToFileTerm : ExportedTerm, file ?? ""), "");
+        LobbyUI.I.ShowPopup(LocalizedText.Get(clipboard is null ? ExportedToFileTerm : ExportedTerm, file ?? ""), LocalizedText.Get(ExportTitleTerm));
     }
 
     /// <summary>
@@ -210,26 +220,42 @@ public sealed class UIPopupOption : UIPanelCommon
         var code = Runtime.GetService<IClipboard>()?.GetText();
         if (code is null || !code.TrimStart().StartsWith(SaveTransfer.Marker, StringComparison.Ordinal))
             code = File.Exists(importFile) ? ReadImportFile(importFile) : null;
+        var title = LocalizedText.Get(ImportTitleTerm);
         if (code is null)
         {
-            LobbyUI.I.ShowPopup(LocalizedText.Get(ImportNothingTerm, importFile), "");
+            LobbyUI.I.ShowPopup(LocalizedText.Get(ImportNothingTerm, importFile), title);
             return;
         }
-        var imported = SaveTransfer.Import(code, out var problem);
+        var imported = SaveTransfer.Import(code, out var fault, out var problem);
         if (imported is null)
         {
-            LobbyUI.I.ShowPopup(LocalizedText.Get(ImportUnusableTerm, problem ?? ""), "");
+            // The player is told the kind of fault in their language; the particulars go to the log.
+            Frostwick.Engine.Logging.Log.Warning($"A save code was refused: {problem}");
+            LobbyUI.I.ShowPopup(LocalizedText.Get(FaultTerm(fault)), title);
             return;
         }
-        var preview = SavePreview.Of(imported);
-        var text = LocalizedText.Get(ImportPreviewTerm, preview.Level, preview.Chapter, preview.Hearts.ToString("#,0", CultureInfo.CurrentCulture),
-            preview.Souls.ToString("#,0", CultureInfo.CurrentCulture), preview.Divergences, preview.SavedAt.ToString("g", CultureInfo.CurrentCulture));
-        LobbyUI.I.ShowPopup(text, "", onYes: () =>
+        LobbyUI.I.ShowPopup(PreviewText(SavePreview.Of(imported)), title, onYes: () =>
         {
             AccountManager.I.ImportSave(imported);
             // The boot routes the imported game to wherever it stands.
             Runtime.Scenes.LoadScene(MainScene.BootScene);
         }, onNo: null);
+    }
+
+    static string FaultTerm(SaveCodeFault fault) => fault switch
+    {
+        SaveCodeFault.NotACode => ImportNotACodeTerm,
+        SaveCodeFault.Damaged => ImportDamagedTerm,
+        _ => ImportUnusableTerm,
+    };
+
+    /// <summary>What the code holds, with its numbers and date as the game's language writes them.</summary>
+    string PreviewText(SavePreview preview)
+    {
+        var numbers = NumberFormat.Of(Runtime);
+        return LocalizedText.Get(ImportPreviewTerm, preview.Level, preview.Chapter, numbers.Format(preview.Hearts),
+            // Date and time stay together on one line: only a plain space lets a line break.
+            numbers.Format(preview.Souls), preview.Divergences, preview.SavedAt.ToString("g", numbers.Culture).Replace(' ', '\u00A0'));
     }
 
     static string? ReadImportFile(string path)

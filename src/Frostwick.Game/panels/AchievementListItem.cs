@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
@@ -56,22 +55,23 @@ public sealed class AchievementListItem : TwListItem
 
         rewardBtnGroup.SetActive(step < n);
         txtName.Term = "Achievement/" + meta.key;
+        var numbers = NumberFormat.Of(Runtime);
         float progress;
         if (step < n)
         {
             long goal = steps[step].conditionCount;
             // Once reached the count stops at the goal; the rest counts towards the next step.
             long shown = reached ? goal : count;
-            txtObjective.Text = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", shown, goal);
-            txtReward.Text = steps[step].rewardCount.ToString(CultureInfo.CurrentCulture);
+            txtObjective.Text = numbers.Fraction(shown, goal);
+            txtReward.Text = numbers.Format(steps[step].rewardCount);
             // A goal of nothing is met from the start.
             progress = goal > 0 ? (float)shown / goal : 1f;
         }
         else
         {
             var last = steps[n - 1];
-            txtObjective.Text = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", count, last.conditionCount);
-            txtReward.Text = last.rewardCount.ToString(CultureInfo.CurrentCulture);
+            txtObjective.Text = numbers.Fraction(count, last.conditionCount);
+            txtReward.Text = numbers.Format(last.rewardCount);
             progress = 1f;
         }
         prog.SetProgress(progress);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
@@ -58,7 +57,8 @@ public sealed class FollowerListItem : TwListItem
         int lv = account.GetFollowerInfo(meta.id)?.lv ?? 0;
         bool locked = lv == 0;
         pnlLock.SetActive(locked);
-        txtLockLvCondition.Text = meta.openLvCondition.ToString(CultureInfo.CurrentCulture);
+        var numbers = NumberFormat.Of(Runtime);
+        txtLockLvCondition.Text = meta.openLvCondition.ToString(numbers.Culture);
         pnlContent.SetActive(!locked);
         if (locked)
         {
@@ -78,7 +78,7 @@ public sealed class FollowerListItem : TwListItem
 
         btnOpen.GameObject.SetActive(false);
         txtName.Term = "Follower/" + meta.name;
-        txtLv.Text = lv.ToString(CultureInfo.CurrentCulture);
+        txtLv.Text = lv.ToString(numbers.Culture);
         var row = meta.lvs[lv - 1];
         var functions = FunctionSettingManager.I;
         var fn = functions.GetFunction(meta.functionID);
@@ -95,17 +95,17 @@ public sealed class FollowerListItem : TwListItem
         long cost = account.DiscountedPrice(row.nextHearts);
         var amount = buyAmount?.Invoke() ?? BuyAmount.One;
         quote = BulkBuy.Quote(LevelPrices(account, meta, lv), account.Heart.Value, amount);
-        txtDps.Text = NumberFormat.Of(Runtime).Format(row.dps);
-        txtNext.Text = NumberFormat.Of(Runtime).Format(quote.Levels > 0 ? quote.Total : cost);
+        txtDps.Text = numbers.Format(row.dps);
+        txtNext.Text = numbers.FormatPrice(quote.Levels > 0 ? quote.Total : cost);
         if (txtBuyTimes is not null)
-            txtBuyTimes.Text = amount == BuyAmount.One ? "" : LocalizedText.Get("UILabel/BuyTimes", NumberFormat.Of(Runtime).Format(quote.Levels));
+            txtBuyTimes.Text = amount == BuyAmount.One ? "" : LocalizedText.Get("UILabel/BuyTimes", numbers.Format(quote.Levels));
         imgIcon.Picture = data.res?.sprite ?? "";
         // The badge tells of the next level, whatever the panel's switch is set to.
         isLvupable = account.Heart.Value >= cost;
         if (lv < meta.lvs.Count)
         {
             int target = Math.Min(lv + Math.Max(1, quote.Levels), meta.lvs.Count);
-            txtNextDPS.Text = NumberFormat.Of(Runtime).Format(meta.lvs[target - 1].dps - row.dps);
+            txtNextDPS.Text = numbers.Format(meta.lvs[target - 1].dps - row.dps);
             // Switched back on as well as off: a row that once could not pay must come back when the Hearts do,
             // and a row hidden at the top level must come back once a Divergence has reset the follower.
             btnUpgrade.GameObject.SetActive(true);

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
@@ -26,7 +26,7 @@ public sealed class LegacyListItem : Component
         if (lv != 0)
         {
             Unlock();
-            txtLv.Text = lv.ToString(CultureInfo.CurrentCulture);
+            txtLv.Text = lv.ToString(LocalizedText.Culture);
         }
         else Lock();
     }

@@ -47,7 +47,8 @@ public sealed class UIPanelAchievement : UIPanelCommon
             rows.Add(row);
         }
         childs = rows.ToArray();
-        UpdatePanel();
+        // At once, and again with a new number style or language.
+        NumberFormat.Of(Runtime).Look.Subscribe(GameObject, _ => UpdatePanel());
         account.Lv.Subscribe(GameObject, _ => UpdatePanel());
     }
 

@@ -41,7 +41,8 @@ public sealed class UIPanelFollower : UIPanelCommon
             rows.Add(row);
         }
         childs = rows.ToArray();
-        UpdatePanel();
+        // At once, and again with a new number style or language.
+        NumberFormat.Of(Runtime).Look.Subscribe(GameObject, _ => UpdatePanel());
         account.Lv.Subscribe(GameObject, _ => UpdatePanel());
         account.Heart.Subscribe(GameObject, _ => UpdatePanel());
         bulk?.Amount.Subscribe(GameObject, _ => UpdatePanel());

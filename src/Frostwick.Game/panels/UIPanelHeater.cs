@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
@@ -30,9 +29,10 @@ public sealed class UIPanelHeater : UIPanelCommon
     protected override void Awake()
     {
         base.Awake();
-        UpdatePanel();
         btnNext.Click += Upgrade;
         btnNext.LockedClick += Upgrade;
+        // At once, and again with a new number style or language.
+        NumberFormat.Of(Runtime).Look.Subscribe(GameObject, _ => UpdatePanel());
         AccountManager.I.Heart.Subscribe(GameObject, _ => UpdatePanel());
     }
 
@@ -50,13 +50,14 @@ public sealed class UIPanelHeater : UIPanelCommon
         if (row.spriteIdx >= 0 && row.spriteIdx < mainLegacyLvs.Length) mainLegacyLvs[row.spriteIdx].SetActive(true);
 
         txtName.Term = "Craft/" + row.name;
-        txtLv.Text = row.lv.ToString(CultureInfo.CurrentCulture);
-        txtOptionVal.Text = NumberFormat.Of(Runtime).Format(row.val);
+        var numbers = NumberFormat.Of(Runtime);
+        txtLv.Text = row.lv.ToString(numbers.Culture);
+        txtOptionVal.Text = numbers.Format(row.val);
         int cost = account.DiscountedHeaterPrice(row.needHearts);
-        txtNeedHearts.Text = NumberFormat.Of(Runtime).Format(cost);
+        txtNeedHearts.Text = numbers.FormatPrice(cost);
         btnNext.Interactable = account.Heart.Value >= cost;
         var next = NextRow();
-        if (next is not null) txtNextOptionValue.Text = NumberFormat.Of(Runtime).Format((next.val - row.val));
+        if (next is not null) txtNextOptionValue.Text = numbers.Format(next.val - row.val);
         else btnNext.GameObject.SetActive(false);
         if (LobbyScene.ExistInstance()) LobbyScene.I.UpdateDataLegacy();
     }

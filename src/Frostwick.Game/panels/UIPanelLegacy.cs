@@ -28,12 +28,9 @@ public sealed class UIPanelLegacy : UIPanelCommon
         };
         // The panel is usually still closed here, so the slots are looked for among hidden objects too.
         childs = GameObject.GetComponentsInChildren<LegacyListItem>(includeInactive: true).ToArray();
-        UpdatePanel();
-        AccountManager.I.Soul.Subscribe(parent, soul =>
-        {
-            UpdatePanel();
-            txtSoulValue.Text = NumberFormat.Of(Runtime).Format(soul);
-        });
+        AccountManager.I.Soul.Subscribe(parent, _ => UpdatePanel());
+        // Again with a new number style or language.
+        NumberFormat.Of(Runtime).Look.Subscribe(parent, _ => UpdatePanel());
     }
 
     public void UpdatePanel()
@@ -46,7 +43,9 @@ public sealed class UIPanelLegacy : UIPanelCommon
         bool getAble = account.IsLegacyGetAble();
         btnGetNew.Interactable = getAble;
         imgBadge.SetActive(getAble && !allOpened);
-        txtNeedSoulValue.Text = NumberFormat.Of(Runtime).Format(account.NeedLegacyGachaSoul());
+        var numbers = NumberFormat.Of(Runtime);
+        txtSoulValue.Text = numbers.Format(account.Soul.Value);
+        txtNeedSoulValue.Text = numbers.FormatPrice(account.NeedLegacyGachaSoul());
     }
 
     /// <summary>The picture object of the first slot of this legacy, or null when no slot stands for it.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
@@ -46,7 +45,7 @@ public sealed class UIPanelSanta : UIPanelCommon
         var account = AccountManager.I;
         account.Lv.Subscribe(parent, lv =>
         {
-            txtLv.Text = lv.ToString(CultureInfo.CurrentCulture);
+            txtLv.Text = lv.ToString(NumberFormat.Of(Runtime).Culture);
             bool allowed = lv >= GameConfigManager.I.DivergenceMinLv;
             btnDivergence.Interactable = allowed;
             imgSoul.SetActive(allowed);
@@ -55,10 +54,10 @@ public sealed class UIPanelSanta : UIPanelCommon
             txtDivergenceNeedLv.GameObject.SetActive(!allowed);
             UpdatePanel();
         });
-        txtDivergenceNeedLv.Text = GameConfigManager.I.DivergenceMinLv.ToString(CultureInfo.CurrentCulture);
         account.Heart.Subscribe(parent, _ => UpdatePanel());
         bulk?.Amount.Subscribe(parent, _ => UpdatePanel());
-        UpdatePanel();
+        // At once, and again with a new number style or language: every number and the levels' line.
+        NumberFormat.Of(Runtime).Look.Subscribe(parent, _ => UpdatePanel());
     }
 
     /// <summary>The price of each level still to buy, from the current one up to the top of the table.</summary>
@@ -82,8 +81,10 @@ public sealed class UIPanelSanta : UIPanelCommon
         var row = table.GetLvMeta(lv);
         var nextRow = table.GetLvMeta(lv + 1);
 
-        txtTap.Text = NumberFormat.Of(Runtime).Format(status.tapPower);
-        txtTemperature.Text = NumberFormat.Of(Runtime).Format(status.charTemperature);
+        var numbers = NumberFormat.Of(Runtime);
+        txtDivergenceNeedLv.Text = GameConfigManager.I.DivergenceMinLv.ToString(numbers.Culture);
+        txtTap.Text = numbers.Format(status.tapPower);
+        txtTemperature.Text = numbers.Format(status.charTemperature);
         long cost = row is null ? 0 : account.DiscountedPrice(row.next);
         // Hidden at the top level, shown again once a Divergence has brought the level back down.
         btnLevelUP.GameObject.SetActive(row is not null && nextRow is not null);
@@ -91,18 +92,18 @@ public sealed class UIPanelSanta : UIPanelCommon
         if (row is not null && nextRow is not null)
         {
             var target = table.GetLvMeta(lv + quote.Levels) ?? nextRow;
-            txtNextLvNeedHeart.Text = NumberFormat.Of(Runtime).Format(quote.Total);
-            txtNextTap.Text = NumberFormat.Of(Runtime).Format(target.tapPower - row.tapPower);
+            txtNextLvNeedHeart.Text = numbers.FormatPrice(quote.Total);
+            txtNextTap.Text = numbers.Format(target.tapPower - row.tapPower);
         }
         if (txtBuyLevels is not null)
-            txtBuyLevels.Text = quote.Levels == 1 ? LocalizedText.Get("UILabel/BuyLevel") : LocalizedText.Get("UILabel/BuyLevels", NumberFormat.Of(Runtime).Format(quote.Levels));
+            txtBuyLevels.Text = quote.Levels == 1 ? LocalizedText.Get("UILabel/BuyLevel") : LocalizedText.Get("UILabel/BuyLevels", numbers.Format(quote.Levels));
 
         // Also at the top level, against the current row's price: the badge follows it there too, and it
         // tells of the next level whatever the switch is set to.
         bool affordable = account.Heart.Value >= cost;
         btnLevelUP.Interactable = quote.Levels > 0 ? quote.Affordable : affordable;
         imgBadge.SetActive(affordable);
-        txtSoulValue.Text = account.GetDivergenceSoul().ToString(CultureInfo.CurrentCulture);
+        txtSoulValue.Text = numbers.Format(account.GetDivergenceSoul());
     }
 
     public override void Show()
@@ -132,5 +133,5 @@ public sealed class UIPanelSanta : UIPanelCommon
     public const string LockedDivergenceTerm = "PopupMsg/LockedDivergence";
 
     public static string DivergenceLockedText() =>
-        string.Format(CultureInfo.CurrentCulture, Engine.Localization.LocalizedText.Get(LockedDivergenceTerm), GameConfigManager.I.DivergenceMinLv);
+        LocalizedText.Get(LockedDivergenceTerm, GameConfigManager.I.DivergenceMinLv);
 }

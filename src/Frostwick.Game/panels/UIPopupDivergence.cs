@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
@@ -32,7 +31,7 @@ public sealed class UIPopupDivergence : UIPanelCommon
     public void SetData()
     {
         var account = AccountManager.I;
-        txtGetSoul.Text = account.GetDivergenceSoul().ToString(CultureInfo.CurrentCulture);
+        txtGetSoul.Text = NumberFormat.Of(Runtime).Format(account.GetDivergenceSoul());
         txtNumber.Value = account.GetDivergenceCount();
     }
 

@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
 
@@ -89,12 +89,13 @@ public sealed class UIPopupLegacyDetail : UIPanelCommon
         int cost = row.nextSoul;
         if (btnNext is not null)
         {
-            txtLvValue.Text = lv.ToString(CultureInfo.CurrentCulture);
+            var numbers = NumberFormat.Of(Runtime);
+            txtLvValue.Text = lv.ToString(numbers.Culture);
             if (lv < meta.lvs.Count)
             {
                 btnNext.GameObject.SetActive(true);
                 btnNext.Interactable = account.Soul.Value >= cost;
-                if (txtNextNeed is not null) txtNextNeed.Text = cost.ToString(CultureInfo.CurrentCulture);
+                if (txtNextNeed is not null) txtNextNeed.Text = numbers.FormatPrice(cost);
                 if (fn is not null)
                 {
                     if (txtNextOption is not null) txtNextOption.Term = "Function/" + fn.key;

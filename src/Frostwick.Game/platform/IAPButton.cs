@@ -1,4 +1,4 @@
-using System.Globalization;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 
 namespace Frostwick.Game.Platform;
@@ -30,8 +30,9 @@ public sealed class IAPButton : Component
         if (priceText is not null) priceText.Text = FormatPrice(product);
     }
 
+    /// <summary>The price with the decimal mark of the game's language: "0,99 EUR" in German.</summary>
     public static string FormatPrice(StoreProduct product) =>
-        product.LocalizedPrice.ToString("0.00", CultureInfo.InvariantCulture) + " " + product.IsoCurrencyCode;
+        product.LocalizedPrice.ToString("0.00", LocalizedText.Culture) + " " + product.IsoCurrencyCode;
 
     public void Purchase()
     {

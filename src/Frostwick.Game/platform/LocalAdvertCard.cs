@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
@@ -75,5 +74,5 @@ public sealed class LocalAdvertCard : Component, IDismissibleCard
         GameObject.Destroy();
     }
 
-    void ShowCountdown() => countdown.Text = string.Format(CultureInfo.CurrentCulture, LocalizedText.Get(CountdownTerm), (int)MathF.Ceiling(remaining));
+    void ShowCountdown() => countdown.Text = LocalizedText.Get(CountdownTerm, (int)MathF.Ceiling(remaining));
 }

@@ -1,9 +1,9 @@
-using System.Globalization;
 using Frostwick.Engine.Animation;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Routines;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage;
 
@@ -83,7 +83,7 @@ public sealed class StarSystem : TPlacedSingleton<StarSystem>
     /// <summary>What the caught star gave, in a line.</summary>
     public static string RewardNote(StarType kind, long hearts) => kind switch
     {
-        StarType.Heart => string.Format(CultureInfo.CurrentCulture, LocalizedText.Get(HeartNoteTerm), Hud.StageUI.FormatCount(hearts)),
+        StarType.Heart => LocalizedText.Get(HeartNoteTerm, NumberFormat.Current.Format(hearts)),
         StarType.Crystal => LocalizedText.Get(CrystalNoteTerm),
         _ => LocalizedText.Get(FeverNoteTerm),
     };

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 
 namespace Frostwick.Game.UI;
@@ -17,6 +16,5 @@ public static class DurationText
         return Get("UILabel/Duration_DaysHours", hours / 24, hours % 24);
     }
 
-    static string Get(string term, params object[] values) =>
-        string.Format(CultureInfo.CurrentCulture, LocalizedText.Get(term), values);
+    static string Get(string term, params object?[] values) => LocalizedText.Get(term, values);
 }

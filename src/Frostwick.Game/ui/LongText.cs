@@ -5,8 +5,8 @@ namespace Frostwick.Game.UI;
 /// <summary>
 /// A number on the <see cref="UILabel"/> beside it that counts towards its target: every tenth of a
 /// second it covers half of the remaining distance (the last step is one), so big changes show quickly
-/// and small ones tick. The number is written in the player's chosen <see cref="NumberFormat"/> style,
-/// and written again when that choice changes.
+/// and small ones tick. The number is written in the player's chosen <see cref="NumberFormat"/> look,
+/// and written again when the style or the language changes.
 /// </summary>
 public sealed class LongText : Component
 {
@@ -48,7 +48,7 @@ public sealed class LongText : Component
     }
 
     protected override void Start() =>
-        NumberFormat.Of(Runtime).Style.Subscribe(this, _ => Label.Text = NumberFormat.Of(Runtime).Format(currValue));
+        NumberFormat.Of(Runtime).Look.Subscribe(this, _ => Label.Text = NumberFormat.Of(Runtime).Format(currValue));
 
     /// <summary>Shows <paramref name="val"/> at once, without counting.</summary>
     public void SetForceValue(long val)

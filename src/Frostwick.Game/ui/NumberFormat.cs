@@ -1,14 +1,29 @@
 using System.Globalization;
 using System.Text;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.Observables;
 using Frostwick.Engine.Storage;
 
 namespace Frostwick.Game.UI;
 
+/// <summary>How a number is brought to the digits shown: a balance is cut down, a price rounded up.</summary>
+public enum Rounding
+{
+    /// <summary>Never more than is there: 1,306 Hearts read "1.30K".</summary>
+    Down = 0,
+
+    /// <summary>Never less than it costs: a price of 1,306 reads "1.31K".</summary>
+    Up = 1,
+}
+
+/// <summary>What a written number looks like: the chosen style and the game language's separators.</summary>
+public readonly record struct NumberLook(NumberStyle Style, CultureInfo Culture);
+
 /// <summary>
 /// The one way counts are written: Hearts, gifts, prices, outputs. The chosen <see cref="NumberStyle"/>
-/// belongs to the run and is kept as a preference; labels that stay on screen follow <see cref="Style"/>
-/// so a change in the options shows everywhere at once.
+/// belongs to the run and is kept as a preference; the separators are those of the game's language, never
+/// the system's. Labels that stay on screen follow <see cref="Look"/>, so a new style or language shows
+/// everywhere at once.
 /// </summary>
 public sealed class NumberFormat
 {
@@ -22,22 +37,37 @@ public sealed class NumberFormat
 
     readonly PreferenceStore preferences;
 
-    NumberFormat(PreferenceStore preferences)
+    NumberFormat(PreferenceStore preferences, Localization localization)
     {
         this.preferences = preferences;
         var stored = (NumberStyle)preferences.GetInt(PreferenceKey, (int)NumberStyle.Full);
         Style = new ObservableValue<NumberStyle>(Enum.IsDefined(stored) ? stored : NumberStyle.Full);
+        Look = new ObservableValue<NumberLook>(new NumberLook(Style.Value, localization.Culture));
+        // Both live as long as the run, so the subscription needs no end.
+        localization.LanguageChanged += _ => Look.Value = Look.Value with { Culture = localization.Culture };
     }
 
     /// <summary>The run's formatter, made on first use from the stored choice.</summary>
     public static NumberFormat Of(EngineRuntime runtime)
     {
         var format = runtime.GetService<NumberFormat>();
-        if (format is null) runtime.SetService(format = new NumberFormat(runtime.Preferences));
+        if (format is null) runtime.SetService(format = new NumberFormat(runtime.Preferences, Localization.Of(runtime)));
         return format;
     }
 
+    /// <summary>The current run's formatter, for the static helpers that write a line with numbers in it.</summary>
+#pragma warning disable RS0030 // the class-wide accessor behind the static helpers, like LocalizedText's
+    public static NumberFormat Current => Of(EngineRuntime.Current);
+#pragma warning restore RS0030
+
+    /// <summary>The culture of the game's language, for the numbers written beside the styled counts.</summary>
+    public CultureInfo Culture => Look.Value.Culture;
+
+    /// <summary>The chosen style alone (the options' marks follow it).</summary>
     public ObservableValue<NumberStyle> Style { get; }
+
+    /// <summary>The style and the language's separators; told again when either changes. Every label that writes numbers follows it.</summary>
+    public ObservableValue<NumberLook> Look { get; }
 
     /// <summary>Chooses a style, stores it and tells every label that follows it.</summary>
     public void SetStyle(NumberStyle style)
@@ -45,25 +75,35 @@ public sealed class NumberFormat
         preferences.SetInt(PreferenceKey, (int)style);
         preferences.Flush();
         Style.Value = style;
+        Look.Value = Look.Value with { Style = style };
     }
 
-    /// <summary><paramref name="value"/> in the chosen style and the current culture.</summary>
-    public string Format(long value) => Format(value, Style.Value, CultureInfo.CurrentCulture);
+    /// <summary>A count the player has (or gets), in the chosen look: never more than it is.</summary>
+    public string Format(long value) => Format(value, Look.Value, Rounding.Down);
 
-    /// <summary>"{a}/{b}", both in the chosen style.</summary>
+    /// <summary>A price in the chosen look: never less than it costs.</summary>
+    public string FormatPrice(long value) => Format(value, Look.Value, Rounding.Up);
+
+    /// <summary>"{a}/{b}", both in the chosen look.</summary>
     public string Fraction(long count, long max) => Format(count) + "/" + Format(max);
 
-    /// <summary>Writes <paramref name="value"/> in the chosen style into <paramref name="destination"/>, allocating nothing.</summary>
+    /// <summary>Writes <paramref name="value"/> in the chosen look into <paramref name="destination"/>, allocating nothing.</summary>
     public bool TryFormat(long value, Span<char> destination, out int written) =>
-        TryFormat(value, Style.Value, CultureInfo.CurrentCulture, destination, out written);
+        TryFormat(value, Look.Value.Style, Look.Value.Culture, Rounding.Down, destination, out written);
 
-    public static string Format(long value, NumberStyle style, CultureInfo culture)
+    public static string Format(long value, NumberLook look, Rounding rounding = Rounding.Down) =>
+        Format(value, look.Style, look.Culture, rounding);
+
+    public static string Format(long value, NumberStyle style, CultureInfo culture, Rounding rounding = Rounding.Down)
     {
         Span<char> buffer = stackalloc char[64];
-        return TryFormat(value, style, culture, buffer, out int written) ? new string(buffer[..written]) : value.ToString("#,0", culture);
+        return TryFormat(value, style, culture, rounding, buffer, out int written) ? new string(buffer[..written]) : value.ToString("#,0", culture);
     }
 
-    public static bool TryFormat(long value, NumberStyle style, CultureInfo culture, Span<char> destination, out int written)
+    public static bool TryFormat(long value, NumberStyle style, CultureInfo culture, Span<char> destination, out int written) =>
+        TryFormat(value, style, culture, Rounding.Down, destination, out written);
+
+    public static bool TryFormat(long value, NumberStyle style, CultureInfo culture, Rounding rounding, Span<char> destination, out int written)
     {
         if (style == NumberStyle.Full || (value > -PlainBelow && value < PlainBelow))
             return value.TryFormat(destination, out written, "#,0", culture);
@@ -74,15 +114,26 @@ public sealed class NumberFormat
         Span<char> digits = stackalloc char[20];
         magnitude.TryFormat(digits, out int count, default, CultureInfo.InvariantCulture);
         int exponent = count - 1;
-        // The leading digits are cut, not rounded: 999,999 is "999K", never a "1.00M" the player has not got.
+        int leading = (digits[0] - '0') * 100 + (digits[1] - '0') * 10 + (digits[2] - '0');
+        // Three digits are shown. Down means towards less and up towards more, so for a debt the
+        // magnitude goes the other way: -1,306 as a balance is "-1.31K", never more than is there.
+        bool away = (rounding == Rounding.Up) != (value < 0);
+        if (away && digits[3..count].IndexOfAnyExcept('0') >= 0 && ++leading == 1000)
+        {
+            // 999,999 as a price is "1.00M": the carry moves to the next power.
+            leading = 100;
+            exponent++;
+        }
+        Span<char> shown = stackalloc char[3];
+        leading.TryFormat(shown, out _, default, CultureInfo.InvariantCulture);
         int integerDigits = style == NumberStyle.Short ? exponent % 3 + 1 : 1;
         var writer = new SpanWriter(destination);
         if (value < 0) writer.Append(culture.NumberFormat.NegativeSign);
-        writer.Append(digits[..integerDigits]);
+        writer.Append(shown[..integerDigits]);
         if (integerDigits < 3)
         {
             writer.Append(culture.NumberFormat.NumberDecimalSeparator);
-            writer.Append(digits[integerDigits..3]);
+            writer.Append(shown[integerDigits..]);
         }
         if (style == NumberStyle.Short) writer.Append(Suffix(exponent / 3));
         else

@@ -37,6 +37,11 @@ public class UIDrawingTests
     [InlineData("aaa aaa aaa", 80f, new[] { "aaa aaa", "aaa" })]
     [InlineData("aaa aaa aaa", 30f, new[] { "aaa", "aaa", "aaa" })]
     [InlineData("one\ntwo", 500f, new[] { "one", "two" })]
+    // A path wider than the line is broken after its slashes, its start going on after the words before it
+    // where it fits; a folder wider still keeps its own line.
+    [InlineData("kept in /home/me/save.txt", 130f, new[] { "kept in", "/home/me/", "save.txt" })]
+    [InlineData("in /home/me/save.txt", 130f, new[] { "in /home/", "me/save.txt" })]
+    [InlineData("/averyverylongfolder/x.txt", 60f, new[] { "/averyverylongfolder/", "x.txt" })]
     public void Labels_wrap_words_to_their_width_and_break_at_newlines(string text, float width, string[] lines)
     {
         var label = Label(text, width);

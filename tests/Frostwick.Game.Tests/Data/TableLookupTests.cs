@@ -1,4 +1,5 @@
 using System.Globalization;
+using Frostwick.Engine.Localization;
 using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Tests.Data;
@@ -118,17 +119,19 @@ public class TableLookupTests
     }
 
     [Theory]
-    [InlineData(1, 0.05f, "en-US", "5.0%")]
-    [InlineData(14, 0.05f, "en-US", "5.0%")]
-    [InlineData(0, 0.125f, "en-US", "12.5%")]
-    [InlineData(9, 2f, "en-US", "200.0%")]
-    [InlineData(9, 0.125f, "de-DE", "12,5%")]
-    public void Effect_strengths_read_as_percentages_in_the_current_culture(int functionID, float value, string culture, string expected)
+    [InlineData(1, 0.05f, "en", "de-DE", "5.0%")]
+    [InlineData(14, 0.05f, "en", "de-DE", "5.0%")]
+    [InlineData(0, 0.125f, "en", "de-DE", "12.5%")]
+    [InlineData(9, 2f, "en", "de-DE", "200.0%")]
+    [InlineData(9, 0.125f, "de", "en-US", "12,5%")]
+    public void Effect_strengths_read_as_percentages_in_the_game_language_not_the_system_culture(int functionID, float value, string language, string system, string expected)
     {
         var saved = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            using var run = new Support.GameTestRun();
+            Localization.Of(run.Runtime).SetLanguage(language);
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(system);
             Assert.Equal(expected, new FunctionSettingManager().GetDesc(functionID, value));
         }
         finally

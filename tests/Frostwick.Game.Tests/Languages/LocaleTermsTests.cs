@@ -65,6 +65,18 @@ public partial class LocaleTermsTests
         Assert.True(missing.Length == 0, $"{language} uses characters the fonts lack: {string.Join(", ", missing)}");
     }
 
+    [Theory, MemberData(nameof(AllLanguages))]
+    public void The_numbers_and_dates_of_every_language_have_glyphs_in_both_faces(string language)
+    {
+        // A French or Russian count is grouped with a narrow or no-break space, which no text holds.
+        var measurer = TrueTypeTextMeasurer.ForShippedContent();
+        var sample = Engine.Localization.Localization.CultureSample(Engine.Localization.Localization.CultureOf(language));
+        var missing = sample.EnumerateRunes()
+            .Where(r => !measurer.HasGlyph(Fonts.Regular, r.Value) || !measurer.HasGlyph(Fonts.Bold, r.Value))
+            .Select(r => $"U+{r.Value:X4}").Distinct().ToArray();
+        Assert.True(missing.Length == 0, $"{language} writes numbers or dates with characters the fonts lack: {string.Join(", ", missing)}");
+    }
+
     public static TheoryData<string> AllLanguages() => LocaleFiles.All();
 
     // Format places ({0}, {1:0.0}), tags (<b>), the hashtag and the product names; a translation may reorder them.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Storage;
 using Frostwick.Game.Account;
@@ -19,23 +20,24 @@ public sealed class SaveTransferTests
 
     static string Code(Action<SaveData>? change = null) => SaveTransfer.Export(SaveTexts.Sample(change));
 
-    public static TheoryData<string, string> Unusable => new()
+    public static TheoryData<string, SaveCodeFault, string> Unusable => new()
     {
-        { "not a code", "not a save code" },
-        { Code()[..^3], "damaged" },
-        { Code().Remove(30, 1).Insert(30, Code()[30] == 'A' ? "B" : "A"), "damaged" },
-        { Code()[..40] + ":" + Code().Split(':')[^1], "damaged" },
-        { Code(d => d.ddata.followerInfos.Add(new FollowerInfo(250, 1))), "follower 250" },
-        { Code(d => d.accTap = -1), "accTap is negative" },
+        { "not a code", SaveCodeFault.NotACode, "not a save code" },
+        { Code()[..^3], SaveCodeFault.Damaged, "damaged" },
+        { Code().Remove(30, 1).Insert(30, Code()[30] == 'A' ? "B" : "A"), SaveCodeFault.Damaged, "damaged" },
+        { Code()[..40] + ":" + Code().Split(':')[^1], SaveCodeFault.Damaged, "damaged" },
+        { Code(d => d.ddata.followerInfos.Add(new FollowerInfo(250, 1))), SaveCodeFault.DoesNotFit, "follower 250" },
+        { Code(d => d.accTap = -1), SaveCodeFault.DoesNotFit, "accTap is negative" },
     };
 
     [Theory]
     [MemberData(nameof(Unusable))]
-    public void A_code_that_cannot_be_used_is_refused_with_its_reason(string code, string reason)
+    public void A_code_that_cannot_be_used_is_refused_with_its_reason(string code, SaveCodeFault fault, string reason)
     {
         using var run = new GameTestRun();
 
-        Assert.Null(SaveTransfer.Import(code, out var problem));
+        Assert.Null(SaveTransfer.Import(code, out var found, out var problem));
+        Assert.Equal(fault, found);
         Assert.Contains(reason, problem);
     }
 
@@ -46,9 +48,9 @@ public sealed class SaveTransferTests
         var code = Code();
         var wrapped = string.Join("\n  ", code.Chunk(40).Select(c => new string(c)));
 
-        var data = SaveTransfer.Import(wrapped, out var problem);
+        var data = SaveTransfer.Import(wrapped, out var fault, out var problem);
 
-        Assert.Null(problem);
+        Assert.Equal((SaveCodeFault.None, null), (fault, problem));
         Assert.Equal(SaveTexts.SampleText(), SaveDataJson.Serialize(data!));
     }
 
@@ -83,6 +85,44 @@ public sealed class SaveTransferTests
         var generations = new GenerationFiles(run.Run.DataFolder, AccountManager.GenerationPrefix, AccountManager.GenerationsKept).List();
         var before = GameTestRun.Obscurer(run.Run.Preferences).Reveal(GenerationFiles.Read(generations[0], out _)!)!;
         Assert.Equal(103_321, SaveDataJson.Deserialize(before)!.ddata.heart);
+    }
+
+    [Fact]
+    public void The_save_code_cards_have_their_own_titles_and_speak_only_the_game_language()
+    {
+        using var run = new PanelRun();
+        var clipboard = new FakeClipboard();
+        run.Run.Runtime.SetService<IClipboard>(clipboard);
+        var texts = Engine.Localization.Localization.Of(run.Run.Runtime);
+        texts.SetLanguage("de");
+        string German(string term) => texts.TextIn("de", term)!;
+        run.Click(run.UI.btnOption!);
+        var options = (UIPopupOption)run.UI.popupOption!;
+
+        run.Click(options.btnExportSave);
+        Assert.Equal(German(UIPopupOption.ExportTitleTerm), run.Notice!.Value.Title);
+        run.Click(run.UI.popupNotice.btnOk);
+
+        // Each refusal is one German sentence, whatever the particular fault was.
+        foreach (var (code, term) in new[]
+        {
+            (Code()[..^3], UIPopupOption.ImportDamagedTerm),
+            (Code(d => d.accTap = -1), UIPopupOption.ImportUnusableTerm),
+        })
+        {
+            clipboard.Text = code;
+            run.Click(options.btnImportSave);
+            Assert.Equal((German(UIPopupOption.ImportTitleTerm), German(term)), run.Notice!.Value);
+            run.Click(run.UI.popupNotice.btnOk);
+        }
+
+        clipboard.Text = Code();
+        run.Click(options.btnImportSave);
+        var saved = new DateTime(SaveTexts.Sample().lastSaveTime, DateTimeKind.Local);
+        Assert.Contains($"4.321 Herzen", run.Notice!.Value.Text);
+        Assert.Contains($"vom {saved.ToString("dd.MM.yyyy\u00A0HH:mm", CultureInfo.InvariantCulture)}.", run.Notice!.Value.Text);
+        Assert.Equal(German(UIPopupOption.ImportTitleTerm), run.Notice!.Value.Title);
+        run.Click(run.UI.popupNotice.btnNo);
     }
 
     [Fact]

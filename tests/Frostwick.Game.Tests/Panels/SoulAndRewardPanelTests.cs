@@ -11,6 +11,9 @@ public sealed class SoulAndRewardPanelTests : IDisposable
 
     public void Dispose() => run?.Dispose();
 
+    // The panels write counts grouped, as the game's English does.
+    static string N(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+
     [Fact]
     public void A_legacy_draw_plays_the_lobby_sequence_announces_the_legacy_and_an_owned_one_upgrades_in_its_detail()
     {
@@ -91,14 +94,14 @@ public sealed class SoulAndRewardPanelTests : IDisposable
         var account = run.Account;
         run.Click(run.UI.btnAchievement);
         var row = run.Achievements.childs.Single(r => r.AchievementID == getHearts);
-        Assert.Equal($"{steps[1].conditionCount}/{steps[1].conditionCount}", row.txtObjective.Text);
+        Assert.Equal($"{N(steps[1].conditionCount)}/{N(steps[1].conditionCount)}", row.txtObjective.Text);
         Assert.True(row.btnGetReward.Interactable);
         Assert.True(run.Achievements.imgBadge.ActiveSelf);
         int crystals = account.Crystal.Value;
 
         run.Click(row.btnGetReward);
         Assert.Equal(crystals + steps[1].rewardCount, account.Crystal.Value);
-        Assert.Equal($"{steps[1].conditionCount + 5}/{steps[2].conditionCount}", row.txtObjective.Text);
+        Assert.Equal($"{N(steps[1].conditionCount + 5)}/{N(steps[2].conditionCount)}", row.txtObjective.Text);
         Assert.Equal(steps[2].rewardCount.ToString(CultureInfo.InvariantCulture), row.txtReward.Text);
         Assert.False(row.btnGetReward.Interactable);
         Assert.Equal(2, row.imgStarsComplete.Count(s => s.ActiveSelf));

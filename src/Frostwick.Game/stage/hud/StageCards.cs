@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
@@ -65,16 +64,18 @@ public sealed class StageCards : Component, IStageCards
         endCard.SetActive(false);
     }
 
+    /// <summary>The cleared chapter's lines, in the run's number style and language.</summary>
     public static string ResultLines(VisitSummary summary)
     {
-        var culture = CultureInfo.CurrentCulture;
+        var numbers = NumberFormat.Current;
+        var culture = numbers.Culture;
         var time = TimeSpan.FromSeconds(Math.Max(0, Math.Round(summary.Seconds)));
         string clock = time.TotalHours >= 1
             ? string.Format(culture, "{0}:{1:00}:{2:00}", (int)time.TotalHours, time.Minutes, time.Seconds)
             : string.Format(culture, "{0}:{1:00}", time.Minutes, time.Seconds);
         return string.Join("\n",
-            string.Format(culture, LocalizedText.Get(HeartsTerm), StageUI.FormatCount(summary.HeartsEarned)),
-            string.Format(culture, LocalizedText.Get(PresentsTerm), StageUI.FormatCount(summary.PresentsDelivered)),
-            string.Format(culture, LocalizedText.Get(TimeTerm), clock));
+            LocalizedText.Get(HeartsTerm, numbers.Format(summary.HeartsEarned)),
+            LocalizedText.Get(PresentsTerm, numbers.Format(summary.PresentsDelivered)),
+            LocalizedText.Get(TimeTerm, clock));
     }
 }

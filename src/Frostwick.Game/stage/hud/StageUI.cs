@@ -38,12 +38,10 @@ public sealed class StageUI : TSceneSingleton<StageUI>, IStageHud
 
     static AccountManager Account => AccountManager.I;
 
-    /// <summary>A count as the HUD writes it in <paramref name="style"/> (the full style unless told).</summary>
-    public static string FormatCount(long value, NumberStyle style = NumberStyle.Full) =>
-        NumberFormat.Format(value, style, CultureInfo.CurrentCulture);
+    /// <summary>A count in the full style with the invariant separators, the same on every machine ("#,0").</summary>
+    public static string FormatCount(long value) => NumberFormat.Format(value, NumberStyle.Full, CultureInfo.InvariantCulture);
 
-    public static string FormatBattleGift(long remain, long total, NumberStyle style = NumberStyle.Full) =>
-        FormatCount(remain, style) + "/" + FormatCount(total, style);
+    public static string FormatBattleGift(long remain, long total) => FormatCount(remain) + "/" + FormatCount(total);
 
     NumberFormat Numbers => NumberFormat.Of(Runtime);
 
@@ -53,7 +51,7 @@ public sealed class StageUI : TSceneSingleton<StageUI>, IStageHud
     {
         Span<char> buffer = stackalloc char[40];
         if (Numbers.TryFormat(value, buffer, out int written)) label.SetText(buffer[..written]);
-        else label.Text = FormatCount(value, Numbers.Style.Value);
+        else label.Text = Numbers.Format(value);
     }
 
     void ShowBattleGift(UILabel label, long remain, long total)
@@ -68,7 +66,7 @@ public sealed class StageUI : TSceneSingleton<StageUI>, IStageHud
                 return;
             }
         }
-        label.Text = FormatBattleGift(remain, total, Numbers.Style.Value);
+        label.Text = Numbers.Fraction(remain, total);
     }
 
     // Runs after the battle controller has woken and set up the first stage.
@@ -77,9 +75,14 @@ public sealed class StageUI : TSceneSingleton<StageUI>, IStageHud
         var battle = BattleManager.I;
         if (btnExit is not null) btnExit.Click += battle.ExitLobby;
 
-        ShowCount(txtHeart, Account.Heart.Value);
-        ShowCount(txtGift, Account.Gift.Value);
-        ShowCount(txtCrystal, Account.Crystal.Value);
+        // At once, and again when the options change the number style.
+        Numbers.Look.Subscribe(this, _ =>
+        {
+            ShowCount(txtHeart, Account.Heart.Value);
+            ShowCount(txtGift, Account.Gift.Value);
+            ShowCount(txtCrystal, Account.Crystal.Value);
+            ShowBattleGift(txtBattleGift, battle.RemainGift.Value, battle.StageMaxGift);
+        });
 
         Account.Temperature.Subscribe(this, progTemperature.SetProgress);
         battle.RemainGift.Subscribe(this, remain =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Frostwick.Engine.Localization;
 using Frostwick.Game.Account;
 
@@ -37,7 +36,7 @@ public sealed class UIStageNaming : Component
     {
         if (string.IsNullOrEmpty(translation) || !AccountManager.ExistInstance()) return translation;
         if (BattleManager.ExistInstance())
-            return string.Format(CultureInfo.CurrentCulture, "{0} #{1}", translation, BattleManager.I.StageIdx.Value + 1);
-        return string.Format(CultureInfo.CurrentCulture, "{0}", translation);
+            return string.Format(LocalizedText.Culture, "{0} #{1}", translation, BattleManager.I.StageIdx.Value + 1);
+        return translation;
     }
 }

@@ -27,8 +27,12 @@ public static class SaveTransfer
     }
 
     /// <summary>The record in <paramref name="code"/>, checked; null with the reason when it cannot be used.</summary>
-    public static SaveData? Import(string? code, out string? problem)
+    public static SaveData? Import(string? code, out string? problem) => Import(code, out problem, out _);
+
+    /// <summary>As <see cref="Import(string?, out string?)"/>; <paramref name="newer"/> tells that the code is a newer build's, which only an update can read.</summary>
+    public static SaveData? Import(string? code, out string? problem, out bool newer)
     {
+        newer = false;
         var compact = string.Concat((code ?? "").Where(c => !char.IsWhiteSpace(c)));
         if (!compact.StartsWith(Marker, StringComparison.Ordinal))
         {
@@ -65,6 +69,7 @@ public static class SaveTransfer
         catch (Exception e) when (AccountManager.IsDamage(e) || e is DecoderFallbackException)
         {
             problem = e.Message;
+            newer = e is NewerSaveException;
             return null;
         }
     }

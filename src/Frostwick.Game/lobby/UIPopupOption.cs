@@ -51,6 +51,7 @@ public sealed class UIPopupOption : UIPanelCommon
     public const string ExportedToFileTerm = "PopupMsg/SaveExportedToFile";
     public const string ImportNothingTerm = "PopupMsg/SaveImportNothing";
     public const string ImportUnusableTerm = "PopupMsg/SaveImportUnusable";
+    public const string ImportNewerTerm = "PopupMsg/SaveImportNewer";
     public const string ImportPreviewTerm = "PopupMsg/SaveImportPreview";
 
     protected override void Awake()
@@ -215,10 +216,10 @@ public sealed class UIPopupOption : UIPanelCommon
             LobbyUI.I.ShowPopup(LocalizedText.Get(ImportNothingTerm, importFile), "");
             return;
         }
-        var imported = SaveTransfer.Import(code, out var problem);
+        var imported = SaveTransfer.Import(code, out var problem, out bool newer);
         if (imported is null)
         {
-            LobbyUI.I.ShowPopup(LocalizedText.Get(ImportUnusableTerm, problem ?? ""), "");
+            LobbyUI.I.ShowPopup(newer ? LocalizedText.Get(ImportNewerTerm) : LocalizedText.Get(ImportUnusableTerm, problem ?? ""), "");
             return;
         }
         var preview = SavePreview.Of(imported);

@@ -25,7 +25,7 @@ public sealed class SaveTransferTests
         { Code()[..^3], "damaged" },
         { Code().Remove(30, 1).Insert(30, Code()[30] == 'A' ? "B" : "A"), "damaged" },
         { Code()[..40] + ":" + Code().Split(':')[^1], "damaged" },
-        { Code(d => d.ddata.followerInfos.Add(new FollowerInfo(250, 1))), "follower 250" },
+        { Code(d => d.version = AccountManager.SaveVersion + 1), "newer version" },
         { Code(d => d.accTap = -1), "accTap is negative" },
     };
 
@@ -35,8 +35,9 @@ public sealed class SaveTransferTests
     {
         using var run = new GameTestRun();
 
-        Assert.Null(SaveTransfer.Import(code, out var problem));
+        Assert.Null(SaveTransfer.Import(code, out var problem, out bool newer));
         Assert.Contains(reason, problem);
+        Assert.Equal(reason == "newer version", newer);
     }
 
     [Fact]

@@ -114,6 +114,7 @@ public sealed partial class AccountManager
             storedSaveIsGood = true;
             // What is stored already: the autosave has nothing to write until something changes (or was mended).
             lastWrittenText = GetPrefsString(SaveKey, "");
+            KeepNewerCopies(folder, newer);
             report = new SaveLoadReport(SaveSource.Save, TimeOf(save), keptAside, problems) { NewerKept = newer };
             return save;
         }
@@ -142,6 +143,53 @@ public sealed partial class AccountManager
         if (damaged) Log.Error("No stored copy of the save can be used; a new account starts. The copies passed over are kept: " + string.Join(", ", keptAside.Concat(newer)));
         report = new SaveLoadReport(damaged ? SaveSource.NewAfterDamage : SaveSource.FirstStart, DateTime.MinValue, keptAside, problems) { NewerKept = newer };
         return NewRecord();
+    }
+
+    /// <summary>
+    /// The save loaded, so the older copies are not read; but one a newer build wrote (the game was
+    /// played back on an older build) would be pushed out by the next save or rotation: it is kept aside.
+    /// </summary>
+    static void KeepNewerCopies(string? folder, List<string> newer)
+    {
+        var obscurer = ObscuredPrefs.Of(EngineRuntime.Current);
+        var backup = obscurer.Reveal(EngineRuntime.Current.Preferences.GetString(SaveBackupKey, ""));
+        if (backup is not null && StoredVersion(backup) > SaveVersion && KeepAside(backup, NewerStem) is { } kept)
+        {
+            Log.Warning($"The backup save was made by a newer version of the game; it is kept as {kept}.");
+            newer.Add(kept);
+        }
+        if (folder is null) return;
+        foreach (var generation in Generations(folder).List())
+        {
+            var text = GenerationFiles.Read(generation, out _) is { } obscured ? obscurer.Reveal(obscured) : null;
+            if (text is null || StoredVersion(text) <= SaveVersion) continue;
+            var aside = Path.Combine(folder, $"{NewerStem}-{Path.GetFileName(generation.Path)}");
+            try
+            {
+                File.Move(generation.Path, aside, overwrite: false);
+                newer.Add(aside);
+                Log.Warning($"The generation file {generation.Path} was made by a newer version of the game; it is kept as {aside}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"A generation file of a newer version could not be moved out of the rotation: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The format version a stored text claims, or 0 when it names none (damage is the load's to judge).</summary>
+    static int StoredVersion(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty("version", out var version) && version.TryGetInt32(out int value) ? value : 0;
+        }
+        catch (JsonException)
+        {
+            return 0;
+        }
     }
 
     static string Describe(SaveSource source) => source switch

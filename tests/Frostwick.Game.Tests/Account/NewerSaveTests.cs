@@ -92,6 +92,21 @@ public sealed class NewerSaveTests
     }
 
     [Fact]
+    public void A_newer_backup_behind_a_save_that_loads_is_kept_before_the_next_save_replaces_it()
+    {
+        using var run = new GameTestRun();
+        SaveTexts.Store(AccountManager.SaveKey, SaveTexts.SampleText());
+        var newer = Newer(30, taps: 7);
+        SaveTexts.Store(AccountManager.SaveBackupKey, newer);
+
+        var account = AccountManager.I;
+        account.Save();
+
+        Assert.Equal(SaveSource.Save, account.LoadReport.Source);
+        Assert.Equal(newer, File.ReadAllText(Assert.Single(account.LoadReport.NewerKept)));
+    }
+
+    [Fact]
     public void The_account_never_writes_a_record_the_load_would_refuse_as_newer()
     {
         using var run = new GameTestRun();

@@ -25,6 +25,7 @@ public sealed class AutoSave : Component
     const float MarkSeconds = 1.5f, MarkFadeSeconds = 1f;
     const double NoticeSeconds = 20;
     const int SortOrder = 900;
+    const float NoticeWidth = 820, NoticeHeight = 100, NoticeTallHeight = 170;
 
     public const string SavedTerm = "UILabel/Saved";
     public const string SaveFailedTerm = "PopupMsg/SaveFailed";
@@ -86,10 +87,10 @@ public sealed class AutoSave : Component
         failure.GameObject.SetActive(false);
 
         notice = GameObject.CreateChild("Load Notice");
-        notice.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(820, 100));
+        notice.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(NoticeWidth, NoticeHeight));
         notice.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 18; s.Color = new Rgba(20, 28, 60, 235); s.RaycastTarget = true; });
         notice.AddComponent<UIButton>().Click += () => notice.SetActive(false);
-        noticeText = Label(notice, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 100), 22, TextAlign.Center);
+        noticeText = Label(notice, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NoticeWidth - 40, NoticeHeight), 22, TextAlign.Center);
         noticeText.Color = Rgba.White;
         notice.SetActive(false);
     }
@@ -141,6 +142,10 @@ public sealed class AutoSave : Component
         if (loadLine is not null) lines.Add(loadLine);
         if (report.SetAside.Count > 0) lines.Add(LocalizedText.Get(SetAsideTerm, string.Join(", ", report.SetAside.Select(SetAsideText))));
         noticeText.Text = string.Join("\n", lines);
+        // Room for a second message (which copy loaded, and what was set aside) below the first.
+        float height = lines.Count > 1 ? NoticeTallHeight : NoticeHeight;
+        notice.GetComponent<UIRect>()!.SizeDelta = new Vector2(NoticeWidth, height);
+        noticeText.GameObject.GetComponent<UIRect>()!.SizeDelta = new Vector2(NoticeWidth - 40, height);
         notice.SetActive(true);
         noticeShown = now;
     }

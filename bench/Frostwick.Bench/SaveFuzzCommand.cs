@@ -3,7 +3,7 @@ using Frostwick.Game.Tests.Account;
 
 namespace Frostwick.Bench;
 
-/// <summary>The damaged-save fuzz at full size: prints every case that went wrong and the counts; exit 1 when any is not 0.</summary>
+/// <summary>The save fuzz (damage, tables that lost rows, newer copies) at full size: prints every case that went wrong and the counts; exit 1 when any is not 0.</summary>
 public static class SaveFuzzCommand
 {
     public static int Run(string[] args)
@@ -13,7 +13,7 @@ public static class SaveFuzzCommand
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var counts = SaveFuzz.Run(cases, seed, Console.WriteLine);
         Console.WriteLine($"{counts} (seed {seed}, {watch.Elapsed.TotalSeconds:0} s)");
-        bool clean = counts.Crashes == 0 && counts.Hangs == 0 && counts.SilentResets == 0 && counts.IntactCopyNotUsed == 0 && counts.DamagedCopyLoaded == 0;
+        bool clean = counts.Crashes == 0 && counts.Hangs == 0 && counts.SilentResets == 0 && counts.AccountsLost == 0 && counts.IntactCopyNotUsed == 0 && counts.DamagedCopyLoaded == 0;
         return clean ? 0 : 1;
     }
 }

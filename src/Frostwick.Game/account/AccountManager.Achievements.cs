@@ -75,22 +75,23 @@ public sealed partial class AccountManager
 
     /// <summary>
     /// Pays the Crystals of the achievement's current step and moves to the next step. The step's
-    /// condition is the panel's to check. An id without a table row, or a ladder already finished, is
-    /// logged and <see cref="FWError.Failed"/>; an entry made for it stays. Not saved here.
+    /// condition is the panel's to check. An id without a table row is refused before anything is
+    /// stored for it (the record would name a row the tables lack); a ladder already finished is logged
+    /// and <see cref="FWError.Failed"/>, its entry kept. Not saved here.
     /// </summary>
     public FWError GetAchievementReward(int achievementID)
     {
-        var entry = GetAchievementInfo(achievementID);
-        if (entry is null)
-        {
-            entry = new AchievementInfo(achievementID, 0);
-            saveData.achievements.Add(entry);
-        }
         var meta = AchievementSettingManager.I.GetAchivementData(achievementID).meta;
         if (meta is null)
         {
             CDebug.LogError("Achievement reward: no achievement {0} in the table", achievementID);
             return FWError.Failed;
+        }
+        var entry = GetAchievementInfo(achievementID);
+        if (entry is null)
+        {
+            entry = new AchievementInfo(achievementID, 0);
+            saveData.achievements.Add(entry);
         }
         if ((uint)entry.step >= (uint)meta.steps.Count)
         {

@@ -19,6 +19,10 @@ public sealed partial class AccountManager
 
     public const string GenerationPrefix = "save";
     public const string DamagedStem = "save-damaged";
+    public const string NewerStem = "save-newer";
+
+    /// <summary>The preference that remembers what the player was last told was set aside, so it is told once.</summary>
+    public const string SetAsideToldKey = "frostwick.save_set_aside_told";
 
     // The stored "SAVE" is known to hold a record that loads: only such a text may become the backup.
     bool storedSaveIsGood;
@@ -36,57 +40,94 @@ public sealed partial class AccountManager
 
     /// <summary>
     /// The record stored under <paramref name="path"/>. Throws when the text does not parse, yields no
-    /// record, holds values the game never writes or names what the tables do not hold; a record of
-    /// version 16 or older becomes version 17. A level above its table's top is read as the top, logged.
+    /// record, holds values the game never writes or was written by a newer build
+    /// (<see cref="NewerSaveException"/>); a record of version 16 or older becomes version 17. What it
+    /// names that the tables lack is set aside (<see cref="SaveData.setAside"/>) and logged.
     /// </summary>
     public static SaveData LoadData(string path) => ParseChecked(GetPrefsString(path, ""), path);
 
     internal static SaveData ParseChecked(string text, string label)
     {
-        var data = SaveDataJson.Deserialize(text) ?? throw new InvalidDataException("failed desrialized");
-        var problem = SaveDataCheck.FindProblem(data);
-        if (problem is not null) throw new InvalidDataException("failed desrialized: " + problem);
-        var mended = new List<string>();
-        problem = SaveTableCheck.FindProblem(data, mended);
-        if (problem is not null) throw new InvalidDataException("failed desrialized: " + problem);
-        foreach (var line in mended) Log.Warning($"The save in {label}: {line}.");
+        var data = ParseRecord(text);
+        data.setAside = SaveTableCheck.Fit(data);
+        foreach (var item in data.setAside?.Items ?? []) Log.Warning($"The save in {label}: {item.Line}.");
         if (data.version <= 16) data.Migration();
         return data;
     }
 
     /// <summary>
+    /// What both the load and <see cref="Save"/> refuse: a text that does not parse or yields no record,
+    /// a record with values the game never writes, and a record of a newer format than this build's.
+    /// </summary>
+    static SaveData ParseRecord(string text)
+    {
+        var data = SaveDataJson.Deserialize(text) ?? throw new InvalidDataException("failed desrialized");
+        var problem = SaveDataCheck.FindProblem(data);
+        if (problem is not null) throw new InvalidDataException("failed desrialized: " + problem);
+        if (data.version > SaveVersion) throw new NewerSaveException(data.version);
+        return data;
+    }
+
+    /// <summary>
     /// Start-up load: the current save; else the newest usable copy of the backup and the generation
-    /// files; else a new account. Every copy passed over is logged with its reason, and a damaged text is
-    /// kept aside in a time-stamped file before anything can replace it. Content errors are not a damaged
-    /// save: they go on to the launcher's stop.
+    /// files; else a new account. Every copy passed over is logged with its reason, and a damaged text or
+    /// one of a newer build is kept aside in a time-stamped file before anything can replace it. Content
+    /// errors are not a damaged save: they go on to the launcher's stop.
     /// </summary>
     SaveData LoadRecord()
     {
+        var record = LoadCopies(out var report);
+        LoadReport = report with { SetAside = SetAsideNews(record) };
+        return record;
+    }
+
+    /// <summary>The owned things set aside, when the player has not been told of these very ones yet.</summary>
+    IReadOnlyList<SetAsideItem> SetAsideNews(SaveData record)
+    {
+        var owned = (record.setAside?.Items ?? []).Where(i => i.Owned).ToList();
+        var prefs = Runtime.Preferences;
+        var summary = string.Join(";", owned.Select(i => $"{i.Kind}:{i.Id}"));
+        if (summary.Length == 0)
+        {
+            // Rows back (or never gone): a later loss is news again.
+            if (prefs.HasKey(SetAsideToldKey)) prefs.DeleteKey(SetAsideToldKey);
+            return [];
+        }
+        if (prefs.GetString(SetAsideToldKey, "") == summary) return [];
+        // Reaches the disk with the next save, which comes with the first autosave.
+        prefs.SetString(SetAsideToldKey, summary);
+        return owned;
+    }
+
+    SaveData LoadCopies(out SaveLoadReport report)
+    {
         var problems = new List<string>();
         var keptAside = new List<string>();
+        var newer = new List<string>();
         var folder = Runtime.DataFolder;
         var quarantined = Runtime.Preferences.QuarantinedFile;
         if (quarantined is not null) keptAside.Add(quarantined);
 
-        var save = TryCopy(SaveKey, problems, keptAside);
+        var save = TryCopy(SaveKey, problems, keptAside, newer);
         if (save is not null)
         {
             storedSaveIsGood = true;
             // What is stored already: the autosave has nothing to write until something changes (or was mended).
             lastWrittenText = GetPrefsString(SaveKey, "");
-            LoadReport = new SaveLoadReport(SaveSource.Save, TimeOf(save), keptAside, problems);
+            KeepNewerCopies(folder, newer);
+            report = new SaveLoadReport(SaveSource.Save, TimeOf(save), keptAside, problems) { NewerKept = newer };
             return save;
         }
 
         SaveData? best = null;
         var source = SaveSource.FirstStart;
-        var backup = TryCopy(SaveBackupKey, problems, keptAside);
+        var backup = TryCopy(SaveBackupKey, problems, keptAside, newer);
         if (backup is not null) (best, source) = (backup, SaveSource.Backup);
         if (folder is not null)
         {
             foreach (var generation in Generations(folder).List())
             {
-                var record = TryGeneration(generation, folder, problems, keptAside);
+                var record = TryGeneration(generation, folder, problems, keptAside, newer);
                 // A generation is copied from a save, so the backup can be older than the newest one.
                 if (record is not null && (best is null || record.lastSaveTime > best.lastSaveTime)) (best, source) = (record, SaveSource.Generation);
             }
@@ -94,14 +135,61 @@ public sealed partial class AccountManager
         if (best is not null)
         {
             Log.Warning($"The account starts from the {Describe(source)} saved {TimeOf(best):yyyy-MM-dd HH:mm:ss}.");
-            LoadReport = new SaveLoadReport(source, TimeOf(best), keptAside, problems);
+            report = new SaveLoadReport(source, TimeOf(best), keptAside, problems) { NewerKept = newer };
             return best;
         }
 
         bool damaged = problems.Count > 0 || keptAside.Count > 0;
-        if (damaged) Log.Error("No stored copy of the save can be used; a new account starts. The damaged copies are kept: " + string.Join(", ", keptAside));
-        LoadReport = new SaveLoadReport(damaged ? SaveSource.NewAfterDamage : SaveSource.FirstStart, DateTime.MinValue, keptAside, problems);
+        if (damaged) Log.Error("No stored copy of the save can be used; a new account starts. The copies passed over are kept: " + string.Join(", ", keptAside.Concat(newer)));
+        report = new SaveLoadReport(damaged ? SaveSource.NewAfterDamage : SaveSource.FirstStart, DateTime.MinValue, keptAside, problems) { NewerKept = newer };
         return NewRecord();
+    }
+
+    /// <summary>
+    /// The save loaded, so the older copies are not read; but one a newer build wrote (the game was
+    /// played back on an older build) would be pushed out by the next save or rotation: it is kept aside.
+    /// </summary>
+    void KeepNewerCopies(string? folder, List<string> newer)
+    {
+        var obscurer = ObscuredPrefs.Of(Runtime);
+        var backup = obscurer.Reveal(Runtime.Preferences.GetString(SaveBackupKey, ""));
+        if (backup is not null && StoredVersion(backup) > SaveVersion && KeepAside(backup, NewerStem) is { } kept)
+        {
+            Log.Warning($"The backup save was made by a newer version of the game; it is kept as {kept}.");
+            newer.Add(kept);
+        }
+        if (folder is null) return;
+        foreach (var generation in Generations(folder).List())
+        {
+            var text = GenerationFiles.Read(generation, out _) is { } obscured ? obscurer.Reveal(obscured) : null;
+            if (text is null || StoredVersion(text) <= SaveVersion) continue;
+            var aside = Path.Combine(folder, $"{NewerStem}-{Path.GetFileName(generation.Path)}");
+            try
+            {
+                File.Move(generation.Path, aside, overwrite: false);
+                newer.Add(aside);
+                Log.Warning($"The generation file {generation.Path} was made by a newer version of the game; it is kept as {aside}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"A generation file of a newer version could not be moved out of the rotation: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The format version a stored text claims, or 0 when it names none (damage is the load's to judge).</summary>
+    static int StoredVersion(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty("version", out var version) && version.TryGetInt32(out int value) ? value : 0;
+        }
+        catch (JsonException)
+        {
+            return 0;
+        }
     }
 
     static string Describe(SaveSource source) => source switch
@@ -113,8 +201,8 @@ public sealed partial class AccountManager
 
     static DateTime TimeOf(SaveData data) => new(data.lastSaveTime, DateTimeKind.Local);
 
-    /// <summary>The record under a preference key, or null: absent, or damaged (then logged and kept aside).</summary>
-    SaveData? TryCopy(string key, List<string> problems, List<string> keptAside)
+    /// <summary>The record under a preference key, or null: absent, damaged or of a newer build (then logged and kept aside).</summary>
+    SaveData? TryCopy(string key, List<string> problems, List<string> keptAside, List<string> newer)
     {
         var raw = Runtime.Preferences.GetString(key, "");
         if (raw.Length == 0) return null;
@@ -122,6 +210,7 @@ public sealed partial class AccountManager
         var plain = ObscuredPrefs.Of(Runtime).Reveal(raw);
         if (plain is { Length: 0 }) return null;
         string? problem;
+        bool isNewer = false;
         if (plain is null) problem = "the stored text does not decode";
         else
         {
@@ -132,18 +221,20 @@ public sealed partial class AccountManager
             catch (Exception e) when (IsDamage(e))
             {
                 problem = e.Message;
+                isNewer = e is NewerSaveException;
             }
         }
         problems.Add($"{key}: {problem}");
-        var aside = KeepAside(plain ?? raw);
-        if (aside is not null) keptAside.Add(aside);
+        var aside = KeepAside(plain ?? raw, isNewer ? NewerStem : DamagedStem);
+        if (aside is not null) (isNewer ? newer : keptAside).Add(aside);
         Log.Warning($"The save under {key} cannot be used ({problem}){(aside is null ? "" : $"; it is kept as {aside}")}.");
         return null;
     }
 
-    SaveData? TryGeneration(Generation generation, string folder, List<string> problems, List<string> keptAside)
+    SaveData? TryGeneration(Generation generation, string folder, List<string> problems, List<string> keptAside, List<string> newer)
     {
         var obscured = GenerationFiles.Read(generation, out var problem);
+        bool isNewer = false;
         if (obscured is not null)
         {
             var plain = ObscuredPrefs.Of(Runtime).Reveal(obscured);
@@ -157,16 +248,17 @@ public sealed partial class AccountManager
                 catch (Exception e) when (IsDamage(e))
                 {
                     problem = e.Message;
+                    isNewer = e is NewerSaveException;
                 }
             }
         }
         problems.Add($"{generation.Path}: {problem}");
-        // Out of the rotation, so it is never counted as one of the good states again, and kept.
-        var aside = Path.Combine(folder, $"{DamagedStem}-{Path.GetFileName(generation.Path)}");
+        // Out of the rotation, so it is never counted as one of the good states again (nor pushed out by newer ones), and kept.
+        var aside = Path.Combine(folder, $"{(isNewer ? NewerStem : DamagedStem)}-{Path.GetFileName(generation.Path)}");
         try
         {
             File.Move(generation.Path, aside, overwrite: false);
-            keptAside.Add(aside);
+            (isNewer ? newer : keptAside).Add(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -179,19 +271,19 @@ public sealed partial class AccountManager
     // Anything wrong with the text itself; a content error or running out of memory is not the save's fault.
     internal static bool IsDamage(Exception e) =>
         e is not OutOfMemoryException && ContentException.FindIn(e) is null
-        && e is JsonException or InvalidDataException or InvalidOperationException or ArgumentException or FormatException or OverflowException or NotSupportedException;
+        && e is JsonException or InvalidDataException or NewerSaveException or InvalidOperationException or ArgumentException or FormatException or OverflowException or NotSupportedException;
 
-    string? KeepAside(string text)
+    string? KeepAside(string text, string stem)
     {
         var folder = Runtime.DataFolder;
         if (folder is null) return null;
         try
         {
-            return SafeFile.KeepAside(Path.Combine(folder, DamagedStem), ".txt", Encoding.UTF8.GetBytes(text), Runtime.Clock.Now);
+            return SafeFile.KeepAside(Path.Combine(folder, stem), ".txt", Encoding.UTF8.GetBytes(text), Runtime.Clock.Now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"A damaged save could not be kept aside in {folder}: {e.Message}");
+            Log.Error($"A save passed over could not be kept aside in {folder}: {e.Message}");
             return null;
         }
     }
@@ -227,21 +319,22 @@ public sealed partial class AccountManager
     /// <summary>
     /// Writes the record; the text it replaces becomes the backup when that text was a good save, so a
     /// damaged save can fall back one save and a damaged text never pushes out a good backup. At most
-    /// once a minute the save also becomes the newest generation file. A record that would not load is
-    /// not written, and a failed write is published so the player sees it; the next save tries again.
+    /// once a minute the save also becomes the newest generation file. The text is put through the
+    /// load's own check first, and one the load would refuse is not written; a failed write is
+    /// published so the player sees it; the next save tries again.
     /// </summary>
     public void Save()
     {
         var now = Runtime.Clock.Now;
         saveData.lastSaveTime = now.Ticks;
-        var problem = SaveDataCheck.FindProblem(saveData);
+        var text = SaveDataJson.Serialize(saveData);
+        var problem = LoadProblem(text);
         if (problem is not null)
         {
             Log.Error($"The save was not written: the record in memory is not one the game can load ({problem}).");
             LastSave.Value = new SaveStatus(false, now, problem);
             return;
         }
-        var text = SaveDataJson.Serialize(saveData);
         if (storedSaveIsGood) SetPrefsString(SaveBackupKey, GetPrefsString(SaveKey, ""), false);
         SetPrefsString(SaveKey, text, false);
         if (!Runtime.Preferences.Flush())
@@ -253,6 +346,20 @@ public sealed partial class AccountManager
         lastWrittenText = text;
         if (now - lastGenerationAt >= GenerationInterval) WriteGeneration(text);
         LastSave.Value = new SaveStatus(true, now, null);
+    }
+
+    /// <summary>Why the load would refuse <paramref name="text"/>, or null when it would load it.</summary>
+    internal static string? LoadProblem(string text)
+    {
+        try
+        {
+            ParseRecord(text);
+            return null;
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>Saves when the record has changed since the last save; true when it saved.</summary>

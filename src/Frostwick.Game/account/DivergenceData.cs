@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Frostwick.Game.Account;
@@ -16,6 +17,10 @@ public sealed class DivergenceData
     // Every run has a follower list, so a stored run without one is damaged rather than empty.
     [JsonRequired]
     public List<FollowerInfo> followerInfos = new();
+
+    /// <summary>Keys of a newer build, carried through unchanged.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys;
 
     /// <summary>The first follower every run starts with.</summary>
     public const int StartFollowerID = 100;

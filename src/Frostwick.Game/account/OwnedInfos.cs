@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Frostwick.Game.Account;
 
 /// <summary>A follower of the current run; level 0 means known but not opened.</summary>
@@ -5,6 +8,10 @@ public sealed class FollowerInfo
 {
     public int id;
     public int lv;
+
+    /// <summary>Keys of a newer build, carried through unchanged.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys;
 
     public FollowerInfo() { }
 
@@ -21,6 +28,10 @@ public sealed class LegacyInfo
     public int id;
     public int lv;
 
+    /// <summary>Keys of a newer build, carried through unchanged.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys;
+
     public LegacyInfo() { }
 
     public LegacyInfo(int id, int lv)
@@ -35,6 +46,10 @@ public sealed class AchievementInfo
 {
     public int id;
     public int step;
+
+    /// <summary>Keys of a newer build, carried through unchanged.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys;
 
     public AchievementInfo() { }
 

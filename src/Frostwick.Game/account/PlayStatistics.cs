@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Frostwick.Game.Account;
 
 /// <summary>
@@ -29,4 +32,8 @@ public sealed class PlayStatistics
 
     /// <summary>Hearts earned in each stretch of run play, oldest first.</summary>
     public List<long> runHearts = new();
+
+    /// <summary>Keys of a newer build, carried through unchanged.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys;
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Frostwick.Engine.Randomness;
 
 namespace Frostwick.Game.Account;
@@ -34,6 +36,14 @@ public sealed class SaveData
     public DivergenceData ddata = new();
     /// <summary>The statistics counters; added after the other keys, so the existing ones keep their order.</summary>
     public PlayStatistics stats = new();
+
+    /// <summary>Keys a newer build wrote that this one does not know: carried through unchanged, after the known ones.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys;
+
+    /// <summary>What the record names that the current tables lack: out of play, and written back with the record.</summary>
+    [JsonIgnore]
+    public SetAsideEntries? setAside;
 
     /// <summary>A new account: the device's guest id, the run's generator state, the creation time and a first run.</summary>
     public void Init(EngineRuntime run)

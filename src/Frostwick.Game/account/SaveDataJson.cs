@@ -5,11 +5,15 @@ namespace Frostwick.Game.Account;
 
 /// <summary>
 /// The stored text of the save record: one JSON object whose keys are the field names in declaration
-/// order, numbers and enumerations as plain JSON numbers. Reading ignores keys it does not know.
+/// order, numbers and enumerations as plain JSON numbers. Keys it does not know (a newer build's) are
+/// kept and written back after the known ones; what was set aside for the tables is written back too.
 /// </summary>
 public static class SaveDataJson
 {
-    public static string Serialize(SaveData data) => JsonSerializer.Serialize(data, SaveJsonContext.Default.SaveData);
+    public static string Serialize(SaveData data) =>
+        data.setAside is { } aside ? aside.WithPutBack(data, () => SerializeAsIs(data)) : SerializeAsIs(data);
+
+    static string SerializeAsIs(SaveData data) => JsonSerializer.Serialize(data, SaveJsonContext.Default.SaveData);
 
     /// <summary>The record in <paramref name="text"/>, or null when the text is the JSON null; throws <see cref="JsonException"/> when it does not parse.</summary>
     public static SaveData? Deserialize(string text) => JsonSerializer.Deserialize(text, SaveJsonContext.Default.SaveData);

@@ -21,8 +21,15 @@ public enum SaveSource
 /// </summary>
 public sealed record SaveLoadReport(SaveSource Source, DateTime SavedAt, IReadOnlyList<string> KeptAside, IReadOnlyList<string> Problems)
 {
+    /// <summary>Copies written by a newer build, kept aside for it (where), not loaded.</summary>
+    public IReadOnlyList<string> NewerKept { get; init; } = [];
+
+    /// <summary>What the loaded record owns that the tables lack, when the player has not been told of it yet.</summary>
+    public IReadOnlyList<SetAsideItem> SetAside { get; init; } = [];
+
     /// <summary>True when the player should hear about the load: anything but a clean start from the current save.</summary>
-    public bool WorthTelling => Source is SaveSource.Backup or SaveSource.Generation or SaveSource.NewAfterDamage || KeptAside.Count > 0;
+    public bool WorthTelling => Source is SaveSource.Backup or SaveSource.Generation or SaveSource.NewAfterDamage
+        || KeptAside.Count > 0 || NewerKept.Count > 0 || SetAside.Count > 0;
 }
 
 /// <summary>The outcome of the latest save, published for the on-screen mark.</summary>

@@ -3,59 +3,53 @@ using Frostwick.Game.Data;
 namespace Frostwick.Game.Account;
 
 /// <summary>
-/// Checks a parsed save record against the current tables: every chapter, follower, legacy and
-/// achievement it names must be there, and every level must have its row. A level above a table's top
-/// (the table was shortened since) is read as the top and reported as mended, since that loses
-/// nothing the player could still use and guesses nothing; anything else that does not fit fails the
-/// record, so the account goes on to an older copy.
+/// Fits a parsed save record to the current tables. A content update may drop rows the record still
+/// names (a chapter, a level, a follower, a legacy, an achievement, a heater level); the account must
+/// not pay for that. What the tables no longer hold is taken out of play and kept in a
+/// <see cref="SetAsideEntries"/> on the record, which puts it back into every text written, so the
+/// save on disk stays whole and a later build with the rows back finds everything where it was.
+/// A level the tables lack plays as the nearest level they hold below it (else their lowest).
 /// </summary>
 public static class SaveTableCheck
 {
-    /// <summary>What does not fit, or null; <paramref name="mended"/> receives a line per value read as its table's top.</summary>
-    public static string? FindProblem(SaveData data, List<string> mended)
+    /// <summary>Takes out of <paramref name="data"/> what the tables do not hold and returns it (for <see cref="SaveData.setAside"/>), or null when nothing was.</summary>
+    public static SetAsideEntries? Fit(SaveData data)
     {
+        var aside = new SetAsideEntries();
         var run = data.ddata;
-        var stages = StageSettingManager.I;
-        if (stages.GetChapterMeta(run.chapterID) is null) return $"chapter {run.chapterID} is not in the chapter table";
 
-        var players = PlayerSettingManager.I;
-        run.lv = AtMostTop(run.lv, players.lvs.Max(r => r.lv), "player level", mended);
-        if (players.GetLvMeta(run.lv) is null) return $"player level {run.lv} is not in the level table";
-
+        var chapters = StageSettingManager.I.chapters.Select(c => c.chapterID).ToList();
+        // Past the tutorial, a missing chapter plays as an earlier chapter of the game proper, never the tutorial's.
+        var playable = run.chapterID >= 1 && chapters.Any(id => id >= 1) ? chapters.Where(id => id >= 1).ToList() : chapters;
+        aside.StandIn(data, playable, () => run.chapterID, v => run.chapterID = v, SetAsideKind.Chapter);
+        aside.StandIn(data, PlayerSettingManager.I.lvs.Select(r => r.lv).ToList(), () => run.lv, v => run.lv = v, SetAsideKind.Level);
         var legacies = LegacySettingManager.I;
-        run.mainLegacyLv = AtMostTop(run.mainLegacyLv, legacies.mainLegacies.Max(r => r.lv), "heater level", mended);
-        if (legacies.GetMainLegacyMeta(run.mainLegacyLv) is null) return $"heater level {run.mainLegacyLv} is not in the heater table";
+        aside.StandIn(data, legacies.mainLegacies.Select(r => r.lv).ToList(), () => run.mainLegacyLv, v => run.mainLegacyLv = v, SetAsideKind.Heater);
 
         var followers = FollowerSettingManager.I;
-        foreach (var info in run.followerInfos)
+        aside.Entries(data, d => d.ddata.followerInfos, f => f.id, f => f.lv, SetAsideKind.Follower, info =>
         {
             var row = followers.GetFollowerData(info.id).meta;
-            if (row is null) return $"follower {info.id} is not in the follower table";
-            info.lv = AtMostTop(info.lv, row.maxlv, $"follower {info.id} level", mended);
-        }
-
-        foreach (var info in data.legacyInfos)
+            if (row is null) return false;
+            aside.AtMostTop(row.maxlv, () => info.lv, v => info.lv = v, SetAsideKind.Follower, info.id);
+            return true;
+        });
+        aside.Entries(data, d => d.legacyInfos, l => l.id, l => l.lv, SetAsideKind.Legacy, info =>
         {
             var row = legacies.GetLegacyMeta(info.id);
-            if (row is null) return $"legacy {info.id} is not in the legacy table";
-            info.lv = AtMostTop(info.lv, row.lvs.Count, $"legacy {info.id} level", mended);
-        }
-
+            if (row is null) return false;
+            aside.AtMostTop(row.lvs.Count, () => info.lv, v => info.lv = v, SetAsideKind.Legacy, info.id);
+            return true;
+        });
         var achievements = AchievementSettingManager.I;
-        foreach (var info in data.achievements)
+        aside.Entries(data, d => d.achievements, a => a.id, a => a.step, SetAsideKind.Achievement, info =>
         {
             var row = achievements.GetAchivementData(info.id).meta;
-            if (row is null) return $"achievement {info.id} is not in the achievement table";
+            if (row is null) return false;
             // The step is the next reward not yet taken; one past the last means every reward is taken.
-            info.step = AtMostTop(info.step, row.steps.Count, $"achievement {info.id} step", mended);
-        }
-        return null;
-    }
-
-    static int AtMostTop(int value, int top, string what, List<string> mended)
-    {
-        if (value <= top) return value;
-        mended.Add($"{what} {value} read as the table's top {top}");
-        return top;
+            aside.AtMostTop(row.steps.Count, () => info.step, v => info.step = v, SetAsideKind.Achievement, info.id);
+            return true;
+        });
+        return aside.IsEmpty ? null : aside;
     }
 }

@@ -23,6 +23,9 @@ public enum SaveCodeFault
 
     /// <summary>Intact, but its record does not check out against this game's tables and rules.</summary>
     DoesNotFit,
+
+    /// <summary>Made by a newer version of the game: only an update can read it.</summary>
+    Newer,
 }
 
 /// <summary>
@@ -73,7 +76,7 @@ public static class SaveTransfer
         }
         catch (Exception e) when (AccountManager.IsDamage(e) || e is DecoderFallbackException)
         {
-            return Refuse(SaveCodeFault.DoesNotFit, e.Message, out fault, out problem);
+            return Refuse(e is NewerSaveException ? SaveCodeFault.Newer : SaveCodeFault.DoesNotFit, e.Message, out fault, out problem);
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class AutoSave : Component
     const float MarkSeconds = 1.5f, MarkFadeSeconds = 1f;
     const double NoticeSeconds = 20;
     const int SortOrder = 900;
+    const float NoticeWidth = 820, NoticeHeight = 100, NoticeTallHeight = 170;
 
     public const string SavedTerm = "UILabel/Saved";
     public const string SaveFailedTerm = "PopupMsg/SaveFailed";
@@ -31,6 +32,11 @@ public sealed class AutoSave : Component
     public const string RestartedTerm = "PopupMsg/SaveRestarted";
     public const string RecoveredTerm = "PopupMsg/SaveRecovered";
     public const string RestoredMissingTerm = "PopupMsg/SaveRestoredMissing";
+    public const string NewerOlderLoadedTerm = "PopupMsg/SaveNewerOlderLoaded";
+    public const string NewerNewGameTerm = "PopupMsg/SaveNewerNewGame";
+    public const string NewerKeptTerm = "PopupMsg/SaveNewerKept";
+    public const string SetAsideTerm = "PopupMsg/SaveSetAside";
+    public const string SetAsideLevelsAboveTerm = "SaveSetAside/LevelsAbove";
 
     static readonly Rgba MarkColor = new(255, 255, 255, 200);
 
@@ -84,10 +90,10 @@ public sealed class AutoSave : Component
         failure.GameObject.SetActive(false);
 
         notice = GameObject.CreateChild("Load Notice");
-        notice.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(820, 100));
+        notice.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(NoticeWidth, NoticeHeight));
         notice.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 18; s.Color = new Rgba(20, 28, 60, 235); s.RaycastTarget = true; });
         notice.AddComponent<UIButton>().Click += () => notice.SetActive(false);
-        noticeText = Label(notice, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 100), 22, TextAlign.Center);
+        noticeText = Label(notice, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NoticeWidth - 40, NoticeHeight), 22, TextAlign.Center);
         noticeText.Color = Rgba.White;
         notice.SetActive(false);
     }
@@ -134,15 +140,48 @@ public sealed class AutoSave : Component
         });
         var report = account.LoadReport;
         if (!report.WorthTelling) return;
-        var kept = string.Join(", ", report.KeptAside);
-        noticeText.Text = report.Source switch
-        {
-            SaveSource.NewAfterDamage => LocalizedText.Get(RestartedTerm, kept),
-            SaveSource.Save => LocalizedText.Get(RecoveredTerm, kept),
-            _ when report.KeptAside.Count == 0 => LocalizedText.Get(RestoredMissingTerm, report.SavedAt.ToString("g", LocalizedText.Culture)),
-            _ => LocalizedText.Get(RestoredTerm, report.SavedAt.ToString("g", LocalizedText.Culture), kept),
-        };
+        var lines = new List<string>();
+        var loadLine = LoadLine(report);
+        if (loadLine is not null) lines.Add(loadLine);
+        if (report.SetAside.Count > 0) lines.Add(LocalizedText.Get(SetAsideTerm, string.Join(", ", report.SetAside.Select(SetAsideText))));
+        noticeText.Text = string.Join("\n", lines);
+        // Room for a second message (which copy loaded, and what was set aside) below the first.
+        float height = lines.Count > 1 ? NoticeTallHeight : NoticeHeight;
+        notice.GetComponent<UIRect>()!.SizeDelta = new Vector2(NoticeWidth, height);
+        noticeText.GameObject.GetComponent<UIRect>()!.SizeDelta = new Vector2(NoticeWidth - 40, height);
         notice.SetActive(true);
         noticeShown = now;
+    }
+
+    /// <summary>Which copy was loaded and what was kept, or null after a clean load of the latest save.</summary>
+    static string? LoadLine(SaveLoadReport report)
+    {
+        var kept = string.Join(", ", report.KeptAside);
+        var savedAt = report.SavedAt.ToString("g", LocalizedText.Culture);
+        if (report.NewerKept.Count > 0)
+        {
+            var newer = string.Join(", ", report.NewerKept);
+            return report.Source switch
+            {
+                SaveSource.Save => LocalizedText.Get(NewerKeptTerm, newer),
+                SaveSource.Backup or SaveSource.Generation => LocalizedText.Get(NewerOlderLoadedTerm, savedAt, newer),
+                _ => LocalizedText.Get(NewerNewGameTerm, newer),
+            };
+        }
+        return report.Source switch
+        {
+            SaveSource.NewAfterDamage => LocalizedText.Get(RestartedTerm, kept),
+            SaveSource.Save when report.KeptAside.Count > 0 => LocalizedText.Get(RecoveredTerm, kept),
+            SaveSource.Save or SaveSource.FirstStart => null,
+            _ when report.KeptAside.Count == 0 => LocalizedText.Get(RestoredMissingTerm, savedAt),
+            _ => LocalizedText.Get(RestoredTerm, savedAt, kept),
+        };
+    }
+
+    /// <summary>One thing set aside, as the player reads it: a row the game lacks, or the levels above what a row still has.</summary>
+    static string SetAsideText(SetAsideItem item)
+    {
+        var named = LocalizedText.Get("SaveSetAside/" + item.Kind, item.Id);
+        return item.TopKept is int top ? LocalizedText.Get(SetAsideLevelsAboveTerm, named, top) : named;
     }
 }

@@ -94,12 +94,18 @@ public sealed class GameInitManager : Component
 
     /// <summary>
     /// The splash picture for this launch: picture 0 until the tutorial stage has been played and once
-    /// more after it, then the others in turn, wrapping to picture 1.
+    /// more after it, then the others in turn, wrapping to picture 1. A stored index the game never
+    /// writes (below 0, or more than one past the last picture) counts from the default again.
     /// </summary>
     public int GetSplashIdx()
     {
         var prefs = Runtime.Preferences;
         int i = prefs.GetInt(SplashIndexKey, 0);
+        if (i < 0 || i > splash.Length)
+        {
+            Log.Warning($"The stored splash index {i} is outside 0 to {splash.Length}; it starts again from 0.");
+            i = 0;
+        }
         if (i < splash.Length)
         {
             if (!AccountManager.I.IsPlayedTutorialStage) return 0;
@@ -107,9 +113,11 @@ public sealed class GameInitManager : Component
             prefs.Flush();
             return i;
         }
-        prefs.SetInt(SplashIndexKey, 1);
+        // With a single picture there is no second one to wrap to.
+        int wrapped = splash.Length > 1 ? 1 : 0;
+        prefs.SetInt(SplashIndexKey, wrapped);
         prefs.Flush();
-        return 1;
+        return wrapped;
     }
 
     public void NextScene()

@@ -55,6 +55,7 @@ public sealed class UIPopupOption : UIPanelCommon
     public const string ImportUnusableTerm = "PopupMsg/SaveImportUnusable";
     public const string ExportTitleTerm = "PopupMsg/SaveExportTitle";
     public const string ImportTitleTerm = "PopupMsg/SaveImportTitle";
+    public const string ImportNewerTerm = "PopupMsg/SaveImportNewer";
     public const string ImportPreviewTerm = "PopupMsg/SaveImportPreview";
 
     protected override void Awake()
@@ -246,6 +247,7 @@ public sealed class UIPopupOption : UIPanelCommon
     {
         SaveCodeFault.NotACode => ImportNotACodeTerm,
         SaveCodeFault.Damaged => ImportDamagedTerm,
+        SaveCodeFault.Newer => ImportNewerTerm,
         _ => ImportUnusableTerm,
     };
 

@@ -53,8 +53,8 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Theory]
-    [InlineData((int)AchievementType.GetHearts, 3)] // past the last of three steps
-    [InlineData((int)AchievementType.TapCount, 0)] // not in the table
+    [InlineData((int)AchievementType.GetHearts, 3)] // past the last of three steps: the entry stays
+    [InlineData((int)AchievementType.TapCount, 0)] // not in the table: nothing is stored for it
     public void A_reward_that_cannot_be_paid_is_logged_and_Failed_and_pays_nothing(int id, int step)
     {
         if (step > 0) Restart(d => d.achievements.Add(new AchievementInfo(id, step)));
@@ -63,7 +63,7 @@ public sealed class AchievementTests : IDisposable
         Assert.Equal(FWError.Failed, account.GetAchievementReward(id));
 
         Assert.Equal(0, account.saveData.crystal);
-        Assert.Equal(step, account.GetAchievementInfo(id)!.step);
+        Assert.Equal(step > 0 ? step : null, account.GetAchievementInfo(id)?.step);
         Assert.Single(run.Run.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Achievement reward", StringComparison.Ordinal));
     }
 

@@ -9,6 +9,7 @@ namespace Frostwick.Game.Tests.Account;
 /// <summary>
 /// Save texts that must not load, by the kind of fault: the account goes down the chain (the backup,
 /// then the generations, then a new account), logs why, keeps the damaged text aside and never throws.
+/// Rows the tables lack are not damage (see the set-aside tests).
 /// </summary>
 public sealed class DamagedSaveTests
 {
@@ -68,11 +69,6 @@ public sealed class DamagedSaveTests
         ["signs: legacy level -1"] = () => Set("legacyInfos", JsonNode.Parse("[{\"id\":1,\"lv\":-1}]")),
         ["signs: achievement step -1"] = () => Set("achievements", JsonNode.Parse("[{\"id\":10000000,\"step\":-1}]")),
         ["signs: save time negative"] = () => Set("lastSaveTime", -1),
-        // table misfit: ids the tables do not hold (nothing to mend without guessing)
-        ["tables: legacy 999"] = () => Set("legacyInfos", JsonNode.Parse("[{\"id\":999,\"lv\":1}]")),
-        ["tables: follower 250"] = () => Set("ddata.followerInfos", JsonNode.Parse("[{\"id\":250,\"lv\":1}]")),
-        ["tables: chapter 2147483647"] = () => Set("ddata.chapterID", int.MaxValue),
-        ["tables: achievement 12345"] = () => Set("achievements", JsonNode.Parse("[{\"id\":12345,\"step\":0}]")),
     };
 
     public static TheoryData<string> Cases => new(Texts.Keys);

@@ -106,9 +106,9 @@ sealed class SmallTables
 /// </summary>
 sealed class AccountTestRun : IDisposable
 {
-    public AccountTestRun(Action<SmallTables>? tables = null, Action<SaveData>? save = null)
+    public AccountTestRun(Action<SmallTables>? tables = null, Action<SaveData>? save = null, string? dataFolder = null)
     {
-        Run = new Support.GameTestRun();
+        Run = new Support.GameTestRun(dataFolder: dataFolder);
         Platform = Support.RecordingPlatform.Install();
         Tables = new SmallTables();
         tables?.Invoke(Tables);

@@ -1,3 +1,4 @@
+using Frostwick.Engine.Logging;
 using System.Numerics;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
@@ -12,9 +13,10 @@ public sealed class BootFlowTests
 {
     const float Frame = 1f / 60;
 
-    static GameTestRun StartGame(TutorialFlow? flow = null)
+    static GameTestRun StartGame(TutorialFlow? flow = null, int? splashIndex = null)
     {
         var run = new GameTestRun();
+        if (splashIndex is { } index) run.Preferences.SetInt(GameInitManager.SplashIndexKey, index);
         if (flow is { } stored)
         {
             AccountManager.I.saveData.tutorialFlow = stored;
@@ -144,6 +146,39 @@ public sealed class BootFlowTests
         // The launch above already took picture 0; these are the launches after it.
         var shown = Enumerable.Range(0, 8).Select(_ => boot.GetSplashIdx()).ToArray();
         Assert.Equal(new[] { 1, 2, 1, 1, 2, 1, 1, 2 }, shown);
+    }
+
+    [Theory]
+    // An index the game never writes counts from 0 again, with a warning.
+    [InlineData(-1, 0, 1, true)]
+    [InlineData(int.MinValue, 0, 1, true)]
+    [InlineData(4, 0, 1, true)]
+    [InlineData(int.MaxValue, 0, 1, true)]
+    // One past the last picture is the ordinary wrap to picture 1.
+    [InlineData(3, 1, 1, false)]
+    [InlineData(2, 2, 3, false)]
+    public void A_stored_splash_index_out_of_range_falls_back_with_a_warning(int stored, int shown, int storedAfter, bool warned)
+    {
+        using var run = StartGame(TutorialFlow.FirstLobby);
+        Seconds(run, 0.2f);
+        var boot = run.Runtime.FindFirstObjectOfType<GameInitManager>()!;
+        run.Preferences.SetInt(GameInitManager.SplashIndexKey, stored);
+
+        Assert.Equal(shown, boot.GetSplashIdx());
+
+        Assert.Equal(storedAfter, run.ReadPreferencesFromDisk().GetInt(GameInitManager.SplashIndexKey, -99));
+        Assert.Equal(warned, run.Logs.Contains(LogLevel.Warning, "splash index"));
+    }
+
+    [Fact]
+    public void A_negative_stored_splash_index_does_not_stop_the_boot()
+    {
+        using var run = StartGame(TutorialFlow.FirstLobby, splashIndex: -7);
+
+        Seconds(run, 2.5f);
+
+        Assert.Equal(GameInitManager.LobbyScene, ActiveScene(run));
+        Assert.Equal(1, run.Preferences.GetInt(GameInitManager.SplashIndexKey, -99));
     }
 
     [Theory]

@@ -26,7 +26,7 @@ public sealed class SaveTransferTests
         { Code()[..^3], SaveCodeFault.Damaged, "damaged" },
         { Code().Remove(30, 1).Insert(30, Code()[30] == 'A' ? "B" : "A"), SaveCodeFault.Damaged, "damaged" },
         { Code()[..40] + ":" + Code().Split(':')[^1], SaveCodeFault.Damaged, "damaged" },
-        { Code(d => d.ddata.followerInfos.Add(new FollowerInfo(250, 1))), SaveCodeFault.DoesNotFit, "follower 250" },
+        { Code(d => d.version = AccountManager.SaveVersion + 1), SaveCodeFault.Newer, "newer version" },
         { Code(d => d.accTap = -1), SaveCodeFault.DoesNotFit, "accTap is negative" },
     };
 

@@ -13,6 +13,9 @@ public static class Program
     /// <summary>The command line cannot be run as given.</summary>
     public const int ExitUsage = 2;
 
+    /// <summary>Another copy of the game is running with the same data folder.</summary>
+    public const int ExitAlreadyRunning = 3;
+
     public static int Main(string[] args) => Launch(args);
 
     /// <summary>

@@ -23,8 +23,9 @@ namespace Frostwick;
 
 /// <summary>
 /// One run of the game: the data folder and its log, the content, the run with its services, the
-/// backend (the window or headless) and the loop. Closing the window, the frame limit and Ctrl+C all
-/// end through the loop's quit, which runs the quit hooks where the game saves.
+/// backend (the window or headless) and the loop. Closing the window, the frame limit, Ctrl+C and the
+/// other requests of <see cref="QuitSignals"/> all end through the loop's quit, which runs the quit hooks
+/// where the game saves.
 /// </summary>
 internal sealed class GameLauncher
 {
@@ -54,6 +55,8 @@ internal sealed class GameLauncher
 
     public int Run()
     {
+        // From the very start, so a request to quit while starting is not lost (nor ends the program unsaved).
+        using var signals = new QuitSignals();
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         // Whatever escapes every handler (another thread, a finaliser) reaches the log before the process ends.
@@ -62,7 +65,7 @@ internal sealed class GameLauncher
         {
             // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
             replay = options.Replay is null ? null : ReadReplay(options.Replay);
-            return RunGame();
+            return RunGame(signals);
         }
         catch (Exception e)
         {
@@ -78,6 +81,7 @@ internal sealed class GameLauncher
                 Log.RemoveSink(logFile);
                 logFile.Dispose();
             }
+            signals.Saved();
             // Last, so a copy started in this moment finds the folder free only once this one has let go of everything.
             wake?.Dispose();
             folderLock?.Dispose();
@@ -237,7 +241,7 @@ internal sealed class GameLauncher
     /// before it is open, build the first scene too. The sound device opens once the first frame is on
     /// the screen.
     /// </summary>
-    int RunGame()
+    int RunGame(QuitSignals signals)
     {
         var contentRoot = ContentLocator.Find();
         // Headless, recorded and replayed plays keep a game clock that moves with the frames: a recording
@@ -321,8 +325,8 @@ internal sealed class GameLauncher
             if (window is IClipboard clipboard) runtime.SetService(clipboard);
             runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
             host = new GameHost(runtime, backend);
-            using (QuitOnSignals(runtime))
-                RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }, window, () => audio.Open(openAudio));
+            signals.Attach(runtime);
+            RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }, window, () => audio.Open(openAudio));
         }
         catch (Exception e)
         {
@@ -448,29 +452,6 @@ internal sealed class GameLauncher
 
     static StartupFailure WindowFailure(InvalidOperationException e) =>
         new($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
-
-    /// <summary>Ctrl+C and a termination request quit like closing the window; a second one is not held back.</summary>
-    static IDisposable QuitOnSignals(EngineRuntime runtime)
-    {
-        int received = 0;
-        void Handler(PosixSignalContext context)
-        {
-            if (Interlocked.Increment(ref received) > 1) return;
-            context.Cancel = true;
-            runtime.RequestQuit();
-        }
-        return new Registrations(
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handler),
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handler));
-    }
-
-    sealed class Registrations(params IDisposable[] items) : IDisposable
-    {
-        public void Dispose()
-        {
-            foreach (var item in items) item.Dispose();
-        }
-    }
 
     /// <summary>Another copy of the game holds the data folder; <see cref="BroughtForward"/> when its window has come to the front.</summary>
     sealed class AlreadyRunning(string dataDir, bool broughtForward)

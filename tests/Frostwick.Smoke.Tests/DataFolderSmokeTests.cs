@@ -123,6 +123,24 @@ public sealed class DataFolderSmokeTests
         Assert.True(new FileInfo(Path.Combine(data, "prefs.json")).Length > 0, "the quit did not save");
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void A_quit_request_from_outside_even_while_starting_quits_through_the_save(string signal)
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        using var game = GameProcess.Start("", "--headless", "--frames", EndlessFrames, "--data-dir", data);
+        // Sent as the run is being made, before its loop: the request is kept until the run can quit.
+        Assert.True(game.WaitForOutput("Frostwick starts", StartTimeout), game.Output);
+        using (var kill = Process.Start(new ProcessStartInfo("kill", $"-{signal} {game.Id}") { UseShellExecute = false })!) kill.WaitForExit();
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains("Ran ", game.Output);
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the quit did not save\n" + game.Output);
+    }
+
     [Fact]
     public void A_run_whose_saves_all_failed_exits_1_saying_so()
     {

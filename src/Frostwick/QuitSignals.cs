@@ -61,7 +61,7 @@ internal sealed class QuitSignals : IDisposable
     /// <summary>For the end of the session: asks for the quit and waits for the save before the system goes on.</summary>
     void RequestAndWait()
     {
-        Interlocked.Increment(ref received);
+        if (Interlocked.Increment(ref received) == 1) Log.Info("Windows is ending the session; the game quits and saves.");
         Request();
         saved.Wait(WindowsGrace);
     }

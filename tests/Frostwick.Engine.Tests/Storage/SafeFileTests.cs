@@ -23,12 +23,14 @@ public class SafeFileTests : IDisposable
     }
 
     /// <summary>Runs <paramref name="open"/> where a wait would show as a time-out instead of a stuck test run.</summary>
-    static Exception RefusedAtOnce(Action open)
+    static Task Promptly(Action open)
     {
         var attempt = Task.Run(open);
-        Assert.True(Task.WhenAny(attempt, Task.Delay(TimeSpan.FromSeconds(5))).Result == attempt, "the open waited instead of refusing");
-        return Assert.IsAssignableFrom<IOException>(attempt.Exception?.InnerException);
+        Assert.True(Task.WhenAny(attempt, Task.Delay(TimeSpan.FromSeconds(5))).Result == attempt, "the open waited");
+        return attempt;
     }
+
+    static Exception RefusedAtOnce(Action open) => Assert.IsAssignableFrom<IOException>(Promptly(open).Exception?.InnerException);
 
     public static TheoryData<string, Type> NotReadable => new()
     {
@@ -93,6 +95,32 @@ public class SafeFileTests : IDisposable
         Assert.Throws<LinkRefusedException>(() => SafeFile.CreateFolder(linked));
         SafeFile.CreateFolder(folder.File("shared"));
         Assert.True(Directory.Exists(folder.File("shared")));
+    }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a link to a file outside")]
+    [InlineData("a pipe")]
+    public void The_folder_lock_is_held_once_at_a_time_over_whatever_stood_under_its_name(string planted)
+    {
+        var path = folder.File(DataFolderLock.FileName);
+        var outside = folder.File("outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        if (planted == "a link to a file outside") File.CreateSymbolicLink(path, outside);
+        if (planted == "a pipe") MakePipe(path);
+
+        DataFolderLock? first = null;
+        Promptly(() => first = DataFolderLock.TryTake(folder.Path));
+        using (first)
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryTake(folder.Path));
+        }
+        using var again = DataFolderLock.TryTake(folder.Path);
+
+        Assert.NotNull(again);
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.False(SafeFile.IsLink(path));
     }
 
     public static TheoryData<string[]> PlantedNumbers => new()

@@ -59,11 +59,17 @@ public static class RunningCopiesFuzz
                     report($"round {round}: the second copy ended with {second.ExitCode}: {second.Errors}");
                 }
 
+                // A kill may come at any moment; a request to quit only once the program runs (before
+                // its entry no program can hear one, and the system's default ends it).
                 bool kill = random.Next(2) == 0;
                 if (!first.HasExited)
                 {
                     if (kill) first.Kill();
-                    else Signal(first, "TERM");
+                    else
+                    {
+                        first.WaitForErrors("Frostwick starts", TimeSpan.FromSeconds(30));
+                        Signal(first, "TERM");
+                    }
                 }
                 first.WaitForExit();
                 if (!kill && first.ExitCode is not (0 or Refused))
@@ -119,6 +125,13 @@ public static class RunningCopiesFuzz
         }
 
         public void WaitForExit() => process.WaitForExit();
+
+        /// <summary>Waits until the copy has written <paramref name="text"/> to its log on standard error, or has ended.</summary>
+        public void WaitForErrors(string text, TimeSpan timeout)
+        {
+            var watch = Stopwatch.StartNew();
+            while (!Errors.Contains(text, StringComparison.Ordinal) && !process.HasExited && watch.Elapsed < timeout) Thread.Sleep(20);
+        }
         public void Kill() => process.Kill();
         public void Dispose() => process.Dispose();
     }

@@ -280,6 +280,8 @@ internal sealed class GameLauncher
             if (!running.BroughtForward && sdlWindow && noDisplay is null)
             {
                 using var cardWindow = OpenWindow(contentRoot, fonts);
+                // The card is laid out with the faces it is drawn in, as the game's scenes are.
+                if (fonts is not null) textMeasurer.Use(fonts.GetAwaiter().GetResult().Measurer);
                 ShowCard(cardWindow, running.Advice, null, "Frostwick is already running");
             }
             return Program.ExitAlreadyRunning;

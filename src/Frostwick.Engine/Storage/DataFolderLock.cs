@@ -1,3 +1,5 @@
+using Frostwick.Engine.Logging;
+
 namespace Frostwick.Engine.Storage;
 
 /// <summary>
@@ -38,10 +40,15 @@ public sealed class DataFolderLock : IDisposable
             File.Delete(path);
             stream = OpenOnUnix(path);
         }
-        if (!UnixOpen.TryLockExclusive(stream.SafeFileHandle))
+        switch (UnixOpen.TryLockExclusive(stream.SafeFileHandle, out int errno))
         {
-            stream.Dispose();
-            return null;
+            case UnixOpen.LockOutcome.HeldElsewhere:
+                stream.Dispose();
+                return null;
+            case UnixOpen.LockOutcome.NotSupported:
+                // Some network file systems lock nothing: the game still starts, only unguarded.
+                Log.Warning($"The file system of {path} cannot lock files (error {errno}); a second copy of the game on this folder cannot be kept out.");
+                break;
         }
         return Held(stream);
     }

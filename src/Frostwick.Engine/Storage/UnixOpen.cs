@@ -48,15 +48,22 @@ internal static partial class UnixOpen
         throw new IOException($"{path} cannot be opened (error {errno}).");
     }
 
-    /// <summary>Takes the whole-file lock without waiting; false when another process holds it. It ends with the handle, or with the process.</summary>
-    public static bool TryLockExclusive(SafeFileHandle handle)
+    /// <summary>How a try for a file lock ended.</summary>
+    public enum LockOutcome { Locked, HeldElsewhere, NotSupported }
+
+    /// <summary>Takes the whole-file lock without waiting. It ends with the handle, or with the process.</summary>
+    public static LockOutcome TryLockExclusive(SafeFileHandle handle, out int errno)
     {
         const int LockExclusive = 2, DoNotWait = 4;
+        int wouldBlock = OperatingSystem.IsMacOS() ? 35 : 11;
         bool added = false;
         handle.DangerousAddRef(ref added);
         try
         {
-            return Flock((int)handle.DangerousGetHandle(), LockExclusive | DoNotWait) == 0;
+            errno = 0;
+            if (Flock((int)handle.DangerousGetHandle(), LockExclusive | DoNotWait) == 0) return LockOutcome.Locked;
+            errno = Marshal.GetLastPInvokeError();
+            return errno == wouldBlock ? LockOutcome.HeldElsewhere : LockOutcome.NotSupported;
         }
         finally
         {

@@ -5,7 +5,9 @@ namespace Frostwick.Engine.Storage;
 /// <summary>
 /// File writes in the data folder that never follow a symbolic link and never leave half a file:
 /// whole files go to a new temporary file that is synced and renamed over the old one (a rename
-/// replaces a link instead of writing through it), and appends refuse to go through a link.
+/// replaces a link instead of writing through it), and appends refuse to go through a link. Reads
+/// and appends never wait on a pipe or a device under a file's name, and reads are refused past a
+/// size: the folder's files are outside input.
 /// </summary>
 public static class SafeFile
 {

@@ -44,7 +44,7 @@ public sealed class SdlBackendOptions
 /// A frame is shown at the start of the next poll rather than at the end of <see cref="Present"/>: the
 /// loop saves a screenshot between the two, and the renderer still holds the frame just drawn then.
 /// </summary>
-public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard, IFrameShownNotice
+public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IWindowFront, IClipboard, IFrameShownNotice
 {
     /// <summary>A stall (a dragged window, a hitch) counts as at most this much time, so the game does not jump.</summary>
     public const float MaxFrameDelta = 1f / 3f;
@@ -160,6 +160,13 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         if (on == fullScreen) return;
         if (SDL_SetWindowFullscreen(window, on)) fullScreen = on;
         else Log.Warning($"The window could not {(on ? "go full screen" : "leave full screen")}: {SDL_GetError()}");
+    }
+
+    /// <summary>Restores a minimised window and asks the window manager to raise and focus it.</summary>
+    public void BringToFront()
+    {
+        if ((SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL_RestoreWindow(window);
+        if (!SDL_RaiseWindow(window)) Log.Warning($"The window could not be brought to the front: {SDL_GetError()}");
     }
 
     public WindowState Window => state;

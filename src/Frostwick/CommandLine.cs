@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     public bool Developer { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>On Windows, a console window of the game's own for the log; elsewhere the terminal has it anyway.</summary>
+    public bool Console { get; init; }
+
     /// <summary>Write every input event of the play, with what a replay needs, to this file.</summary>
     public string? Record { get; init; }
 
@@ -58,6 +61,8 @@ public static partial class CommandLine
           --replay FILE       play a recording back, headless or in the window, in a data folder of its
                               own (--data-dir, empty or new; by default a new temporary folder)
           --developer         let F12 in the lobby open the developer options
+          --console           Windows: show the log in a console window of its own (started from a
+                              console, the game writes there anyway)
           -h, --help          show this help and exit
         """;
 
@@ -94,6 +99,7 @@ public static partial class CommandLine
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
                 case "--developer": NoValue(); options = options with { Developer = true }; break;
+                case "--console": NoValue(); options = options with { Console = true }; break;
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--frames": options = options with { Frames = FrameCount(Value()) }; break;
                 case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;

@@ -26,13 +26,16 @@ internal static class ErrorCard
     static readonly Rgba CardColor = Rgba.Hex("#f4efe6");
     static readonly Rgba Ink = Rgba.Hex("#23283a");
 
-    /// <summary>Shows the card until the player presses Quit or closes the window (or for a few frames in a scripted run).</summary>
-    public static void Show(IPlatformBackend backend, ITextMeasurer text, string sentence, string? logPath, bool scripted, string? screenshot)
+    /// <summary>
+    /// Shows the card until the player presses Quit or closes the window (or for a few frames in a scripted run).
+    /// <paramref name="footnote"/> is the line under the sentence (where the log is), if any.
+    /// </summary>
+    public static void Show(IPlatformBackend backend, ITextMeasurer text, string sentence, string? footnote, bool scripted, string? screenshot, string title = StoppedTitle)
     {
         var runtime = new EngineRuntime(new RuntimeServices { Text = text });
         // The failed run may still be the launcher's current one; the card is a run of its own from here.
         using var entered = runtime.Enter();
-        runtime.Scenes.Register(SceneName, scene => Build(scene, sentence, logPath, runtime.RequestQuit));
+        runtime.Scenes.Register(SceneName, scene => Build(scene, title, sentence, footnote, runtime.RequestQuit));
         runtime.Scenes.LoadScene(SceneName);
         new GameHost(runtime, backend).Run(new HostOptions
         {
@@ -41,7 +44,9 @@ internal static class ErrorCard
         });
     }
 
-    internal static void Build(Scene scene, string sentence, string? logPath, Action quit)
+    public const string StoppedTitle = "Frostwick has stopped";
+
+    internal static void Build(Scene scene, string title, string sentence, string? footnote, Action quit)
     {
         scene.CreateObject("Camera").AddComponent<Camera2D>(c => c.Background = Backdrop);
         var canvas = scene.CreateObject("Canvas");
@@ -51,10 +56,9 @@ internal static class ErrorCard
         card.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 400));
         card.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 24; s.Color = CardColor; });
 
-        Text(card, "Title", "Frostwick has stopped", 44, Fonts.Bold, new Vector2(0, 40), new Vector2(780, 60));
+        Text(card, "Title", title, 44, Fonts.Bold, new Vector2(0, 40), new Vector2(780, 60));
         Text(card, "Sentence", sentence, 28, Fonts.Regular, new Vector2(0, 115), new Vector2(780, 110));
-        Text(card, "Log", logPath is null ? "No log file could be written." : "The details are in the log file:\n" + logPath,
-            22, Fonts.Regular, new Vector2(0, 220), new Vector2(780, 70));
+        if (footnote is not null) Text(card, "Log", footnote, 22, Fonts.Regular, new Vector2(0, 220), new Vector2(780, 70));
 
         var button = card.CreateChild("Quit");
         button.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(220, 64));

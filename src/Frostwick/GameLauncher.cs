@@ -10,6 +10,7 @@ using Frostwick.Engine.Logging;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
+using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Developer;
 using Frostwick.Game.Lobby;
@@ -22,8 +23,9 @@ namespace Frostwick;
 
 /// <summary>
 /// One run of the game: the data folder and its log, the content, the run with its services, the
-/// backend (the window or headless) and the loop. Closing the window, the frame limit and Ctrl+C all
-/// end through the loop's quit, which runs the quit hooks where the game saves.
+/// backend (the window or headless) and the loop. Closing the window, the frame limit, Ctrl+C and the
+/// other requests of <see cref="QuitSignals"/> all end through the loop's quit, which runs the quit hooks
+/// where the game saves.
 /// </summary>
 internal sealed class GameLauncher
 {
@@ -53,6 +55,8 @@ internal sealed class GameLauncher
 
     public int Run()
     {
+        // From the very start, so a request to quit while starting is not lost (nor ends the program unsaved).
+        using var signals = new QuitSignals();
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         // Whatever escapes every handler (another thread, a finaliser) reaches the log before the process ends.
@@ -61,7 +65,7 @@ internal sealed class GameLauncher
         {
             // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
             replay = options.Replay is null ? null : ReadReplay(options.Replay);
-            return RunGame();
+            return RunGame(signals);
         }
         catch (Exception e)
         {
@@ -77,10 +81,16 @@ internal sealed class GameLauncher
                 Log.RemoveSink(logFile);
                 logFile.Dispose();
             }
+            signals.Saved();
+            // Last, so a copy started in this moment finds the folder free only once this one has let go of everything.
+            wake?.Dispose();
+            folderLock?.Dispose();
         }
     }
 
     FileLogSink? logFile;
+    DataFolderLock? folderLock;
+    WakeChannel? wake;
 
     /// <summary>The data folder made ready, and its log opened.</summary>
     string OpenDataFolder()
@@ -90,11 +100,15 @@ internal sealed class GameLauncher
         {
             if (replay is not null) GameReplay.PrepareDataFolder(replay, dataDir);
             Directory.CreateDirectory(dataDir);
+            // Taken before the log is opened: a second copy must not move the running one's log aside.
+            folderLock = DataFolderLock.TryTake(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StartupFailure($"the data folder {dataDir} cannot be used: {e.Message}");
         }
+        if (folderLock is null) throw new AlreadyRunning(dataDir, WakeChannel.AskForWindow(dataDir));
+        wake = WakeChannel.Listen(dataDir, hasWindow: !options.Headless);
         logFile = OpenLogFile(dataDir);
         return dataDir;
     }
@@ -144,28 +158,31 @@ internal sealed class GameLauncher
             logFile?.Write(LogLevel.Error, $"Frostwick stopped on an unexpected error: {e}");
         }
         Console.Error.WriteLine(message);
-        if (window is not null)
-        {
-            try
-            {
-                ErrorCard.Show(window, textMeasurer, sentence, logFile?.FilePath, scripted: options.Frames > 0, options.Screenshot);
-            }
-            catch (Exception cardFailure)
-            {
-                // The window itself may be what failed; the message above has gone out already.
-                logFile?.Write(LogLevel.Error, $"The error card could not be shown: {cardFailure}");
-            }
-        }
+        if (window is not null) ShowCard(window, sentence, logFile?.FilePath is { } log ? "The details are in the log file:\n" + log : "No log file could be written.");
         return Program.ExitFailure;
+    }
+
+    void ShowCard(IPlatformBackend window, string sentence, string? footnote, string title = ErrorCard.StoppedTitle)
+    {
+        try
+        {
+            ErrorCard.Show(window, textMeasurer, sentence, footnote, scripted: options.Frames > 0, options.Screenshot, title);
+        }
+        catch (Exception cardFailure)
+        {
+            // The window itself may be what failed; the message on standard error has gone out already.
+            logFile?.Write(LogLevel.Error, $"The error card could not be shown: {cardFailure}");
+        }
     }
 
     /// <summary>
     /// The host's loop, with the wait for the first picture written to the log: how long a player looks
     /// at nothing is worth knowing, and the start-up bench reads it. What waited for the first picture
-    /// (the sound device) comes after it.
+    /// (the sound device) comes after it. Between frames the window comes forward when a second start asked for it.
     /// </summary>
-    static void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions, IFrameShownNotice? notice, Action afterFirstFrame)
+    void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions, IPlatformBackend? window, Action afterFirstFrame)
     {
+        var notice = window as IFrameShownNotice;
         bool noted = false;
         void FirstFrameShown()
         {
@@ -181,7 +198,14 @@ internal sealed class GameLauncher
             // Without word from the window: one that shows a frame as the next begins has surely shown the first by now.
             if (host.FramesRun >= 2) FirstFrameShown();
             if (more) afterFirstFrame();
-            while (more && host.RunFrame(hostOptions)) { }
+            while (more && host.RunFrame(hostOptions))
+            {
+                if (wake?.TakeRequest() == true && window is IWindowFront front)
+                {
+                    Log.Info("Another start of the game on this data folder asked for the window; it is brought to the front.");
+                    front.BringToFront();
+                }
+            }
         }
         finally
         {
@@ -217,7 +241,7 @@ internal sealed class GameLauncher
     /// before it is open, build the first scene too. The sound device opens once the first frame is on
     /// the screen.
     /// </summary>
-    int RunGame()
+    int RunGame(QuitSignals signals)
     {
         var contentRoot = ContentLocator.Find();
         // Headless, recorded and replayed plays keep a game clock that moves with the frames: a recording
@@ -248,6 +272,19 @@ internal sealed class GameLauncher
         {
             Console.Error.WriteLine($"Frostwick: {usage.Message}");
             return Program.ExitUsage;
+        }
+        catch (AlreadyRunning running)
+        {
+            Console.Error.WriteLine($"Frostwick: {running.Message}");
+            // The running copy's window has come forward, or there is none: in a window, this start says so on its card.
+            if (!running.BroughtForward && sdlWindow && noDisplay is null)
+            {
+                using var cardWindow = OpenWindow(contentRoot, fonts);
+                // The card is laid out with the faces it is drawn in, as the game's scenes are.
+                if (fonts is not null) textMeasurer.Use(fonts.GetAwaiter().GetResult().Measurer);
+                ShowCard(cardWindow, running.Advice, null, "Frostwick is already running");
+            }
+            return Program.ExitAlreadyRunning;
         }
         if (noDisplay is not null) throw WindowFailure(noDisplay);
         var (dataDir, runtime, preferences, texts, sceneName) = prepared;
@@ -290,8 +327,8 @@ internal sealed class GameLauncher
             if (window is IClipboard clipboard) runtime.SetService(clipboard);
             runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
             host = new GameHost(runtime, backend);
-            using (QuitOnSignals(runtime))
-                RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }, window as IFrameShownNotice, () => audio.Open(openAudio));
+            signals.Attach(runtime);
+            RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }, window, () => audio.Open(openAudio));
         }
         catch (Exception e)
         {
@@ -308,13 +345,31 @@ internal sealed class GameLauncher
         }
         if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}.");
         long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
-        preferences.Flush();
+        var unsaved = LastSaveProblem(preferences);
 
         double seconds = watch.Elapsed.TotalSeconds;
         long frames = Math.Max(1, host.FramesRun);
         Log.Info($"Ran {host.FramesRun} frames in {seconds:0.00} s ({host.FramesRun / Math.Max(seconds, 1e-9):0} frames per second, {allocated / frames} bytes allocated per frame).");
+        if (unsaved is not null)
+        {
+            // The play since the last save that reached the disk is lost; a script or a launcher must hear it.
+            Log.Error($"The game could not be saved when it ended ({unsaved}); the last save that reached the disk is kept.");
+            Console.Error.WriteLine($"Frostwick: the game could not be saved when it ended ({unsaved}).");
+            return Program.ExitFailure;
+        }
         if (options.Screenshot is not null && !host.ScreenshotSaved) return Program.ExitFailure;
         return Program.ExitOk;
+    }
+
+    /// <summary>
+    /// Writes the preferences a last time and says what kept the end of the play from the disk: the
+    /// account's save at the quit, or that last write. Null when both went well.
+    /// </summary>
+    static string? LastSaveProblem(PreferenceStore preferences)
+    {
+        bool flushed = preferences.Flush();
+        if (AccountManager.ExistInstance() && AccountManager.I.LastSave.Value is { Ok: false } failed) return failed.Problem ?? "the save failed";
+        return flushed ? null : "the preferences file could not be written";
     }
 
     /// <summary>
@@ -400,27 +455,15 @@ internal sealed class GameLauncher
     static StartupFailure WindowFailure(InvalidOperationException e) =>
         new($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
 
-    /// <summary>Ctrl+C and a termination request quit like closing the window; a second one is not held back.</summary>
-    static IDisposable QuitOnSignals(EngineRuntime runtime)
+    /// <summary>Another copy of the game holds the data folder; <see cref="BroughtForward"/> when its window has come to the front.</summary>
+    sealed class AlreadyRunning(string dataDir, bool broughtForward)
+        : Exception($"the game is already running with the data folder {dataDir}" + (broughtForward ? "; its window has been brought to the front." : ". " + AdviceText))
     {
-        int received = 0;
-        void Handler(PosixSignalContext context)
-        {
-            if (Interlocked.Increment(ref received) > 1) return;
-            context.Cancel = true;
-            runtime.RequestQuit();
-        }
-        return new Registrations(
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handler),
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handler));
-    }
+        const string AdviceText = "Close that copy first, or give this one another data folder with --data-dir.";
 
-    sealed class Registrations(params IDisposable[] items) : IDisposable
-    {
-        public void Dispose()
-        {
-            foreach (var item in items) item.Dispose();
-        }
+        public bool BroughtForward { get; } = broughtForward;
+
+        public string Advice => AdviceText;
     }
 
     /// <summary>A start-up problem with a message for the player, ending the program with a failure status.</summary>

@@ -13,7 +13,15 @@ public static class Program
     /// <summary>The command line cannot be run as given.</summary>
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args) => Launch(args);
+    /// <summary>Another copy of the game is running with the same data folder.</summary>
+    public const int ExitAlreadyRunning = 3;
+
+    public static int Main(string[] args)
+    {
+        // Before anything is written: a windowed program starts with no console to write to.
+        if (OperatingSystem.IsWindows()) WindowsConsole.Connect(ownConsole: args.Contains("--console"));
+        return Launch(args);
+    }
 
     /// <summary>
     /// Reads the command line and runs the game as the executable does. A development tool passes

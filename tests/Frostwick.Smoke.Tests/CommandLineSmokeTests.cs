@@ -3,7 +3,7 @@ namespace Frostwick.Smoke.Tests;
 /// <summary>The program's command line and its headless run, started as a real process.</summary>
 public class CommandLineSmokeTests
 {
-    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--help" };
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--console", "--help" };
 
     [Fact]
     public void Help_lists_every_option_and_exits_0()

@@ -35,7 +35,7 @@ public sealed class GenerationFiles
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var number = name.AsSpan(prefix.Length + ".gen-".Length);
-            if (long.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var sequence))
+            if (long.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var sequence) && sequence > 0)
                 found.Add(new Generation(file, sequence));
         }
         found.Sort((a, b) => b.Sequence.CompareTo(a.Sequence));
@@ -46,9 +46,12 @@ public sealed class GenerationFiles
     public string Write(string text)
     {
         Directory.CreateDirectory(folder);
-        var existing = List();
+        IReadOnlyList<Generation> existing = List();
+        // Numbers that have run past six digits (or a file planted at the end of the numbers) start again
+        // from 1, in the same order, rather than overflow or stop the copies rotating.
+        if (existing.Count > 0 && existing[0].Sequence >= MaxSequence) existing = Renumber(existing);
         long next = existing.Count == 0 ? 1 : existing[0].Sequence + 1;
-        var path = Path.Combine(folder, $"{prefix}.gen-{next.ToString("D6", CultureInfo.InvariantCulture)}.txt");
+        var path = PathOf(next);
         var payload = Encoding.UTF8.GetBytes(text);
         var header = Encoding.ASCII.GetBytes($"{HeaderTag} sha256={Convert.ToHexStringLower(Sha256.HashData(payload))}\n");
         var bytes = new byte[header.Length + payload.Length];
@@ -60,6 +63,27 @@ public sealed class GenerationFiles
         return path;
     }
 
+    /// <summary>The highest number a generation is written under; past it the kept ones are numbered again from 1.</summary>
+    public const long MaxSequence = 999_999;
+
+    string PathOf(long sequence) => Path.Combine(folder, $"{prefix}.gen-{sequence.ToString("D6", CultureInfo.InvariantCulture)}.txt");
+
+    /// <summary>
+    /// Moves the generations (newest first) to the numbers 1 … n, oldest first: each file's number is at least
+    /// its new one, so a move never lands on a file that has yet to move. Returns them renumbered, newest first.
+    /// </summary>
+    List<Generation> Renumber(IReadOnlyList<Generation> newestFirst)
+    {
+        var renumbered = new List<Generation>();
+        for (int i = newestFirst.Count - 1; i >= 0; i--)
+        {
+            var target = new Generation(PathOf(newestFirst.Count - i), newestFirst.Count - i);
+            if (target.Sequence != newestFirst[i].Sequence) File.Move(newestFirst[i].Path, target.Path);
+            renumbered.Insert(0, target);
+        }
+        return renumbered;
+    }
+
     /// <summary>
     /// The text of a generation when its checksum holds; otherwise null with the reason in
     /// <paramref name="problem"/>.
@@ -69,7 +93,7 @@ public sealed class GenerationFiles
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(generation.Path);
+            bytes = SafeFile.ReadAllBytes(generation.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -111,7 +111,13 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeFile.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileTooLargeException or NotAPlainFileException)
+        {
+            // Moved aside unread, so the next flush does not replace what it may hold.
+            Quarantine(e.Message);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.Rendering;
+using Frostwick.Engine.Storage;
 using Frostwick.Painting;
 
 namespace Frostwick.Game.Art;
@@ -43,8 +44,9 @@ public sealed class ArtCache
         var path = PathOf(name, width, height);
         try
         {
-            if (!File.Exists(path)) return null;
-            using var file = File.OpenRead(path);
+            // A linked folder is not the game's: what it holds is not trusted, and nothing is written into it.
+            if (SafeFile.IsLink(folder) || !File.Exists(path)) return null;
+            using var file = SafeFile.OpenPlain(path, FileAccess.Read, followLink: false);
             var header = new byte[Magic.Length + 8 + HashSize];
             file.ReadExactly(header);
             if (!header.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return null;
@@ -72,9 +74,11 @@ public sealed class ArtCache
         var temp = path + "." + Environment.ProcessId + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
+            SafeFile.CreateFolder(folder);
             var bytes = MemoryMarshal.AsBytes(image.Pixels.AsSpan());
-            using (var file = File.Create(temp))
+            // A leftover of an earlier run goes; the file is then made new, so a link planted under its name is not followed.
+            if (File.Exists(temp) || SafeFile.IsLink(temp)) File.Delete(temp);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(Magic);
                 file.Write(BitConverter.GetBytes(image.Width));

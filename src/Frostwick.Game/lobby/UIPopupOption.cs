@@ -1,6 +1,7 @@
 using System.Globalization;
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Localization;
+using Frostwick.Engine.Storage;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Audio;
@@ -56,6 +57,10 @@ public sealed class UIPopupOption : UIPanelCommon
     public const string ExportTitleTerm = "PopupMsg/SaveExportTitle";
     public const string ImportTitleTerm = "PopupMsg/SaveImportTitle";
     public const string ImportNewerTerm = "PopupMsg/SaveImportNewer";
+    public const string ImportTooLargeTerm = "PopupMsg/SaveImportTooLarge";
+
+    /// <summary>The largest import file read: a save code of the longest game is a few dozen kilobytes.</summary>
+    public const long ImportFileLimit = 1024 * 1024;
     public const string ImportPreviewTerm = "PopupMsg/SaveImportPreview";
 
     protected override void Awake()
@@ -219,9 +224,20 @@ public sealed class UIPopupOption : UIPanelCommon
     {
         var importFile = Runtime.DataFolder is null ? AccountManager.ImportFileName : Path.Combine(Runtime.DataFolder, AccountManager.ImportFileName);
         var code = Runtime.GetService<IClipboard>()?.GetText();
-        if (code is null || !code.TrimStart().StartsWith(SaveTransfer.Marker, StringComparison.Ordinal))
-            code = File.Exists(importFile) ? ReadImportFile(importFile) : null;
         var title = LocalizedText.Get(ImportTitleTerm);
+        if (code is null || !code.TrimStart().StartsWith(SaveTransfer.Marker, StringComparison.Ordinal))
+        {
+            try
+            {
+                code = File.Exists(importFile) ? ReadImportFile(importFile) : null;
+            }
+            catch (FileTooLargeException)
+            {
+                // Refused by its size alone, before a byte of it is read.
+                LobbyUI.I.ShowPopup(LocalizedText.Get(ImportTooLargeTerm, importFile, ImportFileLimit / (1024 * 1024)), title);
+                return;
+            }
+        }
         if (code is null)
         {
             LobbyUI.I.ShowPopup(LocalizedText.Get(ImportNothingTerm, importFile), title);
@@ -264,9 +280,9 @@ public sealed class UIPopupOption : UIPanelCommon
     {
         try
         {
-            return File.ReadAllText(path);
+            return SafeFile.ReadAllText(path, ImportFileLimit);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not FileTooLargeException && e is IOException or UnauthorizedAccessException)
         {
             Frostwick.Engine.Logging.Log.Warning($"The save code in {path} could not be read: {e.Message}");
             return null;

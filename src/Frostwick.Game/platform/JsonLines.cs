@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Frostwick.Engine.Storage;
 using Frostwick.Engine.Logging;
 
 namespace Frostwick.Game.Platform;
@@ -15,7 +16,7 @@ internal static class JsonLines
     {
         var result = new List<JsonElement>();
         int lineNumber = 0;
-        foreach (var line in File.ReadLines(path))
+        foreach (var line in SafeFile.ReadAllLines(path))
         {
             lineNumber++;
             if (line.Length == 0) continue;

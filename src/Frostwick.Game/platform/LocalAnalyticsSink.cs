@@ -19,6 +19,7 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
     readonly string? path;
     readonly long sizeCap;
     long size = -1;
+    bool appendFailed;
 
     public LocalAnalyticsSink(string? dataFolder = null, long sizeCap = SizeCap)
     {
@@ -102,10 +103,13 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
             var text = line + "\n";
             SafeFile.AppendText(path, text);
             size += Encoding.UTF8.GetByteCount(text);
+            appendFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Analytics: could not append to " + FileName + ": " + e.Message);
+            // Told once, not at every event, until an append works again.
+            if (!appendFailed) Log.Warning("Analytics: could not append to " + FileName + ": " + e.Message);
+            appendFailed = true;
         }
     }
 }

@@ -86,7 +86,7 @@ public sealed class LocalEndpointRegistry : IPushEndpointClient
         try
         {
             // Item by item: one bad entry costs only itself.
-            var items = JsonLines.ReadArrayObjects(File.ReadAllText(path), out int skipped);
+            var items = JsonLines.ReadArrayObjects(SafeFile.ReadAllText(path), out int skipped);
             var found = new List<Endpoint>();
             foreach (var item in items)
             {

@@ -26,7 +26,7 @@ public sealed class LocalGameServiceClient : IGameServiceClient
         try
         {
             int lineNumber = 0;
-            foreach (var line in File.ReadAllLines(path))
+            foreach (var line in SafeFile.ReadAllLines(path))
             {
                 lineNumber++;
                 if (IsAchievementId(line)) unlocked.Add(line);

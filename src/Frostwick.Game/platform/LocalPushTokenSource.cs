@@ -41,7 +41,7 @@ public sealed class LocalPushTokenSource : IPushTokenSource
         {
             if (path is not null && File.Exists(path))
             {
-                var stored = File.ReadAllText(path).Trim();
+                var stored = SafeFile.ReadAllText(path).Trim();
                 if (IsToken(stored)) return token = stored;
                 if (stored.Length > 0) Log.Warning("Push: the stored device token is not one this machine makes; a new one replaces it.");
             }

@@ -46,7 +46,7 @@ public sealed class LocalShareService : IShareService
         }
         try
         {
-            Directory.CreateDirectory(folder);
+            SafeFile.CreateFolder(folder);
             var path = FreePath(target);
             SafeFile.WriteAtomic(path, PngWriter.EncodeOpaque(picture));
             SafeFile.WriteAtomic(Path.ChangeExtension(path, ".txt"), System.Text.Encoding.UTF8.GetBytes(text + "\n"));

@@ -59,6 +59,32 @@ public class ArtCacheTests : IDisposable
         Assert.NotNull(current.Load(Name, width, height));
     }
 
+    [Fact]
+    public void A_linked_cache_folder_or_a_link_under_the_temporary_name_is_never_written_through()
+    {
+        var painted = ArtLibrary.Make(Name);
+        var (width, height) = ArtLibrary.SizeOf(Name);
+        var outside = Path.Combine(folder, "outside");
+        Directory.CreateDirectory(outside);
+        Directory.CreateSymbolicLink(Path.Combine(folder, "art-cache"), outside);
+
+        new ArtCache(folder).Store(painted);
+        Assert.Empty(Directory.GetFiles(outside));
+        Assert.Null(new ArtCache(folder).Load(Name, width, height));
+
+        // A link planted under the name the next store writes its temporary file to.
+        Directory.Delete(Path.Combine(folder, "art-cache"));
+        var cache = new ArtCache(folder);
+        cache.Store(painted);
+        var planted = CacheFile(folder) + "." + Environment.ProcessId + ".tmp";
+        var victim = Path.Combine(outside, "victim");
+        File.WriteAllText(victim, "not the game's");
+        File.CreateSymbolicLink(planted, victim);
+        cache.Store(painted);
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal(painted.Pixels, cache.Load(Name, width, height)!.Pixels);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); }

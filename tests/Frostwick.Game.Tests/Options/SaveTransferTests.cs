@@ -142,4 +142,28 @@ public sealed class SaveTransferTests
         run.Click(run.UI.popupNotice.btnNo);
         Assert.Equal(9, run.Account.saveData.ddata.lv);
     }
+
+    [Theory]
+    [InlineData(1L << 30)]
+    [InlineData(600L << 20)]
+    [InlineData(UIPopupOption.ImportFileLimit + 1)]
+    public void An_import_file_too_large_for_a_save_code_is_refused_unread_with_a_message(long size)
+    {
+        using var run = new PanelRun();
+        run.Click(run.UI.btnOption!);
+        var options = (UIPopupOption)run.UI.popupOption!;
+        // A valid code at its start, padded out sparsely: only its size may refuse it.
+        using (var file = File.Create(Path.Combine(run.Run.DataFolder, AccountManager.ImportFileName)))
+        {
+            file.Write(System.Text.Encoding.ASCII.GetBytes(Code(d => d.ddata.lv = 7) + "\n"));
+            file.SetLength(size);
+        }
+
+        run.Click(options.btnImportSave);
+
+        var notice = run.Notice!.Value.Text;
+        Assert.Contains(AccountManager.ImportFileName, notice);
+        Assert.Contains("larger than any save code (1 MB at most)", notice);
+        Assert.Equal(9, run.Account.saveData.ddata.lv);
+    }
 }

@@ -1,0 +1,7 @@
+namespace Frostwick.Engine.Hosting;
+
+/// <summary>A window that can be brought to the front (restored first when minimised), as a second start of the game asks.</summary>
+public interface IWindowFront
+{
+    void BringToFront();
+}

@@ -77,6 +77,21 @@ internal sealed class GameLauncher
                 Log.RemoveSink(logFile);
                 logFile.Dispose();
             }
+            RemoveTemporaryReplayFolder();
+        }
+    }
+
+    /// <summary>After the log is closed, the last file written there: the folder goes whole.</summary>
+    void RemoveTemporaryReplayFolder()
+    {
+        if (temporaryReplayFolder is null || !Directory.Exists(temporaryReplayFolder)) return;
+        try
+        {
+            Directory.Delete(temporaryReplayFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Frostwick: the replay's temporary folder {temporaryReplayFolder} could not be removed: {e.Message}");
         }
     }
 
@@ -100,13 +115,17 @@ internal sealed class GameLauncher
     }
     readonly LateBoundTextMeasurer textMeasurer = new();
 
+    /// <summary>The folder a replay made for itself (none was given), removed when the run ends.</summary>
+    string? temporaryReplayFolder;
+
     string ResolveDataFolder()
     {
         try
         {
             // Made absolute here, once: every later path is built on it, whatever the current folder becomes.
-            return Path.GetFullPath(options.DataDir
-                ?? (replay is not null ? Path.Combine(Path.GetTempPath(), "frostwick-replay-" + Guid.NewGuid().ToString("N")[..8]) : DataFolder.Default()));
+            if (options.DataDir is null && replay is not null)
+                return temporaryReplayFolder = Path.GetFullPath(Path.Combine(Path.GetTempPath(), "frostwick-replay-" + Guid.NewGuid().ToString("N")[..8]));
+            return Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         }
         catch (DataFolderException e)
         {
@@ -291,7 +310,12 @@ internal sealed class GameLauncher
             runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
             host = new GameHost(runtime, backend);
             using (QuitOnSignals(runtime))
+            {
                 RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }, window as IFrameShownNotice, () => audio.Open(openAudio));
+                // A script gives a frame count or --exit; a person watching gets the end to look at.
+                if (backend is ReplayBackend { Ended: true, Window: { } shown } && options.Frames == 0 && !options.ExitAtEnd)
+                    ReplayWindowHold.Hold(shown, runtime, host.DrawList, () => Volatile.Read(ref signalsReceived) > 0);
+            }
         }
         catch (Exception e)
         {
@@ -306,7 +330,10 @@ internal sealed class GameLauncher
             recorder.Finish(host.FramesRun);
             Log.Info($"Recorded {host.FramesRun} frames to {options.Record}; play it back with --replay {options.Record}.");
         }
-        if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}.");
+        if (replay is not null)
+            Log.Info(temporaryReplayFolder is null
+                ? $"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}."
+                : $"The replay ran its {host.FramesRun} frames; its temporary folder is removed (give --data-dir to keep the save it made).");
         long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         preferences.Flush();
 
@@ -400,13 +427,14 @@ internal sealed class GameLauncher
     static StartupFailure WindowFailure(InvalidOperationException e) =>
         new($"{e.Message} Run with --headless, or under xvfb-run -a on a machine without a display.");
 
+    int signalsReceived;
+
     /// <summary>Ctrl+C and a termination request quit like closing the window; a second one is not held back.</summary>
-    static IDisposable QuitOnSignals(EngineRuntime runtime)
+    IDisposable QuitOnSignals(EngineRuntime runtime)
     {
-        int received = 0;
         void Handler(PosixSignalContext context)
         {
-            if (Interlocked.Increment(ref received) > 1) return;
+            if (Interlocked.Increment(ref signalsReceived) > 1) return;
             context.Cancel = true;
             runtime.RequestQuit();
         }

@@ -10,18 +10,22 @@ using Frostwick.Game.UI;
 namespace Frostwick.Game.Panels;
 
 /// <summary>
-/// The player panel: the character's level, tap power and maximum warmth, the level-up for Hearts and
-/// the way to Divergence once the level allows it. It follows the account's level and Hearts.
+/// The player panel: the character's level, the gifts a tap gives in the room and in a stage, maximum
+/// warmth, the level-up for Hearts and the way to Divergence once the level allows it. It follows the
+/// account's level and Hearts.
 /// </summary>
 public sealed class UIPanelSanta : UIPanelCommon
 {
     public UILabel txtLv = null!;
     public UILabel txtTap = null!;
+    /// <summary>The gifts a tap wraps in the room (the lobby), beside the stage's tap power of <see cref="txtTap"/>.</summary>
+    public UILabel? txtTapRoom;
     public UILabel txtTemperature = null!;
     public UIButton btnLevelUP = null!;
     public UIButton btnDivergence = null!;
     public UILabel txtNextLvNeedHeart = null!;
     public UILabel txtNextTap = null!;
+    public UILabel? txtNextTapRoom;
     public GameObject txtDivergenceLv = null!;
     public UILabel txtDivergenceNeedLv = null!;
     public GameObject imgSoul = null!;
@@ -83,6 +87,7 @@ public sealed class UIPanelSanta : UIPanelCommon
         var nextRow = table.GetLvMeta(lv + 1);
 
         txtTap.Text = NumberFormat.Of(Runtime).Format(status.tapPower);
+        if (txtTapRoom is not null) txtTapRoom.Text = NumberFormat.Of(Runtime).Format(status.giftWrapSpeed);
         txtTemperature.Text = NumberFormat.Of(Runtime).Format(status.charTemperature);
         long cost = row is null ? 0 : account.DiscountedPrice(row.next);
         // Hidden at the top level, shown again once a Divergence has brought the level back down.
@@ -93,6 +98,7 @@ public sealed class UIPanelSanta : UIPanelCommon
             var target = table.GetLvMeta(lv + quote.Levels) ?? nextRow;
             txtNextLvNeedHeart.Text = NumberFormat.Of(Runtime).Format(quote.Total);
             txtNextTap.Text = NumberFormat.Of(Runtime).Format(target.tapPower - row.tapPower);
+            if (txtNextTapRoom is not null) txtNextTapRoom.Text = NumberFormat.Of(Runtime).Format(target.giftWrapSpeed - row.giftWrapSpeed);
         }
         if (txtBuyLevels is not null)
             txtBuyLevels.Text = quote.Levels == 1 ? LocalizedText.Get("UILabel/BuyLevel") : LocalizedText.Get("UILabel/BuyLevels", NumberFormat.Of(Runtime).Format(quote.Levels));

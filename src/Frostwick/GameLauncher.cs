@@ -57,16 +57,17 @@ internal sealed class GameLauncher
         Log.AddSink(console);
         // Whatever escapes every handler (another thread, a finaliser) reaches the log before the process ends.
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
+        int status = Program.ExitFailure;
         try
         {
             // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
             replay = options.Replay is null ? null : ReadReplay(options.Replay);
-            return RunGame();
+            return status = RunGame();
         }
         catch (Exception e)
         {
             // Before the window is up (or after it closed): the message goes to standard error and the log.
-            return Stop(e, window: null);
+            return status = Stop(e, window: null);
         }
         finally
         {
@@ -77,14 +78,22 @@ internal sealed class GameLauncher
                 Log.RemoveSink(logFile);
                 logFile.Dispose();
             }
-            RemoveTemporaryReplayFolder();
+            RemoveTemporaryReplayFolder(keptForItsLog: status != Program.ExitOk);
         }
     }
 
-    /// <summary>After the log is closed, the last file written there: the folder goes whole.</summary>
-    void RemoveTemporaryReplayFolder()
+    /// <summary>
+    /// After the log is closed, the last file written there: the folder goes whole, unless the replay failed
+    /// and its log tells why.
+    /// </summary>
+    void RemoveTemporaryReplayFolder(bool keptForItsLog)
     {
         if (temporaryReplayFolder is null || !Directory.Exists(temporaryReplayFolder)) return;
+        if (keptForItsLog)
+        {
+            Console.Error.WriteLine($"Frostwick: the replay's temporary folder {temporaryReplayFolder} is kept for its log.");
+            return;
+        }
         try
         {
             Directory.Delete(temporaryReplayFolder, recursive: true);

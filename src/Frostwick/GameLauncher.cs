@@ -342,7 +342,7 @@ internal sealed class GameLauncher
         if (replay is not null)
             Log.Info(temporaryReplayFolder is null
                 ? $"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}."
-                : $"The replay ran its {host.FramesRun} frames; its temporary folder is removed (give --data-dir to keep the save it made).");
+                : $"The replay ran its {host.FramesRun} frames in a temporary folder of its own, removed as the game ends (give --data-dir to keep the save it made).");
         long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         preferences.Flush();
 

@@ -78,7 +78,7 @@ internal sealed class GameLauncher
                 Log.RemoveSink(logFile);
                 logFile.Dispose();
             }
-            RemoveTemporaryReplayFolder(keptForItsLog: status != Program.ExitOk);
+            RemoveTemporaryReplayFolder(failed: status != Program.ExitOk);
         }
     }
 
@@ -86,10 +86,10 @@ internal sealed class GameLauncher
     /// After the log is closed, the last file written there: the folder goes whole, unless the replay failed
     /// and its log tells why.
     /// </summary>
-    void RemoveTemporaryReplayFolder(bool keptForItsLog)
+    void RemoveTemporaryReplayFolder(bool failed)
     {
         if (temporaryReplayFolder is null || !Directory.Exists(temporaryReplayFolder)) return;
-        if (keptForItsLog)
+        if (failed && File.Exists(Path.Combine(temporaryReplayFolder, LogFileName)))
         {
             Console.Error.WriteLine($"Frostwick: the replay's temporary folder {temporaryReplayFolder} is kept for its log.");
             return;

@@ -151,5 +151,18 @@ public class CommandLineSmokeTests
         var overSave = FrostwickProcess.Run("--headless", "--replay", recording, "--data-dir", Path.Combine(temp.Path, "recorded"));
         Assert.True(overSave.ExitCode == 1, overSave.ToString());
         Assert.Contains("is not empty", overSave.StandardError);
+
+        // Refused once its own folder is made (a data file this game does not keep): the folder goes too.
+        var lines = File.ReadAllLines(recording);
+        var header = System.Text.Json.Nodes.JsonNode.Parse(lines[0])!.AsObject();
+        header["files"]!["notes.txt"] = "not ours";
+        lines[0] = header.ToJsonString();
+        File.WriteAllLines(recording, lines);
+        var tmp = temp.File("tmp");
+        Directory.CreateDirectory(tmp);
+        var refused = FrostwickProcess.Run(FrostwickProcess.ProgramPath, window: false, new Dictionary<string, string?> { ["TMPDIR"] = tmp }, "--headless", "--replay", recording);
+        Assert.True(refused.ExitCode == 1, refused.ToString());
+        Assert.Contains("notes.txt", refused.StandardError);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(tmp));
     }
 }

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
 
     /// <summary>Play this recording back instead of taking input.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>A replay in the window quits at the recording's end instead of staying on its last picture.</summary>
+    public bool ExitAtEnd { get; init; }
 }
 
 /// <summary>The library the window is drawn with.</summary>
@@ -59,7 +62,9 @@ public static partial class CommandLine
           --backend NAME      the window library: sdl (default) or raylib
           --record FILE       record the play (every input, the seed, the clock) to FILE, for a bug report
           --replay FILE       play a recording back, headless or in the window, in a data folder of its
-                              own (--data-dir, empty or new; by default a new temporary folder)
+                              own (--data-dir, empty or new; by default a temporary folder, removed
+                              at the end); the window stays on the last picture until closed
+          --exit              with --replay, quit when the recording ends, also in the window
           --developer         let F12 in the lobby open the developer options
           --console           Windows: show the log in a console window of its own (started from a
                               console, the game writes there anyway)
@@ -100,6 +105,7 @@ public static partial class CommandLine
                 case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
                 case "--developer": NoValue(); options = options with { Developer = true }; break;
                 case "--console": NoValue(); options = options with { Console = true }; break;
+                case "--exit": NoValue(); options = options with { ExitAtEnd = true }; break;
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--frames": options = options with { Frames = FrameCount(Value()) }; break;
                 case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;
@@ -118,6 +124,8 @@ public static partial class CommandLine
             throw new UsageException("--screenshot needs --frames, so the program knows which frame to save.");
         if (options.Record is not null && options.Replay is not null)
             throw new UsageException("--record and --replay cannot be used together.");
+        if (options.ExitAtEnd && options.Replay is null)
+            throw new UsageException("--exit ends a replay; it needs --replay.");
         if (options.Replay is not null && options.Scene is not null)
             throw new UsageException("--replay starts where the recording started; it cannot be used with --scene.");
         if (options.Screenshot is not null && options.Headless)

@@ -61,16 +61,17 @@ internal sealed class GameLauncher
         Log.AddSink(console);
         // Whatever escapes every handler (another thread, a finaliser) reaches the log before the process ends.
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
+        int status = Program.ExitFailure;
         try
         {
             // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
             replay = options.Replay is null ? null : ReadReplay(options.Replay);
-            return RunGame(signals);
+            return status = RunGame(signals);
         }
         catch (Exception e)
         {
             // Before the window is up (or after it closed): the message goes to standard error and the log.
-            return Stop(e, window: null);
+            return status = Stop(e, window: null);
         }
         finally
         {
@@ -85,6 +86,29 @@ internal sealed class GameLauncher
             // Last, so a copy started in this moment finds the folder free only once this one has let go of everything.
             wake?.Dispose();
             folderLock?.Dispose();
+            RemoveTemporaryReplayFolder(failed: status != Program.ExitOk);
+        }
+    }
+
+    /// <summary>
+    /// After the log is closed, the last file written there: the folder goes whole, unless the replay failed
+    /// and its log tells why.
+    /// </summary>
+    void RemoveTemporaryReplayFolder(bool failed)
+    {
+        if (temporaryReplayFolder is null || !Directory.Exists(temporaryReplayFolder)) return;
+        if (failed && File.Exists(Path.Combine(temporaryReplayFolder, LogFileName)))
+        {
+            Console.Error.WriteLine($"Frostwick: the replay's temporary folder {temporaryReplayFolder} is kept for its log.");
+            return;
+        }
+        try
+        {
+            Directory.Delete(temporaryReplayFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Frostwick: the replay's temporary folder {temporaryReplayFolder} could not be removed: {e.Message}");
         }
     }
 
@@ -114,13 +138,17 @@ internal sealed class GameLauncher
     }
     readonly LateBoundTextMeasurer textMeasurer = new();
 
+    /// <summary>The folder a replay made for itself (none was given), removed when the run ends.</summary>
+    string? temporaryReplayFolder;
+
     string ResolveDataFolder()
     {
         try
         {
             // Made absolute here, once: every later path is built on it, whatever the current folder becomes.
-            return Path.GetFullPath(options.DataDir
-                ?? (replay is not null ? Path.Combine(Path.GetTempPath(), "frostwick-replay-" + Guid.NewGuid().ToString("N")[..8]) : DataFolder.Default()));
+            if (options.DataDir is null && replay is not null)
+                return temporaryReplayFolder = Path.GetFullPath(Path.Combine(Path.GetTempPath(), "frostwick-replay-" + Guid.NewGuid().ToString("N")[..8]));
+            return Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         }
         catch (DataFolderException e)
         {
@@ -329,6 +357,9 @@ internal sealed class GameLauncher
             host = new GameHost(runtime, backend);
             signals.Attach(runtime);
             RunLoop(host, runtime, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }, window, () => audio.Open(openAudio));
+            // A script gives a frame count or --exit; a person watching gets the end to look at.
+            if (backend is ReplayBackend { Ended: true, Window: { } shown } && options.Frames == 0 && !options.ExitAtEnd)
+                ReplayWindowHold.Hold(shown, runtime, host.DrawList, () => signals.Received);
         }
         catch (Exception e)
         {
@@ -343,7 +374,10 @@ internal sealed class GameLauncher
             recorder.Finish(host.FramesRun);
             Log.Info($"Recorded {host.FramesRun} frames to {options.Record}; play it back with --replay {options.Record}.");
         }
-        if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}.");
+        if (replay is not null)
+            Log.Info(temporaryReplayFolder is null
+                ? $"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}."
+                : $"The replay ran its {host.FramesRun} frames in a temporary folder of its own, removed as the game ends (give --data-dir to keep the save it made).");
         long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         var unsaved = LastSaveProblem(preferences);
 

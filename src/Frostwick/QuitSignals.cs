@@ -46,6 +46,9 @@ internal sealed class QuitSignals : IDisposable
         if (Volatile.Read(ref received) > 0) run.RequestQuit();
     }
 
+    /// <summary>A request to quit has come from outside (a replay holding its last picture lets go then).</summary>
+    public bool Received => Volatile.Read(ref received) > 0;
+
     /// <summary>Everything that could be saved has been: a handler waiting for it may return, and the system end the process.</summary>
     public void Saved() => saved.Set();
 

@@ -3,7 +3,7 @@ namespace Frostwick.Smoke.Tests;
 /// <summary>The program's command line and its headless run, started as a real process.</summary>
 public class CommandLineSmokeTests
 {
-    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--console", "--help" };
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--exit", "--developer", "--console", "--help" };
 
     [Fact]
     public void Help_lists_every_option_and_exits_0()
@@ -28,6 +28,7 @@ public class CommandLineSmokeTests
     [InlineData("--unfocused-fps", "-3")]
     [InlineData("--record", "a.jsonl", "--replay", "a.jsonl")]
     [InlineData("--replay", "a.jsonl", "--scene", "Lobby")]
+    [InlineData("--exit")]
     public void A_command_line_that_cannot_run_prints_the_usage_and_exits_2(params string[] args)
     {
         using var temp = new TempFolder();
@@ -150,5 +151,18 @@ public class CommandLineSmokeTests
         var overSave = FrostwickProcess.Run("--headless", "--replay", recording, "--data-dir", Path.Combine(temp.Path, "recorded"));
         Assert.True(overSave.ExitCode == 1, overSave.ToString());
         Assert.Contains("is not empty", overSave.StandardError);
+
+        // Refused once its own folder is made (a data file this game does not keep): the folder goes too.
+        var lines = File.ReadAllLines(recording);
+        var header = System.Text.Json.Nodes.JsonNode.Parse(lines[0])!.AsObject();
+        header["files"]!["notes.txt"] = "not ours";
+        lines[0] = header.ToJsonString();
+        File.WriteAllLines(recording, lines);
+        var tmp = temp.File("tmp");
+        Directory.CreateDirectory(tmp);
+        var refused = FrostwickProcess.Run(FrostwickProcess.ProgramPath, window: false, new Dictionary<string, string?> { ["TMPDIR"] = tmp }, "--headless", "--replay", recording);
+        Assert.True(refused.ExitCode == 1, refused.ToString());
+        Assert.Contains("notes.txt", refused.StandardError);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(tmp));
     }
 }

@@ -22,10 +22,18 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(string display, params string[] args) => StartProgram(display, FrostwickProcess.ProgramPath, args);
 
+    /// <summary>Starts the program in its window with some more environment variables set.</summary>
+    public static GameProcess Start(string display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartProgram(display, FrostwickProcess.ProgramPath, environment, args);
+
     /// <summary>Starts another build of the program (a copy with damaged content) in its window.</summary>
-    public static GameProcess StartProgram(string display, string programPath, params string[] args)
+    public static GameProcess StartProgram(string display, string programPath, params string[] args) =>
+        StartProgram(display, programPath, new Dictionary<string, string>(), args);
+
+    static GameProcess StartProgram(string display, string programPath, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var info = new ProcessStartInfo(Dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.ArgumentList.Add(programPath);
@@ -62,6 +70,21 @@ public sealed class GameProcess : IDisposable
     {
         if (!process.HasExited) Signal("TERM");
         return WaitForExit(timeout);
+    }
+
+    /// <summary>
+    /// Closes the window as a player does. Alt+F4 is openbox's close: the window manager asks the window
+    /// to close, as its close button does. It reaches the window manager only as real input to the focused
+    /// window, so the window is focused first, and a press lost while focus settles on a busy machine is sent again.
+    /// </summary>
+    public void CloseWindow(VirtualDisplay display, string window)
+    {
+        for (int attempt = 0; attempt < 5 && !HasExited; attempt++)
+        {
+            display.XDoTool("windowactivate", "--sync", window);
+            display.XDoTool("key", "alt+F4");
+            WaitForOutput("Ran ", TimeSpan.FromSeconds(5));
+        }
     }
 
     public int WaitForExit(TimeSpan timeout)
@@ -108,9 +131,18 @@ public static class SaveProbe
         return (long.Parse(words[1], CultureInfo.InvariantCulture), long.Parse(words[3], CultureInfo.InvariantCulture));
     }
 
-    static string Run(string mode, string dataDir)
+    /// <summary>What the saved play came to: "score N fevers N stars N hearts N".</summary>
+    public static string PlayFigures(string dataDir) => string.Join(' ', Run("--read", dataDir).Trim().Split(' ')[4..]);
+
+    /// <summary>
+    /// Records a stage visit into <paramref name="recording"/> from an account it saves in <paramref name="dataDir"/>:
+    /// taps with Space, the buff bought with B (a fever) and the star caught. Returns what the play came to, as <see cref="PlayFigures"/>.
+    /// </summary>
+    public static string RecordStage(string dataDir, string recording) => Run("--record-stage", dataDir, recording).Trim();
+
+    static string Run(params string[] args)
     {
-        var result = FrostwickProcess.Run(Path, window: false, mode, dataDir);
+        var result = FrostwickProcess.Run(Path, window: false, args);
         if (result.ExitCode != 0) throw new InvalidOperationException($"The save probe failed: {result}");
         return result.StandardOutput;
     }

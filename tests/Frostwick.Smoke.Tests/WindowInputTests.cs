@@ -95,16 +95,8 @@ public class WindowInputTests
         // Two seconds at four steps a second, give or take the moments around the change.
         Assert.Matches(@"minimised: ([4-9]|1[0-9]) steps run, 0 frames drawn", restored);
 
-        // Alt+F4 is openbox's close: the window manager asks the window to close, as its close button
-        // does. It reaches the window manager only as real input to the focused window, so the window
-        // is focused first, and a press lost while focus settles on a busy machine is sent again.
         Thread.Sleep(1000);
-        for (int attempt = 0; attempt < 5 && !game.HasExited; attempt++)
-        {
-            display.XDoTool("windowactivate", "--sync", window);
-            display.XDoTool("key", "alt+F4");
-            game.WaitForOutput("Ran ", TimeSpan.FromSeconds(5));
-        }
+        game.CloseWindow(display, window);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)) == 0, game.Output);
         Assert.Contains("Ran ", game.Output);
         Assert.True(File.GetLastWriteTimeUtc(prefs) > whileMinimised, "closing did not save");

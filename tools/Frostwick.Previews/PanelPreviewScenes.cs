@@ -124,7 +124,7 @@ public static class PanelPreviewScenes
             playSeconds = 5 * 3600 + 23 * 60,
             runPlaySeconds = 47 * 60,
             runDivergence = data.divergenceCount,
-            deliveries = 61_250,
+            presentsDelivered = 61_250,
             stagesCleared = 96,
             chaptersCleared = 31,
             fevers = 58,

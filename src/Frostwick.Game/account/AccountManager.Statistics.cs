@@ -81,7 +81,11 @@ public sealed partial class AccountManager
         return stats.runHearts.Select(h => h / minutes).ToList();
     }
 
-    public void CountDelivery() => Statistics.deliveries++;
+    /// <summary>A stage handed out <paramref name="presents"/> presents; saved with the next save.</summary>
+    public void CountPresentsDelivered(long presents)
+    {
+        if (presents > 0) Statistics.presentsDelivered = SaturatingAdd(Statistics.presentsDelivered, presents);
+    }
 
     public void CountFever() => Statistics.fevers++;
 

@@ -19,7 +19,11 @@ public sealed class PlayStatistics
     /// <summary>The Divergence count the run counters belong to; a different count means they are of an older run.</summary>
     public int runDivergence;
 
-    public long deliveries;
+    /// <summary>
+    /// Presents delivered over all runs: each stage adds the presents it handed out, as the visit's result
+    /// card adds them up. (An older key counted thrown bundles, a handful of presents each, and is not read.)
+    /// </summary>
+    public long presentsDelivered;
     public int stagesCleared;
     public int chaptersCleared;
     public int fevers;

@@ -1,7 +1,12 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Hosting.Replay;
+using Frostwick.Engine.Localization;
+using Frostwick.Game.Account;
 using Frostwick.Game.Platform;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Core;
 
@@ -14,9 +19,22 @@ public static class GameReplay
     /// <summary>The frame step of a recorded play: the game's 60 frames a second, the same in the window and headless.</summary>
     public const float FrameSeconds = HeadlessBackend.DefaultFrameDelta;
 
-    // The files of the data folder the game reads back; logs, analytics, shares and set-aside copies play no part.
-    static readonly string[] PlayedFiles =
-        ["prefs.json", "purchases.jsonl", "game-service-achievements.txt", "push-device-token.txt", "push-endpoints.json"];
+    const string PreferencesFile = "prefs.json";
+
+    // The files of the data folder the game reads back as it plays; logs, analytics, shares and set-aside
+    // copies play no part, and the push files are the device's token and endpoints, which a bug report
+    // must not carry.
+    static readonly string[] PlayedFiles = [PreferencesFile, LocalPurchaseStore.FileName, LocalGameServiceClient.FileName];
+    static readonly string[] DeviceFiles = [LocalPushTokenSource.FileName, LocalEndpointRegistry.FileName];
+
+    // Of the preferences, the save and the settings that change what the play does. Left behind: the
+    // device's identity, the push endpoint, the sound levels and the background frame rate.
+    static readonly string[] PlayedPreferences =
+    [
+        AccountManager.SaveKey, AccountManager.SaveBackupKey, AccountManager.BattleBackupKey,
+        Localization.PreferenceKey, ComfortSettings.ReducedMotionKey, ComfortSettings.LargerTextKey, NumberFormat.PreferenceKey,
+        GameInitManager.SplashIndexKey, GameInitManager.PushOptionKey, AccountManager.AppReviewKey,
+    ];
 
     public static ReplayHeader Header(EngineRuntime runtime, string contentRoot, string scene, DateTime clockStart, string? dataFolder)
     {
@@ -25,7 +43,7 @@ public static class GameReplay
             foreach (var name in PlayedFiles)
             {
                 var path = Path.Combine(dataFolder, name);
-                if (File.Exists(path)) files[name] = File.ReadAllText(path);
+                if (File.Exists(path) && PlayedText(name, File.ReadAllText(path)) is { } text) files[name] = text;
             }
         return new ReplayHeader
         {
@@ -63,10 +81,36 @@ public static class GameReplay
         Directory.CreateDirectory(dataFolder);
         foreach (var (name, text) in replay.Header.Files)
         {
+            // An older recording carried the device's files too; they stay out of the replay's folder.
+            if (Array.IndexOf(DeviceFiles, name) >= 0) continue;
             // Only the plain names this game writes; a name with a folder in it does not come from a recording of ours.
             if (Array.IndexOf(PlayedFiles, name) < 0) throw new ReplayException($"The replay names a data file '{name}' this game does not keep.");
-            File.WriteAllText(Path.Combine(dataFolder, name), text);
+            if (PlayedText(name, text) is { } played) File.WriteAllText(Path.Combine(dataFolder, name), played);
         }
+    }
+
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    /// <summary>
+    /// What of a data file a recording carries: the preferences cut down to the played keys (none, when the
+    /// file is not a JSON object: the play then started as from no preferences), every other file whole.
+    /// </summary>
+    static string? PlayedText(string name, string text)
+    {
+        if (name != PreferencesFile) return text;
+        JsonObject preferences;
+        try
+        {
+            if (JsonNode.Parse(text) is not JsonObject parsed) return null;
+            preferences = parsed;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        foreach (var key in preferences.Select(p => p.Key).Where(k => Array.IndexOf(PlayedPreferences, k) < 0).ToList())
+            preferences.Remove(key);
+        return preferences.ToJsonString(Indented);
     }
 
     static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;

@@ -43,7 +43,7 @@ public sealed class UIPanelStatistics : UIPanelCommon
             numbers.Format(save.accTap),
             numbers.Format(save.accGift),
             numbers.Format(save.accHeart),
-            numbers.Format(stats.deliveries),
+            numbers.Format(stats.presentsDelivered),
             numbers.Format(stats.stagesCleared),
             numbers.Format(stats.chaptersCleared),
             numbers.Format(stats.fevers),

@@ -157,20 +157,26 @@ public static class PanelKit
 
     /// <summary>
     /// The card that shows what the next level gives and sells it: the "Next level" caption, the gain's
-    /// caption, "+" and the gain's figure over <paramref name="gainAt"/>, and a <see cref="HeartsButton"/>
-    /// at <paramref name="buyAt"/>. Rects are relative to the card.
+    /// caption, "+" and the gain's figure over <paramref name="gainAt"/> (beside the caption, when that is
+    /// made narrower), and a <see cref="HeartsButton"/> at <paramref name="buyAt"/>. Rects are relative to the card.
     /// </summary>
     public static NextLevelParts NextLevelCard(GameObject parent, string name, RectF card, string gainTerm, RectF gainAt,
-        string buyName, string buyTerm, RectF buyAt)
+        string buyName, string buyTerm, RectF buyAt, float gainSize = 32, float gainCaptionWidth = 250)
     {
         var obj = Card(parent, name, card.X, card.Y, card.Width, card.Height);
         Term(obj, "Caption", "UILabel/NextLevel", 20, 10, 260, 38, 26, bold: true);
-        Term(obj, "GainCaption", gainTerm, 20, 54, 250, 36, 23, color: InkSoft);
-        const float plus = 26;
-        Label(obj, "Plus", gainAt.X, gainAt.Y, plus, gainAt.Height, 32, color: Title, bold: true, text: "+");
-        var gain = Label(obj, "Gain", gainAt.X + plus, gainAt.Y, gainAt.Width - plus, gainAt.Height, 32, color: Title, bold: true);
+        Term(obj, "GainCaption", gainTerm, 20, 54, gainCaptionWidth, 36, 23, color: InkSoft);
+        var gain = Gain(obj, "Gain", gainAt, gainSize);
         var buy = HeartsButton(obj, buyName, buyTerm, buyAt, out var price);
         return new NextLevelParts(obj, gain, buy, price);
+    }
+
+    /// <summary>"+" and a gain's figure over <paramref name="at"/>; the figure is returned for the panel to fill in.</summary>
+    public static UILabel Gain(GameObject parent, string name, RectF at, float size)
+    {
+        float plus = MathF.Round(size * 0.8f);
+        Label(parent, name + " Plus", at.X, at.Y, plus, at.Height, size, color: Title, bold: true, text: "+");
+        return Label(parent, name, at.X + plus, at.Y, at.Width - plus, at.Height, size, color: Title, bold: true);
     }
 
     /// <summary>A painted picture, fitted into the element's rect.</summary>

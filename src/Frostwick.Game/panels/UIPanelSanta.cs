@@ -9,18 +9,22 @@ using Frostwick.Game.UI;
 namespace Frostwick.Game.Panels;
 
 /// <summary>
-/// The player panel: the character's level, tap power and maximum warmth, the level-up for Hearts and
-/// the way to Divergence once the level allows it. It follows the account's level and Hearts.
+/// The player panel: the character's level, the gifts a tap gives in the room and in a stage, maximum
+/// warmth, the level-up for Hearts and the way to Divergence once the level allows it. It follows the
+/// account's level and Hearts.
 /// </summary>
 public sealed class UIPanelSanta : UIPanelCommon
 {
     public UILabel txtLv = null!;
     public UILabel txtTap = null!;
+    /// <summary>The gifts a tap wraps in the room (the lobby), beside the stage's tap power of <see cref="txtTap"/>.</summary>
+    public UILabel? txtTapRoom;
     public UILabel txtTemperature = null!;
     public UIButton btnLevelUP = null!;
     public UIButton btnDivergence = null!;
     public UILabel txtNextLvNeedHeart = null!;
     public UILabel txtNextTap = null!;
+    public UILabel? txtNextTapRoom;
     public GameObject txtDivergenceLv = null!;
     public UILabel txtDivergenceNeedLv = null!;
     public GameObject imgSoul = null!;
@@ -84,6 +88,7 @@ public sealed class UIPanelSanta : UIPanelCommon
         var numbers = NumberFormat.Of(Runtime);
         txtDivergenceNeedLv.Text = GameConfigManager.I.DivergenceMinLv.ToString(numbers.Culture);
         txtTap.Text = numbers.Format(status.tapPower);
+        if (txtTapRoom is not null) txtTapRoom.Text = numbers.Format(status.giftWrapSpeed);
         txtTemperature.Text = numbers.Format(status.charTemperature);
         long cost = row is null ? 0 : account.DiscountedPrice(row.next);
         // Hidden at the top level, shown again once a Divergence has brought the level back down.
@@ -94,6 +99,7 @@ public sealed class UIPanelSanta : UIPanelCommon
             var target = table.GetLvMeta(lv + quote.Levels) ?? nextRow;
             txtNextLvNeedHeart.Text = numbers.FormatPrice(quote.Total);
             txtNextTap.Text = numbers.Format(target.tapPower - row.tapPower);
+            if (txtNextTapRoom is not null) txtNextTapRoom.Text = numbers.Format(target.giftWrapSpeed - row.giftWrapSpeed);
         }
         if (txtBuyLevels is not null)
             txtBuyLevels.Text = quote.Levels == 1 ? LocalizedText.Get("UILabel/BuyLevel") : LocalizedText.Get("UILabel/BuyLevels", numbers.Format(quote.Levels));

@@ -111,7 +111,6 @@ public sealed partial class BattleManager
     public void OnDeliveryPresentCommon(long addHeart)
     {
         float bonus = Account.BattleStatus.addPlusHeartPer;
-        Account.CountDelivery();
         Account.AddHeart(addHeart + (long)(addHeart * bonus), false);
     }
 

@@ -257,6 +257,8 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
             return;
         }
         deliveryTotalCountInChapter += delivariableMaxGift;
+        // Counted where the result card counts them, so the statistics and the cards add up alike.
+        Account.CountPresentsDelivered(delivariableMaxGift);
         bool chapterDone = Account.EndBattle(RemainGift.Value, deliveryTotalCountInChapter);
         if (RemainGift.Value == 0 && Account.Temperature.Value > 0 && Account.IsPlayedTutorialStage)
         {

@@ -33,7 +33,7 @@ public sealed class SaveLoadsBackTests
         ["take a TV reward"] = a => a.AddCrystalFromAds(),
         ["defer the rating"] = a => { a.CheckAppReview(); a.ResetAppReview(); },
         ["advance the tutorial"] = a => a.SetNextTutorialFlow(TutorialFlow.None),
-        ["count play"] = a => { a.AddPlayTime(3600); a.CountStageCleared(true); a.CountDelivery(); a.CountFever(); },
+        ["count play"] = a => { a.AddPlayTime(3600); a.CountStageCleared(true); a.CountPresentsDelivered(40); a.CountFever(); },
         ["clear the data"] = a => a.ClearData(),
         ["clear the legacies"] = a => a.ClearLegacy(),
         ["clear the followers"] = a => a.ClearFollower(),

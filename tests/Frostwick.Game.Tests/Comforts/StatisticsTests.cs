@@ -19,17 +19,17 @@ public class StatisticsTests
 
         var account = AccountManager.I;
         var stats = account.Statistics;
-        Assert.Equal((0L, 0L, 0, 0, 0), (stats.playSeconds, stats.deliveries, stats.stagesCleared, stats.chaptersCleared, stats.fevers));
+        Assert.Equal((0L, 0L, 0, 0, 0), (stats.playSeconds, stats.presentsDelivered, stats.stagesCleared, stats.chaptersCleared, stats.fevers));
         Assert.Empty(account.HeartsPerMinute());
         Assert.Equal(77, account.saveData.accTap);
 
-        account.CountDelivery();
+        account.CountPresentsDelivered(1);
         account.Save();
         var saved = JsonNode.Parse(run.ReadStringFromDisk(AccountManager.SaveKey)!)!.AsObject();
         // The old keys are written as before; the counters come after them under their own key.
         foreach (var (key, value) in node)
             if (key != "lastSaveTime" && key != "ddata") Assert.Equal(value!.ToJsonString(), saved[key]!.ToJsonString());
-        Assert.Equal(1, saved["stats"]!["deliveries"]!.GetValue<long>());
+        Assert.Equal(1, saved["stats"]!["presentsDelivered"]!.GetValue<long>());
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class StatisticsTests
         using var run = new PanelRun(d =>
         {
             d.accTap = 1234;
-            d.stats = new PlayStatistics { deliveries = 5678, runDivergence = d.divergenceCount, bestChapter = 3 };
+            d.stats = new PlayStatistics { presentsDelivered = 5678, runDivergence = d.divergenceCount, bestChapter = 3 };
         });
         var comforts = run.Run.Runtime.FindFirstObjectOfType<LobbyComforts>()!;
         // The application manager carries the play clock; the executable makes it at start.

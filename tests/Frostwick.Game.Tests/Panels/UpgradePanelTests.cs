@@ -1,6 +1,7 @@
 using System.Globalization;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
+using Frostwick.Engine.UI;
 using Frostwick.Game.Panels;
 
 namespace Frostwick.Game.Tests.Panels;
@@ -43,6 +44,35 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.False(santa.btnDivergence.Interactable);
         Assert.True(santa.txtDivergenceLv.ActiveSelf);
         Assert.False(santa.imgSoul.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_player_panel_shows_what_a_tap_gives_in_the_room_and_what_it_throws_in_a_stage_each_beside_its_place()
+    {
+        // Saved just now: the lobby has no time away to make up, so only the press wraps.
+        run = new PanelRun(d => { d.ddata.lv = 30; d.ddata.gift = 0; d.lastSaveTime = Frostwick.Engine.EngineRuntime.Current.Clock.Now.Ticks; });
+        var account = run.Account;
+        // A press on the room, by the character, as a player taps it.
+        var screen = run.Run.Runtime.Display.CanvasToScreen(Frostwick.Game.Art.ArtLibrary.LobbyLayout.PlayerSpot - new System.Numerics.Vector2(0, 80));
+        run.Run.Runtime.Input.QueuePointerDown(screen);
+        run.Run.Runtime.Input.QueuePointerUp(screen);
+        run.Step();
+        long wrapped = account.Gift.Value;
+        Assert.True(wrapped > 0, "the press wrapped nothing");
+
+        run.Click(run.UI.btnSanta);
+        var santa = run.Santa;
+        var row = PlayerSettingManager.I.GetLvMeta(30)!;
+        var next = PlayerSettingManager.I.GetLvMeta(31)!;
+        Assert.Equal((N(wrapped), N(account.BattleStatus.tapPower)), (santa.txtTapRoom!.Text, santa.txtTap.Text));
+        Assert.NotEqual(santa.txtTapRoom.Text, santa.txtTap.Text);
+        Assert.Equal((N(next.giftWrapSpeed - row.giftWrapSpeed), N(next.tapPower - row.tapPower)), (santa.txtNextTapRoom!.Text, santa.txtNextTap.Text));
+        // Each figure stands on the line of its place.
+        string Caption(UILabel figure, string name) => figure.GameObject.Parent!.Find(name)!.GetComponent<UILabel>()!.Text;
+        Assert.Equal(PanelRun.Text(PlayerPanelBuilder.RoomTerm), Caption(santa.txtTapRoom, "Room Caption"));
+        Assert.Equal(PanelRun.Text(PlayerPanelBuilder.StageTerm), Caption(santa.txtTap, "Stage Caption"));
+        Assert.Equal(PanelRun.Text(PlayerPanelBuilder.RoomTerm), Caption(santa.txtNextTapRoom, "GainCaption"));
+        Assert.Equal(PanelRun.Text(PlayerPanelBuilder.StageTerm), Caption(santa.txtNextTap, "StageCaption"));
     }
 
     [Fact]

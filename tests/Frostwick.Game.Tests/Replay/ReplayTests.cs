@@ -125,6 +125,41 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_carries_the_save_and_the_settings_of_play_but_never_the_device_identity_or_the_push_token()
+    {
+        var data = Path.Combine(folder, "player");
+        Directory.CreateDirectory(data);
+        string Entry(string key, string kind, string value) => $"\"{key}\": {{ \"{kind}\": {value} }}";
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{" + string.Join(",",
+            Entry(AccountManager.SaveKey, "string", "\"the save\""),
+            Entry(Frostwick.Engine.Localization.Localization.PreferenceKey, "string", "\"de\""),
+            Entry(Frostwick.Game.UI.ComfortSettings.LargerTextKey, "int", "1"),
+            Entry(KeyChain.PrefsKey, "string", "\"device identity\""),
+            Entry(Frostwick.Game.Push.AWSSettingManager.EndpointArnKey, "string", "\"endpoint\""),
+            Entry(Frostwick.Game.Audio.SoundLevels.MusicKey, "float", "0.5")) + "}");
+        File.WriteAllText(Path.Combine(data, Frostwick.Game.Platform.LocalPushTokenSource.FileName), "push token");
+        File.WriteAllText(Path.Combine(data, Frostwick.Game.Platform.LocalEndpointRegistry.FileName), "{}");
+        File.WriteAllText(Path.Combine(data, Frostwick.Game.Platform.LocalPurchaseStore.FileName), "{\"transactionId\":\"t1\",\"state\":\"confirmed\"}\n");
+        var runtime = new EngineRuntime(new RuntimeServices { Resources = new ResourceStore(ContentRoot), Seed = 1 });
+
+        var header = GameReplay.Header(runtime, ContentRoot, GameScenes.First, Start, data);
+
+        Assert.Equal(["prefs.json", Frostwick.Game.Platform.LocalPurchaseStore.FileName], header.Files.Keys.Order(StringComparer.Ordinal));
+        var carried = System.Text.Json.Nodes.JsonNode.Parse(header.Files["prefs.json"])!.AsObject();
+        Assert.Equal([AccountManager.SaveKey, "language", Frostwick.Game.UI.ComfortSettings.LargerTextKey], carried.Select(p => p.Key).Order(StringComparer.Ordinal));
+        Assert.DoesNotContain("device identity", header.Files["prefs.json"]);
+
+        // A recording of an older build carried the whole file and the push files: a replay leaves them out too.
+        header.Files["prefs.json"] = File.ReadAllText(Path.Combine(data, "prefs.json"));
+        header.Files[Frostwick.Game.Platform.LocalPushTokenSource.FileName] = "push token";
+        var replayed = Path.Combine(folder, "replayed");
+        GameReplay.PrepareDataFolder(new ReplayFile { Header = header }, replayed);
+        Assert.Equal(["prefs.json", Frostwick.Game.Platform.LocalPurchaseStore.FileName], Directory.GetFiles(replayed).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.False(new PreferenceStore(replayed).HasKey(KeyChain.PrefsKey));
+        Assert.Equal("de", new PreferenceStore(replayed).GetString("language", ""));
+    }
+
+    [Fact]
     public void A_replay_never_plays_over_a_folder_that_holds_a_save()
     {
         var (replay, _, _) = Record();

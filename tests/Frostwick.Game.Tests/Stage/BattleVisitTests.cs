@@ -19,6 +19,7 @@ public class BattleVisitTests
         run.Start(s => { NoCriticals(s); s.tapPower = 40; });
         var account = run.Account;
         long heartsBefore = account.Heart.Value;
+        long presentsBefore = account.Statistics.presentsDelivered;
         int stages = run.Battle.Chapter.stages.Count;
         Assert.Equal(["D0_Village1"], run.LevelStarts);
 
@@ -45,6 +46,10 @@ public class BattleVisitTests
         Assert.InRange(cardShown - lastStageEmptied, 5.0, 5.05);
         Assert.InRange(run.Now - lastStageEmptied, 6.0, 6.1);
         Assert.Contains(StageUI.FormatCount(account.Heart.Value - heartsBefore), cardText);
+        // The statistics count the presents the card adds up (each tap throws a bundle of 40), not the bundles.
+        long presents = account.Statistics.presentsDelivered - presentsBefore;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, LocalizedText.Get(StageCards.PresentsTerm), StageUI.FormatCount(presents)), cardText!.Split('\n')[1]);
+        Assert.True(presents > 40 * stages, $"{presents} presents over {stages} stages");
         Assert.Equal(2, account.saveData.ddata.chapterID);
         Assert.Equal(2, account.saveData.ddata.chapterNumber);
         Assert.True(account.Heart.Value > heartsBefore);

@@ -7,7 +7,8 @@ namespace Frostwick.Engine.Hosting.Replay;
 /// Plays a recording back: each frame is the recording's fixed step, the game clock moves with the frames
 /// from the recorded start, the recorded events are queued before the frame they were delivered in, the
 /// window is minimised where it was, and the run closes after the recorded number of frames. With a
-/// window behind it the replay is drawn as it plays; the window's own input is ignored.
+/// window behind it the replay is drawn as it plays; the window's own input is ignored, and so is the
+/// input the game queues itself, which the recording holds already.
 /// </summary>
 public sealed class ReplayBackend : IPlatformBackend
 {
@@ -30,18 +31,20 @@ public sealed class ReplayBackend : IPlatformBackend
     /// <summary>The window the replay is drawn in, if any (its screen capture and full-screen switch are the game's).</summary>
     public IPlatformBackend? Window => window;
 
+    /// <summary>Whether the recording's last frame has been played (rather than the window closed before it).</summary>
+    public bool Ended => ended;
+
     public bool CloseRequested => ended || window?.CloseRequested == true;
     public bool IsMinimized => minimised;
     public float FrameDelta => replay.Header.FrameSeconds;
 
     public void PollEvents(EngineRuntime runtime)
     {
-        if (window is not null)
-        {
-            window.PollEvents(runtime);
-            // Only what was recorded plays: what the window itself queued is dropped.
-            runtime.Input.ClearQueued();
-        }
+        window?.PollEvents(runtime);
+        // Only what was recorded plays. What the window queued is dropped, and so is what the game queued
+        // itself (Space's tap at the pointer): the recording holds every event as it was delivered, those too,
+        // so keeping them would play them twice. Dropped with or without a window, so both replay alike.
+        runtime.Input.ClearQueued();
         if (framesPolled >= replay.EndFrame)
         {
             // The recording's last frame is played: quit with the clock where the recording quit.

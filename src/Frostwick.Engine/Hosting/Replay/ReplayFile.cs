@@ -29,11 +29,26 @@ public sealed class ReplayFile
     /// <summary>The game clock's reading when the recording quit, as local ticks.</summary>
     public long EndClockTicks { get; set; }
 
+    /// <summary>
+    /// The largest recording read: hours of busy play come to a few megabytes, so a bigger file is not a
+    /// recording of ours, and reading it whole could exhaust the memory first.
+    /// </summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The longest play a recording may claim; a claim beyond it would keep a replay busy for ever.</summary>
+    public static readonly TimeSpan MaxPlayTime = TimeSpan.FromDays(30);
+
+    /// <summary>The end may come up to this many frames after the clock's: the last poll steps it before the quit is seen.</summary>
+    const long EndClockSlackFrames = 2;
+
     public static ReplayFile Read(string path)
     {
         string[] lines;
         try
         {
+            var size = new FileInfo(path);
+            if (size.Exists && size.Length > MaxFileBytes)
+                throw new ReplayException($"The replay {path} is {size.Length / (1024 * 1024)} MiB, larger than the {MaxFileBytes / (1024 * 1024)} MiB a recording of this game can be, so it is not read.");
             lines = File.ReadAllLines(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,7 +84,28 @@ public sealed class ReplayFile
             }
         }
         if (file.EndFrame <= 0) throw new ReplayException($"The replay {path} has no end line: the recording did not finish.");
+        file.CheckFrames(path);
         return file;
+    }
+
+    /// <summary>The frame of the last input, 0 when there is none.</summary>
+    long lastInputFrame;
+
+    /// <summary>
+    /// The claimed length must fit the events and the clock: no event after the end, and the clock moved by
+    /// one step per frame, so its reading at the end tells how many frames really ran.
+    /// </summary>
+    void CheckFrames(string path)
+    {
+        float step = Header.FrameSeconds;
+        if (!(step > 0)) throw new ReplayException($"The replay {path} has a frame step of {step} s; a recording's frames take some time.");
+        if (EndFrame > MaxPlayTime.TotalSeconds / step)
+            throw new ReplayException($"The replay {path} claims {EndFrame} frames, more than the {MaxPlayTime.TotalDays:0} days of play a recording can hold: it is damaged.");
+        if (lastInputFrame > EndFrame)
+            throw new ReplayException($"The replay {path} has input for frame {lastInputFrame}, after its end at frame {EndFrame}: it is damaged.");
+        double clockFrames = (EndClockTicks - Header.ClockStartTicks) / (double)TimeSpan.TicksPerSecond / step;
+        if (clockFrames < EndFrame - 0.5 || clockFrames > EndFrame + EndClockSlackFrames + 0.5)
+            throw new ReplayException($"The replay {path} claims {EndFrame} frames, but its clock ran for {Math.Max(0, Math.Round(clockFrames))}: it is damaged.");
     }
 
     void ReadLine(JsonObject line)
@@ -81,9 +117,12 @@ public sealed class ReplayFile
             return;
         }
         long frame = line["frame"]!.GetValue<long>();
+        if (frame < 1) throw new FormatException($"frame {frame} comes before the first");
         if (line["minimised"] is { } minimised) Minimised[frame] = minimised.GetValue<bool>();
         if (line["events"] is JsonArray events)
         {
+            // Only events: a window minimised as the recording quit is noted for a frame that never ran.
+            lastInputFrame = Math.Max(lastInputFrame, frame);
             var list = new List<InputEvent>(events.Count);
             foreach (var e in events) list.Add(ReadEvent(e!.AsObject()));
             Events[frame] = list;

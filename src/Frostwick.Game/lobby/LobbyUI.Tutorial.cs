@@ -79,12 +79,13 @@ public sealed partial class LobbyUI
         guideFinger?.SetActive(false);
     }
 
+    // The launch button is there as soon as the sack is full: a launch during the line counts all the same
+    // (see LobbyTutorialFlow.Launching).
     public IEnumerator FirstLaunchScript()
     {
-        ShowPlayArea(launch: false);
+        ShowPlayArea(launch: true);
         Line(20);
         yield return new WaitForSeconds(3f);
-        btnLaunch.GameObject.SetActive(true);
         AdvanceTutorial();
         LobbyTutorialFlow.I.CheckFlow();
     }
@@ -141,16 +142,14 @@ public sealed partial class LobbyUI
         InputActive(true);
     }
 
+    // The lines do not lock the lobby: the sack is full, and the launch and the keys card answer at once.
     public IEnumerator LaunchNewChapterScript()
     {
-        InputActive(false);
         yield return new WaitForSeconds(1f);
         Line(26);
         yield return new WaitForSeconds(5f);
         Line(27);
         AdvanceTutorial();
-        yield return new WaitForSeconds(5f);
-        InputActive(true);
     }
 
     public IEnumerator UpgradeHeaterScript()

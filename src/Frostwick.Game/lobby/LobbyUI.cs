@@ -220,9 +220,11 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     static int CurrentHeaterLook() =>
         LegacySettingManager.I.GetMainLegacyMeta(AccountManager.I.GetMainLegacyLv())?.spriteIdx ?? -1;
 
+    // Before the first cold trip the heater has nothing to teach yet; a press (or its key) says when it opens.
     void OnFirePlace()
     {
         if (AccountManager.I.TutorialFlow > HeaterOpensAfter) pnlHeater?.Show();
+        else SayLocked(LocalizedText.Get(LockedHeaterTerm));
     }
 
     void OnDeveloperTap()

@@ -1,3 +1,4 @@
+using Frostwick.Engine.Input;
 using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
 
@@ -55,6 +56,34 @@ public sealed class LobbyTutorialTests
         Assert.Equal(TutorialFlow.WaitFirstLaunch, run.Account.TutorialFlow);
         Assert.False(run.Hud.guideFinger!.ActiveSelf);
         Assert.True(run.Hud.btnLaunch.btn.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(TutorialFlow.WaitMakeGift, 1, TutorialFlow.WaitFirstLaunch)]
+    [InlineData(TutorialFlow.WaitMakeGift2, 2, TutorialFlow.WaitChapter4)]
+    [InlineData(TutorialFlow.WaitMakeGift3, 4, TutorialFlow.WaitLaunchNewChapter)]
+    public void Once_the_sack_fills_F1_and_L_answer_at_once_and_the_launch_counts_for_the_tutorial(TutorialFlow waiting, int chapter, TutorialFlow launched)
+    {
+        using var run = new LobbyRun(waiting, chapter).Start();
+        // Past the lines the lobby plays on entry at this step.
+        run.StepSeconds(20f);
+        run.FillStock();
+        run.Step(2);
+        var input = run.Runtime.Input;
+        var keys = run.Runtime.FindFirstObjectOfType<LobbyComforts>()!.pnlKeys;
+
+        input.QueueKey(Keys.F1);
+        run.Step();
+        Assert.True(keys.IsShow(), "F1 was ignored");
+        input.QueueKey(Keys.F1);
+        run.Step();
+        input.QueueKey(Keys.L);
+        run.Step();
+        Assert.Equal(1, run.Account.saveData.launchCount);
+        Assert.Equal(launched, run.Account.TutorialFlow);
+        // The lobby's script does not take the tutorial past the launch while the lobby hands over.
+        run.StepSeconds(1.4f);
+        Assert.Equal(launched, run.Account.TutorialFlow);
     }
 
     [Fact]

@@ -157,6 +157,31 @@ public sealed class StagePauseTests
         Assert.True(LobbyUI.I.pnlHeater!.IsShow());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_answers_an_end_card_as_its_continue_does(bool cleared)
+    {
+        using var run = new StageRun().AtChapter(4);
+        run.Start();
+        if (cleared) run.Battle.StartRoutine(run.Battle.NextChangeScene(true, true));
+        else
+        {
+            run.Account.battleStatus.charTemperature = 20;
+            run.Account.temperature = 20;
+        }
+        run.StepUntil(() => run.Cards.endCard.ActiveInHierarchy, 8);
+        Assert.Equal(LocalizedText.Get(cleared ? StageCards.ClearTitleTerm : StageCards.ColdTitleTerm), run.Cards.endTitle.Text);
+
+        Escape(run);
+        Assert.False(run.Cards.endCard.ActiveInHierarchy);
+        Assert.False(Pause(run).IsPaused);
+        // Well before the card would have gone by itself.
+        run.StepUntil(() => run.InLobby, 3);
+        run.Step(3);
+        Assert.False(LobbyUI.I.pnlHeater!.IsShow());
+    }
+
     [Fact]
     public void An_unread_end_card_lets_the_visit_go_on_by_itself()
     {

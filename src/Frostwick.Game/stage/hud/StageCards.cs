@@ -1,4 +1,5 @@
 using System.Globalization;
+using Frostwick.Engine.Input;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
@@ -40,6 +41,12 @@ public sealed class StageCards : Component, IStageCards
             LobbyArrival.Of(Runtime).OpenHeater = true;
             answered = true;
         };
+    }
+
+    // Esc answers an end card as its Continue does; the pause card has nothing to pause once the visit ends.
+    protected override void Update()
+    {
+        if (endCard.ActiveSelf && Runtime.Input.WasKeyPressed(Keys.Escape)) answered = true;
     }
 
     public void Note(string text) => note.Show(text);

@@ -2,6 +2,7 @@ using System.Collections;
 using Frostwick.Engine.Routines;
 using Frostwick.Game.Account;
 using Frostwick.Game.Panels;
+using Frostwick.Game.Services;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Stage.Dialogue;
 
@@ -45,15 +46,44 @@ public sealed partial class LobbyUI
         if (launch) btnLaunch.GameObject.SetActive(true);
     }
 
+    /// <summary>Seconds between the first lobby's reminders of the player panel.</summary>
+    public const float AskAgainEvery = 8f;
+
+    /// <summary>
+    /// The first lobby says what to do within three seconds: a greeting, then the line asking for the player
+    /// panel, asked again now and then until the panel is opened (its closing stops this script).
+    /// </summary>
     public IEnumerator FirstLobbyScript()
     {
         InputActive(false);
-        yield return new WaitForSeconds(2f);
-        InputActive(false);
+        yield return new WaitForSeconds(0.3f);
         Line(15);
-        yield return new WaitForSeconds(5f);
+        yield return new WaitForSeconds(2f);
         Line(16);
         InputActive(true, false);
+        while (true)
+        {
+            yield return new WaitForSeconds(AskAgainEvery);
+            // The open panel is the answer; the line would stand over it.
+            if (!(pnlSanta?.IsShow() ?? false)) Line(16);
+        }
+    }
+
+    /// <summary>The line asking for the panel the tutorial waits on before it opens gift making, if it waits on one.</summary>
+    static int? AskingLine() => AccountManager.I.TutorialFlow switch
+    {
+        TutorialFlow.ViewPlayerPanel => 16,
+        TutorialFlow.FirstFollowerOpen => 29,
+        _ => null,
+    };
+
+    // A press on the room before gift making is open: a twinkle where it landed, and the line saying what to do.
+    void OnPressRoomBeforeGifts(float x, float y)
+    {
+        if (AskingLine() is not int line) return;
+        var world = LobbyScene.I.LobbyCamera.ScreenToWorld(new System.Numerics.Vector2(x, y));
+        FXInstanceManager.I.Alloc(FXType.TouchTwinkle, world.X, world.Y, 0);
+        Line(line);
     }
 
     public IEnumerator ShowStage()
@@ -159,7 +189,8 @@ public sealed partial class LobbyUI
         yield return new WaitForSeconds(5f);
         Line(36);
         yield return new WaitForSeconds(5f);
-        heaterHighlight?.SetActive(true);
+        // The heater panel may have been opened and closed meanwhile (the too-cold card opens it on arrival).
+        if (AccountManager.I.TutorialFlow == TutorialFlow.UpgradeHeater) heaterHighlight?.SetActive(true);
     }
 
     public IEnumerator UpgradeHeaterComplateScript()

@@ -32,6 +32,8 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     public Animator ani = null!;
     public CanvasGroup lobbyCanvasGroup = null!;
     public LobbyInput btnMakeGift = null!;
+    /// <summary>Takes presses on the room while the make-gift area is hidden (the tutorial asks for a panel first).</summary>
+    public RoomHintArea? roomHint;
     public UIButton btnSanta = null!;
     public UIButton btnFollower = null!;
     public UIButton btnLegacy = null!;
@@ -81,6 +83,7 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     protected override void Start()
     {
         btnMakeGift.Init(OnPressFloor);
+        if (roomHint is not null) roomHint.onPress = OnPressRoomBeforeGifts;
 
         AttachToggle(btnSanta, () => pnlSanta);
         AttachToggle(btnFollower, () => pnlFollower);
@@ -168,6 +171,7 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     {
         lobbyCanvasGroup.Interactable = isActivate;
         btnMakeGift.GameObject.SetActive(makeGift);
+        roomHint?.GameObject.SetActive(isActivate && !makeGift);
     }
 
     public void ShowSoul()

@@ -17,13 +17,14 @@ public sealed class LobbyTutorialTests
         Assert.False(hud.pnlStageInfo.GameObject.ActiveSelf);
         Assert.False(hud.btnLaunch.GameObject.ActiveSelf);
 
-        run.StepSeconds(7.2f);
+        // Three seconds in, the line says what to do and the panels can be used.
+        run.StepSeconds(2.5f);
         Assert.True(hud.lobbyCanvasGroup.Interactable);
         Assert.False(hud.btnMakeGift.GameObject.ActiveSelf);
+        AssertSays(16);
 
         // The line asking for the player panel closes as the panel opens, rather than standing over it.
         var line = Frostwick.Game.Stage.Dialogue.DialogManager.I.dialogue.GameObject;
-        Assert.True(line.ActiveSelf);
         hud.btnSanta.PerformClick();
         run.StepSeconds(0.6f);
         Assert.False(line.ActiveSelf);
@@ -41,6 +42,34 @@ public sealed class LobbyTutorialTests
         Assert.True(hud.btnLaunch.btn.GameObject.ActiveInHierarchy);
         Assert.True(hud.btnMakeGift.GameObject.ActiveSelf);
         Assert.True(hud.pnlStageInfo.GameObject.ActiveSelf);
+    }
+
+    /// <summary>The speech bubble shows the tutorial line <paramref name="script"/>, its text up.</summary>
+    static void AssertSays(int script)
+    {
+        var bubble = Frostwick.Game.Stage.Dialogue.DialogManager.I.dialogue;
+        Assert.True(bubble.txt.GameObject.ActiveInHierarchy, "no line is shown");
+        Assert.Equal("Dialogue_Prologue/script" + script, bubble.txt.Term);
+    }
+
+    [Fact]
+    public void Until_the_player_panel_is_opened_the_first_lobby_asks_for_it_again_by_itself_and_at_a_press_on_the_room()
+    {
+        using var run = new LobbyRun(TutorialFlow.FirstLobby).Start();
+        var bubble = Frostwick.Game.Stage.Dialogue.DialogManager.I.dialogue.GameObject;
+        // The line asking for the panel came at 2.3 s and has closed.
+        run.StepSeconds(5.6f);
+        Assert.False(bubble.ActiveSelf);
+        run.StepSeconds(LobbyUI.AskAgainEvery - 3f);
+        AssertSays(16);
+
+        run.StepSeconds(3.6f);
+        Assert.False(bubble.ActiveSelf);
+        // A press on the room makes no gift yet, but it is answered.
+        run.Press(new System.Numerics.Vector2(640, 420));
+        run.StepSeconds(0.6f);
+        AssertSays(16);
+        Assert.Equal((0L, 0L), (run.Account.Gift.Value, run.Account.saveData.accTap));
     }
 
     [Fact]

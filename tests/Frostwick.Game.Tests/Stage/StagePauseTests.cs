@@ -138,8 +138,9 @@ public sealed class StagePauseTests
 
     [Theory]
     [InlineData(TutorialFlow.EndTutorial, true)]
-    [InlineData(TutorialFlow.UpgradeHeater, false)]
-    public void Losing_to_the_cold_says_so_and_offers_the_heater_once_the_tutorial_is_done(TutorialFlow flow, bool offered)
+    [InlineData(TutorialFlow.UpgradeHeater, true)]
+    [InlineData(TutorialFlow.WaitChapter4, false)]
+    public void Losing_to_the_cold_says_so_and_offers_the_heater_once_the_fireplace_opens_it(TutorialFlow flow, bool offered)
     {
         using var run = new StageRun().AtChapter(4, flow);
         run.Start();

@@ -3,6 +3,7 @@ using Frostwick.Engine.Input;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
+using Frostwick.Game.Lobby;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage.Hud;
@@ -56,8 +57,8 @@ public sealed class StageCards : Component, IStageCards
         bool cold = summary.End == VisitEnd.TooCold;
         endTitle.Text = LocalizedText.Get(cold ? ColdTitleTerm : ClearTitleTerm);
         endBody.Text = cold ? LocalizedText.Get(ColdBodyTerm) : ResultLines(summary);
-        // During the tutorial the lobby leads to the heater itself; after it, the card offers the way there.
-        bool heater = cold && AccountManager.I.TutorialFlow >= TutorialFlow.BasicTutorialComplate;
+        // The way to the heater, from the first cold stage on: wherever the fireplace opens the heater panel.
+        bool heater = cold && AccountManager.I.TutorialFlow > LobbyUI.HeaterOpensAfter;
         btnHeater.GameObject.SetActive(heater);
         // Alone, Continue sits in the middle of the card; beside the heater button, on the right.
         btnContinue.GetComponent<UIRect>()!.Place(heater ? 330 : 190, 312, 260, 76);

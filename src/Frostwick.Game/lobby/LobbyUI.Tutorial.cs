@@ -95,14 +95,16 @@ public sealed partial class LobbyUI
         InputActive(true);
         btnMakeGift.GameObject.SetActive(true);
         pnlStageInfo.GameObject.SetActive(true);
+        // A lobby re-entered while waiting for gifts plays these lines again; a stock that fills meanwhile
+        // moves the tutorial on to the launch, whose line is not to be talked over nor the launch set back.
         yield return new WaitForSeconds(2.5f);
+        if (SackFilledMeanwhile()) yield break;
         Line(18);
         yield return new WaitForSeconds(5f);
+        if (SackFilledMeanwhile()) yield break;
         Line(19);
         yield return new WaitForSeconds(5f);
-        // A lobby re-entered while waiting for gifts plays these lines again; a stock that filled meanwhile
-        // has already moved the tutorial on to the launch, which must not be set back.
-        if (AccountManager.I.TutorialFlow > TutorialFlow.WaitMakeGift) yield break;
+        if (SackFilledMeanwhile()) yield break;
         AccountManager.I.SetNextTutorialFlow(TutorialFlow.MakeGift);
         guideFinger?.SetActive(true);
         yield return new WaitForSeconds(3f);
@@ -111,8 +113,12 @@ public sealed partial class LobbyUI
 
     // The launch button is there as soon as the sack is full: a launch during the line counts all the same
     // (see LobbyTutorialFlow.Launching).
+    static bool SackFilledMeanwhile() => AccountManager.I.TutorialFlow > TutorialFlow.WaitMakeGift;
+
     public IEnumerator FirstLaunchScript()
     {
+        // Over whatever script locked the lobby before the sack filled (the gift-making lines replayed on entry).
+        InputActive(true);
         ShowPlayArea(launch: true);
         Line(20);
         yield return new WaitForSeconds(3f);
@@ -175,6 +181,7 @@ public sealed partial class LobbyUI
     // The lines do not lock the lobby: the sack is full, and the launch and the keys card answer at once.
     public IEnumerator LaunchNewChapterScript()
     {
+        InputActive(true);
         yield return new WaitForSeconds(1f);
         Line(26);
         yield return new WaitForSeconds(5f);

@@ -88,15 +88,21 @@ public sealed class LobbyTutorialTests
     }
 
     [Theory]
-    [InlineData(TutorialFlow.WaitMakeGift, 1, TutorialFlow.WaitFirstLaunch)]
-    [InlineData(TutorialFlow.WaitMakeGift2, 2, TutorialFlow.WaitChapter4)]
-    [InlineData(TutorialFlow.WaitMakeGift3, 4, TutorialFlow.WaitLaunchNewChapter)]
-    public void Once_the_sack_fills_F1_and_L_answer_at_once_and_the_launch_counts_for_the_tutorial(TutorialFlow waiting, int chapter, TutorialFlow launched)
+    [InlineData(TutorialFlow.WaitMakeGift, 1, TutorialFlow.WaitFirstLaunch, false)]
+    [InlineData(TutorialFlow.WaitMakeGift, 1, TutorialFlow.WaitFirstLaunch, true)]
+    [InlineData(TutorialFlow.WaitMakeGift2, 2, TutorialFlow.WaitChapter4, false)]
+    [InlineData(TutorialFlow.WaitMakeGift3, 4, TutorialFlow.WaitLaunchNewChapter, false)]
+    public void Once_the_sack_fills_F1_and_L_answer_at_once_and_the_launch_counts_for_the_tutorial(TutorialFlow waiting, int chapter, TutorialFlow launched, bool fullOnArrival)
     {
-        using var run = new LobbyRun(waiting, chapter).Start();
-        // Past the lines the lobby plays on entry at this step.
-        run.StepSeconds(20f);
-        run.FillStock();
+        using var run = new LobbyRun(waiting, chapter);
+        // Full on arrival, the gift-making lines replayed at entry have just begun; else they are over.
+        if (fullOnArrival) run.FillStock();
+        run.Start();
+        if (!fullOnArrival)
+        {
+            run.StepSeconds(20f);
+            run.FillStock();
+        }
         run.Step(2);
         var input = run.Runtime.Input;
         var keys = run.Runtime.FindFirstObjectOfType<LobbyComforts>()!.pnlKeys;

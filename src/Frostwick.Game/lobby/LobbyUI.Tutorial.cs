@@ -191,14 +191,17 @@ public sealed partial class LobbyUI
 
     public IEnumerator UpgradeHeaterScript()
     {
+        // Arrived by the too-cold card, the heater panel is already open: the lines leading to it would stand over it.
         yield return new WaitForSeconds(1f);
-        Line(35);
+        if (!HeaterShown()) Line(35);
         yield return new WaitForSeconds(5f);
-        Line(36);
+        if (!HeaterShown()) Line(36);
         yield return new WaitForSeconds(5f);
         // The heater panel may have been opened and closed meanwhile (the too-cold card opens it on arrival).
         if (AccountManager.I.TutorialFlow == TutorialFlow.UpgradeHeater) heaterHighlight?.SetActive(true);
     }
+
+    bool HeaterShown() => pnlHeater?.IsShow() ?? false;
 
     public IEnumerator UpgradeHeaterComplateScript()
     {

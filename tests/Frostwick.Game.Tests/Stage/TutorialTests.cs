@@ -108,6 +108,9 @@ public class TutorialTests
         run.Step(3);
         var heater = Frostwick.Game.Lobby.LobbyUI.I.pnlHeater!;
         Assert.True(heater.IsShow());
+        // The lobby's lines leading to the heater keep off the open panel.
+        run.StepSeconds(7f);
+        Assert.False(DialogManager.I.dialogue.GameObject.ActiveSelf);
         // Closed, it moves the tutorial on as one opened from the fireplace does.
         heater.Hide();
         Assert.Equal(TutorialFlow.UpgradeHeaterComplate, run.Account.TutorialFlow);

@@ -35,7 +35,11 @@ public static class LobbyHudBuilder
         var group = root.AddComponent<CanvasGroup>();
         var ani = root.AddComponent<Animator>(a => a.ControllerName = AnimatorName);
 
-        // First child, so every button and panel lies over it and takes its own presses.
+        // First children, so every button and panel lies over them and takes its own presses; the room's
+        // hint area lies under the make-gift area and gets a press only while gift making is not open.
+        var roomHint = HudKit.Element(root, "Room Hint", r => r.Stretch(0, 96, 0, 0));
+        roomHint.AddComponent<UIShape>(s => { s.Color = Rgba.Transparent; s.RaycastTarget = true; });
+        var hint = roomHint.AddComponent<RoomHintArea>();
         var makeGift = HudKit.Element(root, "Make Gift", r => r.Stretch(0, 96, 0, 0));
         makeGift.AddComponent<UIShape>(s => { s.Color = Rgba.Transparent; s.RaycastTarget = true; });
         var input = makeGift.AddComponent<LobbyInput>();
@@ -84,6 +88,7 @@ public static class LobbyHudBuilder
             ui.ani = ani;
             ui.lobbyCanvasGroup = group;
             ui.btnMakeGift = input;
+            ui.roomHint = hint;
             ui.btnSanta = btnSanta;
             ui.btnFollower = btnFollower;
             ui.btnLegacy = btnLegacy;

@@ -25,6 +25,17 @@ public sealed class LobbyTutorialFlow : TPlacedSingleton<LobbyTutorialFlow>
         CheckFlow();
     }
 
+    /// <summary>
+    /// The launch button was pressed: a script still leading up to it stops, and a launch made before the
+    /// script stored its waiting step stores it now, so the stage counts the launch the script asked for.
+    /// </summary>
+    public void Launching()
+    {
+        StopAllRoutines();
+        var account = AccountManager.I;
+        if (account.TutorialFlow is TutorialFlow.FirstLaunch or TutorialFlow.LaunchNewChapter) account.SetNextTutorialFlow(TutorialFlow.None);
+    }
+
     public void CheckFlow()
     {
         var account = AccountManager.I;

@@ -9,6 +9,7 @@ public sealed partial class LobbyUI
     public const string LockedFollowerTerm = "PopupMsg/LockedFollower";
     public const string LockedLegacyTerm = "PopupMsg/LockedLegacy";
     public const string LockedShopTerm = "PopupMsg/LockedShop";
+    public const string LockedHeaterTerm = "PopupMsg/LockedHeater";
 
     /// <summary>A press on a locked lobby button says why it is locked and when it opens, with the tables' numbers.</summary>
     void AttachLockNotices()

@@ -1,6 +1,7 @@
 using System.Collections;
 using Frostwick.Engine.Routines;
 using Frostwick.Game.Account;
+using Frostwick.Game.Effects;
 using Frostwick.Game.Panels;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Stage.Dialogue;
@@ -45,15 +46,44 @@ public sealed partial class LobbyUI
         if (launch) btnLaunch.GameObject.SetActive(true);
     }
 
+    /// <summary>Seconds between the first lobby's reminders of the player panel.</summary>
+    public const float AskAgainEvery = 8f;
+
+    /// <summary>
+    /// The first lobby says what to do within three seconds: a greeting, then the line asking for the player
+    /// panel, asked again now and then until the panel is opened (its closing stops this script).
+    /// </summary>
     public IEnumerator FirstLobbyScript()
     {
         InputActive(false);
-        yield return new WaitForSeconds(2f);
-        InputActive(false);
+        yield return new WaitForSeconds(0.3f);
         Line(15);
-        yield return new WaitForSeconds(5f);
+        yield return new WaitForSeconds(2f);
         Line(16);
         InputActive(true, false);
+        while (true)
+        {
+            yield return new WaitForSeconds(AskAgainEvery);
+            // The open panel is the answer; the line would stand over it.
+            if (!(pnlSanta?.IsShow() ?? false)) Line(16);
+        }
+    }
+
+    /// <summary>The line asking for the panel the tutorial waits on before it opens gift making, if it waits on one.</summary>
+    static int? AskingLine() => AccountManager.I.TutorialFlow switch
+    {
+        TutorialFlow.ViewPlayerPanel => 16,
+        TutorialFlow.FirstFollowerOpen => 29,
+        _ => null,
+    };
+
+    // A press on the room before gift making is open: a twinkle where it landed, and the line saying what to do.
+    void OnPressRoomBeforeGifts(float x, float y)
+    {
+        if (AskingLine() is not int line) return;
+        var world = LobbyScene.I.LobbyCamera.ScreenToWorld(new System.Numerics.Vector2(x, y));
+        FXInstanceManager.I.Alloc(FXType.TouchTwinkle, world.X, world.Y, 0);
+        Line(line);
     }
 
     public IEnumerator ShowStage()
@@ -65,26 +95,33 @@ public sealed partial class LobbyUI
         InputActive(true);
         btnMakeGift.GameObject.SetActive(true);
         pnlStageInfo.GameObject.SetActive(true);
+        // A lobby re-entered while waiting for gifts plays these lines again; a stock that fills meanwhile
+        // moves the tutorial on to the launch, whose line is not to be talked over nor the launch set back.
         yield return new WaitForSeconds(2.5f);
+        if (SackFilledMeanwhile()) yield break;
         Line(18);
         yield return new WaitForSeconds(5f);
+        if (SackFilledMeanwhile()) yield break;
         Line(19);
         yield return new WaitForSeconds(5f);
-        // A lobby re-entered while waiting for gifts plays these lines again; a stock that filled meanwhile
-        // has already moved the tutorial on to the launch, which must not be set back.
-        if (AccountManager.I.TutorialFlow > TutorialFlow.WaitMakeGift) yield break;
+        if (SackFilledMeanwhile()) yield break;
         AccountManager.I.SetNextTutorialFlow(TutorialFlow.MakeGift);
         guideFinger?.SetActive(true);
         yield return new WaitForSeconds(3f);
         guideFinger?.SetActive(false);
     }
 
+    // The launch button is there as soon as the sack is full: a launch during the line counts all the same
+    // (see LobbyTutorialFlow.Launching).
+    static bool SackFilledMeanwhile() => AccountManager.I.TutorialFlow > TutorialFlow.WaitMakeGift;
+
     public IEnumerator FirstLaunchScript()
     {
-        ShowPlayArea(launch: false);
+        // Over whatever script locked the lobby before the sack filled (the gift-making lines replayed on entry).
+        InputActive(true);
+        ShowPlayArea(launch: true);
         Line(20);
         yield return new WaitForSeconds(3f);
-        btnLaunch.GameObject.SetActive(true);
         AdvanceTutorial();
         LobbyTutorialFlow.I.CheckFlow();
     }
@@ -141,27 +178,30 @@ public sealed partial class LobbyUI
         InputActive(true);
     }
 
+    // The lines do not lock the lobby: the sack is full, and the launch and the keys card answer at once.
     public IEnumerator LaunchNewChapterScript()
     {
-        InputActive(false);
+        InputActive(true);
         yield return new WaitForSeconds(1f);
         Line(26);
         yield return new WaitForSeconds(5f);
         Line(27);
         AdvanceTutorial();
-        yield return new WaitForSeconds(5f);
-        InputActive(true);
     }
 
     public IEnumerator UpgradeHeaterScript()
     {
+        // Arrived by the too-cold card, the heater panel is already open: the lines leading to it would stand over it.
         yield return new WaitForSeconds(1f);
-        Line(35);
+        if (!HeaterShown()) Line(35);
         yield return new WaitForSeconds(5f);
-        Line(36);
+        if (!HeaterShown()) Line(36);
         yield return new WaitForSeconds(5f);
-        heaterHighlight?.SetActive(true);
+        // The heater panel may have been opened and closed meanwhile (the too-cold card opens it on arrival).
+        if (AccountManager.I.TutorialFlow == TutorialFlow.UpgradeHeater) heaterHighlight?.SetActive(true);
     }
+
+    bool HeaterShown() => pnlHeater?.IsShow() ?? false;
 
     public IEnumerator UpgradeHeaterComplateScript()
     {

@@ -32,6 +32,8 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     public Animator ani = null!;
     public CanvasGroup lobbyCanvasGroup = null!;
     public LobbyInput btnMakeGift = null!;
+    /// <summary>Takes presses on the room while the make-gift area is hidden (the tutorial asks for a panel first).</summary>
+    public RoomHintArea? roomHint;
     public UIButton btnSanta = null!;
     public UIButton btnFollower = null!;
     public UIButton btnLegacy = null!;
@@ -81,6 +83,7 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     protected override void Start()
     {
         btnMakeGift.Init(OnPressFloor);
+        if (roomHint is not null) roomHint.onPress = OnPressRoomBeforeGifts;
 
         AttachToggle(btnSanta, () => pnlSanta);
         AttachToggle(btnFollower, () => pnlFollower);
@@ -168,6 +171,7 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     {
         lobbyCanvasGroup.Interactable = isActivate;
         btnMakeGift.GameObject.SetActive(makeGift);
+        roomHint?.GameObject.SetActive(isActivate && !makeGift);
     }
 
     public void ShowSoul()
@@ -220,9 +224,11 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     static int CurrentHeaterLook() =>
         LegacySettingManager.I.GetMainLegacyMeta(AccountManager.I.GetMainLegacyLv())?.spriteIdx ?? -1;
 
+    // Before the first cold trip the heater has nothing to teach yet; a press (or its key) says when it opens.
     void OnFirePlace()
     {
         if (AccountManager.I.TutorialFlow > HeaterOpensAfter) pnlHeater?.Show();
+        else SayLocked(LocalizedText.Get(LockedHeaterTerm));
     }
 
     void OnDeveloperTap()

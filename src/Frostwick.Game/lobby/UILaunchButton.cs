@@ -55,6 +55,7 @@ public sealed class UILaunchButton : Component
     {
         // Locked first, so a second press while the lobby hands over cannot launch twice.
         btn.Interactable = false;
+        if (LobbyTutorialFlow.ExistInstance()) LobbyTutorialFlow.I.Launching();
         AccountManager.I.AddLaunchCount();
         LobbyScene.I.GotoStage();
         ani.SetTrigger(LaunchTrigger);

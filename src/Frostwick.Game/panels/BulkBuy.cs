@@ -42,6 +42,20 @@ public static class BulkBuy
         return new BulkQuote(levels, total, levels > 0 && total <= hearts);
     }
 
+    /// <summary>
+    /// The price of each level still to buy, from <paramref name="lv"/> up to the last row that has a row after
+    /// it (a level is bought out of its own row into the next).
+    /// </summary>
+    public static IEnumerable<long> LevelPrices<TRow>(int lv, Func<int, TRow?> rowOf, Func<TRow, long> priceOf) where TRow : class
+    {
+        for (int level = lv; ; level++)
+        {
+            var row = rowOf(level);
+            if (row is null || rowOf(level + 1) is null) yield break;
+            yield return priceOf(row);
+        }
+    }
+
     /// <summary>Runs <paramref name="buyOne"/> up to <paramref name="levels"/> times; the levels bought and the last result.</summary>
     public static (int Bought, FWError Result) Buy(int levels, Func<FWError> buyOne)
     {

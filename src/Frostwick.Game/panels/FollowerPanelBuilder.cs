@@ -29,7 +29,7 @@ public static class FollowerPanelBuilder
 
         var list = PanelKit.List(body, "FollowerList", 0, 72, 912, 384, RowHeight, out var template);
         BuildRow(template);
-        var bulk = PanelKit.BulkSelector(body, 912 - 268, 462, 84, 44);
+        var bulk = PanelKit.BulkSelector(body, "follower", 912 - 268, 462, 84, 44);
 
         var panel = root.AddComponent<UIPanelFollower>(p =>
         {

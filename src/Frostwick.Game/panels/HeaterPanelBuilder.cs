@@ -14,7 +14,7 @@ public static class HeaterPanelBuilder
     public static UIPanelHeater Build(GameObject parent)
     {
         var root = PanelKit.Root(parent, "PanelHeater");
-        var body = PanelKit.Window(root, new Vector2(820, 520), "UILabel/HeaterPanelTitle", out var bg, out var close);
+        var body = PanelKit.Window(root, new Vector2(820, 590), "UILabel/HeaterPanelTitle", out var bg, out var close);
 
         var stage = PanelKit.Element(body, "Pictures", 0, 0, 280, 400);
         stage.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 18; s.Color = new Rgba(62, 40, 44); });
@@ -38,6 +38,9 @@ public static class HeaterPanelBuilder
 
         var next = PanelKit.NextLevelCard(body, "Next", new RectF(x, 206, w, 194), "UILabel/HeaterNextWarmth",
             gainAt: new RectF(280, 48, 154, 44), "Upgrade", "UIButton/Upgrade", buyAt: new RectF(94, 98, 260, 88));
+        // How many levels a press buys: the switch under the next level and, beside it, the count it comes to now.
+        var buyLevels = PanelKit.Label(body, "BuyLevels", x, 412, w - 290, 44, 22, TextAlign.Right, PanelKit.InkSoft, bold: true);
+        var bulk = PanelKit.BulkSelector(body, "heater", x + w - 268, 408, 84, 44);
 
         var panel = root.AddComponent<UIPanelHeater>(p =>
         {
@@ -50,6 +53,8 @@ public static class HeaterPanelBuilder
             p.btnNext = next.Buy;
             p.txtNeedHearts = next.Price;
             p.txtNextOptionValue = next.Gain;
+            p.bulk = bulk;
+            p.txtBuyLevels = buyLevels;
         });
         return panel;
     }

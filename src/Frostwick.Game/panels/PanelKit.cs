@@ -243,12 +243,15 @@ public static class PanelKit
         return fill.AddComponent<ImgProgress>(p => { p.isHorizental = true; p.initSize = (int)w; });
     }
 
-    /// <summary>The ×1 / ×10 / Max switch at a fixed rect: three small buttons, a green mark behind the chosen one.</summary>
-    public static BulkBuySelector BulkSelector(GameObject parent, float x, float y, float buttonWidth = 84, float h = 48)
+    /// <summary>
+    /// The ×1 / ×10 / Max switch at a fixed rect: three small buttons, a green mark behind the chosen one; the
+    /// choice is kept under <paramref name="panelKey"/>.
+    /// </summary>
+    public static BulkBuySelector BulkSelector(GameObject parent, string panelKey, float x, float y, float buttonWidth = 84, float h = 48)
     {
         var (obj, buttons, marks) = Choice(parent, "Bulk Buy", x, y, h, 20, plainCaptions: false,
             ("UIButton/BuyOne", buttonWidth), ("UIButton/BuyTen", buttonWidth), ("UIButton/BuyMax", buttonWidth));
-        return obj.AddComponent<BulkBuySelector>(b => { b.buttons = buttons; b.marks = marks; });
+        return obj.AddComponent<BulkBuySelector>(b => { b.buttons = buttons; b.marks = marks; b.panelKey = panelKey; });
     }
 
     /// <summary>

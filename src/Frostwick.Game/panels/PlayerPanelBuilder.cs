@@ -48,7 +48,7 @@ public static class PlayerPanelBuilder
         var badge = PanelKit.Badge(next.Card, 492, 14);
         // How many levels a press buys: the switch and, beside it, the count it comes to now.
         var buyLevels = PanelKit.Label(body, "BuyLevels", right, 308, width - 290, 52, 22, TextAlign.Right, PanelKit.InkSoft, bold: true);
-        var bulk = PanelKit.BulkSelector(body, right + width - 268, 306, 84, 44);
+        var bulk = PanelKit.BulkSelector(body, "player", right + width - 268, 306, 84, 44);
 
         // Divergence: the button with the Souls it would pay, or the level it opens at.
         var divergence = PanelKit.Card(body, "Divergence", 0, 376, 772, 128);

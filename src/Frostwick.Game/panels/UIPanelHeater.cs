@@ -9,7 +9,7 @@ namespace Frostwick.Game.Panels;
 
 /// <summary>
 /// The heater panel: the heater's picture, title, level and warmth bonus, and the next level's price
-/// and extra warmth with the upgrade for Hearts.
+/// and extra warmth with the upgrade for Hearts; the ×1 / ×10 / Max switch buys several levels at once.
 /// </summary>
 public sealed class UIPanelHeater : UIPanelCommon
 {
@@ -25,6 +25,12 @@ public sealed class UIPanelHeater : UIPanelCommon
     public UILabel txtNextOptionValue = null!;
     public bool isShow;
 
+    /// <summary>The ×1 / ×10 / Max switch, and the number of levels the button buys with it.</summary>
+    public BulkBuySelector? bulk;
+    public UILabel? txtBuyLevels;
+
+    BulkQuote quote;
+
     /// <summary>Runs at the panel's first showing: the close buttons, the upgrade and the Heart listener.</summary>
     protected override void Awake()
     {
@@ -34,11 +40,16 @@ public sealed class UIPanelHeater : UIPanelCommon
         // At once, and again with a new number style or language.
         NumberFormat.Of(Runtime).Look.Subscribe(GameObject, _ => UpdatePanel());
         AccountManager.I.Heart.Subscribe(GameObject, _ => UpdatePanel());
+        bulk?.Amount.Subscribe(GameObject, _ => UpdatePanel());
     }
 
     protected override void OnEnable() => btnNext.GameObject.SetActive(NextRow() is not null);
 
     static MainLegacyMetaData? NextRow() => LegacySettingManager.I.GetMainLegacyMeta(AccountManager.I.GetMainLegacyLv() + 1);
+
+    /// <summary>The price of each heater level still to buy, from the current one up to the last row.</summary>
+    static IEnumerable<long> LevelPrices(AccountManager account, int lv) =>
+        BulkBuy.LevelPrices(lv, LegacySettingManager.I.GetMainLegacyMeta, row => account.DiscountedHeaterPrice(row.needHearts));
 
     public void UpdatePanel()
     {
@@ -53,12 +64,20 @@ public sealed class UIPanelHeater : UIPanelCommon
         var numbers = NumberFormat.Of(Runtime);
         txtLv.Text = row.lv.ToString(numbers.Culture);
         txtOptionVal.Text = numbers.Format(row.val);
-        int cost = account.DiscountedHeaterPrice(row.needHearts);
+        int lv = account.GetMainLegacyLv();
+        quote = BulkBuy.Quote(LevelPrices(account, lv), account.Heart.Value, bulk?.Amount.Value ?? BuyAmount.One);
+        // At the last row there is nothing to quote: the price shown is the current row's, as before.
+        long cost = quote.Levels > 0 ? quote.Total : account.DiscountedHeaterPrice(row.needHearts);
         txtNeedHearts.Text = numbers.FormatPrice(cost);
         btnNext.Interactable = account.Heart.Value >= cost;
         var next = NextRow();
-        if (next is not null) txtNextOptionValue.Text = numbers.Format(next.val - row.val);
+        if (next is not null)
+        {
+            var target = LegacySettingManager.I.GetMainLegacyMeta(lv + quote.Levels) ?? next;
+            txtNextOptionValue.Text = numbers.Format(target.val - row.val);
+        }
         else btnNext.GameObject.SetActive(false);
+        if (txtBuyLevels is not null) txtBuyLevels.Text = BulkBuySelector.LevelsText(Runtime, Math.Max(1, quote.Levels));
         if (LobbyScene.ExistInstance()) LobbyScene.I.UpdateDataLegacy();
     }
 
@@ -80,7 +99,9 @@ public sealed class UIPanelHeater : UIPanelCommon
     void Upgrade()
     {
         var account = AccountManager.I;
-        var result = account.MainLegacyUpgrade();
+        var (bought, result) = BulkBuy.Buy(Math.Max(1, quote.Levels), account.MainLegacyUpgrade);
+        // A refusal after some levels (the last row reached on the way) is no failure to tell of.
+        if (bought > 0) result = FWError.Success;
         switch (result)
         {
             case FWError.Success:

@@ -65,16 +65,8 @@ public sealed class UIPanelSanta : UIPanelCommon
     }
 
     /// <summary>The price of each level still to buy, from the current one up to the top of the table.</summary>
-    static IEnumerable<long> LevelPrices(AccountManager account, int lv)
-    {
-        var table = PlayerSettingManager.I;
-        for (int level = lv; ; level++)
-        {
-            var row = table.GetLvMeta(level);
-            if (row is null || table.GetLvMeta(level + 1) is null) yield break;
-            yield return account.DiscountedPrice(row.next);
-        }
-    }
+    static IEnumerable<long> LevelPrices(AccountManager account, int lv) =>
+        BulkBuy.LevelPrices(lv, PlayerSettingManager.I.GetLvMeta, row => account.DiscountedPrice(row.next));
 
     public void UpdatePanel()
     {
@@ -102,7 +94,7 @@ public sealed class UIPanelSanta : UIPanelCommon
             if (txtNextTapRoom is not null) txtNextTapRoom.Text = numbers.Format(target.giftWrapSpeed - row.giftWrapSpeed);
         }
         if (txtBuyLevels is not null)
-            txtBuyLevels.Text = quote.Levels == 1 ? LocalizedText.Get("UILabel/BuyLevel") : LocalizedText.Get("UILabel/BuyLevels", numbers.Format(quote.Levels));
+            txtBuyLevels.Text = BulkBuySelector.LevelsText(Runtime, quote.Levels);
 
         // Also at the top level, against the current row's price: the badge follows it there too, and it
         // tells of the next level whatever the switch is set to.

@@ -144,14 +144,19 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     {
         var flow = Account.TutorialFlow;
         if (flow == TutorialFlow.TutorialStage) yield break;
-        if (flow == TutorialFlow.WaitLaunchNewChapter)
+        bool coldIntro = flow == TutorialFlow.WaitLaunchNewChapter;
+        if (coldIntro)
         {
+            // The intro brings the HUD in itself, so its lines are read over the warmth bar.
             yield return StartRoutine(ColdWeatherScript());
             Account.CheckNextTutorialFlow();
         }
         PlatformServices.Analytics.LogEvent(LevelEvents.Start(LevelName(), Account.AccountID));
-        Hud?.Show(0.5f);
-        yield return HudFade;
+        if (!coldIntro)
+        {
+            Hud?.Show(0.5f);
+            yield return HudFade;
+        }
         SetInputEnabled(true);
         isStart = true;
         if (StarSystem.ExistInstance()) StarSystem.I.CheckStart();
@@ -173,14 +178,38 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         "Dialogue_Prologue/script31", "Dialogue_Prologue/script32", "Dialogue_Prologue/script33", "Dialogue_Prologue/script34",
     ];
 
-    /// <summary>The four cold-weather lines of the tutorial's new-chapter launch, about 16.5 seconds in all.</summary>
+    /// <summary>Seconds from one cold-weather line to the next.</summary>
+    const float ColdLineGap = 4f;
+
+    // A sum of frame times that should land on a whole second can fall a hair short of it.
+    const float FrameSlack = 1e-4f;
+
+    /// <summary>
+    /// The most of the warmth the cold takes while the intro's lines are read: enough that the bar is seen
+    /// going down, not so much that play begins with none.
+    /// </summary>
+    public const float ColdIntroChill = 0.5f;
+
+    /// <summary>
+    /// The four cold-weather lines of the tutorial's new-chapter launch, about 16.5 seconds in all, read over
+    /// the HUD while the warmth bar goes down: the stage's own cold, held to an even slide that takes
+    /// <see cref="ColdIntroChill"/> of the warmth by the last line.
+    /// </summary>
     public IEnumerator<object?> ColdWeatherScript()
     {
+        Hud?.Show(0.5f);
         yield return HudFade;
-        foreach (var term in ColdWeatherTerms)
+        float total = ColdWeatherTerms.Length * ColdLineGap, elapsed = 0;
+        for (int i = 0; i < ColdWeatherTerms.Length; i++)
         {
-            Runtime.FindFirstObjectOfType<IDialogueLines>()?.Show(term, 0, 3f);
-            yield return new WaitForSeconds(4f);
+            Runtime.FindFirstObjectOfType<IDialogueLines>()?.Show(ColdWeatherTerms[i], 0, 3f);
+            // Each line ends at its own mark of the whole, so the frames' rounding does not add up over four.
+            while (elapsed < (i + 1) * ColdLineGap - FrameSlack)
+            {
+                yield return null;
+                elapsed += Time.DeltaTime;
+                if (Account.Temperature.Value > 1 - ColdIntroChill * elapsed / total) Account.StageCold(Time.DeltaTime, StageIdx.Value);
+            }
         }
     }
 

@@ -93,4 +93,69 @@ public sealed class BulkBuyTests
         Assert.Null(run.Notice);
         Assert.False(row.btnUpgrade.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Ten_and_max_raise_the_heater_one_level_at_a_time_for_the_total_shown()
+    {
+        using var run = new PanelRun(d => { d.ddata.mainLegacyLv = 1; d.ddata.heart = 0; });
+        var account = run.Account;
+        var heater = run.Heater;
+        run.UI.pnlHeater!.Show();
+        run.Step();
+        long ten = HeaterPriceOfLevels(account, 1, 10);
+        account.AddHeart(ten + 1, false);
+        var table = LegacySettingManager.I;
+
+        run.Click(heater.bulk!.buttons[(int)BuyAmount.Ten]);
+        Assert.Equal(ten.ToString("#,0", CultureInfo.CurrentCulture), heater.txtNeedHearts.Text);
+        Assert.Equal((table.GetMainLegacyMeta(11)!.val - table.GetMainLegacyMeta(1)!.val).ToString("#,0", CultureInfo.CurrentCulture),
+            heater.txtNextOptionValue.Text);
+        run.Click(heater.btnNext);
+        Assert.Equal((11, 1L), (account.GetMainLegacyLv(), account.Heart.Value));
+
+        // Max with the Hearts for exactly two levels more buys two.
+        account.AddHeart(HeaterPriceOfLevels(account, 11, 2) - 1, false);
+        run.Click(heater.bulk.buttons[(int)BuyAmount.Max]);
+        run.Click(heater.btnNext);
+        Assert.Equal((13, 0L), (account.GetMainLegacyLv(), account.Heart.Value));
+        Assert.Null(run.Notice);
+    }
+
+    static long HeaterPriceOfLevels(AccountManager account, int from, int count)
+    {
+        long sum = 0;
+        for (int lv = from; lv < from + count; lv++) sum += account.DiscountedHeaterPrice(LegacySettingManager.I.GetMainLegacyMeta(lv)!.needHearts);
+        return sum;
+    }
+
+    public static TheoryData<string> Switches => new() { "player", "follower", "heater" };
+
+    static BulkBuySelector OpenSwitch(PanelRun run, string panel)
+    {
+        switch (panel)
+        {
+            case "player": run.UI.TogglePanel(run.UI.pnlSanta); run.Step(); return run.Santa.bulk!;
+            case "follower": run.UI.TogglePanel(run.UI.pnlFollower); run.Step(); return run.Followers.bulk!;
+            default: run.UI.pnlHeater!.Show(); run.Step(); return run.Heater.bulk!;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_panel_opens_on_the_amount_it_was_left_at_in_the_next_lobby_and_after_a_restart(string panel)
+    {
+        using var run = new PanelRun();
+        run.Click(OpenSwitch(run, panel).buttons[(int)BuyAmount.Max]);
+
+        // The lobby built again, as after a stage: a new panel, the same choice.
+        run.Run.Runtime.Scenes.LoadScene(Frostwick.Game.Scenes.LobbySceneBuilder.Name);
+        run.Step(3);
+        var again = OpenSwitch(run, panel);
+        Assert.Equal(BuyAmount.Max, again.Amount.Value);
+        Assert.Equal([false, false, true], again.marks.Select(m => m.ActiveSelf));
+
+        // A later start reads it from the file.
+        run.Run.Preferences.Flush();
+        Assert.Equal((int)BuyAmount.Max, run.Run.ReadPreferencesFromDisk().GetInt(again.PreferenceKey!, -1));
+    }
 }

@@ -99,6 +99,25 @@ public sealed class LobbyComfortTests
     }
 
     [Fact]
+    public void Key_5_and_the_fireplace_before_the_first_cold_trip_say_when_the_heater_opens()
+    {
+        // Friends' chapters are a while off, and no tutorial line plays at this step.
+        using var run = new LobbyRun(TutorialFlow.WaitMakeGift2, chapterID: 2).Start();
+        var notice = run.Hud.popupNotice;
+        run.Runtime.Input.QueueKey(Keys.Digit5);
+        run.Step();
+        Assert.True(notice.IsShow());
+        Assert.Equal(LocalizedText.Get(LobbyUI.LockedHeaterTerm), notice.txtDesc.Text);
+        Assert.Equal(LocalizedText.Get(LobbyUI.LockedTitleTerm), notice.txtTitle.Text);
+        Assert.False(run.Hud.pnlHeater!.IsShow());
+
+        notice.Hide();
+        Assert.True(Array.Find(run.Hud.btnFirePlace, b => b.GameObject.ActiveInHierarchy)!.PerformClick());
+        Assert.True(notice.IsShow());
+        Assert.False(run.Hud.pnlHeater.IsShow());
+    }
+
+    [Fact]
     public void No_key_answers_while_the_HUD_takes_no_input()
     {
         using var run = new LobbyRun().Start();

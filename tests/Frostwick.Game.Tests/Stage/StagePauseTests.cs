@@ -138,8 +138,9 @@ public sealed class StagePauseTests
 
     [Theory]
     [InlineData(TutorialFlow.EndTutorial, true)]
-    [InlineData(TutorialFlow.UpgradeHeater, false)]
-    public void Losing_to_the_cold_says_so_and_offers_the_heater_once_the_tutorial_is_done(TutorialFlow flow, bool offered)
+    [InlineData(TutorialFlow.UpgradeHeater, true)]
+    [InlineData(TutorialFlow.WaitChapter4, false)]
+    public void Losing_to_the_cold_says_so_and_offers_the_heater_once_the_fireplace_opens_it(TutorialFlow flow, bool offered)
     {
         using var run = new StageRun().AtChapter(4, flow);
         run.Start();
@@ -155,6 +156,31 @@ public sealed class StagePauseTests
         run.StepUntil(() => run.InLobby, 3);
         run.Step(3);
         Assert.True(LobbyUI.I.pnlHeater!.IsShow());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_answers_an_end_card_as_its_continue_does(bool cleared)
+    {
+        using var run = new StageRun().AtChapter(4);
+        run.Start();
+        if (cleared) run.Battle.StartRoutine(run.Battle.NextChangeScene(true, true));
+        else
+        {
+            run.Account.battleStatus.charTemperature = 20;
+            run.Account.temperature = 20;
+        }
+        run.StepUntil(() => run.Cards.endCard.ActiveInHierarchy, 8);
+        Assert.Equal(LocalizedText.Get(cleared ? StageCards.ClearTitleTerm : StageCards.ColdTitleTerm), run.Cards.endTitle.Text);
+
+        Escape(run);
+        Assert.False(run.Cards.endCard.ActiveInHierarchy);
+        Assert.False(Pause(run).IsPaused);
+        // Well before the card would have gone by itself.
+        run.StepUntil(() => run.InLobby, 3);
+        run.Step(3);
+        Assert.False(LobbyUI.I.pnlHeater!.IsShow());
     }
 
     [Fact]

@@ -77,8 +77,43 @@ public class TutorialTests
         Assert.Equal(["Dialogue_Prologue/script31", "Dialogue_Prologue/script32", "Dialogue_Prologue/script33", "Dialogue_Prologue/script34"], shown.Select(s => s.Term));
         double[] expected = [0.5, 4.5, 8.5, 12.5];
         for (int i = 0; i < expected.Length; i++) Assert.InRange(shown[i].At, expected[i] - 0.05, expected[i] + 0.05);
-        Assert.InRange(run.SceneTime, 16.9, 17.1);
+        // The HUD came in with the lines, so play begins as they end.
+        Assert.InRange(run.SceneTime, 16.4, 16.6);
         Assert.Equal(TutorialFlow.UpgradeHeater, run.Account.TutorialFlow);
+    }
+
+    [Fact]
+    public void The_first_cold_stage_shows_the_warmth_going_down_under_its_lines_and_its_card_opens_the_heater()
+    {
+        using var run = new StageRun().AtChapter(4, TutorialFlow.WaitLaunchNewChapter);
+        run.Load();
+        // "Brr... it's freezing" is up, over the whole HUD and its warmth bar.
+        run.StepSeconds(1.2f);
+        Assert.Equal("Dialogue_Prologue/script31", DialogManager.I.dialogue.txt.Term);
+        Assert.InRange(StageUI.I.canvasGroup.Alpha, 0.999f, 1.001f);
+        Assert.True(StageUI.I.pnlTemperature.GameObject.ActiveInHierarchy);
+        float warmth = run.Account.Temperature.Value;
+        run.StepSeconds(2f);
+        Assert.True(run.Account.Temperature.Value < warmth - 0.03f, "the warmth does not go down during the lines");
+
+        // Play begins with about half the warmth left: the loss comes from play, not from the lines.
+        run.StepUntil(() => run.Battle.IsStart, 16);
+        Assert.InRange(run.Account.Temperature.Value, 0.45f, 0.55f);
+        run.StepUntil(() => run.Cards.endCard.ActiveInHierarchy, 30);
+        Assert.Equal(LocalizedText.Get(StageCards.ColdTitleTerm), run.Cards.endTitle.Text);
+        Assert.True(run.Cards.btnHeater.GameObject.ActiveInHierarchy);
+
+        run.Cards.btnHeater.PerformClick();
+        run.StepUntil(() => run.InLobby, 3);
+        run.Step(3);
+        var heater = Frostwick.Game.Lobby.LobbyUI.I.pnlHeater!;
+        Assert.True(heater.IsShow());
+        // The lobby's lines leading to the heater keep off the open panel.
+        run.StepSeconds(7f);
+        Assert.False(DialogManager.I.dialogue.GameObject.ActiveSelf);
+        // Closed, it moves the tutorial on as one opened from the fireplace does.
+        heater.Hide();
+        Assert.Equal(TutorialFlow.UpgradeHeaterComplate, run.Account.TutorialFlow);
     }
 
     [Fact]

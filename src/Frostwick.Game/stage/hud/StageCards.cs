@@ -1,6 +1,8 @@
+using Frostwick.Engine.Input;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
+using Frostwick.Game.Lobby;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage.Hud;
@@ -41,6 +43,12 @@ public sealed class StageCards : Component, IStageCards
         };
     }
 
+    // Esc answers an end card as its Continue does; the pause card has nothing to pause once the visit ends.
+    protected override void Update()
+    {
+        if (endCard.ActiveSelf && Runtime.Input.WasKeyPressed(Keys.Escape)) answered = true;
+    }
+
     public void Note(string text) => note.Show(text);
 
     public IEnumerator<object?> ShowEnd(VisitSummary summary)
@@ -48,8 +56,8 @@ public sealed class StageCards : Component, IStageCards
         bool cold = summary.End == VisitEnd.TooCold;
         endTitle.Text = LocalizedText.Get(cold ? ColdTitleTerm : ClearTitleTerm);
         endBody.Text = cold ? LocalizedText.Get(ColdBodyTerm) : ResultLines(summary);
-        // During the tutorial the lobby leads to the heater itself; after it, the card offers the way there.
-        bool heater = cold && AccountManager.I.TutorialFlow >= TutorialFlow.BasicTutorialComplate;
+        // The way to the heater, from the first cold stage on: wherever the fireplace opens the heater panel.
+        bool heater = cold && AccountManager.I.TutorialFlow > LobbyUI.HeaterOpensAfter;
         btnHeater.GameObject.SetActive(heater);
         // Alone, Continue sits in the middle of the card; beside the heater button, on the right.
         btnContinue.GetComponent<UIRect>()!.Place(heater ? 330 : 190, 312, 260, 76);

@@ -83,6 +83,7 @@ public static class AchievementPanelBuilder
         PanelKit.Icon(group, IconKind.Crystal, 108, 16, 36);
         var reward = PanelKit.Label(group, "Reward", 150, 12, 80, 44, 30, color: PanelKit.Title, bold: true);
         var get = PanelKit.Button(group, "GetReward", ButtonColour.Green, 96, 56, 210, 62, "UIButton/GetReward", 26);
+        RewardButtonLook.Attach(get, 210, 62, 26);
 
         row.AddComponent<AchievementListItem>(r =>
         {

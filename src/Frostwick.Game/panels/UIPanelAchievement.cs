@@ -49,6 +49,9 @@ public sealed class UIPanelAchievement : UIPanelCommon
         childs = rows.ToArray();
         UpdatePanel();
         account.Lv.Subscribe(GameObject, _ => UpdatePanel());
+        // Most counts (taps, wrapped gifts, stars) have nothing to follow, so the badge looks again now
+        // and then; on the HUD's object, which stays active while the panel is closed.
+        parent.AddComponent<AchievementBadgeWatch>(w => w.panel = this);
     }
 
     public void UpdatePanel()

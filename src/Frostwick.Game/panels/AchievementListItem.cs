@@ -28,6 +28,8 @@ public sealed class AchievementListItem : TwListItem
     /// <summary>What a press on a reward not yet reached says: the achievement, how much is left, the count and the goal.</summary>
     public const string NotYetTerm = "PopupMsg/AchievementNotYet";
 
+    const string TitleTerm = "UILabel/AchievementPanelTitle";
+
     Action? updateParentPanel;
 
     public int AchievementID => data.meta!.achievementID;
@@ -95,7 +97,7 @@ public sealed class AchievementListItem : TwListItem
         long goal = steps[step].conditionCount;
         long count = AccountManager.I.GetAchievementCount(AchievementID);
         var name = LocalizedText.Get("Achievement/" + data.meta.key);
-        LobbyUI.I.ShowPopup(LocalizedText.Get(NotYetTerm, name, Math.Max(0, goal - count), count, goal), "");
+        LobbyUI.I.ShowPopup(LocalizedText.Get(NotYetTerm, name, Math.Max(0, goal - count), count, goal), LocalizedText.Get(TitleTerm));
     }
 
     void GetReward()

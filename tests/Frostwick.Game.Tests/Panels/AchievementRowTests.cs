@@ -60,7 +60,7 @@ public sealed class AchievementRowTests
         Assert.Equal(crystals, run.Account.Crystal.Value);
         var expected = string.Format(System.Globalization.CultureInfo.CurrentCulture, PanelRun.Text(AchievementListItem.NotYetTerm),
             PanelRun.Text("Achievement/TapCount"), 120, goal - 120, goal);
-        Assert.Equal(expected, run.Notice?.Text);
+        Assert.Equal((PanelRun.Text("UILabel/AchievementPanelTitle"), expected), run.Notice);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
 using Frostwick.Game.Account;
 using Frostwick.Game.Stage;
+using Frostwick.Game.UI;
 using Frostwick.Game.Visuals;
 
 namespace Frostwick.Game.Tests.Stage;
@@ -13,13 +14,16 @@ namespace Frostwick.Game.Tests.Stage;
 public class NoteOverlapTests
 {
     [Theory]
-    [InlineData(StarType.Heart, 6_500L)]
-    [InlineData(StarType.Heart, 1_234_567_890L)]
-    [InlineData(StarType.Crystal, 0L)]
-    [InlineData(StarType.Fever, 0L)]
-    public void A_star_note_does_not_cover_the_idle_hint(StarType kind, long hearts)
+    [InlineData(StarType.Heart, 6_500L, false)]
+    [InlineData(StarType.Heart, 1_234_567_890L, false)]
+    [InlineData(StarType.Heart, 1_234_567_890L, true)]
+    [InlineData(StarType.Crystal, 0L, false)]
+    [InlineData(StarType.Crystal, 0L, true)]
+    [InlineData(StarType.Fever, 0L, true)]
+    public void A_star_note_does_not_cover_the_idle_hint(StarType kind, long hearts, bool largerText)
     {
         using var run = new StageRun().AtChapter(1, TutorialFlow.FirstWinLobby);
+        ComfortSettings.SetLargerText(run.Runtime, largerText);
         run.Start();
         run.StepUntil(() => run.Battle.touchGuide!.ActiveSelf, 5);
         run.Cards.Note(StarSystem.RewardNote(kind, hearts));

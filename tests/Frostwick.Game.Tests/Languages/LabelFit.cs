@@ -198,6 +198,8 @@ internal sealed class LabelFit
             var inset = PlateFrame(at);
             if (inset is not float frame) continue;
             var plate = at.GetComponent<UIRect>()!.Rect;
+            // A list's row template is never laid out; its rows are, and are measured.
+            if (plate.Width <= 2 * frame) return;
             float left = plate.X + frame, right = plate.Right - frame;
             if (ink.X < left - 0.5f || ink.Right > right + 0.5f)
                 Report(label, text, where, term, $"text {ink.Width:0} wide at {size:0.#} runs over the frame of {at.Name} ({left:0}–{right:0}, text {ink.X:0}–{ink.Right:0})");
@@ -207,6 +209,8 @@ internal sealed class LabelFit
 
     static float? PlateFrame(GameObject obj)
     {
+        // A card: a rounded shape with an outline, which the text must not touch.
+        if (obj.GetComponent<UIShape>() is { Shape: ShapeKind.RoundedRect, OutlineWidth: > 0 } card) return card.OutlineWidth;
         string? picture = obj.GetComponent<SlicedImage>()?.Image?.Name ?? obj.GetComponent<TwSlicedImage>()?.Image?.Name;
         if (picture is not (ArtNames.Panel or ArtNames.PanelDark)) return null;
         float scale = obj.GetComponent<SlicedImage>()?.BorderScale ?? obj.GetComponent<TwSlicedImage>()!.BorderScale;

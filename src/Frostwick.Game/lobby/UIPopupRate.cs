@@ -57,9 +57,6 @@ public sealed class UIPopupRate : UIPanelCommon, IRateDialog
         Finish(thanked ? RateResult.RATED : RateResult.CLOSED);
     }
 
-    /// <summary>Whether the dialog shows its thank-you after a rating.</summary>
-    public bool IsThanking => thanked && pending is not null;
-
     void OnRate()
     {
         if (thanked)

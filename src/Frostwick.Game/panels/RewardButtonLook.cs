@@ -12,10 +12,10 @@ namespace Frostwick.Game.Panels;
 public sealed class RewardButtonLook : Component
 {
     public const string WaitingTerm = "UIButton/GetRewardNotYet";
+    public static readonly string ReadyFace = ArtNames.PillButton(ButtonColour.Green), WaitingFace = ArtNames.PillButton(ButtonColour.Grey);
 
     public UIButton button = null!;
     public PanelPicture face = null!;
-    public static readonly string ReadyFace = ArtNames.PillButton(ButtonColour.Green), WaitingFace = ArtNames.PillButton(ButtonColour.Grey);
     public GameObject ready = null!, waiting = null!;
 
     /// <summary>Whether the button shows its ready look (tick and "Collect").</summary>

@@ -71,5 +71,8 @@ public sealed class UIPanelAchievement : UIPanelCommon
     {
         base.Show();
         UpdatePanel();
+        // The badge brought the player here: the first reward to take comes into view, not only the top rows.
+        int first = Array.FindIndex(childs, row => row.IsRewardable());
+        if (first >= 0) achievementList.GetComponent<UIListBox>()?.ScrollTo(first);
     }
 }

@@ -1,3 +1,4 @@
+using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Art;
 using Frostwick.Game.Data;
@@ -61,6 +62,28 @@ public sealed class AchievementRowTests
         var expected = string.Format(System.Globalization.CultureInfo.CurrentCulture, PanelRun.Text(AchievementListItem.NotYetTerm),
             PanelRun.Text("Achievement/TapCount"), 120, goal - 120, goal);
         Assert.Equal((PanelRun.Text("UILabel/AchievementPanelTitle"), expected), run.Notice);
+    }
+
+    [Fact]
+    public void Opening_the_panel_brings_the_first_reward_to_take_into_view()
+    {
+        const int shares = (int)AchievementType.SocialShare;
+        using var run = new PanelRun(d =>
+        {
+            d.achievements.Clear();
+            foreach (var data in AchievementSettingManager.I)
+                if (data.meta is { } meta && meta.achievementID != shares)
+                    d.achievements.Add(new AchievementInfo(meta.achievementID, meta.steps.Length));
+            d.socialCount = 1;
+        });
+        run.Click(run.UI.btnAchievement);
+        run.Step();
+
+        var row = run.Achievements.childs.Single(r => r.AchievementID == shares);
+        Assert.True(row.IsRewardable());
+        var list = run.Achievements.achievementList.GetComponent<UIRect>()!.Rect;
+        var shown = row.GetComponent<UIRect>()!.DrawnRect;
+        Assert.True(shown.Y >= list.Y - 0.5f && shown.Bottom <= list.Bottom + 0.5f, $"the row at {shown} is outside the list at {list}");
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public static class ScreenReader
         if (label is { Enabled: true } && label.Color.A > 12 && !string.IsNullOrWhiteSpace(label.Text))
         {
             var r = Intersect(label.Rect.DrawnRect, clip);
-            if (r.Width > 1 && r.Height > 1) seen.Labels.Add(new SeenLabel(label.Text, r, path) { TextRect = Intersect(TextBounds(label), clip) });
+            if (r.Width > 1 && r.Height > 1) seen.Labels.Add(new SeenLabel(label.Text, r, path) { TextRect = Intersect(label.TextBounds(), clip) });
         }
         // A bar is a fill laid in its track: how much of the track it covers is what the player reads.
         if (obj.Name == "Fill" && obj.GetComponent<UIRect>() is { } fill && obj.Parent?.GetComponent<UIRect>() is { } track && track.Rect.Width > 0)
@@ -149,33 +149,6 @@ public static class ScreenReader
             if (rect.Width > 4 && rect.Height > 4) seen.Buttons.Add(new SeenButton(obj.Name, rect, true, [], path));
         }
         foreach (var child in obj.Children) WalkWorld(child, path + "/" + child.Name, camera, seen);
-    }
-
-    /// <summary>The box the label's laid-out lines fill, aligned in its rect as it draws them.</summary>
-    static RectF TextBounds(UILabel label)
-    {
-        var rect = label.Rect.DrawnRect;
-        var layout = label.Rect.Rect;
-        float scale = layout.Width > 0 ? rect.Width / layout.Width : 1;
-        label.Layout(label.Runtime.Text, layout.Width);
-        float width = 0;
-        foreach (var line in label.Lines) width = MathF.Max(width, label.Runtime.Text.Measure(line, label.FontId, label.FontSize).X);
-        float height = label.Lines.Count * label.FontSize * label.LineSpacing;
-        width *= scale;
-        height *= scale;
-        float x = label.Align switch
-        {
-            TextAlign.Left => rect.X,
-            TextAlign.Right => rect.Right - width,
-            _ => rect.X + (rect.Width - width) / 2,
-        };
-        float y = label.VerticalAlign switch
-        {
-            TextVerticalAlign.Top => rect.Y,
-            TextVerticalAlign.Bottom => rect.Bottom - height,
-            _ => rect.Y + (rect.Height - height) / 2,
-        };
-        return new RectF(x, y, width, height);
     }
 
     public static RectF Intersect(RectF a, RectF b)

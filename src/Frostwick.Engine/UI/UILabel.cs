@@ -185,6 +185,36 @@ public sealed class UILabel : UIGraphic
     }
 
 
+    /// <summary>
+    /// The box the text covers as drawn, in canvas units: its lines at the drawn size (larger text included),
+    /// aligned in the drawn rect as <see cref="Paint"/> places them. For checking what text stands over.
+    /// </summary>
+    public RectF TextBounds()
+    {
+        var rect = Rect.DrawnRect;
+        float s = MathF.Abs(Transform.LossyScale.Y);
+        if (TextSpan.Length == 0 || s <= 0) return new RectF(rect.Center.X, rect.Center.Y, 0, 0);
+        var measurer = Runtime.Text;
+        float fontSize = DrawnFontSize(measurer, rect.Width / s, rect.Height / s);
+        Layout(measurer, rect.Width / s, fontSize);
+        float width = 0;
+        foreach (var line in lines) width = MathF.Max(width, measurer.Measure(line, FontId, fontSize).X * s);
+        float height = lines.Count * fontSize * LineSpacing * s;
+        float x = Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - width,
+            _ => rect.X + (rect.Width - width) / 2,
+        };
+        float y = VerticalAlign switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Bottom - height,
+            _ => rect.Y + (rect.Height - height) / 2,
+        };
+        return new RectF(x, y, width, height);
+    }
+
     /// <summary>Height in canvas units the text needs at the label's current width (unscaled).</summary>
     public float PreferredHeight()
     {

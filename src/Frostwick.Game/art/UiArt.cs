@@ -12,6 +12,9 @@ namespace Frostwick.Game.Art;
 static class UiArt
 {
     public const int PanelSize = 192, PanelBorder = 48;
+
+    /// <summary>How far a panel's frame reaches in from the picture's edge, in picture pixels: text keeps inside it.</summary>
+    public const int PanelFrame = 16;
     public const int RoundButtonSize = 96;
     public const int PillWidth = 240, PillHeight = 96, PillBorder = 46;
     public const int BarWidth = 256, BarHeight = 40, BarBorder = 20;
@@ -75,7 +78,7 @@ static class UiArt
         var outer = new RectF(4, 4, PanelSize - 8, PanelSize - 8);
         var frame = dark ? new Rgba(44, 58, 110) : new Rgba(178, 56, 60);
         p.FillRoundRect(outer, 30, PaintFill.Linear(V(0, 4), V(0, PanelSize - 4), Palette.Lighten(frame, 0.12f), Palette.Darken(frame, 0.18f)));
-        var inner = outer.Inset(12);
+        var inner = outer.Inset(PanelFrame - 4);
         p.StrokeRoundRect(inner.Inset(-4), 22, 2.5f, Palette.Gold);
         var middle = dark
             ? PaintFill.Linear(V(0, inner.Y), V(0, inner.Bottom), new Rgba(36, 46, 92), new Rgba(24, 30, 66))

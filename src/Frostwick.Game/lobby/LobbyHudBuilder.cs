@@ -140,8 +140,11 @@ public static class LobbyHudBuilder
         var bar = HudKit.Bar(panel, "Gift Bar", r => r.Place(58, 46, 324, 32), BarColour.Gift, out var track);
         var count = HudKit.Label(track, "Count", r => r.Stretch(), 20);
         TextChip.Behind(count, 24);
-        var forNext = HudKit.TermLabel(panel, "Ready For Next", "UILabel/Lobby_MakeGifts", r => r.Place(0, 84, 400, 28), 20).GameObject;
-        var complete = HudKit.TermLabel(panel, "Ready Complete", "UILabel/Lobby_StockFull", r => r.Place(0, 84, 400, 28), 21, color: HudKit.FeverGold).GameObject;
+        // Kept off the panel's frame: larger text grows a line as far as its box, and no further.
+        var forNext = HudKit.TermLabel(panel, "Ready For Next", "UILabel/Lobby_MakeGifts", r => r.Place(12, 84, 376, 28), 20).GameObject;
+        var complete = HudKit.TermLabel(panel, "Ready Complete", "UILabel/Lobby_StockFull", r => r.Place(12, 84, 376, 28), 21, color: HudKit.FeverGold).GameObject;
+        forNext.AddComponent<ShrinkToFit>();
+        complete.AddComponent<ShrinkToFit>();
         var stage = panel.AddComponent<UIPanelStage>(p =>
         {
             p.giftProgress = bar;
@@ -164,7 +167,8 @@ public static class LobbyHudBuilder
         var icon = HudKit.Element(obj, "Icon", r => r.Stretch(14, 12, 14, 16));
         icon.AddComponent<UIImage>(i => { i.Image = picture; i.PreserveAspect = true; });
         var caption = HudKit.Panel(obj, "Caption", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(100, 30)), borderScale: 0.2f);
-        HudKit.TermLabel(caption, "Label", term, r => r.Stretch(), 17);
+        // Inside the plate's frame, so a long caption never reaches the plate beside it.
+        HudKit.TermLabel(caption, "Label", term, r => r.Stretch(5, 0, 5, 0), 17).GameObject.AddComponent<ShrinkToFit>();
         badge = HudKit.Element(obj, "Badge", r => r.Anchor(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-10, 10), new Vector2(28, 28)));
         var badgePicture = ArtLibrary.Get(root.Runtime.Images, ArtNames.Badge);
         badge.AddComponent<UIImage>(i => i.Image = badgePicture);
@@ -221,8 +225,9 @@ public static class LobbyHudBuilder
         var finger = HudKit.Element(root, "Guide Finger", r => r.Place(spot.X - 110, spot.Y - 330, 220, 100));
         finger.AddComponent<UIBob>();
         var caption = HudKit.Panel(finger, "Caption", r => r.Place(0, 0, 220, 52), light: true, borderScale: 0.25f);
-        var label = HudKit.TermLabel(caption, "Label", "UILabel/Lobby_TapHere", r => r.Stretch(), 22, color: PanelInk);
+        var label = HudKit.TermLabel(caption, "Label", "UILabel/Lobby_TapHere", r => r.Stretch(8, 0, 8, 0), 22, color: PanelInk);
         label.Shadow = null;
+        label.GameObject.AddComponent<ShrinkToFit>();
         var arrow = HudKit.Element(finger, "Arrow", r => r.Place(88, 56, 44, 40));
         arrow.AddComponent<UIArrowShape>(a => a.Color = HudKit.FeverGold);
         finger.SetActive(false);

@@ -1,3 +1,4 @@
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.Logging;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Platform;
@@ -6,8 +7,10 @@ namespace Frostwick.Game.Lobby;
 
 /// <summary>
 /// The desktop's rate-us dialog, drawn by the lobby: a title, a message and the rate, later and no
-/// buttons. Rating opens nothing here; the store page is only written to the log. Closing it any other
-/// way answers <see cref="RateResult.CLOSED"/>. Every showing is answered exactly once.
+/// buttons. Rating opens nothing here; the store page is only written to the log, and the dialog turns
+/// into a thank-you with one OK, so the press visibly did something. The rating is answered when that
+/// thank-you closes, however it closes; closing the dialog before that answers <see cref="RateResult.CLOSED"/>.
+/// Every showing is answered exactly once.
 /// </summary>
 public sealed class UIPopupRate : UIPanelCommon, IRateDialog
 {
@@ -16,8 +19,12 @@ public sealed class UIPopupRate : UIPanelCommon, IRateDialog
     public UIButton btnRate = null!, btnLater = null!, btnNo = null!;
     public UILabel txtRate = null!, txtLater = null!, txtNo = null!;
 
+    public const string ThanksTerm = "PopupMsg/ReviewThanks";
+    const string OkTerm = "UIButton/OK";
+
     RateDialogRequest? request;
     Action<RateResult>? pending;
+    bool thanked;
 
     protected override void Awake()
     {
@@ -38,19 +45,31 @@ public sealed class UIPopupRate : UIPanelCommon, IRateDialog
         txtRate.Text = rateRequest.RateButton;
         txtLater.Text = rateRequest.LaterButton;
         txtNo.Text = rateRequest.NoButton;
+        thanked = false;
+        btnLater.GameObject.SetActive(true);
+        btnNo.GameObject.SetActive(true);
         Show();
     }
 
     public override void Hide()
     {
         base.Hide();
-        Finish(RateResult.CLOSED);
+        Finish(thanked ? RateResult.RATED : RateResult.CLOSED);
     }
 
     void OnRate()
     {
+        if (thanked)
+        {
+            Finish(RateResult.RATED);
+            return;
+        }
         Log.Info($"Rating: this desktop build opens no store; the store page is {request?.StoreLink}");
-        Finish(RateResult.RATED);
+        thanked = true;
+        txtDesc.Text = LocalizedText.Get(ThanksTerm);
+        txtRate.Text = LocalizedText.Get(OkTerm);
+        btnLater.GameObject.SetActive(false);
+        btnNo.GameObject.SetActive(false);
     }
 
     void Finish(RateResult result)

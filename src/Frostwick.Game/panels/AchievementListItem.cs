@@ -2,6 +2,7 @@ using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
+using Frostwick.Game.Lobby;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
@@ -23,6 +24,11 @@ public sealed class AchievementListItem : TwListItem
     public GameObject rewardBtnGroup = null!;
     public AchievementData data;
 
+    /// <summary>What a press on a reward not yet reached says: the achievement, how much is left, the count and the goal.</summary>
+    public const string NotYetTerm = "PopupMsg/AchievementNotYet";
+
+    const string TitleTerm = "UILabel/AchievementPanelTitle";
+
     Action? updateParentPanel;
 
     public int AchievementID => data.meta!.achievementID;
@@ -32,6 +38,7 @@ public sealed class AchievementListItem : TwListItem
         data = data_;
         this.updateParentPanel = updateParentPanel;
         btnGetReward.Click += GetReward;
+        btnGetReward.LockedClick += ExplainWait;
     }
 
     /// <summary>The number of steps already rewarded (0 without a record).</summary>
@@ -79,6 +86,18 @@ public sealed class AchievementListItem : TwListItem
         icon.Picture = data.res?.sprite ?? "";
         for (int i = 0; i < imgStarsComplete.Length; i++) imgStarsComplete[i].SetActive(i < step);
         for (int i = 0; i < imgStars.Length; i++) imgStars[i].SetActive(i < n);
+    }
+
+    // A reward not yet reached says what is left instead of staying silent.
+    void ExplainWait()
+    {
+        var steps = data.meta!.steps;
+        int step = Step;
+        if (step >= steps.Length) return;
+        long goal = steps[step].conditionCount;
+        long count = AccountManager.I.GetAchievementCount(AchievementID);
+        var name = LocalizedText.Get("Achievement/" + data.meta.key);
+        LobbyUI.I.ShowPopup(LocalizedText.Get(NotYetTerm, name, Math.Max(0, goal - count), count, goal), LocalizedText.Get(TitleTerm));
     }
 
     void GetReward()

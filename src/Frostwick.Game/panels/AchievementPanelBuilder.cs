@@ -26,7 +26,7 @@ public static class AchievementPanelBuilder
         var header = PanelKit.Card(body, "Header", 0, 0, 932, 64);
         PanelKit.Term(header, "Caption", "UILabel/AchievementDesc", 20, 0, 560, 64, 23, color: PanelKit.InkSoft);
         var platform = PanelKit.Button(header, "Platform", ButtonColour.Gold, 612, 4, 300, 56, "UIButton/PlatformAchievement", 22);
-        LockedLook.Attach(platform, round: false, lockSize: 28);
+        LockedLook.Attach(platform, round: false, lockSize: 28, onCorner: true);
         var ladder = PanelKit.Button(header, "Ladderboard", ButtonColour.Grey, 440, 4, 160, 56, "");
         var badge = PanelKit.Badge(header, 904, -12);
 
@@ -83,6 +83,7 @@ public static class AchievementPanelBuilder
         PanelKit.Icon(group, IconKind.Crystal, 108, 16, 36);
         var reward = PanelKit.Label(group, "Reward", 150, 12, 80, 44, 30, color: PanelKit.Title, bold: true);
         var get = PanelKit.Button(group, "GetReward", ButtonColour.Green, 96, 56, 210, 62, "UIButton/GetReward", 26);
+        RewardButtonLook.Attach(get, 210, 62, 26);
 
         row.AddComponent<AchievementListItem>(r =>
         {

@@ -61,7 +61,7 @@ public static class PlayerPanelBuilder
         var imgSoul = PanelKit.Icon(divergence, IconKind.Soul, 560, 12, 34).GameObject;
         var txtSoulValue = PanelKit.Label(divergence, "SoulValue", 600, 10, 150, 38, 28, color: PanelKit.Ink, bold: true);
         var btnDivergence = PanelKit.Button(divergence, "BtnDivergence", ButtonColour.Blue, 500, 56, 250, 64, "UIButton/Divergence", 26);
-        LockedLook.Attach(btnDivergence, round: false, lockSize: 30);
+        LockedLook.Attach(btnDivergence, round: false, lockSize: 30, onCorner: true);
 
         var panel = root.AddComponent<UIPanelSanta>(p =>
         {

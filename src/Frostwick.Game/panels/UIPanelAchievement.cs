@@ -50,6 +50,9 @@ public sealed class UIPanelAchievement : UIPanelCommon
         // At once, and again with a new number style or language.
         NumberFormat.Of(Runtime).Look.Subscribe(GameObject, _ => UpdatePanel());
         account.Lv.Subscribe(GameObject, _ => UpdatePanel());
+        // Most counts (taps, wrapped gifts, stars) have nothing to follow, so the badge looks again now
+        // and then; on the HUD's object, which stays active while the panel is closed.
+        parent.AddComponent<AchievementBadgeWatch>(w => w.panel = this);
     }
 
     public void UpdatePanel()
@@ -69,5 +72,8 @@ public sealed class UIPanelAchievement : UIPanelCommon
     {
         base.Show();
         UpdatePanel();
+        // The badge brought the player here: the first reward to take comes into view, not only the top rows.
+        int first = Array.FindIndex(childs, row => row.IsRewardable());
+        if (first >= 0) achievementList.GetComponent<UIListBox>()?.ScrollTo(first);
     }
 }

@@ -8,7 +8,8 @@ namespace Frostwick.Game.UI;
 
 /// <summary>
 /// Makes a locked button look locked: while it is not interactable itself, a veil dims the whole button
-/// (its icon and caption too, which the button's own dimming leaves bright) and a lock sits in its middle.
+/// (its icon and caption too, which the button's own dimming leaves bright) and a lock sits in its middle,
+/// or, on a button whose caption fills its middle, on its top-left corner where it covers no letter.
 /// </summary>
 public sealed class LockedLook : Component
 {
@@ -18,8 +19,11 @@ public sealed class LockedLook : Component
     static readonly Rgba Veil = new(20, 14, 30, 120);
     static readonly Rgba LockDisc = new(52, 40, 60, 235);
 
-    /// <summary>Adds the look to <paramref name="button"/>; a round button gets a round veil.</summary>
-    public static LockedLook Attach(UIButton button, bool round, float lockSize = 44)
+    /// <summary>
+    /// Adds the look to <paramref name="button"/>; a round button gets a round veil. With <paramref name="onCorner"/>
+    /// the lock sits on the button's top-left corner, for captioned buttons.
+    /// </summary>
+    public static LockedLook Attach(UIButton button, bool round, float lockSize = 44, bool onCorner = false)
     {
         var owner = button.GameObject;
         var look = owner.CreateChild("Locked");
@@ -31,7 +35,9 @@ public sealed class LockedLook : Component
             s.Color = Veil;
         });
         var disc = look.CreateChild("Lock");
-        disc.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(lockSize, lockSize));
+        // On the corner the lock is centred on it, like the badges on the panel buttons.
+        var at = onCorner ? Vector2.Zero : new Vector2(0.5f, 0.5f);
+        disc.AddComponent<UIRect>().Anchor(at, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(lockSize, lockSize));
         disc.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = LockDisc; });
         var icon = disc.CreateChild("Icon");
         icon.AddComponent<UIRect>().Stretch(lockSize * 0.18f, lockSize * 0.16f, lockSize * 0.18f, lockSize * 0.2f);

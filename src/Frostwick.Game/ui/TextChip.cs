@@ -18,16 +18,20 @@ public sealed class TextChip : Component
     public float padding = 10;
 
     int shownVersion = -1;
+    float shownScale = -1;
 
     public float height = 28;
 
     protected override void LateUpdate()
     {
-        if (label.TextVersion == shownVersion) return;
+        // Followed by text and by text size: larger text draws the same text wider.
+        float scale = Runtime.Display.TextScale;
+        if (label.TextVersion == shownVersion && scale == shownScale) return;
         shownVersion = label.TextVersion;
+        shownScale = scale;
         var source = label.GetComponent<UIRect>()!;
         var bounds = source.Rect;
-        var text = Runtime.Text.Measure(label.TextSpan, label.FontId, label.FontSize);
+        var text = Runtime.Text.Measure(label.TextSpan, label.FontId, label.DrawnFontSize(Runtime.Text, bounds.Width, bounds.Height));
         var size = label.TextSpan.IsEmpty
             ? Vector2.Zero
             : new Vector2(MathF.Min(text.X + padding * 2, bounds.Width), MathF.Min(height, bounds.Height));

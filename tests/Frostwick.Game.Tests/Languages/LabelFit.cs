@@ -3,16 +3,19 @@ using Frostwick.Engine.Objects;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Engine.World;
+using Frostwick.Game.Art;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Stage.Dialogue;
 using Frostwick.Game.Stage.Hud;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Tests.Languages;
 
 /// <summary>
-/// Measures the texts of a scene's labels against their rects with real font metrics and collects the
-/// ones that do not fit: a line wider than the rect, more lines than its height holds, or a one-line
-/// label (or a caption in the world) that has to shrink too far to fit. Labels whose text is swapped at run time (the speech
+/// Measures the texts of a scene's labels against their rects with real font metrics, at the size they are
+/// drawn at (larger text included), and collects the ones that do not fit: a line wider than the rect, more
+/// lines than its height holds, text over the frame of the panel it stands on, a chip narrower than its text,
+/// or a one-line label (or a caption in the world) that has to shrink too far to fit. Labels whose text is swapped at run time (the speech
 /// bubble, the notice popup, a chapter or legacy name inside a longer text) are tried with every text
 /// they can be given, not only the one they show at the moment.
 /// </summary>
@@ -62,6 +65,7 @@ internal sealed class LabelFit
                 }
             }
             foreach (var caption in root.GetComponentsInChildren<WorldLabel>(includeInactive: true)) CheckWorld(caption, where);
+            CheckChips(root, where);
             foreach (var bubble in root.GetComponentsInChildren<UIDialogue>(includeInactive: true))
                 foreach (var term in TermsStartingWith("Dialogue_Prologue/script", "Random_Dialogue/"))
                     Check(bubble.txt.GetComponent<UILabel>()!, texts.Get(term), where + " speech bubble", term);
@@ -115,32 +119,119 @@ internal sealed class LabelFit
         if (!seen.Add($"{Path(label.GameObject)}|{text}|{box.Width}x{box.Height}|{label.FontSize}")) return;
         Measured++;
 
-        float size = label.FontSize;
-        var shrink = label.GetComponent<ShrinkToFit>();
-        if (shrink is not null)
+        var keptText = label.Text;
+        var keptSize = label.FontSize;
+        label.Text = text;
+        try
         {
-            size = shrink.BaseSize;
-            float needed = measurer.Measure(text, label.FontId, size).X;
-            if (needed > box.Width) size *= box.Width / needed;
-            if (size < shrink.BaseSize * SmallestShrink)
-                Report(label, text, where, term, $"shrinks to {size / shrink.BaseSize:P0} of its size to fit {box.Width:0} wide");
-        }
-
-        foreach (var line in Lines(label, text, size, box.Width))
-        {
-            float width = measurer.Measure(line, label.FontId, size).X;
-            // Half a unit covers rounding between the layout and the drawn glyphs.
-            if (width > box.Width + 0.5f)
+            var shrink = label.GetComponent<ShrinkToFit>();
+            if (shrink is not null)
             {
-                Report(label, text, where, term, $"line \"{line}\" is {width:0} wide in a box {box.Width:0} wide");
+                // As the label's own shrinking does it, at the size it was made with.
+                float fitted = shrink.BaseSize;
+                float needed = measurer.Measure(text, label.FontId, fitted).X;
+                if (needed > box.Width) fitted *= box.Width / needed;
+                label.FontSize = fitted;
+                if (fitted < shrink.BaseSize * SmallestShrink)
+                    Report(label, text, where, term, $"shrinks to {fitted / shrink.BaseSize:P0} of its size to fit {box.Width:0} wide");
+            }
+            // The size it is drawn at: larger text grows it as far as the label lets it.
+            float size = label.DrawnFontSize(measurer, box.Width, box.Height);
+            label.FontSize = size;
+            label.Layout(measurer, box.Width);
+            var lines = label.Lines.ToList();
+            float widest = 0;
+            foreach (var line in lines)
+            {
+                float width = measurer.Measure(line, label.FontId, size).X;
+                widest = MathF.Max(widest, width);
+                // Half a unit covers rounding between the layout and the drawn glyphs.
+                if (width > box.Width + 0.5f)
+                {
+                    Report(label, text, where, term, $"line \"{line}\" is {width:0} wide at {size:0.#} in a box {box.Width:0} wide");
+                    return;
+                }
+            }
+            // The gap below the last line is spacing, not ink, so it may stand out of the box.
+            float height = lines.Count * size * label.LineSpacing - size * (label.LineSpacing - 1);
+            if (height > box.Height + 0.5f)
+            {
+                Report(label, text, where, term, $"{lines.Count} line(s) at {size:0.#} need {height:0} in a box {box.Height:0} high");
                 return;
             }
+            CheckPlate(label, text, where, term, Ink(label, box, widest, height), size);
         }
-        int count = Lines(label, text, size, box.Width).Count;
-        // The gap below the last line is spacing, not ink, so it may stand out of the box.
-        float height = count * size * label.LineSpacing - size * (label.LineSpacing - 1);
-        if (height > box.Height + 0.5f)
-            Report(label, text, where, term, $"{count} line(s) at {size:0} need {height:0} in a box {box.Height:0} high");
+        finally
+        {
+            label.Text = keptText;
+            label.FontSize = keptSize;
+        }
+    }
+
+    // Where the text's ink stands in its box, aligned as the label draws it.
+    static RectF Ink(UILabel label, RectF box, float width, float height)
+    {
+        float x = label.Align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.Right - width,
+            _ => box.X + (box.Width - width) / 2,
+        };
+        float y = label.VerticalAlign switch
+        {
+            TextVerticalAlign.Top => box.Y,
+            TextVerticalAlign.Bottom => box.Bottom - height,
+            _ => box.Y + (box.Height - height) / 2,
+        };
+        return new RectF(x, y, width, height);
+    }
+
+    /// <summary>
+    /// A label on a framed panel (a counter's plate, the chapter panel, a button's caption plate) keeps its
+    /// text inside the frame, whatever its own box allows: a box as wide as the plate lets larger text run
+    /// over the frame and into the plate beside it.
+    /// </summary>
+    void CheckPlate(UILabel label, string text, string where, string? term, RectF ink, float size)
+    {
+        for (var at = label.GameObject; at is not null; at = at.Parent)
+        {
+            var inset = PlateFrame(at);
+            if (inset is not float frame) continue;
+            var plate = at.GetComponent<UIRect>()!.Rect;
+            // A list's row template is never laid out; its rows are, and are measured.
+            if (plate.Width <= 2 * frame) return;
+            float left = plate.X + frame, right = plate.Right - frame;
+            if (ink.X < left - 0.5f || ink.Right > right + 0.5f)
+                Report(label, text, where, term, $"text {ink.Width:0} wide at {size:0.#} runs over the frame of {at.Name} ({left:0}–{right:0}, text {ink.X:0}–{ink.Right:0})");
+            return;
+        }
+    }
+
+    static float? PlateFrame(GameObject obj)
+    {
+        // A card: a rounded shape with an outline, which the text must not touch.
+        if (obj.GetComponent<UIShape>() is { Shape: ShapeKind.RoundedRect, OutlineWidth: > 0 } card) return card.OutlineWidth;
+        string? picture = obj.GetComponent<SlicedImage>()?.Image?.Name ?? obj.GetComponent<TwSlicedImage>()?.Image?.Name;
+        if (picture is not (ArtNames.Panel or ArtNames.PanelDark)) return null;
+        float scale = obj.GetComponent<SlicedImage>()?.BorderScale ?? obj.GetComponent<TwSlicedImage>()!.BorderScale;
+        return UiArt.PanelFrame * scale;
+    }
+
+    /// <summary>A chip behind a label's text covers the text as drawn, with some of its padding left on each side.</summary>
+    void CheckChips(GameObject root, string where)
+    {
+        foreach (var chip in root.GetComponentsInChildren<TextChip>())
+        {
+            var label = chip.label;
+            if (!label.GameObject.ActiveInHierarchy || label.TextSpan.IsEmpty) continue;
+            if (!seen.Add($"chip|{Path(label.GameObject)}|{label.Text}")) continue;
+            Measured++;
+            var box = label.Rect.Rect;
+            float width = measurer.Measure(label.Text, label.FontId, label.DrawnFontSize(measurer, box.Width, box.Height)).X;
+            float backing = chip.GetComponent<UIRect>()!.Rect.Width;
+            if (width + chip.padding > backing + 0.5f && backing < box.Width)
+                Faults.Add($"[{language}] {where}: {Path(label.GameObject)}: the chip behind \"{label.Text}\" is {backing:0} wide for text {width:0} wide");
+        }
     }
 
     // A line in the world (a ribbon's caption) has no rect; its MaxWidth is its box.
@@ -157,20 +248,6 @@ internal sealed class LabelFit
             : shrink < SmallestShrink ? $"shrinks to {shrink:P0} of its size to fit {caption.MaxWidth} world units" : null;
         if (what is not null)
             Faults.Add($"[{language}] {where}: {Path(caption.GameObject)} in the world, {caption.Height} high: {what}: \"{caption.Text}\"");
-    }
-
-    // The label's own line breaking, run on the candidate text and then put back as it was.
-    List<string> Lines(UILabel label, string text, float size, float width)
-    {
-        var keptText = label.Text;
-        var keptSize = label.FontSize;
-        label.Text = text;
-        label.FontSize = size;
-        label.Layout(measurer, width);
-        var lines = label.Lines.ToList();
-        label.Text = keptText;
-        label.FontSize = keptSize;
-        return lines;
     }
 
     void Report(UILabel label, string text, string where, string? term, string what) =>

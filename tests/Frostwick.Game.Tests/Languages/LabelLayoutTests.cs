@@ -4,14 +4,15 @@ using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Tests.Support;
+using Frostwick.Game.UI;
 using Frostwick.Previews;
 
 namespace Frostwick.Game.Tests.Languages;
 
 /// <summary>
-/// Every screen in every shipped language, measured with the shipped font: the boot, the prologue, the
-/// tutorial stage, a chapter stage, the lobby at points of its tutorial and the lobby with each panel
-/// and popup open. A text that runs out of its box or needs more lines than the box holds fails.
+/// Every screen in every shipped language at both text sizes, measured with the shipped font: the boot, the
+/// prologue, the tutorial stage, a chapter stage, the lobby at points of its tutorial and the lobby with each
+/// panel and popup open. A text that runs out of its box or its plate, or needs more lines than the box holds, fails.
 /// </summary>
 public class LabelLayoutTests
 {
@@ -19,10 +20,19 @@ public class LabelLayoutTests
 
     static readonly TrueTypeTextMeasurer Measurer = TrueTypeTextMeasurer.ForShippedContent();
 
-    public static TheoryData<string> Languages() => LocaleFiles.All();
+    public static TheoryData<string, bool> LanguagesAndSizes()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var language in LocaleFiles.Languages)
+        {
+            data.Add(language, false);
+            data.Add(language, true);
+        }
+        return data;
+    }
 
-    [Theory, MemberData(nameof(Languages))]
-    public void Every_label_fits_its_box(string language)
+    [Theory, MemberData(nameof(LanguagesAndSizes))]
+    public void Every_label_fits_its_box(string language, bool largerText)
     {
         using var run = new GameTestRun(text: Measurer);
         var runtime = run.Runtime;
@@ -30,6 +40,8 @@ public class LabelLayoutTests
         GameBoot.RegisterScenes(runtime, PanelPreviewScenes.Register);
         var texts = Localization.Of(runtime);
         Assert.True(texts.SetLanguage(language));
+        ComfortSettings.SetLargerText(runtime, largerText);
+        Assert.Equal(largerText ? ComfortSettings.LargerTextScale : 1f, runtime.Display.TextScale);
         var fit = new LabelFit(Measurer, texts);
 
         void Visit(string scene, float seconds, string? where = null)

@@ -79,11 +79,21 @@ public partial class LocaleTermsTests
 
     public static TheoryData<string> AllLanguages() => LocaleFiles.All();
 
+    // Players get the SDL window; the other backend is only a comparison for the bench.
+    [Theory, MemberData(nameof(AllLanguages))]
+    public void The_credits_name_the_window_library_players_get(string language)
+    {
+        var credits = LocaleFiles.Terms(language)["UILabel/CreditText"];
+        Assert.Contains("SDL 3", credits);
+        Assert.Contains("ppy.SDL3-CS", credits);
+        Assert.DoesNotContain("raylib", credits, StringComparison.OrdinalIgnoreCase);
+    }
+
     // Format places ({0}, {1:0.0}), tags (<b>), the hashtag and the product names; a translation may reorder them.
     static List<string> Fixed(string text) => FixedParts().Matches(text).Select(m => m.Value).OrderBy(v => v, StringComparer.Ordinal).ToList();
 
     static string Show(List<string> parts) => "[" + string.Join(" ", parts) + "]";
 
-    [GeneratedRegex(@"\{\d+(:[^}]*)?\}|</?[a-zA-Z][^>]*>|#Frostwick|Frostwick|Facebook|Twitter|DejaVu|Raylib-cs|raylib")]
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}|</?[a-zA-Z][^>]*>|#Frostwick|Frostwick|Facebook|Twitter|DejaVu|ppy\.SDL3-CS|SDL 3|Raylib-cs|raylib")]
     private static partial Regex FixedParts();
 }

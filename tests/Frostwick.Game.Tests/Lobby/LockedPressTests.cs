@@ -56,6 +56,11 @@ public sealed class LockedPressTests
         Assert.False(button.Interactable);
         var mark = button.GetComponent<LockedLook>()?.look ?? button.GetComponent<ShortfallCue>()?.mark;
         Assert.True(mark is not null && mark.ActiveSelf, "the button does not look locked");
+        // The lock stands beside a caption, not over its letters.
+        var lockDisc = mark.Find("Lock")?.GetComponent<UIRect>();
+        if (lockDisc is not null && button.GameObject.Find("Caption")?.GetComponent<UILabel>() is { } caption)
+            Assert.False(Frostwick.Game.Tests.Stage.Boxes.Intersect(lockDisc.Rect, caption.TextBounds()),
+                $"the lock covers \"{caption.Text}\"");
 
         Assert.False(button.PerformClick());
         run.Step();

@@ -24,6 +24,7 @@ public sealed class AppRatingTests
     }
 
     [Theory]
+    [InlineData("rate", RateResult.RATED, 1, "true")]
     [InlineData("later", RateResult.REMIND, 2, "false")]
     [InlineData("no", RateResult.DECLINED, 1, "true")]
     [InlineData("close", RateResult.CLOSED, 1, "true")]
@@ -37,7 +38,13 @@ public sealed class AppRatingTests
         Assert.True(rate.IsShow());
         Assert.Equal(launches, run.Account.saveData.launchCount);
 
-        run.Click(press switch { "later" => rate.btnLater, "no" => rate.btnNo, _ => rate.btnClose! });
+        if (press == "rate")
+        {
+            // Rating first thanks the player; the launch waits for the thank-you's OK.
+            run.Click(rate.btnRate);
+            Assert.Equal(launches, run.Account.saveData.launchCount);
+        }
+        run.Click(press switch { "later" => rate.btnLater, "no" => rate.btnNo, "rate" => rate.btnRate, _ => rate.btnClose! });
         Assert.False(rate.IsShow());
         Assert.Equal(launches + 1, run.Account.saveData.launchCount);
         Assert.Equal(deferredUntil, run.Account.saveData.checkAppReviewDivergence);
@@ -59,8 +66,11 @@ public sealed class AppRatingTests
         Assert.Equal(launches + 1, run.Account.saveData.launchCount);
     }
 
-    [Fact]
-    public void Rating_from_the_options_opens_nothing_but_logs_the_store_page()
+    // The desktop has no store to open, so the press must show something of its own: a thank-you, answered as it closes.
+    [Theory]
+    [InlineData("ok")]
+    [InlineData("close")]
+    public void Rating_from_the_options_logs_the_store_page_and_thanks_the_player_before_it_answers(string close)
     {
         using var run = new PanelRun();
         run.Click(run.UI.btnOption!);
@@ -68,8 +78,22 @@ public sealed class AppRatingTests
         var rate = run.UI.popupRate!;
         Assert.Equal("Enjoying Frostwick?", rate.txtTitle.Text);
         run.Click(rate.btnRate);
-        Assert.False(rate.IsShow());
+
+        Assert.True(rate.IsShow());
+        Assert.Equal(PanelRun.Text(UIPopupRate.ThanksTerm), rate.txtDesc.Text);
+        Assert.Equal("OK", rate.txtRate.Text);
+        Assert.False(rate.btnLater.GameObject.ActiveSelf || rate.btnNo.GameObject.ActiveSelf);
         Assert.True(run.Run.Logs.Contains(LogLevel.Information, LobbyUI.StoreLink));
+        Assert.DoesNotContain(run.Platform.Analytics.Events, e => e.Kind == LobbyUI.RatingKind);
+
+        run.Click(close == "ok" ? rate.btnRate : rate.btnClose!);
+        Assert.False(rate.IsShow());
         Assert.Equal("RATED", Assert.Single(run.Platform.Analytics.Events, e => e.Kind == LobbyUI.RatingKind).Attribute("Result"));
+
+        // The next showing asks again with all three answers.
+        run.UI.ShowAppRatePopup(null);
+        run.Step();
+        Assert.Equal(PanelRun.Text("PopupMsg/Review"), rate.txtDesc.Text);
+        Assert.True(rate.btnLater.GameObject.ActiveSelf && rate.btnNo.GameObject.ActiveSelf);
     }
 }

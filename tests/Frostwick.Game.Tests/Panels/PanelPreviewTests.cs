@@ -41,15 +41,19 @@ public class PanelPreviewTests
         RecordingPlatform.Install();
 
         GameBoot.Start(run.Runtime, scene, StageCardPreviews.Register);
-        for (int i = 0; i < 150; i++)
+        Frostwick.Game.Stage.Hud.StagePause? pause = null;
+        Frostwick.Game.Stage.Hud.StageCards? cards = null;
+        // A card, or the note of the star notes' preview, which waits for the idle hint.
+        bool Opened() => pause is not null && cards is not null && (pause.IsPaused || cards.endCard.ActiveInHierarchy || cards.note.label.GameObject.ActiveSelf);
+        for (int i = 0; i < 400 && !Opened(); i++)
         {
             run.Runtime.Step(1 / 60f);
             run.Clock.Advance(1 / 60f);
+            pause ??= run.Runtime.FindFirstObjectOfType<Frostwick.Game.Stage.Hud.StagePause>();
+            cards ??= run.Runtime.FindFirstObjectOfType<Frostwick.Game.Stage.Hud.StageCards>();
         }
 
-        var pause = run.Runtime.FindFirstObjectOfType<Frostwick.Game.Stage.Hud.StagePause>()!;
-        var cards = run.Runtime.FindFirstObjectOfType<Frostwick.Game.Stage.Hud.StageCards>()!;
-        Assert.True(pause.IsPaused || cards.endCard.ActiveInHierarchy, "the preview opened no card");
+        Assert.True(Opened(), "the preview opened no card");
         Assert.DoesNotContain(run.Logs.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -33,7 +33,9 @@ public static class StageCardsBuilder
         root.AddComponent<UIRect>().Stretch();
 
         var pauseButton = PauseButton(hudRoot);
-        var note = PanelKit.Label(root, "Note", 340, 196, 600, 48, 30, TextAlign.Center, NoteInk, bold: true);
+        // Right under the stage's title: lower, the early chapters' idle hint (its line above, its arrow
+        // below) would stand in the note's way.
+        var note = PanelKit.Label(root, "Note", 340, 114, 600, 46, 30, TextAlign.Center, NoteInk, bold: true);
         note.Shadow = new Rgba(30, 14, 20, 200);
         var fadingNote = note.GameObject.AddComponent<FadingNote>(n => n.label = note);
 

@@ -129,7 +129,7 @@ public static class StageHudBuilder
     static GameObject BuildTapHint(GameObject root)
     {
         var hint = HudKit.Panel(root, "Tap Hint", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Margin - 8), new Vector2(540, 60)), borderScale: 0.3f);
-        HudKit.TermLabel(hint, "Label", "UILabel/TapToThrow", r => r.Stretch(), 26);
+        HudKit.TermLabel(hint, "Label", "UILabel/TapToThrow", r => r.Stretch(12, 0, 12, 0), 26).GameObject.AddComponent<ShrinkToFit>();
         hint.SetActive(false);
         return hint;
     }

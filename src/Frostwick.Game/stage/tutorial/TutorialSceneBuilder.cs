@@ -70,12 +70,14 @@ public static class TutorialSceneBuilder
             s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 30; s.Color = new Rgba(22, 34, 64, 230);
             s.OutlineWidth = 4; s.OutlineColor = Rgba.Hex("#ffd54a");
         });
+        // The lines keep off the card's gold edge; a long name is drawn smaller rather than over it.
         var title = card.CreateChild("Title");
-        title.AddComponent<UIRect>().Place(0, 14, 560, 64);
+        title.AddComponent<UIRect>().Place(20, 14, 520, 64);
         title.AddComponent<UILabel>(l => { l.FontSize = 48; l.FontId = Fonts.Bold; l.Wrap = false; l.Shadow = new Rgba(0, 0, 0, 150); });
         title.AddComponent<LocalizedLabel>(l => l.Term = UIStageNaming.ChapterTermPrefix + "Tutorial");
+        title.AddComponent<ShrinkToFit>();
         var subtitle = card.CreateChild("Subtitle");
-        subtitle.AddComponent<UIRect>().Place(0, 80, 560, 36);
+        subtitle.AddComponent<UIRect>().Place(20, 80, 520, 36);
         subtitle.AddComponent<UILabel>(l => { l.FontSize = 24; l.FontId = Fonts.Regular; l.Wrap = false; l.Color = Rgba.Hex("#ffd54a"); });
         subtitle.AddComponent<LocalizedLabel>(l => l.Term = "UILabel/TutorialSubtitle");
         card.AddComponent<Animator>(a => a.ControllerName = TitleCardController);

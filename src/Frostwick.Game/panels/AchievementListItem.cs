@@ -93,7 +93,7 @@ public sealed class AchievementListItem : TwListItem
     {
         var steps = data.meta!.steps;
         int step = Step;
-        if (step >= steps.Length) return;
+        if (step >= steps.Count) return;
         long goal = steps[step].conditionCount;
         long count = AccountManager.I.GetAchievementCount(AchievementID);
         var name = LocalizedText.Get("Achievement/" + data.meta.key);

@@ -18,7 +18,7 @@ public sealed class AchievementRowTests
         d.achievements.Clear();
         foreach (var data in AchievementSettingManager.I)
             if (data.meta is { } meta && meta.achievementID != Taps)
-                d.achievements.Add(new AchievementInfo(meta.achievementID, meta.steps.Length));
+                d.achievements.Add(new AchievementInfo(meta.achievementID, meta.steps.Count));
         d.accTap = tapsFromGoal is long from ? FirstTapGoal() + from : 0;
     });
 
@@ -73,7 +73,7 @@ public sealed class AchievementRowTests
             d.achievements.Clear();
             foreach (var data in AchievementSettingManager.I)
                 if (data.meta is { } meta && meta.achievementID != shares)
-                    d.achievements.Add(new AchievementInfo(meta.achievementID, meta.steps.Length));
+                    d.achievements.Add(new AchievementInfo(meta.achievementID, meta.steps.Count));
             d.socialCount = 1;
         });
         run.Click(run.UI.btnAchievement);

@@ -67,8 +67,12 @@ internal sealed class PanelRun : IDisposable
     /// Clicks as the player would, through the hit test and the input queue: refused while the button is hidden,
     /// covered, outside its panel or not interactable.
     /// </summary>
-    public void Click(UIButton button) =>
+    public void Click(UIButton button)
+    {
         Assert.True(PlayerPress.Press(Run.Runtime, button, () => Step()), $"{button.Name} could not be pressed: {PlayerPress.WhatIsOver(Run.Runtime, button)}");
+        // The press lands inside a frame; what it opened settles in the next one, as on screen.
+        Step();
+    }
 
     /// <summary>The notice popup's title and text while it is shown, else null.</summary>
     public (string Title, string Text)? Notice =>

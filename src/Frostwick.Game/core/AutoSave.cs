@@ -78,8 +78,9 @@ public sealed class AutoSave : Component
     {
         GameObject.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
 
-        // In the bottom-right corner, which the lobby and the stages leave free (the middle holds the reindeer and the tap hint).
-        mark = Label(GameObject, "Saved Mark", new Vector2(1, 1), new Vector2(-16, -6), new Vector2(240, 28), 18, TextAlign.Right);
+        // Low on the screen, right of the middle: clear of the lobby's reindeer, of the Launch button at the right,
+        // and under the stage's tap hint.
+        mark = Label(GameObject, "Saved Mark", new Vector2(0.5f, 1), new Vector2(150, -2), new Vector2(240, 24), 18, TextAlign.Center);
         mark.Shadow = new Rgba(0, 0, 0, 120);
         mark.Color = Rgba.Transparent;
         markText = mark.GameObject.AddComponent<LocalizedLabel>();

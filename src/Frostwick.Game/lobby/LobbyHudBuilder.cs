@@ -69,9 +69,17 @@ public static class LobbyHudBuilder
         var tvMarker = ShopPanelsBuilder.BuildTVMarker(root);
         var giftService = ShopPanelsBuilder.BuildGiftServiceButton(root);
 
-        var note = PanelKit.Label(root, "Note", 640, 318, 600, 44, 26, TextAlign.Center, Rgba.Hex("#fff4d6"), bold: true);
-        note.Shadow = new Rgba(30, 14, 20, 220);
-        var fadingNote = note.GameObject.AddComponent<FadingNote>(n => n.label = note);
+        // On a plate over the TV it speaks of, below the character's bubble, so it never runs across the room's lines.
+        var notePlate = PanelKit.Element(root, "Note", 690, 430, 430, 100).AddComponent<UIShape>(s =>
+        {
+            s.Shape = ShapeKind.RoundedRect;
+            s.CornerRadius = 14;
+            s.Color = new Rgba(30, 14, 20, 215);
+        });
+        var note = PanelKit.Label(notePlate.GameObject, "Text", 16, 8, 398, 84, 24, TextAlign.Center, Rgba.Hex("#fff4d6"), bold: true);
+        note.Wrap = true;
+        note.VerticalAlign = TextVerticalAlign.Middle;
+        var fadingNote = notePlate.GameObject.AddComponent<FadingNote>(n => { n.label = note; n.plate = notePlate; });
 
         var launch = LaunchButton(root);
         var finger = GuideFinger(root);

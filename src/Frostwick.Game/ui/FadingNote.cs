@@ -8,15 +8,24 @@ public sealed class FadingNote : Component
     public const float Keep = 2.5f, Fade = 0.5f;
 
     public UILabel label = null!;
+    /// <summary>A plate the note stands on, shown and faded with it; the note's label is its child.</summary>
+    public UIShape? plate;
     float left;
+    byte plateAlpha;
 
-    protected override void Awake() => label.GameObject.SetActive(false);
+    GameObject Shown => plate?.GameObject ?? label.GameObject;
+
+    protected override void Awake()
+    {
+        if (plate is not null) plateAlpha = plate.Color.A;
+        Shown.SetActive(false);
+    }
 
     public void Show(string text)
     {
         label.Text = text;
-        label.Color = label.Color with { A = 255 };
-        label.GameObject.SetActive(true);
+        SetOpacity(1);
+        Shown.SetActive(true);
         left = Keep + Fade;
     }
 
@@ -24,7 +33,13 @@ public sealed class FadingNote : Component
     {
         if (left <= 0) return;
         left -= Time.DeltaTime;
-        label.Color = label.Color with { A = (byte)(255 * Math.Clamp(left / Fade, 0, 1)) };
-        if (left <= 0) label.GameObject.SetActive(false);
+        SetOpacity(Math.Clamp(left / Fade, 0, 1));
+        if (left <= 0) Shown.SetActive(false);
+    }
+
+    void SetOpacity(float opacity)
+    {
+        label.Color = label.Color with { A = (byte)(255 * opacity) };
+        if (plate is not null) plate.Color = plate.Color with { A = (byte)(plateAlpha * opacity) };
     }
 }

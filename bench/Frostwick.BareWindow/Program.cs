@@ -1,25 +1,12 @@
 using System.Diagnostics;
-using Raylib_cs;
 using SDL;
 using static SDL.SDL3;
 
-// A bare window of a window library drawing a line of text, as the start-up bench's anchor:
-//   Frostwick.BareWindow [--backend sdl|raylib] [--frames N]
+// A bare window of the game's window library drawing a line of text, as the start-up bench's anchor:
+//   Frostwick.BareWindow [--frames N]
 // Prints "First frame shown N ms after the start." once its first frame is on screen, as the game does.
-// A backend is one entry of the table below.
-var backends = new Dictionary<string, Action<int>>(StringComparer.Ordinal)
-{
-    ["sdl"] = SdlBare,
-    ["raylib"] = RaylibBare,
-};
-string backend = Option("--backend") ?? "sdl";
 int frames = int.Parse(Option("--frames") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
-if (!backends.TryGetValue(backend, out var run))
-{
-    Console.Error.WriteLine($"No bare window for backend '{backend}'. Backends: {string.Join(", ", backends.Keys)}.");
-    return 2;
-}
-run(frames);
+SdlBare(frames);
 return 0;
 
 string? Option(string name)
@@ -30,22 +17,6 @@ string? Option(string name)
 
 static void FirstFrameShown() =>
     Console.WriteLine($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start.");
-
-static void RaylibBare(int frames)
-{
-    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-    Raylib.InitWindow(1280, 720, "Bare window");
-    for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(10, 16, 48, 255));
-        Raylib.DrawText("Loading", 560, 620, 40, Color.White);
-        Raylib.EndDrawing();
-        if (frame == 0) FirstFrameShown();
-    }
-    Raylib.CloseWindow();
-}
 
 // The same window as the game's SDL backend (resizable, SDL's renderer, no vsync), drawing SDL's own text.
 static unsafe void SdlBare(int frames)

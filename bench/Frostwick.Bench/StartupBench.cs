@@ -19,7 +19,6 @@ public static class StartupBench
 
     public static int Run(string[] args)
     {
-        string backend = BenchArgs.Option(args, "--backend") ?? "sdl";
         int runs = int.Parse(BenchArgs.Option(args, "--runs") ?? "10", System.Globalization.CultureInfo.InvariantCulture);
         string rid = BenchArgs.Option(args, "--rid") ?? "linux-x64";
         string root = BenchArgs.RepositoryRoot();
@@ -28,23 +27,21 @@ public static class StartupBench
         if (!File.Exists(game) && !Publish(root, "tools/publish.sh", rid)) return 1;
         if (!File.Exists(bare) && !Publish(root, "dotnet", $"publish bench/Frostwick.BareWindow -c Release -r {rid} --self-contained -o {Path.GetDirectoryName(bare)} -v quiet -nologo")) return 1;
 
-        // The game is told its library, so it is compared with the bare window of that same library.
-        string[] gameArgs = ["--backend", backend];
         var dataDir = Path.Combine(Path.GetTempPath(), "frostwick-startup-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
             // One start of each first, so both find their files in the disk cache.
-            double firstLaunch = Time(game, [.. gameArgs, "--frames", "2", "--data-dir", dataDir]);
-            Time(bare, ["--backend", backend, "--frames", "2"]);
+            double firstLaunch = Time(game, ["--frames", "2", "--data-dir", dataDir]);
+            Time(bare, ["--frames", "2"]);
             var games = new List<double>();
             var bares = new List<double>();
             for (int i = 0; i < runs; i++)
             {
-                bares.Add(Time(bare, ["--backend", backend, "--frames", "2"]));
-                games.Add(Time(game, [.. gameArgs, "--frames", "2", "--data-dir", dataDir]));
+                bares.Add(Time(bare, ["--frames", "2"]));
+                games.Add(Time(game, ["--frames", "2", "--data-dir", dataDir]));
             }
             double g = Median(games), b = Median(bares), ratio = g / b;
-            Console.WriteLine($"first painted frame, backend {backend}, {runs} starts each, medians:");
+            Console.WriteLine($"first painted frame, {runs} starts each, medians:");
             Console.WriteLine($"  bare window:   {b,6:F0} ms   (all: {string.Join(" ", bares.Select(v => v.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))})");
             Console.WriteLine($"  game:          {g,6:F0} ms   (all: {string.Join(" ", games.Select(v => v.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))})");
             Console.WriteLine($"  game, first launch (new data folder): {firstLaunch:F0} ms");
@@ -80,7 +77,7 @@ public static class StartupBench
         process.BeginErrorReadLine();
         process.WaitForExit();
         if (shown >= 0) return shown;
-        // The raylib window crashes now and then as it opens; such a start is counted and tried again.
+        // A window that crashes as it opens is counted and tried again, a few times at most.
         if (process.ExitCode >= 128 && ++crashes <= 5) return Time(program, arguments);
         throw new InvalidOperationException($"{program} ended (status {process.ExitCode}) without showing a frame");
     }

@@ -15,7 +15,6 @@ public static class WindowStartsBench
     {
         int starts = int.Parse(BenchArgs.Option(args, "--starts") ?? "400", CultureInfo.InvariantCulture);
         int atOnce = int.Parse(BenchArgs.Option(args, "--parallel") ?? "12", CultureInfo.InvariantCulture);
-        string backend = BenchArgs.Option(args, "--backend") ?? "sdl";
         var program = Path.Combine(BenchArgs.RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
         var root = Path.Combine(Path.GetTempPath(), "frostwick-starts-" + Guid.NewGuid().ToString("N"));
         var exits = new ConcurrentDictionary<int, int>();
@@ -26,7 +25,7 @@ public static class WindowStartsBench
             Parallel.For(0, starts, new ParallelOptions { MaxDegreeOfParallelism = atOnce }, i =>
             {
                 var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-                foreach (var a in new[] { program, "--backend", backend, "--data-dir", Path.Combine(root, i.ToString(CultureInfo.InvariantCulture)), "--frames", "30" }) info.ArgumentList.Add(a);
+                foreach (var a in new[] { program, "--data-dir", Path.Combine(root, i.ToString(CultureInfo.InvariantCulture)), "--frames", "30" }) info.ArgumentList.Add(a);
                 using var p = Process.Start(info)!;
                 var stdout = p.StandardOutput.ReadToEndAsync();
                 var stderr = p.StandardError.ReadToEndAsync();
@@ -41,7 +40,7 @@ public static class WindowStartsBench
             catch (IOException) { }
         }
         int clean = exits.GetValueOrDefault(0), explained = exits.GetValueOrDefault(1), crashed = starts - clean - explained;
-        Console.WriteLine($"{starts} windowed starts with {backend}, {atOnce} at a time, in {watch.Elapsed.TotalSeconds:0} s: " +
+        Console.WriteLine($"{starts} windowed starts, {atOnce} at a time, in {watch.Elapsed.TotalSeconds:0} s: " +
                           $"{clean} clean, {explained} exit 1, {crashed} crashed ({string.Join(", ", exits.OrderBy(e => e.Key).Select(e => $"exit {e.Key}: {e.Value}"))})");
         if (firstFailure is not null) Console.WriteLine("First failure: " + firstFailure);
         return clean == starts ? 0 : 1;

@@ -3,7 +3,7 @@ namespace Frostwick.Smoke.Tests;
 /// <summary>The program's command line and its headless run, started as a real process.</summary>
 public class CommandLineSmokeTests
 {
-    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--exit", "--developer", "--console", "--help" };
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--record", "--replay", "--exit", "--developer", "--console", "--help" };
 
     [Fact]
     public void Help_lists_every_option_and_exits_0()
@@ -24,7 +24,7 @@ public class CommandLineSmokeTests
     [InlineData("--screenshot", "shot.png")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "shot.png")]
     [InlineData("stray-word")]
-    [InlineData("--backend", "vulkan")]
+    [InlineData("--backend", "raylib")]
     [InlineData("--unfocused-fps", "-3")]
     [InlineData("--record", "a.jsonl", "--replay", "a.jsonl")]
     [InlineData("--replay", "a.jsonl", "--scene", "Lobby")]

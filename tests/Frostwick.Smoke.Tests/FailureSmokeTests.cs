@@ -125,10 +125,8 @@ public sealed class FailureSmokeTests : IClassFixture<ProgramCopy>
         Assert.True(File.Exists(Path.Combine(temp.Path, ".local", "share", "frostwick", "prefs.json")));
     }
 
-    [SkippableTheory]
-    [InlineData("sdl")]
-    [InlineData("raylib")]
-    public void In_the_window_a_failure_shows_the_error_card_whose_Quit_ends_the_game_with_exit_1(string backend)
+    [SkippableFact]
+    public void In_the_window_a_failure_shows_the_error_card_whose_Quit_ends_the_game_with_exit_1()
     {
         var missing = VirtualDisplay.UnavailableReason();
         Skip.If(missing is not null, missing);
@@ -139,13 +137,13 @@ public sealed class FailureSmokeTests : IClassFixture<ProgramCopy>
         {
             File.WriteAllText(path, MalformFirstField(original));
             using var display = VirtualDisplay.Start();
-            using var game = GameProcess.StartProgram(display.Name, program.Program, "--backend", backend, "--data-dir", temp.Path);
+            using var game = GameProcess.StartProgram(display.Name, program.Program, "--data-dir", temp.Path);
             Assert.True(game.WaitForOutput("Frostwick stopped", TimeSpan.FromSeconds(60)), game.Output);
             // The card is up a moment later; its Quit button sits below the centre.
             Thread.Sleep(1500);
             Assert.False(game.HasExited, "the game ended before the card could be read\n" + game.Output);
             display.XDoTool("mousemove", "640", "497");
-            // A click held as a hand holds it: raylib reads the buttons once a frame.
+            // A click held as a hand holds it.
             display.XDoTool("mousedown", "1");
             Thread.Sleep(150);
             display.XDoTool("mouseup", "1");

@@ -14,9 +14,9 @@ if (args.Any(a => a is "-h" or "--help"))
 else if (!args.Any(a => a == "--data-dir" || a.StartsWith("--data-dir=", StringComparison.Ordinal)))
 {
     Console.Error.WriteLine("Frostwick.Previews: give the previews a data folder of their own with --data-dir; they save the account they set up.");
-    return Frostwick.Program.ExitUsage;
+    return Frostwick.DesktopProgram.ExitUsage;
 }
-return Frostwick.Program.Launch(args, scenes =>
+return Frostwick.DesktopProgram.Launch(args, scenes =>
 {
     PanelPreviewScenes.Register(scenes);
     StageCardPreviews.Register(scenes);

@@ -30,7 +30,7 @@ public sealed class LobbyComfortTests
         run.Runtime.Input.QueueKey(Keys.Digit1);
         run.Step();
         Assert.False(run.Hud.pnlSanta!.IsShow());
-        card.btnOk.PerformClick();
+        run.Click(card.btnOk);
         Assert.False(card.IsShow());
 
         // Back from a stage the interval starts again: no card.
@@ -112,7 +112,7 @@ public sealed class LobbyComfortTests
         Assert.False(run.Hud.pnlHeater!.IsShow());
 
         notice.Hide();
-        Assert.True(Array.Find(run.Hud.btnFirePlace, b => b.GameObject.ActiveInHierarchy)!.PerformClick());
+        run.Click(Array.Find(run.Hud.btnFirePlace, b => b.GameObject.ActiveInHierarchy)!);
         Assert.True(notice.IsShow());
         Assert.False(run.Hud.pnlHeater.IsShow());
     }
@@ -191,7 +191,7 @@ public sealed class LobbyComfortTests
         popup.fullScreen!.IsOn = true;
         Assert.True(window.IsFullScreen);
 
-        popup.numberStyles[(int)NumberStyle.Scientific].PerformClick();
+        run.Click(popup.numberStyles[(int)NumberStyle.Scientific]);
         run.Step();
         Assert.Equal((int)NumberStyle.Scientific, run.Run.ReadPreferencesFromDisk().GetInt(NumberFormat.PreferenceKey, -1));
         Assert.True(popup.numberStyleMarks[2].ActiveSelf);

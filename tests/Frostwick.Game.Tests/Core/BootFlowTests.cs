@@ -76,7 +76,7 @@ public sealed class BootFlowTests
         Seconds(run, PrologueCaptions.SecondsPerLine + 0.1f);
         Assert.Equal(PrologueCaptions.TermPrefix + 3, story.line.Term);
 
-        Assert.True(story.skip!.PerformClick());
+        PlayerPress.Click(run.Runtime, story.skip!, () => run.Runtime.Step(Frame));
         Seconds(run, PrologueCaptions.FadeSeconds + 0.1f);
         Assert.Equal(GameInitManager.StageScene, ActiveScene(run));
     }

@@ -12,9 +12,9 @@ public class LanguagePickerTests
     public void The_picker_lists_every_shipped_language_in_itself_and_switches_the_lobby()
     {
         using var run = new LobbyRun(TutorialFlow.EndTutorial).Start();
-        run.Hud.btnOption!.PerformClick();
+        run.Click(run.Hud.btnOption!);
         run.Step();
-        ((UIPopupOption)run.Hud.popupOption!).btnLanguage.PerformClick();
+        run.Click(((UIPopupOption)run.Hud.popupOption!).btnLanguage);
         run.Step();
 
         var switches = ((UIPopupLanguage)run.Hud.popupLanguage!).pnlBtns.GetComponentsInChildren<LanguageSwitch>();
@@ -22,7 +22,7 @@ public class LanguagePickerTests
         var names = switches.Select(s => s.GameObject.Find("Caption")!.GetComponent<UILabel>()!.Text).ToArray();
         Assert.Equal(["Deutsch", "English", "Español", "Français", "Português (Brasil)", "Русский"], names);
 
-        switches.Single(s => s.Language == "ru").GetComponent<UIButton>()!.PerformClick();
+        run.Click(switches.Single(s => s.Language == "ru").GetComponent<UIButton>()!);
         run.Step();
         Assert.Equal("ru", Localization.Of(run.Runtime).Language);
         Assert.Equal("Настройки", run.Hud.popupOption!.GameObject.Find("Title")!.GetComponent<UILabel>()!.Text);

@@ -45,7 +45,7 @@ public sealed class LobbyFigureTests
     {
         using var run = new LobbyRun(flow).Start();
         var fireplace = run.Hud.btnFirePlace.Single(b => b.GameObject.ActiveSelf);
-        fireplace.PerformClick();
+        run.Click(fireplace);
         Assert.Equal(opens, run.Hud.pnlHeater!.IsShow());
     }
 

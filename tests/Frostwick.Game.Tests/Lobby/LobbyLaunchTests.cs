@@ -22,8 +22,8 @@ public sealed class LobbyLaunchTests
         Assert.Equal("Ready", launch.ani.CurrentState);
         int launches = run.Account.saveData.launchCount;
 
-        Assert.True(launch.btn.PerformClick());
-        Assert.False(launch.btn.PerformClick());
+        run.Click(launch.btn);
+        Assert.False(run.PressWhereLaidOut(launch.btn));
         Assert.Equal(launches + 1, run.Account.saveData.launchCount);
 
         run.StepSeconds(1.4f);

@@ -1,3 +1,4 @@
+using Frostwick.Engine.Input;
 using Frostwick.Engine.Localization;
 using Frostwick.Game.Account;
 using Frostwick.Game.Lobby;
@@ -12,19 +13,32 @@ public sealed class LobbyPanelTests
         using var run = new LobbyRun().Start();
         var hud = run.Hud;
 
-        hud.btnSanta.PerformClick();
+        run.Click(hud.btnSanta);
         Assert.True(hud.pnlSanta!.IsShow());
 
-        hud.btnFollower.PerformClick();
+        // Over an open panel its dimmed background takes the press that would reach another panel's button:
+        // the press closes the panel and opens nothing.
+        Assert.False(run.PressWhereLaidOut(hud.btnFollower));
         Assert.False(hud.pnlSanta.IsShow());
-        Assert.True(hud.pnlFollower!.IsShow());
+        Assert.False(hud.pnlFollower!.IsShow());
 
-        hud.btnFollower.PerformClick();
+        // The panel keys go from one panel straight to the next, and the open panel's key closes it.
+        run.Click(hud.btnSanta);
+        PressKey(run, Keys.Digit1 + 1);
+        Assert.False(hud.pnlSanta.IsShow());
+        Assert.True(hud.pnlFollower.IsShow());
+        PressKey(run, Keys.Digit1 + 1);
         Assert.False(hud.pnlFollower.IsShow());
 
-        hud.btnAchievement.PerformClick();
-        hud.pnlAchievement!.btnClose!.PerformClick();
+        run.Click(hud.btnAchievement);
+        run.Click(hud.pnlAchievement!.btnClose!);
         Assert.False(hud.pnlAchievement.IsShow());
+    }
+
+    static void PressKey(LobbyRun run, int key)
+    {
+        run.Runtime.Input.QueueKey(key);
+        run.Step(2);
     }
 
     [Fact]
@@ -41,14 +55,14 @@ public sealed class LobbyPanelTests
         Assert.True(popup.btnOk.GameObject.ActiveSelf);
         Assert.False(popup.btnYes.GameObject.ActiveSelf);
 
-        popup.btnOk.PerformClick();
+        run.Click(popup.btnOk);
         Assert.False(popup.IsShow());
         Assert.Equal(1, closed);
         Assert.Empty(popup.disp);
 
         run.Hud.ShowPopup("again", "Title");
         Assert.Equal("Title", popup.txtTitle.Text);
-        popup.btnOk.PerformClick();
+        run.Click(popup.btnOk);
         Assert.Equal(1, closed);
     }
 
@@ -60,14 +74,14 @@ public sealed class LobbyPanelTests
         var calls = new List<string>();
 
         run.Hud.ShowPopup("first", "", () => calls.Add("yes 1"), () => calls.Add("no 1"));
-        popup.btnBG!.PerformClick();
+        run.Click(popup.btnBG!);
         Assert.False(popup.IsShow());
 
         run.Hud.ShowPopup("second", "", () => calls.Add("yes 2"), () => calls.Add("no 2"));
-        popup.btnYes.PerformClick();
+        run.Click(popup.btnYes);
         Assert.Equal(["yes 2"], calls);
         Assert.Empty(popup.disp);
-        popup.btnNo.PerformClick();
+        Assert.False(run.PressWhereLaidOut(popup.btnNo));
         Assert.Single(calls);
     }
 
@@ -76,13 +90,13 @@ public sealed class LobbyPanelTests
     {
         using var run = new LobbyRun().Start();
         var hud = run.Hud;
-        for (int i = 0; i < 10; i++) hud.developMOSS!.PerformClick();
+        for (int i = 0; i < 10; i++) run.Click(hud.developMOSS!);
         Assert.False(hud.popupNotice.IsShow());
-        hud.developMOSS!.PerformClick();
+        run.Click(hud.developMOSS!);
         Assert.True(hud.popupNotice.IsShow());
         Assert.Equal("Develop MOSS", hud.popupNotice.txtTitle.Text);
-        hud.popupNotice.btnYes.PerformClick();
-        hud.developMOSS.PerformClick();
+        run.Click(hud.popupNotice.btnYes);
+        run.Click(hud.developMOSS!);
         Assert.True(hud.popupNotice.IsShow());
     }
 
@@ -105,13 +119,13 @@ public sealed class LobbyPanelTests
     {
         using var run = new LobbyRun().Start();
         var hud = run.Hud;
-        hud.btnSanta.PerformClick();
+        run.Click(hud.btnSanta);
         hud.ShowPopup("text", null);
-        run.Runtime.Input.QueueKey(Frostwick.Engine.Input.Keys.Escape);
+        run.Runtime.Input.QueueKey(Keys.Escape);
         run.Step();
         Assert.False(hud.popupNotice.IsShow());
         Assert.True(hud.pnlSanta!.IsShow());
-        run.Runtime.Input.QueueKey(Frostwick.Engine.Input.Keys.Escape);
+        run.Runtime.Input.QueueKey(Keys.Escape);
         run.Step();
         Assert.False(hud.pnlSanta.IsShow());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostwick.Engine;
+using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Lobby;
@@ -59,6 +60,12 @@ internal sealed class LobbyRun : IDisposable
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    /// <summary>Clicks as the player would, through the hit test and the input queue (see <see cref="PlayerPress.Click"/>).</summary>
+    public void Click(UIButton button) => PlayerPress.Click(Runtime, button, () => Step());
+
+    /// <summary>A press where the button is laid out, whatever covers it; says whether it answered.</summary>
+    public bool PressWhereLaidOut(UIButton button) => PlayerPress.PressWhereLaidOut(Runtime, button, () => Step());
 
     /// <summary>A press and release at a point of the reference canvas, delivered with the next frame.</summary>
     public void Press(Vector2 canvasPoint)

@@ -25,10 +25,10 @@ public sealed class LobbyTutorialTests
 
         // The line asking for the player panel closes as the panel opens, rather than standing over it.
         var line = Frostwick.Game.Stage.Dialogue.DialogManager.I.dialogue.GameObject;
-        hud.btnSanta.PerformClick();
+        run.Click(hud.btnSanta);
         run.StepSeconds(0.6f);
         Assert.False(line.ActiveSelf);
-        hud.btnSanta.PerformClick();
+        run.Click(hud.pnlSanta!.btnClose!);
         Assert.Equal(TutorialFlow.MakeGift, run.Account.TutorialFlow);
 
         // A full stock before the script has stored its waiting position does not move the tutorial on.

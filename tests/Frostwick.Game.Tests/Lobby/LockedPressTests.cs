@@ -62,7 +62,7 @@ public sealed class LockedPressTests
             Assert.False(Frostwick.Game.Tests.Stage.Boxes.Intersect(lockDisc.Rect, caption.TextBounds()),
                 $"the lock covers \"{caption.Text}\"");
 
-        Assert.False(button.PerformClick());
+        Assert.False(run.PressWhereLaidOut(button));
         run.Step();
         Assert.Equal(c.Said(), run.Notice?.Text);
     }
@@ -112,7 +112,7 @@ public sealed class LockedPressTests
         var labels = card!.GameObject.GetComponentsInChildren<UILabel>().Select(l => l.Text).ToList();
         Assert.All(LocalTrophyCard.Trophies, id => Assert.Contains(LocalizedText.Get(LocalTrophyCard.NameTerm(id)), labels));
         Assert.DoesNotContain(labels, t => t.StartsWith("UILabel/", StringComparison.Ordinal));
-        card.btnClose.PerformClick();
+        run.Click(card.btnClose);
         run.Step();
         Assert.Null(run.Run.Runtime.FindFirstObjectOfType<LocalTrophyCard>());
     }

@@ -21,7 +21,7 @@ public sealed class DeveloperOptionsTests
     public void The_panel_opens_from_the_developer_popup_and_F12_and_lists_the_four_actions()
     {
         using var run = new PanelRun();
-        for (int i = 0; i < 11; i++) run.UI.developMOSS!.PerformClick();
+        for (int i = 0; i < 11; i++) run.Click(run.UI.developMOSS!);
         run.Click(run.UI.popupNotice.btnNo);
         var panel = (DebugOptionsPanel)run.UI.pnlDebugOptions!;
         Assert.True(panel.IsShow());

@@ -84,12 +84,12 @@ public sealed class OptionsPopupTests
             run.Runtime.SetService(new Localization(locale, run.Run.Preferences));
             run.Start();
 
-            run.Hud.btnOption!.PerformClick();
+            run.Click(run.Hud.btnOption!);
             run.Step();
             var title = run.Hud.popupOption!.GameObject.Find("Title")!.GetComponent<UILabel>()!;
             Assert.Equal("Options", title.Text);
 
-            ((UIPopupOption)run.Hud.popupOption).btnLanguage.PerformClick();
+            run.Click(((UIPopupOption)run.Hud.popupOption).btnLanguage);
             run.Step();
             var language = (UIPopupLanguage)run.Hud.popupLanguage!;
             Assert.True(language.IsShow());
@@ -97,7 +97,7 @@ public sealed class OptionsPopupTests
             Assert.Equal(["de", "en"], switches.Select(s => s.Language));
             Assert.Equal([false, true], switches.Select(s => s.GameObject.Find(UIPopupLanguage.CurrentMark)!.ActiveSelf));
 
-            switches[0].GetComponent<UIButton>()!.PerformClick();
+            run.Click(switches[0].GetComponent<UIButton>()!);
             run.Step();
             Assert.False(language.IsShow());
             Assert.Equal("Optionen", title.Text);

@@ -55,7 +55,7 @@ public sealed class AchievementRowTests
         int crystals = run.Account.Crystal.Value;
         long goal = FirstTapGoal();
 
-        Assert.False(TapRow(run).btnGetReward.PerformClick());
+        Assert.False(run.PressWhereLaidOut(TapRow(run).btnGetReward));
         run.Step();
 
         Assert.Equal(crystals, run.Account.Crystal.Value);

@@ -63,16 +63,11 @@ internal sealed class PanelRun : IDisposable
         Assert.True(condition(), $"not reached within {maxSeconds} s");
     }
 
-    /// <summary>
-    /// Clicks as the player would, through the hit test and the input queue: refused while the button is hidden,
-    /// covered, outside its panel or not interactable.
-    /// </summary>
-    public void Click(UIButton button)
-    {
-        Assert.True(PlayerPress.Press(Run.Runtime, button, () => Step()), $"{button.Name} could not be pressed: {PlayerPress.WhatIsOver(Run.Runtime, button)}");
-        // The press lands inside a frame; what it opened settles in the next one, as on screen.
-        Step();
-    }
+    /// <summary>Clicks as the player would, through the hit test and the input queue (see <see cref="PlayerPress.Click"/>).</summary>
+    public void Click(UIButton button) => PlayerPress.Click(Run.Runtime, button, () => Step());
+
+    /// <summary>A press where the button is laid out, whatever covers it; says whether it answered.</summary>
+    public bool PressWhereLaidOut(UIButton button) => PlayerPress.PressWhereLaidOut(Run.Runtime, button, () => Step());
 
     /// <summary>The notice popup's title and text while it is shown, else null.</summary>
     public (string Title, string Text)? Notice =>

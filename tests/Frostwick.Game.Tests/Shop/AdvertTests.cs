@@ -21,9 +21,9 @@ public sealed class AdvertTests
 
         run.Lobby.StepSeconds(1.1f);
         Assert.True(run.Hud.pnlTV!.IsShow());
-        ((UIPanelTV)run.Hud.pnlTV).btn.PerformClick();
+        run.Lobby.Click(((UIPanelTV)run.Hud.pnlTV).btn);
         Assert.True(run.Hud.popupTV!.IsShow());
-        ((UIPopupTV)run.Hud.popupTV).btnOK.PerformClick();
+        run.Lobby.Click(((UIPopupTV)run.Hud.popupTV).btnOK);
 
         Assert.Equal(run.Account.AccountID, Assert.Single(run.Platform.Adverts.Shown).GamerId);
         Assert.Equal(paid, run.Account.Crystal.Value);
@@ -67,7 +67,7 @@ public sealed class AdvertTests
         run.Hud.ShowAd(null);
         card = run.Lobby.Runtime.FindFirstObjectOfType<LocalAdvertCard>()!;
         run.Lobby.StepSeconds(1f);
-        card.btnClose.PerformClick();
+        run.Lobby.Click(card.btnClose);
         run.Lobby.StepSeconds(LocalAdvertCard.Duration);
         Assert.Equal(1, run.Account.Crystal.Value);
         Assert.True(card.IsDestroyed);
@@ -78,9 +78,9 @@ public sealed class GiftServiceTests
 {
     static void PressFill(ShopRun run)
     {
-        run.Hud.btnGiftService!.PerformClick();
+        run.Lobby.Click(run.Hud.btnGiftService!);
         Assert.True(run.Hud.popupGiftService!.IsShow());
-        ((UIPopupGiftService)run.Hud.popupGiftService).btnOK.PerformClick();
+        run.Lobby.Click(((UIPopupGiftService)run.Hud.popupGiftService).btnOK);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class GiftServiceTests
         Assert.Equal(LocalizedText.Get(LobbyUI.NeedCrystalTerm), run.NoticeText);
         Assert.Equal(0, run.Account.Crystal.Value);
         Assert.False(run.Lobby.Lobby.isCutscene);
-        run.Hud.popupNotice.btnYes.PerformClick();
+        run.Lobby.Click(run.Hud.popupNotice.btnYes);
         Assert.True(run.Shop.IsShow());
 
         // Asked directly with nothing to pay, the service refuses too rather than going into debt.
@@ -130,7 +130,7 @@ public sealed class GiftServiceTests
         PressFill(run);
         Assert.Equal(LocalizedText.Get(LobbyUI.NeedGiftServiceCrystalTerm), run.NoticeText);
 
-        run.Hud.popupNotice.btnYes.PerformClick();
+        run.Lobby.Click(run.Hud.popupNotice.btnYes);
         Assert.Single(run.Platform.Adverts.Shown);
         Assert.Equal(0, run.Account.Crystal.Value);
         Assert.Equal(fills, run.Lobby.Lobby.isCutscene);

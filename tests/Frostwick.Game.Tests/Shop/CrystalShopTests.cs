@@ -12,7 +12,7 @@ public sealed class CrystalShopTests
     {
         run.Hud.TogglePanel(run.Hud.pnlCrystalShop);
         var row = Array.Find(run.Shop.crystal, r => r.btnIAP.productId == productId)!;
-        row.btnIAP.GetComponent<Frostwick.Engine.UI.UIButton>()!.PerformClick();
+        run.Lobby.Click(row.btnIAP.GetComponent<Frostwick.Engine.UI.UIButton>()!);
         return Assert.Single(run.Platform.Store.Pending);
     }
 
@@ -70,14 +70,14 @@ public sealed class CrystalShopTests
         store.Purchase(UIShopProducts[0], (_, r) => got = r, (_, reason) => failed = reason);
         var card = run.Lobby.Runtime.FindFirstObjectOfType<LocalPurchaseCard>()!;
         run.Lobby.Step();
-        card.btnCancel.PerformClick();
+        run.Lobby.Click(card.btnCancel);
         Assert.Equal(PurchaseFailureReason.UserCancelled, failed);
         Assert.Null(got);
 
         store.Purchase(UIShopProducts[0], (_, r) => got = r, (_, reason) => failed = reason);
         card = run.Lobby.Runtime.FindFirstObjectOfType<LocalPurchaseCard>()!;
         run.Lobby.Step();
-        card.btnConfirm.PerformClick();
+        run.Lobby.Click(card.btnConfirm);
         Assert.NotNull(got);
         Assert.False(store.IsConfirmed(got!.TransactionId));
         store.ConfirmPendingPurchase(got.TransactionId);

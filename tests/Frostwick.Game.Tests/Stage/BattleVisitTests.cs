@@ -36,7 +36,7 @@ public class BattleVisitTests
             {
                 cardShown = run.Now;
                 cardText = run.Cards.endBody.Text;
-                run.Cards.btnContinue.PerformClick();
+                run.Click(run.Cards.btnContinue);
             }
             Assert.True(run.SceneTime < 120, "the chapter never ended");
         }
@@ -80,7 +80,7 @@ public class BattleVisitTests
 
         run.StepUntil(() => run.Cards.endCard.ActiveInHierarchy, 1);
         Assert.Equal(LocalizedText.Get(StageCards.ColdTitleTerm), run.Cards.endTitle.Text);
-        run.Cards.btnContinue.PerformClick();
+        run.Click(run.Cards.btnContinue);
         run.StepUntil(() => run.InLobby, 3);
         // One frame for the fade to begin, the too-cold card (read at once here), then the camera's
         // second; no 2 s for presents in flight.
@@ -104,7 +104,7 @@ public class BattleVisitTests
         long earned = run.Account.Heart.Value - before;
         Assert.Equal(25, earned);
 
-        Assert.True(exit.GetComponent<Engine.UI.UIButton>()!.PerformClick());
+        run.Click(exit.GetComponent<Engine.UI.UIButton>()!);
         run.Step();
         // A second request while the stage is already being left (a second press, a clear) changes nothing.
         run.Battle.ExitLobby();
@@ -126,7 +126,7 @@ public class BattleVisitTests
         run.StepUntil(() => run.InLobby, 3);
         run.Step();
         AccountManager.I.AddGift(AccountManager.I.GetChapterMaxGift());
-        Assert.True(Frostwick.Game.Lobby.LobbyUI.I.btnLaunch.btn.PerformClick());
+        run.Click(Frostwick.Game.Lobby.LobbyUI.I.btnLaunch.btn);
         run.StepUntil(() => run.Runtime.Scenes.IsLoaded(StageBaseBuilder.Name), 3);
     }
 

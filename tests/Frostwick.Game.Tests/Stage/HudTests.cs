@@ -141,9 +141,10 @@ public class HudTests : IDisposable
         run.StepUntil(() => group.Alpha >= 1, 1.2f);
         Assert.True(run.SceneTime is > 0.45 and < 0.6, $"faded in at {run.SceneTime}");
 
-        Assert.True(StageUI.I.btnExit!.PerformClick());
-        Assert.Equal(1, group.Alpha);
+        // Timed from the press: it lands in the next frame, and the fade starts there.
         double left = run.SceneTime;
+        run.Click(StageUI.I.btnExit!);
+        Assert.InRange(group.Alpha, 0.9f, 1f);
         run.StepUntil(() => group.Alpha == 0, 1);
         Assert.InRange(run.SceneTime - left, 0.45, 0.55);
     }

@@ -71,10 +71,10 @@ public sealed class StagePauseTests
         Assert.Equal(LocalizedText.Get(StarSystem.FeverNoteTerm), cards.note.label.Text);
         Assert.True(cards.note.label.GameObject.ActiveSelf);
 
-        Pause(run).btnPause.PerformClick();
+        run.Click(Pause(run).btnPause);
         run.Step(60 * 10);
         Assert.True(run.Battle.IsFever);
-        Pause(run).btnResume.PerformClick();
+        run.Click(Pause(run).btnResume);
         run.StepSeconds(5.2f);
         Assert.False(run.Battle.IsFever);
     }
@@ -91,7 +91,7 @@ public sealed class StagePauseTests
         Assert.True(buff.btnGift.IsInteractable);
 
         Escape(run);
-        Assert.False(buff.btnGift.PerformClick());
+        Assert.False(run.PressWhereLaidOut(buff.btnGift));
         run.Runtime.Input.QueueKey(Keys.B);
         run.Step();
         Assert.False(buff.IsOn);
@@ -109,16 +109,16 @@ public sealed class StagePauseTests
         using var run = new StageRun().AtChapter(2);
         run.Start();
         var pause = Pause(run);
-        pause.btnPause.PerformClick();
+        run.Click(pause.btnPause);
         run.Step();
-        pause.btnOptions.PerformClick();
+        run.Click(pause.btnOptions);
         run.Step();
         Assert.True(pause.options!.IsShow());
         Escape(run);
         Assert.False(pause.options.IsShow());
         Assert.True(pause.IsPaused);
 
-        pause.btnLeave.PerformClick();
+        run.Click(pause.btnLeave);
         Assert.Equal(1f, run.Runtime.Time.TimeScale);
         run.StepUntil(() => run.InLobby, 3);
         var end = Assert.Single(run.LevelEnds);
@@ -131,7 +131,7 @@ public sealed class StagePauseTests
         using var run = new StageRun().AtChapter(1);
         run.Start();
         Assert.False(run.Battle.Chapter.exitable);
-        Pause(run).btnPause.PerformClick();
+        run.Click(Pause(run).btnPause);
         run.Step();
         Assert.False(Pause(run).btnLeave.GameObject.ActiveInHierarchy);
     }
@@ -152,7 +152,7 @@ public sealed class StagePauseTests
         Assert.Equal(offered, run.Cards.btnHeater.GameObject.ActiveInHierarchy);
         if (!offered) return;
 
-        run.Cards.btnHeater.PerformClick();
+        run.Click(run.Cards.btnHeater);
         run.StepUntil(() => run.InLobby, 3);
         run.Step(3);
         Assert.True(LobbyUI.I.pnlHeater!.IsShow());

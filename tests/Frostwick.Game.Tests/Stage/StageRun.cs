@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostwick.Engine;
+using Frostwick.Engine.UI;
 using Frostwick.Engine.Randomness;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
@@ -77,6 +78,12 @@ internal sealed class StageRun : IDisposable
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    /// <summary>Clicks as the player would, through the hit test and the input queue (see <see cref="PlayerPress.Click"/>).</summary>
+    public void Click(UIButton button) => PlayerPress.Click(Runtime, button, () => Step());
+
+    /// <summary>A press where the button is laid out, whatever covers it; says whether it answered.</summary>
+    public bool PressWhereLaidOut(UIButton button) => PlayerPress.PressWhereLaidOut(Runtime, button, () => Step());
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
     public void StepUntil(Func<bool> condition, float maxSeconds)

@@ -133,14 +133,14 @@ public class StarAndBuffTests
         Assert.True(buff.btnGift.IsInteractable);
         Assert.False(buff.progGift.GameObject.ActiveSelf);
 
-        Assert.True(buff.btnGift.PerformClick());
+        run.Click(buff.btnGift);
         Assert.True(buff.IsOn);
         Assert.True(run.Battle.IsFever);
         Assert.Equal(1, run.Account.Crystal.Value);
         Assert.Equal(1, run.Account.saveData.crystalBuffCount);
         Assert.True(buff.progGift.GameObject.ActiveSelf);
         // A second press while it runs changes nothing.
-        buff.btnGift.PerformClick();
+        run.Click(buff.btnGift);
         Assert.Equal(1, run.Account.Crystal.Value);
 
         run.StepUntil(() => !buff.IsOn, 1.2f);
@@ -153,7 +153,7 @@ public class StarAndBuffTests
         Assert.Equal(1f, buff.BuffProgValue.Value);
         Assert.False(buff.progGift.GameObject.ActiveSelf);
 
-        buff.btnGift.PerformClick();
+        run.Click(buff.btnGift);
         Assert.Equal(0, run.Account.Crystal.Value);
         run.StepSeconds(5f);
         Assert.False(buff.IsOn);
@@ -170,7 +170,7 @@ public class StarAndBuffTests
         run.Start();
         run.Step(2);
         run.Battle.Fever(5);
-        BuffSystem.I.btnGift.PerformClick();
+        run.Click(BuffSystem.I.btnGift);
         Assert.False(BuffSystem.I.IsOn);
         Assert.Equal(1, run.Account.Crystal.Value);
     }

@@ -103,7 +103,7 @@ public class TutorialTests
         Assert.Equal(LocalizedText.Get(StageCards.ColdTitleTerm), run.Cards.endTitle.Text);
         Assert.True(run.Cards.btnHeater.GameObject.ActiveInHierarchy);
 
-        run.Cards.btnHeater.PerformClick();
+        run.Click(run.Cards.btnHeater);
         run.StepUntil(() => run.InLobby, 3);
         run.Step(3);
         var heater = Frostwick.Game.Lobby.LobbyUI.I.pnlHeater!;

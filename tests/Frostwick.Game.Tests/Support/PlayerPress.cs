@@ -28,9 +28,35 @@ public static class PlayerPress
     }
 
     /// <summary>Presses and releases on the button, steps one frame with <paramref name="step"/> and says whether it answered.</summary>
-    public static bool Press(EngineRuntime runtime, UIButton button, Action step)
+    public static bool Press(EngineRuntime runtime, UIButton button, Action step) =>
+        PointOn(runtime, button) is { } screen && PressAt(runtime, button, screen, step);
+
+    /// <summary>
+    /// Clicks as the player would and steps once more: the press lands inside a frame and what it opened settles
+    /// in the next one, as on screen. A button no press reaches (hidden, covered, outside its panel, not
+    /// interactable) fails the test.
+    /// </summary>
+    public static void Click(EngineRuntime runtime, UIButton button, Action step)
     {
-        if (PointOn(runtime, button) is not { } screen) return false;
+        Assert.True(Press(runtime, button, step), $"{button.Name} could not be pressed: {WhatIsOver(runtime, button)}");
+        step();
+    }
+
+    /// <summary>
+    /// A press at the middle of where the button is laid out, whatever covers or hides it now, then one more frame;
+    /// says whether the button answered. For checking that a press a player could make there does nothing.
+    /// </summary>
+    public static bool PressWhereLaidOut(EngineRuntime runtime, UIButton button, Action step)
+    {
+        var rect = button.GetComponent<UIRect>() ?? throw new InvalidOperationException($"{button.Name} has no rect");
+        bool answered = PressAt(runtime, button, runtime.Display.CanvasToScreen(rect.DrawnRect.Center), step);
+        step();
+        return answered;
+    }
+
+    // A press and release at a screen point, delivered with one frame; whether the button answered it.
+    static bool PressAt(EngineRuntime runtime, UIButton button, Vector2 screen, Action step)
+    {
         bool clicked = false;
         void Answered() => clicked = true;
         button.Click += Answered;

@@ -14,7 +14,6 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? Language { get; init; }
     public bool Uncapped { get; init; }
-    public WindowBackend Backend { get; init; } = WindowBackend.Sdl;
 
     /// <summary>Frames a second while the window is not focused; 0 draws it as when focused. Unset, the player's choice in the options holds.</summary>
     public int? UnfocusedFrameRate { get; init; }
@@ -33,9 +32,6 @@ public sealed record LaunchOptions
     /// <summary>A replay in the window quits at the recording's end instead of staying on its last picture.</summary>
     public bool ExitAtEnd { get; init; }
 }
-
-/// <summary>The library the window is drawn with.</summary>
-public enum WindowBackend { Sdl, Raylib }
 
 /// <summary>A command line that cannot be run; the message says what is wrong with it.</summary>
 public sealed class UsageException : Exception
@@ -59,7 +55,6 @@ public static partial class CommandLine
           --scene NAME        start in the scene NAME instead of the first scene
           --uncapped          draw as fast as possible, whatever frame rate the game asks for
           --unfocused-fps N   frames per second while the window is not focused (default 12; 0: as focused)
-          --backend NAME      the window library: sdl (default) or raylib
           --record FILE       record the play (every input, the seed, the clock) to FILE, for a bug report
           --replay FILE       play a recording back, headless or in the window, in a data folder of its
                               own (--data-dir, empty or new; by default a temporary folder, removed
@@ -111,7 +106,6 @@ public static partial class CommandLine
                 case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;
                 case "--scene": options = options with { Scene = NonEmpty(name, Value()) }; break;
                 case "--language": options = options with { Language = LanguageCode(Value()) }; break;
-                case "--backend": options = options with { Backend = BackendName(Value()) }; break;
                 case "--record": options = options with { Record = NonEmpty(name, Value()) }; break;
                 case "--replay": options = options with { Replay = NonEmpty(name, Value()) }; break;
                 case "--unfocused-fps": options = options with { UnfocusedFrameRate = FrameRate(name, Value()) }; break;
@@ -140,13 +134,6 @@ public static partial class CommandLine
         long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new UsageException($"--frames needs a whole number above 0, not '{value}'.");
-
-    static WindowBackend BackendName(string value) => value.ToLowerInvariant() switch
-    {
-        "sdl" => WindowBackend.Sdl,
-        "raylib" => WindowBackend.Raylib,
-        _ => throw new UsageException($"--backend is sdl or raylib, not '{value}'."),
-    };
 
     static int FrameRate(string option, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 1000

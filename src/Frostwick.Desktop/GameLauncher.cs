@@ -16,7 +16,6 @@ using Frostwick.Game.Developer;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.UI;
-using Frostwick.Raylib;
 using Frostwick.Sdl;
 
 namespace Frostwick;
@@ -61,7 +60,7 @@ internal sealed class GameLauncher
         Log.AddSink(console);
         // Whatever escapes every handler (another thread, a finaliser) reaches the log before the process ends.
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
-        int status = Program.ExitFailure;
+        int status = DesktopProgram.ExitFailure;
         try
         {
             // A replay never plays in the player's own folder: it gets one of its own, filled from the recording.
@@ -86,7 +85,7 @@ internal sealed class GameLauncher
             // Last, so a copy started in this moment finds the folder free only once this one has let go of everything.
             wake?.Dispose();
             folderLock?.Dispose();
-            RemoveTemporaryReplayFolder(failed: status != Program.ExitOk);
+            RemoveTemporaryReplayFolder(failed: status != DesktopProgram.ExitOk);
         }
     }
 
@@ -187,7 +186,7 @@ internal sealed class GameLauncher
         }
         Console.Error.WriteLine(message);
         if (window is not null) ShowCard(window, sentence, logFile?.FilePath is { } log ? "The details are in the log file:\n" + log : "No log file could be written.");
-        return Program.ExitFailure;
+        return DesktopProgram.ExitFailure;
     }
 
     void ShowCard(IPlatformBackend window, string sentence, string? footnote, string title = ErrorCard.StoppedTitle)
@@ -276,18 +275,16 @@ internal sealed class GameLauncher
         // and its replays then give every frame the same time.
         var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
         SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
-        bool sdlWindow = !options.Headless && options.Backend == WindowBackend.Sdl;
-        var fonts = sdlWindow ? Task.Run(() => SdlFonts.Load(contentRoot, GameFonts.Files)) : null;
+        bool windowed = !options.Headless;
+        var fonts = windowed ? Task.Run(() => SdlFonts.Load(contentRoot, GameFonts.Files)) : null;
         using var audio = new DeferredAudio();
-        Func<IAudioService> openAudio = options.Headless ? () => new SilentAudio()
-            : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open
-            : SdlAudio.Open;
+        Func<IAudioService> openAudio = options.Headless ? () => new SilentAudio() : SdlAudio.Open;
         if (options.Headless) audio.Open(openAudio);
         var preparing = Task.Run(() => PrepareRun(contentRoot, simulatedClock, audio));
 
         IDisposable? display = null;
         InvalidOperationException? noDisplay = null;
-        if (sdlWindow)
+        if (windowed)
         {
             try { display = SdlLibrary.HoldDisplay(); }
             catch (InvalidOperationException e) { noDisplay = e; }
@@ -299,20 +296,20 @@ internal sealed class GameLauncher
         catch (UsageFailure usage)
         {
             Console.Error.WriteLine($"Frostwick: {usage.Message}");
-            return Program.ExitUsage;
+            return DesktopProgram.ExitUsage;
         }
         catch (AlreadyRunning running)
         {
             Console.Error.WriteLine($"Frostwick: {running.Message}");
             // The running copy's window has come forward, or there is none: in a window, this start says so on its card.
-            if (!running.BroughtForward && sdlWindow && noDisplay is null)
+            if (!running.BroughtForward && windowed && noDisplay is null)
             {
                 using var cardWindow = OpenWindow(contentRoot, fonts);
                 // The card is laid out with the faces it is drawn in, as the game's scenes are.
                 if (fonts is not null) textMeasurer.Use(fonts.GetAwaiter().GetResult().Measurer);
                 ShowCard(cardWindow, running.Advice, null, "Frostwick is already running");
             }
-            return Program.ExitAlreadyRunning;
+            return DesktopProgram.ExitAlreadyRunning;
         }
         if (noDisplay is not null) throw WindowFailure(noDisplay);
         var (dataDir, runtime, preferences, texts, sceneName) = prepared;
@@ -389,10 +386,10 @@ internal sealed class GameLauncher
             // The play since the last save that reached the disk is lost; a script or a launcher must hear it.
             Log.Error($"The game could not be saved when it ended ({unsaved}); the last save that reached the disk is kept.");
             Console.Error.WriteLine($"Frostwick: the game could not be saved when it ended ({unsaved}).");
-            return Program.ExitFailure;
+            return DesktopProgram.ExitFailure;
         }
-        if (options.Screenshot is not null && !host.ScreenshotSaved) return Program.ExitFailure;
-        return Program.ExitOk;
+        if (options.Screenshot is not null && !host.ScreenshotSaved) return DesktopProgram.ExitFailure;
+        return DesktopProgram.ExitOk;
     }
 
     /// <summary>
@@ -469,12 +466,6 @@ internal sealed class GameLauncher
         var measurer = textMeasurer;
         try
         {
-            if (options.Backend == WindowBackend.Raylib)
-            {
-                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
-                measurer.Use(raylib.TextMeasurer);
-                return raylib;
-            }
             var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Fonts = fonts, Uncapped = options.Uncapped });
             // Given the fonts, the scene is measured with these same faces already.
             if (fonts is null) measurer.Use(sdl.TextMeasurer);

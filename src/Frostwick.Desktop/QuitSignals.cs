@@ -81,7 +81,7 @@ internal sealed class QuitSignals : IDisposable
         {
             if (Volatile.Read(ref runtime) is not null) return;
             Console.Error.WriteLine("Frostwick: asked to quit while starting, and the start did not finish; it ends without saving.");
-            Environment.Exit(Program.ExitFailure);
+            Environment.Exit(DesktopProgram.ExitFailure);
         }, null, StartGrace, Timeout.InfiniteTimeSpan);
     }
 

@@ -143,7 +143,7 @@ internal sealed class GameLauncher
             sentence = "Something went wrong inside the game and it had to stop. Your progress up to the last save is kept.";
             logFile?.Write(LogLevel.Error, $"Frostwick stopped on an unexpected error: {e}");
         }
-        Console.Error.WriteLine(message);
+        Console.Error.WriteLine(LogLimits.Cut(message));
         if (window is not null)
         {
             try

@@ -127,7 +127,8 @@ internal sealed class GameLauncher
         if (ContentException.FindIn(e) is ContentException content)
         {
             message = $"Frostwick stopped: {content.File}: {content.Problem}";
-            sentence = $"A file of the game's content is damaged ({content.File}), so the game cannot go on.";
+            var at = content.Field is null ? "" : $", at {LogLimits.Cut(content.Field, 80)}";
+            sentence = $"A file of the game's content is damaged ({content.File}{at}), so the game cannot go on.";
             logFile?.Write(LogLevel.Error, message);
         }
         else if (e is StartupFailure or ReplayException)

@@ -17,7 +17,7 @@ internal sealed class ContentCheck
     public static string Row(string list, int index, string? keyName = null, object? key = null) =>
         keyName is null ? $"{list}[{index}]" : $"{list}[{index}] ({keyName} {key})";
 
-    public ContentException Fail(string where, string problem) => new(File, $"{where}: {problem}");
+    public ContentException Fail(string where, string problem) => new(File, $"{where}: {problem}") { Field = where };
 
     /// <summary>The list itself and each of its rows must be present.</summary>
     public void Rows<TRow>(IReadOnlyList<TRow?>? rows, string where) where TRow : class

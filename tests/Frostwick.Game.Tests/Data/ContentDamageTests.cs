@@ -214,5 +214,7 @@ public class ContentDamageTests
         var damage = ContentException.FindIn(error);
         Assert.True(damage is not null, $"not a content error: {error}");
         AssertNames($"content/{file}: {expected}", damage.Message);
+        // The error card names the field as well as the file.
+        Assert.StartsWith(damage.Field + ": ", damage.Problem);
     }
 }

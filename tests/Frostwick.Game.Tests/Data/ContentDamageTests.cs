@@ -77,6 +77,8 @@ public class ContentDamageTests
     const string Effects = "fx/FXInstanceManager.json";
     const string Lobby = LobbySceneBuilder.Name;
     const string Stage = StageBaseBuilder.Name;
+    // The battle scene played by a new account: the tutorial stage with its cut scenes.
+    const string TutorialStage = "tutorial";
 
     /// <summary>File, field, the JSON put there (null takes it away), the scene played, and the problem named.</summary>
     public static TheoryData<string, string, string?, string, string> Damages() => new()
@@ -92,6 +94,7 @@ public class ContentDamageTests
         { Effects, "items[0].fx.look.pieces", "1000000000", Stage, "items[0].fx.look.pieces: must be from 1 to 256" },
         { Followers, "followers[0]", null, Lobby, "followers: follower 100 is missing (every run starts with it)" },
         { Stages, "chapters[1].sceneName", "\"zz_unknown\"", Stage, "chapters[1] (chapterID 1).sceneName: no scene is called 'zz_unknown'" },
+        { "statemachines/TutorialStageIntro.json", "states[5].actions[0].showPosIdx", "7", TutorialStage, "state 'HowTo' action 0 (ShowDialogue).showPosIdx: 7 is not an anchor of the dialogue (0 to 0)" },
         { Music, "bgms[1].id", "1", Stage, "bgms[1] (id 1).id: duplicates bgms[0]" },
         { Music, "bgms[0].clip", "\"zz_unknown\"", Stage, "bgms[0] (id 1).clip: 'zz_unknown' is not a tune (…" },
         { Music, "volume", "\"NaN\"", Stage, "volume: must be a finite number" },
@@ -199,11 +202,14 @@ public class ContentDamageTests
         {
             // Past the tutorial and into chapter 1: the lobby makes gifts on its timer and the stage plays a chapter.
             var account = AccountManager.I;
-            account.saveData.tutorialFlow = TutorialFlow.EndTutorial;
-            account.saveData.ddata.chapterID = 1;
-            account.InitUpdateStatus();
-            GameBoot.Start(run.Runtime, scene);
-            for (int i = 0; i < 600; i++)
+            if (scene != TutorialStage)
+            {
+                account.saveData.tutorialFlow = TutorialFlow.EndTutorial;
+                account.saveData.ddata.chapterID = 1;
+                account.InitUpdateStatus();
+            }
+            GameBoot.Start(run.Runtime, scene == TutorialStage ? Stage : scene);
+            for (int i = 0; i < 1500; i++)
             {
                 run.Runtime.Step(1 / 60f);
                 run.Clock.Advance(1 / 60f);

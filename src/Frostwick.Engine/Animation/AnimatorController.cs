@@ -97,6 +97,10 @@ public sealed class AnimatorController
             {
                 var track = state.tracks[t];
                 if (track.Keys.Length == 0) throw new ContentException(Source, $"state '{state.Name}' track {t}: has no keys");
+                // An infinite value would carry the object off the canvas and into every sum that reads it.
+                foreach (var key in track.Keys)
+                    if (!float.IsFinite(key.Time) || key.Time < 0 || !float.IsFinite(key.X) || !float.IsFinite(key.Y))
+                        throw new ContentException(Source, $"state '{state.Name}' track {t}: the key at {key.Time} s needs a time of 0 or more and finite values") { Field = $"state '{state.Name}' track {t}" };
                 if (track.Property == AnimatedProperty.Picture && track.Pictures.Length == 0)
                     throw new ContentException(Source, $"state '{state.Name}' track {t}: a picture track needs picture names");
                 track.Slot = slots++;

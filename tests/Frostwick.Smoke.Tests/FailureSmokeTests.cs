@@ -124,6 +124,30 @@ public sealed class FailureSmokeTests : IClassFixture<ProgramCopy>
         }
     }
 
+    [Fact]
+    public void A_huge_junk_table_leaves_a_small_log_and_a_short_stop_line()
+    {
+        var path = Path.Combine(program.Folder, "content", "tables", "PlayerSettingManager.json");
+        var original = File.ReadAllText(path);
+        using var temp = new TempFolder();
+        try
+        {
+            // The reader's message quotes an unknown field's name, here 20 MB of it, three times over.
+            File.WriteAllText(path, "{ \"" + new string('x', 20_000_000) + "\": 1 }");
+
+            var result = FrostwickProcess.Run(program.Program, window: false, "--headless", "--frames", ManyFrames, "--data-dir", temp.Path);
+
+            Assert.True(result.ExitCode == 1, result.ToString()[..Math.Min(2000, result.ToString().Length)]);
+            Assert.InRange(new FileInfo(Path.Combine(temp.Path, "frostwick.log")).Length, 1, 64 * 1024);
+            Assert.InRange(result.StandardError.Length, 1, 64 * 1024);
+            Assert.Contains("Frostwick stopped: content/tables/PlayerSettingManager.json: malformed at $.xxx", result.StandardError);
+        }
+        finally
+        {
+            File.WriteAllText(path, original);
+        }
+    }
+
     [Theory]
     [InlineData("/no/such/home")]
     [InlineData("relative/home")]

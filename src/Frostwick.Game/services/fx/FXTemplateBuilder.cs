@@ -30,8 +30,8 @@ internal static class FXTemplateBuilder
         for (int i = 0; i < items.Length; i++)
         {
             var record = asset.items[i];
-            if (record.fx is null) throw new ContentException(file, $"items[{i}].fx is missing");
-            if (!seen.Add(record.fx.type)) throw new ContentException(file, $"items[{i}]: a second pool for {record.fx.type}");
+            if (record.fx is null) throw check.Fail($"items[{i}].fx", "is missing");
+            if (!seen.Add(record.fx.type)) throw check.Fail($"items[{i}].fx.type", $"a second pool for {record.fx.type}");
             check.Within(record.reserved, 0, MostReserved, $"items[{i}].reserved");
             items[i] = new PoolItem { fx = BuildEffect(scene, record.fx, file, $"items[{i}].fx"), reserved = record.reserved };
         }
@@ -45,8 +45,8 @@ internal static class FXTemplateBuilder
 
     public static FXBase BuildEffect(Scene scene, FXRecipe recipe, string file, string where)
     {
-        if (!Enum.IsDefined(recipe.type)) throw new ContentException(file, $"{where}.type {(int)recipe.type} is not an effect kind");
         var check = new ContentCheck(file);
+        if (!Enum.IsDefined(recipe.type)) throw check.Fail($"{where}.type", $"{(int)recipe.type} is not an effect kind");
         check.Seconds(recipe.seconds, LongestEffect, $"{where}.seconds");
         check.Finite(recipe.volume, $"{where}.volume");
         var root = ContentTemplates.NewTemplateRoot(scene, string.IsNullOrEmpty(recipe.name) ? recipe.type.ToString() : recipe.name);
@@ -56,13 +56,13 @@ internal static class FXTemplateBuilder
         {
             "lifetime" => root.AddComponent<FXLifetime>(f => f.seconds = recipe.seconds),
             "lobbyTouch" => root.AddComponent<FXLobbyTouch>(f => { f.seconds = recipe.seconds; f.collps = emitter.GameObject; }),
-            _ => throw new ContentException(file, $"{where}.behaviour '{recipe.behaviour}' is not lifetime or lobbyTouch"),
+            _ => throw check.Fail($"{where}.behaviour", $"'{recipe.behaviour}' is not lifetime or lobbyTouch"),
         };
         fx.type = recipe.type;
         if (recipe.sound is { Length: > 0 } soundName)
         {
             if (!Enum.TryParse<SoundEffect>(soundName, ignoreCase: true, out var sound) || !Enum.IsDefined(sound))
-                throw new ContentException(file, $"{where}.sound '{soundName}' is not a known sound");
+                throw check.Fail($"{where}.sound", $"'{soundName}' is not a known sound");
             root.AddComponent<FXSound>(s => { s.sound = sound; s.volume = recipe.volume; });
         }
         return fx;
@@ -70,8 +70,8 @@ internal static class FXTemplateBuilder
 
     static FXShapeEmitter BuildEmitter(GameObject obj, FXRecipe recipe, string file, string where)
     {
-        var look = recipe.look ?? throw new ContentException(file, $"{where}.look is missing");
         var check = new ContentCheck(file);
+        var look = recipe.look ?? throw check.Fail($"{where}.look", "is missing");
         check.Rows(look.colors, $"{where}.look.colors");
         Rgba[] colors;
         try
@@ -80,10 +80,10 @@ internal static class FXTemplateBuilder
         }
         catch (FormatException e)
         {
-            throw new ContentException(file, $"{where}.look.colors: {e.Message}");
+            throw check.Fail($"{where}.look.colors", e.Message);
         }
         check.Within(look.pieces, 1, MostPieces, $"{where}.look.pieces");
-        if (look.fullDetailAtOnce < 0) throw new ContentException(file, $"{where}.look.fullDetailAtOnce is negative");
+        check.NotNegative(look.fullDetailAtOnce, $"{where}.look.fullDetailAtOnce");
         check.Finite(look.size, $"{where}.look.size");
         check.Finite(look.speed, $"{where}.look.speed");
         check.Finite(look.gravity, $"{where}.look.gravity");
@@ -97,7 +97,7 @@ internal static class FXTemplateBuilder
             case "giftPuff": FXLooks.GiftPuff(layout); break;
             case "burstRing": FXLooks.BurstRing(layout); break;
             case "criticalBurst": FXLooks.CriticalBurst(layout); break;
-            default: throw new ContentException(file, $"{where}.look.style '{look.style}' is not sparkle, giftPuff, burstRing or criticalBurst");
+            default: throw check.Fail($"{where}.look.style", $"'{look.style}' is not sparkle, giftPuff, burstRing or criticalBurst");
         }
         // Lower layers first: the one drawable paints its pieces in order.
         var pieces = layout.Pieces.Select((p, i) => (p, i)).OrderBy(x => x.p.Layer).ThenBy(x => x.i).Select(x => x.p).ToArray();

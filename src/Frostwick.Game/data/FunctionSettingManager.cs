@@ -37,6 +37,10 @@ public sealed class FunctionSettingManager : ContentTable<FunctionSettingManager
         check.Rows(functions, "functions");
         check.UniqueKeys(functions, "functions", "functionID", f => f.functionID);
         for (int i = 0; i < functions.Count; i++)
-            check.Function(functions[i].functionID, $"{ContentCheck.Row("functions", i, "functionID", functions[i].functionID)}.functionID", allowNone: false);
+        {
+            var row = ContentCheck.Row("functions", i, "functionID", functions[i].functionID);
+            check.Function(functions[i].functionID, $"{row}.functionID", allowNone: false);
+            check.Text(functions[i].key, $"{row}.key");
+        }
     }
 }

@@ -141,6 +141,7 @@ public class ContentDamageTests
         { Legacies, "legacies[0].functionID", "-1", "legacies[0] (legacyID 1).functionID: -1 is not a FunctionType value (0 to 14)" },
         { Legacies, "legacies[0].lvs[0].optionValue", "-0.5", "legacies[0] (legacyID 1).lvs[0].optionValue: must be from 0 to 100" },
         { Legacies, "legacies[0].prop", "2147483647", "legacies: the prop weights add up to more than 2147483647" },
+        { Functions, "functions[2].key", "null", "functions[2] (functionID 3).key: must not be empty" },
         { Functions, "functions[1].functionID", "0", "functions[1] (functionID 0).functionID: 0 is not a FunctionType value (1 to 14)" },
         { Achievements, "achievements[0].steps", "[]", "achievements[0] (achievementID 10000000).steps: must hold at least one step" },
         { Achievements, "achievements[0].achievementID", "5", "achievements[0] (achievementID 5).achievementID: is not an AchievementType value" },

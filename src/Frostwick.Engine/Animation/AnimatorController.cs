@@ -185,7 +185,9 @@ public sealed class AnimatorController
             if (ints.ValueKind != JsonValueKind.Object) throw top.Error("field 'integers' must be an object of name: value");
             foreach (var p in ints.EnumerateObject())
             {
-                if (!p.Value.TryGetInt32(out var v)) throw top.Error($"integer parameter '{p.Name}' must be a whole number");
+                // Asked of a text or null, the number reader throws instead of answering no.
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
+                    throw new ContentException(file, $"integers.{p.Name}: must be a whole number") { Field = $"integers.{p.Name}" };
                 controller.DeclareInteger(p.Name, v);
             }
         }

@@ -98,6 +98,7 @@ public class ContentDamageTests
         { "animations/LaunchButton.json", "states[1].tracks[0].keys[1].value", "1e40", Lobby, "state 'On' track 0: the key at …" },
         { "animations/LaunchButton.json", "states[1].tracks[0].keys[0].time", "-1", Lobby, "state 'On' track 0: the key at -1 s needs a time of 0 or more and finite values" },
         { "statemachines/TutorialStageIntro.json", "states[5].actions[0].keepTime", "-4", TutorialStage, "state 'HowTo' action 0 (ShowDialogue): field 'keepTime' must be 0 or more seconds" },
+        { "animations/StageStar.json", "integers.Type", "\"x\"", Stage, "integers.Type: must be a whole number" },
         { Music, "bgms[1].id", "1", Stage, "bgms[1] (id 1).id: duplicates bgms[0]" },
         { Music, "bgms[0].clip", "\"zz_unknown\"", Stage, "bgms[0] (id 1).clip: 'zz_unknown' is not a tune (…" },
         { Music, "volume", "\"NaN\"", Stage, "volume: must be a finite number" },

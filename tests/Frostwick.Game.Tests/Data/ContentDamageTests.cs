@@ -83,6 +83,7 @@ public class ContentDamageTests
     /// <summary>File, field, the JSON put there (null takes it away), the scene played, and the problem named.</summary>
     public static TheoryData<string, string, string?, string, string> Damages() => new()
     {
+        // Damages that stopped on an unexpected error.
         { Config, "config.autoMakeTime", "1e40", Lobby, "config.autoMakeTime: must be a finite number" },
         { Config, "config.autoMakeTime", "\"Infinity\"", Lobby, "config.autoMakeTime: must be a finite number" },
         { Music, "bgms", "null", Stage, "bgms: is missing" },
@@ -95,10 +96,11 @@ public class ContentDamageTests
         { Followers, "followers[0]", null, Lobby, "followers: follower 100 is missing (every run starts with it)" },
         { Stages, "chapters[1].sceneName", "\"zz_unknown\"", Stage, "chapters[1] (chapterID 1).sceneName: no scene is called 'zz_unknown'" },
         { "statemachines/TutorialStageIntro.json", "states[5].actions[0].showPosIdx", "7", TutorialStage, "state 'HowTo' action 0 (ShowDialogue).showPosIdx: 7 is not an anchor of the dialogue (0 to 0)" },
+        { "animations/StageStar.json", "integers.Type", "\"x\"", Stage, "integers.Type: must be a whole number" },
+        // Damages the game ran on with, or read only later.
         { "animations/LaunchButton.json", "states[1].tracks[0].keys[1].value", "1e40", Lobby, "state 'On' track 0: the key at …" },
         { "animations/LaunchButton.json", "states[1].tracks[0].keys[0].time", "-1", Lobby, "state 'On' track 0: the key at -1 s needs a time of 0 or more and finite values" },
         { "statemachines/TutorialStageIntro.json", "states[5].actions[0].keepTime", "-4", TutorialStage, "state 'HowTo' action 0 (ShowDialogue): field 'keepTime' must be 0 or more seconds" },
-        { "animations/StageStar.json", "integers.Type", "\"x\"", Stage, "integers.Type: must be a whole number" },
         { Music, "bgms[1].id", "1", Stage, "bgms[1] (id 1).id: duplicates bgms[0]" },
         { Music, "bgms[0].clip", "\"zz_unknown\"", Stage, "bgms[0] (id 1).clip: 'zz_unknown' is not a tune (…" },
         { Music, "volume", "\"NaN\"", Stage, "volume: must be a finite number" },
@@ -111,7 +113,7 @@ public class ContentDamageTests
         { Config, "config.maxCrystal", "5", Lobby, "config.maxCrystal: must be at least …" },
     };
 
-    /// <summary>File, field, the JSON put there (null takes the field away, and the file with an empty field), and the problem named.</summary>
+    /// <summary>File, field, the JSON put there (null takes the field away; no field takes the file away), and the problem named.</summary>
     public static TheoryData<string, string, string?, string> DamagedTables() => new()
     {
         { Stages, "", null, "the table is missing" },

@@ -168,7 +168,8 @@ internal sealed class GameLauncher
         if (ContentException.FindIn(e) is ContentException content)
         {
             message = $"Frostwick stopped: {content.File}: {content.Problem}";
-            sentence = $"A file of the game's content is damaged ({content.File}), so the game cannot go on.";
+            var at = content.Field is null ? "" : $", at {LogLimits.Cut(content.Field, 80)}";
+            sentence = $"A file of the game's content is damaged ({content.File}{at}), so the game cannot go on.";
             logFile?.Write(LogLevel.Error, message);
         }
         else if (e is StartupFailure or ReplayException)
@@ -184,7 +185,7 @@ internal sealed class GameLauncher
             sentence = "Something went wrong inside the game and it had to stop. Your progress up to the last save is kept.";
             logFile?.Write(LogLevel.Error, $"Frostwick stopped on an unexpected error: {e}");
         }
-        Console.Error.WriteLine(message);
+        Console.Error.WriteLine(LogLimits.Cut(message));
         if (window is not null) ShowCard(window, sentence, logFile?.FilePath is { } log ? "The details are in the log file:\n" + log : "No log file could be written.");
         return DesktopProgram.ExitFailure;
     }

@@ -98,6 +98,57 @@ public sealed class FailureSmokeTests : IClassFixture<ProgramCopy>
     }
 
     [Theory]
+    [InlineData("tables/GameConfigManager.json", "\"autoMakeTime\": 2,", "\"autoMakeTime\": 1e40,", "Main", "config.autoMakeTime: must be a finite number")]
+    [InlineData("audio/BgmInstanceManager.json", null, "{ \"volume\": 0.7, \"bgms\": null }", "StageBase", "bgms: is missing")]
+    [InlineData("fx/FXInstanceManager.json", null, "{ \"items\": null }", "StageBase", "items: is missing")]
+    public void A_damage_that_passes_the_reader_still_stops_with_the_file_and_the_field(string file, string? find, string replace, string scene, string expected)
+    {
+        var path = Path.Combine(program.Folder, "content", file);
+        var original = File.ReadAllText(path);
+        using var temp = new TempFolder();
+        try
+        {
+            // Without a text to find, the whole file is replaced.
+            if (find is not null) Assert.Contains(find, original);
+            File.WriteAllText(path, find is null ? replace : original.Replace(find, replace, StringComparison.Ordinal));
+
+            var result = FrostwickProcess.Run(program.Program, window: false, "--headless", "--frames", ManyFrames, "--scene", scene, "--data-dir", temp.Path);
+
+            Assert.True(result.ExitCode == 1, result.ToString());
+            Assert.Contains($"Frostwick stopped: content/{file}: {expected}", result.StandardError);
+            Assert.DoesNotContain("unexpected error", result.StandardError);
+        }
+        finally
+        {
+            File.WriteAllText(path, original);
+        }
+    }
+
+    [Fact]
+    public void A_huge_junk_table_leaves_a_small_log_and_a_short_stop_line()
+    {
+        var path = Path.Combine(program.Folder, "content", "tables", "PlayerSettingManager.json");
+        var original = File.ReadAllText(path);
+        using var temp = new TempFolder();
+        try
+        {
+            // The reader's message quotes an unknown field's name, here 20 MB of it, three times over.
+            File.WriteAllText(path, "{ \"" + new string('x', 20_000_000) + "\": 1 }");
+
+            var result = FrostwickProcess.Run(program.Program, window: false, "--headless", "--frames", ManyFrames, "--data-dir", temp.Path);
+
+            Assert.True(result.ExitCode == 1, result.ToString()[..Math.Min(2000, result.ToString().Length)]);
+            Assert.InRange(new FileInfo(Path.Combine(temp.Path, "frostwick.log")).Length, 1, 64 * 1024);
+            Assert.InRange(result.StandardError.Length, 1, 64 * 1024);
+            Assert.Contains("Frostwick stopped: content/tables/PlayerSettingManager.json: malformed at $.xxx", result.StandardError);
+        }
+        finally
+        {
+            File.WriteAllText(path, original);
+        }
+    }
+
+    [Theory]
     [InlineData("/no/such/home")]
     [InlineData("relative/home")]
     public void A_home_folder_that_is_not_there_stops_with_a_clear_message_and_writes_nothing_relative(string home)

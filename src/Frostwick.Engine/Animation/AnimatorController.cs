@@ -97,6 +97,10 @@ public sealed class AnimatorController
             {
                 var track = state.tracks[t];
                 if (track.Keys.Length == 0) throw new ContentException(Source, $"state '{state.Name}' track {t}: has no keys");
+                // An infinite value would carry the object off the canvas and into every sum that reads it.
+                foreach (var key in track.Keys)
+                    if (!float.IsFinite(key.Time) || key.Time < 0 || !float.IsFinite(key.X) || !float.IsFinite(key.Y))
+                        throw new ContentException(Source, $"state '{state.Name}' track {t}: the key at {key.Time} s needs a time of 0 or more and finite values") { Field = $"state '{state.Name}' track {t}" };
                 if (track.Property == AnimatedProperty.Picture && track.Pictures.Length == 0)
                     throw new ContentException(Source, $"state '{state.Name}' track {t}: a picture track needs picture names");
                 track.Slot = slots++;
@@ -181,7 +185,9 @@ public sealed class AnimatorController
             if (ints.ValueKind != JsonValueKind.Object) throw top.Error("field 'integers' must be an object of name: value");
             foreach (var p in ints.EnumerateObject())
             {
-                if (!p.Value.TryGetInt32(out var v)) throw top.Error($"integer parameter '{p.Name}' must be a whole number");
+                // Asked of a text or null, the number reader throws instead of answering no.
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
+                    throw new ContentException(file, $"integers.{p.Name}: must be a whole number") { Field = $"integers.{p.Name}" };
                 controller.DeclareInteger(p.Name, v);
             }
         }

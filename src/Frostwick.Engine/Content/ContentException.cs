@@ -13,6 +13,9 @@ public sealed class ContentException : Exception
     public string File { get; }
     public string Problem { get; }
 
+    /// <summary>The field the problem is in ("config.autoMakeTime", "$.lvs[3]"), where one is known.</summary>
+    public string? Field { get; init; }
+
     /// <summary>
     /// The content error behind <paramref name="e"/>, looking through the wrappers it may arrive in: a
     /// constructor run by reflection, a class initialiser, a rethrown hook failure, a task. Null when

@@ -26,7 +26,8 @@ public sealed class ContentFields
     /// <summary>The place of this object inside the file, as shown in errors.</summary>
     public string Where { get; }
 
-    public ContentException Error(string problem) => new(File, Where.Length == 0 ? problem : $"{Where}: {problem}");
+    public ContentException Error(string problem) =>
+        Where.Length == 0 ? new(File, problem) : new(File, $"{Where}: {problem}") { Field = Where };
 
     public bool Has(string name)
     {

@@ -71,7 +71,7 @@ public sealed class ResourceStore
         {
             var where = e.Path is null ? "" : $" at {e.Path}";
             var line = e.LineNumber is null ? "" : $" (line {e.LineNumber + 1})";
-            throw new ContentException(Relative(path), $"malformed{where}{line}: {e.Message}", e);
+            throw new ContentException(Relative(path), $"malformed{where}{line}: {e.Message}", e) { Field = e.Path };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

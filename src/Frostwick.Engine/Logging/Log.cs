@@ -86,7 +86,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        Output.WriteLine($"[{Tag(level)}] {message}");
+        Output.WriteLine($"[{Tag(level)}] {LogLimits.Cut(message)}");
     }
 
     internal static string Tag(LogLevel level) => level switch
@@ -98,26 +98,50 @@ public sealed class ConsoleLogSink : ILogSink
 }
 
 /// <summary>
+/// How much one message and one launch may write. A message can quote what it complains about, and
+/// content or a save of hundreds of megabytes would otherwise be copied into the log whole.
+/// </summary>
+public static class LogLimits
+{
+    /// <summary>Characters of one message; a long stack trace fits well within it.</summary>
+    public const int MessageChars = 16 * 1024;
+
+    /// <summary>The message, or its beginning and how much was left out.</summary>
+    public static string Cut(string message, int limit = MessageChars) =>
+        message.Length <= limit ? message : $"{message[..limit]}… ({message.Length - limit} more characters cut)";
+}
+
+/// <summary>
 /// Writes a log file in the data folder, line by line as they come. Each launch starts a new file and
 /// the earlier ones move down a place (frostwick.log → frostwick.1.log → …), so the last few launches
-/// stay readable after a crash and the folder never grows.
+/// stay readable after a crash and the folder never grows. A launch writes at most
+/// <see cref="BytesPerLaunch"/>: past it the file says once that it was cut, and later lines reach only
+/// the console.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     /// <summary>Launches whose logs are kept, this one included.</summary>
     public const int KeptLaunches = 5;
 
-    readonly StreamWriter writer;
+    public const long BytesPerLaunch = 16L * 1024 * 1024;
+
     // Lines are stamped with the machine's time of day even in a headless run, so a log reads beside others.
     readonly SystemWallClock clock = new();
 
-    public FileLogSink(string path, int keep = KeptLaunches)
+    readonly StreamWriter writer;
+    readonly long budget;
+    readonly object gate = new();
+    long written;
+    bool cut;
+
+    public FileLogSink(string path, int keep = KeptLaunches, long bytesPerLaunch = BytesPerLaunch)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         Rotate(path, keep);
         // Created new: whatever stood under the name (a link too) has just been moved down.
         writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         FilePath = path;
+        budget = bytesPerLaunch;
     }
 
     public string FilePath { get; }
@@ -137,8 +161,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(LogLevel level, string message) =>
-        writer.WriteLine($"{clock.Now:yyyy-MM-dd HH:mm:ss.fff} [{ConsoleLogSink.Tag(level)}] {message}");
+    public void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            if (cut) return;
+            var stamp = $"{clock.Now:yyyy-MM-dd HH:mm:ss.fff}";
+            var line = $"{stamp} [{ConsoleLogSink.Tag(level)}] {LogLimits.Cut(message)}";
+            long bytes = writer.Encoding.GetByteCount(line) + writer.NewLine.Length;
+            if (written + bytes > budget)
+            {
+                cut = true;
+                writer.WriteLine($"{stamp} [warn] The log is cut here: this launch has written {written} bytes of its {budget}; later lines reach only the console.");
+                return;
+            }
+            written += bytes;
+            writer.WriteLine(line);
+        }
+    }
 
     public void Dispose() => writer.Dispose();
 }

@@ -19,6 +19,15 @@ public abstract class StateAction
     /// <summary>Where the action sits in its machine ("state 'Intro' action 1 (Wait)"), for messages.</summary>
     public string Label { get; internal set; } = "";
 
+    /// <summary>The content file the action was read from, for messages; empty for an action made in code.</summary>
+    public string File { get; internal set; } = "";
+
+    /// <summary>
+    /// A field of this action that the scene it plays in cannot serve (an anchor it lacks): a content error
+    /// naming the file, the action and the field, since it can only be found once the action runs.
+    /// </summary>
+    protected ContentException FieldError(string field, string problem) => new(File, $"{Label}.{field}: {problem}") { Field = $"{Label}.{field}" };
+
     protected void Finish() => IsFinished = true;
 
     protected internal virtual void OnEnter() { }

@@ -175,6 +175,7 @@ public sealed class StateMachineDefinition
         }
         fields.RejectUnknown();
         action.Label = where;
+        action.File = file;
         return action;
     }
 }

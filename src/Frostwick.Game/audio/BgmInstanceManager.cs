@@ -1,6 +1,7 @@
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Scenes;
 using Frostwick.Game.Core;
+using Frostwick.Game.Data;
 
 namespace Frostwick.Game.Audio;
 
@@ -43,9 +44,18 @@ public sealed class BgmInstanceManager : TTemplateSingleton<BgmInstanceManager>,
     {
         var resources = runtime.Resources;
         var asset = resources.Load<BgmInstanceManagerAsset>(AssetName);
+        var check = new ContentCheck(resources.Relative(resources.PathOf(AssetName)));
+        check.Rows(asset.bgms, "bgms");
+        check.UniqueKeys(asset.bgms, "bgms", "id", b => b.id);
+        check.Finite(asset.volume, "volume");
+        if (asset.volume < 0 || asset.volume > 1) throw check.Fail("volume", "must be from 0 to 1");
         for (int i = 0; i < asset.bgms.Length; i++)
-            if (asset.bgms[i] is null)
-                throw new ContentException(resources.Relative(resources.PathOf(AssetName)), $"bgms[{i}] is null");
+        {
+            // No clip is silence on purpose; a name the music library lacks is a slip of the pen.
+            var clip = asset.bgms[i].clip;
+            if (clip is not null && !MusicLibrary.Exists(clip))
+                throw check.Fail($"{ContentCheck.Row("bgms", i, "id", asset.bgms[i].id)}.clip", $"'{clip}' is not a tune ({string.Join(", ", MusicLibrary.Names)})");
+        }
         var root = ContentTemplates.NewTemplateRoot(scene, AssetName);
         root.AddComponent<MusicSource>(s => s.volume = asset.volume);
         root.AddComponent<BgmInstanceManager>(m => m.bgms = asset.bgms);

@@ -8,7 +8,7 @@ public sealed class BgmItem
 {
     public int id;
 
-    /// <summary>A <see cref="MusicLibrary"/> tune name; null or unknown means silence.</summary>
+    /// <summary>A <see cref="MusicLibrary"/> tune name; null means silence.</summary>
     public string? clip;
 
     /// <summary>The audio clip, synthesised when first asked for so only tunes that play are ever made.</summary>

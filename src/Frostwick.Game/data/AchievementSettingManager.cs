@@ -40,10 +40,19 @@ public sealed record AchievementSettingManager : ContentTable<AchievementSetting
         {
             var achievement = achievements[i];
             var row = ContentCheck.Row("achievements", i, "achievementID", achievement.achievementID);
+            // Each id names the quantity the achievement counts.
+            if (!Enum.IsDefined(typeof(AchievementType), achievement.achievementID))
+                throw check.Fail($"{row}.achievementID", "is not an AchievementType value");
+            check.Text(achievement.key, $"{row}.key");
             check.Rows(achievement.steps, $"{row}.steps");
             check.NotEmpty(achievement.steps, $"{row}.steps", "step");
             for (int s = 0; s < achievement.steps.Count; s++)
-                check.NotNegative(achievement.steps[s].rewardCount, $"{row}.steps[{s}].rewardCount");
+            {
+                var step = achievement.steps[s];
+                check.NotNegative(step.rewardCount, $"{row}.steps[{s}].rewardCount");
+                // A step is taken once its count is reached; one below the step before it would be reached first.
+                check.AtLeast(step.conditionCount, s == 0 ? 1 : achievement.steps[s - 1].conditionCount, $"{row}.steps[{s}].conditionCount");
+            }
         }
     }
 }

@@ -17,7 +17,7 @@ internal sealed class ContentCheck
     public static string Row(string list, int index, string? keyName = null, object? key = null) =>
         keyName is null ? $"{list}[{index}]" : $"{list}[{index}] ({keyName} {key})";
 
-    public ContentException Fail(string where, string problem) => new(File, $"{where}: {problem}");
+    public ContentException Fail(string where, string problem) => new(File, $"{where}: {problem}") { Field = where };
 
     /// <summary>The list itself and each of its rows must be present.</summary>
     public void Rows<TRow>(IReadOnlyList<TRow?>? rows, string where) where TRow : class
@@ -60,6 +60,39 @@ internal sealed class ContentCheck
     {
         if (value < minimum) throw Fail(where, $"must be at least {minimum}");
     }
+
+    public void Within(long value, long minimum, long maximum, string where)
+    {
+        if (value < minimum || value > maximum) throw Fail(where, $"must be from {minimum} to {maximum}");
+    }
+
+    /// <summary>A float the game computes with: NaN or an infinity would spread through every sum it enters.</summary>
+    public void Finite(float value, string where)
+    {
+        if (!float.IsFinite(value)) throw Fail(where, "must be a finite number");
+    }
+
+    /// <summary>A duration in seconds: above 0 and no longer than <paramref name="maximum"/>.</summary>
+    public void Seconds(float value, float maximum, string where)
+    {
+        Finite(value, where);
+        if (!(value > 0) || value > maximum) throw Fail(where, $"must be above 0 and at most {maximum} seconds");
+    }
+
+    /// <summary>A name the game builds a text term or a lookup from.</summary>
+    public void Text(string? value, string where)
+    {
+        if (string.IsNullOrEmpty(value)) throw Fail(where, "must not be empty");
+    }
+
+    /// <summary>An effect's strength: a plain factor (0.25 is 25 %), finite and not beyond a hundredfold.</summary>
+    public void Strength(float value, string where)
+    {
+        Finite(value, where);
+        if (value < 0 || value > MaxStrength) throw Fail(where, $"must be from 0 to {MaxStrength}");
+    }
+
+    public const float MaxStrength = 100;
 
     public void NotEmpty<TItem>(IReadOnlyCollection<TItem>? items, string where, string what)
     {

@@ -42,7 +42,10 @@ public sealed record FollowerSettingManager : ContentTable<FollowerSettingManage
             var row = ContentCheck.Row("followers", i, "id", follower.id);
             check.Rows(follower.lvs, $"{row}.lvs");
             check.NotEmpty(follower.lvs, $"{row}.lvs", "level row");
+            check.Text(follower.name, $"{row}.name");
             check.Function(follower.functionID, $"{row}.functionID", allowNone: true);
+            // Chapter numbers and player levels both count from 1.
+            check.AtLeast(follower.openLvCondition, 1, $"{row}.openLvCondition");
             // The upgrade stops at maxlv and the status reads the row of the level reached.
             if (follower.maxlv < 1 || follower.maxlv > follower.lvs.Count)
                 throw check.Fail($"{row}.maxlv", $"must be from 1 to the {follower.lvs.Count} level rows");
@@ -53,9 +56,14 @@ public sealed record FollowerSettingManager : ContentTable<FollowerSettingManage
                 check.NotNegative(lv.dps, $"{where}.dps");
                 check.NotNegative(lv.nextHearts, $"{where}.nextHearts");
                 check.NotNegative(lv.shootCount, $"{where}.shootCount");
+                check.Within(lv.criticalPer, 0, 100, $"{where}.criticalPer");
+                check.Strength(lv.optionValue, $"{where}.optionValue");
                 // A follower figure fires whenever more than attackSpeed seconds have passed.
-                check.Positive((double)lv.attackSpeed, $"{where}.attackSpeed");
+                check.Seconds(lv.attackSpeed, GameConfigManager.LongestSeconds, $"{where}.attackSpeed");
             }
         }
+        // Every run starts with this follower opened, and the status rebuild reads its row.
+        if (GetFollowerData(Account.DivergenceData.StartFollowerID).meta is null)
+            throw check.Fail("followers", $"follower {Account.DivergenceData.StartFollowerID} is missing (every run starts with it)");
     }
 }

@@ -34,6 +34,10 @@ public sealed record FunctionSettingManager : ContentTable<FunctionSettingManage
         check.Rows(functions, "functions");
         check.UniqueKeys(functions, "functions", "functionID", f => f.functionID);
         for (int i = 0; i < functions.Count; i++)
-            check.Function(functions[i].functionID, $"{ContentCheck.Row("functions", i, "functionID", functions[i].functionID)}.functionID", allowNone: false);
+        {
+            var row = ContentCheck.Row("functions", i, "functionID", functions[i].functionID);
+            check.Function(functions[i].functionID, $"{row}.functionID", allowNone: false);
+            check.Text(functions[i].key, $"{row}.key");
+        }
     }
 }

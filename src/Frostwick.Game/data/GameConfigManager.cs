@@ -24,11 +24,53 @@ public sealed record GameConfigManager : ContentTable<GameConfigManager>
     [JsonIgnore] public int CharCriticalRate => config.charCriticalRate;
     [JsonIgnore] public int RandomDialogueCount => config.randomDialogueCount;
 
+    /// <summary>The longest interval or duration the tuning may ask for; beyond it a value is taken for damage.</summary>
+    public const float LongestSeconds = 24 * 3600;
+
     internal override void Validate(ContentCheck check)
     {
         if (config is null) throw check.Fail("config", "is missing");
+        var c = config;
         // Random lines are drawn from 1 up to, not including, this bound: below 2 there is no line to draw.
-        check.AtLeast(config.randomDialogueCount, 2, "config.randomDialogueCount");
-        check.Positive((double)config.autoMakeTime, "config.autoMakeTime");
+        check.AtLeast(c.randomDialogueCount, 2, "config.randomDialogueCount");
+        check.Seconds(c.autoMakeTime, LongestSeconds, "config.autoMakeTime");
+        check.Seconds(c.feverTime, LongestSeconds, "config.feverTime");
+        check.Seconds(c.crystalBuffCoolTime, LongestSeconds, "config.crystalBuffCoolTime");
+        check.Finite(c.minLaunchTemperature, "config.minLaunchTemperature");
+        // A Divergence level beyond the level table could never be reached.
+        check.Within(c.divergenceMinLv, 1, PlayerSettingManager.I.lvs.Select(r => r.lv).DefaultIfEmpty(1).Max(), "config.divergenceMinLv");
+        check.AtLeast(c.divergenceMaxLv, c.divergenceMinLv, "config.divergenceMaxLv");
+        check.Within(c.findStarRate, 0, 100, "config.findStarRate");
+        check.Within(c.charCriticalRate, 0, 100, "config.charCriticalRate");
+        // Chapter numbers of a run count from 1.
+        check.AtLeast(c.starSystemOpenChapter, 1, "config.starSystemOpenChapter");
+        check.AtLeast(c.buffSystemOpenChapter, 1, "config.buffSystemOpenChapter");
+        CheckCeilings(check, c);
+        // The draw's price grows by the base with every draw; a base past the Soul ceiling could never be paid.
+        check.Within(c.legacyGachaSoul, 1, c.maxSoul, "config.legacyGachaSoul");
+    }
+
+    /// <summary>
+    /// The ceilings tell a tampered total from an honest one. One below what the tables ask or pay at
+    /// once would mark every player who saves up for the dearest upgrade as cheating, so it is refused.
+    /// </summary>
+    static void CheckCeilings(ContentCheck check, GameConfig c)
+    {
+        var legacy = LegacySettingManager.I;
+        var hearts = PlayerSettingManager.I.lvs.Select((r, i) => (r.next, $"{nameof(PlayerSettingManager)} lvs[{i}].next"))
+            .Concat(FollowerSettingManager.I.followers.SelectMany((f, i) => f.lvs.Select((r, k) => (r.nextHearts, $"{nameof(FollowerSettingManager)} followers[{i}].lvs[{k}].nextHearts"))))
+            .Concat(legacy.mainLegacies.Select((r, i) => ((long)r.needHearts, $"{nameof(LegacySettingManager)} mainLegacies[{i}].needHearts")));
+        var souls = legacy.legacies.SelectMany((l, i) => l.lvs.Select((r, k) => ((long)r.nextSoul, $"{nameof(LegacySettingManager)} legacies[{i}].lvs[{k}].nextSoul")));
+        var crystals = AchievementSettingManager.I.achievements.SelectMany((a, i) => a.steps.Select((s, k) => ((long)s.rewardCount, $"{nameof(AchievementSettingManager)} achievements[{i}].steps[{k}].rewardCount")));
+        Ceiling(check, c.maxHeart, hearts, "config.maxHeart");
+        Ceiling(check, c.maxSoul, souls, "config.maxSoul");
+        Ceiling(check, c.maxCrystal, crystals, "config.maxCrystal");
+    }
+
+    static void Ceiling(ContentCheck check, long ceiling, IEnumerable<(long Amount, string Where)> amounts, string where)
+    {
+        if (ceiling < 1) throw check.Fail(where, "must be greater than 0");
+        foreach (var (amount, from) in amounts)
+            if (ceiling < amount) throw check.Fail(where, $"must be at least {amount}, the amount of {from}");
     }
 }

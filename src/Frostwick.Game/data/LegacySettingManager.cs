@@ -39,7 +39,9 @@ public sealed record LegacySettingManager : ContentTable<LegacySettingManager>
         for (int i = 0; i < mainLegacies.Count; i++)
         {
             var row = ContentCheck.Row("mainLegacies", i, "lv", mainLegacies[i].lv);
+            check.Text(mainLegacies[i].name, $"{row}.name");
             check.NotNegative(mainLegacies[i].needHearts, $"{row}.needHearts");
+            check.NotNegative(mainLegacies[i].val, $"{row}.val");
             check.NotNegative(mainLegacies[i].spriteIdx, $"{row}.spriteIdx");
         }
         // Every run starts with the heater at level 1, and the heater panel shows the current level's row.
@@ -50,10 +52,16 @@ public sealed record LegacySettingManager : ContentTable<LegacySettingManager>
             var row = ContentCheck.Row("legacies", i, "legacyID", legacy.legacyID);
             check.Rows(legacy.lvs, $"{row}.lvs");
             check.NotEmpty(legacy.lvs, $"{row}.lvs", "level row");
+            check.Text(legacy.name, $"{row}.name");
             check.Function(legacy.functionID, $"{row}.functionID", allowNone: true);
             check.NotNegative(legacy.prop, $"{row}.prop");
             for (int k = 0; k < legacy.lvs.Count; k++)
+            {
                 check.NotNegative(legacy.lvs[k].nextSoul, $"{row}.lvs[{k}].nextSoul");
+                check.Strength(legacy.lvs[k].optionValue, $"{row}.lvs[{k}].optionValue");
+            }
         }
+        // The draw adds up the weights of the legacies not yet owned in an int.
+        if (legacies.Sum(l => (long)l.prop) > int.MaxValue) throw check.Fail("legacies", $"the prop weights add up to more than {int.MaxValue}");
     }
 }

@@ -40,11 +40,14 @@ public sealed record StageSettingManager : ContentTable<StageSettingManager>
             check.Rows(chapter.stages, $"{row}.stages");
             check.NotEmpty(chapter.stages, $"{row}.stages", "stage");
             if (string.IsNullOrEmpty(chapter.sceneName)) throw check.Fail($"{row}.sceneName", "must name a scene");
+            check.Text(chapter.name, $"{row}.name");
+            check.NotNegative(chapter.addHeart, $"{row}.addHeart");
             for (int s = 0; s < chapter.stages.Count; s++)
             {
                 var stage = chapter.stages[s];
                 // A stage that demands nothing never ends: its budget is empty, so no throw reaches the stage end.
                 check.Positive(stage.gift, $"{row}.stages[{s}].gift");
+                check.Finite(stage.coldPerSec, $"{row}.stages[{s}].coldPerSec");
                 check.NotNegative(stage.coldPerSec, $"{row}.stages[{s}].coldPerSec");
             }
         }

@@ -110,6 +110,12 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
     {
         chapter = Account.GetChapterMeta()
             ?? throw new InvalidOperationException($"The chapter table has no chapter {Account.saveData.ddata.chapterID}.");
+        // Which scenes exist is known to the run, not to the table, so a scene name is checked where it is loaded.
+        if (!Runtime.Scenes.IsRegistered(chapter.sceneName))
+        {
+            var row = ContentCheck.Row("chapters", StageSettingManager.I.chapters.ToList().IndexOf(chapter), "chapterID", chapter.chapterID);
+            throw new ContentCheck(ContentTables.FileOf(nameof(StageSettingManager))).Fail($"{row}.sceneName", $"no scene is called '{chapter.sceneName}'");
+        }
         Runtime.Scenes.LoadScene(chapter.sceneName, LoadSceneMode.Additive);
         BgmInstanceManager.I.PlayBGM(chapter.bgmID);
         exit?.SetActive(chapter.exitable);

@@ -74,6 +74,31 @@ public class LogTests
     }
 
     [Fact]
+    public void A_launch_writes_each_message_cut_to_its_limit_and_stops_once_its_bytes_are_spent_saying_so_once()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("frostwick.log");
+        const long Budget = 100_000;
+        var output = new StringWriter();
+        var console = new ConsoleLogSink { Output = output };
+        using (var sink = new FileLogSink(path, bytesPerLaunch: Budget))
+        {
+            var huge = new string('x', LogLimits.MessageChars * 3);
+            sink.Write(LogLevel.Error, huge);
+            console.Write(LogLevel.Error, huge);
+            for (int i = 0; i < 1000; i++) sink.Write(LogLevel.Information, $"line {i} " + new string('y', 200));
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.InRange(new FileInfo(path).Length, Budget - 1000, Budget + 1000);
+        Assert.EndsWith($"… ({LogLimits.MessageChars * 2} more characters cut)", lines[0]);
+        Assert.InRange(lines[0].Length, LogLimits.MessageChars, LogLimits.MessageChars + 100);
+        Assert.Single(lines, l => l.Contains("The log is cut here", StringComparison.Ordinal));
+        Assert.Contains("The log is cut here", lines[^1]);
+        Assert.InRange(output.ToString().Length, LogLimits.MessageChars, LogLimits.MessageChars + 100);
+    }
+
+    [Fact]
     public void A_link_in_the_log_folder_is_moved_down_never_written_through()
     {
         using var folder = new TempFolder();

@@ -322,7 +322,14 @@ public static class SaveFuzz
                 {
                     case 0:
                         what.Add($"player levels above {cut} gone");
-                        loss.installs.Add(() => PlayerSettingManager.Install(PlayerSettingManager.I with { lvs = [.. PlayerSettingManager.I.lvs.Where(r => r.lv <= cut)] }));
+                        loss.installs.Add(() =>
+                        {
+                            // An update that takes levels away brings the Divergence level within them, or its
+                            // own check refuses it as damaged content.
+                            var tuning = GameConfigManager.I;
+                            PlayerSettingManager.Install(PlayerSettingManager.I with { lvs = [.. PlayerSettingManager.I.lvs.Where(r => r.lv <= cut)] });
+                            GameConfigManager.Install(tuning with { config = tuning.config with { divergenceMinLv = Math.Min(tuning.config.divergenceMinLv, cut) } });
+                        });
                         break;
                     case 1:
                         what.Add($"chapters {cut % 6 + 1} to 8 gone");

@@ -16,7 +16,12 @@ public class FXInstanceManagerTests
 
     static string Invariant(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    static ServiceRun RunWith(params string[] pools) =>
+    /// <summary>The given pools, and an empty one for each kind they leave out (the load wants every kind).</summary>
+    static ServiceRun RunWith(params string[] pools) => RunWithExactly(pools.Concat(Enum.GetValues<FXType>()
+        .Where(type => !pools.Any(p => p.Contains($"\"type\": {(int)type},", StringComparison.Ordinal)))
+        .Select(type => Pool((int)type, 0, 1))).ToArray());
+
+    static ServiceRun RunWithExactly(params string[] pools) =>
         ServiceRun.WithContent(("fx/FXInstanceManager.json", $$"""{ "items": [ {{string.Join(", ", pools)}} ] }"""));
 
     // A twinkle pool of 10 that lives long enough to stay out while a test works with it.
@@ -173,11 +178,11 @@ public class FXInstanceManagerTests
     }
 
     [Fact]
-    public void Effect_kind_without_a_pool_is_refused_with_its_name()
+    public void Effect_kind_without_a_pool_is_refused_at_load_with_its_name()
     {
-        using var run = TwinkleRun();
-        var error = Assert.Throws<InvalidOperationException>(() => FXInstanceManager.I.Alloc(FXType.BattleExplotion, Vector2.Zero));
-        Assert.Contains("BattleExplotion", error.Message);
+        using var run = RunWithExactly(Pool((int)FXType.TouchTwinkle, 1, 1), Pool((int)FXType.TouchWithGift, 1, 1), Pool((int)FXType.BattleExplotionCritical, 1, 1));
+        var error = Assert.Throws<ContentException>(() => FXInstanceManager.I);
+        Assert.EndsWith("FXInstanceManager.json: items: no pool for BattleExplotion (2)", error.Message);
     }
 
     [Theory]

@@ -22,7 +22,8 @@ public sealed class GameTestRun : IDisposable
     // Content never changes during the tests, so every run shares one store and its cache.
     static readonly Lazy<ResourceStore> SharedContent = new(() => new ResourceStore(ContentLocator.Find()));
 
-    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null, Frostwick.Engine.Audio.IAudioService? audio = null)
+    /// <param name="content">Content of the test's own instead of the repository's (damaged content, for one).</param>
+    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null, Frostwick.Engine.Audio.IAudioService? audio = null, ResourceStore? content = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
@@ -32,7 +33,7 @@ public sealed class GameTestRun : IDisposable
         {
             Clock = Clock,
             Preferences = Preferences,
-            Resources = SharedContent.Value,
+            Resources = content ?? SharedContent.Value,
             DataFolder = DataFolder,
             Text = text ?? new ApproximateTextMeasurer(),
             Audio = audio ?? new Frostwick.Engine.Audio.SilentAudio(),

@@ -35,6 +35,8 @@ public sealed class ShowDialogueAction : StateAction
         }
         if (timer >= delayTime)
         {
+            int anchors = DialogManager.I.dialoguePosition.Length;
+            if ((uint)showPosIdx >= (uint)anchors) throw FieldError("showPosIdx", $"{showPosIdx} is not an anchor of the dialogue (0 to {anchors - 1})");
             DialogManager.I.Show(term, showPosIdx, keepTime);
             isShow = true;
         }

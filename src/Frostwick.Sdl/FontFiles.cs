@@ -1,7 +1,3 @@
-using System.Numerics;
-using Frostwick.Engine.Rendering;
-using Frostwick.Engine.Content;
-
 namespace Frostwick.Sdl;
 
 /// <summary>Loads the faces from content/fonts, indexed by font id.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Frostwick.Engine.Rendering;
-using Frostwick.Engine.Content;
 
 namespace Frostwick.Sdl;
 

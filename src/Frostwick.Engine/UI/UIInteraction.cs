@@ -1,4 +1,3 @@
-using Frostwick.Engine.Input;
 using Frostwick.Engine.Objects;
 
 namespace Frostwick.Engine.UI;

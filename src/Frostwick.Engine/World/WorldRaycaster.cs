@@ -1,7 +1,5 @@
 using System.Numerics;
-using Frostwick.Engine.Input;
 using Frostwick.Engine.Objects;
-using Frostwick.Engine.Rendering;
 
 namespace Frostwick.Engine.World;
 

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Frostwick.Engine.Storage;
-using Frostwick.Engine.Logging;
 using Frostwick.Engine.Randomness;
 
 namespace Frostwick.Game.Platform;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.World;
 

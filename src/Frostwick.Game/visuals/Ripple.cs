@@ -1,9 +1,4 @@
 using System.Numerics;
-using Frostwick.Engine.Particles;
-using Frostwick.Engine.Rendering;
-using Frostwick.Engine.UI;
-using Frostwick.Game.Scenes;
-using Frostwick.Game.Stage;
 
 namespace Frostwick.Game.Visuals;
 

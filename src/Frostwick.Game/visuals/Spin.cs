@@ -1,10 +1,3 @@
-using System.Numerics;
-using Frostwick.Engine.Particles;
-using Frostwick.Engine.Rendering;
-using Frostwick.Engine.UI;
-using Frostwick.Game.Scenes;
-using Frostwick.Game.Stage;
-
 namespace Frostwick.Game.Visuals;
 
 /// <summary>Turns its object at a steady speed.</summary>

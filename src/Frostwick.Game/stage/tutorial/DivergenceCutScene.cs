@@ -1,5 +1,3 @@
-using Frostwick.Engine.Animation;
-
 namespace Frostwick.Game.Stage.Tutorial;
 
 /// <summary>Marks the lobby's divergence cut-scene object; it does nothing of its own.</summary>

@@ -1,5 +1,3 @@
-using Frostwick.Engine.Animation;
-
 namespace Frostwick.Game.Stage.Tutorial;
 
 /// <summary>

@@ -21,8 +21,11 @@ internal sealed unsafe class FontFace
     readonly Dictionary<int, float> baseAdvances = new();
     readonly int fallbackGlyph;
 
-    public FontFace(string path, string shownPath)
+    /// <param name="fallback">A face only for characters another lacks: it need not have plain text.</param>
+    public FontFace(string path, string shownPath, int id = 0, bool fallback = false)
     {
+        Name = Path.GetFileName(path);
+        Id = id;
         if (!File.Exists(path)) throw new ContentException(shownPath, "the font file is missing");
         data = File.ReadAllBytes(path);
         info = CreateFont(data, 0) ?? throw new ContentException(shownPath, "the font could not be read as a TrueType font");
@@ -31,8 +34,14 @@ internal sealed unsafe class FontFace
         stbtt_GetFontVMetrics(info, &a, &d, &gap);
         ascent = a;
         fallbackGlyph = stbtt_FindGlyphIndex(info, '?');
-        if (fallbackGlyph == 0) throw new ContentException(shownPath, "the font has no glyphs for plain text");
+        if (fallbackGlyph == 0 && !fallback) throw new ContentException(shownPath, "the font has no glyphs for plain text");
     }
+
+    /// <summary>The file's name, for messages.</summary>
+    public string Name { get; }
+
+    /// <summary>Tells the faces of one set apart in the glyph cache.</summary>
+    public int Id { get; }
 
     /// <summary>Whether the face has a glyph of its own for <paramref name="codepoint"/>.</summary>
     public bool HasGlyph(int codepoint) => stbtt_FindGlyphIndex(info, codepoint) != 0;

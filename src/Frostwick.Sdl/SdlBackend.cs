@@ -15,6 +15,9 @@ public sealed class SdlBackendOptions
     /// <summary>The font files under content/fonts, indexed by font id (<see cref="Engine.Rendering.Fonts"/>).</summary>
     public required IReadOnlyList<string> FontFiles { get; init; }
 
+    /// <summary>By font id, the files tried in order for characters the face of <see cref="FontFiles"/> lacks.</summary>
+    public IReadOnlyList<IReadOnlyList<string>> FallbackFontFiles { get; init; } = [];
+
     /// <summary>
     /// The faces when the caller reads them itself (to measure text before the window is open), awaited
     /// once the window is; read here beside the window's opening otherwise.
@@ -52,7 +55,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     readonly SdlBackendOptions options;
     readonly SDL_Window* window;
     readonly SDL_Renderer* renderer;
-    readonly FontFace[] faces;
+    readonly FontStack[] faces;
     readonly SdlTextureAtlas atlas;
     readonly SdlPainter painter;
     readonly WindowState state = new();
@@ -82,7 +85,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         this.options = options;
         pacer = new FramePacer(this.options.Uncapped);
         // Read while SDL opens the window, which takes longer.
-        var fontsRead = options.Fonts ?? Task.Run(() => SdlFonts.Load(contentRoot, options.FontFiles));
+        var fontsRead = options.Fonts ?? Task.Run(() => SdlFonts.Load(contentRoot, options.FontFiles, options.FallbackFontFiles));
         SdlLibrary.InitVideo();
         try
         {
@@ -100,7 +103,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             var fonts = fontsRead.GetAwaiter().GetResult();
             faces = fonts.Faces;
             TextMeasurer = fonts.Measurer;
-            WarnOfMissingGlyphsLater(faces, fonts.Files, Path.Combine(contentRoot, "locale"));
+            WarnOfMissingGlyphsLater(faces, Path.Combine(contentRoot, "locale"));
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
             damage = new DamageTracker(TextMeasurer);
@@ -119,12 +122,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     public ITextMeasurer TextMeasurer { get; }
 
     /// <summary>Reading every shipped text for glyphs the fonts lack takes longer than opening the window: it runs beside the first frames.</summary>
-    static void WarnOfMissingGlyphsLater(FontFace[] faces, IReadOnlyList<string> files, string localeFolder) =>
+    static void WarnOfMissingGlyphsLater(FontStack[] faces, string localeFolder) =>
         Task.Run(() =>
         {
             try
             {
-                foreach (var (font, codepoint) in FontFiles.Missing(faces, files, localeFolder))
+                foreach (var (font, codepoint) in FontFiles.Missing(faces, localeFolder))
                     Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -8,14 +8,14 @@ namespace Frostwick.Sdl;
 /// </summary>
 public sealed class SdlFonts
 {
-    SdlFonts(FontFace[] faces, IReadOnlyList<string> files)
+    SdlFonts(FontStack[] faces, IReadOnlyList<string> files)
     {
         Faces = faces;
         Files = files;
         Measurer = new SdlTextMeasurer(faces);
     }
 
-    internal FontFace[] Faces { get; }
+    internal FontStack[] Faces { get; }
 
     /// <summary>The font files, indexed by font id.</summary>
     public IReadOnlyList<string> Files { get; }
@@ -23,5 +23,12 @@ public sealed class SdlFonts
     /// <summary>Measures text exactly as the window will draw it.</summary>
     public ITextMeasurer Measurer { get; }
 
-    public static SdlFonts Load(string contentRoot, IReadOnlyList<string> files) => new(FontFiles.Load(contentRoot, files), files);
+    /// <param name="fallbackFiles">By font id, the faces tried in order for characters the main face lacks.</param>
+    public static SdlFonts Load(string contentRoot, IReadOnlyList<string> files, IReadOnlyList<IReadOnlyList<string>>? fallbackFiles = null)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var fonts = new SdlFonts(FontFiles.Load(contentRoot, files, fallbackFiles), files);
+        Frostwick.Engine.Logging.Log.Info($"Fonts read in {watch.Elapsed.TotalMilliseconds:0} ms ({fonts.Faces.Sum(s => 1 + s.Fallbacks.Count)} faces).");
+        return fonts;
+    }
 }

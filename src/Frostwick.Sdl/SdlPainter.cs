@@ -307,7 +307,8 @@ internal sealed unsafe class SdlPainter : IDisposable
     void DrawText(ReadOnlySpan<char> text, Vector2 position, int fontId, float size, SDL_FColor color)
     {
         if (text.IsEmpty || size <= 0) return;
-        var face = Glyphs.Face(fontId);
+        var stack = Glyphs.Face(fontId);
+        var fallback = stack.FallbackFor(text);
         int pixelSize = GlyphCache.PixelSizeFor(size);
         float drawScale = size / pixelSize, advanceScale = size / FontFace.BaseSize;
         // Whole pixels: glyphs sampled between texels look soft.
@@ -316,7 +317,8 @@ internal sealed unsafe class SdlPainter : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
-            var glyph = Glyphs.Get(fontId, pixelSize, cp);
+            var face = stack.FaceOf(cp, fallback);
+            var glyph = Glyphs.Get(face, pixelSize, cp);
             if (!glyph.Blank)
             {
                 var region = glyph.Region;

@@ -225,7 +225,7 @@ internal sealed class GameLauncher
         var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
         SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
         bool sdlWindow = !options.Headless && options.Backend == WindowBackend.Sdl;
-        var fonts = sdlWindow ? Task.Run(() => SdlFonts.Load(contentRoot, GameFonts.Files)) : null;
+        var fonts = sdlWindow ? Task.Run(() => SdlFonts.Load(contentRoot, GameFonts.Files, GameFonts.FallbackFiles)) : null;
         using var audio = new DeferredAudio();
         Func<IAudioService> openAudio = options.Headless ? () => new SilentAudio()
             : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open
@@ -382,11 +382,11 @@ internal sealed class GameLauncher
         {
             if (options.Backend == WindowBackend.Raylib)
             {
-                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = options.Uncapped });
+                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, Uncapped = options.Uncapped });
                 measurer.Use(raylib.TextMeasurer);
                 return raylib;
             }
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Fonts = fonts, Uncapped = options.Uncapped });
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, Fonts = fonts, Uncapped = options.Uncapped });
             // Given the fonts, the scene is measured with these same faces already.
             if (fonts is null) measurer.Use(sdl.TextMeasurer);
             return sdl;

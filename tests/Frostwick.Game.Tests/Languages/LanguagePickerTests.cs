@@ -20,7 +20,7 @@ public class LanguagePickerTests
         var switches = ((UIPopupLanguage)run.Hud.popupLanguage!).pnlBtns.GetComponentsInChildren<LanguageSwitch>();
         Assert.Equal(LocaleFiles.Languages.Order(StringComparer.Ordinal), switches.Select(s => s.Language));
         var names = switches.Select(s => s.GameObject.Find("Caption")!.GetComponent<UILabel>()!.Text).ToArray();
-        Assert.Equal(["Deutsch", "English", "Español", "Français", "Português (Brasil)", "Русский"], names);
+        Assert.Equal(["Deutsch", "English", "Español", "Français", "日本語", "한국어", "Português (Brasil)", "Русский", "简体中文"], names);
 
         switches.Single(s => s.Language == "ru").GetComponent<UIButton>()!.PerformClick();
         run.Step();

@@ -101,6 +101,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
             var fonts = fontsRead.GetAwaiter().GetResult();
+            Log.Info($"{fonts.Faces.Sum(s => 1 + s.Fallbacks.Count)} font faces read in {fonts.ReadMilliseconds:0} ms.");
             faces = fonts.Faces;
             TextMeasurer = fonts.Measurer;
             WarnOfMissingGlyphsLater(faces, Path.Combine(contentRoot, "locale"));

@@ -20,6 +20,9 @@ public sealed class SdlFonts
     /// <summary>The font files, indexed by font id.</summary>
     public IReadOnlyList<string> Files { get; }
 
+    /// <summary>How long reading the faces took (beside the window's opening, which takes longer).</summary>
+    public double ReadMilliseconds { get; private set; }
+
     /// <summary>Measures text exactly as the window will draw it.</summary>
     public ITextMeasurer Measurer { get; }
 
@@ -28,7 +31,7 @@ public sealed class SdlFonts
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var fonts = new SdlFonts(FontFiles.Load(contentRoot, files, fallbackFiles), files);
-        Frostwick.Engine.Logging.Log.Info($"Fonts read in {watch.Elapsed.TotalMilliseconds:0} ms ({fonts.Faces.Sum(s => 1 + s.Fallbacks.Count)} faces).");
+        fonts.ReadMilliseconds = watch.Elapsed.TotalMilliseconds;
         return fonts;
     }
 }

@@ -81,13 +81,13 @@ public class CommandLineSmokeTests
     public void A_language_without_texts_exits_2_and_names_the_languages_there_are()
     {
         using var temp = new TempFolder();
-        var result = FrostwickProcess.Run("--headless", "--frames", "5", "--language", "ko", "--data-dir", temp.Path);
+        var result = FrostwickProcess.Run("--headless", "--frames", "5", "--language", "nl", "--data-dir", temp.Path);
 
         Assert.True(result.ExitCode == 2, result.ToString());
-        Assert.Contains("'ko'", result.StandardError);
-        Assert.Contains("de, en, es, fr, pt-BR, ru", result.StandardError);
+        Assert.Contains("'nl'", result.StandardError);
+        Assert.Contains("de, en, es, fr, ja, ko, pt-BR, ru, zh-Hans", result.StandardError);
         // The help names the same languages, read from the content.
-        Assert.Contains("de, en, es, fr, pt-BR, ru", FrostwickProcess.Run("--help").StandardOutput);
+        Assert.Contains("de, en, es, fr, ja, ko, pt-BR, ru, zh-Hans", FrostwickProcess.Run("--help").StandardOutput);
     }
 
     [Fact]

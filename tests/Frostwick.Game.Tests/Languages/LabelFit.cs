@@ -115,7 +115,8 @@ internal sealed class LabelFit
         if (!seen.Add($"{Path(label.GameObject)}|{text}|{box.Width}x{box.Height}|{label.FontSize}")) return;
         Measured++;
 
-        float size = label.FontSize;
+        // Larger text draws a label bigger where its rect has room for it.
+        float size = DrawnSize(label, text, box.Width, box.Height);
         var shrink = label.GetComponent<ShrinkToFit>();
         if (shrink is not null)
         {
@@ -157,6 +158,15 @@ internal sealed class LabelFit
             : shrink < SmallestShrink ? $"shrinks to {shrink:P0} of its size to fit {caption.MaxWidth} world units" : null;
         if (what is not null)
             Faults.Add($"[{language}] {where}: {Path(caption.GameObject)} in the world, {caption.Height} high: {what}: \"{caption.Text}\"");
+    }
+
+    float DrawnSize(UILabel label, string text, float width, float height)
+    {
+        var kept = label.Text;
+        label.Text = text;
+        float size = label.DrawnFontSize(measurer, width, height);
+        label.Text = kept;
+        return size;
     }
 
     // The label's own line breaking, run on the candidate text and then put back as it was.

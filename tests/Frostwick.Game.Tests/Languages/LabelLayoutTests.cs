@@ -3,6 +3,7 @@ using Frostwick.Engine.Localization;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Scenes;
+using Frostwick.Game.UI;
 using Frostwick.Game.Tests.Support;
 using Frostwick.Previews;
 
@@ -11,7 +12,8 @@ namespace Frostwick.Game.Tests.Languages;
 /// <summary>
 /// Every screen in every shipped language, measured with the shipped font: the boot, the prologue, the
 /// tutorial stage, a chapter stage, the lobby at points of its tutorial and the lobby with each panel
-/// and popup open. A text that runs out of its box or needs more lines than the box holds fails.
+/// and popup open, at the normal and the larger text size. A text that runs out of its box or needs more
+/// lines than the box holds fails.
 /// </summary>
 public class LabelLayoutTests
 {
@@ -19,13 +21,22 @@ public class LabelLayoutTests
 
     static readonly TrueTypeTextMeasurer Measurer = TrueTypeTextMeasurer.ForShippedContent();
 
-    public static TheoryData<string> Languages() => LocaleFiles.All();
+    public static TheoryData<string, float> Languages()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (var language in LocaleFiles.Languages)
+            foreach (var scale in new[] { 1f, ComfortSettings.LargerTextScale })
+                data.Add(language, scale);
+        return data;
+    }
 
     [Theory, MemberData(nameof(Languages))]
-    public void Every_label_fits_its_box(string language)
+    public void Every_label_fits_its_box(string language, float textScale)
     {
         using var run = new GameTestRun(text: Measurer);
         var runtime = run.Runtime;
+        // Through the stored choice, as the player makes it: the game applies it when it starts.
+        ComfortSettings.SetLargerText(runtime, textScale > 1);
         RecordingPlatform.Install();
         GameBoot.RegisterScenes(runtime, PanelPreviewScenes.Register);
         var texts = Localization.Of(runtime);
@@ -57,6 +68,7 @@ public class LabelLayoutTests
         }
         foreach (var preview in PanelPreviewScenes.Names) Visit(preview, 2.5f);
 
+        Assert.Equal(textScale, runtime.Display.TextScale);
         Assert.True(fit.Measured > 400, $"only {fit.Measured} texts were measured: the walk missed the screens");
         Assert.True(fit.Faults.Count == 0, $"{fit.Faults.Count} text(s) do not fit:\n" + string.Join("\n", fit.Faults));
     }

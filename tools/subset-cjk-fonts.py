@@ -59,6 +59,8 @@ def main():
             codepoints = characters_of(language, covered)
             subsetter.populate(unicodes=codepoints)
             subsetter.subset(font)
+            # The source's own date stays, so running this again on the same texts changes no byte.
+            font.recalcTimestamp = False
             subset.save_font(font, output, options)
             print(f"{os.path.relpath(output, ROOT)}: {len(codepoints)} characters, {os.path.getsize(output) // 1024} KiB")
 

@@ -382,11 +382,11 @@ internal sealed class GameLauncher
         {
             if (options.Backend == WindowBackend.Raylib)
             {
-                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, Uncapped = options.Uncapped });
+                var raylib = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, Uncapped = options.Uncapped, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
                 measurer.Use(raylib.TextMeasurer);
                 return raylib;
             }
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, Fonts = fonts, Uncapped = options.Uncapped });
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, Fonts = fonts, Uncapped = options.Uncapped, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
             // Given the fonts, the scene is measured with these same faces already.
             if (fonts is null) measurer.Use(sdl.TextMeasurer);
             return sdl;

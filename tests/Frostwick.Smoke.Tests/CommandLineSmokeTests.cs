@@ -3,7 +3,7 @@ namespace Frostwick.Smoke.Tests;
 /// <summary>The program's command line and its headless run, started as a real process.</summary>
 public class CommandLineSmokeTests
 {
-    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--help" };
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--window", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--help" };
 
     [Fact]
     public void Help_lists_every_option_and_exits_0()
@@ -26,6 +26,8 @@ public class CommandLineSmokeTests
     [InlineData("stray-word")]
     [InlineData("--backend", "vulkan")]
     [InlineData("--unfocused-fps", "-3")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "100x100")]
     [InlineData("--record", "a.jsonl", "--replay", "a.jsonl")]
     [InlineData("--replay", "a.jsonl", "--scene", "Lobby")]
     public void A_command_line_that_cannot_run_prints_the_usage_and_exits_2(params string[] args)

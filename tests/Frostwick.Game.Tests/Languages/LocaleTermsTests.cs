@@ -84,6 +84,6 @@ public partial class LocaleTermsTests
 
     static string Show(List<string> parts) => "[" + string.Join(" ", parts) + "]";
 
-    [GeneratedRegex(@"\{\d+(:[^}]*)?\}|</?[a-zA-Z][^>]*>|#Frostwick|Frostwick|Facebook|Twitter|DejaVu|Raylib-cs|raylib")]
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}|</?[a-zA-Z][^>]*>|#Frostwick|Frostwick|Facebook|Twitter|DejaVu|Noto Sans CJK|Raylib-cs|raylib")]
     private static partial Regex FixedParts();
 }

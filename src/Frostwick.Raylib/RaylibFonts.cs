@@ -83,7 +83,7 @@ public sealed unsafe class RaylibFonts : IDisposable
         for (int i = 0; i < files.Length; i++)
         {
             if (shares[i].Count == 0) continue;
-            var part = LoadGlyphs(files[i], shares[i].ToArray());
+            var part = LoadGlyphs(files[i], shares[i].ToArray(), i == 0 ? null : main);
             Buffer.MemoryCopy(part, glyphs + count, (codepoints.Length - count) * sizeof(GlyphInfo), shares[i].Count * sizeof(GlyphInfo));
             count += shares[i].Count;
             // The glyphs' pictures now belong to the merged list; only the list they came in goes.
@@ -96,13 +96,24 @@ public sealed unsafe class RaylibFonts : IDisposable
         return new FontRaster { Atlas = atlas, Glyphs = glyphs, Recs = recs, GlyphCount = count };
     }
 
-    static GlyphInfo* LoadGlyphs(FontFileData file, int[] codepoints)
+    /// <summary>A fallback's em as a share of its main face's, as the SDL window draws it.</summary>
+    const float FallbackEmShare = 0.9f;
+
+    // A fallback (the main face given) is rasterised larger, so its em is nine tenths of the main face's,
+    // and moved up onto the main face's baseline.
+    static GlyphInfo* LoadGlyphs(FontFileData file, int[] codepoints, FontFileData? main)
     {
+        int size = main is null ? BaseSize : (int)MathF.Round(BaseSize * FallbackEmShare * main.EmPerLineHeight / file.EmPerLineHeight);
         GlyphInfo* glyphs;
         fixed (byte* data = file.Bytes)
         fixed (int* cps = codepoints)
-            glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Bytes.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Bytes.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) throw new ContentException(file.ShownPath, "the font could not be read as a TrueType font");
+        if (main is not null)
+        {
+            int lift = (int)(file.AscentPerLineHeight * size) - (int)(main.AscentPerLineHeight * BaseSize);
+            for (int i = 0; i < codepoints.Length; i++) glyphs[i].OffsetY -= lift;
+        }
         return glyphs;
     }
 

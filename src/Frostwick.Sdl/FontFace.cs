@@ -16,8 +16,11 @@ internal sealed unsafe class FontFace
 
     readonly stbtt_fontinfo info;
     readonly byte[] data;
-    readonly float baseScale;
+    float baseScale;
     readonly int ascent;
+    // A fallback face is drawn larger than its own metrics say and sits on its main face's baseline.
+    float sizeFactor = 1;
+    FontFace? baselineOf;
     readonly Dictionary<int, float> baseAdvances = new();
     readonly int fallbackGlyph;
 
@@ -45,6 +48,24 @@ internal sealed unsafe class FontFace
 
     /// <summary>Whether the face has a glyph of its own for <paramref name="codepoint"/>.</summary>
     public bool HasGlyph(int codepoint) => stbtt_FindGlyphIndex(info, codepoint) != 0;
+
+    /// <summary>
+    /// Makes this face a fallback of <paramref name="main"/>: drawn so that its em is <paramref name="emShare"/>
+    /// of the main face's, on the main face's baseline. Faces scaled by their line height alone make CJK text
+    /// look a size smaller than the Latin beside it, since the CJK faces have far taller lines for their em.
+    /// </summary>
+    public void FallBackFor(FontFace main, float emShare)
+    {
+        sizeFactor = emShare * main.EmPerLineHeight / EmPerLineHeight;
+        baseScale = stbtt_ScaleForPixelHeight(info, BaseSize) * sizeFactor;
+        baseAdvances.Clear();
+        baselineOf = main;
+    }
+
+    /// <summary>The em as a share of the line height (ascent to descent) the face is sized by.</summary>
+    float EmPerLineHeight => stbtt_ScaleForPixelHeight(info, BaseSize) / stbtt_ScaleForMappingEmToPixels(info, BaseSize);
+
+    int BaselineAt(int pixelSize) => (int)(ascent * stbtt_ScaleForPixelHeight(info, pixelSize));
 
     /// <summary>The glyph drawn for a codepoint: its own, or the question mark for one the face lacks.</summary>
     public int GlyphIndex(int codepoint)
@@ -86,14 +107,14 @@ internal sealed unsafe class FontFace
     /// </summary>
     public byte[] Rasterise(int codepoint, int pixelSize, out int width, out int height, out int offsetX, out int offsetY)
     {
-        float scale = stbtt_ScaleForPixelHeight(info, pixelSize);
+        float scale = stbtt_ScaleForPixelHeight(info, pixelSize) * sizeFactor;
         int glyph = GlyphIndex(codepoint);
         int x0, y0, x1, y1;
         stbtt_GetGlyphBitmapBox(info, glyph, scale, scale, &x0, &y0, &x1, &y1);
         width = x1 - x0;
         height = y1 - y0;
         offsetX = x0;
-        offsetY = y0 + (int)(ascent * scale);
+        offsetY = y0 + (baselineOf ?? this).BaselineAt(pixelSize);
         if (width <= 0 || height <= 0)
         {
             width = height = 0;

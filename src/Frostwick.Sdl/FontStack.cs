@@ -10,12 +10,19 @@ namespace Frostwick.Sdl;
 /// </summary>
 internal sealed class FontStack
 {
+    /// <summary>
+    /// A fallback's em as a share of the main face's: its ideographs then stand a little taller than the
+    /// Latin capitals beside them, as CJK type is set with Latin.
+    /// </summary>
+    public const float FallbackEmShare = 0.9f;
+
     readonly FontFace[] fallbacks;
 
     public FontStack(FontFace main, IReadOnlyList<FontFace> fallbacks)
     {
         Main = main;
         this.fallbacks = fallbacks.ToArray();
+        foreach (var face in this.fallbacks) face.FallBackFor(main, FallbackEmShare);
     }
 
     public FontFace Main { get; }

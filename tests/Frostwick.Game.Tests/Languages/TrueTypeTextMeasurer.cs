@@ -28,6 +28,9 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
         Face Read(string file) => new(Path.Combine(contentRoot, "fonts", file));
         faces = GameFonts.Files.Select(Read).ToArray();
         fallbacks = GameFonts.Files.Select((_, i) => i < GameFonts.FallbackFiles.Count ? GameFonts.FallbackFiles[i].Select(Read).ToArray() : []).ToArray();
+        // The window draws a CJK face with nine tenths of the Latin face's em.
+        for (int i = 0; i < faces.Length; i++)
+            foreach (var fallback in fallbacks[i]) fallback.SizeEmTo(faces[i], 0.9f);
     }
 
     public static TrueTypeTextMeasurer ForShippedContent() => new(ContentLocator.Find());
@@ -75,7 +78,7 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
     sealed class Face
     {
         readonly StbTrueType.stbtt_fontinfo info = new();
-        readonly float scale;
+        float scale;
         // Tests run side by side and may share a measurer.
         readonly ConcurrentDictionary<int, int> advances = new();
         readonly ConcurrentDictionary<int, bool> present = new();
@@ -89,6 +92,10 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
             if (StbTrueType.stbtt_InitFont(info, (byte*)pin.AddrOfPinnedObject(), 0) == 0) throw new InvalidDataException($"{path} is not a TrueType font");
             scale = StbTrueType.stbtt_ScaleForPixelHeight(info, AtlasSize);
         }
+
+        float EmPerLineHeight => StbTrueType.stbtt_ScaleForPixelHeight(info, AtlasSize) / StbTrueType.stbtt_ScaleForMappingEmToPixels(info, AtlasSize);
+
+        public void SizeEmTo(Face main, float share) => scale = StbTrueType.stbtt_ScaleForPixelHeight(info, AtlasSize) * share * main.EmPerLineHeight / EmPerLineHeight;
 
         public bool Has(int codepoint) =>
             present.GetOrAdd(codepoint, c => StbTrueType.stbtt_FindGlyphIndex(info, c) != 0);

@@ -70,8 +70,10 @@ public class FontCoverageTests
         var a = chinese.Rasterise('今', 48, out int aw, out int ah, out _, out _);
         var b = japanese.Rasterise('今', 48, out int bw, out int bh, out _, out _);
         Assert.True(aw != bw || ah != bh || !a.AsSpan().SequenceEqual(b), "both faces drew the same shape");
-        // A CJK character is a whole square, wider than a Latin letter at the same size.
-        Assert.True(stack.Measure("今", 20).X > stack.Measure("a", 20).X * 1.2f);
+        // An ideograph is one em wide, and the CJK em is nine tenths of DejaVu's: 2048 units of a 2384-unit
+        // line (ascent 1901, descent 483), so 0.9 × 96 × 2048 / 2384 = 74.2 pixels at a size of 96. Sized by
+        // its own far taller line (1160 + 288 units a 1000-unit em) it would be 66.
+        Assert.Equal(74.2f, stack.Measure("今", 96).X, 1f);
     }
 
     [Fact]

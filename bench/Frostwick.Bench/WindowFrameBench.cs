@@ -240,7 +240,7 @@ public sealed class BenchWindow : IDisposable
             }
             case "sdl":
             {
-                var backend = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, Uncapped = true });
+                var backend = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Uncapped = true });
                 return new BenchWindow("SDL", backend, backend.TextMeasurer, (list, images) => new SdlReplay(new RawSdlReplay(backend, list, images)));
             }
             default:

@@ -5,7 +5,8 @@ namespace Frostwick.Sdl;
 /// <summary>Loads the faces from content/fonts, indexed by font id, each with the faces it falls back to.</summary>
 internal static class FontFiles
 {
-    public static FontStack[] Load(string contentRoot, IReadOnlyList<string> files, IReadOnlyList<IReadOnlyList<string>>? fallbackFiles = null)
+    /// <param name="fallbackLanguages">The language each fallback file is for, by its position in a stack.</param>
+    public static FontStack[] Load(string contentRoot, IReadOnlyList<string> files, IReadOnlyList<IReadOnlyList<string>>? fallbackFiles = null, IReadOnlyList<string>? fallbackLanguages = null)
     {
         int id = 0;
         FontFace Read(string file, bool fallback) => new(Path.Combine(contentRoot, "fonts", file), Path.Combine("content", "fonts", file), id++, fallback);
@@ -14,7 +15,7 @@ internal static class FontFiles
         {
             var main = Read(files[i], fallback: false);
             var fallbacks = fallbackFiles is not null && i < fallbackFiles.Count ? fallbackFiles[i].Select(f => Read(f, fallback: true)).ToArray() : [];
-            stacks[i] = new FontStack(main, fallbacks);
+            stacks[i] = new FontStack(main, fallbacks, fallbackLanguages);
         }
         return stacks;
     }

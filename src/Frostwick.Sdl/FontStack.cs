@@ -4,9 +4,10 @@ namespace Frostwick.Sdl;
 
 /// <summary>
 /// One font id's faces: the main one, then the faces tried for characters it lacks (Chinese, Japanese
-/// and Korean, one per region). A text picks a single fallback for all its characters, the first that
-/// has every one of them, so a line never mixes one region's shapes with another's; a character no face
-/// has is drawn as the main face's question mark.
+/// and Korean, one per region, each for a language). A text picks a single fallback for all its
+/// characters: the first that has every one of them, the face of the language on screen tried first, so
+/// a line never mixes one region's shapes with another's and a Japanese line of ideographs Chinese writes
+/// too keeps its Japanese shapes. A character no face has is drawn as the main face's question mark.
 /// </summary>
 internal sealed class FontStack
 {
@@ -17,11 +18,14 @@ internal sealed class FontStack
     public const float FallbackEmShare = 0.9f;
 
     readonly FontFace[] fallbacks;
+    readonly string[] languages;
 
-    public FontStack(FontFace main, IReadOnlyList<FontFace> fallbacks)
+    /// <param name="languages">The language each fallback is for, by position; missing ones are for none.</param>
+    public FontStack(FontFace main, IReadOnlyList<FontFace> fallbacks, IReadOnlyList<string>? languages = null)
     {
         Main = main;
         this.fallbacks = fallbacks.ToArray();
+        this.languages = this.fallbacks.Select((_, i) => languages is not null && i < languages.Count ? languages[i] : "").ToArray();
         foreach (var face in this.fallbacks) face.FallBackFor(main, FallbackEmShare);
     }
 
@@ -36,13 +40,15 @@ internal sealed class FontStack
     /// The fallback that draws the characters of <paramref name="text"/> the main face lacks: the first that
     /// has all of them, else the first that has the first of them; null when the main face draws it all.
     /// </summary>
-    public FontFace? FallbackFor(ReadOnlySpan<char> text)
+    public FontFace? FallbackFor(ReadOnlySpan<char> text, string language = "")
     {
         if (fallbacks.Length == 0) return null;
         int first = -1;
         foreach (var rune in text.EnumerateRunes())
             if (rune.Value > '~' && !Main.HasGlyph(rune.Value)) { first = rune.Value; break; }
         if (first < 0) return null;
+        int own = language.Length == 0 ? -1 : Array.IndexOf(languages, language);
+        if (own >= 0 && HasAllMissing(fallbacks[own], text)) return fallbacks[own];
         foreach (var face in fallbacks)
             if (HasAllMissing(face, text)) return face;
         return Array.Find(fallbacks, f => f.HasGlyph(first));

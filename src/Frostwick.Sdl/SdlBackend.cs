@@ -18,6 +18,9 @@ public sealed class SdlBackendOptions
     /// <summary>By font id, the files tried in order for characters the face of <see cref="FontFiles"/> lacks.</summary>
     public IReadOnlyList<IReadOnlyList<string>> FallbackFontFiles { get; init; } = [];
 
+    /// <summary>The language each of <see cref="FallbackFontFiles"/> is for, by its position in a font id's list.</summary>
+    public IReadOnlyList<string> FallbackFontLanguages { get; init; } = [];
+
     /// <summary>
     /// The faces when the caller reads them itself (to measure text before the window is open), awaited
     /// once the window is; read here beside the window's opening otherwise.
@@ -85,7 +88,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         this.options = options;
         pacer = new FramePacer(this.options.Uncapped);
         // Read while SDL opens the window, which takes longer.
-        var fontsRead = options.Fonts ?? Task.Run(() => SdlFonts.Load(contentRoot, options.FontFiles, options.FallbackFontFiles));
+        var fontsRead = options.Fonts ?? Task.Run(() => SdlFonts.Load(contentRoot, options.FontFiles, options.FallbackFontFiles, options.FallbackFontLanguages));
         SdlLibrary.InitVideo();
         try
         {

@@ -27,10 +27,11 @@ public sealed class SdlFonts
     public ITextMeasurer Measurer { get; }
 
     /// <param name="fallbackFiles">By font id, the faces tried in order for characters the main face lacks.</param>
-    public static SdlFonts Load(string contentRoot, IReadOnlyList<string> files, IReadOnlyList<IReadOnlyList<string>>? fallbackFiles = null)
+    /// <param name="fallbackLanguages">The language each fallback file is for, by its position; its face goes first for that language's texts.</param>
+    public static SdlFonts Load(string contentRoot, IReadOnlyList<string> files, IReadOnlyList<IReadOnlyList<string>>? fallbackFiles = null, IReadOnlyList<string>? fallbackLanguages = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var fonts = new SdlFonts(FontFiles.Load(contentRoot, files, fallbackFiles), files);
+        var fonts = new SdlFonts(FontFiles.Load(contentRoot, files, fallbackFiles, fallbackLanguages), files);
         fonts.ReadMilliseconds = watch.Elapsed.TotalMilliseconds;
         return fonts;
     }

@@ -37,6 +37,9 @@ internal sealed unsafe class SdlPainter : IDisposable
 
     public GlyphCache Glyphs { get; }
 
+    // The language of the list being painted: its own CJK face is tried first.
+    string textLanguage = "";
+
     /// <summary>Draw calls the last frame took.</summary>
     public int LastFrameCalls { get; private set; }
 
@@ -47,6 +50,7 @@ internal sealed unsafe class SdlPainter : IDisposable
     public void PaintRegion(DrawList list, ImageRegistry images, RectF region, DamageTracker bounds)
     {
         ReleaseForgotten(images);
+        textLanguage = list.TextLanguage;
         this.region = region;
         var clear = list.ClearColor;
         ApplyClip(region);
@@ -68,6 +72,7 @@ internal sealed unsafe class SdlPainter : IDisposable
     public void Paint(DrawList list, ImageRegistry images, int width, int height)
     {
         ReleaseForgotten(images);
+        textLanguage = list.TextLanguage;
         var clear = list.ClearColor;
         SDL_SetRenderClipRect(renderer, null);
         clippedAway = false;
@@ -308,7 +313,7 @@ internal sealed unsafe class SdlPainter : IDisposable
     {
         if (text.IsEmpty || size <= 0) return;
         var stack = Glyphs.Face(fontId);
-        var fallback = stack.FallbackFor(text);
+        var fallback = stack.FallbackFor(text, textLanguage);
         int pixelSize = GlyphCache.PixelSizeFor(size);
         float drawScale = size / pixelSize, advanceScale = size / FontFace.BaseSize;
         // Whole pixels: glyphs sampled between texels look soft.

@@ -225,7 +225,7 @@ internal sealed class GameLauncher
         var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
         SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
         bool sdlWindow = !options.Headless && options.Backend == WindowBackend.Sdl;
-        var fonts = sdlWindow ? Task.Run(() => SdlFonts.Load(contentRoot, GameFonts.Files, GameFonts.FallbackFiles)) : null;
+        var fonts = sdlWindow ? Task.Run(() => SdlFonts.Load(contentRoot, GameFonts.Files, GameFonts.FallbackFiles, GameFonts.FallbackLanguages)) : null;
         using var audio = new DeferredAudio();
         Func<IAudioService> openAudio = options.Headless ? () => new SilentAudio()
             : options.Backend == WindowBackend.Raylib ? RaylibAudio.Open
@@ -386,7 +386,7 @@ internal sealed class GameLauncher
                 measurer.Use(raylib.TextMeasurer);
                 return raylib;
             }
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, Fonts = fonts, Uncapped = options.Uncapped, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Fonts = fonts, Uncapped = options.Uncapped, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
             // Given the fonts, the scene is measured with these same faces already.
             if (fonts is null) measurer.Use(sdl.TextMeasurer);
             return sdl;

@@ -20,7 +20,8 @@ public class FontCoverageTests
         return new[] { "sc", "jp", "kr" }.Select(region => $"NotoSansCJK{region}-{weight}-Subset.otf").ToArray();
     }
 
-    static FontStack[] Stacks(string[] files) => FontFiles.Load(ContentRoot(), files, files.Select(f => (IReadOnlyList<string>)FallbacksOf(f)).ToArray());
+    static FontStack[] Stacks(string[] files) =>
+        FontFiles.Load(ContentRoot(), files, files.Select(f => (IReadOnlyList<string>)FallbacksOf(f)).ToArray(), ["zh-Hans", "ja", "ko"]);
 
     static FontStack Regular() => Stacks(FaceFiles()).Single(s => s.Main.Name == "DejaVuSans.ttf");
 
@@ -56,6 +57,19 @@ public class FontCoverageTests
         Assert.Equal(region is null ? null : $"NotoSansCJK{region}-Regular-Subset.otf", fallback?.Name);
         // Latin letters and digits stay in the main face inside a CJK line.
         Assert.Same(stack.Main, stack.FaceOf('L', fallback));
+    }
+
+    [Theory]
+    // 全画面 ("full screen") is written in both languages: the language on screen picks the shapes.
+    [InlineData("ja", "jp")]
+    [InlineData("zh-Hans", "sc")]
+    [InlineData("en", "sc")]
+    // The language's face is only first in line: it cannot draw Hangul, so the Korean face does.
+    [InlineData("ja", "kr", "한국어")]
+    public void A_line_both_regions_can_draw_takes_the_face_of_the_language_on_screen(string language, string region, string text = "全画面")
+    {
+        var fallback = Regular().FallbackFor(text, language);
+        Assert.Equal($"NotoSansCJK{region}-Regular-Subset.otf", fallback?.Name);
     }
 
     [Fact]

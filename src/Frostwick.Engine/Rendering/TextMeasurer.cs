@@ -21,7 +21,7 @@ public interface ITextMeasurer
 
 /// <summary>
 /// Metrics for runs without a window: close to the real font's average widths. Chinese, Japanese and
-/// Korean characters are squares of the CJK face, which the window scales to the same line height.
+/// Korean characters are one em of the CJK face, which the window draws at nine tenths of the Latin em.
 /// </summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
@@ -36,7 +36,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
                 'm' or 'w' or 'M' or 'W' => 0.9f,
                 >= 'A' and <= 'Z' => 0.7f,
                 >= '0' and <= '9' => 0.64f,
-                _ when IsWide(ch) => 0.69f,
+                _ when IsWide(ch) => 0.77f,
                 _ => 0.58f,
             } * size * (fontId == Fonts.Bold ? 1.07f : 1f);
         return new Vector2(width, size * 1.16f);

@@ -103,13 +103,15 @@ public sealed unsafe class RawSdlReplay : IDisposable
 
     static void BakeText(in DrawCommand c, GlyphCache glyphs, List<Baked> into)
     {
-        var face = glyphs.Face(c.FontId);
+        var stack = glyphs.Face(c.FontId);
+        var fallback = stack.FallbackFor(c.TextSpan);
         int pixelSize = GlyphCache.PixelSizeFor(c.FontSize);
         float drawScale = c.FontSize / pixelSize, advanceScale = c.FontSize / FontFace.BaseSize;
         float x = MathF.Round(c.P0.X), y = MathF.Round(c.P0.Y), pen = 0;
         foreach (var rune in c.TextSpan.EnumerateRunes())
         {
-            var glyph = glyphs.Get(c.FontId, pixelSize, rune.Value);
+            var face = stack.FaceOf(rune.Value, fallback);
+            var glyph = glyphs.Get(face, pixelSize, rune.Value);
             if (!glyph.Blank)
             {
                 var p = glyph.Region.Pixels;

@@ -235,12 +235,12 @@ public sealed class BenchWindow : IDisposable
         {
             case "raylib":
             {
-                var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, Uncapped = true });
+                var backend = new RaylibBackend(contentRoot, new RaylibBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, Uncapped = true });
                 return new BenchWindow("raylib", backend, backend.TextMeasurer, (list, images) => new RaylibReplay(new RawDrawReplay(backend, list, images)));
             }
             case "sdl":
             {
-                var backend = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Uncapped = true });
+                var backend = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Uncapped = true });
                 return new BenchWindow("SDL", backend, backend.TextMeasurer, (list, images) => new SdlReplay(new RawSdlReplay(backend, list, images)));
             }
             default:

@@ -14,6 +14,9 @@ public sealed class RaylibBackendOptions
     /// <summary>The font files under content/fonts, indexed by font id (<see cref="Engine.Rendering.Fonts"/>).</summary>
     public required IReadOnlyList<string> FontFiles { get; init; }
 
+    /// <summary>By font id, the files whose glyphs stand in for the characters the face of <see cref="FontFiles"/> lacks.</summary>
+    public IReadOnlyList<IReadOnlyList<string>> FallbackFontFiles { get; init; } = [];
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Frostwick";
@@ -50,7 +53,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IScreenCapture, IWi
         this.options = options;
         if (!NativeQuirks.CanOpenDisplay(out var problem, out var trial)) throw new InvalidOperationException(problem);
         // The fonts need no window until they are uploaded, so they are made while it opens.
-        var fontRaster = RaylibFonts.StartRasterising(contentRoot, options.FontFiles);
+        var fontRaster = RaylibFonts.StartRasterising(contentRoot, options.FontFiles, options.FallbackFontFiles);
         using (trial)
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -29,13 +29,17 @@ public sealed unsafe class RaylibFonts : IDisposable
 
     /// <summary>
     /// Starts rasterising <paramref name="files"/> (names under <paramref name="contentRoot"/>/fonts, indexed
-    /// by font id); needs no window.
+    /// by font id); needs no window. A raylib font holds one glyph per character, so the characters a face
+    /// lacks are rasterised from the first of its <paramref name="fallbackFiles"/> that has them, into the
+    /// same atlas: a Chinese and a Japanese text then share that file's shapes of the ideographs they share.
     /// </summary>
-    public static Task<FontRaster[]> StartRasterising(string contentRoot, IReadOnlyList<string> files)
+    public static Task<FontRaster[]> StartRasterising(string contentRoot, IReadOnlyList<string> files, IReadOnlyList<IReadOnlyList<string>>? fallbackFiles = null)
     {
         if (files.Count == 0) throw new ArgumentException("At least the regular face is needed.", nameof(files));
         var codepoints = Task.Run(() => FontCodepoints.Build(Path.Combine(contentRoot, "locale")));
-        var faces = files.Select(file => codepoints.ContinueWith(c => Rasterise(contentRoot, file, c.Result), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.LongRunning));
+        var faces = files.Select((file, i) => codepoints.ContinueWith(
+            c => Rasterise(contentRoot, file, fallbackFiles is not null && i < fallbackFiles.Count ? fallbackFiles[i] : [], c.Result),
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.LongRunning));
         return Task.WhenAll(faces);
     }
 
@@ -61,22 +65,56 @@ public sealed unsafe class RaylibFonts : IDisposable
         internal int GlyphCount;
     }
 
-    static FontRaster Rasterise(string contentRoot, string fileName, int[] codepoints)
+    static FontRaster Rasterise(string contentRoot, string fileName, IReadOnlyList<string> fallbackNames, int[] codepoints)
     {
-        var path = Path.Combine(contentRoot, "fonts", fileName);
-        var shownPath = Path.Combine("content", "fonts", fileName);
-        if (!File.Exists(path)) throw new ContentException(shownPath, "the font file is missing");
-        var data = File.ReadAllBytes(path);
-        GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib_cs.Raylib.LoadFontData(file, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null) throw new ContentException(shownPath, "the font could not be read as a TrueType font");
+        var main = FontFileData.Read(contentRoot, fileName, codepoints);
+        var fallbacks = fallbackNames.Select(name => FontFileData.Read(contentRoot, name, codepoints)).ToArray();
+        // Each character goes to the first file that has it; one no file has stays with the main face.
+        var shares = new List<int>[1 + fallbacks.Length];
+        for (int i = 0; i < shares.Length; i++) shares[i] = new List<int>();
+        foreach (var c in codepoints)
+        {
+            int from = main.Has(c) ? 0 : Array.FindIndex(fallbacks, f => f.Has(c)) + 1;
+            shares[from].Add(c);
+        }
+        var files = new[] { main }.Concat(fallbacks).ToArray();
+        var glyphs = (GlyphInfo*)Raylib_cs.Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
+        int count = 0;
+        for (int i = 0; i < files.Length; i++)
+        {
+            if (shares[i].Count == 0) continue;
+            var part = LoadGlyphs(files[i], shares[i].ToArray(), i == 0 ? null : main);
+            Buffer.MemoryCopy(part, glyphs + count, (codepoints.Length - count) * sizeof(GlyphInfo), shares[i].Count * sizeof(GlyphInfo));
+            count += shares[i].Count;
+            // The glyphs' pictures now belong to the merged list; only the list they came in goes.
+            Raylib_cs.Raylib.MemFree(part);
+        }
         Rectangle* recs;
-        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        if (atlas.Data == null) throw new ContentException(shownPath, "the font's glyphs did not fit an atlas");
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, GlyphPadding, 0);
+        if (atlas.Data == null) throw new ContentException(main.ShownPath, "the font's glyphs did not fit an atlas");
         Raylib_cs.Raylib.ImageMipmaps(&atlas);
-        return new FontRaster { Atlas = atlas, Glyphs = glyphs, Recs = recs, GlyphCount = codepoints.Length };
+        return new FontRaster { Atlas = atlas, Glyphs = glyphs, Recs = recs, GlyphCount = count };
+    }
+
+    /// <summary>A fallback's em as a share of its main face's, as the SDL window draws it.</summary>
+    const float FallbackEmShare = 0.9f;
+
+    // A fallback (the main face given) is rasterised larger, so its em is nine tenths of the main face's,
+    // and moved up onto the main face's baseline.
+    static GlyphInfo* LoadGlyphs(FontFileData file, int[] codepoints, FontFileData? main)
+    {
+        int size = main is null ? BaseSize : (int)MathF.Round(BaseSize * FallbackEmShare * main.EmPerLineHeight / file.EmPerLineHeight);
+        GlyphInfo* glyphs;
+        fixed (byte* data = file.Bytes)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Bytes.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) throw new ContentException(file.ShownPath, "the font could not be read as a TrueType font");
+        if (main is not null)
+        {
+            int lift = (int)(file.AscentPerLineHeight * size) - (int)(main.AscentPerLineHeight * BaseSize);
+            for (int i = 0; i < codepoints.Length; i++) glyphs[i].OffsetY -= lift;
+        }
+        return glyphs;
     }
 
     static Font Upload(FontRaster raster)

@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public string? Language { get; init; }
     public bool Uncapped { get; init; }
 
+    /// <summary>The window's size in pixels when it opens (a handheld's 1280×800, say); the canvas is letterboxed into it.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
+
     /// <summary>Frames a second while the window is not focused; 0 draws it as when focused. Unset, the player's choice in the options holds.</summary>
     public int? UnfocusedFrameRate { get; init; }
     public bool Developer { get; init; }
@@ -54,6 +57,7 @@ public static partial class CommandLine
           --screenshot FILE   with --frames, save the last frame as a PNG (needs the window)
           --scene NAME        start in the scene NAME instead of the first scene
           --uncapped          draw as fast as possible, whatever frame rate the game asks for
+          --window WxH        open the window at W×H pixels (default 1280x720), e.g. 1280x800
           --unfocused-fps N   frames per second while the window is not focused (default 12; 0: as focused)
           --record FILE       record the play (every input, the seed, the clock) to FILE, for a bug report
           --replay FILE       play a recording back, headless or in the window, in a data folder of its
@@ -106,6 +110,7 @@ public static partial class CommandLine
                 case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;
                 case "--scene": options = options with { Scene = NonEmpty(name, Value()) }; break;
                 case "--language": options = options with { Language = LanguageCode(Value()) }; break;
+                case "--window": options = options with { WindowSize = WindowSize(Value()) }; break;
                 case "--record": options = options with { Record = NonEmpty(name, Value()) }; break;
                 case "--replay": options = options with { Replay = NonEmpty(name, Value()) }; break;
                 case "--unfocused-fps": options = options with { UnfocusedFrameRate = FrameRate(name, Value()) }; break;
@@ -134,6 +139,17 @@ public static partial class CommandLine
         long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new UsageException($"--frames needs a whole number above 0, not '{value}'.");
+
+    static (int, int) WindowSize(string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        // The window's own smallest size, up to the largest texture size renderers take.
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is >= 320 and <= 16384
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 180 and <= 16384)
+            return (w, h);
+        throw new UsageException($"--window needs a size such as 1280x800, from 320x180 up, not '{value}'.");
+    }
 
     static int FrameRate(string option, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 1000

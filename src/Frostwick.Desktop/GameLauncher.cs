@@ -277,7 +277,7 @@ internal sealed class GameLauncher
         var clockStart = replay?.Header.ClockStart ?? DateTime.Now;
         SimulatedWallClock? simulatedClock = options.Headless || options.Record is not null || replay is not null ? new SimulatedWallClock(clockStart) : null;
         bool windowed = !options.Headless;
-        var fonts = windowed ? Task.Run(() => SdlFonts.Load(contentRoot, GameFonts.Files)) : null;
+        var fonts = windowed ? Task.Run(() => SdlFonts.Load(contentRoot, GameFonts.Files, GameFonts.FallbackFiles, GameFonts.FallbackLanguages)) : null;
         using var audio = new DeferredAudio();
         Func<IAudioService> openAudio = options.Headless ? () => new SilentAudio() : SdlAudio.Open;
         if (options.Headless) audio.Open(openAudio);
@@ -467,7 +467,7 @@ internal sealed class GameLauncher
         var measurer = textMeasurer;
         try
         {
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, Fonts = fonts, Uncapped = options.Uncapped });
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Fonts = fonts, Uncapped = options.Uncapped, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
             // Given the fonts, the scene is measured with these same faces already.
             if (fonts is null) measurer.Use(sdl.TextMeasurer);
             return sdl;

@@ -26,6 +26,7 @@ internal sealed class DamageTracker
     string?[] previousTexts = Array.Empty<string?>();
     int previousCount = -1;
     Rgba previousClear;
+    string previousLanguage = "";
     readonly List<RectF> regions = new();
     readonly ITextMeasurer measurer;
 
@@ -45,7 +46,8 @@ internal sealed class DamageTracker
     {
         regions.Clear();
         var commands = list.Commands;
-        bool full = previousCount < 0 || list.ClearColor != previousClear;
+        // Another language may draw the same text with another region's faces.
+        bool full = previousCount < 0 || list.ClearColor != previousClear || list.TextLanguage != previousLanguage;
         if (!full)
         {
             int common = Math.Min(commands.Length, previousCount);
@@ -117,6 +119,7 @@ internal sealed class DamageTracker
         }
         previousCount = commands.Length;
         previousClear = list.ClearColor;
+        previousLanguage = list.TextLanguage;
     }
 
     static bool Same(in DrawCommand now, in DrawCommand before, string? beforeText) =>

@@ -19,11 +19,11 @@ internal sealed class GlyphCache
     /// <summary>Above this size glyphs are rasterised at it and drawn scaled up: nothing on screen is larger.</summary>
     public const int MaxPixelSize = 160;
 
-    readonly FontFace[] faces;
+    readonly FontStack[] faces;
     readonly SdlTextureAtlas atlas;
-    readonly Dictionary<(int Font, int Size, int Codepoint), Glyph> glyphs = new();
+    readonly Dictionary<(int Face, int Size, int Codepoint), Glyph> glyphs = new();
 
-    public GlyphCache(FontFace[] faces, SdlTextureAtlas atlas)
+    public GlyphCache(FontStack[] faces, SdlTextureAtlas atlas)
     {
         this.faces = faces;
         this.atlas = atlas;
@@ -31,16 +31,15 @@ internal sealed class GlyphCache
 
     public int GlyphCount => glyphs.Count;
 
-    public FontFace Face(int fontId) => (uint)fontId < (uint)faces.Length ? faces[fontId] : faces[Fonts.Regular];
+    public FontStack Face(int fontId) => (uint)fontId < (uint)faces.Length ? faces[fontId] : faces[Fonts.Regular];
 
     public static int PixelSizeFor(float size) => Math.Clamp((int)MathF.Round(size), 1, MaxPixelSize);
 
-    public Glyph Get(int fontId, int pixelSize, int codepoint)
+    public Glyph Get(FontFace face, int pixelSize, int codepoint)
     {
-        if ((uint)fontId >= (uint)faces.Length) fontId = Fonts.Regular;
-        var key = (fontId, pixelSize, codepoint);
+        var key = (face.Id, pixelSize, codepoint);
         if (glyphs.TryGetValue(key, out var glyph)) return glyph;
-        var coverage = faces[fontId].Rasterise(codepoint, pixelSize, out int w, out int h, out int ox, out int oy);
+        var coverage = face.Rasterise(codepoint, pixelSize, out int w, out int h, out int ox, out int oy);
         glyph = w == 0
             ? new Glyph(default, 0, 0, pixelSize, Blank: true)
             : new Glyph(atlas.AddGlyph(w, h, coverage), ox, oy, pixelSize, Blank: false);

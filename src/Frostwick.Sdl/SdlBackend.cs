@@ -15,6 +15,12 @@ public sealed class SdlBackendOptions
     /// <summary>The font files under content/fonts, indexed by font id (<see cref="Engine.Rendering.Fonts"/>).</summary>
     public required IReadOnlyList<string> FontFiles { get; init; }
 
+    /// <summary>By font id, the files tried in order for characters the face of <see cref="FontFiles"/> lacks.</summary>
+    public IReadOnlyList<IReadOnlyList<string>> FallbackFontFiles { get; init; } = [];
+
+    /// <summary>The language each of <see cref="FallbackFontFiles"/> is for, by its position in a font id's list.</summary>
+    public IReadOnlyList<string> FallbackFontLanguages { get; init; } = [];
+
     /// <summary>
     /// The faces when the caller reads them itself (to measure text before the window is open), awaited
     /// once the window is; read here beside the window's opening otherwise.
@@ -52,7 +58,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     readonly SdlBackendOptions options;
     readonly SDL_Window* window;
     readonly SDL_Renderer* renderer;
-    readonly FontFace[] faces;
+    readonly FontStack[] faces;
     readonly SdlTextureAtlas atlas;
     readonly SdlPainter painter;
     readonly WindowState state = new();
@@ -82,7 +88,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         this.options = options;
         pacer = new FramePacer(this.options.Uncapped);
         // Read while SDL opens the window, which takes longer.
-        var fontsRead = options.Fonts ?? Task.Run(() => SdlFonts.Load(contentRoot, options.FontFiles));
+        var fontsRead = options.Fonts ?? Task.Run(() => SdlFonts.Load(contentRoot, options.FontFiles, options.FallbackFontFiles, options.FallbackFontLanguages));
         SdlLibrary.InitVideo();
         try
         {
@@ -98,9 +104,10 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
             var fonts = fontsRead.GetAwaiter().GetResult();
+            Log.Info($"{fonts.Faces.Sum(s => 1 + s.Fallbacks.Count)} font faces read in {fonts.ReadMilliseconds:0} ms.");
             faces = fonts.Faces;
             TextMeasurer = fonts.Measurer;
-            WarnOfMissingGlyphsLater(faces, fonts.Files, Path.Combine(contentRoot, "locale"));
+            WarnOfMissingGlyphsLater(faces, Path.Combine(contentRoot, "locale"));
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
             damage = new DamageTracker(TextMeasurer);
@@ -119,12 +126,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     public ITextMeasurer TextMeasurer { get; }
 
     /// <summary>Reading every shipped text for glyphs the fonts lack takes longer than opening the window: it runs beside the first frames.</summary>
-    static void WarnOfMissingGlyphsLater(FontFace[] faces, IReadOnlyList<string> files, string localeFolder) =>
+    static void WarnOfMissingGlyphsLater(FontStack[] faces, string localeFolder) =>
         Task.Run(() =>
         {
             try
             {
-                foreach (var (font, codepoint) in FontFiles.Missing(faces, files, localeFolder))
+                foreach (var (font, codepoint) in FontFiles.Missing(faces, localeFolder))
                     Log.Warning($"The font {font} has no glyph for U+{codepoint:X4}; it shows as a question mark.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -37,6 +37,9 @@ internal sealed unsafe class SdlPainter : IDisposable
 
     public GlyphCache Glyphs { get; }
 
+    // The language of the list being painted: its own CJK face is tried first.
+    string textLanguage = "";
+
     /// <summary>Draw calls the last frame took.</summary>
     public int LastFrameCalls { get; private set; }
 
@@ -47,6 +50,7 @@ internal sealed unsafe class SdlPainter : IDisposable
     public void PaintRegion(DrawList list, ImageRegistry images, RectF region, DamageTracker bounds)
     {
         ReleaseForgotten(images);
+        textLanguage = list.TextLanguage;
         this.region = region;
         var clear = list.ClearColor;
         ApplyClip(region);
@@ -68,6 +72,7 @@ internal sealed unsafe class SdlPainter : IDisposable
     public void Paint(DrawList list, ImageRegistry images, int width, int height)
     {
         ReleaseForgotten(images);
+        textLanguage = list.TextLanguage;
         var clear = list.ClearColor;
         SDL_SetRenderClipRect(renderer, null);
         clippedAway = false;
@@ -307,7 +312,8 @@ internal sealed unsafe class SdlPainter : IDisposable
     void DrawText(ReadOnlySpan<char> text, Vector2 position, int fontId, float size, SDL_FColor color)
     {
         if (text.IsEmpty || size <= 0) return;
-        var face = Glyphs.Face(fontId);
+        var stack = Glyphs.Face(fontId);
+        var fallback = stack.FallbackFor(text, textLanguage);
         int pixelSize = GlyphCache.PixelSizeFor(size);
         float drawScale = size / pixelSize, advanceScale = size / FontFace.BaseSize;
         // Whole pixels: glyphs sampled between texels look soft.
@@ -316,7 +322,8 @@ internal sealed unsafe class SdlPainter : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
-            var glyph = Glyphs.Get(fontId, pixelSize, cp);
+            var face = stack.FaceOf(cp, fallback);
+            var glyph = Glyphs.Get(face, pixelSize, cp);
             if (!glyph.Blank)
             {
                 var region = glyph.Region;

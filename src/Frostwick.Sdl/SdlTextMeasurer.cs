@@ -6,9 +6,9 @@ namespace Frostwick.Sdl;
 /// <summary>Measures text with the faces the backend draws with.</summary>
 public sealed class SdlTextMeasurer : ITextMeasurer
 {
-    readonly FontFace[] faces;
+    readonly FontStack[] faces;
 
-    internal SdlTextMeasurer(FontFace[] faces) => this.faces = faces;
+    internal SdlTextMeasurer(FontStack[] faces) => this.faces = faces;
 
     public Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size)
     {

@@ -3,7 +3,7 @@ namespace Frostwick.Smoke.Tests;
 /// <summary>The program's command line and its headless run, started as a real process.</summary>
 public class CommandLineSmokeTests
 {
-    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--record", "--replay", "--exit", "--developer", "--console", "--help" };
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--window", "--unfocused-fps", "--record", "--replay", "--exit", "--developer", "--console", "--help" };
 
     [Fact]
     public void Help_lists_every_option_and_exits_0()
@@ -26,6 +26,8 @@ public class CommandLineSmokeTests
     [InlineData("stray-word")]
     [InlineData("--backend", "raylib")]
     [InlineData("--unfocused-fps", "-3")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "100x100")]
     [InlineData("--record", "a.jsonl", "--replay", "a.jsonl")]
     [InlineData("--replay", "a.jsonl", "--scene", "Lobby")]
     [InlineData("--exit")]
@@ -82,13 +84,13 @@ public class CommandLineSmokeTests
     public void A_language_without_texts_exits_2_and_names_the_languages_there_are()
     {
         using var temp = new TempFolder();
-        var result = FrostwickProcess.Run("--headless", "--frames", "5", "--language", "ko", "--data-dir", temp.Path);
+        var result = FrostwickProcess.Run("--headless", "--frames", "5", "--language", "nl", "--data-dir", temp.Path);
 
         Assert.True(result.ExitCode == 2, result.ToString());
-        Assert.Contains("'ko'", result.StandardError);
-        Assert.Contains("de, en, es, fr, pt-BR, ru", result.StandardError);
+        Assert.Contains("'nl'", result.StandardError);
+        Assert.Contains("de, en, es, fr, ja, ko, pt-BR, ru, zh-Hans", result.StandardError);
         // The help names the same languages, read from the content.
-        Assert.Contains("de, en, es, fr, pt-BR, ru", FrostwickProcess.Run("--help").StandardOutput);
+        Assert.Contains("de, en, es, fr, ja, ko, pt-BR, ru, zh-Hans", FrostwickProcess.Run("--help").StandardOutput);
     }
 
     [Fact]

@@ -58,6 +58,12 @@ public sealed class DrawList
     /// <summary>Colour shown outside the letterboxed canvas.</summary>
     public Rgba ClearColor { get; set; } = Rgba.Black;
 
+    /// <summary>
+    /// The language the frame's texts are in (a code of content/locale, empty outside a translated run): a
+    /// backend with a face per region for the ideographs that Chinese and Japanese share tries its face first.
+    /// </summary>
+    public string TextLanguage { get; set; } = "";
+
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
 
     public ref DrawCommand this[int index] => ref commands[index];

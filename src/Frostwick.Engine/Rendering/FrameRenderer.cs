@@ -26,6 +26,7 @@ internal sealed class FrameRenderer
     void RenderFrame(EngineRuntime runtime, DrawList list)
     {
         list.Clear();
+        list.TextLanguage = runtime.GetService<Localization.Localization>()?.Language ?? "";
         var display = runtime.Display;
         var viewport = display.Viewport;
         var camera = Camera2D.Main(runtime);

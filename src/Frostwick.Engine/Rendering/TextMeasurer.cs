@@ -19,7 +19,10 @@ public interface ITextMeasurer
     Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size);
 }
 
-/// <summary>Metrics for runs without a window: close to the real font's average widths.</summary>
+/// <summary>
+/// Metrics for runs without a window: close to the real font's average widths. Chinese, Japanese and
+/// Korean characters are one em of the CJK face, which the window draws at nine tenths of the Latin em.
+/// </summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     public Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size)
@@ -33,8 +36,14 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
                 'm' or 'w' or 'M' or 'W' => 0.9f,
                 >= 'A' and <= 'Z' => 0.7f,
                 >= '0' and <= '9' => 0.64f,
+                _ when IsWide(ch) => 0.77f,
                 _ => 0.58f,
             } * size * (fontId == Fonts.Bold ? 1.07f : 1f);
         return new Vector2(width, size * 1.16f);
     }
+
+    /// <summary>Whether the character is one of the full-width ones of East Asian writing (ideographs, kana, Hangul, their punctuation).</summary>
+    public static bool IsWide(char c) =>
+        c is >= '\u1100' and <= '\u11FF' or >= '\u2E80' and <= '\uA4CF' or >= '\uAC00' and <= '\uD7A3'
+            or >= '\uF900' and <= '\uFAFF' or >= '\uFE30' and <= '\uFE4F' or >= '\uFF00' and <= '\uFF60' or >= '\uFFE0' and <= '\uFFE6';
 }

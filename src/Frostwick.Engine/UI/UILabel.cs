@@ -246,15 +246,17 @@ public sealed class UILabel : UIGraphic
                 continue;
             }
             var current = "";
-            foreach (var word in paragraph.Split(' '))
+            // Words break at their spaces; Chinese, Japanese and Korean text between its characters.
+            foreach (var (word, afterSpace) in LineBreaks.Pieces(paragraph))
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
+                var glue = current.Length > 0 && afterSpace ? " " : "";
+                var candidate = current + glue + word;
                 if (current.Length > 0 && measurer.Measure(candidate, FontId, fontSize).X > width)
                 {
                     // A path wider than a line goes on after the words before it, up to a slash that fits.
                     int lead = measurer.Measure(word, FontId, fontSize).X > width
-                        ? SlashBreak(measurer, word, width - measurer.Measure(current + " ", FontId, fontSize).X, fontSize) : 0;
-                    lines.Add(lead > 0 ? current + " " + word[..lead] : current);
+                        ? SlashBreak(measurer, word, width - measurer.Measure(current + glue, FontId, fontSize).X, fontSize) : 0;
+                    lines.Add(lead > 0 ? current + glue + word[..lead] : current);
                     current = word[lead..];
                 }
                 else current = candidate;

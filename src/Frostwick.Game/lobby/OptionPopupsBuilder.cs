@@ -182,17 +182,22 @@ public static class OptionPopupsBuilder
     {
         var texts = Localization.Of(canvas.Runtime);
         var languages = texts.Languages;
-        float height = 116 + Math.Max(1, languages.Count) * 84;
+        // Beyond six languages one column would run off the screen: they go in two, row by row.
+        int columns = languages.Count > 6 ? 2 : 1;
+        int rows = Math.Max(1, (languages.Count + columns - 1) / columns);
+        float buttonWidth = columns == 1 ? 452 : 360, gap = 24, listWidth = columns * buttonWidth + (columns - 1) * gap;
+        float height = 116 + rows * 84;
         var root = PanelKit.Root(canvas, "PopupLanguage");
-        var body = PanelKit.Window(root, new Vector2(520, height), "UILabel/LanguageTitle", out var bg, out var close);
-        var list = PanelKit.Element(body, "Buttons", 0, 0, 452, height - 108);
+        var body = PanelKit.Window(root, new Vector2(listWidth + 68, height), "UILabel/LanguageTitle", out var bg, out var close);
+        var list = PanelKit.Element(body, "Buttons", 0, 0, listWidth, height - 108);
         for (int i = 0; i < languages.Count; i++)
         {
             var code = languages[i];
-            var button = PanelKit.Button(list, "Language " + code, ButtonColour.Blue, 0, i * 84, 452, 72, "");
-            var caption = PanelKit.Label(button.GameObject, "Caption", 0, 0, 452, 64, 28, TextAlign.Center, PanelKit.ButtonText, bold: true, text: NativeName(texts, code));
+            float x = i % columns * (buttonWidth + gap), y = i / columns * 84;
+            var button = PanelKit.Button(list, "Language " + code, ButtonColour.Blue, x, y, buttonWidth, 72, "");
+            var caption = PanelKit.Label(button.GameObject, "Caption", 0, 0, buttonWidth, 64, 28, TextAlign.Center, PanelKit.ButtonText, bold: true, text: NativeName(texts, code));
             caption.Shadow = PanelKit.ButtonShadow;
-            PanelKit.Picture(button.GameObject, UIPopupLanguage.CurrentMark, ArtNames.Icon(IconKind.Check), 452 - 64, 12, 44, 44).GameObject.SetActive(false);
+            PanelKit.Picture(button.GameObject, UIPopupLanguage.CurrentMark, ArtNames.Icon(IconKind.Check), buttonWidth - 64, 12, 44, 44).GameObject.SetActive(false);
             button.GameObject.AddComponent<LanguageSwitch>(s => s.Language = code);
         }
         return root.AddComponent<UIPopupLanguage>(p =>
@@ -228,8 +233,8 @@ public static class OptionPopupsBuilder
     static UIPanelCommon BuildCredit(GameObject canvas)
     {
         var root = PanelKit.Root(canvas, "PanelCredit");
-        var body = PanelKit.Window(root, new Vector2(720, 420), "UILabel/CreditTitle", out var bg, out var close);
-        var text = PanelKit.Term(body, "Text", "UILabel/CreditText", 10, 6, 632, 300, 23, TextAlign.Center);
+        var body = PanelKit.Window(root, new Vector2(720, 470), "UILabel/CreditTitle", out var bg, out var close);
+        var text = PanelKit.Term(body, "Text", "UILabel/CreditText", 10, 6, 632, 350, 23, TextAlign.Center);
         text.Wrap = true;
         text.VerticalAlign = TextVerticalAlign.Top;
         return root.AddComponent<UIPanelCommon>(p =>

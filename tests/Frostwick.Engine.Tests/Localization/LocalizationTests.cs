@@ -87,6 +87,21 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void Each_frame_tells_the_backend_the_language_its_texts_are_in()
+    {
+        using var content = TwoLanguages();
+        var run = content.NewRun();
+        var list = new Frostwick.Engine.Rendering.DrawList();
+        run.Step(1 / 60f, list);
+        // A run that never asked for its texts has no language to name.
+        Assert.Equal("", list.TextLanguage);
+
+        Texts.Of(run).SetLanguage("ko");
+        run.Step(1 / 60f, list);
+        Assert.Equal("ko", list.TextLanguage);
+    }
+
+    [Fact]
     public void A_label_follows_switches_fills_parameters_and_lets_a_hook_rewrite_the_text()
     {
         var culture = CultureInfo.CurrentCulture;

@@ -24,6 +24,19 @@ public class SystemLanguageTests
     public void A_system_language_finds_its_shipped_language(string system, string? expected) =>
         Assert.Equal(expected, Texts.Match(Shipped, new[] { system }));
 
+    [Theory]
+    // Simplified Chinese is filed under its script, so every region that writes it finds it as "the same
+    // language elsewhere": Linux's zh_CN.UTF-8, Windows' zh-CN, macOS' zh-Hans-CN, Singapore's zh-SG.
+    [InlineData("zh_CN.UTF-8", "zh-Hans")]
+    [InlineData("zh-CN", "zh-Hans")]
+    [InlineData("zh-Hans-CN", "zh-Hans")]
+    [InlineData("zh-SG", "zh-Hans")]
+    [InlineData("zh-Hans", "zh-Hans")]
+    [InlineData("ja_JP.UTF-8", "ja")]
+    [InlineData("ko-KR", "ko")]
+    public void A_chinese_japanese_or_korean_system_finds_its_language(string system, string expected) =>
+        Assert.Equal(expected, Texts.Match(["de", "en", "ja", "ko", "zh-Hans"], new[] { system }));
+
     [Fact]
     public void The_first_wanted_language_with_texts_wins()
     {

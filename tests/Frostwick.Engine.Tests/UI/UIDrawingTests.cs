@@ -42,6 +42,15 @@ public class UIDrawingTests
     [InlineData("kept in /home/me/save.txt", 130f, new[] { "kept in", "/home/me/", "save.txt" })]
     [InlineData("in /home/me/save.txt", 130f, new[] { "in /home/", "me/save.txt" })]
     [InlineData("/averyverylongfolder/x.txt", 60f, new[] { "/averyverylongfolder/", "x.txt" })]
+    // Chinese, Japanese and Korean break between characters, never before closing punctuation or a
+    // small kana, never after opening punctuation; Latin words among them stay whole, spaces stay spaces.
+    [InlineData("日本語のテキスト", 70f, new[] { "日本語の", "テキスト" })]
+    [InlineData("あいうえ。かき", 70f, new[] { "あいう", "え。かき" })]
+    [InlineData("あいうえぇお", 70f, new[] { "あいう", "えぇお" })]
+    [InlineData("あいう「えお」", 70f, new[] { "あいう", "「えお」" })]
+    [InlineData("Lv. 12 レベルアップ", 110f, new[] { "Lv. 12 レベ", "ルアップ" })]
+    [InlineData("あいGifts", 70f, new[] { "あい", "Gifts" })]
+    [InlineData("선물을 포장하세요", 70f, new[] { "선물을 포", "장하세요" })]
     public void Labels_wrap_words_to_their_width_and_break_at_newlines(string text, float width, string[] lines)
     {
         var label = Label(text, width);

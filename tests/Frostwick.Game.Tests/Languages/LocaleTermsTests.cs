@@ -94,6 +94,6 @@ public partial class LocaleTermsTests
 
     static string Show(List<string> parts) => "[" + string.Join(" ", parts) + "]";
 
-    [GeneratedRegex(@"\{\d+(:[^}]*)?\}|</?[a-zA-Z][^>]*>|#Frostwick|Frostwick|Facebook|Twitter|DejaVu|ppy\.SDL3-CS|SDL 3|Raylib-cs|raylib")]
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}|</?[a-zA-Z][^>]*>|#Frostwick|Frostwick|Facebook|Twitter|DejaVu|Noto Sans CJK|ppy\.SDL3-CS|SDL 3|Raylib-cs|raylib")]
     private static partial Regex FixedParts();
 }

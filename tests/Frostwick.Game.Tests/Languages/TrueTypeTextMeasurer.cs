@@ -12,7 +12,8 @@ namespace Frostwick.Game.Tests.Languages;
 /// at the backend's atlas size, every glyph's advance is cut to whole pixels there (as the atlas
 /// stores it), a line is the sum of its advances with no kerning, and the result scales to the size asked.
 /// (A check against the window's own measurer over every line of every language agreed to the pixel.)
-/// A character the face has not got is measured as the '?' the window would draw.
+/// A character the main face has not got comes from the first CJK face that has all such characters of
+/// the text, as the window draws it; one no face has is measured as the '?' the window would draw.
 /// </summary>
 public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
 {
@@ -20,10 +21,16 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
     public const int AtlasSize = 96;
 
     readonly Face[] faces;
+    readonly Face[][] fallbacks;
 
     public TrueTypeTextMeasurer(string contentRoot)
     {
-        faces = GameFonts.Files.Select(f => new Face(Path.Combine(contentRoot, "fonts", f))).ToArray();
+        Face Read(string file) => new(Path.Combine(contentRoot, "fonts", file));
+        faces = GameFonts.Files.Select(Read).ToArray();
+        fallbacks = GameFonts.Files.Select((_, i) => i < GameFonts.FallbackFiles.Count ? GameFonts.FallbackFiles[i].Select(Read).ToArray() : []).ToArray();
+        // The window draws a CJK face with nine tenths of the Latin face's em.
+        for (int i = 0; i < faces.Length; i++)
+            foreach (var fallback in fallbacks[i]) fallback.SizeEmTo(faces[i], 0.9f);
     }
 
     public static TrueTypeTextMeasurer ForShippedContent() => new(ContentLocator.Find());
@@ -31,6 +38,7 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
     public Vector2 Measure(ReadOnlySpan<char> text, int fontId, float size)
     {
         var face = FaceOf(fontId);
+        var extra = FallbackOf(fontId, text);
         int width = 0, widest = 0, lines = 1;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -40,21 +48,37 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
                 width = 0;
                 continue;
             }
-            width += face.Advance(face.Has(rune.Value) ? rune.Value : '?');
+            int c = rune.Value;
+            width += face.Has(c) ? face.Advance(c)
+                : extra?.Has(c) == true ? extra.Advance(c)
+                : FallbacksOf(fontId).FirstOrDefault(f => f.Has(c))?.Advance(c) ?? face.Advance('?');
             widest = Math.Max(widest, width);
         }
         return new Vector2(widest * (size / AtlasSize), size * lines);
     }
 
-    /// <summary>Whether the face of <paramref name="fontId"/> has a glyph of its own for the character.</summary>
-    public bool HasGlyph(int fontId, int codepoint) => FaceOf(fontId).Has(codepoint);
+    /// <summary>Whether a face of <paramref name="fontId"/>, its own or a CJK one, has a glyph for the character.</summary>
+    public bool HasGlyph(int fontId, int codepoint) => FaceOf(fontId).Has(codepoint) || FallbacksOf(fontId).Any(f => f.Has(codepoint));
 
     Face FaceOf(int fontId) => (uint)fontId < (uint)faces.Length ? faces[fontId] : faces[Fonts.Regular];
+
+    Face[] FallbacksOf(int fontId) => (uint)fontId < (uint)faces.Length ? fallbacks[fontId] : fallbacks[Fonts.Regular];
+
+    // The CJK face of the whole text: the first that has every character the main face lacks.
+    Face? FallbackOf(int fontId, ReadOnlySpan<char> text)
+    {
+        var main = FaceOf(fontId);
+        var missing = new List<int>();
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value != '\n' && !main.Has(rune.Value)) missing.Add(rune.Value);
+        if (missing.Count == 0) return null;
+        return FallbacksOf(fontId).FirstOrDefault(f => missing.All(f.Has)) ?? FallbacksOf(fontId).FirstOrDefault(f => f.Has(missing[0]));
+    }
 
     sealed class Face
     {
         readonly StbTrueType.stbtt_fontinfo info = new();
-        readonly float scale;
+        float scale;
         // Tests run side by side and may share a measurer.
         readonly ConcurrentDictionary<int, int> advances = new();
         readonly ConcurrentDictionary<int, bool> present = new();
@@ -68,6 +92,10 @@ public sealed unsafe class TrueTypeTextMeasurer : ITextMeasurer
             if (StbTrueType.stbtt_InitFont(info, (byte*)pin.AddrOfPinnedObject(), 0) == 0) throw new InvalidDataException($"{path} is not a TrueType font");
             scale = StbTrueType.stbtt_ScaleForPixelHeight(info, AtlasSize);
         }
+
+        float EmPerLineHeight => StbTrueType.stbtt_ScaleForPixelHeight(info, AtlasSize) / StbTrueType.stbtt_ScaleForMappingEmToPixels(info, AtlasSize);
+
+        public void SizeEmTo(Face main, float share) => scale = StbTrueType.stbtt_ScaleForPixelHeight(info, AtlasSize) * share * main.EmPerLineHeight / EmPerLineHeight;
 
         public bool Has(int codepoint) =>
             present.GetOrAdd(codepoint, c => StbTrueType.stbtt_FindGlyphIndex(info, c) != 0);

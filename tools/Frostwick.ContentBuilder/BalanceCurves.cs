@@ -24,7 +24,14 @@ public sealed class BalanceCurves
 
     public double ChapterOfLevel(double level) => 1 + (level - 1) / p.LevelsPerChapter;
 
-    public double ChapterSeconds(double chapter) => p.FirstChapterSeconds + p.SecondsPerChapter * (chapter - 1);
+    /// <summary>
+    /// Seconds of stage play a chapter lasts for the designed player on a first run. From
+    /// <see cref="BalanceParameters.LateChapterFrom"/> on each chapter also takes
+    /// <see cref="BalanceParameters.LateChapterGrowth"/> times the one before, beyond what a first run's level
+    /// and followers keep up with: that is where a run slows down, and only legacies carry later runs further.
+    /// </summary>
+    public double ChapterSeconds(double chapter) =>
+        (p.FirstChapterSeconds + p.SecondsPerChapter * (chapter - 1)) * Math.Pow(p.LateChapterGrowth, Math.Max(0, chapter - p.LateChapterFrom));
 
     /// <summary>Gifts a chapter demands: what the designed player and followers throw in the chapter's designed time.</summary>
     public double ChapterDemand(double chapter) => DesignedThrowRate(chapter) * ChapterSeconds(chapter);

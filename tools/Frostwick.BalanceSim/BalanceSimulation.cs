@@ -83,6 +83,7 @@ public sealed class BalanceSimulation
         shopping = new ShoppingPolicy(account, options.TapsPerSecond);
         result = new SimulationResult { DivergenceMinLv = GameConfigManager.I.DivergenceMinLv, TapsPerSecond = options.TapsPerSecond };
         result.Runs.Add(new RunSummary { Run = 1, StartSeconds = 0 });
+        result.LastChapterID = StageSettingManager.I.GetLastChapterMeta().chapterID;
 
         // The boot passes the prologue on to the tutorial stage, whose end opens chapter 1 and the first lobby.
         account.SetNextTutorialFlow(TutorialFlow.None);

@@ -4,7 +4,8 @@ namespace Frostwick.BalanceSim;
 /// When a thoughtful player diverges: the Souls a Divergence would pay rise with every level bought and every
 /// chapter reached, and stop rising once the run has stalled (no level affordable, no chapter cleared) or has
 /// wrapped round to the first chapter. The player keeps going while the offer still grows and diverges once it
-/// has not grown for <see cref="PatienceSeconds"/>. The simulation and the autoplay bot both use it, so they
+/// has not grown for <see cref="PatienceSeconds"/>; an offer below what the last Divergence paid is given twice
+/// that before the run is called stuck, since a little more play usually lifts it past. The simulation and the autoplay bot both use it, so they
 /// diverge by the same rule.
 /// </summary>
 public sealed class DivergenceTiming
@@ -17,10 +18,12 @@ public sealed class DivergenceTiming
 
     int best;
     double bestAt;
+    int lastPaid;
 
     /// <summary>A run begins: its offer is measured from nothing.</summary>
     public void StartRun(double now)
     {
+        lastPaid = Math.Max(lastPaid, best);
         best = 0;
         bestAt = now;
     }
@@ -33,6 +36,7 @@ public sealed class DivergenceTiming
             best = soulsOffered;
             bestAt = now;
         }
-        return now - bestAt >= PatienceSeconds;
+        double still = now - bestAt;
+        return still >= PatienceSeconds && (best >= lastPaid || still >= 2 * PatienceSeconds);
     }
 }

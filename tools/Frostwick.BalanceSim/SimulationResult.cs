@@ -67,7 +67,10 @@ public sealed class SimulationResult
     /// <summary>Crystals the achievement steps paid.</summary>
     public int AchievementCrystals { get; set; }
 
-    /// <summary>When the first run reached the last chapter of the table, if any run did.</summary>
+    /// <summary>The last chapter of the table.</summary>
+    public int LastChapterID { get; set; }
+
+    /// <summary>When a run first reached the last chapter of the table, if any run did.</summary>
     public double? LastChapterSeconds { get; set; }
 
     /// <summary>The longest stretch without a Heart purchase that starts after <paramref name="fromSeconds"/>.</summary>

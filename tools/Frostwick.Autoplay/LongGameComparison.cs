@@ -43,8 +43,9 @@ public static class LongGameComparison
 
         PerRun(multiplot.GetPlot(0), "Minutes to the Divergence level",
             bot.Runs.Select(r => r.DivergenceLevelSeconds / 60), sim.Runs.Select(r => r.DivergenceLevelSeconds / 60));
+        // A run still going when play stopped has not reached its last chapter yet.
         PerRun(multiplot.GetPlot(1), "Chapters reached",
-            bot.Runs.Select(r => (double?)r.ChaptersReached), sim.Runs.Select(r => (double?)r.ChaptersReached));
+            bot.Runs.Select(r => r.EndSeconds is null ? null : (double?)r.ChaptersReached), sim.Runs.Select(r => r.EndSeconds is null ? null : (double?)r.ChaptersReached));
         PerRun(multiplot.GetPlot(2), "Souls paid by its Divergence",
             bot.Runs.Select(r => r.EndSeconds is null ? null : (double?)r.SoulsPaid), sim.Runs.Select(r => r.EndSeconds is null ? null : (double?)r.SoulsPaid));
         multiplot.GetPlot(0).Title("The long game: each run, the bot in the real game against the balance simulation");

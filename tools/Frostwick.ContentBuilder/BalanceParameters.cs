@@ -56,7 +56,7 @@ public sealed record BalanceParameters
     public int HeaterLevelAtFirstCold { get; init; } = 3;
     public double HeaterLevelsPerChapter { get; init; } = 1;
     /// <summary>How much longer than a chapter's designed play the designed warmth lasts.</summary>
-    public double ColdMargin { get; init; } = 1.2;
+    public double ColdMargin { get; init; } = 1.3;
 
     // ---- heater
     public int HeaterLevels { get; init; } = 35;

@@ -24,7 +24,7 @@ public sealed class AutoplayRun : IDisposable
     public AutoplayRun(int seed = 1, string? dataFolder = null)
     {
         session = new GameSession(DefaultStart, seed, dataFolder);
-        player = new Autoplayer(seed) { Diverging = now => Timeline.Diverged(now), Launching = now => Timeline.LaunchPressed(now) };
+        player = new Autoplayer(seed) { Diverging = (now, souls) => Timeline.Diverged(now, souls), Launching = now => Timeline.LaunchPressed(now) };
         lookEvery = (int)Math.Round(Autoplayer.LookSeconds / GameSession.FrameSeconds);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Frostwick.BalanceSim;
 using Frostwick.Engine.Rendering;
 
 namespace Frostwick.Autoplay;
@@ -8,11 +9,13 @@ namespace Frostwick.Autoplay;
 public readonly record struct Press(Vector2 At, float Scroll = 0);
 
 /// <summary>
-/// A simple player who only looks at the screen and presses: through the boot, the prologue and the
-/// stages (four taps a second, stars and the buff when they show), and in the lobby the tutorial's
-/// prompts, the cheapest useful purchase it can read a price for, a launch whenever the sack is full and a
-/// Divergence as soon as the player panel offers one. Buttons are known by what they are (their object
-/// names stand in for their icons); numbers are read from the labels the player sees.
+/// A thoughtful player who only looks at the screen and presses: through the boot, the prologue and the
+/// stages (four taps a second, stars when they show, the buff in the chapters where a run slows), and in the
+/// lobby the tutorial's prompts, the cheapest useful purchase it can read a price for (legacy levels through
+/// the legacy's detail), the achievement steps that are done, a launch whenever the sack is full and a
+/// Divergence once the Souls the player panel offers have stopped rising (the simulation's
+/// <see cref="DivergenceTiming"/>). Buttons are known by what they are (their object names stand in for
+/// their icons); numbers are read from the labels the player sees.
 /// </summary>
 public sealed class Autoplayer
 {
@@ -36,6 +39,17 @@ public sealed class Autoplayer
     float lowestWarmth = 1;
     int listLooks;
     string lastPage = "";
+    readonly DivergenceTiming divergenceTiming = new();
+    bool divergenceOpen;
+    int soulsOffered;
+    /// <summary>Souls the next level of each owned legacy costs, by its slot (long.MaxValue at the top level), as its detail showed.</summary>
+    readonly Dictionary<string, long> legacyLevelPrices = new();
+    string? legacyShown;
+    double nextAchievements;
+    string? firstTitleOfRun;
+    string? lastChapterTitle;
+    int runChapters = 1;
+    int lastRunChapters;
 
     /// <summary>Wheel notches a page down the list, and the most pages looked at in one visit.</summary>
     const int PageNotches = 4, MaxListPages = 12;
@@ -50,8 +64,8 @@ public sealed class Autoplayer
     /// <summary>Taps per second on the room and on the stage, as the balance simulation's player.</summary>
     public double TapsPerSecond { get; init; } = 4;
 
-    /// <summary>Told when the player confirms a Divergence.</summary>
-    public Action<double>? Diverging { get; init; }
+    /// <summary>Told when the player confirms a Divergence, with the Souls the player panel last offered.</summary>
+    public Action<double, int>? Diverging { get; init; }
 
     /// <summary>Told when the player presses the launch button.</summary>
     public Action<double>? Launching { get; init; }
@@ -78,9 +92,14 @@ public sealed class Autoplayer
         if (view.ButtonNamed("Yes") is { Interactable: true } yes && view.ButtonNamed("No") is { Interactable: true } no)
         {
             if (!view.Labels.Any(l => l.Path.Contains("PopupDivergence", StringComparison.Ordinal))) return [Click(no.Rect)];
-            Diverging?.Invoke(now);
+            Diverging?.Invoke(now, soulsOffered);
             // Everything bought with Hearts starts again at its first price.
             knownPrices.Clear();
+            divergenceTiming.StartRun(now);
+            divergenceOpen = false;
+            lastRunChapters = runChapters;
+            runChapters = 1;
+            firstTitleOfRun = null;
             waitUntil = now + 3;
             return [Click(yes.Rect)];
         }
@@ -107,9 +126,15 @@ public sealed class Autoplayer
         NoteCold(view);
         if (view.Bar("Warmth/Warmth Bar") is { } warmth) lowestWarmth = MathF.Min(lowestWarmth, warmth);
         if (view.Button(b => b.Interactable && b.Path.Contains("/Star/", StringComparison.Ordinal)) is { } star) return [Click(star.Rect)];
-        if (view.Button(b => b.Interactable && b.Path.Contains("/Buff/", StringComparison.Ordinal)) is { } buff) return [Click(buff.Rect)];
+        if (BuffWorthCrystals && view.Button(b => b.Interactable && b.Path.Contains("/Buff/", StringComparison.Ordinal)) is { } buff) return [Click(buff.Rect)];
         return Taps(new Vector2(640, 330), 120);
     }
+
+    /// <summary>
+    /// Crystals come slowly, so they are kept for the chapters where a run slows down: the last few the run
+    /// before reached (a first run has nothing to go by and uses them throughout), as the simulation's player does.
+    /// </summary>
+    bool BuffWorthCrystals => lastRunChapters == 0 || runChapters >= lastRunChapters - BalanceSimulation.BuffChapters;
 
     void NoteCold(ScreenView view)
     {
@@ -137,28 +162,31 @@ public sealed class Autoplayer
                 lowestWarmth = 1;
             }
             checkClearOnReturn = false;
+            if (title != chapterTitle && chapterTitle is not null && firstTitleOfRun is not null)
+            {
+                runChapters++;
+                // Back at the run's first chapter: the map has wrapped, and the chapter before was its last.
+                if (title == firstTitleOfRun) lastChapterTitle ??= chapterTitle;
+            }
+            firstTitleOfRun ??= title;
             chapterTitle = title;
         }
 
         // An open panel: buy the cheapest thing it offers while it is the cheapest known anywhere, then close it.
         if (view.ButtonNamed("Close") is { } close)
         {
-            if (view.ButtonNamed("BtnDivergence") is { Interactable: true } diverge) return [Click(diverge.Rect)];
-            if (openPanel == LegacyButton)
+            if (view.ButtonNamed("BtnDivergence") is { Interactable: true } diverge)
             {
-                // Souls buy legacy draws while the price shown is in reach.
-                long drawPrice = LabelAfter(view, "Price") ?? long.MaxValue;
-                knownPrices[LegacyButton] = drawPrice;
-                seenAt[LegacyButton] = now;
-                if (drawPrice <= souls && view.ButtonNamed("GetNew") is { Interactable: true } draw && !refused.Contains(OfferKey(draw)))
-                {
-                    lastOffer = OfferKey(draw);
-                    return [Click(draw.Rect)];
-                }
-                openPanel = null;
-                waitUntil = now + 1;
-                return [Click(close.Rect)];
+                divergenceOpen = true;
+                int offer = (int)(NumberEndingAt(view, "Divergence/SoulValue") ?? 0);
+                soulsOffered = offer;
+                // Clearing the map's last chapter again would start it over from a first chapter that pays next to nothing.
+                if (divergenceTiming.Stalled(now, offer) || chapterTitle is not null && chapterTitle == lastChapterTitle)
+                    return [Click(diverge.Rect)];
             }
+            if (openPanel == LegacyButton) return Legacies(view, now, souls, close);
+            if (openPanel == AchievementButton && view.Button(b => b.Interactable && b.Name == "GetReward") is { } reward)
+                return [Click(reward.Rect)];
             var (buy, price) = CheapestOffer(view, pressableOnly: true);
             if (openPanel is not null)
             {
@@ -192,6 +220,12 @@ public sealed class Autoplayer
             if (view.Shows(prompt) && view.ButtonNamed(panel) is { Interactable: true } button) return Open(panel, button);
 
         var launch = view.Button(b => b.Interactable && b.Path.Contains("Launch", StringComparison.Ordinal));
+        if (now >= nextAchievements && view.ButtonNamed(AchievementButton) is { Interactable: true } trophies)
+        {
+            // The achievement panel now and then, for the steps finished since.
+            nextAchievements = now + 120;
+            return Open(AchievementButton, trophies);
+        }
         if (now >= nextShopping || launch is not null && !shoppedBeforeLaunch)
         {
             // Every few seconds, and once before each launch, a round of the panels worth looking into.
@@ -202,7 +236,8 @@ public sealed class Autoplayer
             foreach (var panel in ShoppingPanels())
             {
                 // A price read a while ago may have changed (a new chapter opens a friend): look again now and then.
-                bool stale = !seenAt.TryGetValue(panel, out var seen) || now - seen > 60;
+                // Once a Divergence is on offer, the player panel is looked into every round to see what it pays.
+                bool stale = !seenAt.TryGetValue(panel, out var seen) || now - seen > 60 || panel == "Player" && divergenceOpen;
                 if (stale || !knownPrices.TryGetValue(panel, out var known) || known <= (panel == LegacyButton ? souls : hearts)) round.Enqueue(panel);
             }
         }
@@ -218,6 +253,57 @@ public sealed class Autoplayer
         }
         RoomTapLooks++;
         return Taps(new Vector2(640, 420), 80);
+    }
+
+    /// <summary>
+    /// The legacy panel: Souls go to the cheapest of a new draw and the next level of an owned legacy. A level's
+    /// price is read in the legacy's detail, so each owned legacy's detail is looked into once, and again after
+    /// each level bought there.
+    /// </summary>
+    IReadOnlyList<Press> Legacies(ScreenView view, double now, long souls, SeenButton close)
+    {
+        bool InDetail(SeenButton b) => b.Path.Contains("/PopupLegacyDetail/", StringComparison.Ordinal);
+        // A new legacy's announcement is read and closed first.
+        if (view.Button(b => b.Name == "Close" && b.Path.Contains("/PopupNewLegacy/", StringComparison.Ordinal)) is { } announcement)
+            return [Click(announcement.Rect)];
+        long drawPrice = view.ButtonNamed("GetNew") is { Interactable: true } ? LabelAfter(view, "Price") ?? long.MaxValue : long.MaxValue;
+        if (view.Buttons.Any(InDetail))
+        {
+            var next = view.Button(b => InDetail(b) && b.Name == "Next");
+            long price = next is null ? long.MaxValue : NumberEndingAt(view, "Next/Need") ?? long.MaxValue;
+            if (legacyShown is not null) legacyLevelPrices[legacyShown] = price;
+            long cheapest = Math.Min(drawPrice, legacyLevelPrices.Values.DefaultIfEmpty(long.MaxValue).Min());
+            if (next is { Interactable: true } && price <= souls && price <= cheapest && !refused.Contains(OfferKey(next)))
+            {
+                lastOffer = OfferKey(next);
+                return [Click(next.Rect)];
+            }
+            legacyShown = null;
+            return [Click((view.Button(b => InDetail(b) && b.Name == "Close") ?? close).Rect)];
+        }
+        var owned = view.Buttons.Where(b => b.Name.StartsWith("Slot ", StringComparison.Ordinal) && b.Texts.Any(t => ParseNumber(t) is not null)).ToList();
+        var unseen = owned.FirstOrDefault(b => !legacyLevelPrices.ContainsKey(b.Name));
+        long cheapestLevel = owned.Select(b => legacyLevelPrices.GetValueOrDefault(b.Name, long.MaxValue)).DefaultIfEmpty(long.MaxValue).Min();
+        knownPrices[LegacyButton] = Math.Min(drawPrice, cheapestLevel);
+        seenAt[LegacyButton] = now;
+        if (unseen is not null && souls > 0)
+        {
+            legacyShown = unseen.Name;
+            return [Click(unseen.Rect)];
+        }
+        if (drawPrice <= souls && drawPrice <= cheapestLevel && view.ButtonNamed("GetNew") is { } draw && !refused.Contains(OfferKey(draw)))
+        {
+            lastOffer = OfferKey(draw);
+            return [Click(draw.Rect)];
+        }
+        if (cheapestLevel <= souls && owned.FirstOrDefault(b => legacyLevelPrices[b.Name] == cheapestLevel) is { } slot)
+        {
+            legacyShown = slot.Name;
+            return [Click(slot.Rect)];
+        }
+        openPanel = null;
+        waitUntil = now + 1;
+        return [Click(close.Rect)];
     }
 
     IReadOnlyList<Press> Open(string panel, SeenButton button)
@@ -248,6 +334,8 @@ public sealed class Autoplayer
     const string HeaterButton = "Fireplace";
 
     const string LegacyButton = "Legacies";
+
+    const string AchievementButton = "Achievements";
 
     /// <summary>
     /// The warmth left at the end of a visit below which the heater is bought before the next: the balance
@@ -294,6 +382,13 @@ public sealed class Autoplayer
     {
         for (int i = 0; i + 1 < view.Labels.Count; i++)
             if (view.Labels[i].Text == caption) return ParseNumber(view.Labels[i + 1].Text);
+        return null;
+    }
+
+    static long? NumberEndingAt(ScreenView view, string pathEnd)
+    {
+        foreach (var l in view.Labels)
+            if (l.Path.EndsWith(pathEnd, StringComparison.Ordinal)) return ParseNumber(l.Text);
         return null;
     }
 

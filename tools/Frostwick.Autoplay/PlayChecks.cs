@@ -100,9 +100,18 @@ public sealed class PlayChecks
             }
     }
 
-    /// <summary>The panel or popup a label belongs to: its path up to the child of the canvas.</summary>
+    /// <summary>
+    /// The panel or popup a label belongs to: its path up to the child of the canvas, or up to the popup a panel
+    /// opens over itself (a legacy's detail over the legacy panel), which hides the panel behind it.
+    /// </summary>
     static string Container(string path)
     {
+        int popup = path.LastIndexOf("/Popup", StringComparison.Ordinal);
+        if (popup > 0)
+        {
+            int end = path.IndexOf('/', popup + 1);
+            return end < 0 ? path : path[..end];
+        }
         int first = path.IndexOf('/');
         if (first < 0) return path;
         int second = path.IndexOf('/', first + 1);

@@ -5,8 +5,12 @@ using Frostwick.BalanceSim;
 
 // Plays the real game headless from an empty data folder until ten minutes past the first Divergence
 // (or --minutes N of game time), prints the milestones beside the balance simulation's and can draw both.
-double? minutes = Option("--minutes") is { } m ? double.Parse(m, CultureInfo.InvariantCulture) : null;
+// --hours N plays the long game instead: N hours with every Divergence the player makes, each run beside the
+// simulation's over the same time, and --long-chart FILE draws them.
+double? hours = Option("--hours") is { } h ? double.Parse(h, CultureInfo.InvariantCulture) : null;
+double? minutes = Option("--minutes") is { } m ? double.Parse(m, CultureInfo.InvariantCulture) : hours * 60;
 string? chart = Option("--chart");
+string? longChart = Option("--long-chart");
 bool verbose = args.Contains("--verbose");
 if (args.Contains("--log")) Frostwick.Engine.Logging.Log.AddSink(new Frostwick.Engine.Logging.ConsoleLogSink());
 
@@ -59,6 +63,22 @@ using (var run = new AutoplayRun
     double inStages = run.Timeline.Visits.Where(v => v.Home is not null && v.Launched < divergenceAt).Sum(v => v.Home!.Value - v.Launched);
     Console.WriteLine($"Run 1 in stages (launch press to the lobby again): {Timeline.Clock(inStages)} over {run.Timeline.Visits.Count(v => v.Launched < divergenceAt)} visits.");
     if (run.Timeline.FirstGiftSeconds is { } firstGift) Console.WriteLine($"First gift in the sack {firstGift:0.0} s after the first lobby.");
+
+    if (hours is not null)
+    {
+        var longSim = BalanceSimulation.Run(new SimulationOptions { PlayMinutes = minutes });
+        Console.WriteLine();
+        Console.Write(LongGameComparison.Format(run.Timeline, longSim));
+        double lobby = run.Timeline.TimeOf("first lobby") ?? 0;
+        double? botLast = run.Timeline.Milestones.FirstOrDefault(m => m.Chapter >= longSim.LastChapterID)?.Seconds - lobby;
+        Console.WriteLine($"Last chapter first reached: bot {ReportTable.Time(botLast)}, simulation {ReportTable.Time(longSim.LastChapterSeconds)}; longest wait for something to buy after the first hour {ReportTable.Time(longSim.LongestWaitToBuy(3600))}.");
+        if (longChart is not null)
+        {
+            LongGameComparison.SaveChart(run.Timeline, longSim, longChart);
+            Console.WriteLine($"Chart written to {longChart}.");
+        }
+        return exit;
+    }
 
     var sim = BalanceSimulation.Run();
     var pairs = SimulationComparison.Compare(run.Timeline, sim);

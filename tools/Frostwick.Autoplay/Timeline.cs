@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Frostwick.BalanceSim;
 
 namespace Frostwick.Autoplay;
 
@@ -25,6 +26,15 @@ public sealed class Timeline
     public long Hearts { get; private set; }
     public string GiftCount { get; private set; } = "";
     public IReadOnlyList<Milestone> Milestones => milestones;
+
+    /// <summary>
+    /// Every run begun since the first lobby, as the simulation keeps them (times in seconds of game time here,
+    /// the Divergence level's from the run's start); the last may still be going.
+    /// </summary>
+    public List<RunSummary> Runs { get; } = new();
+
+    /// <summary>The legacy levels the legacy panel showed, each time they changed.</summary>
+    public List<(double Seconds, int Levels)> LegacyLevels { get; } = new();
 
     /// <summary>Hearts on screen, sampled once a minute, for the chart.</summary>
     public List<(double Seconds, int Run, int Chapter, int Level, long Hearts)> Samples { get; } = new();
@@ -59,7 +69,10 @@ public sealed class Timeline
     {
         Now = now;
         if (view.SceneName == "Lobby" && lastScene != "Lobby" && lastScene.Length > 0 && IsStage(lastScene) && Run == 1 && Chapter == 1)
+        {
             Reach("first lobby", now);
+            if (Runs.Count == 0) Runs.Add(new RunSummary { Run = 1, StartSeconds = now });
+        }
         if (IsStage(view.SceneName) && lastScene == "Lobby") Reach("first launch", now);
         lastScene = view.SceneName;
 
@@ -83,6 +96,8 @@ public sealed class Timeline
             var parts = count.Split('/');
             if (parts.Length == 2 && parts[0].Length > 0 && parts[0] == parts[1]) Reach("first full stock", now);
             ReadPlayerPanel(view, now);
+            ReadLegacyPanel(view, now);
+            if (Runs.Count > 0) Runs[^1].ChaptersReached = Chapter;
         }
         if (Visits.Count > 0 && Visits[^1] is { Started: null } v && IsStage(view.SceneName)
             && view.Labels.Any(l => l.Path.EndsWith("Gift Bar/Count", StringComparison.Ordinal)))
@@ -137,12 +152,31 @@ public sealed class Timeline
             if (text.StartsWith("Opens at level", StringComparison.Ordinal) && Autoplayer.ParseNumber(view.Labels[i + 1].Text) is { } open)
                 DivergenceLevel = (int)open;
         }
-        if (DivergenceLevel > 0 && Level >= DivergenceLevel && Run == 1) Reach("Divergence level", now);
+        if (DivergenceLevel > 0 && Level >= DivergenceLevel)
+        {
+            if (Run == 1) Reach("Divergence level", now);
+            if (Runs.Count > 0) Runs[^1].DivergenceLevelSeconds ??= now - Runs[^1].StartSeconds;
+        }
     }
 
-    /// <summary>The player confirmed a Divergence: a new run begins in chapter 1.</summary>
-    public void Diverged(double now)
+    /// <summary>The owned legacies' levels, from the slots of the legacy panel while it is open.</summary>
+    void ReadLegacyPanel(ScreenView view, double now)
     {
+        var levels = view.Labels.Where(l => l.Path.Contains("/PanelLegacy/", StringComparison.Ordinal) && l.Path.EndsWith("/Content/Lv", StringComparison.Ordinal)).ToList();
+        if (levels.Count == 0) return;
+        int sum = levels.Sum(l => (int)(Autoplayer.ParseNumber(l.Text) ?? 0));
+        if (LegacyLevels.Count == 0 || LegacyLevels[^1].Levels != sum) LegacyLevels.Add((now, sum));
+    }
+
+    /// <summary>The player confirmed a Divergence that pays <paramref name="souls"/>: a new run begins in chapter 1.</summary>
+    public void Diverged(double now, int souls)
+    {
+        if (Runs.Count > 0)
+        {
+            Runs[^1].EndSeconds = now;
+            Runs[^1].SoulsPaid = souls;
+        }
+        Runs.Add(new RunSummary { Run = Run + 1, StartSeconds = now });
         Reach(Run == 1 ? "Divergence" : $"Divergence {Run}", now);
         Run++;
         Chapter = 1;

@@ -44,6 +44,9 @@ public sealed class AccountManagerEconomy : IEconomyAccount
     public bool ApplyDivergence() => account.ApplyDivergence() == FWError.Success;
 
     public void InitUpdateStatus() => account.InitUpdateStatus();
+    public long GetAchievementCount(int achievementID) => account.GetAchievementCount(achievementID);
+    public int AchievementStep(int achievementID) => account.GetAchievementInfo(achievementID)?.step ?? 0;
+    public bool GetAchievementReward(int achievementID) => account.GetAchievementReward(achievementID) == FWError.Success;
 
     public void InitBattle() => account.InitBattle();
     public long GetStageGift(int stageIdx) => account.GetStageGift(stageIdx);

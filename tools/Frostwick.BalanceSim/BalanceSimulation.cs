@@ -12,15 +12,22 @@ public sealed record SimulationOptions
     public int Seed { get; init; } = 20241201;
     /// <summary>Play stops here even when the second run has not caught up yet.</summary>
     public double MaxPlayMinutes { get; init; } = 300;
+    /// <summary>
+    /// Plays this long with as many Divergences as the player makes; without it, play ends once the second run
+    /// has reached the chapter the first run ended in.
+    /// </summary>
+    public double? PlayMinutes { get; init; }
     public double SampleSeconds { get; init; } = 60;
 }
 
 /// <summary>
-/// Plays a new account with the simple player: the tutorial stage, then the lobby (four taps a second on
+/// Plays a new account with a thoughtful player: the tutorial stage, then the lobby (four taps a second on
 /// the gift spot while the automatic timer runs, the tutorial steps as the lobby's scripts take them,
-/// the cheapest useful purchase whenever it can be paid), a launch whenever the stock is full, and a
-/// Divergence as soon as it is allowed and its Souls buy something. Play ends when the second run has
-/// reached the chapter the first run ended in.
+/// the cheapest useful purchase whenever it can be paid, Souls on legacy draws and levels, the achievement
+/// steps collected, their Crystals spent on the stage's buff), a launch whenever the stock is full, and a
+/// Divergence once the Souls it would pay have stopped rising (<see cref="DivergenceTiming"/>).
+/// Play ends when the second run has reached the chapter the first run ended in, or after
+/// <see cref="SimulationOptions.PlayMinutes"/>.
 /// </summary>
 public sealed class BalanceSimulation
 {
@@ -38,10 +45,15 @@ public sealed class BalanceSimulation
     const double ShoppingSeconds = 9;
     /// <summary>The lobby's Divergence scene.</summary>
     const double DivergenceSceneSeconds = 5;
+    /// <summary>The chapters before the last run's end in which the crystal buff is worth its Crystal.</summary>
+    public const int BuffChapters = 8;
     /// <summary>The follower whose opening the lobby tutorial waits for.</summary>
     const int TutorialFollowerID = 200;
 
     readonly SimulationOptions options;
+    readonly DivergenceTiming timing = new();
+    int heartPurchasesSeen;
+    int? knownLastChapter;
     IEconomyAccount account = null!;
     SimClock clock = null!;
     ShoppingPolicy shopping = null!;
@@ -70,6 +82,8 @@ public sealed class BalanceSimulation
         rng = new Random(options.Seed);
         shopping = new ShoppingPolicy(account, options.TapsPerSecond);
         result = new SimulationResult { DivergenceMinLv = GameConfigManager.I.DivergenceMinLv, TapsPerSecond = options.TapsPerSecond };
+        result.Runs.Add(new RunSummary { Run = 1, StartSeconds = 0 });
+        result.LastChapterID = StageSettingManager.I.GetLastChapterMeta().chapterID;
 
         // The boot passes the prologue on to the tutorial stage, whose end opens chapter 1 and the first lobby.
         account.SetNextTutorialFlow(TutorialFlow.None);
@@ -77,11 +91,12 @@ public sealed class BalanceSimulation
         heartsEarned += tutorial.HeartsEarned;
         account.SetNextTutorialFlow(TutorialFlow.TutorialStage);
         clock.StartCounting();
+        timing.StartRun(clock.Seconds);
         ReachedChapter();
         clock.Advance(FirstLobbyLines);
 
-        double limit = options.MaxPlayMinutes * 60;
-        while (clock.Seconds < limit && !SecondRunCaughtUp()) LobbyStep();
+        double limit = (options.PlayMinutes ?? options.MaxPlayMinutes) * 60;
+        while (clock.Seconds < limit && (options.PlayMinutes is not null || !SecondRunCaughtUp())) LobbyStep();
         Record(force: true);
         result.PlayedSeconds = clock.Seconds;
         foreach (var legacy in LegacySettingManager.I.legacies)
@@ -95,11 +110,16 @@ public sealed class BalanceSimulation
     {
         // Upgrades raise the level, so the level's milestone is checked right after spending.
         shopping.SpendHearts();
+        NoteHeartPurchases();
         if (account.Soul > 0) shopping.SpendSouls();
+        result.AchievementCrystals += AchievementCollector.Collect(account);
         Record();
-        if (result.DivergenceLevelSeconds is null && account.Lv >= result.DivergenceMinLv)
-            result.DivergenceLevelSeconds = clock.Seconds;
-        if (run == 1 && WorthDiverging())
+        if (account.Lv >= result.DivergenceMinLv)
+        {
+            result.DivergenceLevelSeconds ??= clock.Seconds;
+            result.Runs[^1].DivergenceLevelSeconds ??= clock.Seconds - runStart;
+        }
+        if (WorthDiverging())
         {
             Diverge();
             return;
@@ -124,8 +144,20 @@ public sealed class BalanceSimulation
         clock.Advance(options.Tick);
     }
 
+    // The player panel shows what a Divergence pays only once the level allows it, so that is when the
+    // player starts to weigh it.
+    // A player who has been round the map once knows its last chapter, and that clearing it starts the map
+    // again from a first chapter that pays next to no Souls: there the run is given up instead.
     bool WorthDiverging() =>
-        account.Lv >= result.DivergenceMinLv && account.Soul + account.GetDivergenceSoul() >= account.NeedLegacyGachaSoul();
+        account.Lv >= result.DivergenceMinLv
+        && (timing.Stalled(clock.Seconds, account.GetDivergenceSoul()) || account.ChapterID == knownLastChapter);
+
+    void NoteHeartPurchases()
+    {
+        if (shopping.HeartPurchases == heartPurchasesSeen) return;
+        heartPurchasesSeen = shopping.HeartPurchases;
+        result.HeartPurchaseSeconds.Add(clock.Seconds);
+    }
 
     void Diverge()
     {
@@ -134,15 +166,24 @@ public sealed class BalanceSimulation
         Record(force: true);
         if (!account.ApplyDivergence()) return;
         soulsReceived += souls;
-        result.DivergenceSeconds = clock.Seconds;
-        result.DivergenceChapter = chapter;
-        result.DivergenceSouls = souls;
+        var ended = result.Runs[^1];
+        ended.EndSeconds = clock.Seconds - runStart;
+        ended.SoulsPaid = souls;
+        if (run == 1)
+        {
+            result.DivergenceSeconds = clock.Seconds;
+            result.DivergenceChapter = chapter;
+            result.DivergenceSouls = souls;
+        }
         clock.Advance(DivergenceSceneSeconds);
         account.InitUpdateStatus();
         run++;
         runStart = clock.Seconds;
+        timing.StartRun(clock.Seconds);
+        result.Runs.Add(new RunSummary { Run = run, StartSeconds = clock.Seconds });
         ReachedChapter();
         shopping.SpendSouls();
+        ended.LegacyLevels = LegacyLevels();
         Record(force: true);
     }
 
@@ -153,7 +194,7 @@ public sealed class BalanceSimulation
         result.FirstLaunchSeconds ??= launchedAt;
         clock.Advance(LaunchSeconds);
         int heaterLv = account.MainLegacyLv;
-        var visit = new StageVisit(account, clock, rng, options.TapsPerSecond, options.Tick).Play();
+        var visit = new StageVisit(account, clock, rng, options.TapsPerSecond, options.Tick) { UseBuff = BuffWorthCrystals() }.Play();
         result.StageSeconds[run] = result.StageSeconds.GetValueOrDefault(run) + clock.Seconds - launchedAt;
         heartsEarned += visit.HeartsEarned;
         result.Visits++;
@@ -170,12 +211,22 @@ public sealed class BalanceSimulation
         {
             if (visit.ChapterID == result.FirstFrozenChapter && result.HeaterLvClearingFirstFrozen is null)
                 result.HeaterLvClearingFirstFrozen = heaterLv;
+            if (account.ChapterID == 1) knownLastChapter ??= visit.ChapterID;
             ReachedChapter();
         }
     }
 
+    /// <summary>
+    /// Crystals come slowly (stars and achievement steps), so the player keeps them for the chapters where a run
+    /// slows down: the last few the run before reached. A first run has nothing to go by and uses them throughout.
+    /// </summary>
+    bool BuffWorthCrystals() =>
+        result.Runs.Count < 2 || account.ChapterNumber >= result.Runs[^2].ChaptersReached - BuffChapters;
+
     void ReachedChapter()
     {
+        result.Runs[^1].ChaptersReached = Math.Max(result.Runs[^1].ChaptersReached, account.ChapterNumber);
+        if (account.ChapterID == StageSettingManager.I.GetLastChapterMeta().chapterID) result.LastChapterSeconds ??= clock.Seconds;
         if (!result.ChapterTimes.TryGetValue(run, out var times)) result.ChapterTimes[run] = times = new SortedDictionary<int, double>();
         times.TryAdd(account.ChapterID, clock.Seconds - runStart);
     }
@@ -218,6 +269,7 @@ public sealed class BalanceSimulation
             if (account.TutorialFlow == TutorialFlow.BasicTutorialComplate) result.TutorialDoneSeconds ??= clock.Seconds;
             // Opening the follower or buying the heater may have become possible with the new step.
             shopping.SpendHearts();
+            NoteHeartPurchases();
         }
     }
 
@@ -237,8 +289,9 @@ public sealed class BalanceSimulation
     {
         if (!force && clock.Seconds < nextSample) return;
         nextSample = clock.Seconds + options.SampleSeconds;
-        int legacyLevels = LegacySettingManager.I.legacies.Sum(l => account.GetLegacyInfo(l.legacyID)?.lv ?? 0);
         result.Samples.Add(new Sample(clock.Seconds, run, account.ChapterID, account.Lv, account.MainLegacyLv,
-            account.Heart, heartsEarned, account.Soul, soulsReceived, legacyLevels));
+            account.Heart, heartsEarned, account.Soul, soulsReceived, LegacyLevels(), account.Crystal));
     }
+
+    int LegacyLevels() => LegacySettingManager.I.legacies.Sum(l => account.GetLegacyInfo(l.legacyID)?.lv ?? 0);
 }

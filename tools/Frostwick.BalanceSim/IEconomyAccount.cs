@@ -47,6 +47,10 @@ public interface IEconomyAccount
     bool ApplyDivergence();
     /// <summary>What the lobby does once the Divergence scene has played.</summary>
     void InitUpdateStatus();
+    long GetAchievementCount(int achievementID);
+    /// <summary>The achievement's next step to be paid (0 before any).</summary>
+    int AchievementStep(int achievementID);
+    bool GetAchievementReward(int achievementID);
 
     // battle
     void InitBattle();

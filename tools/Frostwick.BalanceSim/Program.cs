@@ -1,7 +1,7 @@
 using System.Globalization;
 using Frostwick.BalanceSim;
 
-// Plays a new account headlessly with a simple player and prints how fast the economy moves.
+// Plays a new account headlessly with a thoughtful player and prints how fast the economy moves.
 var options = new SimulationOptions();
 string? plotPath = null;
 int seeds = 1;
@@ -15,10 +15,13 @@ for (int i = 0; i < args.Length; i++)
             options = options with { TapsPerSecond = taps }; i++; break;
         case "--minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) && minutes > 0:
             options = options with { MaxPlayMinutes = minutes }; i++; break;
+        case "--hours" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0:
+            options = options with { PlayMinutes = hours * 60 }; i++; break;
         case "--seeds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: seeds = n; i++; break;
         case "--help" or "-h":
-            Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX]");
+            Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX] [--hours N]");
             Console.WriteLine("  plays a new account through its first Divergence and prints the pace of the economy;");
+            Console.WriteLine("  --hours plays N hours with every Divergence the player makes and prints one line per run;");
             Console.WriteLine("  --seeds plays COUNT accounts from seed N on and prints one line of milestones for each");
             return 0;
         default:
@@ -41,7 +44,9 @@ if (seeds > 1)
 }
 
 var result = BalanceSimulation.Run(options);
-Console.Write(ReportTable.Format(result));
+Console.Write(ReportTable.Format(result, options.PlayMinutes is null ? 5 : 60));
+Console.WriteLine();
+Console.Write(ReportTable.FormatRuns(result));
 if (plotPath is not null)
 {
     BalanceChart.SavePng(result, plotPath);

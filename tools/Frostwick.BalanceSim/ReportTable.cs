@@ -35,7 +35,7 @@ public static class ReportTable
             : "Second run did not reach the first run's chapter");
         sb.AppendLine();
 
-        sb.AppendLine("Time      Run  Chapter  Level  Heater         Hearts  Hearts earned  Souls  Souls received  Legacy levels");
+        sb.AppendLine("Time      Run  Chapter  Level  Heater         Hearts  Hearts earned  Souls  Souls received  Legacy levels  Crystals");
         double next = 0;
         for (int i = 0; i < r.Samples.Count; i++)
         {
@@ -45,8 +45,20 @@ public static class ReportTable
             if (s.Seconds < next && i != r.Samples.Count - 1 && !divergenceEdge) continue;
             next = s.Seconds + everyMinutes * 60 - 1e-6;
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Time(s.Seconds),-9} {s.Run,3}  {s.ChapterID,7}  {s.Lv,5}  {s.HeaterLv,6}  {s.Heart,13:#,0}  {s.HeartsEarned,13:#,0}  {s.Soul,5}  {s.SoulsReceived,14}  {s.LegacyLevels,13}"));
+                $"{Time(s.Seconds),-9} {s.Run,3}  {s.ChapterID,7}  {s.Lv,5}  {s.HeaterLv,6}  {s.Heart,13:#,0}  {s.HeartsEarned,13:#,0}  {s.Soul,5}  {s.SoulsReceived,14}  {s.LegacyLevels,13}  {s.Crystal,8}"));
         }
+        return sb.ToString();
+    }
+
+    /// <summary>One line per run: how soon it reached the Divergence level, how far it went and what its Divergence paid.</summary>
+    public static string FormatRuns(SimulationResult r)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Run  Started    Divergence lv  Chapters  Length    Souls  Legacy levels");
+        foreach (var run in r.Runs)
+            sb.AppendLine(CultureInfo.InvariantCulture,
+                $"{run.Run,3}  {Time(run.StartSeconds),-10} {Time(run.DivergenceLevelSeconds),-14} {run.ChaptersReached,8}  {Time(run.EndSeconds),-9} {(run.EndSeconds is null ? "-" : run.SoulsPaid.ToString(CultureInfo.InvariantCulture)),5}  {run.LegacyLevels,13}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Last chapter first reached {Time(r.LastChapterSeconds)}; Crystals from achievements {r.AchievementCrystals}; longest wait for something to buy after the first hour {Time(r.LongestWaitToBuy(3600))}");
         return sb.ToString();
     }
 

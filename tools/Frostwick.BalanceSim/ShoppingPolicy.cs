@@ -28,6 +28,9 @@ public sealed class ShoppingPolicy
 
     public int Purchases { get; private set; }
 
+    /// <summary>Purchases paid with Hearts: a level, a follower or the heater.</summary>
+    public int HeartPurchases { get; private set; }
+
     /// <summary>Spends Hearts in the lobby.</summary>
     public void SpendHearts()
     {
@@ -37,12 +40,19 @@ public sealed class ShoppingPolicy
             var offer = HeartOffers().Where(o => !refused.Contains(o.Name)).OrderBy(o => o.Price).FirstOrDefault();
             if (offer is null) return;
             if (offer.Price > account.Heart) return;
-            if (offer.Buy()) Purchases++;
+            if (offer.Buy())
+            {
+                Purchases++;
+                HeartPurchases++;
+            }
             else refused.Add(offer.Name);
         }
     }
 
-    /// <summary>Spends Souls on legacy draws and legacy levels.</summary>
+    /// <summary>
+    /// Spends Souls on legacy draws and legacy levels, the cheapest first: every legacy helps a run along,
+    /// and the cheap levels of the new ones pay more for their price than the dear top levels of the old.
+    /// </summary>
     public void SpendSouls()
     {
         var refused = new HashSet<string>();
@@ -98,18 +108,11 @@ public sealed class ShoppingPolicy
             var info = account.GetLegacyInfo(legacy.legacyID);
             int id = legacy.legacyID;
             if (info is null || info.lv == 0) anyLeft = true;
-            else if (info.lv < legacy.lvs.Count && SpeedsPlay((FunctionType)legacy.functionID))
+            else if (info.lv < legacy.lvs.Count)
                 yield return new Offer("legacy " + id, legacy.lvs[info.lv - 1].nextSoul, () => account.LegacyUpgrade(id));
         }
         if (anyLeft) yield return new Offer("draw", account.NeedLegacyGachaSoul(), () => account.GetLegacyGacha() is not null);
     }
-
-    /// <summary>
-    /// Whether a legacy's effect makes the run go faster, which is all the simple player wants: stars and
-    /// the crystal buff come too seldom to be worth Souls. A draw is always worth it, for what it may bring.
-    /// </summary>
-    static bool SpeedsPlay(FunctionType effect) =>
-        effect is not (FunctionType.FindStar or FunctionType.FeverTime or FunctionType.ReduceBuffCooltime);
 
     /// <summary>
     /// Whether the player wants a better heater: the last visit ended with the warmth gone, or with less

@@ -2,7 +2,23 @@ namespace Frostwick.BalanceSim;
 
 /// <summary>One look at the account during the simulated play.</summary>
 public sealed record Sample(double Seconds, int Run, int ChapterID, int Lv, int HeaterLv, long Heart, long HeartsEarned,
-    int Soul, int SoulsReceived, int LegacyLevels);
+    int Soul, int SoulsReceived, int LegacyLevels, int Crystal);
+
+/// <summary>
+/// One run from its start (the first lobby, or the Divergence before it) to the Divergence that ends it. Times
+/// are seconds from the run's start; the chapter is the run's count of chapters reached, loops included.
+/// </summary>
+public sealed class RunSummary
+{
+    public int Run { get; init; }
+    public double StartSeconds { get; init; }
+    public double? DivergenceLevelSeconds { get; set; }
+    public int ChaptersReached { get; set; } = 1;
+    public double? EndSeconds { get; set; }
+    public int SoulsPaid { get; set; }
+    /// <summary>Legacy levels owned when the run ended, after its Souls were spent.</summary>
+    public int LegacyLevels { get; set; }
+}
 
 /// <summary>What the simulated play measured. Times are seconds of play counted from the first lobby.</summary>
 public sealed class SimulationResult
@@ -41,6 +57,33 @@ public sealed class SimulationResult
     public Dictionary<int, double> StageSeconds { get; } = new();
 
     public int Visits { get; set; }
+
+    /// <summary>Every run played, in order; the last one may still be going when play stops.</summary>
+    public List<RunSummary> Runs { get; } = new();
+
+    /// <summary>When each Heart purchase (a level, a follower, the heater) was made.</summary>
+    public List<double> HeartPurchaseSeconds { get; } = new();
+
+    /// <summary>Crystals the achievement steps paid.</summary>
+    public int AchievementCrystals { get; set; }
+
+    /// <summary>The last chapter of the table.</summary>
+    public int LastChapterID { get; set; }
+
+    /// <summary>When a run first reached the last chapter of the table, if any run did.</summary>
+    public double? LastChapterSeconds { get; set; }
+
+    /// <summary>The longest stretch without a Heart purchase that starts after <paramref name="fromSeconds"/>.</summary>
+    public double LongestWaitToBuy(double fromSeconds)
+    {
+        double longest = 0, last = fromSeconds;
+        foreach (var t in HeartPurchaseSeconds.Where(t => t > fromSeconds))
+        {
+            longest = Math.Max(longest, t - last);
+            last = t;
+        }
+        return Math.Max(longest, PlayedSeconds - last);
+    }
 
     /// <summary>Every visit to the stages in order, with its launch included.</summary>
     public List<VisitResult> VisitLog { get; } = new();

@@ -59,6 +59,9 @@ public sealed class StageVisit
     double feverUntil = double.NegativeInfinity;
     double tapCarry;
 
+    /// <summary>Whether the player presses the crystal buff in this visit (it saves its Crystals for the chapters that need them).</summary>
+    public bool UseBuff { get; init; } = true;
+
     public StageVisit(IEconomyAccount account, SimClock clock, Random rng, double tapsPerSecond, double tick)
     {
         this.account = account;
@@ -91,7 +94,7 @@ public sealed class StageVisit
         isStart = true;
 
         var star = new StarChance(account.IsEnableStarSystem, account.ChapterNumber == 2);
-        var buff = new BuffButton(account.IsEnableBuffSystem && account.Crystal > 0);
+        var buff = new BuffButton(UseBuff && account.IsEnableBuffSystem && account.Crystal > 0);
         VisitEnd? end = null;
         bool cleared = false;
         while (end is null)

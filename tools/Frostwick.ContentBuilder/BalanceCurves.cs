@@ -24,7 +24,17 @@ public sealed class BalanceCurves
 
     public double ChapterOfLevel(double level) => 1 + (level - 1) / p.LevelsPerChapter;
 
-    public double ChapterSeconds(double chapter) => p.FirstChapterSeconds + p.SecondsPerChapter * (chapter - 1);
+    /// <summary>
+    /// Seconds of stage play a chapter lasts for the designed player on a first run. From
+    /// <see cref="BalanceParameters.LateChapterFrom"/> on each chapter also takes
+    /// <see cref="BalanceParameters.LateChapterGrowth"/> times the one before, beyond what a first run's level
+    /// and followers keep up with: that is where a run slows down, and only legacies carry later runs further.
+    /// </summary>
+    public double ChapterSeconds(double chapter) =>
+        SteadyChapterSeconds(chapter) * Math.Pow(p.LateChapterGrowth, Math.Max(0, chapter - p.LateChapterFrom));
+
+    /// <summary>Seconds a chapter would last at the steady pace of the early chapters.</summary>
+    public double SteadyChapterSeconds(double chapter) => p.FirstChapterSeconds + p.SecondsPerChapter * (chapter - 1);
 
     /// <summary>Gifts a chapter demands: what the designed player and followers throw in the chapter's designed time.</summary>
     public double ChapterDemand(double chapter) => DesignedThrowRate(chapter) * ChapterSeconds(chapter);
@@ -65,13 +75,15 @@ public sealed class BalanceCurves
 
     /// <summary>
     /// Warmth lost per second in a chapter: the designed player's warmth (level and heater) lasts the chapter's
-    /// designed play times the margin. Chapters before the first cold one are warm.
+    /// steady-pace play times the margin. Chapters before the first cold one are warm. The late chapters'
+    /// longer play is left out, so the cold keeps rising with the chapter: a run that has slowed down there
+    /// meets the cold too, and the heater and the warmth legacies become worth their price.
     /// </summary>
     public double ColdPerSecond(int chapter)
     {
         if (chapter < p.FirstColdChapter) return 0;
         double warmth = Temperature(DesignedLevel(chapter)) + HeaterWarmth((int)Math.Round(DesignedHeater(chapter)));
-        return warmth / (ChapterSeconds(chapter) * p.ColdMargin);
+        return warmth / (SteadyChapterSeconds(chapter) * p.ColdMargin);
     }
 
     /// <summary>Chapter whose number opens follower <paramref name="index"/> (0 is the starting follower).</summary>

@@ -20,6 +20,13 @@ public sealed record BalanceParameters
     public double FirstChapterSeconds { get; init; } = 25;
     /// <summary>Seconds each later chapter adds.</summary>
     public double SecondsPerChapter { get; init; } = 4;
+    /// <summary>
+    /// From this chapter on, each chapter lasts this many times longer than the steady pace for a first run:
+    /// a first run ends a few chapters in, and every legacy level a Divergence buys carries the next run further,
+    /// until the last chapter is in reach after several hours of play.
+    /// </summary>
+    public double LateChapterFrom { get; init; } = 22;
+    public double LateChapterGrowth { get; init; } = 1.285;
 
     // ---- player levels
     public int PlayerLevels { get; init; } = 200;
@@ -49,7 +56,7 @@ public sealed record BalanceParameters
     public int HeaterLevelAtFirstCold { get; init; } = 3;
     public double HeaterLevelsPerChapter { get; init; } = 1;
     /// <summary>How much longer than a chapter's designed play the designed warmth lasts.</summary>
-    public double ColdMargin { get; init; } = 1.2;
+    public double ColdMargin { get; init; } = 1.3;
 
     // ---- heater
     public int HeaterLevels { get; init; } = 35;
@@ -77,12 +84,12 @@ public sealed record BalanceParameters
     /// One legacy level is as strong as this many follower levels of the same effect; strong enough that the
     /// run after a Divergence is clearly faster even when the draws miss the Heart and tap legacies.
     /// </summary>
-    public double LegacyStrength { get; init; } = 12;
+    public double LegacyStrength { get; init; } = 13;
 
     // ---- tuning record
     /// <summary>
-    /// Reached after about 55 minutes by the balance simulation's player (four taps a second), a little before
-    /// the end of the chapter table; see tools/Frostwick.BalanceSim.
+    /// Reached after about 55 minutes by the balance simulation's player (four taps a second), a few chapters
+    /// into the slow late part of the table where a first run ends; see tools/Frostwick.BalanceSim.
     /// </summary>
     public int DivergenceMinLv { get; init; } = 75;
     public float AutoMakeTime { get; init; } = 2f;

@@ -1,0 +1,30 @@
+using Frostwick.Autoplay;
+using Frostwick.Game.Account;
+
+namespace Frostwick.Game.Tests.Autoplay;
+
+/// <summary>
+/// The bot plays through its first Divergence and a few minutes beyond, through presses only: the Souls go
+/// into legacy levels bought in the legacies' details as well as draws, finished achievement steps are
+/// collected, and the panels' popups never run their texts into each other.
+/// </summary>
+public sealed class FirstDivergenceTests
+{
+    [Fact]
+    public void After_its_first_divergence_the_bot_levels_legacies_in_their_detail_and_has_collected_achievements()
+    {
+        using var run = new AutoplayRun(seed: 1);
+        var checks = new PlayChecks();
+        run.Checks.Add(checks.Check);
+
+        run.PlayUntil((t, now) => now >= 2.5 * 3600 || t.TimeOf("Divergence") is { } d && now >= d + 5 * 60);
+
+        var account = AccountManager.I.saveData;
+        var timeline = run.Timeline.Format();
+        Assert.True(run.Timeline.Runs.Count >= 2 && run.Timeline.Runs[0].SoulsPaid > 0, "No Divergence paid Souls:\n" + timeline);
+        Assert.True(account.legacyInfos.Any(l => l.lv > 1),
+            $"No legacy above level 1 ({string.Join(", ", account.legacyInfos.Select(l => $"{l.id}:{l.lv}"))}):\n" + timeline);
+        Assert.True(account.achievements.Any(a => a.step > 0), "No achievement step collected:\n" + timeline);
+        Assert.True(checks.Faults.Count == 0, "What the screen showed disagreed with itself:\n" + string.Join("\n", checks.Faults));
+    }
+}

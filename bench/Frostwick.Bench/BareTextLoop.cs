@@ -35,7 +35,7 @@ public static unsafe class BareTextLoop
             SDL_RenderDebugText(renderer, 10, 10, "A bare window drawing text");
             SDL_RenderDebugText(renderer, 10, 30, $"frame {frame++}");
             SDL_RenderPresent(renderer);
-            pacer.Wait(framesPerSecond);
+            pacer.Wait(framesPerSecond, milliseconds => SDL_WaitEventTimeout(null, milliseconds));
         }
         SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);

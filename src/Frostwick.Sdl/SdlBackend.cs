@@ -41,8 +41,10 @@ public sealed class SdlBackendOptions
 /// frame rate the game asks for (lower without focus; nothing drawn while minimised). Input comes from
 /// SDL's event queue, so every press and release reaches the engine in order.
 ///
-/// A frame is shown at the start of the next poll rather than at the end of <see cref="Present"/>: the
-/// loop saves a screenshot between the two, and the renderer still holds the frame just drawn then.
+/// A frame is shown once the loop has finished it (<see cref="ShowFrame"/>) rather than at the end of
+/// <see cref="Present"/>: a screenshot and the end-of-frame work that captures the screen read it
+/// between the two, while the renderer still holds it. It is shown before the wait for the next frame,
+/// so a press is on screen as soon as the frame that took it is drawn.
 /// </summary>
 public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IClipboard, IFrameShownNotice
 {
@@ -180,15 +182,16 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     public void PollEvents(EngineRuntime runtime)
     {
         var display = runtime.Display;
-        FinishFrame(pacer.RateFor(display.TargetFrameRate, display.UnfocusedFrameRate, state.Focused, state.Minimized));
         // A window outlives the run it opened for when the error card takes it over: events go to the run polling now.
         if (translator is null || !ReferenceEquals(translatorInput, runtime.Input))
         {
             translator = new SdlEventTranslator(runtime.Input, state);
             translatorInput = runtime.Input;
         }
+        waitingDisplay = display;
+        FinishFrame(CurrentRate(display));
         SDL_Event e;
-        while (SDL_PollEvent(&e)) translator.Translate(e);
+        while (SDL_PollEvent(&e)) Translate(e);
         if (state.FullScreenToggleAsked)
         {
             state.FullScreenToggleAsked = false;
@@ -210,6 +213,36 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         lastPollTicks = now;
     }
 
+    long lastInputTicks;
+
+    double SecondsWithoutInput => (frameClock.ElapsedTicks - lastInputTicks) / (double)Stopwatch.Frequency;
+
+    int CurrentRate(DisplaySettings display) => pacer.RateFor(display, state.Focused, state.Minimized, SecondsWithoutInput);
+
+    /// <summary>Whether the frame rate is down because the player has been away.</summary>
+    bool Idling(DisplaySettings display) =>
+        pacer.RateFor(display, state.Focused, state.Minimized, SecondsWithoutInput) != pacer.RateFor(display, state.Focused, state.Minimized, 0);
+
+    EventWeight Translate(in SDL_Event e)
+    {
+        var weight = translator!.Translate(e);
+        if (weight != EventWeight.None) lastInputTicks = frameClock.ElapsedTicks;
+        return weight;
+    }
+
+    /// <summary>
+    /// The pacer's wait: an event arriving meanwhile is taken in at once, and a press, or any input
+    /// while the rate is down for an idle player, starts the frame that shows it without waiting longer.
+    /// </summary>
+    bool WaitForEvent(DisplaySettings display, int milliseconds)
+    {
+        bool idling = Idling(display);
+        SDL_Event e;
+        if (!SDL_WaitEventTimeout(&e, milliseconds)) return false;
+        var weight = Translate(e);
+        return weight == EventWeight.Wake || (weight == EventWeight.Activity && idling);
+    }
+
     int pixelWidth = 1280, pixelHeight = 720;
     bool wasMinimized, wasFocused = true;
     long framesDrawn, framesSkipped, drawnAtChange, skippedAtChange, ticksAtChange;
@@ -225,7 +258,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         }
         else if (state.Focused != wasFocused && !state.Minimized)
         {
-            if (!state.Focused) Log.Info($"The window lost focus: drawing drops to {pacer.RateFor(display.TargetFrameRate, display.UnfocusedFrameRate, false, false)} frames per second.");
+            if (!state.Focused) Log.Info($"The window lost focus: drawing drops to {pacer.RateFor(display, false, false, 0)} frames per second.");
             else Log.Info($"The window has focus again: {framesDrawn - drawnAtChange} frames drawn in {seconds:0.0} s without it.");
         }
         else return;
@@ -417,11 +450,14 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     void FinishFrame(int rate)
     {
         ShowFrame();
-        if (rate != 0 || !pacer.Uncapped) pacer.Wait(rate);
+        if (rate != 0 || !pacer.Uncapped) pacer.Wait(rate, waitFor ??= milliseconds => WaitForEvent(waitingDisplay!, milliseconds));
     }
 
+    Func<int, bool>? waitFor;
+    DisplaySettings? waitingDisplay;
+
     /// <summary>Shows the frame drawn by <see cref="Present"/>, if it has not been shown yet.</summary>
-    void ShowFrame()
+    public void ShowFrame()
     {
         frameDrawn = false;
         if (!frameOpen) return;

@@ -71,6 +71,9 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     int wholeFramesInARow;
     int targetWidth, targetHeight;
     readonly DamageTracker damage;
+    readonly StillLayer still;
+    /// <summary>The last frame was painted over the still layer, and the layer's boxes say where it painted.</summary>
+    bool paintedOverStill;
     bool keepsWindowFrame;
     BackBufferProbe? probe;
     bool keptInWindow;
@@ -106,6 +109,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
             damage = new DamageTracker(TextMeasurer);
+            still = new StillLayer(renderer);
             ReadWindowMetrics();
             lastPollTicks = frameClock.ElapsedTicks;
         }
@@ -287,6 +291,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// <summary>Draws every frame whole, as the bench's measure of the painter needs.</summary>
     public bool AlwaysRedrawWhole { get; set; }
 
+    /// <summary>
+    /// Composes the layers that stand still once and draws the frame over them (see
+    /// <see cref="StillLayer"/>); off, every command is drawn every time (the tests' reference frames).
+    /// </summary>
+    public bool ComposeStillLayers { get; set; } = true;
+
     /// <summary>Window pixels redrawn by the last frame (the whole window, a few regions or none).</summary>
     public long LastFramePixelsDrawn { get; private set; }
 
@@ -320,7 +330,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         bool tried = options.KeepFramesInTexture || probe is { Answered: true };
         if (!tried || (whole && wholeFramesInARow > WholeFramesBeforeDirect))
         {
-            PaintFrame(runtime, list, whole: true);
+            PaintFrame(runtime, list, whole: true, targetHoldsLast: false);
             keptInTarget = false;
             // The second frame, not to hold up the first, carries the mark the next one looks for.
             if (!tried && probe is null && framesDrawn + 1 >= FramesBeforeProbe) (probe = new BackBufferProbe(renderer)).Mark();
@@ -330,9 +340,10 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             return;
         }
         // The kept frame is stale after frames drawn straight into the window.
-        if (EnsureTarget() || !keptInTarget) whole = true;
+        bool holdsLast = !EnsureTarget() && keptInTarget;
+        if (!holdsLast) whole = true;
         SDL_SetRenderTarget(renderer, frameTarget);
-        PaintFrame(runtime, list, whole);
+        PaintFrame(runtime, list, whole, holdsLast);
         SDL_SetRenderTarget(renderer, null);
         keptInTarget = true;
         if (LastFramePixelsDrawn > 0 || showAgain)
@@ -347,9 +358,21 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         CompactAfterUploads();
     }
 
-    /// <summary>Draws the frame whole, or only the regions that changed since the last, into the current target.</summary>
-    void PaintFrame(EngineRuntime runtime, DrawList list, bool whole)
+    /// <summary>
+    /// Draws the frame whole (over its still layers where it has them), or only the regions that changed
+    /// since the last, into the current target; <paramref name="targetHoldsLast"/> when the target still
+    /// holds the last frame drawn.
+    /// </summary>
+    void PaintFrame(EngineRuntime runtime, DrawList list, bool whole, bool targetHoldsLast)
     {
+        if (whole && ComposeStillLayers && list.StillCount > 0)
+        {
+            LastFramePixelsDrawn = painter.PaintOverStill(list, runtime.Images, pixelWidth, pixelHeight, still, damage, targetHoldsLast && paintedOverStill);
+            paintedOverStill = true;
+            return;
+        }
+        // Drawn another way, the still layer's boxes no longer say where the target differs from it.
+        paintedOverStill = false;
         if (whole)
         {
             painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
@@ -373,9 +396,10 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
         // A resized window's buffer is new, and a window uncovered again is simply drawn afresh.
-        if (!keptInWindow || showAgain || windowFrameWidth != pixelWidth || windowFrameHeight != pixelHeight) whole = true;
+        bool holdsLast = keptInWindow && !showAgain && windowFrameWidth == pixelWidth && windowFrameHeight == pixelHeight;
+        if (!holdsLast) whole = true;
         showAgain = false;
-        PaintFrame(runtime, list, whole);
+        PaintFrame(runtime, list, whole, holdsLast);
         keptInWindow = true;
         windowFrameWidth = pixelWidth;
         windowFrameHeight = pixelHeight;
@@ -428,11 +452,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         if (frameTarget is not null && targetWidth == pixelWidth && targetHeight == pixelHeight) return false;
         if (frameTarget is not null) SDL_DestroyTexture(frameTarget);
-        frameTarget = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, pixelWidth, pixelHeight);
-        if (frameTarget is null) throw new InvalidOperationException($"The window's frame texture could not be made ({SDL_GetError()}).");
-        // Copied to the window pixel for pixel, replacing what is there.
-        SDL_SetTextureBlendMode(frameTarget, SDL_BlendMode.SDL_BLENDMODE_NONE);
-        SDL_SetTextureScaleMode(frameTarget, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        frameTarget = FrameTextures.Make(renderer, pixelWidth, pixelHeight, "The window's frame texture");
         targetWidth = pixelWidth;
         targetHeight = pixelHeight;
         damage.Reset();
@@ -557,6 +577,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         disposed = true;
         Log.Info($"The window's atlas held {atlas.PageCount} pages ({atlas.LastPageRowsUsed} rows of the last in use) and {painter.Glyphs.GlyphCount} glyphs.");
         painter.Dispose();
+        still.Dispose();
         atlas.Dispose();
         if (frameTarget is not null) SDL_DestroyTexture(frameTarget);
         SDL_DestroyRenderer(renderer);

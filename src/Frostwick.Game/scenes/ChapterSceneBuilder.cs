@@ -50,6 +50,8 @@ public static class ChapterSceneBuilder
             s.Image = backdrop;
             s.Size = new Vector2(DisplaySettings.ReferenceWidth, DisplaySettings.ReferenceHeight) * UnitsPerPixel;
             s.SortingOrder = -100;
+            // The painted sky, hills, houses and trees never move: composed once, drawn as one picture.
+            s.StandsStill = true;
         });
         var targets = chapter.CreateChild("Delivery Targets");
         var triggers = new List<ParticleTrigger>();

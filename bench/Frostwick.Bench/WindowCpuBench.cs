@@ -20,6 +20,13 @@ public static class WindowCpuBench
     public static int Run(string[] args)
     {
         double seconds = double.Parse(BenchArgs.Option(args, "--seconds") ?? "10", CultureInfo.InvariantCulture);
+        // The lobby against text by default; "--scene StageBase --bare quads:707" is a stage left to itself
+        // while nobody taps, against as many small textured quads; "--bare unchanging" presents
+        // one frame over and over; "--low-power" starts the game with the options' low power chosen;
+        // "--focused-only" skips the unfocused and minimised rounds.
+        string scene = BenchArgs.Option(args, "--scene") ?? "Lobby";
+        string bareDrawing = BenchArgs.Option(args, "--bare") ?? "text";
+        bool focusedOnly = args.Contains("--focused-only");
         var program = Path.Combine(BenchArgs.RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
         if (!File.Exists(program))
         {
@@ -30,16 +37,30 @@ public static class WindowCpuBench
         Process? manager = null, game = null, bare = null;
         try
         {
-            PrepareAccount(dataDir);
+            PrepareAccount(dataDir, forStage: scene != "Lobby");
+            if (args.Contains("--low-power")) LowPowerChosen(dataDir);
             if (args.Contains("--no-wm") is false && Tool("openbox") is { } openbox) manager = Start(openbox);
             Thread.Sleep(500);
-            bare = Start("dotnet", typeof(WindowCpuBench).Assembly.Location, "window-cpu-bare", "600");
-            game = Start("dotnet", program, "--data-dir", dataDir, "--scene", "Lobby");
+            bare = Start("dotnet", typeof(WindowCpuBench).Assembly.Location, "window-cpu-bare", "600", bareDrawing);
+            game = Start("dotnet", program, "--data-dir", dataDir, "--scene", scene);
             string gameWindow = WaitForWindow("Frostwick"), bareWindow = WaitForWindow(BareTextLoop.Title);
             XDoTool("windowactivate", gameWindow);
-            Thread.Sleep(6000);
+            // The start paints the art on workers: the rounds begin once that is over. The window
+            // manager may have handed focus to whichever window asked last meanwhile.
+            Thread.Sleep(12000);
+            XDoTool("windowactivate", gameWindow);
+            Thread.Sleep(1000);
 
             var focused = Measure(game, bare, seconds);
+            if (focusedOnly)
+            {
+                Console.WriteLine($"{scene} against a bare SDL window ({bareDrawing}), both at 60 fps, {seconds:0} s, load {LoadAverage()}:");
+                Report("focused", focused);
+                Console.WriteLine($"  focused CPU {focused.GameCpu / focused.BareCpu:0.00}x bare, RSS {focused.GameRss / (double)focused.BareRss:0.00}x bare");
+                foreach (var line in File.ReadLines(Path.Combine(dataDir, "frostwick.log")).Where(l => l.Contains("focus", StringComparison.Ordinal)))
+                    Console.WriteLine("  game: " + line);
+                return 0;
+            }
             XDoTool("windowactivate", bareWindow);
             Thread.Sleep(1500);
             var unfocused = Measure(game, bare, seconds);
@@ -75,9 +96,15 @@ public static class WindowCpuBench
     /// <summary>The bare program, started by <see cref="Run"/> as its own process.</summary>
     public static int RunBare(string[] args)
     {
-        BareTextLoop.Run(60, double.Parse(args.Length > 0 ? args[0] : "600", CultureInfo.InvariantCulture));
+        // "text", "unchanging" or "quads:N".
+        var drawing = args.Length > 1 ? args[1] : "text";
+        int quads = drawing.StartsWith("quads:", StringComparison.Ordinal) ? int.Parse(drawing[6..], CultureInfo.InvariantCulture) : 0;
+        var kind = quads > 0 ? BareTextLoop.Drawing.Quads : drawing == "unchanging" ? BareTextLoop.Drawing.Unchanging : BareTextLoop.Drawing.Text;
+        BareTextLoop.Run(60, double.Parse(args.Length > 0 ? args[0] : "600", CultureInfo.InvariantCulture), kind, quads);
         return 0;
     }
+
+    static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
 
     readonly record struct Sample(double GameCpu, double BareCpu, long GameRss, long BareRss);
 
@@ -110,13 +137,23 @@ public static class WindowCpuBench
         return 0;
     }
 
-    static void PrepareAccount(string dataDir)
+    /// <summary>An account past the tutorials; for a stage started from the command line, with an empty sack.</summary>
+    static void PrepareAccount(string dataDir, bool forStage)
     {
         var preferences = new PreferenceStore(dataDir);
         using var entered = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir }).Enter();
         var account = AccountManager.I;
         account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
+        if (forStage) account.saveData.ddata.gift = 0;
         account.Save();
+        preferences.Flush();
+    }
+
+    /// <summary>The low-power choice, as the options store it.</summary>
+    static void LowPowerChosen(string dataDir)
+    {
+        var preferences = new PreferenceStore(dataDir);
+        preferences.SetInt(Frostwick.Game.Lobby.LowPowerMode.PreferenceKey, 1);
         preferences.Flush();
     }
 

@@ -44,6 +44,7 @@ public static class ChapterSceneBuilder
         var theme = ArtNames.ThemeOfScene(sceneName);
         var chapter = scene.CreateObject("Chapter");
         var map = chapter.CreateChild("Map");
+        LetOtherBackdropsGo(scene.Runtime.Images, theme);
         var backdrop = ArtLibrary.BackdropOfScene(scene.Runtime.Images, sceneName);
         map.CreateChild("Backdrop").AddComponent<SpriteRenderer>(s =>
         {
@@ -67,6 +68,17 @@ public static class ChapterSceneBuilder
         var clearAnimator = map.AddComponent<Animator>(a => a.ControllerName = "StageClear");
         map.AddComponent<BattleMap>(m => { m.stageClearAni = clearAnimator; m.deliveryTargets = triggers; });
         chapter.CreateChild("Snowfall").AddComponent<Snowfall>(s => { s.Count = flakes; s.SortingOrder = 45; });
+    }
+
+    /// <summary>
+    /// A backdrop is a picture of the window's size held by the window as a texture of its own: only the
+    /// chapter being played keeps one. The others are let go and painted again should their chapter be
+    /// played again, which costs a moment once per chapter rather than their memory for the whole session.
+    /// </summary>
+    static void LetOtherBackdropsGo(ImageRegistry images, BackdropTheme kept)
+    {
+        foreach (var theme in Enum.GetValues<BackdropTheme>())
+            if (theme != kept && images.Find(ArtNames.Backdrop(theme)) is { } picture) images.Remove(picture);
     }
 
     static void StageClearBanner(GameObject map)

@@ -170,9 +170,12 @@ public static class WindowFrameBench
             share += backend.LastFramePixelsDrawn / ((double)runtime.Display.WindowWidth * runtime.Display.WindowHeight) / Frames;
             if (backend.LastFramePixelsDrawn < (long)runtime.Display.WindowWidth * runtime.Display.WindowHeight) partial++;
             var drawn = backend.CaptureScreen("partial")!;
+            // The reference draws every command, the still layers too.
             backend.AlwaysRedrawWhole = true;
+            backend.ComposeStillLayers = false;
             backend.Present(runtime, host.DrawList);
             backend.AlwaysRedrawWhole = false;
+            backend.ComposeStillLayers = true;
             var whole = backend.CaptureScreen("whole")!;
             long off = 0;
             for (int p = 0; p < drawn.Pixels.Length; p++)

@@ -231,8 +231,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         var weight = translator!.Translate(e);
         if (weight != EventWeight.None) lastInputTicks = frameClock.ElapsedTicks;
+        if ((SDL_EventType)e.type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN) LastPressTime = e.button.timestamp;
         return weight;
     }
+
+    /// <summary>SDL's time (nanoseconds since it started) of the last press taken from the queue: the latency bench reads it.</summary>
+    public ulong LastPressTime { get; private set; }
 
     /// <summary>
     /// The pacer's wait: an event arriving meanwhile is taken in at once, and a press, or any input
@@ -479,7 +483,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// <summary>Shows the frame drawn by <see cref="Present"/>, if it has not been shown yet.</summary>
     public void ShowFrame()
     {
-        frameDrawn = false;
+        // A frame kept in the texture, or in a window buffer that keeps what it shows, can still be read once shown.
+        frameDrawn = frameDrawn && (keptInTarget || keepsWindowFrame);
         if (!frameOpen) return;
         frameOpen = false;
         SDL_RenderPresent(renderer);

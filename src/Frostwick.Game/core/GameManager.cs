@@ -73,7 +73,6 @@ public sealed class GameManager : TSceneSingleton<GameManager>
     {
         Runtime.Audio.MasterVolume = Runtime.Preferences.GetFloat(SoundKey, 1f);
         ComfortSettings.ApplyTextSize(Runtime);
-        Lobby.LowPowerMode.Apply(Runtime);
     }
 
     /// <summary>Sets the master volume and stores it at once.</summary>

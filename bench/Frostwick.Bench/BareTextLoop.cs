@@ -62,7 +62,7 @@ public static unsafe class BareTextLoop
     }
 
     /// <summary>A small picture for the quads to sample, so they cost what a textured present does.</summary>
-    static SDL_Texture* Checker(SDL_Renderer* renderer)
+    internal static SDL_Texture* Checker(SDL_Renderer* renderer)
     {
         const int size = 16;
         var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, size, size);
@@ -74,7 +74,7 @@ public static unsafe class BareTextLoop
     }
 
     /// <summary>Quads of 24 pixels spread over the window, drifting as flakes and presents do.</summary>
-    static void DrawQuads(SDL_Renderer* renderer, SDL_Texture* texture, SDL_Vertex[] vertices, int[] indices, int quads, long frame)
+    internal static void DrawQuads(SDL_Renderer* renderer, SDL_Texture* texture, SDL_Vertex[] vertices, int[] indices, int quads, long frame)
     {
         var white = new SDL_FColor { r = 1, g = 1, b = 1, a = 1 };
         for (int q = 0; q < quads; q++)

@@ -20,7 +20,8 @@ namespace Frostwick.Bench;
 /// Click to the frame that shows it: xdotool clicks the lobby in the real window at the game's own
 /// 60 frames a second, and each click's time (SDL's stamp on the press) is taken from the moment the
 /// frame that took it is presented. The yardstick is a bare SDL program in a process of its own, paced
-/// the same way, that presents a frame for each click. Rounds alternate; run under xvfb-run without a
+/// the same way (woken by the press), that draws as many small textured quads as the lobby's frame has
+/// commands in one call each frame. Rounds alternate; run under xvfb-run without a
 /// window manager, so the windows sit at the screen's corner where the clicks land.
 /// </summary>
 public static unsafe class ClickLatencyBench
@@ -33,14 +34,15 @@ public static unsafe class ClickLatencyBench
         int rounds = int.Parse(BenchArgs.Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
         var game = new List<double>();
         var bare = new List<double>();
+        int commands = 0;
         for (int round = 0; round < rounds; round++)
         {
-            bare.Add(BareRound(clicks));
-            game.Add(GameRound(clicks));
+            game.Add(GameRound(clicks, out commands));
+            bare.Add(BareRound(clicks, commands));
             Console.WriteLine($"  round {round + 1}: game median {game[^1]:0.0} ms, bare median {bare[^1]:0.0} ms");
         }
         double ratio = Median(game) / Median(bare);
-        Console.WriteLine($"Click to frame over {rounds} rounds of {clicks} clicks, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}: " +
+        Console.WriteLine($"Click to frame over {rounds} rounds of {clicks} clicks, bare drawing {commands} quads, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}: " +
                           $"game {game.Min():0.0}-{game.Max():0.0} ms, bare {bare.Min():0.0}-{bare.Max():0.0} ms, ratio of medians {ratio:0.00} (bar {MaxRatio})");
         return ratio <= MaxRatio ? 0 : 1;
     }
@@ -48,12 +50,14 @@ public static unsafe class ClickLatencyBench
     /// <summary>The bare program, started by <see cref="Run"/> as its own process: prints its median click to frame in ms.</summary>
     public static int RunBare(string[] args)
     {
-        int clicks = int.Parse(args[0], CultureInfo.InvariantCulture);
+        int clicks = int.Parse(args[0], CultureInfo.InvariantCulture), quads = int.Parse(args[1], CultureInfo.InvariantCulture);
         SdlLibrary.InitVideo();
         var window = SDL_CreateWindow(BareTextLoop.Title, 1280, 720, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
         var renderer = SDL_CreateRenderer(window, (byte*)null);
         SDL_SetRenderVSync(renderer, 0);
-        SDL_SetRenderScale(renderer, 3, 3);
+        var texture = BareTextLoop.Checker(renderer);
+        var vertices = new SDL_Vertex[quads * 4];
+        var indices = new int[quads * 6];
         var pacer = new FramePacer(uncapped: false);
         var latencies = new List<double>();
         using var clicker = new Clicker(clicks);
@@ -66,8 +70,7 @@ public static unsafe class ClickLatencyBench
                 if ((SDL_EventType)e.type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN) pressed = e.button.timestamp;
             SDL_SetRenderDrawColor(renderer, 30, 30, 60, 255);
             SDL_RenderClear(renderer);
-            SDL_SetRenderDrawColor(renderer, 255, 255, 255, 255);
-            SDL_RenderDebugText(renderer, 10, 10, $"frame {frame++}");
+            BareTextLoop.DrawQuads(renderer, texture, vertices, indices, quads, frame++);
             SDL_RenderPresent(renderer);
             if (pressed != 0)
             {
@@ -76,6 +79,7 @@ public static unsafe class ClickLatencyBench
             }
             pacer.Wait(60, milliseconds => SDL_WaitEventTimeout(null, milliseconds));
         }
+        SDL_DestroyTexture(texture);
         SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);
         SdlLibrary.QuitVideo();
@@ -83,17 +87,19 @@ public static unsafe class ClickLatencyBench
         return 0;
     }
 
-    static double BareRound(int clicks)
+    static double BareRound(int clicks, int quads)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var a in new[] { typeof(ClickLatencyBench).Assembly.Location, "clicks-bare", clicks.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { typeof(ClickLatencyBench).Assembly.Location, "clicks-bare", clicks.ToString(CultureInfo.InvariantCulture), quads.ToString(CultureInfo.InvariantCulture) })
+            info.ArgumentList.Add(a);
         using var bare = Process.Start(info)!;
         var output = bare.StandardOutput.ReadToEnd();
         bare.WaitForExit();
         return double.Parse(output.Trim().Split('\n')[^1], CultureInfo.InvariantCulture);
     }
 
-    static double GameRound(int clicks)
+    /// <summary>The game's median click to frame; <paramref name="commands"/> is how many commands its frame has.</summary>
+    static double GameRound(int clicks, out int commands)
     {
         var contentRoot = ContentLocator.Find();
         var dataDir = Path.Combine(Path.GetTempPath(), "frostwick-click-bench-" + Guid.NewGuid().ToString("N"));
@@ -128,6 +134,7 @@ public static unsafe class ClickLatencyBench
             for (int i = 0; i < 240; i++) host.RunFrame(options);
             using var clicker = new Clicker(clicks);
             while (latencies.Count < clicks && !clicker.Done) host.RunFrame(options);
+            commands = host.DrawList.Count;
             runtime.Quit();
             return Median(latencies);
         }

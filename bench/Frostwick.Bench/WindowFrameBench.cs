@@ -289,6 +289,15 @@ public static class WindowScenarios
             GameBoot.Start(runtime, LobbySceneBuilder.Name);
             return () => { };
         }),
+        ["quiet-stage"] = new WindowScenario("quiet-stage", (runtime, frame) =>
+        {
+            // The first stage left to itself: snow, the friend throwing, nobody tapping.
+            var account = AccountManager.I;
+            account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
+            account.saveData.ddata.gift = 0;
+            GameBoot.Start(runtime, StageBaseBuilder.Name);
+            return () => { };
+        }),
         ["busy-stage"] = new WindowScenario("busy-stage", (runtime, frame) =>
         {
             BusyStage.Load(runtime);

@@ -9,13 +9,14 @@ namespace Frostwick.Bench;
 /// <summary>
 /// What the lobby costs while it sits idle: the game in the lobby at its 60 fps and a bare SDL
 /// program drawing text at 60 fps run side by side on the same display, and their processor time
-/// and resident memory are read from /proc over the same seconds. Then the game's window loses focus
-/// (the bare window is activated) and is minimised, and is measured again. Needs xdotool, and openbox
+/// and resident memory are read from /proc over the same seconds. Then the pointer moves over the
+/// game (the player is there: full rate), the game's window loses focus (the bare window is
+/// activated) and is minimised, and each is measured again. Needs xdotool, and openbox
 /// for the minimise (started here when there is no window manager).
 /// </summary>
 public static class WindowCpuBench
 {
-    const double MaxFocusedRatio = 1.2, MaxUnfocusedRatio = 0.3, MaxRssRatio = 1.5;
+    const double MaxFocusedRatio = 1.0, MaxUnfocusedRatio = 0.3, MaxRssRatio = 1.5;
 
     public static int Run(string[] args)
     {
@@ -61,6 +62,10 @@ public static class WindowCpuBench
                     Console.WriteLine("  game: " + line);
                 return 0;
             }
+            // Left alone, the focused lobby is already at its idle rate: the unfocused rate is set beside
+            // a lobby the player is at, whose pointer moves over it.
+            Sample active;
+            using (new PointerMoves(gameWindow)) active = Measure(game, bare, seconds);
             XDoTool("windowactivate", bareWindow);
             Thread.Sleep(1500);
             var unfocused = Measure(game, bare, seconds);
@@ -70,11 +75,12 @@ public static class WindowCpuBench
 
             Console.WriteLine($"Lobby against a bare SDL window drawing text, both at 60 fps, {seconds:0} s each:");
             Report("focused", focused);
+            Report("active", active);
             Report("unfocused", unfocused);
             Report("minimised", minimised);
-            double focusedRatio = focused.GameCpu / focused.BareCpu, unfocusedRatio = unfocused.GameCpu / focused.GameCpu;
+            double focusedRatio = focused.GameCpu / focused.BareCpu, unfocusedRatio = unfocused.GameCpu / active.GameCpu;
             double rssRatio = focused.GameRss / (double)focused.BareRss;
-            Console.WriteLine($"  focused CPU {focusedRatio:0.00}x bare (bar {MaxFocusedRatio}), unfocused {unfocusedRatio:0.00}x focused (bar {MaxUnfocusedRatio}), " +
+            Console.WriteLine($"  focused CPU {focusedRatio:0.00}x bare (bar {MaxFocusedRatio}), unfocused {unfocusedRatio:0.00}x active (bar {MaxUnfocusedRatio}), " +
                               $"minimised {minimised.GameCpu:0.0} % of a core, RSS {rssRatio:0.00}x bare (bar {MaxRssRatio})");
             bool met = focusedRatio <= MaxFocusedRatio && unfocusedRatio <= MaxUnfocusedRatio && rssRatio <= MaxRssRatio;
             Console.WriteLine(met ? "  bars met" : "  BARS MISSED");
@@ -102,6 +108,32 @@ public static class WindowCpuBench
         var kind = quads > 0 ? BareTextLoop.Drawing.Quads : drawing == "unchanging" ? BareTextLoop.Drawing.Unchanging : BareTextLoop.Drawing.Text;
         BareTextLoop.Run(60, double.Parse(args.Length > 0 ? args[0] : "600", CultureInfo.InvariantCulture), kind, quads);
         return 0;
+    }
+
+    /// <summary>Moves the pointer to and fro over the window twice a second, as a player at the lobby does, until disposed.</summary>
+    sealed class PointerMoves : IDisposable
+    {
+        readonly Thread thread;
+        volatile bool stop;
+
+        public PointerMoves(string window)
+        {
+            thread = new Thread(() =>
+            {
+                for (int i = 0; !stop; i++)
+                {
+                    XDoTool("mousemove", "--window", window, (600 + i % 2 * 40).ToString(CultureInfo.InvariantCulture), "400");
+                    Thread.Sleep(500);
+                }
+            }) { IsBackground = true };
+            thread.Start();
+        }
+
+        public void Dispose()
+        {
+            stop = true;
+            thread.Join();
+        }
     }
 
     static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];

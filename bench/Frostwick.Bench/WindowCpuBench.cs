@@ -9,17 +9,25 @@ namespace Frostwick.Bench;
 /// <summary>
 /// What the lobby costs while it sits idle: the game in the lobby at its 60 fps and a bare SDL
 /// program drawing text at 60 fps run side by side on the same display, and their processor time
-/// and resident memory are read from /proc over the same seconds. Then the game's window loses focus
-/// (the bare window is activated) and is minimised, and is measured again. Needs xdotool, and openbox
+/// and resident memory are read from /proc over the same seconds. Then the pointer moves over the
+/// game (the player is there: full rate), the game's window loses focus (the bare window is
+/// activated) and is minimised, and each is measured again. Needs xdotool, and openbox
 /// for the minimise (started here when there is no window manager).
 /// </summary>
 public static class WindowCpuBench
 {
-    const double MaxFocusedRatio = 1.2, MaxUnfocusedRatio = 0.3, MaxRssRatio = 1.5;
+    const double MaxFocusedRatio = 1.0, MaxUnfocusedRatio = 0.3, MaxRssRatio = 1.5;
 
     public static int Run(string[] args)
     {
         double seconds = double.Parse(BenchArgs.Option(args, "--seconds") ?? "10", CultureInfo.InvariantCulture);
+        // The lobby against text by default; "--scene StageBase --bare quads:707" is a stage left to itself
+        // while nobody taps, against as many small textured quads; "--bare unchanging" presents
+        // one frame over and over; "--low-power" starts the game with the options' low power chosen;
+        // "--focused-only" skips the unfocused and minimised rounds.
+        string scene = BenchArgs.Option(args, "--scene") ?? "Lobby";
+        string bareDrawing = BenchArgs.Option(args, "--bare") ?? "text";
+        bool focusedOnly = args.Contains("--focused-only");
         var program = Path.Combine(BenchArgs.RepositoryRoot(), "src", "Frostwick", "bin", "Release", "net10.0", "Frostwick.dll");
         if (!File.Exists(program))
         {
@@ -30,16 +38,34 @@ public static class WindowCpuBench
         Process? manager = null, game = null, bare = null;
         try
         {
-            PrepareAccount(dataDir);
+            PrepareAccount(dataDir, forStage: scene != "Lobby");
+            if (args.Contains("--low-power")) LowPowerChosen(dataDir);
             if (args.Contains("--no-wm") is false && Tool("openbox") is { } openbox) manager = Start(openbox);
             Thread.Sleep(500);
-            bare = Start("dotnet", typeof(WindowCpuBench).Assembly.Location, "window-cpu-bare", "600");
-            game = Start("dotnet", program, "--data-dir", dataDir, "--scene", "Lobby");
+            bare = Start("dotnet", typeof(WindowCpuBench).Assembly.Location, "window-cpu-bare", "600", bareDrawing);
+            game = Start("dotnet", program, "--data-dir", dataDir, "--scene", scene);
             string gameWindow = WaitForWindow("Frostwick"), bareWindow = WaitForWindow(BareTextLoop.Title);
             XDoTool("windowactivate", gameWindow);
-            Thread.Sleep(6000);
+            // The start paints the art on workers: the rounds begin once that is over. The window
+            // manager may have handed focus to whichever window asked last meanwhile.
+            Thread.Sleep(12000);
+            XDoTool("windowactivate", gameWindow);
+            Thread.Sleep(1000);
 
             var focused = Measure(game, bare, seconds);
+            if (focusedOnly)
+            {
+                Console.WriteLine($"{scene} against a bare SDL window ({bareDrawing}), both at 60 fps, {seconds:0} s, load {LoadAverage()}:");
+                Report("focused", focused);
+                Console.WriteLine($"  focused CPU {focused.GameCpu / focused.BareCpu:0.00}x bare, RSS {focused.GameRss / (double)focused.BareRss:0.00}x bare");
+                foreach (var line in File.ReadLines(Path.Combine(dataDir, "frostwick.log")).Where(l => l.Contains("focus", StringComparison.Ordinal) || l.Contains("keeps the frame", StringComparison.Ordinal)))
+                    Console.WriteLine("  game: " + line);
+                return 0;
+            }
+            // Left alone, the focused lobby is already at its idle rate: the unfocused rate is set beside
+            // a lobby the player is at, whose pointer moves over it.
+            Sample active;
+            using (new PointerMoves(gameWindow)) active = Measure(game, bare, seconds);
             XDoTool("windowactivate", bareWindow);
             Thread.Sleep(1500);
             var unfocused = Measure(game, bare, seconds);
@@ -49,11 +75,12 @@ public static class WindowCpuBench
 
             Console.WriteLine($"Lobby against a bare SDL window drawing text, both at 60 fps, {seconds:0} s each:");
             Report("focused", focused);
+            Report("active", active);
             Report("unfocused", unfocused);
             Report("minimised", minimised);
-            double focusedRatio = focused.GameCpu / focused.BareCpu, unfocusedRatio = unfocused.GameCpu / focused.GameCpu;
+            double focusedRatio = focused.GameCpu / focused.BareCpu, unfocusedRatio = unfocused.GameCpu / active.GameCpu;
             double rssRatio = focused.GameRss / (double)focused.BareRss;
-            Console.WriteLine($"  focused CPU {focusedRatio:0.00}x bare (bar {MaxFocusedRatio}), unfocused {unfocusedRatio:0.00}x focused (bar {MaxUnfocusedRatio}), " +
+            Console.WriteLine($"  focused CPU {focusedRatio:0.00}x bare (bar {MaxFocusedRatio}), unfocused {unfocusedRatio:0.00}x active (bar {MaxUnfocusedRatio}), " +
                               $"minimised {minimised.GameCpu:0.0} % of a core, RSS {rssRatio:0.00}x bare (bar {MaxRssRatio})");
             bool met = focusedRatio <= MaxFocusedRatio && unfocusedRatio <= MaxUnfocusedRatio && rssRatio <= MaxRssRatio;
             Console.WriteLine(met ? "  bars met" : "  BARS MISSED");
@@ -75,9 +102,41 @@ public static class WindowCpuBench
     /// <summary>The bare program, started by <see cref="Run"/> as its own process.</summary>
     public static int RunBare(string[] args)
     {
-        BareTextLoop.Run(60, double.Parse(args.Length > 0 ? args[0] : "600", CultureInfo.InvariantCulture));
+        // "text", "unchanging" or "quads:N".
+        var drawing = args.Length > 1 ? args[1] : "text";
+        int quads = drawing.StartsWith("quads:", StringComparison.Ordinal) ? int.Parse(drawing[6..], CultureInfo.InvariantCulture) : 0;
+        var kind = quads > 0 ? BareTextLoop.Drawing.Quads : drawing == "unchanging" ? BareTextLoop.Drawing.Unchanging : BareTextLoop.Drawing.Text;
+        BareTextLoop.Run(60, double.Parse(args.Length > 0 ? args[0] : "600", CultureInfo.InvariantCulture), kind, quads);
         return 0;
     }
+
+    /// <summary>Moves the pointer to and fro over the window twice a second, as a player at the lobby does, until disposed.</summary>
+    sealed class PointerMoves : IDisposable
+    {
+        readonly Thread thread;
+        volatile bool stop;
+
+        public PointerMoves(string window)
+        {
+            thread = new Thread(() =>
+            {
+                for (int i = 0; !stop; i++)
+                {
+                    XDoTool("mousemove", "--window", window, (600 + i % 2 * 40).ToString(CultureInfo.InvariantCulture), "400");
+                    Thread.Sleep(500);
+                }
+            }) { IsBackground = true };
+            thread.Start();
+        }
+
+        public void Dispose()
+        {
+            stop = true;
+            thread.Join();
+        }
+    }
+
+    static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
 
     readonly record struct Sample(double GameCpu, double BareCpu, long GameRss, long BareRss);
 
@@ -110,13 +169,23 @@ public static class WindowCpuBench
         return 0;
     }
 
-    static void PrepareAccount(string dataDir)
+    /// <summary>An account past the tutorials; for a stage started from the command line, with an empty sack.</summary>
+    static void PrepareAccount(string dataDir, bool forStage)
     {
         var preferences = new PreferenceStore(dataDir);
         using var entered = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir }).Enter();
         var account = AccountManager.I;
         account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
+        if (forStage) account.saveData.ddata.gift = 0;
         account.Save();
+        preferences.Flush();
+    }
+
+    /// <summary>The low-power choice, as the options store it.</summary>
+    static void LowPowerChosen(string dataDir)
+    {
+        var preferences = new PreferenceStore(dataDir);
+        preferences.SetInt(Frostwick.Game.Lobby.LowPowerMode.PreferenceKey, 1);
         preferences.Flush();
     }
 

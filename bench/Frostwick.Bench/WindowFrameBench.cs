@@ -170,9 +170,12 @@ public static class WindowFrameBench
             share += backend.LastFramePixelsDrawn / ((double)runtime.Display.WindowWidth * runtime.Display.WindowHeight) / Frames;
             if (backend.LastFramePixelsDrawn < (long)runtime.Display.WindowWidth * runtime.Display.WindowHeight) partial++;
             var drawn = backend.CaptureScreen("partial")!;
+            // The reference draws every command, the still layers too.
             backend.AlwaysRedrawWhole = true;
+            backend.ComposeStillLayers = false;
             backend.Present(runtime, host.DrawList);
             backend.AlwaysRedrawWhole = false;
+            backend.ComposeStillLayers = true;
             var whole = backend.CaptureScreen("whole")!;
             long off = 0;
             for (int p = 0; p < drawn.Pixels.Length; p++)
@@ -284,6 +287,15 @@ public static class WindowScenarios
             account.saveData.ddata.followerInfos = FollowerSettingManager.I.followers.Take(4).Select(f => new FollowerInfo(f.id, 5)).ToList();
             account.InitUpdateStatus();
             GameBoot.Start(runtime, LobbySceneBuilder.Name);
+            return () => { };
+        }),
+        ["quiet-stage"] = new WindowScenario("quiet-stage", (runtime, frame) =>
+        {
+            // The first stage left to itself: snow, the friend throwing, nobody tapping.
+            var account = AccountManager.I;
+            account.saveData.tutorialFlow = TutorialFlow.BasicTutorialComplate;
+            account.saveData.ddata.gift = 0;
+            GameBoot.Start(runtime, StageBaseBuilder.Name);
             return () => { };
         }),
         ["busy-stage"] = new WindowScenario("busy-stage", (runtime, frame) =>

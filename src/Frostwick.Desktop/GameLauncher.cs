@@ -439,6 +439,7 @@ internal sealed class GameLauncher
         runtime.ContentErrorsAreFatal = true;
         // The command line wins over the player's choice in the options, which wins over the default.
         BackgroundFrameRate.Apply(runtime);
+        LowPowerMode.Apply(runtime);
         if (options.UnfocusedFrameRate is { } rate) runtime.Display.UnfocusedFrameRate = rate;
         if (options.Developer) runtime.SetService(new DeveloperMode());
         runtime.SetService(texts);

@@ -122,7 +122,8 @@ internal sealed class DamageTracker
         previousLanguage = list.TextLanguage;
     }
 
-    static bool Same(in DrawCommand now, in DrawCommand before, string? beforeText) =>
+    /// <summary>Whether a command paints what the kept one did (the kept one's text held apart, as its buffer may have changed since).</summary>
+    internal static bool Same(in DrawCommand now, in DrawCommand before, string? beforeText) =>
         now.Kind == before.Kind && now.Rect == before.Rect && now.Color == before.Color && now.Color2 == before.Color2
         && now.Param == before.Param && now.Thickness == before.Thickness && now.P0 == before.P0 && now.P1 == before.P1 && now.P2 == before.P2
         && now.FontId == before.FontId && now.FontSize == before.FontSize && now.ImageId == before.ImageId && now.Source == before.Source
@@ -200,7 +201,7 @@ internal sealed class DamageTracker
     }
 
     /// <summary>Whole pixels, grown outwards.</summary>
-    static RectF Snap(RectF r)
+    internal static RectF Snap(RectF r)
     {
         float x = MathF.Floor(r.X), y = MathF.Floor(r.Y);
         return new RectF(x, y, MathF.Ceiling(r.Right) - x, MathF.Ceiling(r.Bottom) - y);

@@ -47,8 +47,10 @@ public sealed class SdlBackendOptions
 /// frame rate the game asks for (lower without focus; nothing drawn while minimised). Input comes from
 /// SDL's event queue, so every press and release reaches the engine in order.
 ///
-/// A frame is shown at the start of the next poll rather than at the end of <see cref="Present"/>: the
-/// loop saves a screenshot between the two, and the renderer still holds the frame just drawn then.
+/// A frame is shown once the loop has finished it (<see cref="ShowFrame"/>) rather than at the end of
+/// <see cref="Present"/>: a screenshot and the end-of-frame work that captures the screen read it
+/// between the two, while the renderer still holds it. It is shown before the wait for the next frame,
+/// so a press is on screen as soon as the frame that took it is drawn.
 /// </summary>
 public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindowMode, IWindowFront, IClipboard, IFrameShownNotice
 {
@@ -75,6 +77,9 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     int wholeFramesInARow;
     int targetWidth, targetHeight;
     readonly DamageTracker damage;
+    readonly StillLayer still;
+    /// <summary>The last frame was painted over the still layer, and the layer's boxes say where it painted.</summary>
+    bool paintedOverStill;
     bool keepsWindowFrame;
     BackBufferProbe? probe;
     bool keptInWindow;
@@ -111,6 +116,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             atlas = new SdlTextureAtlas(renderer);
             painter = new SdlPainter(renderer, atlas, new GlyphCache(faces, atlas));
             damage = new DamageTracker(TextMeasurer);
+            still = new StillLayer(renderer);
             ReadWindowMetrics();
             lastPollTicks = frameClock.ElapsedTicks;
         }
@@ -194,15 +200,16 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     public void PollEvents(EngineRuntime runtime)
     {
         var display = runtime.Display;
-        FinishFrame(pacer.RateFor(display.TargetFrameRate, display.UnfocusedFrameRate, state.Focused, state.Minimized));
         // A window outlives the run it opened for when the error card takes it over: events go to the run polling now.
         if (translator is null || !ReferenceEquals(translatorInput, runtime.Input))
         {
             translator = new SdlEventTranslator(runtime.Input, state);
             translatorInput = runtime.Input;
         }
+        waitingDisplay = display;
+        FinishFrame(CurrentRate(display));
         SDL_Event e;
-        while (SDL_PollEvent(&e)) translator.Translate(e);
+        while (SDL_PollEvent(&e)) Translate(e);
         if (state.FullScreenToggleAsked)
         {
             state.FullScreenToggleAsked = false;
@@ -224,6 +231,40 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         lastPollTicks = now;
     }
 
+    long lastInputTicks;
+
+    double SecondsWithoutInput => (frameClock.ElapsedTicks - lastInputTicks) / (double)Stopwatch.Frequency;
+
+    int CurrentRate(DisplaySettings display) => pacer.RateFor(display, state.Focused, state.Minimized, SecondsWithoutInput);
+
+    /// <summary>Whether the frame rate is down because the player has been away.</summary>
+    bool Idling(DisplaySettings display) =>
+        pacer.RateFor(display, state.Focused, state.Minimized, SecondsWithoutInput) != pacer.RateFor(display, state.Focused, state.Minimized, 0);
+
+    EventWeight Translate(in SDL_Event e)
+    {
+        var weight = translator!.Translate(e);
+        if (weight != EventWeight.None) lastInputTicks = frameClock.ElapsedTicks;
+        if ((SDL_EventType)e.type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN) LastPressTime = e.button.timestamp;
+        return weight;
+    }
+
+    /// <summary>SDL's time (nanoseconds since it started) of the last press taken from the queue: the latency bench reads it.</summary>
+    public ulong LastPressTime { get; private set; }
+
+    /// <summary>
+    /// The pacer's wait: an event arriving meanwhile is taken in at once, and a press, or any input
+    /// while the rate is down for an idle player, starts the frame that shows it without waiting longer.
+    /// </summary>
+    bool WaitForEvent(DisplaySettings display, int milliseconds)
+    {
+        bool idling = Idling(display);
+        SDL_Event e;
+        if (!SDL_WaitEventTimeout(&e, milliseconds)) return false;
+        var weight = Translate(e);
+        return weight == EventWeight.Wake || (weight == EventWeight.Activity && idling);
+    }
+
     int pixelWidth = 1280, pixelHeight = 720;
     bool wasMinimized, wasFocused = true;
     long framesDrawn, framesSkipped, drawnAtChange, skippedAtChange, ticksAtChange;
@@ -239,7 +280,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         }
         else if (state.Focused != wasFocused && !state.Minimized)
         {
-            if (!state.Focused) Log.Info($"The window lost focus: drawing drops to {pacer.RateFor(display.TargetFrameRate, display.UnfocusedFrameRate, false, false)} frames per second.");
+            if (!state.Focused) Log.Info($"The window lost focus: drawing drops to {pacer.RateFor(display, false, false, 0)} frames per second.");
             else Log.Info($"The window has focus again: {framesDrawn - drawnAtChange} frames drawn in {seconds:0.0} s without it.");
         }
         else return;
@@ -267,6 +308,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
 
     /// <summary>Draws every frame whole, as the bench's measure of the painter needs.</summary>
     public bool AlwaysRedrawWhole { get; set; }
+
+    /// <summary>
+    /// Composes the layers that stand still once and draws the frame over them (see
+    /// <see cref="StillLayer"/>); off, every command is drawn every time (the tests' reference frames).
+    /// </summary>
+    public bool ComposeStillLayers { get; set; } = true;
 
     /// <summary>Window pixels redrawn by the last frame (the whole window, a few regions or none).</summary>
     public long LastFramePixelsDrawn { get; private set; }
@@ -301,7 +348,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         bool tried = options.KeepFramesInTexture || probe is { Answered: true };
         if (!tried || (whole && wholeFramesInARow > WholeFramesBeforeDirect))
         {
-            PaintFrame(runtime, list, whole: true);
+            PaintFrame(runtime, list, whole: true, targetHoldsLast: false);
             keptInTarget = false;
             // The second frame, not to hold up the first, carries the mark the next one looks for.
             if (!tried && probe is null && framesDrawn + 1 >= FramesBeforeProbe) (probe = new BackBufferProbe(renderer)).Mark();
@@ -311,9 +358,10 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             return;
         }
         // The kept frame is stale after frames drawn straight into the window.
-        if (EnsureTarget() || !keptInTarget) whole = true;
+        bool holdsLast = !EnsureTarget() && keptInTarget;
+        if (!holdsLast) whole = true;
         SDL_SetRenderTarget(renderer, frameTarget);
-        PaintFrame(runtime, list, whole);
+        PaintFrame(runtime, list, whole, holdsLast);
         SDL_SetRenderTarget(renderer, null);
         keptInTarget = true;
         if (LastFramePixelsDrawn > 0 || showAgain)
@@ -328,9 +376,21 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         CompactAfterUploads();
     }
 
-    /// <summary>Draws the frame whole, or only the regions that changed since the last, into the current target.</summary>
-    void PaintFrame(EngineRuntime runtime, DrawList list, bool whole)
+    /// <summary>
+    /// Draws the frame whole (over its still layers where it has them), or only the regions that changed
+    /// since the last, into the current target; <paramref name="targetHoldsLast"/> when the target still
+    /// holds the last frame drawn.
+    /// </summary>
+    void PaintFrame(EngineRuntime runtime, DrawList list, bool whole, bool targetHoldsLast)
     {
+        if (whole && ComposeStillLayers && list.StillCount > 0)
+        {
+            LastFramePixelsDrawn = painter.PaintOverStill(list, runtime.Images, pixelWidth, pixelHeight, still, damage, targetHoldsLast && paintedOverStill);
+            paintedOverStill = true;
+            return;
+        }
+        // Drawn another way, the still layer's boxes no longer say where the target differs from it.
+        paintedOverStill = false;
         if (whole)
         {
             painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
@@ -354,9 +414,10 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
         // A resized window's buffer is new, and a window uncovered again is simply drawn afresh.
-        if (!keptInWindow || showAgain || windowFrameWidth != pixelWidth || windowFrameHeight != pixelHeight) whole = true;
+        bool holdsLast = keptInWindow && !showAgain && windowFrameWidth == pixelWidth && windowFrameHeight == pixelHeight;
+        if (!holdsLast) whole = true;
         showAgain = false;
-        PaintFrame(runtime, list, whole);
+        PaintFrame(runtime, list, whole, holdsLast);
         keptInWindow = true;
         windowFrameWidth = pixelWidth;
         windowFrameHeight = pixelHeight;
@@ -409,11 +470,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         if (frameTarget is not null && targetWidth == pixelWidth && targetHeight == pixelHeight) return false;
         if (frameTarget is not null) SDL_DestroyTexture(frameTarget);
-        frameTarget = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, pixelWidth, pixelHeight);
-        if (frameTarget is null) throw new InvalidOperationException($"The window's frame texture could not be made ({SDL_GetError()}).");
-        // Copied to the window pixel for pixel, replacing what is there.
-        SDL_SetTextureBlendMode(frameTarget, SDL_BlendMode.SDL_BLENDMODE_NONE);
-        SDL_SetTextureScaleMode(frameTarget, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        frameTarget = FrameTextures.Make(renderer, pixelWidth, pixelHeight, "The window's frame texture");
         targetWidth = pixelWidth;
         targetHeight = pixelHeight;
         damage.Reset();
@@ -431,13 +488,17 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     void FinishFrame(int rate)
     {
         ShowFrame();
-        if (rate != 0 || !pacer.Uncapped) pacer.Wait(rate);
+        if (rate != 0 || !pacer.Uncapped) pacer.Wait(rate, waitFor ??= milliseconds => WaitForEvent(waitingDisplay!, milliseconds));
     }
 
+    Func<int, bool>? waitFor;
+    DisplaySettings? waitingDisplay;
+
     /// <summary>Shows the frame drawn by <see cref="Present"/>, if it has not been shown yet.</summary>
-    void ShowFrame()
+    public void ShowFrame()
     {
-        frameDrawn = false;
+        // A frame kept in the texture, or in a window buffer that keeps what it shows, can still be read once shown.
+        frameDrawn = frameDrawn && (keptInTarget || keepsWindowFrame);
         if (!frameOpen) return;
         frameOpen = false;
         SDL_RenderPresent(renderer);
@@ -535,6 +596,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         disposed = true;
         Log.Info($"The window's atlas held {atlas.PageCount} pages ({atlas.LastPageRowsUsed} rows of the last in use) and {painter.Glyphs.GlyphCount} glyphs.");
         painter.Dispose();
+        still.Dispose();
         atlas.Dispose();
         if (frameTarget is not null) SDL_DestroyTexture(frameTarget);
         SDL_DestroyRenderer(renderer);

@@ -73,24 +73,100 @@ internal sealed unsafe class SdlPainter : IDisposable
     {
         ReleaseForgotten(images);
         textLanguage = list.TextLanguage;
-        var clear = list.ClearColor;
+        batch.Calls = 0;
+        PaintWhole(list.Commands, list.ClearColor, images, width, height);
+        LastFrameCalls = batch.Calls;
+    }
+
+    /// <summary>Clears the target and draws <paramref name="commands"/> into it.</summary>
+    void PaintWhole(ReadOnlySpan<DrawCommand> commands, Rgba clear, ImageRegistry images, int width, int height)
+    {
         SDL_SetRenderClipRect(renderer, null);
         clippedAway = false;
         SDL_SetRenderDrawColor(renderer, clear.R, clear.G, clear.B, 255);
         SDL_RenderClear(renderer);
-        batch.Calls = 0;
-        var commands = list.Commands;
         int start = DrawListCulling.FirstVisible(commands, width, height, out var openClip);
         if (openClip is { } clip) SetClip(clip);
-        for (int i = start; i < commands.Length; i++)
+        DrawVisible(commands[start..], images, width, height);
+        // An unbalanced clip must not leak into the next frame (or the screenshot's read).
+        SDL_SetRenderClipRect(renderer, null);
+    }
+
+    void DrawVisible(ReadOnlySpan<DrawCommand> commands, ImageRegistry images, int width, int height)
+    {
+        for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (!DrawListCulling.IsInvisible(in c, width, height)) Draw(in c, images);
         }
         batch.Flush();
-        // An unbalanced clip must not leak into the next frame (or the screenshot's read).
+    }
+
+    /// <summary>
+    /// Paints a frame over its still layers: they are composed into <paramref name="still"/>'s texture
+    /// when they differ from what it holds; then the still picture is put back, whole or, where the
+    /// target still holds the last frame painted this way over the same picture, only where the last
+    /// frame's and this frame's moving commands paint; and the moving commands are drawn over it. Every
+    /// other pixel is the still picture already. Returns the pixels put back.
+    /// </summary>
+    public long PaintOverStill(DrawList list, ImageRegistry images, int width, int height, StillLayer still, DamageTracker bounds, bool targetHoldsLast)
+    {
+        ReleaseForgotten(images);
+        textLanguage = list.TextLanguage;
+        batch.Calls = 0;
+        var commands = list.Commands;
+        int stillEnd = list.StillCount;
+        bool recomposed = !still.Holds(list, width, height);
+        if (recomposed)
+        {
+            var target = SDL_GetRenderTarget(renderer);
+            SDL_SetRenderTarget(renderer, still.Recompose(list, width, height));
+            PaintWhole(commands[..stillEnd], list.ClearColor, images, width, height);
+            SDL_SetRenderTarget(renderer, target);
+        }
+
+        still.NextFrame();
+        var window = new RectF(0, 0, width, height);
+        for (int i = stillEnd; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || DrawListCulling.IsInvisible(in c, width, height)) continue;
+            var box = DamageTracker.Snap(DamageTracker.Intersect(bounds.BoundsOf(in c), window));
+            if (box.Width > 0 && box.Height > 0) still.Boxes.Add(box);
+        }
+
+        SDL_SetRenderClipRect(renderer, null);
+        clippedAway = false;
+        batch.Use(still.Texture);
+        var white = GeometryBatch.Color(Rgba.White);
+        long restored = 0;
+        if (recomposed || !targetHoldsLast)
+        {
+            batch.Rect(0, 0, width, height, white, new RectF(0, 0, 1, 1));
+            restored = (long)width * height;
+        }
+        else
+        {
+            float u = 1f / width, v = 1f / height;
+            foreach (var boxes in new[] { still.LastBoxes, still.Boxes })
+                foreach (var b in boxes)
+                {
+                    batch.Rect(b.X, b.Y, b.Right, b.Bottom, white, new RectF(b.X * u, b.Y * v, b.Width * u, b.Height * v));
+                    restored += (long)b.Width * (long)b.Height;
+                }
+        }
+        batch.Flush();
+
+        // The moving commands start under the clip the still ones left open.
+        for (int i = stillEnd - 1; i >= 0; i--)
+        {
+            if (commands[i].Kind == DrawKind.ClipBegin) SetClip(commands[i].Rect);
+            if (commands[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) break;
+        }
+        DrawVisible(commands[stillEnd..], images, width, height);
         SDL_SetRenderClipRect(renderer, null);
         LastFrameCalls = batch.Calls;
+        return restored;
     }
 
     /// <summary>The triangles one command is drawn with, by texture, without drawing them.</summary>

@@ -8,13 +8,6 @@ namespace Frostwick.Sdl.Tests;
 [Collection(SdlWindowCollection.Name)]
 public class PartialRedrawTests
 {
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "fonts"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("The content folder was not found.");
-    }
-
     /// <summary>A scene of shapes, text and a picture, with a marker that moves and a counter that changes.</summary>
     static DrawList Frame(int step, ImageAsset picture)
     {
@@ -26,20 +19,16 @@ public class PartialRedrawTests
         return list;
     }
 
-    /// <param name="inTexture">Kept in a texture, as where the window's buffer does not keep its frame (a GPU), rather than drawn in place.</param>
+    /// <param name="inTexture">Kept in a texture rather than drawn in place (see <see cref="TestWindow.Open"/>).</param>
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void Frames_redrawn_in_parts_match_the_same_frames_drawn_whole(bool inTexture)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
-        var root = ContentRoot();
-        var fonts = Directory.EnumerateFiles(Path.Combine(root, "fonts"), "*.ttf").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
-        // A title of its own: the windowed tests beside it find the game's windows by title.
-        using var backend = new SdlBackend(root, new SdlBackendOptions { FontFiles = fonts!, Width = 320, Height = 180, Title = "Partial redraw test", KeepFramesInTexture = inTexture });
+        using var backend = TestWindow.Open("Partial redraw test", inTexture);
         var runtime = new EngineRuntime();
-        var pixels = Enumerable.Range(0, 16 * 16).Select(i => new Rgba((byte)(i * 7), (byte)(255 - i), 90, 255)).ToArray();
-        var picture = runtime.Images.Add(new ImageAsset("test/picture", 16, 16, pixels));
+        var picture = TestWindow.Picture(runtime);
 
         // The first frames settle how the window keeps its frame (and may draw whole once more when
         // that changes); the later ones are drawn in parts, except where the display asks for the
@@ -65,14 +54,7 @@ public class PartialRedrawTests
             backend.Present(runtime, Frame(step, picture));
             Assert.Equal(wholeFrame, backend.LastFramePixelsDrawn);
             var whole = backend.CaptureScreen("whole")!.Pixels;
-            int differing = 0, at = -1;
-            for (int i = 0; i < whole.Length; i++)
-                if (whole[i] != partial[step][i])
-                {
-                    differing++;
-                    if (at < 0) at = i;
-                }
-            Assert.True(differing == 0, $"frame {step} differs when drawn whole in {differing} pixels, first at {at % 320},{at / 320}: {(at >= 0 ? partial[step][at] + " vs " + whole[at] : "")}");
+            Assert.True(TestWindow.Difference(whole, partial[step], 320) is null, $"frame {step} drawn in parts: {TestWindow.Difference(whole, partial[step], 320)}");
         }
     }
 }

@@ -167,4 +167,22 @@ public unsafe class SdlEventTranslatorTests
         Assert.True(window.Focused);
         Assert.True(window.SizeChanged);
     }
+
+    [Fact]
+    public void Presses_and_window_changes_wake_the_pacer_a_move_only_marks_the_player_present_and_other_events_do_neither()
+    {
+        var motion = Of(SDL_EventType.SDL_EVENT_MOUSE_MOTION);
+        var cases = new (SDL_Event Event, EventWeight Weight)[]
+        {
+            (Button(down: true, 5, 5), EventWeight.Wake),
+            (Button(down: false, 5, 5), EventWeight.Wake),
+            (Key(down: true, SDL_Keycode.SDLK_SPACE), EventWeight.Wake),
+            (Of(SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED), EventWeight.Wake),
+            (Of(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED), EventWeight.Wake),
+            (motion, EventWeight.Activity),
+            (Button(down: true, 5, 5, SDLButton.SDL_BUTTON_RIGHT), EventWeight.None),
+            (Of(SDL_EventType.SDL_EVENT_CLIPBOARD_UPDATE), EventWeight.None),
+        };
+        foreach (var (e, weight) in cases) Assert.Equal(weight, translator.Translate(e));
+    }
 }

@@ -7,7 +7,6 @@ namespace Frostwick.Smoke.Tests;
 /// process however it ends, pipes under the game's file names that never hold up a start, and an exit
 /// status that says when the end of the play could not be saved.
 /// </summary>
-[Collection(RealDisplayCollection.Name)]
 public sealed class DataFolderSmokeTests
 {
     static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);

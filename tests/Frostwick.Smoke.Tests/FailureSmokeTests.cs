@@ -29,7 +29,6 @@ public sealed class ProgramCopy : IDisposable
 /// Every way the game can fail ends in a clear state: one message, a failure status, no frozen run.
 /// Content damage is tried on each table the boot or the lobby reads, one malformed field at a time.
 /// </summary>
-[Collection(RealDisplayCollection.Name)]
 public sealed class FailureSmokeTests : IClassFixture<ProgramCopy>
 {
     // A run that froze would play all of these frames; one that stops on the fault ends long before.

@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace Frostwick.Smoke.Tests;
 
 /// <summary>Recordings played back by the real program, headless and in its window.</summary>
-[Collection(RealDisplayCollection.Name)]
 public class ReplaySmokeTests
 {
     static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
@@ -19,7 +18,7 @@ public class ReplaySmokeTests
     [SkippableFact]
     public void A_stage_played_with_space_taps_the_buff_a_fever_and_a_star_replays_to_the_same_save_headless_and_in_the_window()
     {
-        var missing = FrostwickProcess.WindowUnavailableReason;
+        var missing = VirtualDisplay.UnavailableReason();
         Skip.If(missing is not null, missing);
         using var temp = new TempFolder();
         var recorded = temp.File("recorded");
@@ -32,7 +31,11 @@ public class ReplaySmokeTests
         Assert.Contains("\"k\":\"keydown\",\"key\":32", lines);
 
         var headless = FrostwickProcess.Run("--headless", "--replay", recording, "--data-dir", temp.File("headless"));
-        var window = FrostwickProcess.RunWindowed("--replay", recording, "--exit", "--uncapped", "--data-dir", temp.File("window"));
+        // On a display of its own: on a shared one another test's window takes the focus, and an unfocused
+        // window plays at the background rate.
+        using var display = VirtualDisplay.Start();
+        var window = FrostwickProcess.Run(FrostwickProcess.ProgramPath, window: false, new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            "--replay", recording, "--exit", "--uncapped", "--data-dir", temp.File("window"));
 
         foreach (var (name, result) in new[] { ("headless", headless), ("window", window) })
         {

@@ -3,7 +3,6 @@ using System.Diagnostics;
 namespace Frostwick.Smoke.Tests;
 
 /// <summary>The window's start: it opens every time, and without a display the game says so and exits 1.</summary>
-[Collection(RealDisplayCollection.Name)]
 public class StartupSmokeTests
 {
     [SkippableFact]

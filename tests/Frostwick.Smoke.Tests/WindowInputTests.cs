@@ -1,18 +1,21 @@
 namespace Frostwick.Smoke.Tests;
 
-/// <summary>Tests that share an X display's input or load the machine; they run one after another.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RealDisplayCollection
-{
-    public const string Name = "real display";
-}
+// Every test that drives a window starts a display of its own (VirtualDisplay), so none shares input
+// with another and they all run side by side.
 
-/// <summary>The real window driven with real X input: quick clicks, holds, minimising and closing.</summary>
-[Collection(RealDisplayCollection.Name)]
-public class WindowInputTests
+/// <summary>
+/// The real window driven with real X clicks, quick and held: one class for each scene, so the two run
+/// side by side rather than one after the other.
+/// </summary>
+public abstract class WindowClickTests
 {
-    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     const int Clicks = 20;
+
+    /// <summary>The scene the game starts in and is clicked in.</summary>
+    protected abstract string Scene { get; }
+
+    /// <summary>How long after its first frame the scene takes taps.</summary>
+    protected abstract TimeSpan Settling { get; }
 
     /// <summary>Clicks sent by xdotool: a press and its release back to back (as a touchpad tap sends them), or held.</summary>
     static void SendClicks(VirtualDisplay display, int holdMilliseconds)
@@ -31,11 +34,10 @@ public class WindowInputTests
         }
     }
 
-    [SkippableTheory]
-    [InlineData("Lobby")]
-    [InlineData("StageBase")]
-    public void Every_quick_click_and_every_held_click_counts_as_a_tap(string scene)
+    [SkippableFact]
+    public void Every_quick_click_and_every_held_click_counts_as_a_tap()
     {
+        var scene = Scene;
         var missing = VirtualDisplay.UnavailableReason();
         Skip.If(missing is not null, missing);
         using var temp = new TempFolder();
@@ -43,11 +45,10 @@ public class WindowInputTests
         SaveProbe.Prepare(data);
         using var display = VirtualDisplay.Start();
         using var game = GameProcess.Start(display.Name, "--data-dir", data, "--scene", scene);
-        display.WaitForWindow("Frostwick", StartTimeout);
-        Assert.True(game.WaitForOutput($"starts in scene '{scene}'", StartTimeout), game.Output);
-        Assert.True(game.WaitForOutput("First frame shown", StartTimeout), game.Output);
-        // The stage takes taps once its opening has played; the lobby at once.
-        Thread.Sleep(TimeSpan.FromSeconds(5));
+        display.WaitForWindow("Frostwick", WindowInputTests.StartTimeout);
+        Assert.True(game.WaitForOutput($"starts in scene '{scene}'", WindowInputTests.StartTimeout), game.Output);
+        Assert.True(game.WaitForOutput("First frame shown", WindowInputTests.StartTimeout), game.Output);
+        Thread.Sleep(Settling);
         // Over the room's floor in the lobby and the open sky in the stage, away from every button.
         display.XDoTool("mousemove", "640", "330");
 
@@ -60,6 +61,28 @@ public class WindowInputTests
         Assert.True(taps == 2 * Clicks, $"{taps} of {2 * Clicks} clicks counted as taps in {scene}.\n{game.Output}");
         if (scene == "Lobby") Assert.True(gifts > 0, "the lobby's taps made no gifts");
     }
+}
+
+public sealed class LobbyWindowClickTests : WindowClickTests
+{
+    protected override string Scene => "Lobby";
+
+    // The lobby takes taps at once; the moment is for a loaded machine to settle.
+    protected override TimeSpan Settling => TimeSpan.FromSeconds(1);
+}
+
+public sealed class StageWindowClickTests : WindowClickTests
+{
+    protected override string Scene => "StageBase";
+
+    // The stage takes taps once its opening has played.
+    protected override TimeSpan Settling => TimeSpan.FromSeconds(5);
+}
+
+/// <summary>The real window driven with real X input: minimising and closing.</summary>
+public class WindowInputTests
+{
+    internal static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
     public void Minimising_pauses_and_saves_without_drawing_while_the_game_runs_on_and_closing_quits_through_the_save()

@@ -85,6 +85,7 @@ public sealed class GameHost
             if (!ScreenshotSaved) Log.Error($"Could not save the screenshot to {options.ScreenshotPath} on this backend.");
         }
         runtime.EndFrame();
+        backend.ShowFrame();
         runtime.Audio.Update();
         if (last || runtime.QuitRequested)
         {

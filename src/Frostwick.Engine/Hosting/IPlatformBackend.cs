@@ -23,6 +23,12 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Draws the frame and waits for the frame rate asked for.</summary>
     void Present(EngineRuntime runtime, DrawList list);
 
+    /// <summary>
+    /// Called once the frame is over (after its screenshot and end-of-frame work): a backend that holds
+    /// the drawn frame back shows it now, before waiting for the next one.
+    /// </summary>
+    void ShowFrame() { }
+
     /// <summary>Called instead of <see cref="Present"/> while minimised: draws nothing and waits out a hidden frame.</summary>
     void SkipPresent(EngineRuntime runtime);
 

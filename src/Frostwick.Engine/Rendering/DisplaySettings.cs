@@ -33,6 +33,42 @@ public sealed class DisplaySettings
     /// </summary>
     public int UnfocusedFrameRate { get; set; } = DefaultUnfocusedFrameRate;
 
+    /// <summary>
+    /// Frames per second a scene that mostly waits for the player drops to after
+    /// <see cref="IdleAfterSeconds"/> without input (its idle animations then step less often); 0 keeps
+    /// the full rate however long the player is away. Any input brings the full rate back at once.
+    /// </summary>
+    public int IdleFrameRate { get; set; }
+
+    /// <summary>Seconds without input before <see cref="IdleFrameRate"/> applies.</summary>
+    public float IdleAfterSeconds { get; set; } = 3f;
+
+    /// <summary>The frame rate a low-power display never goes above, focused or not.</summary>
+    public const int LowPowerFrameRate = 30;
+
+    /// <summary>
+    /// Spend less power (a laptop on battery): at most <see cref="LowPowerFrameRate"/> frames a second,
+    /// and every scene, not just the waiting ones, steps at its idle rate once the player is away.
+    /// </summary>
+    public bool LowPower { get; set; }
+
+    /// <summary>The rate a low-power display idles at where the scene names none.</summary>
+    public const int LowPowerIdleFrameRate = 15;
+
+    /// <summary>
+    /// Frames per second for a focused, visible window, <paramref name="secondsWithoutInput"/> after the
+    /// last input; 0 means as fast as possible (only when the game asks for that).
+    /// </summary>
+    public int FocusedFrameRate(double secondsWithoutInput)
+    {
+        int rate = TargetFrameRate <= 0 ? 0 : TargetFrameRate;
+        if (LowPower) rate = rate == 0 ? LowPowerFrameRate : Math.Min(rate, LowPowerFrameRate);
+        int idle = IdleFrameRate > 0 ? IdleFrameRate : LowPower ? LowPowerIdleFrameRate : 0;
+        if (LowPower && IdleFrameRate > 0) idle = Math.Min(idle, LowPowerIdleFrameRate);
+        if (idle > 0 && secondsWithoutInput >= IdleAfterSeconds) rate = rate == 0 ? idle : Math.Min(rate, idle);
+        return rate;
+    }
+
     /// <summary>How much larger than laid out text is drawn (1 = as laid out); labels grow only as far as their rects allow.</summary>
     public float TextScale { get; set; } = 1f;
 

@@ -66,9 +66,20 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
 
+    /// <summary>
+    /// How many of the first commands draw layers that stand still (a backdrop under everything that
+    /// moves); 0 when none do. A backend may compose them once into a kept picture and draw that instead,
+    /// as long as what it shows is what drawing every command would show.
+    /// </summary>
+    public int StillCount { get; set; }
+
     public ref DrawCommand this[int index] => ref commands[index];
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        StillCount = 0;
+    }
 
     ref DrawCommand Next(DrawKind kind)
     {
@@ -185,6 +196,7 @@ public sealed class DrawList
         other.Clear();
         other.ClearColor = ClearColor;
         foreach (var c in Commands) other.Add(c);
+        other.StillCount = StillCount;
         return other;
     }
 }

@@ -59,13 +59,22 @@ internal sealed class FrameRenderer
         }
         Array.Sort(keys, sortedDrawables, 0, n);
         var painter = new WorldPainter(list, camera);
+        // The drawables that stand still at the bottom of the order, with the backdrop under them, are
+        // the still layer; it ends at the first one that may move.
+        bool still = true;
         for (int i = 0; i < n; i++)
         {
             var d = sortedDrawables[i];
             sortedDrawables[i] = null!;
+            if (still && !d.StandsStill)
+            {
+                still = false;
+                if (i > 0) list.StillCount = list.Count;
+            }
             try { d.Paint(painter); }
             catch (Exception e) { runtime.ReportHookException(e, d, "Paint"); }
         }
+        if (still && n > 0) list.StillCount = list.Count;
         drawables.Clear();
     }
 

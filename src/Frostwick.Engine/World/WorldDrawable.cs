@@ -10,6 +10,13 @@ public abstract class WorldDrawable : Component
 {
     public int SortingOrder;
 
+    /// <summary>
+    /// Says the drawable looks the same frame after frame (a painted backdrop): drawn below everything
+    /// that moves, it may be composed once into a kept picture with the others like it and drawn as one.
+    /// A change to it still shows; the kept picture is then composed again.
+    /// </summary>
+    public bool StandsStill;
+
     /// <summary>Multiplies the colour's alpha; animations fade objects through it.</summary>
     public float Opacity = 1f;
 

@@ -57,36 +57,38 @@ public static class OptionPopupsBuilder
     {
         var root = PanelKit.Root(canvas, "PopupOption");
         var body = PanelKit.Window(root, new Vector2(1040, 660), "UILabel/OptionTitle", out var bg, out var close, yOffset: 4);
-        const float column = 478, right = 494, row = 80, step = 88;
+        const float column = 478, right = 494, step = 72;
 
         // The left column: sound.
         var sound = SwitchRow(body, "Sound", "UILabel/OptionSound", 0, 0, column);
-        var noDevice = PanelKit.Term(body.Find("Sound")!, "No Device", "UILabel/OptionNoSoundDevice", 24, 50, 250, 26, 18, TextAlign.Left, PanelKit.Title, bold: true);
+        var noDevice = PanelKit.Term(body.Find("Sound")!, "No Device", "UILabel/OptionNoSoundDevice", 24, 40, 250, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
         var music = SliderRow(body, "Music", "UILabel/OptionMusic", 0, step, column);
         var effects = SliderRow(body, "Effects", "UILabel/OptionEffects", 0, step * 2, column);
         var push = SwitchRow(body, "Push", "UILabel/OptionPush", 0, step * 3, column);
         var fullScreen = SwitchRow(body, "Full Screen", "UILabel/OptionFullScreen", 0, step * 4, column);
 
         // The right column: how the game reads.
-        var numbersRow = PanelKit.Card(body, "Numbers", right, 0, column, row);
-        PanelKit.Term(numbersRow, "Caption", "UILabel/OptionNumbers", 20, 0, 110, row, 24, bold: true);
+        var numbersRow = PanelKit.Card(body, "Numbers", right, 0, column, Row);
+        PanelKit.Term(numbersRow, "Caption", "UILabel/OptionNumbers", 20, 0, 110, Row, 24, bold: true);
         // Each style shows itself: the same number written in it, with the language's separators (the
         // popup writes them again when the language changes).
         static (string, float) Sample(NumberStyle style, float width) =>
             (UIPopupOption.StyleSample(style, LocalizedText.Culture), width);
-        var (_, numberButtons, numberMarks) = PanelKit.Choice(numbersRow, "Number Styles", 128, 10, 54, 17, plainCaptions: true,
+        var (_, numberButtons, numberMarks) = PanelKit.Choice(numbersRow, "Number Styles", 128, 6, 54, 17, plainCaptions: true,
             Sample(NumberStyle.Full, 124), Sample(NumberStyle.Short, 96), Sample(NumberStyle.Scientific, 96));
         var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column);
         var largerText = SwitchRow(body, "Larger Text", "UILabel/OptionLargerText", right, step * 2, column);
         // How often a window that is not in front is drawn: fewer frames, less power, the game runs on the same.
-        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 3, column, row);
-        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 4, 196, row - 8, 20, bold: true);
-        var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 10, 54, 22, plainCaptions: true,
+        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 3, column, Row);
+        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 0, 196, Row, 20, bold: true);
+        var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 6, 54, 22, plainCaptions: true,
             UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.InvariantCulture), 54f)).ToArray());
-        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 4, 233, 76, "UIButton/Statistics", 26);
-        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 4, 233, 76, "UIButton/Keys", 26);
+        // For a laptop on battery: fewer frames, and every scene slows down while the player is away.
+        var lowPower = SwitchRow(body, "Low Power", "UILabel/OptionLowPower", right, step * 4, column);
+        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 5, 233, Row, "UIButton/Statistics", 26);
+        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 5, 233, Row, "UIButton/Keys", 26);
 
-        float bottom = step * 5 + 4;
+        float bottom = step * 6 + 4;
         // Five to the row: the language, credits and rating, and the save's export and import.
         const float bottomW = 184, bottomStep = 197;
         var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, bottom, bottomW, 70, "UIButton/Language", 24);
@@ -118,25 +120,29 @@ public static class OptionPopupsBuilder
             p.largerText = largerText;
             p.frameRates = frameRateButtons;
             p.frameRateMarks = frameRateMarks;
+            p.lowPower = lowPower;
             p.btnStatistics = btnStatistics;
             p.btnKeys = btnKeys;
         });
     }
 
+    /// <summary>The height of an option's row: six rows and the buttons under them fit the popup.</summary>
+    const float Row = 66;
+
     static UIToggle SwitchRow(GameObject body, string name, string term, float x, float y, float w)
     {
-        var card = PanelKit.Card(body, name, x, y, w, 80);
-        PanelKit.Term(card, "Caption", term, 24, 0, w - 200, 80, 26, bold: true);
-        return Switch(card, "Toggle", w - 170, 12);
+        var card = PanelKit.Card(body, name, x, y, w, Row);
+        PanelKit.Term(card, "Caption", term, 24, 0, w - 200, Row, 26, bold: true);
+        return Switch(card, "Toggle", w - 170, (Row - 56) / 2);
     }
 
     /// <summary>A volume slider: the caption, the groove, the green fill up to the value and a round knob.</summary>
     static TwSlider SliderRow(GameObject body, string name, string term, float x, float y, float w)
     {
-        var card = PanelKit.Card(body, name, x, y, w, 80);
-        PanelKit.Term(card, "Caption", term, 24, 0, 150, 80, 26, bold: true);
+        var card = PanelKit.Card(body, name, x, y, w, Row);
+        PanelKit.Term(card, "Caption", term, 24, 0, 150, Row, 26, bold: true);
         const float trackW = 270, trackH = 18;
-        var track = PanelKit.Element(card, "Slider", w - trackW - 30, 40 - trackH / 2, trackW, trackH);
+        var track = PanelKit.Element(card, "Slider", w - trackW - 30, Row / 2 - trackH / 2, trackW, trackH);
         track.AddComponent<CanvasGroup>();
         track.AddComponent<UIShape>(sh => { sh.Shape = ShapeKind.RoundedRect; sh.CornerRadius = trackH / 2; sh.Color = SwitchOff; sh.RaycastTarget = true; });
         var fill = PanelKit.Element(track, "Fill", 0, 0, trackW, trackH);

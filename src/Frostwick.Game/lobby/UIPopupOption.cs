@@ -15,8 +15,8 @@ namespace Frostwick.Game.Lobby;
 /// <summary>
 /// The options popup: the sound and push-notification switches, the version, and the buttons to the
 /// language choice, the credits and the rating dialog; beside them the desktop's comforts: music and
-/// effects volumes, full screen, the number style, reduced motion, larger text, and the ways to the
-/// statistics and the keys; and the save's export and import.
+/// effects volumes, full screen, the number style, reduced motion, larger text, the background frame
+/// rate and low power, and the ways to the statistics and the keys; and the save's export and import.
 /// </summary>
 public sealed class UIPopupOption : UIPanelCommon
 {
@@ -42,6 +42,7 @@ public sealed class UIPopupOption : UIPanelCommon
     /// <summary>The choices of frames a second for a window that is not in front, and the mark on the chosen one.</summary>
     public UIButton[] frameRates = [];
     public GameObject[] frameRateMarks = [];
+    public UIToggle? lowPower;
 
     /// <summary>The rates offered; the last is the game's own rate, so the window is drawn as when in front.</summary>
     public static readonly int[] BackgroundFrameRates = [5, 12, 30, 60];
@@ -126,6 +127,11 @@ public sealed class UIPopupOption : UIPanelCommon
             };
         }
         ShowFrameRate();
+        if (lowPower is not null)
+        {
+            lowPower.SetIsOnWithoutNotify(LowPowerMode.IsOn(Runtime));
+            lowPower.ValueChanged += on => LowPowerMode.Set(Runtime, on);
+        }
         if (btnStatistics is not null) btnStatistics.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowStatistics();
         if (btnKeys is not null) btnKeys.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowKeys();
     }

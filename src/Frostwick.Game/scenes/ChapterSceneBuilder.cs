@@ -44,12 +44,15 @@ public static class ChapterSceneBuilder
         var theme = ArtNames.ThemeOfScene(sceneName);
         var chapter = scene.CreateObject("Chapter");
         var map = chapter.CreateChild("Map");
+        LetOtherBackdropsGo(scene.Runtime.Images, theme);
         var backdrop = ArtLibrary.BackdropOfScene(scene.Runtime.Images, sceneName);
         map.CreateChild("Backdrop").AddComponent<SpriteRenderer>(s =>
         {
             s.Image = backdrop;
             s.Size = new Vector2(DisplaySettings.ReferenceWidth, DisplaySettings.ReferenceHeight) * UnitsPerPixel;
             s.SortingOrder = -100;
+            // The painted sky, hills, houses and trees never move: composed once, drawn as one picture.
+            s.StandsStill = true;
         });
         var targets = chapter.CreateChild("Delivery Targets");
         var triggers = new List<ParticleTrigger>();
@@ -65,6 +68,17 @@ public static class ChapterSceneBuilder
         var clearAnimator = map.AddComponent<Animator>(a => a.ControllerName = "StageClear");
         map.AddComponent<BattleMap>(m => { m.stageClearAni = clearAnimator; m.deliveryTargets = triggers; });
         chapter.CreateChild("Snowfall").AddComponent<Snowfall>(s => { s.Count = flakes; s.SortingOrder = 45; });
+    }
+
+    /// <summary>
+    /// A backdrop is a picture of the window's size held by the window as a texture of its own: only the
+    /// chapter being played keeps one. The others are let go and painted again should their chapter be
+    /// played again, which costs a moment once per chapter rather than their memory for the whole session.
+    /// </summary>
+    static void LetOtherBackdropsGo(ImageRegistry images, BackdropTheme kept)
+    {
+        foreach (var theme in Enum.GetValues<BackdropTheme>())
+            if (theme != kept && images.Find(ArtNames.Backdrop(theme)) is { } picture) images.Remove(picture);
     }
 
     static void StageClearBanner(GameObject map)

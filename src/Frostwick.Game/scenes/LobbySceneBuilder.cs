@@ -48,6 +48,8 @@ public static class LobbySceneBuilder
 
         var cameraObject = scene.CreateObject("Lobby Camera");
         cameraObject.AddComponent<Camera2D>(c => c.Background = Rgba.Hex("#2a1418"));
+        // The lobby waits for the player: left alone, it steps its glows and flames less often.
+        cameraObject.AddComponent<IdleFrameRate>();
         var cameraAni = cameraObject.AddComponent<Animator>(a => a.ControllerName = "LobbyCamera");
 
         var room = scene.CreateObject("Room");

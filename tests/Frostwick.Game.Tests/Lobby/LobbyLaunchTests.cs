@@ -11,6 +11,8 @@ public sealed class LobbyLaunchTests
         using var run = new LobbyRun().Start();
         var launch = run.Hud.btnLaunch;
         Assert.False(launch.btn.GameObject.ActiveSelf);
+        // The lobby lets the frame rate drop while the player is away; the stage keeps its full rate.
+        Assert.True(run.Runtime.Display.IdleFrameRate > 0);
 
         run.FillStock();
         Assert.True(launch.btn.GameObject.ActiveSelf);
@@ -31,6 +33,7 @@ public sealed class LobbyLaunchTests
         run.StepSeconds(0.2f);
         Assert.True(run.Runtime.Scenes.IsLoaded(StageBaseBuilder.Name));
         Assert.False(run.Runtime.Scenes.IsLoaded(LobbySceneBuilder.Name));
+        Assert.Equal(0, run.Runtime.Display.IdleFrameRate);
     }
 
     [Fact]

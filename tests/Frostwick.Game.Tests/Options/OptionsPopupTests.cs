@@ -1,4 +1,5 @@
 using Frostwick.Engine.Localization;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Core;
@@ -7,6 +8,7 @@ using Frostwick.Game.Platform;
 using Frostwick.Game.Push;
 using Frostwick.Game.Tests.Lobby;
 using Frostwick.Game.Tests.Panels;
+using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Options;
 
@@ -119,5 +121,29 @@ public sealed class OptionsPopupTests
         run.Click(run.UI.pnlCredit.btnClose!);
         Assert.False(run.UI.pnlCredit.IsShow());
         Assert.True(popup.IsShow());
+    }
+
+    [Fact]
+    public void The_low_power_switch_takes_a_press_caps_the_frame_rate_and_is_applied_again_at_the_next_start()
+    {
+        using var run = new PanelRun();
+        var popup = Open(run);
+        var display = run.Run.Runtime.Display;
+        var toggle = popup.lowPower!;
+        Assert.False(toggle.IsOn);
+        Assert.Equal(60, display.FocusedFrameRate(0));
+
+        // Pressed where the player sees it, through the hit test: a switch covered by another row would not answer.
+        var middle = display.CanvasToScreen(toggle.GetComponent<UIRect>()!.DrawnRect.Center);
+        run.Run.Runtime.Input.QueuePointerDown(middle);
+        run.Run.Runtime.Input.QueuePointerUp(middle);
+        run.Step();
+        Assert.True(toggle.IsOn);
+        Assert.Equal(DisplaySettings.LowPowerFrameRate, display.FocusedFrameRate(0));
+
+        using var later = new GameTestRun(dataFolder: run.Run.DataFolder);
+        Assert.False(later.Runtime.Display.LowPower);
+        LowPowerMode.Apply(later.Runtime);
+        Assert.True(later.Runtime.Display.LowPower);
     }
 }

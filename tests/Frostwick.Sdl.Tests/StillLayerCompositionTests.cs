@@ -1,0 +1,75 @@
+using System.Numerics;
+using Frostwick.Engine;
+using Frostwick.Engine.Rendering;
+
+namespace Frostwick.Sdl.Tests;
+
+/// <summary>A frame drawn over its composed still layers must equal the same frame with every command drawn, whichever way the window keeps it.</summary>
+[Collection(SdlWindowCollection.Name)]
+public class StillLayerCompositionTests
+{
+    const int Width = 320, Height = 180;
+
+    /// <summary>
+    /// A backdrop that stands still (a sky gradient, a picture, a hill) under flakes that fall, a counter
+    /// and a sign that stays put; from <paramref name="changeFrom"/> on the sky is another colour.
+    /// </summary>
+    static DrawList Frame(int step, ImageAsset picture, int changeFrom)
+    {
+        var list = new DrawList { ClearColor = new Rgba(0, 0, 0, 255) };
+        var viewport = new RectF(0, 10, Width, Height - 20);
+        list.ClipBegin(viewport);
+        list.FillRect(viewport, new Rgba(20, 30, 60, 255));
+        list.VerticalGradient(viewport, step >= changeFrom ? new Rgba(90, 40, 40, 255) : new Rgba(40, 60, 120, 255), new Rgba(200, 210, 230, 255));
+        list.Image(picture.Id, picture.Bounds, new RectF(40, 40, 64, 64), new Rgba(255, 255, 255, 230), 12);
+        list.FillEllipse(new Vector2(220, 170), new Vector2(140, 50), new Rgba(240, 244, 250, 255));
+        list.StillCount = list.Count;
+        for (int i = 0; i < 12; i++)
+            list.FillCircle(new Vector2(15 + i * 25 + step * 1.5f, (20 + i * 37 + step * 9) % Height), 3 + i % 3, new Rgba(255, 255, 255, 180));
+        list.FillRoundedRect(new RectF(200, 20, 100, 30), 8, new Rgba(120, 40, 30, 220));
+        list.Text($"{step * 137}", new Vector2(210, 24), 0, 18, Rgba.White);
+        list.ClipEnd();
+        return list;
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_drawn_over_the_composed_still_layers_match_the_same_frames_drawn_command_by_command(bool inTexture)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        using var backend = TestWindow.Open("Still layer test", inTexture);
+        var runtime = new EngineRuntime();
+        var picture = TestWindow.Picture(runtime, withHoles: true);
+        // Every frame changes whole (as a stage full of snow does), so each is drawn over the still layers.
+        backend.AlwaysRedrawWhole = true;
+
+        // The first frames settle how the window keeps its frame; later ones put back only where the
+        // flakes and the sign were and are, except where the sky changes and the layers are composed again.
+        const int Steps = 14, SettledFrom = 5, SkyChanges = 9;
+        var composed = new List<Rgba[]>();
+        int inParts = 0;
+        for (int step = 0; step < Steps; step++)
+        {
+            backend.PollEvents(runtime);
+            backend.Present(runtime, Frame(step, picture, SkyChanges));
+            if (step >= SettledFrom && step != SkyChanges && backend.LastFramePixelsDrawn < Width * Height / 2) inParts++;
+            composed.Add(backend.CaptureScreen("composed")!.Pixels);
+            backend.ShowFrame();
+        }
+        // Kept in a texture, frames that change whole go straight to the window after a few (which saves
+        // copying the texture), and there the still picture is put back whole.
+        int expected = inTexture ? 3 : 7;
+        Assert.True(inParts >= expected, $"only {inParts} of the settled frames put the still layers back in parts");
+
+        backend.ComposeStillLayers = false;
+        for (int step = 0; step < Steps; step++)
+        {
+            backend.PollEvents(runtime);
+            backend.Present(runtime, Frame(step, picture, SkyChanges));
+            var whole = backend.CaptureScreen("whole")!.Pixels;
+            Assert.True(TestWindow.Difference(whole, composed[step], Width) is null, $"frame {step} over the still layers: {TestWindow.Difference(whole, composed[step], Width)}");
+            backend.ShowFrame();
+        }
+    }
+}

@@ -23,6 +23,9 @@ public sealed class RuntimeServices
     public ITextMeasurer Text { get; init; } = new ApproximateTextMeasurer();
     public string? DataFolder { get; init; }
 
+    /// <summary>The name this machine goes by in what it saves, so copies from two machines are told apart.</summary>
+    public string MachineName { get; init; } = Environment.MachineName;
+
     /// <summary>
     /// Seeds the run's generator and its id source; without one a seed is drawn from the clock. A recorded
     /// play keeps the seed, and its replay gives it back, so the draws repeat.
@@ -63,6 +66,7 @@ public sealed class EngineRuntime
         Audio = services.Audio;
         Text = services.Text;
         DataFolder = services.DataFolder;
+        MachineName = services.MachineName;
         Time = new GameTime();
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
@@ -130,6 +134,9 @@ public sealed class EngineRuntime
     public ImageRegistry Images { get; }
     internal FrameRenderer FrameRenderer { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The name this machine goes by in what it saves.</summary>
+    public string MachineName { get; }
 
     /// <summary>The content store; when none was given, the content folder is looked up on first use.</summary>
     public ResourceStore Resources => resources ??= givenResources ?? new ResourceStore(ContentLocator.Find());

@@ -290,11 +290,16 @@ public sealed partial class AccountManager
 
     static GenerationFiles Generations(string folder) => new(folder, GenerationPrefix, GenerationsKept);
 
-    /// <summary>At launch, the record the account starts from becomes the newest generation (unless it is one already).</summary>
+    /// <summary>
+    /// At launch, the record the account starts from becomes the newest generation (unless it is one
+    /// already) and is kept as the launch's own copy, which outlives the rotation of the newest ones.
+    /// </summary>
     void WriteLaunchGeneration()
     {
         if (LoadReport.Source is SaveSource.FirstStart or SaveSource.NewAfterDamage) return;
-        WriteGeneration(SaveDataJson.Serialize(saveData));
+        var text = SaveDataJson.Serialize(saveData);
+        WriteGeneration(text);
+        KeepCopy(SaveCopyKind.Launch, text);
     }
 
     void WriteGeneration(string text)
@@ -344,7 +349,11 @@ public sealed partial class AccountManager
         }
         storedSaveIsGood = true;
         lastWrittenText = text;
-        if (now - lastGenerationAt >= GenerationInterval) WriteGeneration(text);
+        if (now - lastGenerationAt >= GenerationInterval)
+        {
+            WriteGeneration(text);
+            OfferSpreadCopy(text);
+        }
         LastSave.Value = new SaveStatus(true, now, null);
     }
 
@@ -399,13 +408,15 @@ public sealed partial class AccountManager
 
     /// <summary>
     /// Replaces the account with an imported record (checked by <see cref="SaveTransfer.Import"/>). The
-    /// current state is kept as a generation file first, so the import can be undone by hand. The
+    /// current state is kept as a generation file and as a copy first, so the import can be undone. The
     /// followed values and the status are rebuilt; the caller reloads the scenes.
     /// </summary>
     public void ImportSave(SaveData imported)
     {
         Save();
-        WriteGeneration(SaveDataJson.Serialize(saveData));
+        var before = SaveDataJson.Serialize(saveData);
+        WriteGeneration(before);
+        KeepCopy(SaveCopyKind.Import, before);
         Log.Warning($"A save code replaces the account (level {imported.ddata.lv}, chapter {imported.ddata.chapterNumber}); the state before is kept as a generation.");
         saveData = imported;
         InitUpdateStatus();

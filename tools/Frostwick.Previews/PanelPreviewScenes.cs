@@ -50,6 +50,14 @@ public static class PanelPreviewScenes
         ("Away", ui => ShowAway(ui, TimeSpan.FromMinutes(62))),
         ("Statistics", ui => Comforts(ui)?.ShowStatistics()),
         ("Keys", ui => Comforts(ui)?.ShowKeys()),
+        ("Backups", ui => { AccountManager.I.BackUpNow("Before the ninth chapter"); Comforts(ui)?.ShowBackups(); }),
+        ("RestoreConfirm", ui =>
+        {
+            AccountManager.I.BackUpNow("Before the ninth chapter");
+            var comforts = Comforts(ui);
+            comforts?.ShowBackups();
+            if (comforts?.pnlBackups.Copies.FirstOrDefault(c => c.Usable) is { } copy) comforts.pnlBackups.AskRestore(copy);
+        }),
         ("PlayerBulk", ui =>
         {
             // Hearts for a handful of levels, so Max has something to add up.

@@ -75,7 +75,8 @@ public static class SaveCopyList
         return new SaveCopyInfo(path, kind, taken, machine, name, preview, problem);
     }
 
-    const string NewerProblem = "made by a newer version";
+    /// <summary>How the problem of a copy a newer build wrote begins: it is whole, only not for this build.</summary>
+    public const string NewerProblem = "made by a newer version";
 
     /// <summary>The record of a copy's obscured text, checked as the load checks the save; null with the reason otherwise.</summary>
     static SaveData? Parse(EngineRuntime runtime, string obscured, string label, out string? problem)

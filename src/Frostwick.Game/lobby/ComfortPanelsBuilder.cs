@@ -31,6 +31,7 @@ public static class ComfortPanelsBuilder
     {
         var statistics = BuildStatistics(canvas);
         var keys = BuildKeys(canvas);
+        var backups = BuildBackups(canvas);
         // Last, so the card lies over everything the lobby shows on arrival.
         var away = BuildAway(canvas);
         return canvas.AddComponent<LobbyComforts>(c =>
@@ -38,6 +39,7 @@ public static class ComfortPanelsBuilder
             c.popupAway = away;
             c.pnlStatistics = statistics;
             c.pnlKeys = keys;
+            c.pnlBackups = backups;
         });
     }
 
@@ -95,6 +97,42 @@ public static class ComfortPanelsBuilder
             p.values = values;
             p.chart = chart;
             p.txtChartPeak = peak;
+        });
+    }
+
+    static UIPanelBackups BuildBackups(GameObject canvas)
+    {
+        const float width = 932, rowHeight = 100;
+        var root = PanelKit.Root(canvas, "PanelBackups");
+        var body = PanelKit.Window(root, new Vector2(width + 68, 640), UIPanelBackups.TitleTerm, out var bg, out var close);
+        var nameCard = PanelKit.Card(body, "Name", 0, 0, 640, 64);
+        var name = PanelKit.Label(nameCard, "Text", 18, 0, 604, 64, 24, TextAlign.Left, PanelKit.Ink);
+        var now = PanelKit.Button(body, "BtnBackUpNow", ButtonColour.Green, 656, 0, width - 656, 64, "UIButton/Backups_Now", 24);
+        var list = PanelKit.List(body, "Copies", 0, 76, width, 456, rowHeight, out var template);
+        var empty = PanelKit.Term(body, "Empty", "UILabel/Backups_Empty", 0, 76, width, 60, 22, TextAlign.Center, PanelKit.InkSoft);
+
+        PanelKit.CardShape(template);
+        const float textW = width - 240;
+        var title = PanelKit.Label(template, "Title", 18, 8, textW, 30, 22, TextAlign.Left, PanelKit.Title, bold: true);
+        var holds = PanelKit.Label(template, "Holds", 18, 38, textW, 28, 19, TextAlign.Left, PanelKit.Ink);
+        var when = PanelKit.Label(template, "When", 18, 66, textW, 26, 18, TextAlign.Left, PanelKit.InkSoft);
+        var restore = PanelKit.Button(template, "BtnRestore", ButtonColour.Blue, width - 214, 16, 196, 68, "UIButton/Backups_Restore", 24);
+        template.AddComponent<BackupRow>(r =>
+        {
+            r.txtTitle = title;
+            r.txtHolds = holds;
+            r.txtWhen = when;
+            r.btnRestore = restore;
+        });
+
+        return root.AddComponent<UIPanelBackups>(p =>
+        {
+            p.btnBG = bg;
+            p.btnClose = close;
+            p.list = list;
+            p.txtName = name;
+            p.btnBackUpNow = now;
+            p.txtEmpty = empty.GameObject;
         });
     }
 

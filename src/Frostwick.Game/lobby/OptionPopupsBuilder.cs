@@ -83,8 +83,11 @@ public static class OptionPopupsBuilder
         PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 4, 196, row - 8, 20, bold: true);
         var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 10, 54, 22, plainCaptions: true,
             UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.InvariantCulture), 54f)).ToArray());
-        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 4, 233, 76, "UIButton/Statistics", 26);
-        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 4, 233, 76, "UIButton/Keys", 26);
+        // Three to the row: the statistics, the keys and the backups.
+        const float thirdW = 152, thirdStep = 163;
+        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 4, thirdW, 76, "UIButton/Statistics", 22);
+        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + thirdStep, step * 4, thirdW, 76, "UIButton/Keys", 22);
+        var btnBackups = PanelKit.Button(body, "BtnBackups", ButtonColour.Gold, right + thirdStep * 2, step * 4, thirdW, 76, "UIButton/Backups", 22);
 
         float bottom = step * 5 + 4;
         // Five to the row: the language, credits and rating, and the save's export and import.
@@ -120,6 +123,7 @@ public static class OptionPopupsBuilder
             p.frameRateMarks = frameRateMarks;
             p.btnStatistics = btnStatistics;
             p.btnKeys = btnKeys;
+            p.btnBackups = btnBackups;
         });
     }
 

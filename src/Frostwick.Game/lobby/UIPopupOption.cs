@@ -16,7 +16,7 @@ namespace Frostwick.Game.Lobby;
 /// The options popup: the sound and push-notification switches, the version, and the buttons to the
 /// language choice, the credits and the rating dialog; beside them the desktop's comforts: music and
 /// effects volumes, full screen, the number style, reduced motion, larger text, and the ways to the
-/// statistics and the keys; and the save's export and import.
+/// statistics, the keys and the backups; and the save's export and import.
 /// </summary>
 public sealed class UIPopupOption : UIPanelCommon
 {
@@ -47,6 +47,7 @@ public sealed class UIPopupOption : UIPanelCommon
     public static readonly int[] BackgroundFrameRates = [5, 12, 30, 60];
     public UIButton? btnStatistics;
     public UIButton? btnKeys;
+    public UIButton? btnBackups;
 
     public const string ExportedTerm = "PopupMsg/SaveExported";
     public const string ExportedToFileTerm = "PopupMsg/SaveExportedToFile";
@@ -128,6 +129,12 @@ public sealed class UIPopupOption : UIPanelCommon
         ShowFrameRate();
         if (btnStatistics is not null) btnStatistics.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowStatistics();
         if (btnKeys is not null) btnKeys.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowKeys();
+        if (btnBackups is not null)
+        {
+            // Restoring reloads the scenes: it belongs to the lobby, not to a stage's pause card.
+            btnBackups.GameObject.SetActive(LobbyUI.ExistInstance());
+            btnBackups.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowBackups();
+        }
     }
 
     public override void Show()

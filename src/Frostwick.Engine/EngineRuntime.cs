@@ -18,6 +18,12 @@ public sealed class RuntimeServices
 {
     public IWallClock Clock { get; init; } = new SystemWallClock();
     public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>
+    /// The machine's own settings (volumes, language, frame rates), kept apart from the account so a folder
+    /// carried to another machine does not carry them; without one, <see cref="Preferences"/> holds both.
+    /// </summary>
+    public PreferenceStore? Settings { get; init; }
     public ResourceStore? Resources { get; init; }
     public IAudioService Audio { get; init; } = new SilentAudio();
     public ITextMeasurer Text { get; init; } = new ApproximateTextMeasurer();
@@ -62,6 +68,7 @@ public sealed class EngineRuntime
         services ??= new RuntimeServices();
         Clock = services.Clock;
         Preferences = services.Preferences ?? new PreferenceStore(null);
+        Settings = services.Settings ?? Preferences;
         givenResources = services.Resources;
         Audio = services.Audio;
         Text = services.Text;
@@ -134,6 +141,9 @@ public sealed class EngineRuntime
     public ImageRegistry Images { get; }
     internal FrameRenderer FrameRenderer { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The machine's own settings; the same store as <see cref="Preferences"/> when the run was given none apart.</summary>
+    public PreferenceStore Settings { get; }
 
     /// <summary>The name this machine goes by in what it saves.</summary>
     public string MachineName { get; }

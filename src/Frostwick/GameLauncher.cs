@@ -335,6 +335,7 @@ internal sealed class GameLauncher
             // The loop has quit the run already, and with it saved what can be saved.
             runtime.Quit();
             preferences.Flush();
+            runtime.Settings.Flush();
             return Stop(e, options.Headless ? null : window);
         }
         watch.Stop();
@@ -343,8 +344,9 @@ internal sealed class GameLauncher
             recorder.Finish(host.FramesRun);
             Log.Info($"Recorded {host.FramesRun} frames to {options.Record}; play it back with --replay {options.Record}.");
         }
-        if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}.");
+        if (replay is not null) Log.Info($"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, MachineSettings.AccountFileName)}.");
         long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
+        runtime.Settings.Flush();
         var unsaved = LastSaveProblem(preferences);
 
         double seconds = watch.Elapsed.TotalSeconds;
@@ -381,7 +383,7 @@ internal sealed class GameLauncher
         // The content's index (and the first use of the reader behind it) is made beside the save and the texts.
         var resourcesRead = Task.Run(() => new ResourceStore(contentRoot));
         var dataDir = OpenDataFolder();
-        var preferences = new PreferenceStore(dataDir);
+        var (preferences, settings) = MachineSettings.Open(dataDir);
         var localeFolder = Path.Combine(contentRoot, "locale");
         if (options.Language is not null)
         {
@@ -389,15 +391,16 @@ internal sealed class GameLauncher
             var code = shipped.FirstOrDefault(l => string.Equals(l, options.Language, StringComparison.OrdinalIgnoreCase))
                 ?? throw new UsageFailure($"there are no texts in the language '{options.Language}'. The languages are: {string.Join(", ", shipped)}.");
             // Kept like a choice in the language popup: later starts stay in it.
-            preferences.SetString(LanguagePreferenceKey, code);
-            preferences.Flush();
+            settings.SetString(LanguagePreferenceKey, code);
+            settings.Flush();
         }
         // Made here rather than on first use so that a first start can follow the system's language.
-        var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
+        var texts = new Localization(localeFolder, settings, SystemLanguages.Preferred());
         var runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = simulatedClock is null ? new SystemWallClock() : simulatedClock,
             Preferences = preferences,
+            Settings = settings,
             Resources = resourcesRead.GetAwaiter().GetResult(),
             Audio = audio,
             Text = textMeasurer,

@@ -47,8 +47,12 @@ public class CommandLineSmokeTests
         var result = FrostwickProcess.Run("--headless", "--frames", "60", "--data-dir", data, "--language", "fr");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
-        Assert.Equal("fr", prefs.RootElement.GetProperty("language").GetProperty("string").GetString());
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "account.json")));
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
+        // The language is the machine's setting; the account's file holds the game alone.
+        Assert.Equal("fr", settings.RootElement.GetProperty("language").GetProperty("string").GetString());
+        Assert.False(prefs.RootElement.TryGetProperty("language", out _));
+        Assert.False(File.Exists(Path.Combine(data, "prefs.json")));
         // The quit saved the account that the first scene brought up.
         Assert.True(prefs.RootElement.TryGetProperty("SAVE", out _), "no SAVE after the quit");
         var log = File.ReadAllText(Path.Combine(data, "frostwick.log"));
@@ -62,7 +66,7 @@ public class CommandLineSmokeTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
-        string SavedText() => System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))
+        string SavedText() => System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "account.json")))
             .RootElement.GetProperty("SAVE").GetProperty("string").GetString()!;
         var before = SavedText();
 
@@ -73,7 +77,7 @@ public class CommandLineSmokeTests
         Assert.Contains("scene 'StageBase'", log);
         Assert.DoesNotContain("[error]", log);
         // The quit saved the account again; the backup holds what the first run left.
-        var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement;
+        var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "account.json"))).RootElement;
         Assert.Equal(before, prefs.GetProperty("SAVE_BACKUP").GetProperty("string").GetString());
     }
 
@@ -145,7 +149,7 @@ public class CommandLineSmokeTests
         var replayed = FrostwickProcess.Run("--headless", "--replay", recording, "--data-dir", Path.Combine(temp.Path, "replayed"));
         Assert.True(replayed.ExitCode == 0, replayed.ToString());
         Assert.Contains("The replay ran its 600 frames", File.ReadAllText(Path.Combine(temp.Path, "replayed", "frostwick.log")));
-        Assert.Equal(File.ReadAllBytes(Path.Combine(temp.Path, "recorded", "prefs.json")), File.ReadAllBytes(Path.Combine(temp.Path, "replayed", "prefs.json")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(temp.Path, "recorded", "account.json")), File.ReadAllBytes(Path.Combine(temp.Path, "replayed", "account.json")));
 
         var overSave = FrostwickProcess.Run("--headless", "--replay", recording, "--data-dir", Path.Combine(temp.Path, "recorded"));
         Assert.True(overSave.ExitCode == 1, overSave.ToString());

@@ -24,13 +24,22 @@ public sealed class PreferenceStore
     readonly string? path;
     readonly ArrayBufferWriterPool buffer = new();
 
-    /// <summary>A store kept in <paramref name="folder"/>; null keeps it in memory only.</summary>
-    public PreferenceStore(string? folder)
+    /// <summary>A store kept in <paramref name="folder"/> under <paramref name="fileName"/>; a null folder keeps it in memory only.</summary>
+    public PreferenceStore(string? folder, string fileName = FileName)
     {
         if (folder is null) return;
         Directory.CreateDirectory(folder);
-        path = Path.Combine(folder, FileName);
+        path = Path.Combine(folder, fileName);
         Load();
+    }
+
+    /// <summary>The keys stored, in the order they were first set.</summary>
+    public IEnumerable<string> Keys => entries.Keys;
+
+    /// <summary>Sets <paramref name="key"/> in <paramref name="other"/> to this store's value, of the same kind; absent keys are skipped.</summary>
+    public void CopyEntry(string key, PreferenceStore other)
+    {
+        if (entries.TryGetValue(key, out var entry)) other.entries[key] = entry;
     }
 
     public string? FilePath => path;

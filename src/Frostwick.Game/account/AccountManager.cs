@@ -101,10 +101,11 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
 
     public AchievementInfo? GetAchievementInfo(int achievementID) => saveData.achievements.Find(a => a.id == achievementID);
 
-    /// <summary>Erases every preference, not only the saves, and starts a new account. The followed values are not refreshed.</summary>
+    /// <summary>Erases every preference, not only the saves (the machine's settings too), and starts a new account. The followed values are not refreshed.</summary>
     public void ClearData()
     {
         Runtime.Preferences.DeleteAll();
+        Runtime.Settings.DeleteAll();
         saveData = NewRecord();
         Save();
     }

@@ -14,9 +14,10 @@ public static class GameReplay
     /// <summary>The frame step of a recorded play: the game's 60 frames a second, the same in the window and headless.</summary>
     public const float FrameSeconds = HeadlessBackend.DefaultFrameDelta;
 
-    // The files of the data folder the game reads back; logs, analytics, shares and set-aside copies play no part.
+    // The files of the data folder the game reads back; logs, analytics, shares and set-aside copies play no
+    // part. The old single preferences file stays listed: a recording made before the split starts from it.
     static readonly string[] PlayedFiles =
-        ["prefs.json", "purchases.jsonl", "game-service-achievements.txt", "push-device-token.txt", "push-endpoints.json"];
+        [MachineSettings.AccountFileName, MachineSettings.FileName, MachineSettings.OldFileName, "purchases.jsonl", "game-service-achievements.txt", "push-device-token.txt", "push-endpoints.json"];
 
     public static ReplayHeader Header(EngineRuntime runtime, string contentRoot, string scene, DateTime clockStart, string? dataFolder)
     {

@@ -70,7 +70,7 @@ public sealed class UIPopupOption : UIPanelCommon
         btnLanguage.Click += () => LobbyUI.I.ShowPopupLanguage();
         btnCredit.Click += () => LobbyUI.I.ShowCredit();
 
-        var prefs = Runtime.Preferences;
+        var prefs = Runtime.Settings;
         sound.SetIsOnWithoutNotify(prefs.GetFloat(GameManager.SoundKey, 1f) > 0);
         push.SetIsOnWithoutNotify(prefs.GetInt(PushKey, 1) > 0);
         // Following a switch applies its state at once as well: the volume is set again and the push
@@ -177,7 +177,7 @@ public sealed class UIPopupOption : UIPanelCommon
         slider.SetValueWithoutNotify(value);
         slider.ValueChanged += onChange;
         // Dragging changes the volume at once; the file is written when the pointer lets go.
-        slider.Released += _ => Runtime.Preferences.Flush();
+        slider.Released += _ => Runtime.Settings.Flush();
     }
 
     void ShowFrameRate()
@@ -207,7 +207,7 @@ public sealed class UIPopupOption : UIPanelCommon
 
     void OnPush(bool on)
     {
-        var prefs = Runtime.Preferences;
+        var prefs = Runtime.Settings;
         prefs.SetInt(PushKey, on ? 1 : 0);
         prefs.Flush();
         if (on) AWSSettingManager.I.RegisterDevice();

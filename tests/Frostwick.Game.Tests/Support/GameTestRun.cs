@@ -22,16 +22,19 @@ public sealed class GameTestRun : IDisposable
     // Content never changes during the tests, so every run shares one store and its cache.
     static readonly Lazy<ResourceStore> SharedContent = new(() => new ResourceStore(ContentLocator.Find()));
 
-    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null, Frostwick.Engine.Audio.IAudioService? audio = null)
+    /// <param name="asLaunched">Opens the data folder's files as the game's launch does (the account and the machine's settings apart, an old file carried over) instead of one store for both.</param>
+    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null, Frostwick.Engine.Audio.IAudioService? audio = null, bool asLaunched = false)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
         Clock = new SimulatedWallClock(start ?? DefaultStart);
-        Preferences = new PreferenceStore(DataFolder);
+        if (asLaunched) (Preferences, Settings) = Frostwick.Game.Core.MachineSettings.Open(DataFolder);
+        else Settings = Preferences = new PreferenceStore(DataFolder);
         Runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = Clock,
             Preferences = Preferences,
+            Settings = Settings,
             Resources = SharedContent.Value,
             DataFolder = DataFolder,
             Text = text ?? new ApproximateTextMeasurer(),
@@ -51,6 +54,9 @@ public sealed class GameTestRun : IDisposable
     public string DataFolder { get; }
     public SimulatedWallClock Clock { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The machine's settings: the same store as <see cref="Preferences"/> unless the run was opened as launched.</summary>
+    public PreferenceStore Settings { get; }
     public EngineRuntime Runtime { get; }
     public MemoryLogSink Logs { get; } = new();
 

@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     /// <summary>Frames a second while the window is not focused; 0 draws it as when focused. Unset, the player's choice in the options holds.</summary>
     public int? UnfocusedFrameRate { get; init; }
     public bool Developer { get; init; }
+
+    /// <summary>Print every copy of the save, one JSON object a line, and exit.</summary>
+    public bool ListSaves { get; init; }
     public bool Help { get; init; }
 
     /// <summary>On Windows, a console window of the game's own for the log; elsewhere the terminal has it anyway.</summary>
@@ -61,6 +64,9 @@ public static partial class CommandLine
           --replay FILE       play a recording back, headless or in the window, in a data folder of its
                               own (--data-dir, empty or new; by default a new temporary folder)
           --developer         let F12 in the lobby open the developer options
+          --list-saves        print every copy of the save in the data folder, one JSON object a line
+                              (file, kind, when, machine, save counter, what it holds, usable or why
+                              not), and exit; nothing is started and nothing is written
           --console           Windows: show the log in a console window of its own (started from a
                               console, the game writes there anyway)
           -h, --help          show this help and exit
@@ -99,6 +105,7 @@ public static partial class CommandLine
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
                 case "--developer": NoValue(); options = options with { Developer = true }; break;
+                case "--list-saves": NoValue(); options = options with { ListSaves = true }; break;
                 case "--console": NoValue(); options = options with { Console = true }; break;
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--frames": options = options with { Frames = FrameCount(Value()) }; break;

@@ -46,6 +46,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.ListSaves) return SaveListing.Print(options, Console.Out, Console.Error);
         return new GameLauncher(options, moreScenes).Run();
     }
 }

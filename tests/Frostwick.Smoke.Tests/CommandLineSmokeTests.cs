@@ -3,7 +3,7 @@ namespace Frostwick.Smoke.Tests;
 /// <summary>The program's command line and its headless run, started as a real process.</summary>
 public class CommandLineSmokeTests
 {
-    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--console", "--help" };
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--console", "--list-saves", "--help" };
 
     [Fact]
     public void Help_lists_every_option_and_exits_0()
@@ -36,6 +36,36 @@ public class CommandLineSmokeTests
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("Usage: Frostwick", result.StandardError);
         Assert.Empty(Directory.EnumerateFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
+    public void List_saves_prints_every_copy_as_a_line_of_JSON_names_a_damaged_one_and_changes_nothing()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+        // One copy changed on disk after it was written.
+        var launch = Directory.GetFiles(Path.Combine(data, "backups"), "launch-*.txt").Order().First();
+        File.AppendAllText(launch, " ");
+        string Snapshot() => string.Join("\n", Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Order()
+            .Select(f => $"{f} {File.GetLastWriteTimeUtc(f).Ticks} {new FileInfo(f).Length}"));
+        var before = Snapshot();
+
+        var result = FrostwickProcess.Run("--list-saves", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var lines = result.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        string Kind(System.Text.Json.JsonElement e) => e.GetProperty("kind").GetString()!;
+        Assert.Contains(lines, l => Kind(l) == "save" && l.GetProperty("usable").GetBoolean() && l.GetProperty("level").GetInt32() == 1
+            && l.GetProperty("saveCounter").GetInt64() > 0 && l.GetProperty("machine").GetString() == Environment.MachineName);
+        Assert.Contains(lines, l => Kind(l) == "recent" && l.GetProperty("usable").GetBoolean());
+        var damaged = Assert.Single(lines, l => !l.GetProperty("usable").GetBoolean());
+        Assert.Equal((launch, "launch"), (damaged.GetProperty("file").GetString(), Kind(damaged)));
+        Assert.Contains("checksum", damaged.GetProperty("problem").GetString());
+        Assert.All(lines, l => Assert.Equal("default", l.GetProperty("profile").GetString()));
+        Assert.Equal(before, Snapshot());
     }
 
     [Fact]

@@ -34,7 +34,6 @@ public sealed partial class AccountManager
         if (saveData.ddata.lv < GameConfigManager.I.DivergenceMinLv) return FWError.NeedLv;
 
         // The run about to end is kept, so a Divergence taken by mistake can be undone from the options.
-        Save();
         KeepCopy(SaveCopyKind.Divergence, SaveDataJson.Serialize(saveData));
 
         int reward = GetDivergenceSoul();

@@ -332,6 +332,8 @@ public sealed partial class AccountManager
     {
         var now = Runtime.Clock.Now;
         saveData.lastSaveTime = now.Ticks;
+        saveData.machine = Runtime.MachineName;
+        saveData.saveCounter++;
         var text = SaveDataJson.Serialize(saveData);
         var problem = LoadProblem(text);
         if (problem is not null)

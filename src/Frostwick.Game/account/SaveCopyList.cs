@@ -21,6 +21,12 @@ public enum SaveCopyKind
     Restore,
     /// <summary>Taken by the player with "Back up now", under a name they gave.</summary>
     Named,
+    /// <summary>The save itself in the account's file (listed for support; the options offer the copies only).</summary>
+    Save,
+    /// <summary>The save before the latest, in the account's file.</summary>
+    Backup,
+    /// <summary>The save before the latest end of a chapter, in the account's file.</summary>
+    BattleBackup,
 }
 
 /// <summary>
@@ -44,8 +50,9 @@ public static class SaveCopyList
         foreach (var generation in new GenerationFiles(folder, AccountManager.GenerationPrefix, AccountManager.GenerationsKept).List())
         {
             var text = GenerationFiles.Read(generation, out var problem);
-            var taken = File.GetLastWriteTime(generation.Path);
-            copies.Add(Describe(runtime, generation.Path, SaveCopyKind.Recent, taken, "", "", text, problem, keepAsideDamaged));
+            // A generation's name holds no time: it was taken when the save inside was made.
+            var info = Describe(runtime, generation.Path, SaveCopyKind.Recent, DateTime.MinValue, "", "", text, problem, keepAsideDamaged);
+            copies.Add(info with { Taken = info.Preview?.SavedAt ?? File.GetLastWriteTime(generation.Path) });
         }
         foreach (var copy in AccountManager.ShelfOf(folder).List())
         {
@@ -67,12 +74,32 @@ public static class SaveCopyList
             if (record is not null) preview = SavePreview.Of(record);
             damaged = problem is not null && !problem.StartsWith(NewerProblem, StringComparison.Ordinal);
         }
+        // A generation names no machine of its own; the record inside does.
+        if (machine.Length == 0 && preview is { } held) machine = held.Machine;
         if (damaged && keepAside && MoveAside(runtime, path) is { } aside)
         {
             problem = $"{problem}; kept as {aside}";
             path = aside;
         }
         return new SaveCopyInfo(path, kind, taken, machine, name, preview, problem);
+    }
+
+    /// <summary>
+    /// The saves of the account's file itself (the save and its two backups), for support: read and
+    /// checked like the copies, nothing moved. Their path is the file and the key.
+    /// </summary>
+    public static IReadOnlyList<SaveCopyInfo> ReadStored(EngineRuntime runtime)
+    {
+        var found = new List<SaveCopyInfo>();
+        var store = runtime.Preferences;
+        foreach (var (key, kind) in new[] { (AccountManager.SaveKey, SaveCopyKind.Save), (AccountManager.SaveBackupKey, SaveCopyKind.Backup), (AccountManager.BattleBackupKey, SaveCopyKind.BattleBackup) })
+        {
+            var raw = store.GetString(key, "");
+            if (raw.Length == 0) continue;
+            var info = Describe(runtime, $"{store.FilePath ?? ""}#{key}", kind, DateTime.MinValue, "", "", raw, null, keepAside: false);
+            found.Add(info with { Taken = info.Preview?.SavedAt ?? DateTime.MinValue });
+        }
+        return found;
     }
 
     /// <summary>How the problem of a copy a newer build wrote begins: it is whole, only not for this build.</summary>

@@ -37,6 +37,13 @@ public static class MachineSettings
     public static PreferenceStore StoreOf(Frostwick.Engine.EngineRuntime runtime, string key) =>
         Keys.Contains(key) ? runtime.Settings : runtime.Preferences;
 
+    /// <summary>The account's store of a data folder read where it stands, the old file if it was not carried over yet; nothing is written.</summary>
+    public static PreferenceStore AccountForReading(string dataFolder)
+    {
+        bool carried = File.Exists(Path.Combine(dataFolder, AccountFileName)) || !File.Exists(Path.Combine(dataFolder, OldFileName));
+        return new PreferenceStore(dataFolder, carried ? AccountFileName : OldFileName);
+    }
+
     /// <summary>
     /// Opens the account's and the machine's stores of a data folder. A folder of the earlier layout (only
     /// the old file) is carried over first: each key to the store it now belongs in, both written, and the

@@ -32,6 +32,9 @@ public sealed class RuntimeServices
     /// <summary>The name this machine goes by in what it saves, so copies from two machines are told apart.</summary>
     public string MachineName { get; init; } = Environment.MachineName;
 
+    /// <summary>Where the files of the account being played live (its copies); the data folder when not given.</summary>
+    public string? AccountFolder { get; init; }
+
     /// <summary>
     /// Seeds the run's generator and its id source; without one a seed is drawn from the clock. A recorded
     /// play keeps the seed, and its replay gives it back, so the draws repeat.
@@ -74,6 +77,7 @@ public sealed class EngineRuntime
         Text = services.Text;
         DataFolder = services.DataFolder;
         MachineName = services.MachineName;
+        AccountFolder = services.AccountFolder ?? services.DataFolder;
         Time = new GameTime();
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
@@ -147,6 +151,9 @@ public sealed class EngineRuntime
 
     /// <summary>The name this machine goes by in what it saves.</summary>
     public string MachineName { get; }
+
+    /// <summary>The folder of the account being played (a profile's own), where its copies are kept; null in memory only.</summary>
+    public string? AccountFolder { get; }
 
     /// <summary>The content store; when none was given, the content folder is looked up on first use.</summary>
     public ResourceStore Resources => resources ??= givenResources ?? new ResourceStore(ContentLocator.Find());

@@ -296,7 +296,7 @@ internal sealed class GameLauncher
             : new ReplayRecorder(runtime, options.Record, GameReplay.Header(runtime, contentRoot, sceneName, clockStart, dataDir));
         // From here every failure, wherever it is thrown, ends in the same clear stop.
         runtime.HookFailuresAreFatal = true;
-        Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
+        Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}{(runtime.AccountFolder == dataDir ? "" : $", profile in {runtime.AccountFolder}")}.");
         var loading = fonts is null ? null : Task.Run(() =>
         {
             textMeasurer.Use(fonts.GetAwaiter().GetResult().Measurer);
@@ -384,6 +384,9 @@ internal sealed class GameLauncher
         var resourcesRead = Task.Run(() => new ResourceStore(contentRoot));
         var dataDir = OpenDataFolder();
         var (preferences, settings) = MachineSettings.Open(dataDir);
+        var accountFolder = Profiles.FolderOf(dataDir, ChooseProfile(settings, dataDir));
+        // Every profile but the first keeps its account in a folder of its own.
+        if (accountFolder != dataDir) preferences = new PreferenceStore(accountFolder, MachineSettings.AccountFileName);
         var localeFolder = Path.Combine(contentRoot, "locale");
         if (options.Language is not null)
         {
@@ -405,6 +408,7 @@ internal sealed class GameLauncher
             Audio = audio,
             Text = textMeasurer,
             DataFolder = dataDir,
+            AccountFolder = accountFolder,
             Seed = replay?.Header.Seed ?? (options.Record is not null ? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks : null),
         });
         runtime.ContentErrorsAreFatal = true;
@@ -422,6 +426,21 @@ internal sealed class GameLauncher
             throw new UsageFailure($"there is no scene '{sceneName}'. The scenes are: {known}.");
         }
         return new PreparedRun(dataDir, runtime, preferences, texts, sceneName);
+    }
+
+    /// <summary>The profile to play: the one the command line names (made when new, and kept as the choice), else the machine's choice.</summary>
+    string ChooseProfile(PreferenceStore settings, string dataDir)
+    {
+        if (options.Profile is not { } asked) return Profiles.Current(settings, dataDir);
+        var known = Profiles.List(dataDir).FirstOrDefault(p => string.Equals(p, asked, StringComparison.OrdinalIgnoreCase));
+        if (known is null)
+        {
+            Profiles.Create(dataDir, asked);
+            Log.Info($"A new profile {asked} starts.");
+        }
+        settings.SetString(Profiles.CurrentKey, known ?? asked);
+        settings.Flush();
+        return known ?? asked;
     }
 
     IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, ReplayRecorder? recorder, Task<SdlFonts>? fonts)

@@ -10,15 +10,13 @@ using Frostwick.Game.Core;
 namespace Frostwick;
 
 /// <summary>
-/// <c>--list-saves</c>: every copy of the save in a data folder as one JSON object a line, for support
+/// <c>--list-saves</c>: every copy of the save of every profile in a data folder as one JSON object a line, for support
 /// and scripts. It takes no lock and starts nothing: the files it reads are each written whole, so a
 /// running game beside it is no trouble, and it writes nothing (a one-file folder of an earlier version is
 /// read where it stands, not carried over).
 /// </summary>
 public static class SaveListing
 {
-    public const string DefaultProfile = "default";
-
     public static int Print(LaunchOptions options, TextWriter output, TextWriter error)
     {
         string dataDir;
@@ -38,15 +36,21 @@ public static class SaveListing
             error.WriteLine($"Frostwick: there is no data folder {dataDir}.");
             return Program.ExitFailure;
         }
-        var runtime = new EngineRuntime(new RuntimeServices
+        foreach (var profile in Profiles.List(dataDir))
         {
-            Preferences = MachineSettings.AccountForReading(dataDir),
-            Resources = content,
-            DataFolder = dataDir,
-        });
-        using var entered = runtime.Enter();
-        var copies = SaveCopyList.ReadStored(runtime).Concat(SaveCopyList.Read(runtime, keepAsideDamaged: false));
-        foreach (var copy in copies) output.WriteLine(Line(DefaultProfile, copy));
+            var folder = Profiles.FolderOf(dataDir, profile);
+            // Each profile is read through a run of its own: its account file and its folder of copies.
+            var runtime = new EngineRuntime(new RuntimeServices
+            {
+                Preferences = folder == dataDir ? MachineSettings.AccountForReading(dataDir) : new PreferenceStore(folder, MachineSettings.AccountFileName),
+                Resources = content,
+                DataFolder = dataDir,
+                AccountFolder = folder,
+            });
+            using var entered = runtime.Enter();
+            var copies = SaveCopyList.ReadStored(runtime).Concat(SaveCopyList.Read(runtime, keepAsideDamaged: false));
+            foreach (var copy in copies) output.WriteLine(Line(profile, copy));
+        }
         return Program.ExitOk;
     }
 

@@ -3,7 +3,7 @@ namespace Frostwick.Smoke.Tests;
 /// <summary>The program's command line and its headless run, started as a real process.</summary>
 public class CommandLineSmokeTests
 {
-    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--console", "--list-saves", "--help" };
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--unfocused-fps", "--backend", "--record", "--replay", "--developer", "--console", "--profile", "--list-saves", "--help" };
 
     [Fact]
     public void Help_lists_every_option_and_exits_0()
@@ -28,6 +28,7 @@ public class CommandLineSmokeTests
     [InlineData("--unfocused-fps", "-3")]
     [InlineData("--record", "a.jsonl", "--replay", "a.jsonl")]
     [InlineData("--replay", "a.jsonl", "--scene", "Lobby")]
+    [InlineData("--profile", "../elsewhere")]
     public void A_command_line_that_cannot_run_prints_the_usage_and_exits_2(params string[] args)
     {
         using var temp = new TempFolder();
@@ -66,6 +67,29 @@ public class CommandLineSmokeTests
         Assert.Contains("checksum", damaged.GetProperty("problem").GetString());
         Assert.All(lines, l => Assert.Equal("default", l.GetProperty("profile").GetString()));
         Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void A_profile_plays_in_a_folder_of_its_own_stays_chosen_and_is_listed_apart()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+        var firstAccount = File.ReadAllBytes(Path.Combine(data, "account.json"));
+
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data, "--profile", "Second").ExitCode);
+        // Without --profile the machine plays the profile it was last told to.
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+
+        var second = Path.Combine(data, "profiles", "Second");
+        Assert.Equal(firstAccount, File.ReadAllBytes(Path.Combine(data, "account.json")));
+        Assert.Contains("SAVE", File.ReadAllText(Path.Combine(second, "account.json")));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(second, "backups"), "launch-*.txt"));
+        Assert.False(File.Exists(Path.Combine(second, "settings.json")));
+        var listed = FrostwickProcess.Run("--list-saves", "--data-dir", data).StandardOutput
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(["default", "Second"], listed.Select(l => l.GetProperty("profile").GetString()).Distinct());
+        Assert.All(listed.Where(l => l.GetProperty("profile").GetString() == "Second"), l => Assert.StartsWith(second, l.GetProperty("file").GetString()));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed partial class AccountManager
     /// </summary>
     ShelfCopy? KeepCopy(SaveCopyKind kind, string text, string name = "")
     {
-        var folder = Runtime.DataFolder;
+        var folder = Runtime.AccountFolder;
         if (folder is null) return null;
         var now = Runtime.Clock.Now;
         try

@@ -104,7 +104,7 @@ public sealed partial class AccountManager
         var problems = new List<string>();
         var keptAside = new List<string>();
         var newer = new List<string>();
-        var folder = Runtime.DataFolder;
+        var folder = Runtime.AccountFolder;
         var quarantined = Runtime.Preferences.QuarantinedFile;
         if (quarantined is not null) keptAside.Add(quarantined);
 
@@ -275,7 +275,7 @@ public sealed partial class AccountManager
 
     string? KeepAside(string text, string stem)
     {
-        var folder = Runtime.DataFolder;
+        var folder = Runtime.AccountFolder;
         if (folder is null) return null;
         try
         {
@@ -304,7 +304,7 @@ public sealed partial class AccountManager
 
     void WriteGeneration(string text)
     {
-        var folder = Runtime.DataFolder;
+        var folder = Runtime.AccountFolder;
         if (folder is null) return;
         lastGenerationAt = Runtime.Clock.Now;
         try

@@ -41,10 +41,10 @@ public sealed record SaveCopyInfo(string Path, SaveCopyKind Kind, DateTime Taken
 /// <summary>Reads every copy of a data folder for the options list and the command line's listing.</summary>
 public static class SaveCopyList
 {
-    /// <summary>The generations and the shelf's copies of <paramref name="runtime"/>'s data folder, newest first.</summary>
+    /// <summary>The generations and the shelf's copies of <paramref name="runtime"/>'s account folder, newest first.</summary>
     public static IReadOnlyList<SaveCopyInfo> Read(EngineRuntime runtime, bool keepAsideDamaged)
     {
-        var folder = runtime.DataFolder;
+        var folder = runtime.AccountFolder;
         if (folder is null) return [];
         var copies = new List<SaveCopyInfo>();
         foreach (var generation in new GenerationFiles(folder, AccountManager.GenerationPrefix, AccountManager.GenerationsKept).List())
@@ -149,7 +149,7 @@ public static class SaveCopyList
 
     static string? MoveAside(EngineRuntime runtime, string path)
     {
-        var aside = Path.Combine(runtime.DataFolder!, $"{AccountManager.DamagedStem}-{Path.GetFileName(path)}");
+        var aside = Path.Combine(runtime.AccountFolder!, $"{AccountManager.DamagedStem}-{Path.GetFileName(path)}");
         try
         {
             File.Move(path, aside, overwrite: false);

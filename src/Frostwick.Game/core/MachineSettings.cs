@@ -30,7 +30,7 @@ public static class MachineSettings
         GameManager.SoundKey, SoundLevels.MusicKey, SoundLevels.EffectsKey, GameInitManager.PushOptionKey,
         GameInitManager.SplashIndexKey, BackgroundFrameRate.PreferenceKey, ComfortSettings.ReducedMotionKey,
         ComfortSettings.LargerTextKey, NumberFormat.PreferenceKey, Localization.PreferenceKey,
-        KeyChain.PrefsKey, Push.AWSSettingManager.EndpointArnKey,
+        KeyChain.PrefsKey, Push.AWSSettingManager.EndpointArnKey, Profiles.CurrentKey,
     };
 
     /// <summary>The store a key of <paramref name="runtime"/> lives in.</summary>

@@ -152,8 +152,8 @@ public sealed class EngineRuntime
     /// <summary>The name this machine goes by in what it saves.</summary>
     public string MachineName { get; }
 
-    /// <summary>The folder of the account being played (a profile's own), where its copies are kept; null in memory only.</summary>
-    public string? AccountFolder { get; }
+    /// <summary>The folder of the account being played (a profile's own), where its copies are kept; null in memory only. Changes when another profile is chosen.</summary>
+    public string? AccountFolder { get; set; }
 
     /// <summary>The content store; when none was given, the content folder is looked up on first use.</summary>
     public ResourceStore Resources => resources ??= givenResources ?? new ResourceStore(ContentLocator.Find());

@@ -1,7 +1,9 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Objects;
 using Frostwick.Engine.Scenes;
+using Frostwick.Engine.Storage;
 using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Panels;
@@ -51,6 +53,17 @@ public static class PanelPreviewScenes
         ("Statistics", ui => Comforts(ui)?.ShowStatistics()),
         ("Keys", ui => Comforts(ui)?.ShowKeys()),
         ("Backups", ui => { AccountManager.I.BackUpNow("Before the ninth chapter"); Comforts(ui)?.ShowBackups(); }),
+        ("Profiles", ui =>
+        {
+            // A second profile a little way in, and a third not played yet.
+            var data = ui.Runtime.DataFolder!;
+            AccountManager.I.Save();
+            var sam = new PreferenceStore(Profiles.Create(data, "Sam"), MachineSettings.AccountFileName);
+            sam.SetString(AccountManager.SaveKey, ui.Runtime.Preferences.GetString(AccountManager.SaveKey));
+            sam.Flush();
+            if (!Profiles.List(data).Contains("Winter")) Profiles.Create(data, "Winter");
+            Comforts(ui)?.ShowProfiles();
+        }),
         ("RestoreConfirm", ui =>
         {
             AccountManager.I.BackUpNow("Before the ninth chapter");

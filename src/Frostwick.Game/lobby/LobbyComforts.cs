@@ -20,6 +20,7 @@ public sealed class LobbyComforts : Component
     public UIPanelStatistics pnlStatistics = null!;
     public UIPanelCommon pnlKeys = null!;
     public UIPanelBackups pnlBackups = null!;
+    public UIPanelProfiles pnlProfiles = null!;
 
     /// <summary>What the lobby knew when it went to the background.</summary>
     (DateTime Left, DateTime IntervalStart, long Stock)? leftAt;
@@ -78,11 +79,13 @@ public sealed class LobbyComforts : Component
 
     public void ShowBackups() => pnlBackups.Show();
 
+    public void ShowProfiles() => pnlProfiles.Show();
+
     protected override void Update()
     {
         var input = Runtime.Input;
         // What is typed into the backup's name is text, not the lobby's keys.
-        if (!ui.lobbyCanvasGroup.Interactable || pnlBackups.IsTyping) return;
+        if (!ui.lobbyCanvasGroup.Interactable || pnlBackups.IsTyping || pnlProfiles.IsTyping) return;
         if (KeyTap.WasTapKeyPressed(input)) KeyTap.TapAtPointer(input);
         bool cardOpen = popupAway.IsShow() || pnlStatistics.IsShow() || ui.popupNotice.IsShow() || (ui.popupOption?.IsShow() ?? false);
         if (!cardOpen) PressShortcuts(input);

@@ -1,4 +1,3 @@
-using Frostwick.Engine.Input;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
@@ -28,12 +27,14 @@ public sealed class UIPanelBackups : UIPanelCommon
     public static string KindTerm(SaveCopyKind kind) => $"UILabel/Backups_Kind_{kind}";
 
     public TwListBox list = null!;
-    public UILabel txtName = null!;
+    public NameEntry nameEntry = null!;
     public UIButton btnBackUpNow = null!;
+    /// <summary>To the profiles: the other accounts of this data folder.</summary>
+    public UIButton btnProfiles = null!;
     public GameObject txtEmpty = null!;
 
     /// <summary>The name typed so far for the next backup.</summary>
-    public string TypedName { get; private set; } = "";
+    public string TypedName => nameEntry.Text;
 
     /// <summary>The copies as the list shows them, newest first.</summary>
     public IReadOnlyList<SaveCopyInfo> Copies { get; private set; } = [];
@@ -42,53 +43,25 @@ public sealed class UIPanelBackups : UIPanelCommon
     {
         base.Awake();
         btnBackUpNow.Click += BackUpNow;
-        Runtime.Input.TextEntered += OnText;
-        Runtime.Input.KeyDown += OnKey;
-    }
-
-    protected override void OnDestroy()
-    {
-        Runtime.Input.TextEntered -= OnText;
-        Runtime.Input.KeyDown -= OnKey;
+        nameEntry.Submitted += BackUpNow;
+        btnProfiles.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowProfiles();
     }
 
     public override void Show()
     {
         base.Show();
-        TypedName = "";
-        ShowName();
+        nameEntry.Clear();
         Refresh();
     }
 
     /// <summary>While the panel is open, typed text goes into the name (and the lobby's keys wait).</summary>
     public bool IsTyping => IsShow();
 
-    void OnText(string text)
-    {
-        if (!IsShow()) return;
-        var name = TypedName + new string(text.Where(c => !char.IsControl(c)).ToArray());
-        TypedName = name.Length > AccountManager.MaxCopyNameLength ? name[..AccountManager.MaxCopyNameLength] : name;
-        ShowName();
-    }
-
-    void OnKey(KeyEvent e)
-    {
-        if (!IsShow()) return;
-        if (e.Key == Keys.Backspace && TypedName.Length > 0)
-        {
-            TypedName = TypedName[..^1];
-            ShowName();
-        }
-        else if (e.Key is Keys.Enter or Keys.KeypadEnter && !e.Repeat && TypedName.Trim().Length > 0) BackUpNow();
-    }
-
-    void ShowName() => txtName.Text = TypedName.Length > 0 ? TypedName + "|" : LocalizedText.Get(NameHintTerm);
-
     void BackUpNow()
     {
         if (TypedName.Trim().Length == 0)
         {
-            ShowName();
+            nameEntry.Show();
             return;
         }
         if (AccountManager.I.BackUpNow(TypedName) is null)
@@ -96,8 +69,7 @@ public sealed class UIPanelBackups : UIPanelCommon
             LobbyUI.I.ShowPopup(LocalizedText.Get(FailedTerm), LocalizedText.Get(TitleTerm));
             return;
         }
-        TypedName = "";
-        ShowName();
+        nameEntry.Clear();
         Refresh();
     }
 

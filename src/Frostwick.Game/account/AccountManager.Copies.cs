@@ -27,6 +27,7 @@ public sealed partial class AccountManager
         [SaveCopyKind.Import] = 10,
         [SaveCopyKind.Restore] = 10,
         [SaveCopyKind.Named] = 20,
+        [SaveCopyKind.Conflict] = 10,
     };
 
     DateTime lastSpreadAt = DateTime.MinValue;
@@ -37,8 +38,9 @@ public sealed partial class AccountManager
     /// <summary>
     /// Keeps <paramref name="text"/> (a save record's JSON) as a copy of <paramref name="kind"/>, obscured as
     /// the save is, and thins that kind; a copy that cannot be written is logged, never in the way of play.
+    /// The machine is this one unless the text came from another (a sync tool's conflict copy).
     /// </summary>
-    ShelfCopy? KeepCopy(SaveCopyKind kind, string text, string name = "")
+    ShelfCopy? KeepCopy(SaveCopyKind kind, string text, string name = "", string? machine = null)
     {
         var folder = Runtime.AccountFolder;
         if (folder is null) return null;
@@ -46,7 +48,7 @@ public sealed partial class AccountManager
         try
         {
             var shelf = ShelfOf(folder);
-            var copy = shelf.Write(KindName(kind), now, new CopyNote(Runtime.MachineName, name), ObscuredPrefs.Of(Runtime).Obscure(text));
+            var copy = shelf.Write(KindName(kind), now, new CopyNote(machine ?? Runtime.MachineName, name), ObscuredPrefs.Of(Runtime).Obscure(text));
             if (kind == SaveCopyKind.Spread) shelf.Spread(KindName(kind), now, 1, SpreadAges);
             else shelf.KeepNewest(KindName(kind), CopiesKept[kind]);
             return copy;

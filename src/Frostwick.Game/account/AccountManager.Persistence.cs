@@ -342,6 +342,7 @@ public sealed partial class AccountManager
             LastSave.Value = new SaveStatus(false, now, problem);
             return;
         }
+        KeepSaveWrittenElsewhere();
         if (storedSaveIsGood) SetPrefsString(SaveBackupKey, GetPrefsString(SaveKey, ""), false);
         SetPrefsString(SaveKey, text, false);
         if (!Runtime.Preferences.Flush())
@@ -349,6 +350,7 @@ public sealed partial class AccountManager
             LastSave.Value = new SaveStatus(false, now, "the preferences file could not be written");
             return;
         }
+        NoteFileAsLeft();
         storedSaveIsGood = true;
         lastWrittenText = text;
         if (now - lastGenerationAt >= GenerationInterval)

@@ -80,7 +80,9 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
     SaveData LoadStartRecord()
     {
         saveData = LoadRecord();
+        NoteFileAsLeft();
         WriteLaunchGeneration();
+        TakeInSyncConflicts();
         // A stored total beyond its ceiling flags the record; the flag reaches storage with the next save.
         GuardStoredTotals();
         InitUpdateStatus();

@@ -21,6 +21,8 @@ public enum SaveCopyKind
     Restore,
     /// <summary>Taken by the player with "Back up now", under a name they gave.</summary>
     Named,
+    /// <summary>The save of a sync tool's conflict copy of the account file: the other machine's game.</summary>
+    Conflict,
     /// <summary>The save itself in the account's file (listed for support; the options offer the copies only).</summary>
     Save,
     /// <summary>The save before the latest, in the account's file.</summary>

@@ -107,6 +107,8 @@ public sealed partial class AccountManager
         var folder = Runtime.AccountFolder;
         var quarantined = Runtime.Preferences.QuarantinedFile;
         if (quarantined is not null) keptAside.Add(quarantined);
+        // A damaged settings file is named with the account's: the player hears of both in one card.
+        if (!ReferenceEquals(Runtime.Settings, Runtime.Preferences) && Runtime.Settings.QuarantinedFile is { } settings) keptAside.Add(settings);
 
         var save = TryCopy(SaveKey, problems, keptAside, newer);
         if (save is not null)
@@ -131,6 +133,8 @@ public sealed partial class AccountManager
                 // A generation is copied from a save, so the backup can be older than the newest one.
                 if (record is not null && (best is null || record.lastSaveTime > best.lastSaveTime)) (best, source) = (record, SaveSource.Generation);
             }
+            // The older copies are the last resort: read only when nothing newer loads, and never another machine's game unasked.
+            if (best is null && NewestShelfCopy(problems, keptAside) is { } copy) (best, source) = (copy, SaveSource.Generation);
         }
         if (best is not null)
         {
@@ -143,6 +147,23 @@ public sealed partial class AccountManager
         if (damaged) Log.Error("No stored copy of the save can be used; a new account starts. The copies passed over are kept: " + string.Join(", ", keptAside.Concat(newer)));
         report = new SaveLoadReport(damaged ? SaveSource.NewAfterDamage : SaveSource.FirstStart, DateTime.MinValue, keptAside, problems) { NewerKept = newer };
         return NewRecord();
+    }
+
+    /// <summary>The newest usable copy of the shelf (other than a sync tool's conflict copy), or null; a damaged one is kept aside.</summary>
+    SaveData? NewestShelfCopy(List<string> problems, List<string> keptAside)
+    {
+        foreach (var copy in SaveCopyList.Read(Runtime, keepAsideDamaged: true))
+        {
+            if (copy.Kind is SaveCopyKind.Recent or SaveCopyKind.Conflict) continue;
+            if (!copy.Usable)
+            {
+                problems.Add($"{copy.Path}: {copy.Problem}");
+                if (!copy.Problem!.StartsWith(SaveCopyList.NewerProblem, StringComparison.Ordinal)) keptAside.Add(copy.Path);
+                continue;
+            }
+            if (SaveCopyList.Load(Runtime, copy, out _) is { } record) return record;
+        }
+        return null;
     }
 
     /// <summary>

@@ -98,4 +98,38 @@ public sealed class SaveCopyTests : IDisposable
         Assert.False(account.RestoreCopy(listed));
         Assert.Equal(level, account.saveData.ddata.lv);
     }
+
+    [Fact]
+    public void When_the_save_its_backup_and_every_generation_are_gone_the_newest_whole_copy_is_played()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            run.Dispose();
+            run = new AccountTestRun(save: d => d.ddata.lv = 4, dataFolder: folder);
+            var account = run.Account;
+            account.BackUpNow("older");
+            run.Run.Clock.Advance(60);
+            account.saveData.ddata.lv = 5;
+            var newest = account.BackUpNow("newest")!;
+            run.Run.Clock.Advance(60);
+            account.BackUpNow("damaged later");
+            var damaged = account.ListCopies(false).First(c => c.Name == "damaged later");
+            File.AppendAllText(damaged.Path, "x");
+            run.Dispose();
+            File.Delete(Path.Combine(folder, "prefs.json"));
+            foreach (var generation in Directory.GetFiles(folder, "save.gen-*")) File.Delete(generation);
+
+            run = new AccountTestRun(dataFolder: folder);
+
+            Assert.Equal((SaveSource.Generation, 5), (run.Account.LoadReport.Source, run.Data.ddata.lv));
+            Assert.Contains(run.Account.LoadReport.KeptAside, p => p.EndsWith(Path.GetFileName(damaged.Path), StringComparison.Ordinal));
+            Assert.True(File.Exists(newest.Path));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
 }

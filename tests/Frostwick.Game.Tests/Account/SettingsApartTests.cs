@@ -86,4 +86,18 @@ public sealed class SettingsApartTests : IDisposable
         Assert.False(account.HasKey(AccountManager.SaveKey));
         Assert.Single(Directory.GetFiles(folder, MachineSettings.OldFileName + ".damaged-*"));
     }
+
+    [Fact]
+    public void A_damaged_settings_file_is_kept_aside_and_named_with_the_load()
+    {
+        using (new GameTestRun(dataFolder: folder, asLaunched: true)) { }
+        File.WriteAllText(Path.Combine(folder, MachineSettings.FileName), "{ \"language\": { \"str");
+
+        using var run = new GameTestRun(dataFolder: folder, asLaunched: true);
+
+        var kept = Assert.Single(AccountManager.I.LoadReport.KeptAside);
+        Assert.StartsWith(Path.Combine(folder, MachineSettings.FileName + ".damaged-"), kept);
+        Assert.True(AccountManager.I.LoadReport.WorthTelling);
+        Assert.Equal(82, AccountManager.I.saveData.ddata.lv);
+    }
 }

@@ -64,6 +64,16 @@ public static class PanelPreviewScenes
             if (!Profiles.List(data).Contains("Winter")) Profiles.Create(data, "Winter");
             Comforts(ui)?.ShowProfiles();
         }),
+        ("OtherMachineGame", ui =>
+        {
+            // What a sync tool's conflict copy from a second machine brings: a later game than this one.
+            var account = AccountManager.I;
+            var theirs = SaveDataJson.Deserialize(SaveDataJson.Serialize(account.saveData))!;
+            theirs.ddata.lv = 88;
+            theirs.machine = "attic-laptop";
+            theirs.lastSaveTime = ui.Runtime.Clock.Now.AddMinutes(3).Ticks;
+            account.OtherMachineGame.Value = new SaveCopyInfo("", SaveCopyKind.Conflict, ui.Runtime.Clock.Now, theirs.machine, "", SavePreview.Of(theirs), null);
+        }),
         ("RestoreConfirm", ui =>
         {
             AccountManager.I.BackUpNow("Before the ninth chapter");

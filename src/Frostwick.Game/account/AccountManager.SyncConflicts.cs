@@ -1,4 +1,5 @@
 using Frostwick.Engine.Logging;
+using Frostwick.Engine.Observables;
 using Frostwick.Engine.Storage;
 using Frostwick.Game.Core;
 using Frostwick.Game.Platform;
@@ -41,12 +42,38 @@ public sealed partial class AccountManager
         if (path is null || fileAsLeft is not { } left) return;
         var info = new FileInfo(path);
         if (!info.Exists || (info.Length, info.LastWriteTimeUtc) == left) return;
+        // Read once per change: until this run writes again, the same change is not taken in twice.
+        fileAsLeft = (info.Length, info.LastWriteTimeUtc);
         var raw = new PreferenceStore(Path.GetDirectoryName(path), Path.GetFileName(path)).GetString(SaveKey, "");
         var plain = ObscuredPrefs.Of(Runtime).Reveal(raw);
         if (plain is null || plain == lastWrittenText || LoadProblem(plain) is not null) return;
         var record = ParseChecked(plain, path);
         var copy = KeepCopy(SaveCopyKind.Conflict, plain, Path.GetFileName(path), record.machine);
         Log.Warning($"{path} was changed while the game ran (saved {TimeOf(record):yyyy-MM-dd HH:mm:ss} on '{record.machine}', save {record.saveCounter}); that game is kept as {copy?.Path} before this one is saved.");
+        OfferOtherGame(copy, record, Path.GetFileName(path));
+    }
+
+    /// <summary>
+    /// The other machine's game when one later than this one came in through the sync tool, for the lobby to
+    /// offer beside this one; null when there is none or once the player answered. Both stay kept either way.
+    /// </summary>
+    public ObservableValue<SaveCopyInfo?> OtherMachineGame { get; } = new(null);
+
+    void OfferOtherGame(ShelfCopy? copy, SaveData record, string name)
+    {
+        // An older game than this one is kept, not offered: newer progress is never put back by older.
+        if (copy is null || record.lastSaveTime <= saveData.lastSaveTime) return;
+        OtherMachineGame.Value = new SaveCopyInfo(copy.Path, SaveCopyKind.Conflict, copy.Taken, record.machine, name, SavePreview.Of(record), null);
+    }
+
+    /// <summary>
+    /// Looks for what a sync tool did while the game runs (called every few seconds): new conflict copies
+    /// beside the account file, and the account file changed by another machine. Reads nothing when neither.
+    /// </summary>
+    public void CheckOutsideChanges()
+    {
+        TakeInSyncConflicts();
+        KeepSaveWrittenElsewhere();
     }
 
     /// <summary>
@@ -76,6 +103,7 @@ public sealed partial class AccountManager
             {
                 var record = ParseChecked(plain!, file);
                 var copy = KeepCopy(SaveCopyKind.Conflict, plain!, name, record.machine);
+                OfferOtherGame(copy, record, name);
                 Log.Warning($"A sync tool's conflict copy {file} (saved {TimeOf(record):yyyy-MM-dd HH:mm:ss} on '{record.machine}', level {record.ddata.lv}) is kept as {copy?.Path}; it can be restored from the backups.");
             }
             else Log.Warning($"A sync tool's conflict copy {file} holds no usable save ({problem}).");

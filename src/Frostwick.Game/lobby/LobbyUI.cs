@@ -81,6 +81,7 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     protected override void Start()
     {
         btnMakeGift.Init(OnPressFloor);
+        AccountManager.I.OtherMachineGame.Subscribe(this, OfferOtherMachineGame);
 
         AttachToggle(btnSanta, () => pnlSanta);
         AttachToggle(btnFollower, () => pnlFollower);

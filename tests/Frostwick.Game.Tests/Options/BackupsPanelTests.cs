@@ -68,4 +68,21 @@ public sealed class BackupsPanelTests
         Assert.Equal(4_321, AccountManager.LoadData(AccountManager.SaveKey).ddata.heart);
         Assert.Contains(run.Account.ListCopies(false), c => c.Kind == SaveCopyKind.Restore && c.Preview!.Value.Hearts == 103_321);
     }
+
+    [Fact]
+    public void A_later_game_from_another_machine_is_offered_in_the_lobby_and_a_Yes_opens_the_backups_beside_it()
+    {
+        using var run = new PanelRun();
+        var theirs = SaveDataJson.Deserialize(SaveDataJson.Serialize(run.Account.saveData))!;
+        theirs.machine = "attic-laptop";
+        var copy = new SaveCopyInfo("", SaveCopyKind.Conflict, run.Run.Clock.Now, theirs.machine, "", SavePreview.Of(theirs), null);
+
+        run.Account.OtherMachineGame.Value = copy;
+        run.Step();
+
+        Assert.Contains("attic-laptop", run.Notice!.Value.Text);
+        run.Click(run.UI.popupNotice.btnYes);
+        Assert.True(run.Run.Runtime.FindFirstObjectOfType<LobbyComforts>()!.pnlBackups.IsShow());
+        Assert.Null(run.Account.OtherMachineGame.Value);
+    }
 }

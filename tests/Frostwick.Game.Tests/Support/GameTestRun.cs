@@ -23,7 +23,7 @@ public sealed class GameTestRun : IDisposable
     static readonly Lazy<ResourceStore> SharedContent = new(() => new ResourceStore(ContentLocator.Find()));
 
     /// <param name="asLaunched">Opens the data folder's files as the game's launch does (the account and the machine's settings apart, an old file carried over) instead of one store for both.</param>
-    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null, Frostwick.Engine.Audio.IAudioService? audio = null, bool asLaunched = false)
+    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null, Frostwick.Engine.Audio.IAudioService? audio = null, bool asLaunched = false, string? machine = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
@@ -35,6 +35,7 @@ public sealed class GameTestRun : IDisposable
             Clock = Clock,
             Preferences = Preferences,
             Settings = Settings,
+            MachineName = machine ?? Environment.MachineName,
             Resources = SharedContent.Value,
             DataFolder = DataFolder,
             Text = text ?? new ApproximateTextMeasurer(),

@@ -21,6 +21,12 @@ public sealed record LaunchOptions
     /// <summary>Frames a second while the window is not focused; 0 draws it as when focused. Unset, the player's choice in the options holds.</summary>
     public int? UnfocusedFrameRate { get; init; }
     public bool Developer { get; init; }
+
+    /// <summary>Play this profile (made when new) and keep it as the one played.</summary>
+    public string? Profile { get; init; }
+
+    /// <summary>Print every copy of the save, one JSON object a line, and exit.</summary>
+    public bool ListSaves { get; init; }
     public bool Help { get; init; }
 
     /// <summary>On Windows, a console window of the game's own for the log; elsewhere the terminal has it anyway.</summary>
@@ -65,6 +71,11 @@ public static partial class CommandLine
                               at the end); the window stays on the last picture until closed
           --exit              with --replay, quit when the recording ends, also in the window
           --developer         let F12 in the lobby open the developer options
+          --profile NAME      play the profile NAME (a new one starts from the beginning) and keep
+                              playing it at later starts; "default" is the first
+          --list-saves        print every copy of the save in the data folder, one JSON object a line
+                              (file, kind, when, machine, save counter, what it holds, usable or why
+                              not), and exit; nothing is started and nothing is written
           --console           Windows: show the log in a console window of its own (started from a
                               console, the game writes there anyway)
           -h, --help          show this help and exit
@@ -103,6 +114,8 @@ public static partial class CommandLine
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
                 case "--developer": NoValue(); options = options with { Developer = true }; break;
+                case "--profile": options = options with { Profile = ProfileName(Value()) }; break;
+                case "--list-saves": NoValue(); options = options with { ListSaves = true }; break;
                 case "--console": NoValue(); options = options with { Console = true }; break;
                 case "--exit": NoValue(); options = options with { ExitAtEnd = true }; break;
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
@@ -171,6 +184,11 @@ public static partial class CommandLine
         }
         return "a file name in content/locale, such as de";
     }
+
+    static string ProfileName(string value) =>
+        Frostwick.Game.Account.Profiles.IsValidName(value)
+            ? value
+            : throw new UsageException($"--profile needs a name of up to {Frostwick.Game.Account.Profiles.MaxNameLength} letters, digits, spaces, '-' or '_', not '{value}'.");
 
     static string LanguageCode(string value) =>
         LanguageCodePattern().IsMatch(value)

@@ -39,6 +39,7 @@ public static class DesktopProgram
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.ListSaves) return SaveListing.Print(options, Console.Out, Console.Error);
         return new GameLauncher(options, moreScenes).Run();
     }
 }

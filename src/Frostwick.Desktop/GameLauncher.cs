@@ -322,7 +322,7 @@ internal sealed class GameLauncher
             : new ReplayRecorder(runtime, options.Record, GameReplay.Header(runtime, contentRoot, sceneName, clockStart, dataDir));
         // From here every failure, wherever it is thrown, ends in the same clear stop.
         runtime.HookFailuresAreFatal = true;
-        Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}.");
+        Log.Info($"Frostwick starts in scene '{sceneName}' ({(options.Headless ? "headless" : "window")}) in language '{texts.Language}'; data in {dataDir}{(runtime.AccountFolder == dataDir ? "" : $", profile in {runtime.AccountFolder}")}.");
         var loading = fonts is null ? null : Task.Run(() =>
         {
             textMeasurer.Use(fonts.GetAwaiter().GetResult().Measurer);
@@ -364,6 +364,7 @@ internal sealed class GameLauncher
             // The loop has quit the run already, and with it saved what can be saved.
             runtime.Quit();
             preferences.Flush();
+            runtime.Settings.Flush();
             return Stop(e, options.Headless ? null : window);
         }
         watch.Stop();
@@ -374,9 +375,10 @@ internal sealed class GameLauncher
         }
         if (replay is not null)
             Log.Info(temporaryReplayFolder is null
-                ? $"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, "prefs.json")}."
+                ? $"The replay ran its {host.FramesRun} frames; its save is in {Path.Combine(dataDir, MachineSettings.AccountFileName)}."
                 : $"The replay ran its {host.FramesRun} frames in a temporary folder of its own, removed as the game ends (give --data-dir to keep the save it made).");
         long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
+        runtime.Settings.Flush();
         var unsaved = LastSaveProblem(preferences);
 
         double seconds = watch.Elapsed.TotalSeconds;
@@ -413,7 +415,10 @@ internal sealed class GameLauncher
         // The content's index (and the first use of the reader behind it) is made beside the save and the texts.
         var resourcesRead = Task.Run(() => new ResourceStore(contentRoot));
         var dataDir = OpenDataFolder();
-        var preferences = new PreferenceStore(dataDir);
+        var (preferences, settings) = MachineSettings.Open(dataDir);
+        var accountFolder = Profiles.FolderOf(dataDir, ChooseProfile(settings, dataDir));
+        // Every profile but the first keeps its account in a folder of its own.
+        if (accountFolder != dataDir) preferences = new PreferenceStore(accountFolder, MachineSettings.AccountFileName);
         var localeFolder = Path.Combine(contentRoot, "locale");
         if (options.Language is not null)
         {
@@ -421,19 +426,21 @@ internal sealed class GameLauncher
             var code = shipped.FirstOrDefault(l => string.Equals(l, options.Language, StringComparison.OrdinalIgnoreCase))
                 ?? throw new UsageFailure($"there are no texts in the language '{options.Language}'. The languages are: {string.Join(", ", shipped)}.");
             // Kept like a choice in the language popup: later starts stay in it.
-            preferences.SetString(LanguagePreferenceKey, code);
-            preferences.Flush();
+            settings.SetString(LanguagePreferenceKey, code);
+            settings.Flush();
         }
         // Made here rather than on first use so that a first start can follow the system's language.
-        var texts = new Localization(localeFolder, preferences, SystemLanguages.Preferred());
+        var texts = new Localization(localeFolder, settings, SystemLanguages.Preferred());
         var runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = simulatedClock is null ? new SystemWallClock() : simulatedClock,
             Preferences = preferences,
+            Settings = settings,
             Resources = resourcesRead.GetAwaiter().GetResult(),
             Audio = audio,
             Text = textMeasurer,
             DataFolder = dataDir,
+            AccountFolder = accountFolder,
             Seed = replay?.Header.Seed ?? (options.Record is not null ? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks : null),
         });
         runtime.ContentErrorsAreFatal = true;
@@ -452,6 +459,21 @@ internal sealed class GameLauncher
             throw new UsageFailure($"there is no scene '{sceneName}'. The scenes are: {known}.");
         }
         return new PreparedRun(dataDir, runtime, preferences, texts, sceneName);
+    }
+
+    /// <summary>The profile to play: the one the command line names (made when new, and kept as the choice), else the machine's choice.</summary>
+    string ChooseProfile(PreferenceStore settings, string dataDir)
+    {
+        if (options.Profile is not { } asked) return Profiles.Current(settings, dataDir);
+        var known = Profiles.List(dataDir).FirstOrDefault(p => string.Equals(p, asked, StringComparison.OrdinalIgnoreCase));
+        if (known is null)
+        {
+            Profiles.Create(dataDir, asked);
+            Log.Info($"A new profile {asked} starts.");
+        }
+        settings.SetString(Profiles.CurrentKey, known ?? asked);
+        settings.Flush();
+        return known ?? asked;
     }
 
     IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, ReplayRecorder? recorder, Task<SdlFonts>? fonts)

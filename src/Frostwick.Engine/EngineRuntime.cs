@@ -18,10 +18,22 @@ public sealed class RuntimeServices
 {
     public IWallClock Clock { get; init; } = new SystemWallClock();
     public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>
+    /// The machine's own settings (volumes, language, frame rates), kept apart from the account so a folder
+    /// carried to another machine does not carry them; without one, <see cref="Preferences"/> holds both.
+    /// </summary>
+    public PreferenceStore? Settings { get; init; }
     public ResourceStore? Resources { get; init; }
     public IAudioService Audio { get; init; } = new SilentAudio();
     public ITextMeasurer Text { get; init; } = new ApproximateTextMeasurer();
     public string? DataFolder { get; init; }
+
+    /// <summary>The name this machine goes by in what it saves, so copies from two machines are told apart.</summary>
+    public string MachineName { get; init; } = Environment.MachineName;
+
+    /// <summary>Where the files of the account being played live (its copies); the data folder when not given.</summary>
+    public string? AccountFolder { get; init; }
 
     /// <summary>
     /// Seeds the run's generator and its id source; without one a seed is drawn from the clock. A recorded
@@ -59,10 +71,13 @@ public sealed class EngineRuntime
         services ??= new RuntimeServices();
         Clock = services.Clock;
         Preferences = services.Preferences ?? new PreferenceStore(null);
+        Settings = services.Settings ?? Preferences;
         givenResources = services.Resources;
         Audio = services.Audio;
         Text = services.Text;
         DataFolder = services.DataFolder;
+        MachineName = services.MachineName;
+        AccountFolder = services.AccountFolder ?? services.DataFolder;
         Time = new GameTime();
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
@@ -130,6 +145,15 @@ public sealed class EngineRuntime
     public ImageRegistry Images { get; }
     internal FrameRenderer FrameRenderer { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The machine's own settings; the same store as <see cref="Preferences"/> when the run was given none apart.</summary>
+    public PreferenceStore Settings { get; }
+
+    /// <summary>The name this machine goes by in what it saves.</summary>
+    public string MachineName { get; }
+
+    /// <summary>The folder of the account being played (a profile's own), where its copies are kept; null in memory only. Changes when another profile is chosen.</summary>
+    public string? AccountFolder { get; set; }
 
     /// <summary>The content store; when none was given, the content folder is looked up on first use.</summary>
     public ResourceStore Resources => resources ??= givenResources ?? new ResourceStore(ContentLocator.Find());

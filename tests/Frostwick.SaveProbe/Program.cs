@@ -26,8 +26,8 @@ if (args.Length is < 1 or > 2 || (mode is not null and not ("--prepare" or "--re
 var dataDir = args[^1];
 if (mode == "--play") return Play(dataDir);
 
-var preferences = new PreferenceStore(dataDir);
-using var entered = new EngineRuntime(new RuntimeServices { Preferences = preferences, DataFolder = dataDir }).Enter();
+var (preferences, settings) = MachineSettings.Open(dataDir);
+using var entered = new EngineRuntime(new RuntimeServices { Preferences = preferences, Settings = settings, DataFolder = dataDir }).Enter();
 var account = AccountManager.I;
 switch (mode)
 {
@@ -55,7 +55,8 @@ while (true)
 static int Play(string folder)
 {
     var clock = new SimulatedWallClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local));
-    var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = new PreferenceStore(folder), DataFolder = folder });
+    var (preferences, settings) = MachineSettings.Open(folder);
+    var runtime = new EngineRuntime(new RuntimeServices { Clock = clock, Preferences = preferences, Settings = settings, DataFolder = folder });
     using var entered = runtime.Enter();
     runtime.HookFailuresAreFatal = true;
     AutoSave.Ensure(runtime);

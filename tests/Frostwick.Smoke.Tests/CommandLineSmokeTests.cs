@@ -3,7 +3,7 @@ namespace Frostwick.Smoke.Tests;
 /// <summary>The program's command line and its headless run, started as a real process.</summary>
 public class CommandLineSmokeTests
 {
-    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--window", "--unfocused-fps", "--record", "--replay", "--exit", "--developer", "--console", "--help" };
+    static readonly string[] Options = { "--data-dir", "--language", "--headless", "--frames", "--screenshot", "--scene", "--uncapped", "--window", "--unfocused-fps", "--record", "--replay", "--exit", "--developer", "--console", "--profile", "--list-saves", "--help" };
 
     [Fact]
     public void Help_lists_every_option_and_exits_0()
@@ -31,6 +31,7 @@ public class CommandLineSmokeTests
     [InlineData("--record", "a.jsonl", "--replay", "a.jsonl")]
     [InlineData("--replay", "a.jsonl", "--scene", "Lobby")]
     [InlineData("--exit")]
+    [InlineData("--profile", "../elsewhere")]
     public void A_command_line_that_cannot_run_prints_the_usage_and_exits_2(params string[] args)
     {
         using var temp = new TempFolder();
@@ -42,6 +43,59 @@ public class CommandLineSmokeTests
     }
 
     [Fact]
+    public void List_saves_prints_every_copy_as_a_line_of_JSON_names_a_damaged_one_and_changes_nothing()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+        // One copy changed on disk after it was written.
+        var launch = Directory.GetFiles(Path.Combine(data, "backups"), "launch-*.txt").Order().First();
+        File.AppendAllText(launch, " ");
+        string Snapshot() => string.Join("\n", Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Order()
+            .Select(f => $"{f} {File.GetLastWriteTimeUtc(f).Ticks} {new FileInfo(f).Length}"));
+        var before = Snapshot();
+
+        var result = FrostwickProcess.Run("--list-saves", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var lines = result.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        string Kind(System.Text.Json.JsonElement e) => e.GetProperty("kind").GetString()!;
+        Assert.Contains(lines, l => Kind(l) == "save" && l.GetProperty("usable").GetBoolean() && l.GetProperty("level").GetInt32() == 1
+            && l.GetProperty("saveCounter").GetInt64() > 0 && l.GetProperty("machine").GetString() == Environment.MachineName);
+        Assert.Contains(lines, l => Kind(l) == "recent" && l.GetProperty("usable").GetBoolean());
+        var damaged = Assert.Single(lines, l => !l.GetProperty("usable").GetBoolean());
+        Assert.Equal((launch, "launch"), (damaged.GetProperty("file").GetString(), Kind(damaged)));
+        Assert.Contains("checksum", damaged.GetProperty("problem").GetString());
+        Assert.All(lines, l => Assert.Equal("default", l.GetProperty("profile").GetString()));
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void A_profile_plays_in_a_folder_of_its_own_stays_chosen_and_is_listed_apart()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+        var firstAccount = File.ReadAllBytes(Path.Combine(data, "account.json"));
+
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data, "--profile", "Second").ExitCode);
+        // Without --profile the machine plays the profile it was last told to.
+        Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+
+        var second = Path.Combine(data, "profiles", "Second");
+        Assert.Equal(firstAccount, File.ReadAllBytes(Path.Combine(data, "account.json")));
+        Assert.Contains("SAVE", File.ReadAllText(Path.Combine(second, "account.json")));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(second, "backups"), "launch-*.txt"));
+        Assert.False(File.Exists(Path.Combine(second, "settings.json")));
+        var listed = FrostwickProcess.Run("--list-saves", "--data-dir", data).StandardOutput
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(["default", "Second"], listed.Select(l => l.GetProperty("profile").GetString()).Distinct());
+        Assert.All(listed.Where(l => l.GetProperty("profile").GetString() == "Second"), l => Assert.StartsWith(second, l.GetProperty("file").GetString()));
+    }
+
+    [Fact]
     public void Headless_run_quits_after_the_frames_and_leaves_preferences_and_log_in_the_data_folder()
     {
         using var temp = new TempFolder();
@@ -50,8 +104,12 @@ public class CommandLineSmokeTests
         var result = FrostwickProcess.Run("--headless", "--frames", "60", "--data-dir", data, "--language", "fr");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
-        Assert.Equal("fr", prefs.RootElement.GetProperty("language").GetProperty("string").GetString());
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "account.json")));
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
+        // The language is the machine's setting; the account's file holds the game alone.
+        Assert.Equal("fr", settings.RootElement.GetProperty("language").GetProperty("string").GetString());
+        Assert.False(prefs.RootElement.TryGetProperty("language", out _));
+        Assert.False(File.Exists(Path.Combine(data, "prefs.json")));
         // The quit saved the account that the first scene brought up.
         Assert.True(prefs.RootElement.TryGetProperty("SAVE", out _), "no SAVE after the quit");
         var log = File.ReadAllText(Path.Combine(data, "frostwick.log"));
@@ -65,7 +123,7 @@ public class CommandLineSmokeTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         Assert.Equal(0, FrostwickProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
-        string SavedText() => System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))
+        string SavedText() => System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "account.json")))
             .RootElement.GetProperty("SAVE").GetProperty("string").GetString()!;
         var before = SavedText();
 
@@ -76,7 +134,7 @@ public class CommandLineSmokeTests
         Assert.Contains("scene 'StageBase'", log);
         Assert.DoesNotContain("[error]", log);
         // The quit saved the account again; the backup holds what the first run left.
-        var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement;
+        var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "account.json"))).RootElement;
         Assert.Equal(before, prefs.GetProperty("SAVE_BACKUP").GetProperty("string").GetString());
     }
 
@@ -148,7 +206,7 @@ public class CommandLineSmokeTests
         var replayed = FrostwickProcess.Run("--headless", "--replay", recording, "--data-dir", Path.Combine(temp.Path, "replayed"));
         Assert.True(replayed.ExitCode == 0, replayed.ToString());
         Assert.Contains("The replay ran its 600 frames", File.ReadAllText(Path.Combine(temp.Path, "replayed", "frostwick.log")));
-        Assert.Equal(File.ReadAllBytes(Path.Combine(temp.Path, "recorded", "prefs.json")), File.ReadAllBytes(Path.Combine(temp.Path, "replayed", "prefs.json")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(temp.Path, "recorded", "account.json")), File.ReadAllBytes(Path.Combine(temp.Path, "replayed", "account.json")));
 
         var overSave = FrostwickProcess.Run("--headless", "--replay", recording, "--data-dir", Path.Combine(temp.Path, "recorded"));
         Assert.True(overSave.ExitCode == 1, overSave.ToString());

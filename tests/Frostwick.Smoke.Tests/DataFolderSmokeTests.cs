@@ -101,7 +101,7 @@ public sealed class DataFolderSmokeTests
     /// <summary>Every file the game reads or appends to at a start and in the lobby.</summary>
     static readonly string[] DataFiles =
     [
-        "prefs.json", "analytics.jsonl", "purchases.jsonl", "game-service-achievements.txt", "push-device-token.txt",
+        "account.json", "settings.json", "prefs.json", "analytics.jsonl", "purchases.jsonl", "game-service-achievements.txt", "push-device-token.txt",
         "push-endpoints.json", "save.gen-000001.txt", "frostwick.lock",
     ];
 
@@ -119,7 +119,7 @@ public sealed class DataFolderSmokeTests
         Assert.Equal(0, game.Quit(TimeSpan.FromSeconds(30)));
         Assert.Contains("Ran ", game.Output);
         Assert.Contains("is not a plain file", game.Output);
-        Assert.True(new FileInfo(Path.Combine(data, "prefs.json")).Length > 0, "the quit did not save");
+        Assert.True(new FileInfo(Path.Combine(data, "account.json")).Length > 0, "the quit did not save");
     }
 
     [Theory]
@@ -137,7 +137,7 @@ public sealed class DataFolderSmokeTests
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.Contains("Ran ", game.Output);
-        Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the quit did not save\n" + game.Output);
+        Assert.True(File.Exists(Path.Combine(data, "account.json")), "the quit did not save\n" + game.Output);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class DataFolderSmokeTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         // A folder where every write of the preferences makes its temporary file: every save fails.
-        Directory.CreateDirectory(Path.Combine(data, "prefs.json.tmp"));
+        Directory.CreateDirectory(Path.Combine(data, "account.json.tmp"));
 
         var run = FrostwickProcess.Run("--headless", "--frames", "400", "--data-dir", data);
 

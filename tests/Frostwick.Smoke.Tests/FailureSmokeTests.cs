@@ -172,7 +172,7 @@ public sealed class FailureSmokeTests : IClassFixture<ProgramCopy>
         var result = FrostwickProcess.Run(program.Program, window: false, env, "--headless", "--frames", "5");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(File.Exists(Path.Combine(temp.Path, ".local", "share", "frostwick", "prefs.json")));
+        Assert.True(File.Exists(Path.Combine(temp.Path, ".local", "share", "frostwick", "account.json")));
     }
 
     [SkippableFact]

@@ -11,7 +11,9 @@ public class ReplaySmokeTests
     /// <summary>The stored save records of a data folder, as written (the device's identity is no part of the play).</summary>
     static string[] Saves(string dataDir)
     {
-        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+        // The recording's own folder is written through one store (prefs.json), a replay's as a launch writes it.
+        var file = new[] { "account.json", "prefs.json" }.Select(name => Path.Combine(dataDir, name)).First(File.Exists);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(file));
         return SaveKeys.Select(k => prefs.RootElement.GetProperty(k).GetProperty("string").GetString()!).ToArray();
     }
 

@@ -92,7 +92,7 @@ public class WindowInputTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         SaveProbe.Prepare(data);
-        var prefs = Path.Combine(data, "prefs.json");
+        var prefs = Path.Combine(data, "account.json");
         using var display = VirtualDisplay.Start(windowManager: true);
         using var game = GameProcess.Start(display.Name, "--data-dir", data, "--scene", "Lobby");
         var window = display.WaitForWindow("Frostwick", StartTimeout);

@@ -21,7 +21,7 @@ public class WindowSmokeTests
         Assert.True(distinct >= 64, $"only {distinct} colours in the screenshot");
         Assert.True(commonest < 0.5, $"one colour covers {commonest:P0} of the screenshot");
         Assert.Contains("Ran 120 frames", File.ReadAllText(Path.Combine(data, "frostwick.log")));
-        Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+        Assert.True(File.Exists(Path.Combine(data, "account.json")));
     }
 
     [SkippableTheory]

@@ -1,7 +1,9 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Objects;
 using Frostwick.Engine.Scenes;
+using Frostwick.Engine.Storage;
 using Frostwick.Game.Account;
+using Frostwick.Game.Core;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Panels;
@@ -50,6 +52,35 @@ public static class PanelPreviewScenes
         ("Away", ui => ShowAway(ui, TimeSpan.FromMinutes(62))),
         ("Statistics", ui => Comforts(ui)?.ShowStatistics()),
         ("Keys", ui => Comforts(ui)?.ShowKeys()),
+        ("Backups", ui => { AccountManager.I.BackUpNow("Before the ninth chapter"); Comforts(ui)?.ShowBackups(); }),
+        ("Profiles", ui =>
+        {
+            // A second profile a little way in, and a third not played yet.
+            var data = ui.Runtime.DataFolder!;
+            AccountManager.I.Save();
+            var sam = new PreferenceStore(Profiles.Create(data, "Sam"), MachineSettings.AccountFileName);
+            sam.SetString(AccountManager.SaveKey, ui.Runtime.Preferences.GetString(AccountManager.SaveKey));
+            sam.Flush();
+            if (!Profiles.List(data).Contains("Winter")) Profiles.Create(data, "Winter");
+            Comforts(ui)?.ShowProfiles();
+        }),
+        ("OtherMachineGame", ui =>
+        {
+            // What a sync tool's conflict copy from a second machine brings: a later game than this one.
+            var account = AccountManager.I;
+            var theirs = SaveDataJson.Deserialize(SaveDataJson.Serialize(account.saveData))!;
+            theirs.ddata.lv = 88;
+            theirs.machine = "attic-laptop";
+            theirs.lastSaveTime = ui.Runtime.Clock.Now.AddMinutes(3).Ticks;
+            account.OtherMachineGame.Value = new SaveCopyInfo("", SaveCopyKind.Conflict, ui.Runtime.Clock.Now, theirs.machine, "", SavePreview.Of(theirs), null);
+        }),
+        ("RestoreConfirm", ui =>
+        {
+            AccountManager.I.BackUpNow("Before the ninth chapter");
+            var comforts = Comforts(ui);
+            comforts?.ShowBackups();
+            if (comforts?.pnlBackups.Copies.FirstOrDefault(c => c.Usable) is { } copy) comforts.pnlBackups.AskRestore(copy);
+        }),
         ("PlayerBulk", ui =>
         {
             // Hearts for a handful of levels, so Max has something to add up.

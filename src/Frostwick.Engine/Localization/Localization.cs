@@ -100,7 +100,7 @@ public sealed class Localization
     {
         var service = runtime.GetService<Localization>();
         if (service is null)
-            runtime.SetService(service = new Localization(Path.Combine(runtime.Resources.Root, "locale"), runtime.Preferences));
+            runtime.SetService(service = new Localization(Path.Combine(runtime.Resources.Root, "locale"), runtime.Settings));
         return service;
     }
 

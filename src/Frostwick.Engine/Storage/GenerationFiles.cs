@@ -52,11 +52,7 @@ public sealed class GenerationFiles
         if (existing.Count > 0 && existing[0].Sequence >= MaxSequence) existing = Renumber(existing);
         long next = existing.Count == 0 ? 1 : existing[0].Sequence + 1;
         var path = PathOf(next);
-        var payload = Encoding.UTF8.GetBytes(text);
-        var header = Encoding.ASCII.GetBytes($"{HeaderTag} sha256={Convert.ToHexStringLower(Sha256.HashData(payload))}\n");
-        var bytes = new byte[header.Length + payload.Length];
-        header.CopyTo(bytes, 0);
-        payload.CopyTo(bytes, header.Length);
+        var bytes = ChecksumHeader.Wrap(HeaderTag, Encoding.UTF8.GetBytes(text));
         SafeFile.WriteAtomic(path, bytes);
         // The new one is on disk before any old one goes.
         for (int i = Keep - 1; i < existing.Count; i++) SafeFile.TryDelete(existing[i].Path);
@@ -90,30 +86,8 @@ public sealed class GenerationFiles
     /// </summary>
     public static string? Read(Generation generation, out string? problem)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = SafeFile.ReadAllBytes(generation.Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read: " + e.Message;
-            return null;
-        }
-        int newline = Array.IndexOf(bytes, (byte)'\n');
-        var header = newline < 0 ? "" : Encoding.ASCII.GetString(bytes, 0, newline);
-        const string checksumKey = " sha256=";
-        if (!header.StartsWith(HeaderTag + checksumKey, StringComparison.Ordinal))
-        {
-            problem = "has no generation header";
-            return null;
-        }
-        var payload = bytes.AsSpan(newline + 1);
-        if (!string.Equals(header[(HeaderTag.Length + checksumKey.Length)..], Convert.ToHexStringLower(Sha256.HashData(payload)), StringComparison.Ordinal))
-        {
-            problem = "does not match its checksum";
-            return null;
-        }
+        var payload = ChecksumHeader.ReadPayload(generation.Path, HeaderTag, "generation", out problem);
+        if (payload is null) return null;
         try
         {
             problem = null;

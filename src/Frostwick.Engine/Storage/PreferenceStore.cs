@@ -21,16 +21,38 @@ public sealed class PreferenceStore
     readonly record struct Entry(Kind Kind, long Int, float Float, string? Text);
 
     readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
-    readonly string? path;
+    string? path;
     readonly ArrayBufferWriterPool buffer = new();
 
-    /// <summary>A store kept in <paramref name="folder"/>; null keeps it in memory only.</summary>
-    public PreferenceStore(string? folder)
+    /// <summary>A store kept in <paramref name="folder"/> under <paramref name="fileName"/>; a null folder keeps it in memory only.</summary>
+    public PreferenceStore(string? folder, string fileName = FileName)
     {
         if (folder is null) return;
         Directory.CreateDirectory(folder);
-        path = Path.Combine(folder, FileName);
+        path = Path.Combine(folder, fileName);
         Load();
+    }
+
+    /// <summary>
+    /// Puts this store on another file (another account's): what it held is dropped unwritten, so the
+    /// caller flushes first, and the other file is read with the same checks as on opening.
+    /// </summary>
+    public void Reopen(string folder, string fileName)
+    {
+        entries.Clear();
+        QuarantinedFile = null;
+        Directory.CreateDirectory(folder);
+        path = Path.Combine(folder, fileName);
+        Load();
+    }
+
+    /// <summary>The keys stored, in the order they were first set.</summary>
+    public IEnumerable<string> Keys => entries.Keys;
+
+    /// <summary>Sets <paramref name="key"/> in <paramref name="other"/> to this store's value, of the same kind; absent keys are skipped.</summary>
+    public void CopyEntry(string key, PreferenceStore other)
+    {
+        if (entries.TryGetValue(key, out var entry)) other.entries[key] = entry;
     }
 
     public string? FilePath => path;

@@ -33,6 +33,9 @@ public sealed partial class AccountManager
     {
         if (saveData.ddata.lv < GameConfigManager.I.DivergenceMinLv) return FWError.NeedLv;
 
+        // The run about to end is kept, so a Divergence taken by mistake can be undone from the options.
+        KeepCopy(SaveCopyKind.Divergence, SaveDataJson.Serialize(saveData));
+
         int reward = GetDivergenceSoul();
         saveData.soul += reward;
         // Divergence is the only source of Souls, so the Souls-gained achievement counts its reward.

@@ -104,9 +104,11 @@ public sealed partial class AccountManager
         var problems = new List<string>();
         var keptAside = new List<string>();
         var newer = new List<string>();
-        var folder = Runtime.DataFolder;
+        var folder = Runtime.AccountFolder;
         var quarantined = Runtime.Preferences.QuarantinedFile;
         if (quarantined is not null) keptAside.Add(quarantined);
+        // A damaged settings file is named with the account's: the player hears of both in one card.
+        if (!ReferenceEquals(Runtime.Settings, Runtime.Preferences) && Runtime.Settings.QuarantinedFile is { } settings) keptAside.Add(settings);
 
         var save = TryCopy(SaveKey, problems, keptAside, newer);
         if (save is not null)
@@ -131,6 +133,8 @@ public sealed partial class AccountManager
                 // A generation is copied from a save, so the backup can be older than the newest one.
                 if (record is not null && (best is null || record.lastSaveTime > best.lastSaveTime)) (best, source) = (record, SaveSource.Generation);
             }
+            // The older copies are the last resort: read only when nothing newer loads, and never another machine's game unasked.
+            if (best is null && NewestShelfCopy(problems, keptAside) is { } copy) (best, source) = (copy, SaveSource.Generation);
         }
         if (best is not null)
         {
@@ -143,6 +147,23 @@ public sealed partial class AccountManager
         if (damaged) Log.Error("No stored copy of the save can be used; a new account starts. The copies passed over are kept: " + string.Join(", ", keptAside.Concat(newer)));
         report = new SaveLoadReport(damaged ? SaveSource.NewAfterDamage : SaveSource.FirstStart, DateTime.MinValue, keptAside, problems) { NewerKept = newer };
         return NewRecord();
+    }
+
+    /// <summary>The newest usable copy of the shelf (other than a sync tool's conflict copy), or null; a damaged one is kept aside.</summary>
+    SaveData? NewestShelfCopy(List<string> problems, List<string> keptAside)
+    {
+        foreach (var copy in SaveCopyList.Read(Runtime, keepAsideDamaged: true))
+        {
+            if (copy.Kind is SaveCopyKind.Recent or SaveCopyKind.Conflict) continue;
+            if (!copy.Usable)
+            {
+                problems.Add($"{copy.Path}: {copy.Problem}");
+                if (!copy.Problem!.StartsWith(SaveCopyList.NewerProblem, StringComparison.Ordinal)) keptAside.Add(copy.Path);
+                continue;
+            }
+            if (SaveCopyList.Load(Runtime, copy, out _) is { } record) return record;
+        }
+        return null;
     }
 
     /// <summary>
@@ -275,7 +296,7 @@ public sealed partial class AccountManager
 
     string? KeepAside(string text, string stem)
     {
-        var folder = Runtime.DataFolder;
+        var folder = Runtime.AccountFolder;
         if (folder is null) return null;
         try
         {
@@ -290,16 +311,21 @@ public sealed partial class AccountManager
 
     static GenerationFiles Generations(string folder) => new(folder, GenerationPrefix, GenerationsKept);
 
-    /// <summary>At launch, the record the account starts from becomes the newest generation (unless it is one already).</summary>
+    /// <summary>
+    /// At launch, the record the account starts from becomes the newest generation (unless it is one
+    /// already) and is kept as the launch's own copy, which outlives the rotation of the newest ones.
+    /// </summary>
     void WriteLaunchGeneration()
     {
         if (LoadReport.Source is SaveSource.FirstStart or SaveSource.NewAfterDamage) return;
-        WriteGeneration(SaveDataJson.Serialize(saveData));
+        var text = SaveDataJson.Serialize(saveData);
+        WriteGeneration(text);
+        KeepCopy(SaveCopyKind.Launch, text);
     }
 
     void WriteGeneration(string text)
     {
-        var folder = Runtime.DataFolder;
+        var folder = Runtime.AccountFolder;
         if (folder is null) return;
         lastGenerationAt = Runtime.Clock.Now;
         try
@@ -327,6 +353,8 @@ public sealed partial class AccountManager
     {
         var now = Runtime.Clock.Now;
         saveData.lastSaveTime = now.Ticks;
+        saveData.machine = Runtime.MachineName;
+        saveData.saveCounter++;
         var text = SaveDataJson.Serialize(saveData);
         var problem = LoadProblem(text);
         if (problem is not null)
@@ -335,6 +363,7 @@ public sealed partial class AccountManager
             LastSave.Value = new SaveStatus(false, now, problem);
             return;
         }
+        KeepSaveWrittenElsewhere();
         if (storedSaveIsGood) SetPrefsString(SaveBackupKey, GetPrefsString(SaveKey, ""), false);
         SetPrefsString(SaveKey, text, false);
         if (!Runtime.Preferences.Flush())
@@ -342,9 +371,14 @@ public sealed partial class AccountManager
             LastSave.Value = new SaveStatus(false, now, "the preferences file could not be written");
             return;
         }
+        NoteFileAsLeft();
         storedSaveIsGood = true;
         lastWrittenText = text;
-        if (now - lastGenerationAt >= GenerationInterval) WriteGeneration(text);
+        if (now - lastGenerationAt >= GenerationInterval)
+        {
+            WriteGeneration(text);
+            OfferSpreadCopy(text);
+        }
         LastSave.Value = new SaveStatus(true, now, null);
     }
 
@@ -399,13 +433,15 @@ public sealed partial class AccountManager
 
     /// <summary>
     /// Replaces the account with an imported record (checked by <see cref="SaveTransfer.Import"/>). The
-    /// current state is kept as a generation file first, so the import can be undone by hand. The
+    /// current state is kept as a generation file and as a copy first, so the import can be undone. The
     /// followed values and the status are rebuilt; the caller reloads the scenes.
     /// </summary>
     public void ImportSave(SaveData imported)
     {
         Save();
-        WriteGeneration(SaveDataJson.Serialize(saveData));
+        var before = SaveDataJson.Serialize(saveData);
+        WriteGeneration(before);
+        KeepCopy(SaveCopyKind.Import, before);
         Log.Warning($"A save code replaces the account (level {imported.ddata.lv}, chapter {imported.ddata.chapterNumber}); the state before is kept as a generation.");
         saveData = imported;
         InitUpdateStatus();

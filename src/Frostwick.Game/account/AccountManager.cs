@@ -60,18 +60,8 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
         Temperature = new ObservableValue<float>();
         PlatformEnabled = new ObservableValue<bool>();
 
-        // The preferences are not written here: a new record reaches them with the first save.
-        saveData = LoadRecord();
-        WriteLaunchGeneration();
-
-        // A stored total beyond its ceiling flags the record; the flag reaches storage with the next save.
-        GuardStoredTotals();
-
-        InitUpdateStatus();
+        saveData = LoadStartRecord();
         _ = TallowinCheat.I;
-
-        prevDate = new DateTime(saveData.lastSaveTime, DateTimeKind.Local);
-        if (Runtime.Clock.Now - prevDate > TvWait) isShowTV = true;
 
         var gameService = PlatformServices.GameService;
         gameService.PlayerConnected += OnPlayerConnected;
@@ -81,6 +71,44 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
     }
 
     public string AccountID => saveData.accountID;
+
+    /// <summary>
+    /// The start-up load, also run when another profile is chosen: the record, the launch's copy, the check of
+    /// the stored totals, the followed values and the away time. Nothing is written to the account's file: a
+    /// new record reaches it with the first save.
+    /// </summary>
+    SaveData LoadStartRecord()
+    {
+        saveData = LoadRecord();
+        NoteFileAsLeft();
+        WriteLaunchGeneration();
+        TakeInSyncConflicts();
+        // A stored total beyond its ceiling flags the record; the flag reaches storage with the next save.
+        GuardStoredTotals();
+        InitUpdateStatus();
+        prevDate = new DateTime(saveData.lastSaveTime, DateTimeKind.Local);
+        isShowTV = Runtime.Clock.Now - prevDate > TvWait;
+        return saveData;
+    }
+
+    /// <summary>
+    /// Plays the account of another profile: this one is saved, the account's file and folder become the
+    /// other profile's, and its record is loaded as at a start. The caller reloads the scenes.
+    /// </summary>
+    public void SwitchProfile(string folder)
+    {
+        Save();
+        // A run given one store for both (a tool, a test) keeps the machine's settings across the switch.
+        var shared = ReferenceEquals(Runtime.Settings, Runtime.Preferences) ? new Frostwick.Engine.Storage.PreferenceStore(null) : null;
+        if (shared is not null) foreach (var key in MachineSettings.Keys) Runtime.Preferences.CopyEntry(key, shared);
+        Runtime.Preferences.Reopen(folder, MachineSettings.AccountFileName);
+        if (shared is not null) foreach (var key in shared.Keys.ToList()) shared.CopyEntry(key, Runtime.Preferences);
+        Runtime.AccountFolder = folder;
+        storedSaveIsGood = false;
+        lastWrittenText = null;
+        lastGenerationAt = lastSpreadAt = DateTime.MinValue;
+        LoadStartRecord();
+    }
 
     SaveData NewRecord()
     {
@@ -101,10 +129,11 @@ public sealed partial class AccountManager : TSingleton<AccountManager>
 
     public AchievementInfo? GetAchievementInfo(int achievementID) => saveData.achievements.Find(a => a.id == achievementID);
 
-    /// <summary>Erases every preference, not only the saves, and starts a new account. The followed values are not refreshed.</summary>
+    /// <summary>Erases every preference, not only the saves (the machine's settings too), and starts a new account. The followed values are not refreshed.</summary>
     public void ClearData()
     {
         Runtime.Preferences.DeleteAll();
+        Runtime.Settings.DeleteAll();
         saveData = NewRecord();
         Save();
     }

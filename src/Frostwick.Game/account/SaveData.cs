@@ -36,6 +36,10 @@ public sealed class SaveData
     public DivergenceData ddata = new();
     /// <summary>The statistics counters; added after the other keys, so the existing ones keep their order.</summary>
     public PlayStatistics stats = new();
+    /// <summary>The machine that wrote this save, so copies from two machines sharing a folder are told apart.</summary>
+    public string machine = "";
+    /// <summary>How many times this account has been saved: with the machine, which of two copies came later.</summary>
+    public long saveCounter;
 
     /// <summary>Keys a newer build wrote that this one does not know: carried through unchanged, after the known ones.</summary>
     [JsonExtensionData]

@@ -14,6 +14,7 @@ public static class SaveDataCheck
     public static string? FindProblem(SaveData data)
     {
         if (data.accountID is null) return "accountID is null";
+        if (data.machine is null) return "machine is null";
         if (data.lastSaveTime < DateTime.MinValue.Ticks || data.lastSaveTime > DateTime.MaxValue.Ticks) return "lastSaveTime is outside the calendar";
         if (!Enum.IsDefined(data.hacking)) return $"hacking {(int)data.hacking} is unknown";
         if (!Enum.IsDefined(data.tutorialFlow) || data.tutorialFlow == TutorialFlow.None) return $"tutorialFlow {(int)data.tutorialFlow} is not a stored position";
@@ -23,7 +24,7 @@ public static class SaveDataCheck
             ("legacyGachaCount", data.legacyGachaCount), ("accHeart", data.accHeart), ("accGift", data.accGift),
             ("accTap", data.accTap), ("accSoul", data.accSoul), ("adsCount", data.adsCount), ("starCount", data.starCount),
             ("crystalBuffCount", data.crystalBuffCount), ("launchCount", data.launchCount), ("socialCount", data.socialCount),
-            ("checkAppReviewDivergence", data.checkAppReviewDivergence));
+            ("checkAppReviewDivergence", data.checkAppReviewDivergence), ("saveCounter", data.saveCounter));
         if (negative is not null) return negative;
 
         if (data.legacyInfos is null) return "legacyInfos is null";

@@ -6,8 +6,16 @@ namespace Frostwick.Game.Account;
 /// <summary>What a save code holds, shown before anything is replaced.</summary>
 public readonly record struct SavePreview(int Level, int Chapter, long Hearts, int Souls, int Divergences, DateTime SavedAt)
 {
+    /// <summary>The machine that wrote the save and its number among the account's saves.</summary>
+    public string Machine { get; init; } = "";
+    public long SaveCounter { get; init; }
+
     public static SavePreview Of(SaveData data) =>
-        new(data.ddata.lv, data.ddata.chapterNumber, data.ddata.heart, data.soul, data.divergenceCount, new DateTime(data.lastSaveTime, DateTimeKind.Local));
+        new(data.ddata.lv, data.ddata.chapterNumber, data.ddata.heart, data.soul, data.divergenceCount, new DateTime(data.lastSaveTime, DateTimeKind.Local))
+        {
+            Machine = data.machine ?? "",
+            SaveCounter = data.saveCounter,
+        };
 }
 
 /// <summary>Why a save code cannot be used, as the player is told it.</summary>

@@ -17,6 +17,11 @@ public sealed class AutoSave : Component
     /// <summary>The longest stretch of play a crash can cost.</summary>
     public const double IntervalSeconds = 30;
 
+    /// <summary>How often the account folder is looked at for what a sync tool brought from another machine.</summary>
+    public const double OutsideCheckSeconds = 2;
+
+    double lastOutsideCheck;
+
     /// <summary>How soon a failed save is tried again.</summary>
     public const double RetrySeconds = 5;
 
@@ -113,6 +118,12 @@ public sealed class AutoSave : Component
         var account = AccountManager.I;
         double now = Runtime.Time.RealTime;
         if (!ReferenceEquals(followed, account)) Follow(account, now);
+
+        if (now - lastOutsideCheck >= OutsideCheckSeconds)
+        {
+            lastOutsideCheck = now;
+            account.CheckOutsideChanges();
+        }
 
         bool failing = !account.LastSave.Value.Ok;
         if (now - lastSave >= (failing ? RetrySeconds : IntervalSeconds))

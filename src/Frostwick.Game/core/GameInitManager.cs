@@ -61,7 +61,7 @@ public sealed class GameInitManager : Component
         yield return new WaitForSeconds(1f);
 
         // Push registration is offered only to players who keep notifications on.
-        if (Runtime.Preferences.GetInt(PushOptionKey, 1) > 0) Push.AWSSettingManager.I.RegisterDevice();
+        if (Runtime.Settings.GetInt(PushOptionKey, 1) > 0) Push.AWSSettingManager.I.RegisterDevice();
         yield return new WaitForSeconds(1f);
 
         if (account.IsPlayedTutorialStage)
@@ -99,7 +99,7 @@ public sealed class GameInitManager : Component
     /// </summary>
     public int GetSplashIdx()
     {
-        var prefs = Runtime.Preferences;
+        var prefs = Runtime.Settings;
         int i = prefs.GetInt(SplashIndexKey, 0);
         if (i < 0 || i > splash.Length)
         {

@@ -71,7 +71,7 @@ public sealed class GameManager : TSceneSingleton<GameManager>
     /// <summary>Restores the master volume stored by the options.</summary>
     public void Init()
     {
-        Runtime.Audio.MasterVolume = Runtime.Preferences.GetFloat(SoundKey, 1f);
+        Runtime.Audio.MasterVolume = Runtime.Settings.GetFloat(SoundKey, 1f);
         ComfortSettings.ApplyTextSize(Runtime);
     }
 
@@ -79,23 +79,29 @@ public sealed class GameManager : TSceneSingleton<GameManager>
     public void SetVolume(float volume)
     {
         Runtime.Audio.MasterVolume = volume;
-        Runtime.Preferences.SetFloat(SoundKey, volume);
-        Runtime.Preferences.Flush();
+        Runtime.Settings.SetFloat(SoundKey, volume);
+        Runtime.Settings.Flush();
     }
 
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
-    public static string GetPrefsString(string key, string defaultValue) =>
+    public static string GetPrefsString(string key, string defaultValue)
+    {
 #pragma warning disable RS0030 // GameManager's class-wide calls act on the run of the calling code
-        ObscuredPrefs.Of(EngineRuntime.Current).GetString(key, defaultValue);
+        var runtime = EngineRuntime.Current;
 #pragma warning restore RS0030
+        var store = MachineSettings.StoreOf(runtime, key);
+        if (!store.HasKey(key)) return defaultValue;
+        return ObscuredPrefs.Of(runtime).Reveal(store.GetString(key, "")) ?? defaultValue;
+    }
 
     /// <summary>Stores <paramref name="value"/>; with <paramref name="isSave"/> the preferences also go to disk at once.</summary>
     public static void SetPrefsString(string key, string value, bool isSave)
     {
 #pragma warning disable RS0030 // GameManager's class-wide calls act on the run of the calling code
-        var prefs = ObscuredPrefs.Of(EngineRuntime.Current);
+        var runtime = EngineRuntime.Current;
 #pragma warning restore RS0030
-        prefs.SetString(key, value);
-        if (isSave) prefs.Store.Flush();
+        var store = MachineSettings.StoreOf(runtime, key);
+        store.SetString(key, ObscuredPrefs.Of(runtime).Obscure(value ?? ""));
+        if (isSave) store.Flush();
     }
 }

@@ -19,22 +19,28 @@ public static class GameReplay
     /// <summary>The frame step of a recorded play: the game's 60 frames a second, the same in the window and headless.</summary>
     public const float FrameSeconds = HeadlessBackend.DefaultFrameDelta;
 
-    const string PreferencesFile = "prefs.json";
+    // The files shaped as preferences: the account's, the machine's settings, and the single file of earlier
+    // versions (a recording made before the split starts from it).
+    static readonly string[] PreferenceFiles = [MachineSettings.AccountFileName, MachineSettings.FileName, MachineSettings.OldFileName];
 
     // The files of the data folder the game reads back as it plays; logs, analytics, shares and set-aside
     // copies play no part, and the push files are the device's token and endpoints, which a bug report
     // must not carry.
-    static readonly string[] PlayedFiles = [PreferencesFile, LocalPurchaseStore.FileName, LocalGameServiceClient.FileName];
+    static readonly string[] PlayedFiles = [.. PreferenceFiles, LocalPurchaseStore.FileName, LocalGameServiceClient.FileName];
     static readonly string[] DeviceFiles = [LocalPushTokenSource.FileName, LocalEndpointRegistry.FileName];
 
     // Of the preferences, the save and the settings that change what the play does. Left behind: the
-    // device's identity, the push endpoint, the sound levels and the background frame rate.
+    // device's identity, the push endpoint, the sound levels, the frame rates and the chosen profile.
     static readonly string[] PlayedPreferences =
     [
-        AccountManager.SaveKey, AccountManager.SaveBackupKey, AccountManager.BattleBackupKey,
+        AccountManager.SaveKey, AccountManager.SaveBackupKey, AccountManager.BattleBackupKey, AccountManager.SetAsideToldKey,
         Localization.PreferenceKey, ComfortSettings.ReducedMotionKey, ComfortSettings.LargerTextKey, NumberFormat.PreferenceKey,
         GameInitManager.SplashIndexKey, GameInitManager.PushOptionKey, AccountManager.AppReviewKey,
     ];
+
+    // What a press of Max or ×10 buys depends on the panel's switch, kept under a key per panel.
+    static bool IsPlayedPreference(string key) =>
+        Array.IndexOf(PlayedPreferences, key) >= 0 || key.StartsWith(Panels.BulkBuySelector.PreferencePrefix, StringComparison.Ordinal);
 
     public static ReplayHeader Header(EngineRuntime runtime, string contentRoot, string scene, DateTime clockStart, string? dataFolder)
     {
@@ -97,7 +103,7 @@ public static class GameReplay
     /// </summary>
     static string? PlayedText(string name, string text)
     {
-        if (name != PreferencesFile) return text;
+        if (Array.IndexOf(PreferenceFiles, name) < 0) return text;
         JsonObject preferences;
         try
         {
@@ -108,7 +114,7 @@ public static class GameReplay
         {
             return null;
         }
-        foreach (var key in preferences.Select(p => p.Key).Where(k => Array.IndexOf(PlayedPreferences, k) < 0).ToList())
+        foreach (var key in preferences.Select(p => p.Key).Where(k => !IsPlayedPreference(k)).ToList())
             preferences.Remove(key);
         return preferences.ToJsonString(Indented);
     }

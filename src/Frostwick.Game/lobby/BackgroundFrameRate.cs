@@ -23,14 +23,14 @@ public static class BackgroundFrameRate
     public static void Set(EngineRuntime runtime, int rate)
     {
         runtime.Display.UnfocusedFrameRate = rate >= FullRate ? 0 : rate;
-        runtime.Preferences.SetInt(PreferenceKey, runtime.Display.UnfocusedFrameRate);
-        runtime.Preferences.Flush();
+        runtime.Settings.SetInt(PreferenceKey, runtime.Display.UnfocusedFrameRate);
+        runtime.Settings.Flush();
     }
 
     /// <summary>Applies a stored choice, if the player made one; otherwise the display keeps what it has.</summary>
     public static void Apply(EngineRuntime runtime)
     {
-        if (runtime.Preferences.HasKey(PreferenceKey))
-            runtime.Display.UnfocusedFrameRate = Math.Clamp(runtime.Preferences.GetInt(PreferenceKey, DisplaySettings.DefaultUnfocusedFrameRate), 0, 1000);
+        if (runtime.Settings.HasKey(PreferenceKey))
+            runtime.Display.UnfocusedFrameRate = Math.Clamp(runtime.Settings.GetInt(PreferenceKey, DisplaySettings.DefaultUnfocusedFrameRate), 0, 1000);
     }
 }

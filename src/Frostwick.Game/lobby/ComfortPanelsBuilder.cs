@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
 using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
 using Frostwick.Game.UI;
@@ -31,6 +32,8 @@ public static class ComfortPanelsBuilder
     {
         var statistics = BuildStatistics(canvas);
         var keys = BuildKeys(canvas);
+        var backups = BuildBackups(canvas);
+        var profiles = BuildProfiles(canvas);
         // Last, so the card lies over everything the lobby shows on arrival.
         var away = BuildAway(canvas);
         return canvas.AddComponent<LobbyComforts>(c =>
@@ -38,6 +41,8 @@ public static class ComfortPanelsBuilder
             c.popupAway = away;
             c.pnlStatistics = statistics;
             c.pnlKeys = keys;
+            c.pnlBackups = backups;
+            c.pnlProfiles = profiles;
         });
     }
 
@@ -95,6 +100,98 @@ public static class ComfortPanelsBuilder
             p.values = values;
             p.chart = chart;
             p.txtChartPeak = peak;
+        });
+    }
+
+    static UIPanelBackups BuildBackups(GameObject canvas)
+    {
+        const float width = 932, rowHeight = 100;
+        var root = PanelKit.Root(canvas, "PanelBackups");
+        var body = PanelKit.Window(root, new Vector2(width + 68, 640), UIPanelBackups.TitleTerm, out var bg, out var close);
+        var (nameCard, name) = NameCard(body, 460);
+        var now = PanelKit.Button(body, "BtnBackUpNow", ButtonColour.Green, 472, 0, 230, 64, "UIButton/Backups_Now", 24);
+        var toProfiles = PanelKit.Button(body, "BtnProfiles", ButtonColour.Gold, 714, 0, width - 714, 64, "UIButton/Profiles", 24);
+        var list = PanelKit.List(body, "Copies", 0, 76, width, 456, rowHeight, out var template);
+        var empty = PanelKit.Term(body, "Empty", "UILabel/Backups_Empty", 0, 76, width, 60, 22, TextAlign.Center, PanelKit.InkSoft);
+
+        PanelKit.CardShape(template);
+        const float textW = width - 240;
+        var title = PanelKit.Label(template, "Title", 18, 8, textW, 30, 22, TextAlign.Left, PanelKit.Title, bold: true);
+        var holds = PanelKit.Label(template, "Holds", 18, 38, textW, 28, 19, TextAlign.Left, PanelKit.Ink);
+        var when = PanelKit.Label(template, "When", 18, 66, textW, 26, 18, TextAlign.Left, PanelKit.InkSoft);
+        var restore = PanelKit.Button(template, "BtnRestore", ButtonColour.Blue, width - 214, 16, 196, 68, "UIButton/Backups_Restore", 24);
+        template.AddComponent<BackupRow>(r =>
+        {
+            r.txtTitle = title;
+            r.txtHolds = holds;
+            r.txtWhen = when;
+            r.btnRestore = restore;
+        });
+
+        return root.AddComponent<UIPanelBackups>(p =>
+        {
+            p.btnBG = bg;
+            p.btnClose = close;
+            p.list = list;
+            p.nameEntry = nameCard.AddComponent<NameEntry>(e =>
+            {
+                e.label = name;
+                e.hintTerm = UIPanelBackups.NameHintTerm;
+                e.maxLength = AccountManager.MaxCopyNameLength;
+            });
+            p.btnBackUpNow = now;
+            p.btnProfiles = toProfiles;
+            p.txtEmpty = empty.GameObject;
+        });
+    }
+
+    /// <summary>The card a name is typed into, and its label.</summary>
+    static (GameObject Card, UILabel Text) NameCard(GameObject body, float width)
+    {
+        var card = PanelKit.Card(body, "Name", 0, 0, width, 64);
+        return (card, PanelKit.Label(card, "Text", 18, 0, width - 36, 64, 24, TextAlign.Left, PanelKit.Ink));
+    }
+
+    static UIPanelProfiles BuildProfiles(GameObject canvas)
+    {
+        const float width = 932, rowHeight = 84;
+        var root = PanelKit.Root(canvas, "PanelProfiles");
+        var body = PanelKit.Window(root, new Vector2(width + 68, 620), UIPanelProfiles.TitleTerm, out var bg, out var close);
+        var (nameCard, name) = NameCard(body, 640);
+        var create = PanelKit.Button(body, "BtnCreate", ButtonColour.Green, 656, 0, width - 656, 64, "UIButton/Profiles_New", 24);
+        var list = PanelKit.List(body, "Profiles", 0, 76, width, 436, rowHeight, out var template);
+
+        PanelKit.CardShape(template);
+        const float buttonW = 150, buttonStep = 160;
+        float buttonsX = width - 10 - buttonStep * 3 + 10;
+        var title = PanelKit.Label(template, "Name", 18, 6, buttonsX - 30, 34, 24, TextAlign.Left, PanelKit.Title, bold: true);
+        var holds = PanelKit.Label(template, "Holds", 18, 38, buttonsX - 30, 42, 16, TextAlign.Left, PanelKit.Ink);
+        var playing = PanelKit.Term(template, "Playing", UIPanelProfiles.PlayingTerm, buttonsX, 12, buttonW * 2 + 10, 60, 22, TextAlign.Center, PanelKit.InkSoft, bold: true);
+        var play = PanelKit.Button(template, "BtnPlay", ButtonColour.Green, buttonsX, 12, buttonW, 60, "UIButton/Profiles_Play", 20);
+        var copyInto = PanelKit.Button(template, "BtnCopyInto", ButtonColour.Blue, buttonsX + buttonStep, 12, buttonW, 60, "UIButton/Profiles_CopyInto", 20);
+        var delete = PanelKit.Button(template, "BtnDelete", ButtonColour.Red, buttonsX + buttonStep * 2, 12, buttonW, 60, "UIButton/Profiles_Delete", 20);
+        template.AddComponent<ProfileRow>(r =>
+        {
+            r.txtName = title;
+            r.txtHolds = holds;
+            r.txtPlaying = playing.GameObject;
+            r.btnPlay = play;
+            r.btnCopyInto = copyInto;
+            r.btnDelete = delete;
+        });
+
+        return root.AddComponent<UIPanelProfiles>(p =>
+        {
+            p.btnBG = bg;
+            p.btnClose = close;
+            p.list = list;
+            p.btnCreate = create;
+            p.nameEntry = nameCard.AddComponent<NameEntry>(e =>
+            {
+                e.label = name;
+                e.hintTerm = UIPanelProfiles.NameHintTerm;
+                e.maxLength = Profiles.MaxNameLength;
+            });
         });
     }
 

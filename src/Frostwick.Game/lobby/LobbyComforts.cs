@@ -19,6 +19,8 @@ public sealed class LobbyComforts : Component
     public UIPopupAway popupAway = null!;
     public UIPanelStatistics pnlStatistics = null!;
     public UIPanelCommon pnlKeys = null!;
+    public UIPanelBackups pnlBackups = null!;
+    public UIPanelProfiles pnlProfiles = null!;
 
     /// <summary>What the lobby knew when it went to the background.</summary>
     (DateTime Left, DateTime IntervalStart, long Stock)? leftAt;
@@ -75,10 +77,15 @@ public sealed class LobbyComforts : Component
 
     public void ShowKeys() => pnlKeys.Show();
 
+    public void ShowBackups() => pnlBackups.Show();
+
+    public void ShowProfiles() => pnlProfiles.Show();
+
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (!ui.lobbyCanvasGroup.Interactable) return;
+        // What is typed into the backup's name is text, not the lobby's keys.
+        if (!ui.lobbyCanvasGroup.Interactable || pnlBackups.IsTyping || pnlProfiles.IsTyping) return;
         if (KeyTap.WasTapKeyPressed(input)) KeyTap.TapAtPointer(input);
         bool cardOpen = popupAway.IsShow() || pnlStatistics.IsShow() || ui.popupNotice.IsShow() || (ui.popupOption?.IsShow() ?? false);
         if (!cardOpen) PressShortcuts(input);

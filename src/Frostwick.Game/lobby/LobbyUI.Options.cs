@@ -77,4 +77,24 @@ public sealed partial class LobbyUI
     }
 
     public void ShowDebugOptions() => pnlDebugOptions?.Show();
+
+    public const string OtherGameTerm = "PopupMsg/OtherMachineGame";
+    public const string OtherGameTitleTerm = "PopupMsg/OtherMachineGameTitle";
+
+    /// <summary>
+    /// A later game another machine saved through the sync tool: a Yes opens the backups, where it stands
+    /// with what it holds beside this one's copies and is restored like any copy (this game kept first); a
+    /// No plays on. Both stay in the backups either way.
+    /// </summary>
+    void OfferOtherMachineGame(SaveCopyInfo? other)
+    {
+        if (other?.Preview is not { } theirs) return;
+        var account = AccountManager.I;
+        var when = theirs.SavedAt.ToString("g", UI.NumberFormat.Of(Runtime).Culture).Replace(' ', '\u00A0');
+        ShowPopup(LocalizedText.Get(OtherGameTerm, other.Machine, when), LocalizedText.Get(OtherGameTitleTerm), onYes: () =>
+        {
+            account.OtherMachineGame.Value = null;
+            Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowBackups();
+        }, onNo: () => account.OtherMachineGame.Value = null);
+    }
 }

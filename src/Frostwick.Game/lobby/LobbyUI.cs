@@ -84,6 +84,7 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     {
         btnMakeGift.Init(OnPressFloor);
         if (roomHint is not null) roomHint.onPress = OnPressRoomBeforeGifts;
+        AccountManager.I.OtherMachineGame.Subscribe(this, OfferOtherMachineGame);
 
         AttachToggle(btnSanta, () => pnlSanta);
         AttachToggle(btnFollower, () => pnlFollower);

@@ -85,8 +85,11 @@ public static class OptionPopupsBuilder
             UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.InvariantCulture), 54f)).ToArray());
         // For a laptop on battery: fewer frames, and every scene slows down while the player is away.
         var lowPower = SwitchRow(body, "Low Power", "UILabel/OptionLowPower", right, step * 4, column);
-        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 5, 233, Row, "UIButton/Statistics", 26);
-        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 5, 233, Row, "UIButton/Keys", 26);
+        // Three to the row: the statistics, the keys and the backups.
+        const float thirdW = 152, thirdStep = 163;
+        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 5, thirdW, Row, "UIButton/Statistics", 22);
+        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + thirdStep, step * 5, thirdW, Row, "UIButton/Keys", 22);
+        var btnBackups = PanelKit.Button(body, "BtnBackups", ButtonColour.Gold, right + thirdStep * 2, step * 5, thirdW, Row, "UIButton/Backups", 22);
 
         float bottom = step * 6 + 4;
         // Five to the row: the language, credits and rating, and the save's export and import.
@@ -123,6 +126,7 @@ public static class OptionPopupsBuilder
             p.lowPower = lowPower;
             p.btnStatistics = btnStatistics;
             p.btnKeys = btnKeys;
+            p.btnBackups = btnBackups;
         });
     }
 

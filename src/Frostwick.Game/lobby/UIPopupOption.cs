@@ -16,7 +16,7 @@ namespace Frostwick.Game.Lobby;
 /// The options popup: the sound and push-notification switches, the version, and the buttons to the
 /// language choice, the credits and the rating dialog; beside them the desktop's comforts: music and
 /// effects volumes, full screen, the number style, reduced motion, larger text, the background frame
-/// rate and low power, and the ways to the statistics and the keys; and the save's export and import.
+/// rate and low power, and the ways to the statistics, the keys and the backups; and the save's export and import.
 /// </summary>
 public sealed class UIPopupOption : UIPanelCommon
 {
@@ -48,6 +48,7 @@ public sealed class UIPopupOption : UIPanelCommon
     public static readonly int[] BackgroundFrameRates = [5, 12, 30, 60];
     public UIButton? btnStatistics;
     public UIButton? btnKeys;
+    public UIButton? btnBackups;
 
     public const string ExportedTerm = "PopupMsg/SaveExported";
     public const string ExportedToFileTerm = "PopupMsg/SaveExportedToFile";
@@ -70,7 +71,7 @@ public sealed class UIPopupOption : UIPanelCommon
         btnLanguage.Click += () => LobbyUI.I.ShowPopupLanguage();
         btnCredit.Click += () => LobbyUI.I.ShowCredit();
 
-        var prefs = Runtime.Preferences;
+        var prefs = Runtime.Settings;
         sound.SetIsOnWithoutNotify(prefs.GetFloat(GameManager.SoundKey, 1f) > 0);
         push.SetIsOnWithoutNotify(prefs.GetInt(PushKey, 1) > 0);
         // Following a switch applies its state at once as well: the volume is set again and the push
@@ -134,6 +135,12 @@ public sealed class UIPopupOption : UIPanelCommon
         }
         if (btnStatistics is not null) btnStatistics.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowStatistics();
         if (btnKeys is not null) btnKeys.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowKeys();
+        if (btnBackups is not null)
+        {
+            // Restoring reloads the scenes: it belongs to the lobby, not to a stage's pause card.
+            btnBackups.GameObject.SetActive(LobbyUI.ExistInstance());
+            btnBackups.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowBackups();
+        }
     }
 
     public override void Show()
@@ -176,7 +183,7 @@ public sealed class UIPopupOption : UIPanelCommon
         slider.SetValueWithoutNotify(value);
         slider.ValueChanged += onChange;
         // Dragging changes the volume at once; the file is written when the pointer lets go.
-        slider.Released += _ => Runtime.Preferences.Flush();
+        slider.Released += _ => Runtime.Settings.Flush();
     }
 
     void ShowFrameRate()
@@ -206,7 +213,7 @@ public sealed class UIPopupOption : UIPanelCommon
 
     void OnPush(bool on)
     {
-        var prefs = Runtime.Preferences;
+        var prefs = Runtime.Settings;
         prefs.SetInt(PushKey, on ? 1 : 0);
         prefs.Flush();
         if (on) AWSSettingManager.I.RegisterDevice();

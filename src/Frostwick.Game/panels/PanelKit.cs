@@ -210,16 +210,19 @@ public static class PanelKit
     public static GameObject Card(GameObject parent, string name, float x, float y, float w, float h)
     {
         var obj = Element(parent, name, x, y, w, h);
-        obj.AddComponent<UIShape>(s =>
-        {
-            s.Shape = ShapeKind.RoundedRect;
-            s.CornerRadius = 14;
-            s.Color = RowFill;
-            s.OutlineWidth = 2;
-            s.OutlineColor = RowLine;
-        });
+        CardShape(obj);
         return obj;
     }
+
+    /// <summary>The card's rounded light background on an object laid out already (a list's row template).</summary>
+    public static void CardShape(GameObject obj) => obj.AddComponent<UIShape>(s =>
+    {
+        s.Shape = ShapeKind.RoundedRect;
+        s.CornerRadius = 14;
+        s.Color = RowFill;
+        s.OutlineWidth = 2;
+        s.OutlineColor = RowLine;
+    });
 
     /// <summary>The red badge dot that tells a panel has something to do.</summary>
     public static GameObject Badge(GameObject parent, float x, float y, float size = 34)

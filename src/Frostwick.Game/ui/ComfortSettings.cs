@@ -12,11 +12,11 @@ public static class ComfortSettings
     /// <summary>How much larger the larger text is; labels grow only as far as their rects allow.</summary>
     public const float LargerTextScale = 1.2f;
 
-    public static bool ReducedMotion(EngineRuntime runtime) => runtime.Preferences.GetInt(ReducedMotionKey, 0) > 0;
+    public static bool ReducedMotion(EngineRuntime runtime) => runtime.Settings.GetInt(ReducedMotionKey, 0) > 0;
 
     public static void SetReducedMotion(EngineRuntime runtime, bool on) => Store(runtime, ReducedMotionKey, on);
 
-    public static bool LargerText(EngineRuntime runtime) => runtime.Preferences.GetInt(LargerTextKey, 0) > 0;
+    public static bool LargerText(EngineRuntime runtime) => runtime.Settings.GetInt(LargerTextKey, 0) > 0;
 
     public static void SetLargerText(EngineRuntime runtime, bool on)
     {
@@ -30,7 +30,7 @@ public static class ComfortSettings
 
     static void Store(EngineRuntime runtime, string key, bool on)
     {
-        runtime.Preferences.SetInt(key, on ? 1 : 0);
-        runtime.Preferences.Flush();
+        runtime.Settings.SetInt(key, on ? 1 : 0);
+        runtime.Settings.Flush();
     }
 }

@@ -51,7 +51,7 @@ public sealed class NumberFormat
     public static NumberFormat Of(EngineRuntime runtime)
     {
         var format = runtime.GetService<NumberFormat>();
-        if (format is null) runtime.SetService(format = new NumberFormat(runtime.Preferences, Localization.Of(runtime)));
+        if (format is null) runtime.SetService(format = new NumberFormat(runtime.Settings, Localization.Of(runtime)));
         return format;
     }
 

@@ -29,6 +29,8 @@ public sealed class AccountSaveTests : IDisposable
         var backup = OnDisk(AccountManager.SaveBackupKey)!;
         Assert.Equal((2L, run.Clock.Now.Ticks), (save.accTap, save.lastSaveTime));
         Assert.Equal((1L, firstSaveTime), (backup.accTap, backup.lastSaveTime));
+        // Each save is numbered and signed by the machine that wrote it.
+        Assert.Equal((backup.saveCounter + 1, run.Runtime.MachineName), (save.saveCounter, save.machine));
     }
 
     [Fact]
@@ -45,7 +47,7 @@ public sealed class AccountSaveTests : IDisposable
             "legacyInfos", "achievements", "accHeart", "accGift", "accTap", "accSoul", "adsCount", "starCount",
             "crystalBuffCount", "launchCount", "socialCount", "hacking", "tutorialFlow", "checkAppReviewDivergence", "ddata",
             // Added after the record's own keys, so those keep their order.
-            "stats",
+            "stats", "machine", "saveCounter",
         }, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "s0", "s1", "s2", "s3" }, root.GetProperty("gacha").EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "heart", "gift", "chapterID", "chapterNumber", "chapterLoop", "mainLegacyLv", "lv", "followerInfos" },

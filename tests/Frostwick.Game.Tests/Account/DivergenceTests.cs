@@ -70,6 +70,8 @@ public sealed class DivergenceTests : IDisposable
         expected["accSoul"] = (int)before["accSoul"]! + 5;
         expected["divergenceCount"] = (int)before["divergenceCount"]! + 1;
         expected["lastSaveTime"] = run.Run.Clock.Now.Ticks;
+        expected["machine"] = run.Run.Runtime.MachineName;
+        expected["saveCounter"] = (long)before["saveCounter"]! + 1;
         expected["ddata"] = JsonNode.Parse(SaveDataJson.Serialize(new SaveData { ddata = fresh }))!["ddata"]!.DeepClone();
         Assert.Equal(expected.ToJsonString(), SaveDataJson.Serialize(run.Data));
         Assert.Equal(expected.ToJsonString(), run.Run.ReadStringFromDisk(AccountManager.SaveKey));

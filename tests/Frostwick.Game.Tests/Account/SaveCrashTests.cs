@@ -81,7 +81,7 @@ public sealed class SaveCrashTests
                         probe.WaitForExit();
                     }
                 }
-                var temp = new FileInfo(Path.Combine(folder, "prefs.json.tmp"));
+                var temp = new FileInfo(Path.Combine(folder, Frostwick.Game.Core.MachineSettings.AccountFileName + ".tmp"));
                 if (temp.Exists && temp.Length > 0) killedMidFlush++;
 
                 long newest = NewestCompleteSave(folder, $"kill {kill}, seed {seed}");
@@ -157,7 +157,7 @@ public sealed class SaveCrashTests
     static long NewestCompleteSave(string folder, string when)
     {
         // Each lane reads its folder through a run of its own, beside the other lanes.
-        using var run = new GameTestRun(dataFolder: folder);
+        using var run = new GameTestRun(dataFolder: folder, asLaunched: true);
         Assert.Null(run.Preferences.QuarantinedFile);
         var save = TryLoad(AccountManager.SaveKey);
         var backup = TryLoad(AccountManager.SaveBackupKey);

@@ -227,6 +227,9 @@ public static class SaveFuzz
             var text = obscurer.Reveal(GenerationFiles.Read(generation, out _)!)!;
             copies.Add(new Copy(SaveDataJson.Deserialize(text)!.accTap, null, null, generation.Path, File.ReadAllBytes(generation.Path), text));
         }
+        // The fuzz damages the preferences and the generations; the older copies of the backups folder are
+        // the last resort behind them, with tests of their own, and would rescue every case it means to lose.
+        Directory.Delete(Path.Combine(folder, AccountManager.BackupsFolder), recursive: true);
         return copies;
     }
 

@@ -26,9 +26,10 @@ public class StatisticsTests
         account.CountPresentsDelivered(1);
         account.Save();
         var saved = JsonNode.Parse(run.ReadStringFromDisk(AccountManager.SaveKey)!)!.AsObject();
-        // The old keys are written as before; the counters come after them under their own key.
+        // The old keys are written as before; the counters come after them under their own key. Every
+        // save stamps its time, its machine and its number.
         foreach (var (key, value) in node)
-            if (key != "lastSaveTime" && key != "ddata") Assert.Equal(value!.ToJsonString(), saved[key]!.ToJsonString());
+            if (key is not ("lastSaveTime" or "ddata" or "machine" or "saveCounter")) Assert.Equal(value!.ToJsonString(), saved[key]!.ToJsonString());
         Assert.Equal(1, saved["stats"]!["presentsDelivered"]!.GetValue<long>());
     }
 

@@ -23,16 +23,20 @@ public sealed class GameTestRun : IDisposable
     static readonly Lazy<ResourceStore> SharedContent = new(() => new ResourceStore(ContentLocator.Find()));
 
     /// <param name="content">Content of the test's own instead of the repository's (damaged content, for one).</param>
-    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null, Frostwick.Engine.Audio.IAudioService? audio = null, ResourceStore? content = null)
+    /// <param name="asLaunched">Opens the data folder's files as the game's launch does (the account and the machine's settings apart, an old file carried over) instead of one store for both.</param>
+    public GameTestRun(DateTime? start = null, string? dataFolder = null, ITextMeasurer? text = null, Frostwick.Engine.Audio.IAudioService? audio = null, ResourceStore? content = null, bool asLaunched = false, string? machine = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
         Clock = new SimulatedWallClock(start ?? DefaultStart);
-        Preferences = new PreferenceStore(DataFolder);
+        if (asLaunched) (Preferences, Settings) = Frostwick.Game.Core.MachineSettings.Open(DataFolder);
+        else Settings = Preferences = new PreferenceStore(DataFolder);
         Runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = Clock,
             Preferences = Preferences,
+            Settings = Settings,
+            MachineName = machine ?? Environment.MachineName,
             Resources = content ?? SharedContent.Value,
             DataFolder = DataFolder,
             Text = text ?? new ApproximateTextMeasurer(),
@@ -52,6 +56,9 @@ public sealed class GameTestRun : IDisposable
     public string DataFolder { get; }
     public SimulatedWallClock Clock { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The machine's settings: the same store as <see cref="Preferences"/> unless the run was opened as launched.</summary>
+    public PreferenceStore Settings { get; }
     public EngineRuntime Runtime { get; }
     public MemoryLogSink Logs { get; } = new();
 

@@ -62,13 +62,7 @@ public sealed class DataFolderSmokeTests
         using var first = GameProcess.Start(display.Name, "--data-dir", data);
         var window = display.WaitForWindow("Frostwick", StartTimeout);
         Assert.True(first.WaitForOutput("First frame shown", StartTimeout), first.Output);
-        // A request that reaches the window manager before it has taken the window on is lost there: sent again.
-        for (int attempt = 0; attempt < 4 && !first.Output.Contains("The window was minimised", StringComparison.Ordinal); attempt++)
-        {
-            display.XDoTool("windowminimize", window);
-            first.WaitForOutput("The window was minimised", TimeSpan.FromSeconds(5));
-        }
-        Assert.True(first.Output.Contains("The window was minimised", StringComparison.Ordinal), first.Output);
+        Assert.True(first.Minimise(display, window), first.Output);
 
         var second = FrostwickProcess.Run("--headless", "--frames", "10", "--data-dir", data);
 

@@ -87,6 +87,22 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>
+    /// Minimises the window through the window manager and waits until the game says so. On a busy machine a
+    /// request can reach the window manager before it has taken the window on, and is lost there: it is sent
+    /// again, as a player would click again. True when the game noticed.
+    /// </summary>
+    public bool Minimise(VirtualDisplay display, string window)
+    {
+        const string Noticed = "The window was minimised";
+        for (int attempt = 0; attempt < 8 && !Output.Contains(Noticed, StringComparison.Ordinal); attempt++)
+        {
+            display.XDoTool("windowminimize", window);
+            WaitForOutput(Noticed, TimeSpan.FromSeconds(5));
+        }
+        return Output.Contains(Noticed, StringComparison.Ordinal);
+    }
+
     public int WaitForExit(TimeSpan timeout)
     {
         if (!process.WaitForExit(timeout))

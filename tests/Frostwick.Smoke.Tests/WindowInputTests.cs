@@ -100,14 +100,7 @@ public class WindowInputTests
         Thread.Sleep(2000);
         var beforeMinimise = File.GetLastWriteTimeUtc(prefs);
 
-        // On a busy machine a request can reach the window manager before it has taken the window on,
-        // and is lost there: it is sent again, as a player would click again.
-        for (int attempt = 0; attempt < 4 && !game.Output.Contains("The window was minimised", StringComparison.Ordinal); attempt++)
-        {
-            display.XDoTool("windowminimize", window);
-            game.WaitForOutput("The window was minimised", TimeSpan.FromSeconds(5));
-        }
-        Assert.True(game.Output.Contains("The window was minimised", StringComparison.Ordinal), game.Output);
+        Assert.True(game.Minimise(display, window), game.Output);
         Thread.Sleep(2000);
         var whileMinimised = File.GetLastWriteTimeUtc(prefs);
         display.XDoTool("windowactivate", window);

@@ -10,5 +10,6 @@ public static class AutoInitialize
     {
         _ = GameManager.I;
         AutoSave.Ensure(runtime);
+        Frostwick.Game.Platform.DesktopNoticeWatch.Ensure(runtime);
     }
 }

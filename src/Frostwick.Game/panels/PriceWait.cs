@@ -1,0 +1,86 @@
+using Frostwick.Engine.Rendering;
+using Frostwick.Engine.UI;
+using Frostwick.Game.Account;
+using Frostwick.Game.UI;
+
+namespace Frostwick.Game.Panels;
+
+/// <summary>What a price is paid in, and so which balance and rate its wait follows.</summary>
+public enum PriceCurrency
+{
+    Hearts,
+    Souls,
+}
+
+/// <summary>
+/// The small plate on a buy button's lower rim that says when a price not yet affordable will be, at the
+/// rate the account measures ("in 2 min", "—" with nothing coming in). The panel hands it the price it
+/// shows; the wait is worked out again twice a second, as the balance and the rate move.
+/// </summary>
+public sealed class PriceWait : Component
+{
+    const double RefreshSeconds = 0.5;
+    const float Height = 26;
+    static readonly Rgba PlateColour = new(40, 20, 24, 225);
+    static readonly Rgba TextColour = Rgba.Hex("#fff4d6");
+
+    public UILabel label = null!;
+    public GameObject plate = null!;
+    public PriceCurrency currency;
+
+    long price;
+    double nextRefresh;
+
+    /// <summary>Puts a hidden plate on the lower rim of <paramref name="button"/> (of the size given), <paramref name="width"/> wide and centred.</summary>
+    public static PriceWait Attach(UIButton button, float buttonWidth, float buttonHeight, PriceCurrency currency, float width)
+    {
+        var obj = button.GameObject;
+        var plateObj = PanelKit.Element(obj, "Wait", MathF.Round((buttonWidth - width) / 2), buttonHeight - Height / 2 - 4, width, Height);
+        plateObj.AddComponent<UIShape>(s =>
+        {
+            s.Shape = ShapeKind.RoundedRect;
+            s.CornerRadius = Height / 2;
+            s.Color = PlateColour;
+        });
+        var text = PanelKit.Label(plateObj, "Text", 8, 0, width - 16, Height, 18, TextAlign.Center, TextColour, bold: true);
+        text.Wrap = false;
+        text.VerticalAlign = TextVerticalAlign.Middle;
+        plateObj.SetActive(false);
+        return obj.AddComponent<PriceWait>(w =>
+        {
+            w.label = text;
+            w.plate = plateObj;
+            w.currency = currency;
+        });
+    }
+
+    /// <summary>The price the button shows; 0 when there is nothing left to buy.</summary>
+    public void Set(long shownPrice)
+    {
+        price = shownPrice;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (Runtime.Time.RealTime >= nextRefresh) Refresh();
+    }
+
+    void Refresh()
+    {
+        nextRefresh = Runtime.Time.RealTime + RefreshSeconds;
+        string text = "";
+        if (price > 0 && AccountManager.ExistInstance())
+        {
+            var account = AccountManager.I;
+            text = currency == PriceCurrency.Hearts
+                ? RateText.Wait(price, account.Heart.Value, account.HeartsPerSecond)
+                : RateText.Wait(price, account.Soul.Value, account.SoulsPerSecond);
+        }
+        if (text.Length > 0) label.Text = text;
+        plate.SetActive(text.Length > 0);
+    }
+
+    /// <summary>What the plate says now; empty while hidden.</summary>
+    public string Shown => plate.ActiveSelf ? label.Text : "";
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.Lobby;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage.Dialogue;
 using Frostwick.Game.UI;
@@ -84,7 +85,9 @@ public static class StageHudBuilder
             value.GameObject.AddComponent<ShrinkToFit>();
             return value;
         }
-        var heart = Counter("Hearts", Margin, IconKind.Heart, out _);
+        var heart = Counter("Hearts", Margin, IconKind.Heart, out var heartPanel);
+        // Beside the counter, as the counters stand in a column: what the deliveries bring in, while they bring it.
+        RateLine.At(heartPanel, RateLine.Measure.Hearts, 224, 11, 130);
         var gift = Counter("Gifts", Margin + 54, IconKind.Gift, out var giftPanel);
         // The Crystal label's parent is the Crystal panel: the tutorial hides the whole panel through it.
         var crystal = Counter("Crystals", Margin + 108, IconKind.Crystal, out _);

@@ -34,7 +34,7 @@ public sealed class RateLine : Component
     public static RateLine Under(GameObject counter, Measure measure, float width, float counterHeight, int line = 0) =>
         At(counter, measure, 8, counterHeight + 2 + line * (LineHeight + 2), width - 16);
 
-    /// <summary>A plate <paramref name="width"/> wide at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="parent"/>, which it hides and shows with.</summary>
+    /// <summary>A plate <paramref name="width"/> wide at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="parent"/>.</summary>
     public static RateLine At(GameObject parent, Measure measure, float x, float y, float width)
     {
         var plate = HudKit.Element(parent, "Rate " + measure, r => r.Place(x, y, width, LineHeight));

@@ -85,9 +85,9 @@ public static class StageHudBuilder
             value.GameObject.AddComponent<ShrinkToFit>();
             return value;
         }
-        var heart = Counter("Hearts", Margin, IconKind.Heart, out var heartPanel);
+        var heart = Counter("Hearts", Margin, IconKind.Heart, out _);
         // Beside the counter, as the counters stand in a column: what the deliveries bring in, while they bring it.
-        RateLine.At(heartPanel, RateLine.Measure.Hearts, 224, 11, 130);
+        RateLine.At(root, RateLine.Measure.Hearts, Margin + 224, Margin + 11, 130);
         var gift = Counter("Gifts", Margin + 54, IconKind.Gift, out var giftPanel);
         // The Crystal label's parent is the Crystal panel: the tutorial hides the whole panel through it.
         var crystal = Counter("Crystals", Margin + 108, IconKind.Crystal, out _);

@@ -21,7 +21,6 @@ public sealed class PriceWait : Component
 {
     const double RefreshSeconds = 0.5;
     const float Height = 26;
-    static readonly Rgba PlateColour = new(40, 20, 24, 225);
     static readonly Rgba TextColour = Rgba.Hex("#fff4d6");
 
     public UILabel label = null!;
@@ -36,15 +35,11 @@ public sealed class PriceWait : Component
     {
         var obj = button.GameObject;
         var plateObj = PanelKit.Element(obj, "Wait", MathF.Round((buttonWidth - width) / 2), buttonHeight - Height / 2 - 4, width, Height);
-        plateObj.AddComponent<UIShape>(s =>
-        {
-            s.Shape = ShapeKind.RoundedRect;
-            s.CornerRadius = Height / 2;
-            s.Color = PlateColour;
-        });
-        var text = PanelKit.Label(plateObj, "Text", 8, 0, width - 16, Height, 18, TextAlign.Center, TextColour, bold: true);
+        var text = PanelKit.Label(plateObj, "Text", 0, 0, width, Height, 18, TextAlign.Center, TextColour, bold: true);
         text.Wrap = false;
         text.VerticalAlign = TextVerticalAlign.Middle;
+        // The plate hugs the text, so a lone "—" sits on a small plate, not a wide empty bar.
+        TextChip.Behind(text, Height);
         plateObj.SetActive(false);
         return obj.AddComponent<PriceWait>(w =>
         {

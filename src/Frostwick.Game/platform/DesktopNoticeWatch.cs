@@ -25,7 +25,7 @@ public sealed class DesktopNoticeWatch : Component
     public const string ChapterClearedTerm = "Notice/ChapterCleared";
 
     readonly Dictionary<DesktopNoticeKind, double> lastShown = new();
-    bool wasFull, wasReady;
+    bool watching, wasFull, wasReady;
 
     /// <summary>Puts the watch in place once per run.</summary>
     public static DesktopNoticeWatch Ensure(EngineRuntime runtime)
@@ -42,13 +42,14 @@ public sealed class DesktopNoticeWatch : Component
     {
         if (!AccountManager.ExistInstance()) return;
         var account = AccountManager.I;
-        // Only a change seen here raises a notice: a sack already full at the start was seen by the player.
+        // Only a change seen here raises a notice: a sack already full when the game opens is on screen to see.
         bool full = account.IsFullGift;
         bool ready = account.Lv.Value >= GameConfigManager.I.DivergenceMinLv;
-        if (full && !wasFull) Raise(DesktopNoticeKind.SackFull, SackFullTitleTerm, SackFullTerm);
-        if (ready && !wasReady) Raise(DesktopNoticeKind.DivergenceReady, DivergenceReadyTitleTerm, DivergenceReadyTerm, account.GetDivergenceSoul());
+        if (watching && full && !wasFull) Raise(DesktopNoticeKind.SackFull, SackFullTitleTerm, SackFullTerm);
+        if (watching && ready && !wasReady) Raise(DesktopNoticeKind.DivergenceReady, DivergenceReadyTitleTerm, DivergenceReadyTerm, account.GetDivergenceSoul());
         wasFull = full;
         wasReady = ready;
+        watching = true;
     }
 
     /// <summary>For what clears chapters while the player looks elsewhere: says which chapter was cleared.</summary>

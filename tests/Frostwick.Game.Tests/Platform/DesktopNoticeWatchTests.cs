@@ -72,6 +72,19 @@ public sealed class DesktopNoticeWatchTests
     }
 
     [Fact]
+    public void A_game_opened_behind_other_windows_with_the_sack_already_full_tells_nothing()
+    {
+        using var run = new LobbyRun(LobbyRun.Quiet);
+        var notices = new RecordingNotices();
+        run.Runtime.SetService<IDesktopNotices>(notices);
+        run.Runtime.SetService<IWindowFront>(new Window { IsInFront = false });
+        run.FillStock();
+        run.Start();
+        Assert.True(run.Account.IsFullGift);
+        Assert.Empty(notices.Shown);
+    }
+
+    [Fact]
     public void Reaching_the_Divergence_level_is_told_with_the_Souls_it_pays_and_a_sack_already_full_is_not()
     {
         var (run, notices, window) = Lobby(inFront: true);

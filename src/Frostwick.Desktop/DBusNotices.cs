@@ -44,7 +44,7 @@ internal sealed class DBusNotices : IDesktopNotices, IDisposable
     /// <summary>True once after the player pressed one of the game's notices.</summary>
     public bool TakeFrontRequest() => Interlocked.Exchange(ref frontAsked, 0) == 1;
 
-    /// <summary>The notices sent and answered so far; the window test waits on it.</summary>
+    /// <summary>The notices the daemon has taken so far; the bus test waits on it.</summary>
     public int Sent => ours.Count;
 
     public void Show(DesktopNotice notice) => _ = SendAsync(notice);

@@ -149,7 +149,7 @@ public static class PanelKit
         price.GameObject.AddComponent<ShrinkToFit>();
         // A price the Hearts do not reach shows by more than the button's dimming, and says when it will be reached.
         ShortfallCue.Attach(button, price);
-        PriceWait.Attach(button, at.Width, at.Height, PriceCurrency.Hearts, MathF.Min(at.Width - 40, 170));
+        PriceWait.Attach(button, at.Width, at.Height, PriceCurrency.Hearts);
         return button;
     }
 

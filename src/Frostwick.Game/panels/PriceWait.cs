@@ -21,6 +21,8 @@ public sealed class PriceWait : Component
 {
     const double RefreshSeconds = 0.5;
     const float Height = 26;
+    /// <summary>The widest the plate's text may be, at <see cref="FontSize"/>; the plate itself hugs the text.</summary>
+    public const float Width = 170, FontSize = 18;
     static readonly Rgba TextColour = Rgba.Hex("#fff4d6");
 
     public UILabel label = null!;
@@ -30,12 +32,12 @@ public sealed class PriceWait : Component
     long price;
     double nextRefresh;
 
-    /// <summary>Puts a hidden plate on the lower rim of <paramref name="button"/> (of the size given), <paramref name="width"/> wide and centred.</summary>
-    public static PriceWait Attach(UIButton button, float buttonWidth, float buttonHeight, PriceCurrency currency, float width)
+    /// <summary>Puts a hidden plate on the lower rim of <paramref name="button"/> (of the size given), centred.</summary>
+    public static PriceWait Attach(UIButton button, float buttonWidth, float buttonHeight, PriceCurrency currency)
     {
         var obj = button.GameObject;
-        var plateObj = PanelKit.Element(obj, "Wait", MathF.Round((buttonWidth - width) / 2), buttonHeight - Height / 2 - 4, width, Height);
-        var text = PanelKit.Label(plateObj, "Text", 0, 0, width, Height, 18, TextAlign.Center, TextColour, bold: true);
+        var plateObj = PanelKit.Element(obj, "Wait", MathF.Round((buttonWidth - Width) / 2), buttonHeight - Height / 2 - 4, Width, Height);
+        var text = PanelKit.Label(plateObj, "Text", 0, 0, Width, Height, FontSize, TextAlign.Center, TextColour, bold: true);
         text.Wrap = false;
         text.VerticalAlign = TextVerticalAlign.Middle;
         // The plate hugs the text, so a lone "—" sits on a small plate, not a wide empty bar.

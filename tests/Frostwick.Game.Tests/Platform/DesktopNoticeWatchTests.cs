@@ -72,6 +72,21 @@ public sealed class DesktopNoticeWatchTests
     }
 
     [Fact]
+    public void A_chapter_cleared_on_its_own_is_told_by_its_number_under_the_same_rules()
+    {
+        var (run, notices, window) = Lobby(inFront: true);
+        using var _ = run;
+        var watch = DesktopNoticeWatch.Ensure(run.Runtime);
+        watch.ChapterCleared(3);
+        window.IsInFront = false;
+        watch.ChapterCleared(3);
+        watch.ChapterCleared(4);
+
+        var told = Assert.Single(notices.Shown);
+        Assert.Equal((DesktopNoticeKind.ChapterCleared, "Chapter 3 was cleared while you were away."), (told.Kind, told.Body));
+    }
+
+    [Fact]
     public void A_game_opened_behind_other_windows_with_the_sack_already_full_tells_nothing()
     {
         using var run = new LobbyRun(LobbyRun.Quiet);

@@ -14,6 +14,7 @@ using Frostwick.Game.Account;
 using Frostwick.Game.Core;
 using Frostwick.Game.Developer;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.UI;
 using Frostwick.Sdl;
@@ -84,6 +85,7 @@ internal sealed class GameLauncher
             signals.Saved();
             // Last, so a copy started in this moment finds the folder free only once this one has let go of everything.
             wake?.Dispose();
+            notices?.Dispose();
             folderLock?.Dispose();
             RemoveTemporaryReplayFolder(failed: status != DesktopProgram.ExitOk);
         }
@@ -114,6 +116,7 @@ internal sealed class GameLauncher
     FileLogSink? logFile;
     DataFolderLock? folderLock;
     WakeChannel? wake;
+    DBusNotices? notices;
 
     /// <summary>The data folder made ready, and its log opened.</summary>
     string OpenDataFolder()
@@ -233,6 +236,11 @@ internal sealed class GameLauncher
                     Log.Info("Another start of the game on this data folder asked for the window; it is brought to the front.");
                     front.BringToFront();
                 }
+                if (notices?.TakeFrontRequest() == true && window is IWindowFront pressed)
+                {
+                    Log.Info("The player pressed one of the game's notifications; the window is brought to the front.");
+                    pressed.BringToFront();
+                }
             }
         }
         finally
@@ -240,6 +248,17 @@ internal sealed class GameLauncher
             if (notice is not null) notice.FrameShown -= FirstFrameShown;
             runtime.Quit();
         }
+    }
+
+    /// <summary>
+    /// Gives the game the window to ask whether it is in front, and the desktop's notifications: the session
+    /// bus's on Linux, none elsewhere, where the options say they are not available.
+    /// </summary>
+    void OfferNotices(EngineRuntime runtime, IWindowFront windowFront)
+    {
+        runtime.SetService(windowFront);
+        notices ??= DBusNotices.OnSessionBus(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
+        runtime.SetService<IDesktopNotices>(notices is null ? new NoDesktopNotices() : notices);
     }
 
     static FileLogSink? OpenLogFile(string dataDir)
@@ -351,6 +370,7 @@ internal sealed class GameLauncher
             if (window is IWindowMode windowMode) runtime.SetService(windowMode);
             // The save's export and import use the clipboard where the window has one.
             if (window is IClipboard clipboard) runtime.SetService(clipboard);
+            if (window is IWindowFront windowFront && !options.Headless) OfferNotices(runtime, windowFront);
             runtime.ScreenCapture ??= window as Frostwick.Engine.Rendering.IScreenCapture;
             host = new GameHost(runtime, backend);
             signals.Attach(runtime);

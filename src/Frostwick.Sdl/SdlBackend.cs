@@ -175,6 +175,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         else Log.Warning($"The window could not {(on ? "go full screen" : "leave full screen")}: {SDL_GetError()}");
     }
 
+    public bool IsInFront => state.Focused && !state.Minimized;
+
     /// <summary>Restores a minimised window and asks the window manager to raise and focus it.</summary>
     public void BringToFront()
     {

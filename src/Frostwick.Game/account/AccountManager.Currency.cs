@@ -28,6 +28,7 @@ public sealed partial class AccountManager
         {
             saveData.accHeart += heart;
             CountHeartsEarned(heart);
+            CountHeartRate(heart);
         }
         run.heart = total;
         Heart.Value = total;
@@ -57,7 +58,7 @@ public sealed partial class AccountManager
     }
 
     /// <summary>One making by a tap on the gift spot.</summary>
-    public void MakeGift() => AddGift(battleStatus.giftWrapSpeed);
+    public void MakeGift() => MakeGiftsCounted(TapGiftMeter);
 
     /// <summary>
     /// One timed making once its interval has passed; false when nothing was made. The interval start
@@ -69,7 +70,8 @@ public sealed partial class AccountManager
         var interval = TimeSpan.FromSeconds(GameConfigManager.I.AutoMakeTime);
         if (Runtime.Clock.Now - prevDate < interval) return false;
         prevDate += interval;
-        return AddGift(battleStatus.giftWrapSpeed);
+        bool keepingPace = Runtime.Clock.Now - prevDate < interval;
+        return MakeGiftsCounted(keepingPace ? TimerGiftMeter : null);
     }
 
     public bool IsFullGift => saveData.ddata.gift >= chapterMaxGift;
@@ -81,7 +83,11 @@ public sealed partial class AccountManager
     {
         int total = saveData.soul + soul;
         GuardTotal(total, GameConfigManager.I.MaxSoul, HackingType.Soul);
-        if (soul > 0) saveData.accSoul += soul;
+        if (soul > 0)
+        {
+            saveData.accSoul += soul;
+            CountSoulRate(soul);
+        }
         saveData.soul = total;
         Soul.Value = total;
         if (isSave) Save();

@@ -39,7 +39,11 @@ public sealed partial class AccountManager
         int reward = GetDivergenceSoul();
         saveData.soul += reward;
         // Divergence is the only source of Souls, so the Souls-gained achievement counts its reward.
-        if (reward > 0) saveData.accSoul += reward;
+        if (reward > 0)
+        {
+            saveData.accSoul += reward;
+            CountSoulRate(reward);
+        }
         saveData.divergenceCount++;
         var run = new DivergenceData();
         run.Init(true);

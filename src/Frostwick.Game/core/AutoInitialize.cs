@@ -1,5 +1,6 @@
 using Frostwick.Game;
 using Frostwick.Game.Core;
+using Frostwick.Game.Platform;
 
 namespace Frostwick;
 
@@ -10,5 +11,6 @@ public static class AutoInitialize
     {
         _ = GameManager.I;
         AutoSave.Ensure(runtime);
+        DesktopNoticeWatch.Ensure(runtime);
     }
 }

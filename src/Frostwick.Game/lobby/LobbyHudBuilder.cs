@@ -25,6 +25,7 @@ public static class LobbyHudBuilder
     public const string AnimatorName = "LobbyHud";
 
     const float Margin = 16;
+    const float CounterWidth = 196, CounterHeight = 52;
     static readonly Rgba PanelInk = Rgba.Hex("#4a2a22");
 
     public static LobbyUI Build(Scene scene)
@@ -48,8 +49,12 @@ public static class LobbyHudBuilder
         var highlight = HeaterHighlight(root);
         var developer = InvisibleButton(root, "Develop", new RectF(850, 150, 120, 100));
 
-        var heart = Counter(root, "Hearts", 0, IconKind.Heart, out _);
-        var gift = Counter(root, "Gifts", 1, IconKind.Gift, out _);
+        var heart = Counter(root, "Hearts", 0, IconKind.Heart, out var heartPanel);
+        var gift = Counter(root, "Gifts", 1, IconKind.Gift, out var giftPanel);
+        // Under the counters they speak of, where a player looks to see the amounts move.
+        RateLine.Under(heartPanel, RateLine.Measure.Hearts, CounterWidth, CounterHeight);
+        RateLine.Under(giftPanel, RateLine.Measure.TimerGifts, CounterWidth, CounterHeight);
+        RateLine.Under(giftPanel, RateLine.Measure.TapGifts, CounterWidth, CounterHeight, line: 1);
         var crystal = Counter(root, "Crystals", 2, IconKind.Crystal, out var crystalPanel);
         var btnShop = ShopPanelsBuilder.BuildShopButton(crystalPanel, out var badgeCrystal);
         var soul = Counter(root, "Souls", 3, IconKind.Soul, out var soulPanel);
@@ -131,7 +136,7 @@ public static class LobbyHudBuilder
 
     static LongText Counter(GameObject root, string name, int slot, IconKind icon, out GameObject panel)
     {
-        panel = HudKit.Panel(root, name, r => r.Place(Margin + slot * 206, Margin, 196, 52), borderScale: 0.3f);
+        panel = HudKit.Panel(root, name, r => r.Place(Margin + slot * 206, Margin, CounterWidth, CounterHeight), borderScale: 0.3f);
         HudKit.Icon(panel, icon, new Vector2(10, 7), 38);
         var label = HudKit.Label(panel, "Value", r => r.Place(52, 0, 130, 52), 26, TextAlign.Right);
         // A late-game count in full digits is wider than the panel; it is drawn smaller, not over the icon.

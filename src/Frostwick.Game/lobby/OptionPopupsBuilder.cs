@@ -65,6 +65,7 @@ public static class OptionPopupsBuilder
         var music = SliderRow(body, "Music", "UILabel/OptionMusic", 0, step, column);
         var effects = SliderRow(body, "Effects", "UILabel/OptionEffects", 0, step * 2, column);
         var push = SwitchRow(body, "Push", "UILabel/OptionPush", 0, step * 3, column);
+        var noNotices = PanelKit.Term(body.Find("Push")!, "No Notices", UIPopupOption.NoNoticesTerm, 24, 50, column - 200, 26, 18, TextAlign.Left, PanelKit.Title, bold: true);
         var fullScreen = SwitchRow(body, "Full Screen", "UILabel/OptionFullScreen", 0, step * 4, column);
 
         // The right column: how the game reads.
@@ -116,6 +117,7 @@ public static class OptionPopupsBuilder
             p.music = music;
             p.effects = effects;
             p.txtNoSoundDevice = noDevice.GameObject;
+            p.txtNoNotices = noNotices.GameObject;
             p.fullScreen = fullScreen;
             p.numberStyles = numberButtons;
             p.numberStyleMarks = numberMarks;

@@ -34,6 +34,9 @@ public sealed class UIPopupOption : UIPanelCommon
     public TwSlider? music;
     public TwSlider? effects;
     public GameObject? txtNoSoundDevice;
+    /// <summary>Says that this system has no notification service the game can reach; the switch still keeps the push registration.</summary>
+    public GameObject? txtNoNotices;
+    public const string NoNoticesTerm = "UILabel/OptionPushUnavailable";
     public UIToggle? fullScreen;
     public UIButton[] numberStyles = [];
     public GameObject[] numberStyleMarks = [];
@@ -157,6 +160,7 @@ public sealed class UIPopupOption : UIPanelCommon
     {
         bool silent = SoundLevels.HasNoDevice(Runtime);
         txtNoSoundDevice?.SetActive(silent);
+        txtNoNotices?.SetActive(Runtime.GetService<IDesktopNotices>() is { Available: false });
         ShowSliderState(music, silent);
         ShowSliderState(effects, silent);
         var window = Runtime.GetService<IWindowMode>();

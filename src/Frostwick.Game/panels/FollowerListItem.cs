@@ -110,6 +110,7 @@ public sealed class FollowerListItem : TwListItem
             // and a row hidden at the top level must come back once a Divergence has reset the follower.
             btnUpgrade.GameObject.SetActive(true);
             btnUpgrade.Interactable = quote.Affordable;
+            btnUpgrade.GetComponent<PriceWait>()?.Set(quote.Levels > 0 ? quote.Total : cost);
         }
         else
         {

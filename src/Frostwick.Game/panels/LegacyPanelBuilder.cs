@@ -42,6 +42,7 @@ public static class LegacyPanelBuilder
         PanelKit.Icon(draw, IconKind.Soul, 196, 172, 36);
         var need = PanelKit.Label(draw, "NeedSoul", 238, 170, 100, 40, 30, color: PanelKit.Title, bold: true);
         var getNew = PanelKit.Button(draw, "GetNew", ButtonColour.Blue, 44, 218, 260, 72, "UIButton/LegacyDraw", 28);
+        PriceWait.Attach(getNew, 260, 72, PriceCurrency.Souls);
         var badge = PanelKit.Badge(draw, w - 30, -12);
 
         var detail = BuildDetail(root, withUpgrade: true);
@@ -138,6 +139,7 @@ public static class LegacyPanelBuilder
             PanelKit.Icon(next.GameObject, IconKind.Soul, 80, 40, 34);
             need = PanelKit.Label(next.GameObject, "Need", 120, 36, 100, 40, 28, TextAlign.Left, PanelKit.ButtonText, bold: true);
             need.Shadow = PanelKit.ButtonShadow;
+            PriceWait.Attach(next, 280, 84, PriceCurrency.Souls);
         }
 
         return root.AddComponent<UIPopupLegacyDetail>(p =>

@@ -147,8 +147,9 @@ public static class PanelKit
         // Prices outgrow the button late in a run, and a bulk total more so.
         price.Wrap = false;
         price.GameObject.AddComponent<ShrinkToFit>();
-        // A price the Hearts do not reach shows by more than the button's dimming.
+        // A price the Hearts do not reach shows by more than the button's dimming, and says when it will be reached.
         ShortfallCue.Attach(button, price);
+        PriceWait.Attach(button, at.Width, at.Height, PriceCurrency.Hearts);
         return button;
     }
 

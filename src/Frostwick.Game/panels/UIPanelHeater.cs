@@ -71,6 +71,7 @@ public sealed class UIPanelHeater : UIPanelCommon
         txtNeedHearts.Text = numbers.FormatPrice(cost);
         btnNext.Interactable = account.Heart.Value >= cost;
         var next = NextRow();
+        btnNext.GetComponent<PriceWait>()?.Set(next is null ? 0 : cost);
         if (next is not null)
         {
             var target = LegacySettingManager.I.GetMainLegacyMeta(lv + quote.Levels) ?? next;

@@ -46,6 +46,7 @@ public sealed class UIPanelLegacy : UIPanelCommon
         var numbers = NumberFormat.Of(Runtime);
         txtSoulValue.Text = numbers.Format(account.Soul.Value);
         txtNeedSoulValue.Text = numbers.FormatPrice(account.NeedLegacyGachaSoul());
+        btnGetNew.GetComponent<PriceWait>()?.Set(allOpened ? 0 : account.NeedLegacyGachaSoul());
     }
 
     /// <summary>The picture object of the first slot of this legacy, or null when no slot stands for it.</summary>

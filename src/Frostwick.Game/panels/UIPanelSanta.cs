@@ -100,6 +100,7 @@ public sealed class UIPanelSanta : UIPanelCommon
         // tells of the next level whatever the switch is set to.
         bool affordable = account.Heart.Value >= cost;
         btnLevelUP.Interactable = quote.Levels > 0 ? quote.Affordable : affordable;
+        btnLevelUP.GetComponent<PriceWait>()?.Set(row is not null && nextRow is not null ? quote.Total : 0);
         imgBadge.SetActive(affordable);
         txtSoulValue.Text = numbers.Format(account.GetDivergenceSoul());
     }

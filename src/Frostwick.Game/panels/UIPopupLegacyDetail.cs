@@ -95,6 +95,7 @@ public sealed class UIPopupLegacyDetail : UIPanelCommon
             {
                 btnNext.GameObject.SetActive(true);
                 btnNext.Interactable = account.Soul.Value >= cost;
+                btnNext.GetComponent<PriceWait>()?.Set(cost);
                 if (txtNextNeed is not null) txtNextNeed.Text = numbers.FormatPrice(cost);
                 if (fn is not null)
                 {

@@ -145,10 +145,16 @@ public sealed class LobbyComfortTests
         public void PlayEffect(Frostwick.Engine.Audio.AudioClip clip, float volume = 1f) { }
     }
 
+    sealed class Notices(bool available) : Frostwick.Game.Platform.IDesktopNotices
+    {
+        public bool Available => available;
+        public void Show(Frostwick.Game.Platform.DesktopNotice notice) { }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_options_show_the_window_and_the_sound_device_as_they_are_when_opened(bool deviceFound)
+    public void The_options_show_the_window_the_sound_device_and_the_notifications_as_they_are_when_opened(bool deviceFound)
     {
         // The window and the sound device come after the lobby is built, as when the game starts.
         var audio = new Frostwick.Engine.Audio.DeferredAudio();
@@ -158,16 +164,20 @@ public sealed class LobbyComfortTests
         popup.Show();
         run.Step();
         Assert.False(popup.fullScreen!.Interactable);
+        // Headless, with no window to be behind, there is nothing to say about notifications.
+        Assert.False(popup.txtNoNotices!.ActiveSelf);
         popup.Hide();
         run.Step();
 
         var window = new FakeWindow();
         run.Runtime.SetService<IWindowMode>(window);
         audio.Open(() => deviceFound ? new PlayingDevice() : new Frostwick.Engine.Audio.SilentAudio());
+        run.Runtime.SetService<Frostwick.Game.Platform.IDesktopNotices>(new Notices(deviceFound));
         popup.Show();
         run.Step();
         Assert.True(popup.fullScreen.Interactable);
         Assert.Equal(!deviceFound, popup.txtNoSoundDevice!.ActiveSelf);
+        Assert.Equal(!deviceFound, popup.txtNoNotices.ActiveSelf);
         Assert.Equal(deviceFound, popup.music!.interactable);
         popup.fullScreen.IsOn = true;
         Assert.True(window.IsFullScreen);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.Lobby;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage.Dialogue;
 using Frostwick.Game.UI;
@@ -85,6 +86,8 @@ public static class StageHudBuilder
             return value;
         }
         var heart = Counter("Hearts", Margin, IconKind.Heart, out _);
+        // Beside the counter, as the counters stand in a column: what the deliveries bring in, while they bring it.
+        RateLine.At(root, RateLine.Measure.Hearts, Margin + 224, Margin + 11, 130);
         var gift = Counter("Gifts", Margin + 54, IconKind.Gift, out var giftPanel);
         // The Crystal label's parent is the Crystal panel: the tutorial hides the whole panel through it.
         var crystal = Counter("Crystals", Margin + 108, IconKind.Crystal, out _);

@@ -76,15 +76,19 @@ public static class OptionPopupsBuilder
             (UIPopupOption.StyleSample(style, LocalizedText.Culture), width);
         var (_, numberButtons, numberMarks) = PanelKit.Choice(numbersRow, "Number Styles", 128, 10, 54, 17, plainCaptions: true,
             Sample(NumberStyle.Full, 124), Sample(NumberStyle.Short, 96), Sample(NumberStyle.Scientific, 96));
-        var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column);
-        var largerText = SwitchRow(body, "Larger Text", "UILabel/OptionLargerText", right, step * 2, column);
+        // The comforts below the numbers stand a little closer, so the three switches fit beside the sound.
+        const float comfortRow = 68, comfortStep = 74;
+        var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column, comfortRow);
+        var largerText = SwitchRow(body, "Larger Text", "UILabel/OptionLargerText", right, step + comfortStep, column, comfortRow);
+        var highContrast = SwitchRow(body, "High Contrast", "UILabel/OptionHighContrast", right, step + comfortStep * 2, column, comfortRow);
         // How often a window that is not in front is drawn: fewer frames, less power, the game runs on the same.
-        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 3, column, row);
-        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 4, 196, row - 8, 20, bold: true);
-        var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 10, 54, 22, plainCaptions: true,
+        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step + comfortStep * 3, column, comfortRow);
+        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 2, 196, comfortRow - 4, 20, bold: true);
+        var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 3, 54, 22, plainCaptions: true,
             UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.InvariantCulture), 54f)).ToArray());
-        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 4, 233, 76, "UIButton/Statistics", 26);
-        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, step * 4, 233, 76, "UIButton/Keys", 26);
+        float toolsY = step + comfortStep * 4;
+        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, toolsY, 233, step * 5 - 10 - toolsY, "UIButton/Statistics", 26);
+        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + 245, toolsY, 233, step * 5 - 10 - toolsY, "UIButton/Keys", 26);
 
         float bottom = step * 5 + 4;
         // Five to the row: the language, credits and rating, and the save's export and import.
@@ -116,6 +120,7 @@ public static class OptionPopupsBuilder
             p.numberStyleMarks = numberMarks;
             p.reducedMotion = reducedMotion;
             p.largerText = largerText;
+            p.highContrast = highContrast;
             p.frameRates = frameRateButtons;
             p.frameRateMarks = frameRateMarks;
             p.btnStatistics = btnStatistics;
@@ -123,11 +128,11 @@ public static class OptionPopupsBuilder
         });
     }
 
-    static UIToggle SwitchRow(GameObject body, string name, string term, float x, float y, float w)
+    static UIToggle SwitchRow(GameObject body, string name, string term, float x, float y, float w, float h = 80)
     {
-        var card = PanelKit.Card(body, name, x, y, w, 80);
-        PanelKit.Term(card, "Caption", term, 24, 0, w - 200, 80, 26, bold: true);
-        return Switch(card, "Toggle", w - 170, 12);
+        var card = PanelKit.Card(body, name, x, y, w, h);
+        PanelKit.Term(card, "Caption", term, 24, 0, w - 200, h, 26, bold: true);
+        return Switch(card, "Toggle", w - 170, (h - 56) / 2);
     }
 
     /// <summary>A volume slider: the caption, the groove, the green fill up to the value and a round knob.</summary>

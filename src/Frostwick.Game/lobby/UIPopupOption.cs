@@ -15,7 +15,7 @@ namespace Frostwick.Game.Lobby;
 /// <summary>
 /// The options popup: the sound and push-notification switches, the version, and the buttons to the
 /// language choice, the credits and the rating dialog; beside them the desktop's comforts: music and
-/// effects volumes, full screen, the number style, reduced motion, larger text, and the ways to the
+/// effects volumes, full screen, the number style, reduced motion, larger text, high contrast, and the ways to the
 /// statistics and the keys; and the save's export and import.
 /// </summary>
 public sealed class UIPopupOption : UIPanelCommon
@@ -39,6 +39,7 @@ public sealed class UIPopupOption : UIPanelCommon
     public GameObject[] numberStyleMarks = [];
     public UIToggle? reducedMotion;
     public UIToggle? largerText;
+    public UIToggle? highContrast;
     /// <summary>The choices of frames a second for a window that is not in front, and the mark on the chosen one.</summary>
     public UIButton[] frameRates = [];
     public GameObject[] frameRateMarks = [];
@@ -115,6 +116,11 @@ public sealed class UIPopupOption : UIPanelCommon
         {
             largerText.SetIsOnWithoutNotify(ComfortSettings.LargerText(Runtime));
             largerText.ValueChanged += on => ComfortSettings.SetLargerText(Runtime, on);
+        }
+        if (highContrast is not null)
+        {
+            highContrast.SetIsOnWithoutNotify(ComfortSettings.HighContrast(Runtime));
+            highContrast.ValueChanged += on => ComfortSettings.SetHighContrast(Runtime, on);
         }
         for (int i = 0; i < frameRates.Length && i < BackgroundFrameRates.Length; i++)
         {

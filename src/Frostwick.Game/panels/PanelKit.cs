@@ -283,7 +283,7 @@ public static class PanelKit
         return (obj, buttons, marks);
     }
 
-    static readonly Rgba ChosenRing = new(88, 168, 86), ChosenRingHigh = new(255, 255, 255);
+    static readonly Rgba ChosenRing = new(88, 168, 86), ChosenRingHigh = new(28, 18, 30);
 
     /// <summary>
     /// The chosen choice's mark, drawn over its button: a ring round it and a tick on its top-right corner,

@@ -24,8 +24,14 @@ public sealed class HighContrastLook : Component
             l.highOutline = highOutline > 0 ? highOutline : shape.OutlineWidth;
         });
 
-    protected override void LateUpdate()
+    // On showing too, so a mark shown in the middle of a frame is drawn in the right colour in that frame.
+    protected override void OnEnable() => Apply();
+
+    protected override void LateUpdate() => Apply();
+
+    void Apply()
     {
+        if (shape is null) return;
         bool on = Runtime.Display.HighContrast;
         var colour = on ? high : normal;
         if (shape.Shape == ShapeKind.Outline) shape.OutlineColor = colour;

@@ -149,6 +149,17 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
             var hud = stage.Runtime.FindFirstObjectOfType<StageUI>()!;
             return Shoot(stage.Runtime, () => stage.Step(2), () => hud.StartFever(), () => hud.EndFever(), hud.pnlTemperature.GameObject);
         },
+        // Only the caption row is compared: the bar below it shortens too, and the low state must not rest on that.
+        ["stage: warmth fine / low"] = hc =>
+        {
+            using var stage = new StageRun();
+            ComfortSettings.SetHighContrast(stage.Runtime, hc);
+            stage.AtChapter(5, Frostwick.Game.Account.TutorialFlow.BasicTutorialComplate).Start();
+            var hud = stage.Runtime.FindFirstObjectOfType<StageUI>()!;
+            var warmth = stage.Account.Temperature;
+            // Not stepped between the states: a frame of the stage's cold would publish its own warmth.
+            return Shoot(stage.Runtime, () => { }, () => warmth.Value = 0.9f, () => warmth.Value = 0.1f, hud.pnlTemperature.GameObject.Find("Low")!, margin: 0);
+        },
     };
 
     static (Rgba[], Rgba[], RectF) InLobby(bool highContrast, Func<PanelRun, (Action First, Action Second, GameObject Element)> setUp)
@@ -160,7 +171,7 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
     }
 
     /// <summary>Draws the run in each state through a window of its own (its pictures are the run's).</summary>
-    static (Rgba[], Rgba[], RectF) Shoot(EngineRuntime runtime, Action settle, Action first, Action second, GameObject element)
+    static (Rgba[], Rgba[], RectF) Shoot(EngineRuntime runtime, Action settle, Action first, Action second, GameObject element, float margin = 8)
     {
         using var window = new SdlBackend(ContentLocator.Find(), new SdlBackendOptions { FontFiles = GameFonts.Files, Width = Width, Height = Height, Title = "Colour test" });
         Rgba[] Frame(Action state)
@@ -181,6 +192,6 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
         var b = Frame(second);
         var r = element.GetComponent<UIRect>()!.DrawnRect;
         // A little round the element, for marks drawn over its edge.
-        return (a, b, new RectF(r.X - 8, r.Y - 8, r.Width + 16, r.Height + 16));
+        return (a, b, new RectF(r.X - margin, r.Y - margin, r.Width + margin * 2, r.Height + margin * 2));
     }
 }

@@ -34,8 +34,13 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
     /// <summary>A difference that reads at a glance; just noticeable is about 1 to 2.</summary>
     const double ClearDifference = 12;
 
-    /// <summary>The fewest clearly differing pixels a pair must keep: a bar of 60 by 4 pixels, or a short word.</summary>
+    /// <summary>
+    /// The fewest clearly differing pixels a pair must keep: a bar of 60 by 4 pixels, or a short word; on an
+    /// element smaller than 1,200 pixels (a step's star) a fifth of the element.
+    /// </summary>
     const int MinimumPixels = 240;
+
+    static int Needed(RectF element) => (int)Math.Min(MinimumPixels, element.Width * element.Height / 5);
 
     // Pairs of Sharma, Wu and Dalal's published test data (pairs 1, 7, 17 and 25 of their table 1).
     [Theory]
@@ -72,15 +77,16 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
     public void Each_pair_of_states_stays_told_apart_without_one_kind_of_cone(string pair, bool highContrast)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test draws real frames: run it under xvfb-run");
-        var (first, second, region) = StatePairs[pair](highContrast);
+        var (first, second, region, element) = StatePairs[pair](highContrast);
+        int needed = Needed(element);
         var report = new List<string>();
         foreach (Deficiency? d in new Deficiency?[] { null, Deficiency.Protanopia, Deficiency.Deuteranopia, Deficiency.Tritanopia })
         {
             var (count, largest) = Differing(first, second, region, d);
             report.Add($"{d?.ToString() ?? "normal vision"}: {count} pixels above {ClearDifference}, largest {largest:F1}");
-            Assert.True(count >= MinimumPixels, $"{pair}{(highContrast ? " (high contrast)" : "")} runs together for {d?.ToString() ?? "normal vision"}: {count} pixels differ clearly, {MinimumPixels} needed");
+            Assert.True(count >= needed, $"{pair}{(highContrast ? " (high contrast)" : "")} runs together for {d?.ToString() ?? "normal vision"}: {count} pixels differ clearly, {needed} needed");
         }
-        output.WriteLine($"{pair}{(highContrast ? ", high contrast" : "")}: " + string.Join("; ", report));
+        output.WriteLine($"{pair}{(highContrast ? ", high contrast" : "")} ({needed} needed): " + string.Join("; ", report));
     }
 
     static (int Count, double Largest) Differing(Rgba[] first, Rgba[] second, RectF region, Deficiency? deficiency)
@@ -103,7 +109,7 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
 
     const int Width = 1280, Height = 720;
 
-    delegate (Rgba[] First, Rgba[] Second, RectF Region) StatePair(bool highContrast);
+    delegate (Rgba[] First, Rgba[] Second, RectF Region, RectF Element) StatePair(bool highContrast);
 
     static readonly Dictionary<string, StatePair> StatePairs = new()
     {
@@ -134,6 +140,19 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
             }
             return (() => Counts(long.MaxValue / 4), () => Counts(0), run.Achievements.childs[0].btnGetReward.GameObject);
         }),
+        ["achievements: step star done / to come"] = hc => InLobby(hc, run =>
+        {
+            run.UI.TogglePanel(run.Achievements);
+            var row = run.Achievements.childs[0];
+            var steps = run.Account.saveData.achievements;
+            void Done(int step)
+            {
+                steps.RemoveAll(a => a.id == row.AchievementID);
+                steps.Add(new Frostwick.Game.Account.AchievementInfo(row.AchievementID, step));
+                run.Achievements.UpdatePanel();
+            }
+            return (() => Done(1), () => Done(0), row.imgStars[0]);
+        }),
         ["options: switch on / off"] = hc => InLobby(hc, run =>
         {
             var option = (Frostwick.Game.Lobby.UIPopupOption)run.UI.popupOption!;
@@ -162,7 +181,7 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
         },
     };
 
-    static (Rgba[], Rgba[], RectF) InLobby(bool highContrast, Func<PanelRun, (Action First, Action Second, GameObject Element)> setUp)
+    static (Rgba[], Rgba[], RectF, RectF) InLobby(bool highContrast, Func<PanelRun, (Action First, Action Second, GameObject Element)> setUp)
     {
         using var run = new PanelRun();
         ComfortSettings.SetHighContrast(run.Run.Runtime, highContrast);
@@ -171,7 +190,7 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
     }
 
     /// <summary>Draws the run in each state through a window of its own (its pictures are the run's).</summary>
-    static (Rgba[], Rgba[], RectF) Shoot(EngineRuntime runtime, Action settle, Action first, Action second, GameObject element, float margin = 8)
+    static (Rgba[], Rgba[], RectF, RectF) Shoot(EngineRuntime runtime, Action settle, Action first, Action second, GameObject element, float margin = 8)
     {
         using var window = new SdlBackend(ContentLocator.Find(), new SdlBackendOptions { FontFiles = GameFonts.Files, Width = Width, Height = Height, Title = "Colour test" });
         Rgba[] Frame(Action state)
@@ -192,6 +211,6 @@ public sealed class ColourNeverAloneTests(ITestOutputHelper output)
         var b = Frame(second);
         var r = element.GetComponent<UIRect>()!.DrawnRect;
         // A little round the element, for marks drawn over its edge.
-        return (a, b, new RectF(r.X - margin, r.Y - margin, r.Width + margin * 2, r.Height + margin * 2));
+        return (a, b, new RectF(r.X - margin, r.Y - margin, r.Width + margin * 2, r.Height + margin * 2), r);
     }
 }

@@ -120,6 +120,8 @@ public static class PanelPreviewScenes
     static void Build(Scene scene, Action<LobbyUI> open)
     {
         SetUpAccount(AccountManager.I);
+        // The previews skip the boot scene, which puts the stored text size and contrast into the display.
+        Frostwick.Game.UI.ComfortSettings.ApplyLook(scene.Runtime);
         LobbySceneBuilder.Build(scene);
         scene.CreateObject("Panel Preview").AddComponent<PanelPreviewOpener>(o => o.open = open);
     }

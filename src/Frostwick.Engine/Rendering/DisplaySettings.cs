@@ -72,6 +72,12 @@ public sealed class DisplaySettings
     /// <summary>How much larger than laid out text is drawn (1 = as laid out); labels grow only as far as their rects allow.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Whether the player asked for a look of higher contrast: text with a shadow draws it as an outline
+    /// all round, and the game's plates and marks read this to go darker or brighter.
+    /// </summary>
+    public bool HighContrast { get; set; }
+
     /// <summary>Seconds of inactivity before the screen may dim, or one of the special values.</summary>
     public int SleepTimeout { get; set; } = SleepSystemSetting;
 

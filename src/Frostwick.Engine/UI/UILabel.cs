@@ -117,11 +117,18 @@ public sealed class UILabel : UIGraphic
             };
             var at = painter.ToScreen(new Vector2(x, y + glyphOffset));
             if (Shadow is Rgba shadow)
-                painter.List.Text(line, at + new Vector2(2, 2) * (s * painter.Scale), FontId, size, painter.Fade(shadow));
+                foreach (var offset in ShadowOffsets())
+                    painter.List.Text(line, at + offset * (s * painter.Scale), FontId, size, painter.Fade(shadow));
             painter.List.Text(line, at, FontId, size, color);
             y += lineHeight;
         }
     }
+
+    static readonly Vector2[] DropShadow = [new(2, 2)];
+    static readonly Vector2[] Outline = [new(2, 2), new(-2, -2), new(2, -2), new(-2, 2), new(2, 0), new(-2, 0), new(0, 2), new(0, -2)];
+
+    // In high contrast the shadow rings the letters, so light text stays clear of light art on every side.
+    Vector2[] ShadowOffsets() => Runtime.Display.HighContrast ? Outline : DropShadow;
 
     bool FitsOneLine(ITextMeasurer measurer, float width, float fontSize)
     {
@@ -150,7 +157,8 @@ public sealed class UILabel : UIGraphic
         };
         var at = painter.ToScreen(new Vector2(x, y + glyphOffset));
         if (Shadow is Rgba shadow)
-            painter.List.Text(chars, charCount, at + new Vector2(2, 2) * (s * painter.Scale), FontId, size, painter.Fade(shadow));
+            foreach (var offset in ShadowOffsets())
+                painter.List.Text(chars, charCount, at + offset * (s * painter.Scale), FontId, size, painter.Fade(shadow));
         painter.List.Text(chars, charCount, at, FontId, size, painter.Fade(Color));
     }
 

@@ -72,7 +72,7 @@ public sealed class GameManager : TSceneSingleton<GameManager>
     public void Init()
     {
         Runtime.Audio.MasterVolume = Runtime.Settings.GetFloat(SoundKey, 1f);
-        ComfortSettings.ApplyTextSize(Runtime);
+        ComfortSettings.ApplyLook(Runtime);
     }
 
     /// <summary>Sets the master volume and stores it at once.</summary>

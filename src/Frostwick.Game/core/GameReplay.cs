@@ -34,7 +34,7 @@ public static class GameReplay
     static readonly string[] PlayedPreferences =
     [
         AccountManager.SaveKey, AccountManager.SaveBackupKey, AccountManager.BattleBackupKey, AccountManager.SetAsideToldKey,
-        Localization.PreferenceKey, ComfortSettings.ReducedMotionKey, ComfortSettings.LargerTextKey, NumberFormat.PreferenceKey,
+        Localization.PreferenceKey, ComfortSettings.ReducedMotionKey, ComfortSettings.LargerTextKey, ComfortSettings.HighContrastKey, NumberFormat.PreferenceKey,
         GameInitManager.SplashIndexKey, GameInitManager.PushOptionKey, AccountManager.AppReviewKey,
     ];
 

@@ -29,7 +29,8 @@ public static class MachineSettings
     {
         GameManager.SoundKey, SoundLevels.MusicKey, SoundLevels.EffectsKey, GameInitManager.PushOptionKey,
         GameInitManager.SplashIndexKey, BackgroundFrameRate.PreferenceKey, ComfortSettings.ReducedMotionKey,
-        ComfortSettings.LargerTextKey, NumberFormat.PreferenceKey, Localization.PreferenceKey,
+        ComfortSettings.LargerTextKey, ComfortSettings.HighContrastKey, Lobby.LowPowerMode.PreferenceKey,
+        NumberFormat.PreferenceKey, Localization.PreferenceKey,
         KeyChain.PrefsKey, Push.AWSSettingManager.EndpointArnKey, Profiles.CurrentKey,
     };
 

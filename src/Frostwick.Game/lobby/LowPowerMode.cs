@@ -14,10 +14,10 @@ public static class LowPowerMode
     public static void Set(EngineRuntime runtime, bool on)
     {
         runtime.Display.LowPower = on;
-        runtime.Preferences.SetInt(PreferenceKey, on ? 1 : 0);
-        runtime.Preferences.Flush();
+        runtime.Settings.SetInt(PreferenceKey, on ? 1 : 0);
+        runtime.Settings.Flush();
     }
 
     /// <summary>Applies the stored choice; run once at start.</summary>
-    public static void Apply(EngineRuntime runtime) => runtime.Display.LowPower = runtime.Preferences.GetInt(PreferenceKey, 0) > 0;
+    public static void Apply(EngineRuntime runtime) => runtime.Display.LowPower = runtime.Settings.GetInt(PreferenceKey, 0) > 0;
 }

@@ -59,7 +59,7 @@ public static class OptionPopupsBuilder
         var body = PanelKit.Window(root, new Vector2(1040, 660), "UILabel/OptionTitle", out var bg, out var close, yOffset: 4);
         const float column = 478, right = 494, step = 72;
 
-        // The left column: sound.
+        // The left column: sound, notifications and the window.
         var sound = SwitchRow(body, "Sound", "UILabel/OptionSound", 0, 0, column);
         var noDevice = PanelKit.Term(body.Find("Sound")!, "No Device", "UILabel/OptionNoSoundDevice", 24, 40, 250, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
         var music = SliderRow(body, "Music", "UILabel/OptionMusic", 0, step, column);
@@ -67,6 +67,8 @@ public static class OptionPopupsBuilder
         var push = SwitchRow(body, "Push", "UILabel/OptionPush", 0, step * 3, column);
         var noNotices = PanelKit.Term(body.Find("Push")!, "No Notices", UIPopupOption.NoNoticesTerm, 24, 50, column - 200, 26, 18, TextAlign.Left, PanelKit.Title, bold: true);
         var fullScreen = SwitchRow(body, "Full Screen", "UILabel/OptionFullScreen", 0, step * 4, column);
+        // For a laptop on battery: fewer frames, and every scene slows down while the player is away.
+        var lowPower = SwitchRow(body, "Low Power", "UILabel/OptionLowPower", 0, step * 5, column);
 
         // The right column: how the game reads.
         var numbersRow = PanelKit.Card(body, "Numbers", right, 0, column, Row);
@@ -79,13 +81,12 @@ public static class OptionPopupsBuilder
             Sample(NumberStyle.Full, 124), Sample(NumberStyle.Short, 96), Sample(NumberStyle.Scientific, 96));
         var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column);
         var largerText = SwitchRow(body, "Larger Text", "UILabel/OptionLargerText", right, step * 2, column);
+        var highContrast = SwitchRow(body, "High Contrast", "UILabel/OptionHighContrast", right, step * 3, column);
         // How often a window that is not in front is drawn: fewer frames, less power, the game runs on the same.
-        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 3, column, Row);
+        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 4, column, Row);
         PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 0, 196, Row, 20, bold: true);
         var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 6, 54, 22, plainCaptions: true,
             UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.InvariantCulture), 54f)).ToArray());
-        // For a laptop on battery: fewer frames, and every scene slows down while the player is away.
-        var lowPower = SwitchRow(body, "Low Power", "UILabel/OptionLowPower", right, step * 4, column);
         // Three to the row: the statistics, the keys and the backups.
         const float thirdW = 152, thirdStep = 163;
         var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 5, thirdW, Row, "UIButton/Statistics", 22);
@@ -123,6 +124,7 @@ public static class OptionPopupsBuilder
             p.numberStyleMarks = numberMarks;
             p.reducedMotion = reducedMotion;
             p.largerText = largerText;
+            p.highContrast = highContrast;
             p.frameRates = frameRateButtons;
             p.frameRateMarks = frameRateMarks;
             p.lowPower = lowPower;

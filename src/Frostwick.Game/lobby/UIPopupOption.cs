@@ -15,8 +15,8 @@ namespace Frostwick.Game.Lobby;
 /// <summary>
 /// The options popup: the sound and push-notification switches, the version, and the buttons to the
 /// language choice, the credits and the rating dialog; beside them the desktop's comforts: music and
-/// effects volumes, full screen, the number style, reduced motion, larger text, the background frame
-/// rate and low power, and the ways to the statistics, the keys and the backups; and the save's export and import.
+/// effects volumes, full screen, the number style, reduced motion, larger text, high contrast, the background
+/// frame rate and low power, and the ways to the statistics, the keys and the backups; and the save's export and import.
 /// </summary>
 public sealed class UIPopupOption : UIPanelCommon
 {
@@ -42,6 +42,7 @@ public sealed class UIPopupOption : UIPanelCommon
     public GameObject[] numberStyleMarks = [];
     public UIToggle? reducedMotion;
     public UIToggle? largerText;
+    public UIToggle? highContrast;
     /// <summary>The choices of frames a second for a window that is not in front, and the mark on the chosen one.</summary>
     public UIButton[] frameRates = [];
     public GameObject[] frameRateMarks = [];
@@ -120,6 +121,11 @@ public sealed class UIPopupOption : UIPanelCommon
         {
             largerText.SetIsOnWithoutNotify(ComfortSettings.LargerText(Runtime));
             largerText.ValueChanged += on => ComfortSettings.SetLargerText(Runtime, on);
+        }
+        if (highContrast is not null)
+        {
+            highContrast.SetIsOnWithoutNotify(ComfortSettings.HighContrast(Runtime));
+            highContrast.ValueChanged += on => ComfortSettings.SetHighContrast(Runtime, on);
         }
         for (int i = 0; i < frameRates.Length && i < BackgroundFrameRates.Length; i++)
         {

@@ -15,7 +15,6 @@ namespace Frostwick.Game.Panels;
 public static class AchievementPanelBuilder
 {
     const float RowHeight = 124;
-    static readonly Rgba EmptyStar = new(226, 208, 190);
     static readonly Rgba DoneStar = new(250, 196, 64);
 
     public static UIPanelAchievement Build(GameObject parent)
@@ -67,7 +66,9 @@ public static class AchievementPanelBuilder
         for (int i = 0; i < stars; i++)
         {
             var place = PanelKit.Element(row, $"Star{i}", 134 + i * 34, 46, 30, 30);
-            place.AddComponent<UIStar>(s => s.Color = EmptyStar);
+            // A step to come is a smaller, hollow star with a pale rim; a step done is the full gold star with
+            // the dark rim, so the two differ in size and lightness and not in colour alone.
+            place.AddComponent<UIStar>(s => { s.Color = PanelKit.RowFill; s.Rim = PanelKit.RowLine; s.RimWidth = 1.5f; s.SizeShare = 0.8f; });
             empty[i] = place;
             done[i] = PanelKit.Element(place, "Done", 0, 0, 30, 30);
             done[i].AddComponent<UIStar>(s => s.Color = DoneStar);

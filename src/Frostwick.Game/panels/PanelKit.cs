@@ -274,8 +274,6 @@ public static class PanelKit
         for (int i = 0; i < options.Length; i++)
         {
             var (caption, width) = options[i];
-            marks[i] = Element(obj, "Chosen " + i, bx - 4, 0, width + 8, h + 8);
-            marks[i].AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 14; s.Color = ChosenMark; });
             buttons[i] = Button(obj, "Choice " + i, ButtonColour.Blue, bx, 4, width, h, plainCaptions ? "" : caption, captionSize);
             if (plainCaptions)
             {
@@ -283,12 +281,29 @@ public static class PanelKit
                 label.Shadow = ButtonShadow;
                 label.Wrap = false;
             }
+            marks[i] = ChosenMark(obj, i, bx - 4, width + 8, h + 8);
             bx += width + 8;
         }
         return (obj, buttons, marks);
     }
 
-    static readonly Rgba ChosenMark = new(88, 168, 86);
+    static readonly Rgba ChosenRing = new(88, 168, 86), ChosenRingHigh = new(28, 18, 30);
+
+    /// <summary>
+    /// The chosen choice's mark, drawn over its button: a ring round it and a tick on its top-right corner,
+    /// so the choice shows by shape and not by the ring's colour alone.
+    /// </summary>
+    static GameObject ChosenMark(GameObject row, int index, float x, float w, float h)
+    {
+        var mark = Element(row, "Chosen " + index, x, 0, w, h);
+        var ring = mark.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Outline; s.CornerRadius = 14; s.OutlineWidth = 4; s.OutlineColor = ChosenRing; });
+        HighContrastLook.On(ring, ChosenRingHigh, 6);
+        const float tick = 22;
+        var badge = Element(mark, "Tick", w - tick * 0.7f, -tick * 0.3f, tick, tick);
+        badge.AddComponent<UIShape>(s => { s.Shape = ShapeKind.Ellipse; s.Color = ChosenRing; s.OutlineWidth = 0; });
+        Icon(badge, IconKind.Check, 4, 4, tick - 8);
+        return mark;
+    }
 
     /// <summary>
     /// A scrolling list whose rows are copies of a hidden template (returned in <paramref name="template"/>)

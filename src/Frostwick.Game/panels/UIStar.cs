@@ -12,10 +12,13 @@ public sealed class UIStar : UIGraphic
     public Rgba Rim = new(74, 40, 34);
     public float RimWidth = 2f;
 
+    /// <summary>How much of the rect the star fills; a step still to come is drawn smaller.</summary>
+    public float SizeShare = 1f;
+
     public override void Paint(in CanvasPainter painter)
     {
         var r = painter.ToScreen(Rect.DrawnRect);
-        float outer = MathF.Min(r.Width, r.Height) / 2;
+        float outer = MathF.Min(r.Width, r.Height) / 2 * SizeShare;
         // A little low, so the star's weight sits in the middle of its box.
         var center = new Vector2(r.Center.X, r.Center.Y + outer * 0.08f);
         Star(painter, center, outer, painter.Fade(Rim));

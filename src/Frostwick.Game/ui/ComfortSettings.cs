@@ -2,12 +2,13 @@ namespace Frostwick.Game.UI;
 
 /// <summary>
 /// The look preferences of the options: reduced motion (no fever backdrop swap, no turning rays, fewer
-/// decorative particles) and larger text. Kept as preferences; read where the look is made.
+/// decorative particles), larger text and high contrast (outlined text, darker plates, bolder state marks). Kept as preferences; read where the look is made.
 /// </summary>
 public static class ComfortSettings
 {
     public const string ReducedMotionKey = "option.reducedMotion";
     public const string LargerTextKey = "option.largerText";
+    public const string HighContrastKey = "option.highContrast";
 
     /// <summary>How much larger the larger text is; labels grow only as far as their rects allow.</summary>
     public const float LargerTextScale = 1.2f;
@@ -21,12 +22,23 @@ public static class ComfortSettings
     public static void SetLargerText(EngineRuntime runtime, bool on)
     {
         Store(runtime, LargerTextKey, on);
-        ApplyTextSize(runtime);
+        ApplyLook(runtime);
     }
 
-    /// <summary>Puts the stored text size into the display; run once at start and after each change.</summary>
-    public static void ApplyTextSize(EngineRuntime runtime) =>
+    public static bool HighContrast(EngineRuntime runtime) => runtime.Settings.GetInt(HighContrastKey, 0) > 0;
+
+    public static void SetHighContrast(EngineRuntime runtime, bool on)
+    {
+        Store(runtime, HighContrastKey, on);
+        ApplyLook(runtime);
+    }
+
+    /// <summary>Puts the stored text size and contrast into the display; run once at start and after each change.</summary>
+    public static void ApplyLook(EngineRuntime runtime)
+    {
         runtime.Display.TextScale = LargerText(runtime) ? LargerTextScale : 1f;
+        runtime.Display.HighContrast = HighContrast(runtime);
+    }
 
     static void Store(EngineRuntime runtime, string key, bool on)
     {

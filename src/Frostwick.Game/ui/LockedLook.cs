@@ -16,7 +16,7 @@ public sealed class LockedLook : Component
     public UIButton button = null!;
     public GameObject look = null!;
 
-    static readonly Rgba Veil = new(20, 14, 30, 120);
+    static readonly Rgba Veil = new(20, 14, 30, 120), VeilHigh = new(10, 6, 14, 190);
     static readonly Rgba LockDisc = new(52, 40, 60, 235);
 
     /// <summary>
@@ -34,6 +34,7 @@ public sealed class LockedLook : Component
             s.CornerRadius = 24;
             s.Color = Veil;
         });
+        HighContrastLook.On(look.GetComponent<UIShape>()!, VeilHigh);
         var disc = look.CreateChild("Lock");
         // On the corner the lock is centred on it, like the badges on the panel buttons.
         var at = onCorner ? Vector2.Zero : new Vector2(0.5f, 0.5f);

@@ -24,7 +24,9 @@ public sealed class ShortfallCue : Component
         var mark = price.GameObject.CreateChild("Short");
         float width = (price.GetComponent<UIRect>()?.SizeDelta.X ?? 120) * 0.7f;
         mark.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -5), new Vector2(width, 5));
-        mark.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 2; s.Color = MarkFill; });
+        var bar = mark.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = 2; s.Color = MarkFill; });
+        // In high contrast the bar is white edged in black, so it shows on every button face.
+        HighContrastLook.On(bar, Rgba.White, 1.5f).shape.OutlineColor = new Rgba(20, 12, 20);
         mark.SetActive(false);
         return button.GameObject.AddComponent<ShortfallCue>(c => { c.button = button; c.price = price; c.mark = mark; c.normal = price.Color; });
     }

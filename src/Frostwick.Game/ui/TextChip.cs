@@ -14,6 +14,9 @@ public sealed class TextChip : Component
     /// <summary>Dark enough that light ink on it keeps a contrast of 4.5:1 over the brightest fill.</summary>
     public static readonly Rgba Backing = new(34, 24, 40, 220);
 
+    /// <summary>The high-contrast plate: opaque and darker still.</summary>
+    public static readonly Rgba BackingHigh = new(12, 8, 16, 255);
+
     public UILabel label = null!;
     public float padding = 10;
 
@@ -52,7 +55,8 @@ public sealed class TextChip : Component
         var parent = labelObj.Parent!;
         var chip = parent.CreateChild(labelObj.Name + " Chip");
         chip.AddComponent<UIRect>().SizeDelta = Vector2.Zero;
-        chip.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = height / 2; s.Color = Backing; });
+        var plate = chip.AddComponent<UIShape>(s => { s.Shape = ShapeKind.RoundedRect; s.CornerRadius = height / 2; s.Color = Backing; });
+        HighContrastLook.On(plate, BackingHigh);
         // The label moves behind the new chip in drawing order; call this right after making the label.
         labelObj.SetAsLastSibling();
         return chip.AddComponent<TextChip>(c => { c.label = label; c.height = height; });

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 
 namespace Frostwick.Engine.Tests.UI;
@@ -49,5 +51,39 @@ public class LargerTextTests
 
         run.Display.TextScale = 1f;
         Assert.Equal(20f, Drawn(roomy));
+    }
+
+    [Fact]
+    public void High_contrast_rings_a_shadowed_label_with_its_shadow_and_leaves_a_plain_one_alone()
+    {
+        var shadowed = Label("Level up", 300, 40, wrap: false);
+        shadowed.Shadow = new Rgba(10, 10, 10);
+        shadowed.Color = Rgba.White;
+        var plain = Label("plain", 300, 40, wrap: false);
+        plain.Color = new Rgba(200, 40, 40);
+        plain.GameObject.Transform.LocalPosition = new Vector2(0, 60);
+
+        List<(Rgba Color, Vector2 At)> Drawn()
+        {
+            var list = new DrawList();
+            run.Render(list);
+            var texts = new List<(Rgba, Vector2)>();
+            foreach (var c in list.Commands)
+                if (c.Kind == DrawKind.Text) texts.Add((c.Color, c.P0));
+            return texts;
+        }
+
+        var normal = Drawn();
+        run.Display.HighContrast = true;
+        var high = Drawn();
+
+        // A drop shadow, the letters and the plain label; then the shadow on all eight sides of the letters.
+        Assert.Equal(3, normal.Count);
+        Assert.Equal(10, high.Count);
+        var letters = high.Single(t => t.Color == Rgba.White).At;
+        var ring = high.Where(t => t.Color == new Rgba(10, 10, 10)).Select(t => t.At - letters).ToList();
+        Assert.Equal(8, ring.Distinct().Count());
+        Assert.Contains(ring, d => d.X < 0 && d.Y < 0);
+        Assert.Contains(ring, d => d.X > 0 && d.Y > 0);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostwick.Engine.Hosting;
 using Frostwick.Engine.Input;
 using Frostwick.Engine.Localization;
+using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Audio;
 using Frostwick.Game.Lobby;
@@ -212,6 +213,20 @@ public sealed class LobbyComfortTests
         popup.reducedMotion!.IsOn = true;
         Assert.True(ComfortSettings.ReducedMotion(run.Runtime));
         Assert.Equal(1, run.Run.ReadPreferencesFromDisk().GetInt(ComfortSettings.ReducedMotionKey, -1));
+
+        // High contrast outlines the text and redraws the open marks in their bolder look in the next frame.
+        var chosenRing = popup.numberStyleMarks[2].GetComponent<UIShape>()!;
+        var normalRing = (chosenRing.OutlineColor, chosenRing.OutlineWidth);
+        popup.highContrast!.IsOn = true;
+        run.Step();
+        Assert.True(run.Runtime.Display.HighContrast);
+        Assert.Equal(1, run.Run.ReadPreferencesFromDisk().GetInt(ComfortSettings.HighContrastKey, -1));
+        Assert.NotEqual(normalRing, (chosenRing.OutlineColor, chosenRing.OutlineWidth));
+        Assert.True(chosenRing.OutlineWidth > normalRing.OutlineWidth);
+        popup.highContrast.IsOn = false;
+        run.Step();
+        Assert.False(run.Runtime.Display.HighContrast);
+        Assert.Equal(normalRing, (chosenRing.OutlineColor, chosenRing.OutlineWidth));
     }
 
     [Fact]

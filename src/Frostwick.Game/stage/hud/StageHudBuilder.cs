@@ -125,6 +125,7 @@ public static class StageHudBuilder
 
         // The bar sits over both looks, so it keeps its value while the look changes.
         var bar = HudKit.Bar(panel, "Warmth Bar", r => r.Place(16, 46, 268, 26), BarColour.Warmth, out _);
+        WarmthLowMark.Build(panel);
         var temperature = panel.AddComponent<StratchTemperature>(t => { t.basic = basic; t.fever = fever; });
         return (temperature, bar);
     }

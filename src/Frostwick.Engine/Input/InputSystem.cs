@@ -25,7 +25,30 @@ public sealed class InputSystem
     Vector2 pressCanvas, lastCanvas;
 
 
-    internal InputSystem(EngineRuntime runtime) => this.runtime = runtime;
+    internal InputSystem(EngineRuntime runtime)
+    {
+        this.runtime = runtime;
+        actions = new ActionDispatch(runtime);
+    }
+
+    readonly ActionDispatch actions;
+
+    /// <summary>The run's keys, bound to named actions by the game.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>Registers a handler offered every action before the layers (keyboard focus).</summary>
+    public void AddFrontHandler(IFrontActionHandler handler) => actions.Front.Add(handler);
+
+    public void RemoveFrontHandler(IFrontActionHandler handler) => actions.Front.Remove(handler);
+
+    /// <summary>
+    /// Takes the next key press whole, before any action hears it (a key being chosen for an action); returning
+    /// false lets the press go on as usual.
+    /// </summary>
+    public Func<int, bool>? KeyCapture { get; set; }
+
+    /// <summary>Offers an action as if its key had been pressed (the gamepad, tests of one layer).</summary>
+    public void OfferAction(string action) => actions.Offer([action]);
 
     /// <summary>Raised for every press after hit testing and the object handlers.</summary>
     public event Action<PointerEvent>? PointerDown;
@@ -141,6 +164,9 @@ public sealed class InputSystem
         if (repeat) return;
         keysPressedThisFrame.Add(key);
         KeyPressed?.Invoke(key);
+        if (KeyCapture is { } capture && capture(key)) return;
+        bool shift = keysDown.Contains(Keys.LeftShift) || keysDown.Contains(Keys.RightShift);
+        actions.Offer(Bindings.ActionsOf(shift ? Keys.WithShift(key) : key));
     }
 
     /// <summary>Hit tests a screen point as a press would: the UI element, else the world collider's object.</summary>
@@ -286,4 +312,11 @@ public static class Keys
     public const int F1 = 290;
     public const int F11 = 300;
     public const int F12 = 301;
+    public const int LeftShift = 340;
+    public const int RightShift = 344;
+
+    /// <summary>Marks a code as held with Shift: a binding of its own.</summary>
+    public const int ShiftFlag = 1 << 16;
+
+    public static int WithShift(int key) => key | ShiftFlag;
 }

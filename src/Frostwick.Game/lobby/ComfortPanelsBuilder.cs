@@ -98,7 +98,7 @@ public static class ComfortPanelsBuilder
         });
     }
 
-    static UIPanelCommon BuildKeys(GameObject canvas)
+    static UIPanelKeys BuildKeys(GameObject canvas)
     {
         var root = PanelKit.Root(canvas, "PanelKeys");
         float height = 104 + KeyRows.Length * 56;
@@ -110,7 +110,7 @@ public static class ComfortPanelsBuilder
             PanelKit.Term(row, "Keys", keys, 14, 0, 220, 48, 22, TextAlign.Left, PanelKit.Title, bold: true);
             PanelKit.Term(row, "Meaning", meaning, 244, 0, 434, 48, 21, TextAlign.Left);
         }
-        return root.AddComponent<UIPanelCommon>(p =>
+        return root.AddComponent<UIPanelKeys>(p =>
         {
             p.btnBG = bg;
             p.btnClose = close;

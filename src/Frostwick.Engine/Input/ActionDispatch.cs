@@ -14,18 +14,20 @@ internal sealed class ActionDispatch
 
     public readonly List<IFrontActionHandler> Front = new();
 
-    public void Offer(IEnumerable<string> actions)
+    /// <summary>Offers the actions in turn until one is answered; false when the key carries none.</summary>
+    public bool Offer(IEnumerable<string> actions)
     {
         var list = actions.ToList();
-        if (list.Count == 0) return;
+        if (list.Count == 0) return false;
         CollectFrontToBack();
         foreach (var action in list)
         {
             foreach (var front in Front.ToArray())
-                if (front.OnAction(action)) return;
+                if (front.OnAction(action)) return true;
             foreach (var handler in order)
-                if (handler is Component { IsActiveAndEnabled: true } && handler.OnAction(action)) return;
+                if (handler is Component { IsActiveAndEnabled: true } && handler.OnAction(action)) return true;
         }
+        return true;
     }
 
     /// <summary>The canvases from the last drawn, each subtree last child first; then what no canvas holds.</summary>

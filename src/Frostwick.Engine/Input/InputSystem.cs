@@ -165,8 +165,9 @@ public sealed class InputSystem
         keysPressedThisFrame.Add(key);
         KeyPressed?.Invoke(key);
         if (KeyCapture is { } capture && capture(key)) return;
+        // A key held with Shift that has no binding of its own does what the key does (? is Shift and /).
         bool shift = keysDown.Contains(Keys.LeftShift) || keysDown.Contains(Keys.RightShift);
-        actions.Offer(Bindings.ActionsOf(shift ? Keys.WithShift(key) : key));
+        if (!shift || !actions.Offer(Bindings.ActionsOf(Keys.WithShift(key)))) actions.Offer(Bindings.ActionsOf(key));
     }
 
     /// <summary>Hit tests a screen point as a press would: the UI element, else the world collider's object.</summary>

@@ -18,5 +18,6 @@ public static class GameScenes
         runtime.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         Stage.FeverAniBehaviour.Register(runtime);
         UI.GameActions.BindDefaults(runtime.Input.Bindings);
+        UI.KeyChoices.Apply(runtime);
     }
 }

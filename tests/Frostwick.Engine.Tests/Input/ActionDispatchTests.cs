@@ -70,9 +70,10 @@ public class ActionDispatchTests
         b.Bind("tap", Keys.Enter);
         b.Bind("next", Keys.Tab);
         b.Bind("previous", Keys.WithShift(Keys.Tab));
+        b.Bind("help", Keys.Slash);
         var front = run.Canvas("front", 1);
         var back = run.Canvas("back", 0);
-        AddLayer(back, "press", "tap", "next", "previous");
+        AddLayer(back, "press", "tap", "next", "previous", "help");
         var picky = AddLayer(front, "tap");
 
         Press(Keys.Enter);
@@ -82,11 +83,13 @@ public class ActionDispatchTests
         run.Input.QueueKeyDown(Keys.LeftShift, repeat: false);
         run.Input.QueueKeyDown(Keys.Tab, repeat: false);
         run.Input.QueueKeyUp(Keys.Tab);
+        // With no binding of its own, Shift and / is what / is.
+        run.Input.QueueKeyDown(Keys.Slash, repeat: false);
         run.Input.QueueKeyUp(Keys.LeftShift);
         run.Step(TestRun.Frame);
 
         // The back canvas's press was offered first, before the front's tap: press outranks tap on Enter.
-        Assert.Equal(["back:press", "front:press", "back:next", "back:previous"], heard);
+        Assert.Equal(["back:press", "front:press", "back:next", "back:previous", "back:help"], heard);
     }
 
     [Fact]

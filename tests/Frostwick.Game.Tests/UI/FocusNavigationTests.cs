@@ -1,33 +1,13 @@
 using Frostwick.Engine.Input;
 using Frostwick.Engine.Objects;
 using Frostwick.Game.Tests.Lobby;
+using static Frostwick.Game.Tests.Support.KeyboardPlayer;
 
 namespace Frostwick.Game.Tests.UI;
 
 /// <summary>The keyboard alone, through the input queue: Tab walks, arrows move, Enter and Space press, Esc backs out.</summary>
 public sealed class FocusNavigationTests
 {
-    static void Key(LobbyRun run, int key, bool shift = false)
-    {
-        var input = run.Runtime.Input;
-        if (shift) input.QueueKeyDown(Keys.LeftShift, repeat: false);
-        input.QueueKey(key);
-        if (shift) input.QueueKeyUp(Keys.LeftShift);
-        run.Step();
-    }
-
-    /// <summary>Tabs until <paramref name="target"/> has the focus, and says how many presses it took (0: never, within a whole round).</summary>
-    static int TabTo(LobbyRun run, GameObject target)
-    {
-        int round = run.Runtime.Focus.Reachable().Count;
-        for (int presses = 1; presses <= round; presses++)
-        {
-            Key(run, Keys.Tab);
-            if (run.Runtime.Focus.Focused == target) return presses;
-        }
-        return 0;
-    }
-
     static bool Under(GameObject obj, GameObject root)
     {
         for (var o = obj; o is not null; o = o.Parent)

@@ -316,8 +316,22 @@ public static class Keys
     public const int LeftShift = 340;
     public const int RightShift = 344;
 
+    /// <summary>
+    /// A gamepad's buttons are keys too, numbered from here in the common gamepad order (south, east, west,
+    /// north, back, guide, start, left stick, right stick, left shoulder, right shoulder, d-pad up, down,
+    /// left, right), so one table binds both.
+    /// </summary>
+    public const int GamepadBase = 512;
+
+    public const int PadSouth = GamepadBase, PadEast = GamepadBase + 1, PadWest = GamepadBase + 2, PadNorth = GamepadBase + 3;
+    public const int PadBack = GamepadBase + 4, PadStart = GamepadBase + 6;
+    public const int PadLeftShoulder = GamepadBase + 9, PadRightShoulder = GamepadBase + 10;
+    public const int PadUp = GamepadBase + 11, PadDown = GamepadBase + 12, PadLeft = GamepadBase + 13, PadRight = GamepadBase + 14;
+
     /// <summary>Marks a code as held with Shift: a binding of its own.</summary>
     public const int ShiftFlag = 1 << 16;
 
     public static int WithShift(int key) => key | ShiftFlag;
+
+    public static bool IsGamepad(int code) => (code & ~ShiftFlag) is >= GamepadBase and < GamepadBase + 32;
 }

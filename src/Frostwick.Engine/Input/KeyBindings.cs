@@ -24,11 +24,16 @@ public sealed class KeyBindings
 
     public IReadOnlyList<int> KeysOf(string action) => entries.Where(e => e.Action == action).Select(e => e.Key).ToList();
 
-    /// <summary>Gives <paramref name="action"/> the single key <paramref name="key"/> in place of the ones it had.</summary>
+    /// <summary>
+    /// Gives <paramref name="action"/> the single key <paramref name="key"/> in place of the ones it had on the
+    /// same device: a new keyboard key leaves the action's gamepad buttons alone, and the other way round.
+    /// </summary>
     public void Rebind(string action, int key)
     {
-        int at = entries.FindIndex(e => e.Action == action);
-        entries.RemoveAll(e => e.Action == action);
+        bool pad = Keys.IsGamepad(key);
+        bool Replaced((string Action, int Key) e) => e.Action == action && Keys.IsGamepad(e.Key) == pad;
+        int at = entries.FindIndex(e => Replaced(e));
+        entries.RemoveAll(Replaced);
         entries.Insert(at < 0 ? entries.Count : at, (action, key));
     }
 }

@@ -16,10 +16,15 @@ public static class ComfortPanelsBuilder
 {
     static readonly Rgba ChartInk = new(214, 64, 84);
 
-    /// <summary>The keys the player cannot choose, and what they do, as (key caps, meaning) terms.</summary>
+    /// <summary>
+    /// The keys the player cannot choose, and the gamepad's map, with what they do, as (key caps, meaning)
+    /// terms; the chosen keys' buttons show the keyboard's keys only.
+    /// </summary>
     public static readonly (string Keys, string Meaning)[] FixedKeyRows =
     [
         ("UILabel/KeyCap_Focus", "UILabel/Keys_Focus"),
+        ("UILabel/KeyCap_PadFocus", "UILabel/Keys_PadFocus"),
+        (KeyNames.PadTapTerm, "UILabel/Keys_Tap"),
         ("UILabel/KeyCap_FullScreen", "UILabel/Keys_FullScreen"),
         ("UILabel/KeyCap_Close", "UILabel/Keys_Close"),
     ];
@@ -97,7 +102,7 @@ public static class ComfortPanelsBuilder
 
     static UIPanelKeys BuildKeys(GameObject canvas)
     {
-        const float pitch = 42, rowHeight = 38;
+        const float pitch = 38, rowHeight = 34;
         var root = PanelKit.Root(canvas, "PanelKeys");
         int rows = KeyChoices.Choosable.Length + FixedKeyRows.Length;
         float height = 104 + rows * pitch + 40;
@@ -107,7 +112,7 @@ public static class ComfortPanelsBuilder
         {
             string action = KeyChoices.Choosable[i];
             var row = PanelKit.Card(body, "Row " + action, 0, i * pitch, 692, rowHeight);
-            PanelKit.Term(row, "Meaning", UIPanelKeys.MeaningTerm(action), 14, 0, 440, rowHeight, 19, TextAlign.Left);
+            PanelKit.Term(row, "Meaning", UIPanelKeys.MeaningTerm(action), 14, 0, 440, rowHeight, 18, TextAlign.Left);
             var button = PanelKit.Button(row, "Key", ButtonColour.Blue, 464, 1, 222, rowHeight - 2, "");
             var caption = PanelKit.Label(button.GameObject, "Caption", 12, 0, 198, rowHeight - 6, 19, TextAlign.Center, PanelKit.ButtonText, bold: true);
             caption.GameObject.AddComponent<ShrinkToFit>();
@@ -117,7 +122,7 @@ public static class ComfortPanelsBuilder
         {
             var (keys, meaning) = FixedKeyRows[i];
             var row = PanelKit.Card(body, "Row " + meaning, 0, (choices.Length + i) * pitch, 692, rowHeight);
-            PanelKit.Term(row, "Meaning", meaning, 14, 0, 440, rowHeight, 19, TextAlign.Left);
+            PanelKit.Term(row, "Meaning", meaning, 14, 0, 440, rowHeight, 18, TextAlign.Left);
             PanelKit.Term(row, "Keys", keys, 464, 0, 222, rowHeight, 19, TextAlign.Center, PanelKit.Title, bold: true);
         }
         var status = PanelKit.Label(body, "Status", 0, rows * pitch + 2, 692, 34, 19, TextAlign.Center, PanelKit.InkSoft);

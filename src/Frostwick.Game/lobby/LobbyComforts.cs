@@ -84,8 +84,17 @@ public sealed class LobbyComforts : Component, IActionHandler
         else if (action == GameActions.Tap) KeyTap.TapAtPointer(Runtime.Input);
         else if (action == GameActions.Launch && ui.btnLaunch.btn.GameObject.ActiveInHierarchy) ui.btnLaunch.btn.PerformClick();
         else if (action == GameActions.Help) ShowKeys();
+        else if (action is GameActions.NextPanel or GameActions.PreviousPanel) PanelButton(NeighbourPanel(action == GameActions.NextPanel ? 1 : -1))?.PerformClick();
         else return false;
         return true;
+    }
+
+    /// <summary>The row's panel after (or before) the open one, going round; the first when none is open.</summary>
+    int NeighbourPanel(int by)
+    {
+        var panels = new[] { ui.pnlSanta, ui.pnlFollower, ui.pnlLegacy, ui.pnlAchievement, ui.pnlHeater };
+        int open = Array.FindIndex(panels, p => p is not null && p.IsShow());
+        return open < 0 ? 0 : (open + by + panels.Length) % panels.Length;
     }
 
     /// <summary>The buttons in the order of the bottom row, then the heater over the fireplace.</summary>

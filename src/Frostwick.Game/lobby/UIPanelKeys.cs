@@ -72,7 +72,7 @@ public sealed class UIPanelKeys : UIPanelCommon
     {
         var bindings = Runtime.Input.Bindings;
         foreach (var choice in choices)
-            choice.Keys.Text = choice.Action == Choosing ? "…" : KeyNames.OfAll(bindings.KeysOf(choice.Action));
+            choice.Keys.Text = choice.Action == Choosing ? "…" : KeyNames.OfKeyboard(bindings.KeysOf(choice.Action));
     }
 
     void Show(string term, params object[] args) => txtStatus.Text = LocalizedText.Get(term, args);

@@ -12,6 +12,10 @@ public static class GameActions
     public const string Help = "help";
     public const string Developer = "developer";
 
+    /// <summary>The gamepad's shoulders: the next or the previous panel of the bottom row.</summary>
+    public const string NextPanel = "nextPanel";
+    public const string PreviousPanel = "previousPanel";
+
     /// <summary>The bottom row's buttons in order, then the heater over the fireplace.</summary>
     public static readonly string[] Panels = ["panel1", "panel2", "panel3", "panel4", "panel5"];
 
@@ -37,5 +41,18 @@ public static class GameActions
         bindings.Bind(Buff, Keys.B);
         bindings.Bind(Help, Keys.F1, Keys.Slash);
         bindings.Bind(Developer, Keys.F12);
+
+        // The gamepad: the d-pad (and the left stick, which the window turns into it) moves the focus, south
+        // presses, east backs out, west taps, Start pauses, the shoulders go through the panels.
+        bindings.Bind(UIActions.Press, Keys.PadSouth);
+        bindings.Bind(UIActions.Back, Keys.PadEast);
+        bindings.Bind(Tap, Keys.PadWest);
+        bindings.Bind(Pause, Keys.PadStart);
+        bindings.Bind(UIActions.Up, Keys.PadUp);
+        bindings.Bind(UIActions.Down, Keys.PadDown);
+        bindings.Bind(UIActions.Left, Keys.PadLeft);
+        bindings.Bind(UIActions.Right, Keys.PadRight);
+        bindings.Bind(PreviousPanel, Keys.PadLeftShoulder);
+        bindings.Bind(NextPanel, Keys.PadRightShoulder);
     }
 }

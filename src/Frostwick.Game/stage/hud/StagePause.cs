@@ -43,10 +43,11 @@ public sealed class StagePause : Component, IActionHandler
     }
 
     // The options lie in front and answer back themselves; behind them back resumes, and with nothing open
-    // the same key pauses.
+    // the same key pauses. The pause button of a gamepad goes both ways.
     public bool OnAction(string action)
     {
         if (action == UIActions.Back && IsPaused) Resume();
+        else if (action == GameActions.Pause && IsPaused) Resume();
         else if (action == GameActions.Pause) Pause();
         else return false;
         return true;

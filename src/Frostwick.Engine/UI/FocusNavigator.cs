@@ -98,10 +98,20 @@ public sealed class FocusNavigator : IFrontActionHandler
         int at = IndexOfFocused();
         if (at < 0) return Step(+1);
         var from = reachable[at].Rect.Center;
+        // Up and down inside a list go through its rows first, the hidden ones too, before leaving it.
+        var list = way.Y != 0 ? ListOf(reachable[at].Obj) : null;
+        if (list is null || !MoveAmong(from, way, o => ListOf(o) == list)) MoveAmong(from, way, _ => true);
+        // The arrow is the focus's even at the edge, so it does not fall through to what is behind.
+        return true;
+    }
+
+    bool MoveAmong(Vector2 from, Vector2 way, Func<GameObject, bool> allowed)
+    {
         GameObject? best = null;
         float bestScore = float.MaxValue;
         foreach (var (obj, rect) in reachable)
         {
+            if (!allowed(obj)) continue;
             var d = rect.Center - from;
             float along = Vector2.Dot(d, way);
             if (along <= 1f) continue;
@@ -109,7 +119,8 @@ public sealed class FocusNavigator : IFrontActionHandler
             float score = along + 2 * across;
             if (score < bestScore) (best, bestScore) = (obj, score);
         }
-        if (best is not null) Focus(best);
+        if (best is null) return false;
+        Focus(best);
         return true;
     }
 
@@ -211,22 +222,27 @@ public sealed class FocusNavigator : IFrontActionHandler
     }
 
     // Rows from the top: a control starts a new row once its middle is below half the row's first control.
+    // A list's rows all stand where the list stands, in their own order, so Tab goes through the whole list,
+    // hidden rows too, and the order does not change as the list scrolls.
     void SortInReadingOrder()
     {
-        var byTop = reachable.OrderBy(r => r.Rect.Center.Y).ToList();
+        var byTop = reachable.Select(r => (Item: r, Key: SortRect(r))).OrderBy(r => r.Key.Center.Y).ToList();
         reachable.Clear();
-        var row = new List<(GameObject Obj, RectF Rect)>();
+        var row = new List<((GameObject Obj, RectF Rect) Item, RectF Key)>();
         float rowY = 0, rowHalf = 0;
-        foreach (var item in byTop)
+        foreach (var entry in byTop)
         {
-            if (row.Count > 0 && item.Rect.Center.Y - rowY > rowHalf)
+            if (row.Count > 0 && entry.Key.Center.Y - rowY > rowHalf)
             {
-                reachable.AddRange(row.OrderBy(r => r.Rect.Center.X));
+                reachable.AddRange(row.OrderBy(r => r.Key.Center.X).Select(r => r.Item));
                 row.Clear();
             }
-            if (row.Count == 0) (rowY, rowHalf) = (item.Rect.Center.Y, item.Rect.Height / 2);
-            row.Add(item);
+            if (row.Count == 0) (rowY, rowHalf) = (entry.Key.Center.Y, entry.Key.Height / 2);
+            row.Add(entry);
         }
-        reachable.AddRange(row.OrderBy(r => r.Rect.Center.X));
+        reachable.AddRange(row.OrderBy(r => r.Key.Center.X).Select(r => r.Item));
     }
+
+    static RectF SortRect((GameObject Obj, RectF Rect) item) =>
+        ListOf(item.Obj)?.GetComponent<UIRect>() is { } list ? list.DrawnRect : item.Rect;
 }

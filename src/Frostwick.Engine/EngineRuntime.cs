@@ -82,6 +82,7 @@ public sealed class EngineRuntime
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Input = new InputSystem(this);
+        Focus = new UI.FocusNavigator(this);
         Display = new DisplaySettings();
         Images = new ImageRegistry();
         FrameRenderer = new FrameRenderer();
@@ -141,6 +142,9 @@ public sealed class EngineRuntime
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public InputSystem Input { get; }
+
+    /// <summary>The keyboard focus over the UI.</summary>
+    public UI.FocusNavigator Focus { get; }
     public DisplaySettings Display { get; }
     public ImageRegistry Images { get; }
     internal FrameRenderer FrameRenderer { get; }

@@ -95,6 +95,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         // Read while SDL opens the window, which takes longer.
         var fontsRead = options.Fonts ?? Task.Run(() => SdlFonts.Load(contentRoot, options.FontFiles, options.FallbackFontFiles, options.FallbackFontLanguages));
         SdlLibrary.InitVideo();
+        // Gamepads are a comfort: without the subsystem the keyboard and pointer still play.
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) Log.Warning($"Gamepads are not available ({SDL_GetError()}).");
         try
         {
             window = SDL_CreateWindow(this.options.Title, this.options.Width, this.options.Height,
@@ -603,6 +605,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         if (frameTarget is not null) SDL_DestroyTexture(frameTarget);
         SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
         SdlLibrary.QuitVideo();
     }
 }

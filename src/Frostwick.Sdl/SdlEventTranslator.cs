@@ -17,11 +17,17 @@ public sealed unsafe class SdlEventTranslator
     bool buttonHeld;
     Vector2 lastPosition;
 
+    readonly SdlGamepads gamepads;
+
     public SdlEventTranslator(InputSystem input, WindowState window)
     {
         this.input = input;
         Window = window;
+        gamepads = new SdlGamepads(input);
     }
+
+    /// <summary>How many gamepads are open now.</summary>
+    public int GamepadCount => gamepads.Count;
 
     public WindowState Window { get; }
 
@@ -64,6 +70,18 @@ public sealed unsafe class SdlEventTranslator
                 if (key != 0) input.QueueKeyUp(key);
                 return EventWeight.Wake;
             }
+            case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
+                gamepads.Added(e.gdevice.which);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED:
+                gamepads.Removed(e.gdevice.which);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN or SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP:
+                gamepads.Button(e.gbutton.button, e.gbutton.down);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_AXIS_MOTION:
+                gamepads.Axis((SDL_GamepadAxis)e.gaxis.axis, e.gaxis.value);
+                break;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 if (e.text.text is not null) input.QueueText(Marshal.PtrToStringUTF8((nint)e.text.text) ?? "");
                 return EventWeight.Wake;

@@ -29,6 +29,8 @@ internal static class SdlKeys
             SDL_Keycode.SDLK_PAGEDOWN => Keys.PageDown,
             SDL_Keycode.SDLK_HOME => Keys.Home,
             SDL_Keycode.SDLK_END => Keys.End,
+            SDL_Keycode.SDLK_LSHIFT => Keys.LeftShift,
+            SDL_Keycode.SDLK_RSHIFT => Keys.RightShift,
             >= SDL_Keycode.SDLK_F1 and <= SDL_Keycode.SDLK_F12 => Keys.F1 + (int)(key - SDL_Keycode.SDLK_F1),
             _ => 0,
         };

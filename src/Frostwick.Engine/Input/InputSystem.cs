@@ -25,7 +25,30 @@ public sealed class InputSystem
     Vector2 pressCanvas, lastCanvas;
 
 
-    internal InputSystem(EngineRuntime runtime) => this.runtime = runtime;
+    internal InputSystem(EngineRuntime runtime)
+    {
+        this.runtime = runtime;
+        actions = new ActionDispatch(runtime);
+    }
+
+    readonly ActionDispatch actions;
+
+    /// <summary>The run's keys, bound to named actions by the game.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>Registers a handler offered every action before the layers (keyboard focus).</summary>
+    public void AddFrontHandler(IFrontActionHandler handler) => actions.Front.Add(handler);
+
+    public void RemoveFrontHandler(IFrontActionHandler handler) => actions.Front.Remove(handler);
+
+    /// <summary>
+    /// Takes the next key press whole, before any action hears it (a key being chosen for an action); returning
+    /// false lets the press go on as usual.
+    /// </summary>
+    public Func<int, bool>? KeyCapture { get; set; }
+
+    /// <summary>Offers an action as if its key had been pressed (the gamepad, tests of one layer).</summary>
+    public void OfferAction(string action) => actions.Offer([action]);
 
     /// <summary>Raised for every press after hit testing and the object handlers.</summary>
     public event Action<PointerEvent>? PointerDown;
@@ -141,6 +164,10 @@ public sealed class InputSystem
         if (repeat) return;
         keysPressedThisFrame.Add(key);
         KeyPressed?.Invoke(key);
+        if (KeyCapture is { } capture && capture(key)) return;
+        // A key held with Shift that has no binding of its own does what the key does (? is Shift and /).
+        bool shift = keysDown.Contains(Keys.LeftShift) || keysDown.Contains(Keys.RightShift);
+        if (!shift || !actions.Offer(Bindings.ActionsOf(Keys.WithShift(key)))) actions.Offer(Bindings.ActionsOf(key));
     }
 
     /// <summary>Hit tests a screen point as a press would: the UI element, else the world collider's object.</summary>
@@ -286,4 +313,25 @@ public static class Keys
     public const int F1 = 290;
     public const int F11 = 300;
     public const int F12 = 301;
+    public const int LeftShift = 340;
+    public const int RightShift = 344;
+
+    /// <summary>
+    /// A gamepad's buttons are keys too, numbered from here in the common gamepad order (south, east, west,
+    /// north, back, guide, start, left stick, right stick, left shoulder, right shoulder, d-pad up, down,
+    /// left, right), so one table binds both.
+    /// </summary>
+    public const int GamepadBase = 512;
+
+    public const int PadSouth = GamepadBase, PadEast = GamepadBase + 1, PadWest = GamepadBase + 2, PadNorth = GamepadBase + 3;
+    public const int PadBack = GamepadBase + 4, PadStart = GamepadBase + 6;
+    public const int PadLeftShoulder = GamepadBase + 9, PadRightShoulder = GamepadBase + 10;
+    public const int PadUp = GamepadBase + 11, PadDown = GamepadBase + 12, PadLeft = GamepadBase + 13, PadRight = GamepadBase + 14;
+
+    /// <summary>Marks a code as held with Shift: a binding of its own.</summary>
+    public const int ShiftFlag = 1 << 16;
+
+    public static int WithShift(int key) => key | ShiftFlag;
+
+    public static bool IsGamepad(int code) => (code & ~ShiftFlag) is >= GamepadBase and < GamepadBase + 32;
 }

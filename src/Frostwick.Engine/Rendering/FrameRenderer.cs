@@ -36,6 +36,7 @@ internal sealed class FrameRenderer
         var order = CollectCanvases(runtime);
         var painter = new CanvasPainter(list, display, 1f);
         for (int i = 0; i < order.Count; i++) PaintUI(order[i].GameObject, painter);
+        if (runtime.Focus.Focused is not null && runtime.Focus.FocusedRect is { } focused) DrawFocusMark(list, painter.ToScreen(focused), painter.Scale);
         list.ClipEnd();
     }
 
@@ -132,6 +133,16 @@ internal sealed class FrameRenderer
         var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++) CollectCanvases(children[i]);
     }
+
+    /// <summary>Over everything: a light ring hugging the control and a dark one around it.</summary>
+    static void DrawFocusMark(DrawList list, RectF control, float scale)
+    {
+        float t = FocusNavigator.MarkThickness * scale;
+        list.StrokeRect(Grow(control, 2 * t), t, FocusNavigator.MarkDark, 8 * scale);
+        list.StrokeRect(Grow(control, t), t, FocusNavigator.MarkLight, 6 * scale);
+    }
+
+    static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     static void PaintUI(GameObject obj, CanvasPainter painter)
     {

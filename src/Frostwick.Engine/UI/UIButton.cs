@@ -28,6 +28,9 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerClickHand
 
     bool IsLockedItself => !Interactable && UIInteraction.GroupsAllow(GameObject);
 
+    /// <summary>Locked itself, with the game ready to say why: still worth reaching by keys.</summary>
+    public bool ExplainsLock => IsLockedItself && LockedClick is not null;
+
     public void OnPointerDown(PointerEvent e)
     {
         if (IsInteractable) e.Used = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Frostwick.Engine.Input;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Routines;
 using Frostwick.Engine.UI;
@@ -9,7 +10,7 @@ namespace Frostwick.Game.Core;
 /// The prologue's story: its lines one at a time, each fading in, moved on by a touch or after a
 /// while; after the last line the tutorial stage starts. Skip (or Esc) goes there at once.
 /// </summary>
-public sealed class PrologueCaptions : Component
+public sealed class PrologueCaptions : Component, IActionHandler
 {
     public const string TermPrefix = "Dialogue_Prologue/script";
     public const float SecondsPerLine = 6f, FadeSeconds = 0.4f;
@@ -38,7 +39,6 @@ public sealed class PrologueCaptions : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.WasKeyPressed(Engine.Input.Keys.Escape)) Skip();
         if (leaving) return;
         fade.Alpha = MathF.Min(1f, (Now - shownAt) / FadeSeconds);
         if (!leaving && Now - shownAt >= SecondsPerLine) Advance();
@@ -52,6 +52,14 @@ public sealed class PrologueCaptions : Component
     }
 
     /// <summary>Leaves the story from whatever line it is on.</summary>
+    /// <summary>Back skips the whole prologue, as its skip button does.</summary>
+    public bool OnAction(string action)
+    {
+        if (action != UIActions.Back) return false;
+        Skip();
+        return true;
+    }
+
     public void Skip()
     {
         if (leaving) return;

@@ -1,5 +1,6 @@
 using Frostwick.Engine.Input;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Developer;
 
@@ -7,16 +8,17 @@ namespace Frostwick.Game.Developer;
 /// F12 in the lobby opens and closes the developer options, while the HUD takes input, on a run started
 /// with <c>--developer</c> only; the hidden press on the picture frame works either way.
 /// </summary>
-public sealed class DeveloperKey : Component
+public sealed class DeveloperKey : Component, IActionHandler
 {
     public LobbyUI ui = null!;
 
-    protected override void Update()
+    public bool OnAction(string action)
     {
-        if (!Runtime.Input.WasKeyPressed(Keys.F12) || !ui.lobbyCanvasGroup.Interactable || !DeveloperMode.IsOn(Runtime)) return;
+        if (action != GameActions.Developer || !ui.lobbyCanvasGroup.Interactable || !DeveloperMode.IsOn(Runtime)) return false;
         var panel = ui.pnlDebugOptions;
-        if (panel is null) return;
+        if (panel is null) return false;
         if (panel.IsShow()) panel.Hide();
         else panel.Show();
+        return true;
     }
 }

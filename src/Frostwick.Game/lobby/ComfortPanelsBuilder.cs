@@ -4,6 +4,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
+using Frostwick.Game.Stage.Hud;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;
@@ -16,16 +17,17 @@ public static class ComfortPanelsBuilder
 {
     static readonly Rgba ChartInk = new(214, 64, 84);
 
-    /// <summary>The keys and what they do, as (key caps, meaning) terms.</summary>
-    public static readonly (string Keys, string Meaning)[] KeyRows =
+    /// <summary>
+    /// The keys the player cannot choose, and the gamepad's map, with what they do, as (key caps, meaning)
+    /// terms; the chosen keys' buttons show the keyboard's keys only.
+    /// </summary>
+    public static readonly (string Keys, string Meaning)[] FixedKeyRows =
     [
-        ("UILabel/KeyCap_Tap", "UILabel/Keys_Tap"),
-        ("UILabel/KeyCap_Panels", "UILabel/Keys_Panels"),
-        ("UILabel/KeyCap_Launch", "UILabel/Keys_Launch"),
-        ("UILabel/KeyCap_Buff", "UILabel/Keys_Buff"),
+        ("UILabel/KeyCap_Focus", "UILabel/Keys_Focus"),
+        ("UILabel/KeyCap_PadFocus", "UILabel/Keys_PadFocus"),
+        (KeyNames.PadTapTerm, "UILabel/Keys_Tap"),
         ("UILabel/KeyCap_FullScreen", "UILabel/Keys_FullScreen"),
         ("UILabel/KeyCap_Close", "UILabel/Keys_Close"),
-        ("UILabel/KeyCap_Help", "UILabel/Keys_Help"),
     ];
 
     public static LobbyComforts Build(GameObject canvas)
@@ -195,22 +197,38 @@ public static class ComfortPanelsBuilder
         });
     }
 
-    static UIPanelCommon BuildKeys(GameObject canvas)
+    static UIPanelKeys BuildKeys(GameObject canvas)
     {
+        const float pitch = 38, rowHeight = 34;
         var root = PanelKit.Root(canvas, "PanelKeys");
-        float height = 104 + KeyRows.Length * 56;
+        int rows = KeyChoices.Choosable.Length + FixedKeyRows.Length;
+        float height = 104 + rows * pitch + 40;
         var body = PanelKit.Window(root, new Vector2(760, height), "UILabel/Keys_Title", out var bg, out var close);
-        for (int i = 0; i < KeyRows.Length; i++)
+        var choices = new UIPanelKeys.Choice[KeyChoices.Choosable.Length];
+        for (int i = 0; i < choices.Length; i++)
         {
-            var (keys, meaning) = KeyRows[i];
-            var row = PanelKit.Card(body, "Row " + meaning, 0, i * 56, 692, 48);
-            PanelKit.Term(row, "Keys", keys, 14, 0, 220, 48, 22, TextAlign.Left, PanelKit.Title, bold: true);
-            PanelKit.Term(row, "Meaning", meaning, 244, 0, 434, 48, 21, TextAlign.Left);
+            string action = KeyChoices.Choosable[i];
+            var row = PanelKit.Card(body, "Row " + action, 0, i * pitch, 692, rowHeight);
+            PanelKit.Term(row, "Meaning", UIPanelKeys.MeaningTerm(action), 14, 0, 440, rowHeight, 18, TextAlign.Left);
+            var button = PanelKit.Button(row, "Key", ButtonColour.Blue, 464, 1, 222, rowHeight - 2, "");
+            var caption = PanelKit.Label(button.GameObject, "Caption", 12, 0, 198, rowHeight - 6, 19, TextAlign.Center, PanelKit.ButtonText, bold: true);
+            caption.GameObject.AddComponent<ShrinkToFit>();
+            choices[i] = new UIPanelKeys.Choice(action, button, caption);
         }
-        return root.AddComponent<UIPanelCommon>(p =>
+        for (int i = 0; i < FixedKeyRows.Length; i++)
+        {
+            var (keys, meaning) = FixedKeyRows[i];
+            var row = PanelKit.Card(body, "Row " + meaning, 0, (choices.Length + i) * pitch, 692, rowHeight);
+            PanelKit.Term(row, "Meaning", meaning, 14, 0, 440, rowHeight, 18, TextAlign.Left);
+            PanelKit.Term(row, "Keys", keys, 464, 0, 222, rowHeight, 19, TextAlign.Center, PanelKit.Title, bold: true);
+        }
+        var status = PanelKit.Label(body, "Status", 0, rows * pitch + 2, 692, 34, 19, TextAlign.Center, PanelKit.InkSoft);
+        return root.AddComponent<UIPanelKeys>(p =>
         {
             p.btnBG = bg;
             p.btnClose = close;
+            p.choices = choices;
+            p.txtStatus = status;
         });
     }
 }

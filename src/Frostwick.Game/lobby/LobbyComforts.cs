@@ -9,16 +9,17 @@ namespace Frostwick.Game.Lobby;
 
 /// <summary>
 /// The lobby's desktop comforts: the card that tells what happened while the player was away (on
-/// arrival and on coming back from the background), and the keyboard: Space or Enter taps at the
-/// pointer, 1–5 press the panel buttons, L the launch button, F1 or ? shows the keys. Keys go through
-/// the buttons themselves, so a locked button stays locked; nothing answers while the HUD takes no input.
+/// arrival and on coming back from the background), and the keyboard: the tap key taps at the pointer,
+/// the panel keys press the panel buttons, the launch key the launch button, the help key shows the keys.
+/// Keys go through the buttons themselves, so a locked button stays locked; nothing answers while the HUD
+/// takes no input. It stands behind every window of the HUD, so an open card holds the panel keys back.
 /// </summary>
-public sealed class LobbyComforts : Component
+public sealed class LobbyComforts : Component, IActionHandler
 {
     public LobbyUI ui = null!;
     public UIPopupAway popupAway = null!;
     public UIPanelStatistics pnlStatistics = null!;
-    public UIPanelCommon pnlKeys = null!;
+    public UIPanelKeys pnlKeys = null!;
     public UIPanelBackups pnlBackups = null!;
     public UIPanelProfiles pnlProfiles = null!;
 
@@ -81,27 +82,27 @@ public sealed class LobbyComforts : Component
 
     public void ShowProfiles() => pnlProfiles.Show();
 
-    protected override void Update()
+    public bool OnAction(string action)
     {
-        var input = Runtime.Input;
-        // What is typed into the backup's name is text, not the lobby's keys.
-        if (!ui.lobbyCanvasGroup.Interactable || pnlBackups.IsTyping || pnlProfiles.IsTyping) return;
-        if (KeyTap.WasTapKeyPressed(input)) KeyTap.TapAtPointer(input);
-        bool cardOpen = popupAway.IsShow() || pnlStatistics.IsShow() || ui.popupNotice.IsShow() || (ui.popupOption?.IsShow() ?? false);
-        if (!cardOpen) PressShortcuts(input);
-        if (input.WasKeyPressed(Keys.F1) || input.WasKeyPressed(Keys.Slash))
-        {
-            if (pnlKeys.IsShow()) pnlKeys.Hide();
-            else pnlKeys.Show();
-        }
+        // What is typed into a backup's or a profile's name is text, not the lobby's keys.
+        if (pnlBackups.IsTyping || pnlProfiles.IsTyping) return true;
+        if (!ui.lobbyCanvasGroup.Interactable) return false;
+        int panel = Array.IndexOf(GameActions.Panels, action);
+        if (panel >= 0) PanelButton(panel)?.PerformClick();
+        else if (action == GameActions.Tap) KeyTap.TapAtPointer(Runtime.Input);
+        else if (action == GameActions.Launch && ui.btnLaunch.btn.GameObject.ActiveInHierarchy) ui.btnLaunch.btn.PerformClick();
+        else if (action == GameActions.Help) ShowKeys();
+        else if (action is GameActions.NextPanel or GameActions.PreviousPanel) PanelButton(NeighbourPanel(action == GameActions.NextPanel ? 1 : -1))?.PerformClick();
+        else return false;
+        return true;
     }
 
-    // A card over the panels asks to be read first: the panel and launch keys wait until it is closed.
-    void PressShortcuts(InputSystem input)
+    /// <summary>The row's panel after (or before) the open one, going round; the first when none is open.</summary>
+    int NeighbourPanel(int by)
     {
-        for (int key = Keys.Digit1; key <= Keys.Digit5; key++)
-            if (input.WasKeyPressed(key)) PanelButton(key - Keys.Digit1)?.PerformClick();
-        if (input.WasKeyPressed(Keys.L) && ui.btnLaunch.btn.GameObject.ActiveInHierarchy) ui.btnLaunch.btn.PerformClick();
+        var panels = new[] { ui.pnlSanta, ui.pnlFollower, ui.pnlLegacy, ui.pnlAchievement, ui.pnlHeater };
+        int open = Array.FindIndex(panels, p => p is not null && p.IsShow());
+        return open < 0 ? 0 : (open + by + panels.Length) % panels.Length;
     }
 
     /// <summary>The buttons in the order of the bottom row, then the heater over the fireplace.</summary>

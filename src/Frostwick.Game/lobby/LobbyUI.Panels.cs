@@ -24,20 +24,6 @@ public sealed partial class LobbyUI
     /// <summary>Gives a newly drawn legacy to the new-legacy popup, which shows itself.</summary>
     public Action<int>? newLegacyPopup;
 
-    // Esc on the desktop closes one thing, the top one: a platform card first (it lies above every canvas),
-    // else the open panel or popup drawn last. Panels only while the HUD takes input, so the tutorial's
-    // locks hold for the keyboard too.
-    protected override void Update()
-    {
-        if (!Runtime.Input.WasKeyPressed(Keys.Escape)) return;
-        if (Runtime.FindFirstObjectOfType<IDismissibleCard>() is { } card)
-        {
-            card.Dismiss();
-            return;
-        }
-        if (lobbyCanvasGroup.Interactable) TopPopup()?.Hide();
-    }
-
     /// <summary>
     /// The open panel or popup that is drawn over all the others: the HUD draws in hierarchy order, so the
     /// last one shown in that order. The TV marker is a button in the room, not something to close.
@@ -56,6 +42,8 @@ public sealed partial class LobbyUI
     public void TogglePanel(UIPanelCommon? panel)
     {
         bool wasShown = panel is not null && panel.IsShow();
+        // A panel of the bottom row lets the row's keys switch straight to another.
+        if (panel is not null) panel.letsShortcutsThrough = true;
         HideAllPanel();
         if (panel is not null && !wasShown) panel.Show();
     }

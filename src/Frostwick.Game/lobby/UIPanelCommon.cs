@@ -1,4 +1,6 @@
+using Frostwick.Engine.Input;
 using Frostwick.Engine.UI;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;
 
@@ -6,7 +8,7 @@ namespace Frostwick.Game.Lobby;
 /// The base of every lobby panel and popup: its object is the panel, shown and hidden by switching it on
 /// and off; an optional background and close button both close it.
 /// </summary>
-public class UIPanelCommon : Component
+public class UIPanelCommon : Component, IActionHandler
 {
     public UIButton? btnBG;
     public UIButton? btnClose;
@@ -27,4 +29,25 @@ public class UIPanelCommon : Component
     public virtual void Hide() => GameObject.SetActive(false);
 
     public bool IsShow() => GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Set on the bottom row's panels: their keys switch to another panel. Any other open window holds the
+    /// panel and launch keys back until it is read.
+    /// </summary>
+    public bool letsShortcutsThrough;
+
+    /// <summary>
+    /// An open panel is a layer: back closes it (while the HUD takes input, so the tutorial's locks hold for
+    /// the keyboard too), and nothing behind hears back while it is open.
+    /// </summary>
+    public virtual bool OnAction(string action)
+    {
+        if (!IsShow()) return false;
+        if (action == UIActions.Back)
+        {
+            if (UIInteraction.GroupsAllow(GameObject)) Hide();
+            return true;
+        }
+        return !letsShortcutsThrough && GameActions.IsShortcut(action);
+    }
 }

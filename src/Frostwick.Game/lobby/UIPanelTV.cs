@@ -12,6 +12,9 @@ public sealed class UIPanelTV : UIPanelCommon
         base.Awake();
         btn.Click += () => LobbyUI.I.ShowTVPopup();
     }
+
+    // A button in the room, not a window: nothing to close, nothing held back.
+    public override bool OnAction(string action) => false;
 }
 
 /// <summary>Offers an advert for a Crystal; OK plays it.</summary>

@@ -17,5 +17,7 @@ public static class GameScenes
         Stage.Tutorial.TutorialSceneBuilder.Register(runtime);
         runtime.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         Stage.FeverAniBehaviour.Register(runtime);
+        UI.GameActions.BindDefaults(runtime.Input.Bindings);
+        UI.KeyChoices.Apply(runtime);
     }
 }

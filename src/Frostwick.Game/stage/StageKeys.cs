@@ -1,15 +1,23 @@
+using Frostwick.Engine.Input;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage;
 
-/// <summary>The stage's keys: Space or Enter throws at the pointer as a click there would; B presses the buff button.</summary>
-public sealed class StageKeys : Component
+/// <summary>The stage's keys: the tap key throws at the pointer as a click there would; the buff key presses the buff button.</summary>
+public sealed class StageKeys : Component, IActionHandler
 {
-    protected override void Update()
+    public bool OnAction(string action)
     {
-        var input = Runtime.Input;
-        if (KeyTap.WasTapKeyPressed(input)) KeyTap.TapAtPointer(input);
-        if (input.WasKeyPressed(Frostwick.Engine.Input.Keys.B) && BuffSystem.ExistInstance() && BuffSystem.I.GameObject.ActiveInHierarchy)
-            BuffSystem.I.btnGift.PerformClick();
+        switch (action)
+        {
+            case GameActions.Tap:
+                KeyTap.TapAtPointer(Runtime.Input);
+                return true;
+            case GameActions.Buff when BuffSystem.ExistInstance() && BuffSystem.I.GameObject.ActiveInHierarchy:
+                BuffSystem.I.btnGift.PerformClick();
+                return true;
+            default:
+                return false;
+        }
     }
 }

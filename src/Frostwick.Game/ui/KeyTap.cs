@@ -2,12 +2,9 @@ using Frostwick.Engine.Input;
 
 namespace Frostwick.Game.UI;
 
-/// <summary>Space and Enter as a tap: a press and release where the pointer is, as a click there would be.</summary>
+/// <summary>The tap key: a press and release where the pointer is, as a click there would be.</summary>
 public static class KeyTap
 {
-    public static bool WasTapKeyPressed(InputSystem input) =>
-        input.WasKeyPressed(Keys.Space) || input.WasKeyPressed(Keys.Enter) || input.WasKeyPressed(Keys.KeypadEnter);
-
     /// <summary>Queues the tap; it is delivered with the next frame's input, like the mouse's own.</summary>
     public static void TapAtPointer(InputSystem input)
     {

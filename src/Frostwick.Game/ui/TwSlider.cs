@@ -8,7 +8,7 @@ namespace Frostwick.Game.UI;
 /// drag follows the pointer. <see cref="fill"/> and <see cref="knob"/> show the value; the owner hears
 /// every change and, once the pointer lets go, <see cref="Released"/>, where it may store the value.
 /// </summary>
-public sealed class TwSlider : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class TwSlider : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IFocusable
 {
     public UIRect fill = null!;
     public UIRect knob = null!;
@@ -28,6 +28,18 @@ public sealed class TwSlider : Component, IPointerDownHandler, IDragHandler, IPo
     }
 
     public void SetValueWithoutNotify(float v) => SetValue(v, notify: false);
+
+    public bool CanFocus => interactable;
+
+    // A slider has nothing to press; the arrow keys move it a step, and each step is kept as a release would be.
+    public void Press() { }
+
+    public bool Nudge(int direction)
+    {
+        Value += direction * step;
+        Released?.Invoke(Value);
+        return true;
+    }
 
     void SetValue(float v, bool notify)
     {

@@ -11,7 +11,7 @@ namespace Frostwick.Game.Stage.Hud;
 /// The stage's notes and end cards: a short note over the stage (what a caught star gave), the result card of
 /// a cleared chapter and the card of a visit lost to the cold, which points at the heater.
 /// </summary>
-public sealed class StageCards : Component, IStageCards
+public sealed class StageCards : Component, IStageCards, IActionHandler
 {
     public const string ClearTitleTerm = "UILabel/Result_Title";
     public const string HeartsTerm = "UILabel/Result_Hearts";
@@ -44,9 +44,11 @@ public sealed class StageCards : Component, IStageCards
     }
 
     // Esc answers an end card as its Continue does; the pause card has nothing to pause once the visit ends.
-    protected override void Update()
+    public bool OnAction(string action)
     {
-        if (endCard.ActiveSelf && Runtime.Input.WasKeyPressed(Keys.Escape)) answered = true;
+        if (!endCard.ActiveSelf || action is not (UIActions.Back or GameActions.Pause)) return false;
+        answered = true;
+        return true;
     }
 
     public void Note(string text) => note.Show(text);

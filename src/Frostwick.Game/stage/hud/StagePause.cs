@@ -1,6 +1,7 @@
 using Frostwick.Engine.Input;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage.Hud;
 
@@ -9,7 +10,7 @@ namespace Frostwick.Game.Stage.Hud;
 /// on: warmth, deliveries, the buff, the star and the fever) and shows a card with Resume, Options and
 /// Leave stage. Esc then closes the top of what is open: the options, else the card itself.
 /// </summary>
-public sealed class StagePause : Component
+public sealed class StagePause : Component, IActionHandler
 {
     public GameObject card = null!;
     public UIButton btnPause = null!;
@@ -41,12 +42,15 @@ public sealed class StagePause : Component
         btnLeave.GameObject.SetActive(BattleManager.ExistInstance() && BattleManager.I.Chapter.exitable);
     }
 
-    protected override void Update()
+    // The options lie in front and answer back themselves; behind them back resumes, and with nothing open
+    // the same key pauses. The pause button of a gamepad goes both ways.
+    public bool OnAction(string action)
     {
-        if (!Runtime.Input.WasKeyPressed(Keys.Escape)) return;
-        if (options is not null && options.IsShow()) options.Hide();
-        else if (IsPaused) Resume();
-        else Pause();
+        if (action == UIActions.Back && IsPaused) Resume();
+        else if (action == GameActions.Pause && IsPaused) Resume();
+        else if (action == GameActions.Pause) Pause();
+        else return false;
+        return true;
     }
 
     /// <summary>Stops the clock and shows the card; nothing to pause once the visit is on its way home.</summary>

@@ -65,7 +65,7 @@ public static class OptionPopupsBuilder
         var music = SliderRow(body, "Music", "UILabel/OptionMusic", 0, step, column);
         var effects = SliderRow(body, "Effects", "UILabel/OptionEffects", 0, step * 2, column);
         var push = SwitchRow(body, "Push", "UILabel/OptionPush", 0, step * 3, column);
-        var noNotices = PanelKit.Term(body.Find("Push")!, "No Notices", UIPopupOption.NoNoticesTerm, 24, 50, column - 200, 26, 18, TextAlign.Left, PanelKit.Title, bold: true);
+        var noNotices = PanelKit.Term(body.Find("Push")!, "No Notices", UIPopupOption.NoNoticesTerm, 24, 40, column - 200, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
         var fullScreen = SwitchRow(body, "Full Screen", "UILabel/OptionFullScreen", 0, step * 4, column);
         // For a laptop on battery: fewer frames, and every scene slows down while the player is away.
         var lowPower = SwitchRow(body, "Low Power", "UILabel/OptionLowPower", 0, step * 5, column);

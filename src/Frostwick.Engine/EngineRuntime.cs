@@ -125,6 +125,52 @@ public sealed class EngineRuntime
         public void Dispose() => current.Value = previous;
     }
 
+    readonly List<IDisposable> owned = new();
+
+    /// <summary>
+    /// Hands the run something that must not outlive it (a file watcher, a handle): it is disposed when the
+    /// run <see cref="End"/>s, or at once when the run has already ended.
+    /// </summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        lock (owned)
+        {
+            if (!Ended)
+            {
+                owned.Add(resource);
+                return resource;
+            }
+        }
+        resource.Dispose();
+        return resource;
+    }
+
+    /// <summary>Lets go of one thing given to <see cref="Own"/> before the run ends, disposing it.</summary>
+    public void Release(IDisposable resource)
+    {
+        lock (owned) owned.Remove(resource);
+        resource.Dispose();
+    }
+
+    /// <summary>The run ended: what it owned is disposed.</summary>
+    public bool Ended { get; private set; }
+
+    /// <summary>Ends the run, disposing what it owns, newest first. Ending twice does nothing more.</summary>
+    public void End()
+    {
+        List<IDisposable> held;
+        lock (owned)
+        {
+            Ended = true;
+            held = [.. owned];
+            owned.Clear();
+        }
+        for (int i = held.Count - 1; i >= 0; i--) held[i].Dispose();
+    }
+
+    /// <summary>Things the run owns now (a test sees that nothing is left behind).</summary>
+    public int OwnedCount { get { lock (owned) return owned.Count; } }
+
     /// <summary>The run's own values and services, kept by class (see <see cref="RunSlots"/>).</summary>
     public RunSlots Slots { get; } = new();
 
@@ -335,6 +381,7 @@ public sealed class EngineRuntime
             foreach (var root in roots) DestroyImmediate(root);
             ReturnSnapshot(roots);
         }
+        End();
     }
 
     static bool ReceivesAppEvents(Component c) => c.awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Frostwick.Engine.Localization;
+using Frostwick.Engine.Logging;
 using Frostwick.Engine.Rendering;
+using Frostwick.Engine.Storage;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 
@@ -17,10 +19,17 @@ public sealed class AutoSave : Component
     /// <summary>The longest stretch of play a crash can cost.</summary>
     public const double IntervalSeconds = 30;
 
-    /// <summary>How often the account folder is looked at for what a sync tool brought from another machine.</summary>
+    /// <summary>
+    /// How often the account folder is looked at for what a sync tool brought from another machine where no
+    /// watch on it can be made (a file system without change events, the system's watches used up).
+    /// </summary>
     public const double OutsideCheckSeconds = 2;
 
     double lastOutsideCheck;
+    // Told by the system when the account folder changes; the run owns it, so it ends with the run.
+    FolderWatch? folderWatch;
+    // A folder no watch could be made for is not tried again each frame.
+    string? unwatchable;
 
     /// <summary>How soon a failed save is tried again.</summary>
     public const double RetrySeconds = 5;
@@ -119,11 +128,7 @@ public sealed class AutoSave : Component
         double now = Runtime.Time.RealTime;
         if (!ReferenceEquals(followed, account)) Follow(account, now);
 
-        if (now - lastOutsideCheck >= OutsideCheckSeconds)
-        {
-            lastOutsideCheck = now;
-            account.CheckOutsideChanges();
-        }
+        if (OutsideChangeDue(now)) account.CheckOutsideChanges();
 
         bool failing = !account.LastSave.Value.Ok;
         if (now - lastSave >= (failing ? RetrySeconds : IntervalSeconds))
@@ -138,6 +143,38 @@ public sealed class AutoSave : Component
             : Rgba.Transparent;
         if (notice.ActiveSelf && now - noticeShown > NoticeSeconds) notice.SetActive(false);
     }
+
+    /// <summary>The account folder is being watched (rather than looked at every few seconds).</summary>
+    public bool WatchesFolder => folderWatch is not null;
+
+    bool OutsideChangeDue(double now)
+    {
+        var folder = Runtime.AccountFolder;
+        // Another profile chosen: the watch follows its folder.
+        if (folderWatch is not null && folderWatch.Folder != folder) StopWatch();
+        if (folderWatch is null && folder is not null && folder != unwatchable && !Runtime.Ended && Directory.Exists(folder))
+        {
+            if (FolderWatch.TryStart(folder) is { } started) folderWatch = Runtime.Own(started);
+            else
+            {
+                unwatchable = folder;
+                Log.Warning($"{folder} cannot be watched for changes; it is looked at every {OutsideCheckSeconds} seconds instead.");
+            }
+        }
+        if (folderWatch is not null) return folderWatch.TakeChange();
+        if (now - lastOutsideCheck < OutsideCheckSeconds) return false;
+        lastOutsideCheck = now;
+        return true;
+    }
+
+    void StopWatch()
+    {
+        if (folderWatch is null) return;
+        Runtime.Release(folderWatch);
+        folderWatch = null;
+    }
+
+    protected override void OnDestroy() => StopWatch();
 
     void Follow(AccountManager account, double now)
     {

@@ -89,4 +89,45 @@ public sealed class TwoMachineSyncTests : IDisposable
             Assert.Equal(250, account.saveData.accTap);
         });
     }
+
+    [Fact]
+    public void A_running_game_hears_the_other_machine_through_a_watch_on_its_folder_that_ends_with_the_run()
+    {
+        Directory.CreateDirectory(laptopFolder);
+        using var desk = new GameTestRun(dataFolder: deskFolder, asLaunched: true, machine: "desk");
+        AutoSave keeper = null!;
+        As(desk, () =>
+        {
+            keeper = AutoSave.Ensure(desk.Runtime);
+            AccountManager.I.Save();
+            desk.Runtime.Step(1f / 60);
+        });
+        Assert.True(keeper.WatchesFolder);
+        Sync(deskFolder, laptopFolder);
+        var laptop = new GameTestRun(dataFolder: laptopFolder, asLaunched: true, machine: "laptop");
+        As(laptop, () =>
+        {
+            laptop.Clock.Advance(120);
+            AccountManager.I.saveData.accTap = 250;
+            AccountManager.I.Save();
+        });
+        laptop.Dispose();
+        Sync(laptopFolder, deskFolder);
+
+        As(desk, () =>
+        {
+            // Well inside the few seconds a look at the folder would wait: the watch tells at once.
+            for (int i = 0; i < 60 && AccountManager.I.OtherMachineGame.Value is null; i++)
+            {
+                Thread.Sleep(25);
+                desk.Runtime.Step(1f / 60);
+            }
+            Assert.Equal("laptop", AccountManager.I.OtherMachineGame.Value?.Machine);
+            Assert.True(desk.Runtime.Time.RealTime < AutoSave.OutsideCheckSeconds);
+        });
+        // The game ends as a quit ends it: the watch goes with the run.
+        Assert.Equal(1, desk.Runtime.OwnedCount);
+        desk.Runtime.Quit();
+        Assert.Equal((0, false), (desk.Runtime.OwnedCount, keeper.WatchesFolder));
+    }
 }

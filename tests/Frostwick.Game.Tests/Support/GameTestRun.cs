@@ -80,6 +80,7 @@ public sealed class GameTestRun : IDisposable
 
     public void Dispose()
     {
+        Runtime.End();
         logCapture.Dispose();
         entered.Dispose();
         if (ownsFolder)

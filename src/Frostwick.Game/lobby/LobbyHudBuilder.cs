@@ -278,6 +278,7 @@ public static class LobbyHudBuilder
             p.btnOk = ok;
             p.btnYes = yes;
             p.btnNo = no;
+            p.window = window.GetComponent<UIRect>();
         });
     }
 

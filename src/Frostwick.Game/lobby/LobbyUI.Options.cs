@@ -82,19 +82,31 @@ public sealed partial class LobbyUI
     public const string OtherGameTitleTerm = "PopupMsg/OtherMachineGameTitle";
 
     /// <summary>
-    /// A later game another machine saved through the sync tool: a Yes opens the backups, where it stands
-    /// with what it holds beside this one's copies and is restored like any copy (this game kept first); a
-    /// No plays on. Both stay in the backups either way.
+    /// A later game another machine saved through the sync tool, shown beside this one (what each holds,
+    /// when and where it was saved): a Yes plays the other (this game kept as a copy first), a No plays on
+    /// with this one. The other stays in the backups either way.
     /// </summary>
     void OfferOtherMachineGame(SaveCopyInfo? other)
     {
         if (other?.Preview is not { } theirs) return;
         var account = AccountManager.I;
-        var when = theirs.SavedAt.ToString("g", UI.NumberFormat.Of(Runtime).Culture).Replace(' ', '\u00A0');
-        ShowPopup(LocalizedText.Get(OtherGameTerm, other.Machine, when), LocalizedText.Get(OtherGameTitleTerm), onYes: () =>
-        {
-            account.OtherMachineGame.Value = null;
-            Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowBackups();
-        }, onNo: () => account.OtherMachineGame.Value = null);
+        var ours = SavePreview.Of(account.saveData);
+        ShowPopup(LocalizedText.Get(OtherGameTerm,
+                other.Machine, UIPanelBackups.HoldsText(Runtime, theirs), SavedAt(theirs),
+                Runtime.MachineName, UIPanelBackups.HoldsText(Runtime, ours), SavedAt(ours)),
+            LocalizedText.Get(OtherGameTitleTerm), onYes: () =>
+            {
+                account.OtherMachineGame.Value = null;
+                UIPanelBackups.Restore(Runtime, other);
+            }, onNo: () => account.OtherMachineGame.Value = null);
+        // Two games, each with what it holds, when and where: more lines than a question usually has.
+        popupNotice.MakeRoom(OtherGameRoom);
     }
+
+    const float OtherGameRoom = 170;
+
+    /// <summary>The questions shown with more room than the notice usually has, and how much more.</summary>
+    public static readonly IReadOnlyList<(string Term, float Room)> RoomyQuestions = [(OtherGameTerm, OtherGameRoom)];
+
+    string SavedAt(SavePreview game) => game.SavedAt.ToString("g", UI.NumberFormat.Of(Runtime).Culture).Replace(' ', '\u00A0');
 }

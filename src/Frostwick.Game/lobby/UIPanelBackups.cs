@@ -92,7 +92,13 @@ public sealed class UIPanelBackups : UIPanelCommon
             return copy.Problem is { } problem && problem.StartsWith(SaveCopyList.NewerProblem, StringComparison.Ordinal)
                 ? LocalizedText.Get(NewerTerm)
                 : LocalizedText.Get(DamagedTerm, Path.GetFileName(copy.Path));
-        var numbers = NumberFormat.Of(Runtime);
+        return HoldsText(Runtime, p);
+    }
+
+    /// <summary>What a game holds, as a row of the backups says it.</summary>
+    public static string HoldsText(EngineRuntime runtime, SavePreview p)
+    {
+        var numbers = NumberFormat.Of(runtime);
         return LocalizedText.Get(HoldsTerm, p.Level, p.Chapter, numbers.Format(p.Hearts), numbers.Format(p.Souls), p.Divergences);
     }
 
@@ -108,15 +114,24 @@ public sealed class UIPanelBackups : UIPanelCommon
         var when = copy.Taken.ToString("g", NumberFormat.Of(Runtime).Culture).Replace(' ', '\u00A0');
         LobbyUI.I.ShowPopup(LocalizedText.Get(RestoreConfirmTerm, Holds(copy), when), LocalizedText.Get(RestoreTitleTerm), onYes: () =>
         {
-            if (!AccountManager.I.RestoreCopy(copy))
-            {
-                LobbyUI.I.ShowPopup(LocalizedText.Get(RestoreFailedTerm), LocalizedText.Get(RestoreTitleTerm));
-                Refresh();
-                return;
-            }
-            // The boot routes the restored game to wherever it stands.
-            Runtime.Scenes.LoadScene(MainScene.BootScene);
+            if (!Restore(Runtime, copy)) Refresh();
         }, onNo: null);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="copy"/> from where it stands, the present kept as a copy first; false (and the
+    /// player told) when the copy cannot be used.
+    /// </summary>
+    public static bool Restore(EngineRuntime runtime, SaveCopyInfo copy)
+    {
+        if (!AccountManager.I.RestoreCopy(copy))
+        {
+            LobbyUI.I.ShowPopup(LocalizedText.Get(RestoreFailedTerm), LocalizedText.Get(RestoreTitleTerm));
+            return false;
+        }
+        // The boot routes the restored game to wherever it stands.
+        runtime.Scenes.LoadScene(MainScene.BootScene);
+        return true;
     }
 }
 

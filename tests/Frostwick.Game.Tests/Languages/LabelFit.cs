@@ -72,7 +72,18 @@ internal sealed class LabelFit
             foreach (var popup in root.GetComponentsInChildren<UIPopupCommon>(includeInactive: true))
             {
                 foreach (var term in TermsStartingWith("PopupMsg/", "FWError/").Where(t => !t.StartsWith("PopupMsg/Title", StringComparison.Ordinal)))
+                {
+                    // A question shown with more room is measured in that room, and only where the popup can give it.
+                    var roomy = LobbyUI.RoomyQuestions.FirstOrDefault(q => q.Term == term);
+                    if (roomy.Term is not null && !popup.CanMakeRoom) continue;
+                    var textRect = popup.txtDesc.GameObject.GetComponent<UIRect>()!;
+                    var shownSizes = (popup.window?.SizeDelta, textRect.SizeDelta);
+                    popup.MakeRoom(roomy.Room);
                     Check(popup.txtDesc, texts.Get(term), where + " notice", term);
+                    // The popup on screen keeps the room its own showing gave it.
+                    if (popup.window is not null) popup.window.SizeDelta = shownSizes.Item1!.Value;
+                    textRect.SizeDelta = shownSizes.Item2;
+                }
                 foreach (var term in TermsStartingWith("PopupMsg/Title"))
                     Check(popup.txtTitle, texts.Get(term), where + " notice title", term);
             }

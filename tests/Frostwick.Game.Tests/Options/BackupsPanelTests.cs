@@ -69,20 +69,28 @@ public sealed class BackupsPanelTests
         Assert.Contains(run.Account.ListCopies(false), c => c.Kind == SaveCopyKind.Restore && c.Preview!.Value.Hearts == 103_321);
     }
 
-    [Fact]
-    public void A_later_game_from_another_machine_is_offered_in_the_lobby_and_a_Yes_opens_the_backups_beside_it()
+    [Theory]
+    [InlineData(true, 4_321L)]
+    [InlineData(false, 103_321L)]
+    public void A_later_game_from_another_machine_is_shown_beside_this_one_and_the_one_not_chosen_is_kept(bool playTheirs, long heartsAfter)
     {
         using var run = new PanelRun();
-        var theirs = SaveDataJson.Deserialize(SaveDataJson.Serialize(run.Account.saveData))!;
-        theirs.machine = "attic-laptop";
-        var copy = new SaveCopyInfo("", SaveCopyKind.Conflict, run.Run.Clock.Now, theirs.machine, "", SavePreview.Of(theirs), null);
+        run.Account.BackUpNow("laptop");
+        var theirs = run.Account.ListCopies(false).First(c => c.Kind == SaveCopyKind.Named) with { Machine = "attic-laptop" };
+        run.Account.AddHeart(99_000, true);
 
-        run.Account.OtherMachineGame.Value = copy;
+        run.Account.OtherMachineGame.Value = theirs;
         run.Step();
 
-        Assert.Contains("attic-laptop", run.Notice!.Value.Text);
-        run.Click(run.UI.popupNotice.btnYes);
-        Assert.True(run.Run.Runtime.FindFirstObjectOfType<LobbyComforts>()!.pnlBackups.IsShow());
+        var text = run.Notice!.Value.Text;
+        Assert.Matches("^attic-laptop, .+:\nLevel 9, chapter 3, 4,321 Hearts", text);
+        Assert.Contains($"Here, {run.Run.Runtime.MachineName}, ", text);
+        Assert.Contains(":\nLevel 9, chapter 3, 103,321 Hearts", text);
+        run.Click(playTheirs ? run.UI.popupNotice.btnYes : run.UI.popupNotice.btnNo);
         Assert.Null(run.Account.OtherMachineGame.Value);
+        Assert.Equal(heartsAfter, AccountManager.LoadData(AccountManager.SaveKey).ddata.heart);
+        // Whichever was not chosen is still there to go back to.
+        var kept = run.Account.ListCopies(false).Select(c => c.Preview!.Value.Hearts).ToList();
+        Assert.Contains(playTheirs ? 103_321L : 4_321L, kept);
     }
 }

@@ -1,4 +1,5 @@
 using Frostwick.Engine.UI;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Lobby;
 
@@ -27,6 +28,7 @@ public class UIPopupCommon : UIPanelCommon
         ReleaseAll();
         txtTitle.Text = string.IsNullOrEmpty(title) ? DefaultTitle : title;
         txtDesc.Text = content ?? "";
+        SpeechAnnouncer.Say(Runtime, $"{txtTitle.Text}. {txtDesc.Text}");
         btnOk.GameObject.SetActive(false);
         btnYes.GameObject.SetActive(false);
         btnNo.GameObject.SetActive(false);

@@ -87,7 +87,7 @@ public static class OptionPopupsBuilder
         var noSpeech = PanelKit.Term(body.Find("Speech")!, "No Speech", UIPopupOption.NoSpeechTerm, 24, NoteY, column - 200, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
         // How often a window that is not in front is drawn: fewer frames, less power, the game runs on the same.
         var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 5, column, Row);
-        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 0, 196, Row, 20, bold: true);
+        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 0, 196, Row, 19, bold: true);
         var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 6, 54, 22, plainCaptions: true,
             UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.InvariantCulture), 54f)).ToArray());
         // Three to the row: the statistics, the keys and the backups.

@@ -55,12 +55,13 @@ public sealed class SpeechAnnouncer : Component
             lastFocused = null;
             return;
         }
-        // Said again when the same control shows something new (a switch flipped, a price reached).
+        // Said again when the same control shows something new (a switch flipped, a price reached); a
+        // blinking caption, shown and hidden by turns, is said once.
         var text = Describe(focused);
-        if (focused == lastFocused && text == lastSaid) return;
+        if (text.Length == 0 || (focused == lastFocused && text == lastSaid)) return;
         lastFocused = focused;
         lastSaid = text;
-        if (text.Length > 0) Reachable(Runtime)?.Speak(text, interrupt: true);
+        Reachable(Runtime)?.Speak(text, interrupt: true);
     }
 
     /// <summary>

@@ -24,7 +24,9 @@ public sealed partial class SpeechServer : IDisposable
         SocketPath = Path.Combine(folder, "speechd.sock");
         var start = new ProcessStartInfo("speech-dispatcher") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { "--run-single", "--timeout", "0", "--log-level", "5", "--config-dir", config,
-                     "--log-dir", folder, "--communication-method", "unix_socket", "--socket-path", SocketPath })
+                     "--log-dir", folder, "--communication-method", "unix_socket", "--socket-path", SocketPath,
+                     // A pid file of its own, so the desktop's server (or another test's) does not keep it from starting.
+                     "--pid-file", Path.Combine(folder, "speechd.pid") })
             start.ArgumentList.Add(arg);
         server = Process.Start(start) ?? throw new InvalidOperationException("speech-dispatcher did not start.");
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);

@@ -67,6 +67,29 @@ public sealed class SpeechAnnouncerTests
             speech.Spoken);
     }
 
+    [Fact]
+    public void A_caption_that_blinks_on_the_focused_control_is_said_once()
+    {
+        using var run = new PanelRun();
+        var speech = new RecordingSpeech(available: true);
+        run.Run.Runtime.SetService<ISpeech>(speech);
+        SpeechAnnouncer.Set(run.Run.Runtime, true);
+        var popup = Open(run);
+        var caption = popup.btnLanguage.GameObject.GetComponentInChildren<UILabel>()!.GameObject;
+
+        run.Run.Runtime.Focus.Focus(popup.btnLanguage.GameObject);
+        for (int blink = 0; blink < 3; blink++)
+        {
+            run.Step();
+            caption.SetActive(false);
+            run.Step();
+            caption.SetActive(true);
+        }
+        run.Step();
+
+        Assert.Equal([(PanelRun.Text("UIButton/Language"), true)], speech.Spoken);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

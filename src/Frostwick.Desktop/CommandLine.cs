@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     public int? UnfocusedFrameRate { get; init; }
     public bool Developer { get; init; }
 
+    /// <summary>Switch speech on, as the options' switch does, and keep it on at later starts.</summary>
+    public bool Speech { get; init; }
+
     /// <summary>Play this profile (made when new) and keep it as the one played.</summary>
     public string? Profile { get; init; }
 
@@ -71,6 +74,8 @@ public static partial class CommandLine
                               at the end); the window stays on the last picture until closed
           --exit              with --replay, quit when the recording ends, also in the window
           --developer         let F12 in the lobby open the developer options
+          --speech            speak the control the keys reach, the notices and the dialogue through
+                              the desktop's speech service, and keep speech on at later starts
           --profile NAME      play the profile NAME (a new one starts from the beginning) and keep
                               playing it at later starts; "default" is the first
           --list-saves        print every copy of the save in the data folder, one JSON object a line
@@ -114,6 +119,7 @@ public static partial class CommandLine
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
                 case "--developer": NoValue(); options = options with { Developer = true }; break;
+                case "--speech": NoValue(); options = options with { Speech = true }; break;
                 case "--profile": options = options with { Profile = ProfileName(Value()) }; break;
                 case "--list-saves": NoValue(); options = options with { ListSaves = true }; break;
                 case "--console": NoValue(); options = options with { Console = true }; break;

@@ -86,6 +86,7 @@ internal sealed class GameLauncher
             // Last, so a copy started in this moment finds the folder free only once this one has let go of everything.
             wake?.Dispose();
             notices?.Dispose();
+            speech?.Dispose();
             folderLock?.Dispose();
             RemoveTemporaryReplayFolder(failed: status != DesktopProgram.ExitOk);
         }
@@ -117,6 +118,7 @@ internal sealed class GameLauncher
     DataFolderLock? folderLock;
     WakeChannel? wake;
     DBusNotices? notices;
+    SsipSpeech? speech;
 
     /// <summary>The data folder made ready, and its log opened.</summary>
     string OpenDataFolder()
@@ -251,14 +253,16 @@ internal sealed class GameLauncher
     }
 
     /// <summary>
-    /// Gives the game the window to ask whether it is in front, and the desktop's notifications: the session
-    /// bus's on Linux, none elsewhere, where the options say they are not available.
+    /// Gives the game the window to ask whether it is in front, the desktop's notifications and its speech:
+    /// the session bus's and speech-dispatcher's on Linux, none elsewhere, where the options say they are not available.
     /// </summary>
     void OfferNotices(EngineRuntime runtime, IWindowFront windowFront)
     {
         runtime.SetService(windowFront);
         notices ??= DBusNotices.OnSessionBus(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
         runtime.SetService<IDesktopNotices>(notices is null ? new NoDesktopNotices() : notices);
+        speech ??= SsipSpeech.Connect(SsipSpeech.SocketPath(Environment.GetEnvironmentVariable));
+        runtime.SetService<ISpeech>(speech is null ? new NoSpeech() : speech);
     }
 
     static FileLogSink? OpenLogFile(string dataDir)
@@ -447,6 +451,11 @@ internal sealed class GameLauncher
                 ?? throw new UsageFailure($"there are no texts in the language '{options.Language}'. The languages are: {string.Join(", ", shipped)}.");
             // Kept like a choice in the language popup: later starts stay in it.
             settings.SetString(LanguagePreferenceKey, code);
+            settings.Flush();
+        }
+        if (options.Speech)
+        {
+            settings.SetInt(SpeechAnnouncer.PreferenceKey, 1);
             settings.Flush();
         }
         // Made here rather than on first use so that a first start can follow the system's language.

@@ -12,5 +12,6 @@ public static class AutoInitialize
         _ = GameManager.I;
         AutoSave.Ensure(runtime);
         DesktopNoticeWatch.Ensure(runtime);
+        SpeechAnnouncer.Ensure(runtime);
     }
 }

@@ -3,6 +3,7 @@ using Frostwick.Engine.Input;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Routines;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Core;
 
@@ -49,6 +50,7 @@ public sealed class PrologueCaptions : Component, IActionHandler
         shown = index;
         shownAt = Now;
         line.Term = TermPrefix + index;
+        SpeechAnnouncer.Say(Runtime, line.Text);
     }
 
     /// <summary>Leaves the story from whatever line it is on.</summary>

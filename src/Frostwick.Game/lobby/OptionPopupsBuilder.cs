@@ -57,15 +57,15 @@ public static class OptionPopupsBuilder
     {
         var root = PanelKit.Root(canvas, "PopupOption");
         var body = PanelKit.Window(root, new Vector2(1040, 660), "UILabel/OptionTitle", out var bg, out var close, yOffset: 4);
-        const float column = 478, right = 494, step = 72;
+        const float column = 478, right = 494, step = 66;
 
         // The left column: sound, notifications and the window.
         var sound = SwitchRow(body, "Sound", "UILabel/OptionSound", 0, 0, column);
-        var noDevice = PanelKit.Term(body.Find("Sound")!, "No Device", "UILabel/OptionNoSoundDevice", 24, 40, 250, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
+        var noDevice = PanelKit.Term(body.Find("Sound")!, "No Device", "UILabel/OptionNoSoundDevice", 24, NoteY, 250, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
         var music = SliderRow(body, "Music", "UILabel/OptionMusic", 0, step, column);
         var effects = SliderRow(body, "Effects", "UILabel/OptionEffects", 0, step * 2, column);
         var push = SwitchRow(body, "Push", "UILabel/OptionPush", 0, step * 3, column);
-        var noNotices = PanelKit.Term(body.Find("Push")!, "No Notices", UIPopupOption.NoNoticesTerm, 24, 40, column - 200, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
+        var noNotices = PanelKit.Term(body.Find("Push")!, "No Notices", UIPopupOption.NoNoticesTerm, 24, NoteY, column - 200, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
         var fullScreen = SwitchRow(body, "Full Screen", "UILabel/OptionFullScreen", 0, step * 4, column);
         // For a laptop on battery: fewer frames, and every scene slows down while the player is away.
         var lowPower = SwitchRow(body, "Low Power", "UILabel/OptionLowPower", 0, step * 5, column);
@@ -82,26 +82,29 @@ public static class OptionPopupsBuilder
         var reducedMotion = SwitchRow(body, "Reduced Motion", "UILabel/OptionReducedMotion", right, step, column);
         var largerText = SwitchRow(body, "Larger Text", "UILabel/OptionLargerText", right, step * 2, column);
         var highContrast = SwitchRow(body, "High Contrast", "UILabel/OptionHighContrast", right, step * 3, column);
+        // Speaks the control the keys reach, the notices and the dialogue through the desktop's speech service.
+        var speech = SwitchRow(body, "Speech", "UILabel/OptionSpeech", right, step * 4, column);
+        var noSpeech = PanelKit.Term(body.Find("Speech")!, "No Speech", UIPopupOption.NoSpeechTerm, 24, NoteY, column - 200, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
         // How often a window that is not in front is drawn: fewer frames, less power, the game runs on the same.
-        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 4, column, Row);
-        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 0, 196, Row, 20, bold: true);
+        var frameRateRow = PanelKit.Card(body, "Background Frame Rate", right, step * 5, column, Row);
+        PanelKit.Term(frameRateRow, "Caption", "UILabel/OptionBackgroundFps", 20, 0, 196, Row, 19, bold: true);
         var (_, frameRateButtons, frameRateMarks) = PanelKit.Choice(frameRateRow, "Frame Rates", 224, 6, 54, 22, plainCaptions: true,
             UIPopupOption.BackgroundFrameRates.Select(r => (r.ToString(CultureInfo.InvariantCulture), 54f)).ToArray());
         // Three to the row: the statistics, the keys and the backups.
         const float thirdW = 152, thirdStep = 163;
-        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 5, thirdW, Row, "UIButton/Statistics", 22);
-        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + thirdStep, step * 5, thirdW, Row, "UIButton/Keys", 22);
-        var btnBackups = PanelKit.Button(body, "BtnBackups", ButtonColour.Gold, right + thirdStep * 2, step * 5, thirdW, Row, "UIButton/Backups", 22);
+        var btnStatistics = PanelKit.Button(body, "BtnStatistics", ButtonColour.Gold, right, step * 6, thirdW, Row, "UIButton/Statistics", 22);
+        var btnKeys = PanelKit.Button(body, "BtnKeys", ButtonColour.Gold, right + thirdStep, step * 6, thirdW, Row, "UIButton/Keys", 22);
+        var btnBackups = PanelKit.Button(body, "BtnBackups", ButtonColour.Gold, right + thirdStep * 2, step * 6, thirdW, Row, "UIButton/Backups", 22);
 
-        float bottom = step * 6 + 4;
+        float bottom = step * 7 + 4;
         // Five to the row: the language, credits and rating, and the save's export and import.
         const float bottomW = 184, bottomStep = 197;
-        var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, bottom, bottomW, 70, "UIButton/Language", 24);
-        var btnCredit = PanelKit.Button(body, "BtnCredit", ButtonColour.Green, bottomStep, bottom, bottomW, 70, "UIButton/Credit", 24);
-        var btnReview = PanelKit.Button(body, "BtnAppReview", ButtonColour.Red, bottomStep * 2, bottom, bottomW, 70, "UIButton/AppReview", 24);
-        var btnExport = PanelKit.Button(body, "BtnExportSave", ButtonColour.Blue, bottomStep * 3, bottom, bottomW, 70, "UIButton/ExportSave", 24);
-        var btnImport = PanelKit.Button(body, "BtnImportSave", ButtonColour.Blue, bottomStep * 4, bottom, bottomW, 70, "UIButton/ImportSave", 24);
-        var version = PanelKit.Label(body, "Version", 0, bottom + 74, 972, 26, 18, TextAlign.Right, PanelKit.InkSoft);
+        var btnLanguage = PanelKit.Button(body, "BtnLanguage", ButtonColour.Blue, 0, bottom, bottomW, BottomButton, "UIButton/Language", 24);
+        var btnCredit = PanelKit.Button(body, "BtnCredit", ButtonColour.Green, bottomStep, bottom, bottomW, BottomButton, "UIButton/Credit", 24);
+        var btnReview = PanelKit.Button(body, "BtnAppReview", ButtonColour.Red, bottomStep * 2, bottom, bottomW, BottomButton, "UIButton/AppReview", 24);
+        var btnExport = PanelKit.Button(body, "BtnExportSave", ButtonColour.Blue, bottomStep * 3, bottom, bottomW, BottomButton, "UIButton/ExportSave", 24);
+        var btnImport = PanelKit.Button(body, "BtnImportSave", ButtonColour.Blue, bottomStep * 4, bottom, bottomW, BottomButton, "UIButton/ImportSave", 24);
+        var version = PanelKit.Label(body, "Version", 0, bottom + BottomButton + 2, 972, 24, 18, TextAlign.Right, PanelKit.InkSoft);
 
         return root.AddComponent<UIPopupOption>(p =>
         {
@@ -125,6 +128,8 @@ public static class OptionPopupsBuilder
             p.reducedMotion = reducedMotion;
             p.largerText = largerText;
             p.highContrast = highContrast;
+            p.speech = speech;
+            p.txtNoSpeech = noSpeech.GameObject;
             p.frameRates = frameRateButtons;
             p.frameRateMarks = frameRateMarks;
             p.lowPower = lowPower;
@@ -134,8 +139,11 @@ public static class OptionPopupsBuilder
         });
     }
 
-    /// <summary>The height of an option's row: six rows and the buttons under them fit the popup.</summary>
-    const float Row = 66;
+    /// <summary>The height of an option's row: seven rows, the buttons under them and the version fit the popup.</summary>
+    const float Row = 62, BottomButton = 60;
+
+    /// <summary>Where a row's note (no sound device, no notifications, no speech) stands, under its caption.</summary>
+    const float NoteY = Row - 24;
 
     static UIToggle SwitchRow(GameObject body, string name, string term, float x, float y, float w)
     {

@@ -15,7 +15,7 @@ namespace Frostwick.Game.Lobby;
 /// <summary>
 /// The options popup: the sound and push-notification switches, the version, and the buttons to the
 /// language choice, the credits and the rating dialog; beside them the desktop's comforts: music and
-/// effects volumes, full screen, the number style, reduced motion, larger text, high contrast, the background
+/// effects volumes, full screen, the number style, reduced motion, larger text, high contrast, speech, the background
 /// frame rate and low power, and the ways to the statistics, the keys and the backups; and the save's export and import.
 /// </summary>
 public sealed class UIPopupOption : UIPanelCommon
@@ -43,6 +43,10 @@ public sealed class UIPopupOption : UIPanelCommon
     public UIToggle? reducedMotion;
     public UIToggle? largerText;
     public UIToggle? highContrast;
+    public UIToggle? speech;
+    /// <summary>Says that this system has no speech service the game can reach.</summary>
+    public GameObject? txtNoSpeech;
+    public const string NoSpeechTerm = "UILabel/OptionSpeechUnavailable";
     /// <summary>The choices of frames a second for a window that is not in front, and the mark on the chosen one.</summary>
     public UIButton[] frameRates = [];
     public GameObject[] frameRateMarks = [];
@@ -127,6 +131,11 @@ public sealed class UIPopupOption : UIPanelCommon
             highContrast.SetIsOnWithoutNotify(ComfortSettings.HighContrast(Runtime));
             highContrast.ValueChanged += on => ComfortSettings.SetHighContrast(Runtime, on);
         }
+        if (speech is not null)
+        {
+            speech.SetIsOnWithoutNotify(SpeechAnnouncer.IsOn(Runtime));
+            speech.ValueChanged += on => SpeechAnnouncer.Set(Runtime, on);
+        }
         for (int i = 0; i < frameRates.Length && i < BackgroundFrameRates.Length; i++)
         {
             int rate = BackgroundFrameRates[i];
@@ -167,6 +176,7 @@ public sealed class UIPopupOption : UIPanelCommon
         bool silent = SoundLevels.HasNoDevice(Runtime);
         txtNoSoundDevice?.SetActive(silent);
         txtNoNotices?.SetActive(Runtime.GetService<IDesktopNotices>() is { Available: false });
+        txtNoSpeech?.SetActive(Runtime.GetService<ISpeech>() is not { Available: true });
         ShowSliderState(music, silent);
         ShowSliderState(effects, silent);
         var window = Runtime.GetService<IWindowMode>();

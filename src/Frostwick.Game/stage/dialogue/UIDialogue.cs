@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Stage.Hud;
 
 namespace Frostwick.Game.Stage.Dialogue;
@@ -27,7 +28,11 @@ public sealed class UIDialogue : Component
         Invoke(ShowText, TextDelay);
     }
 
-    public void ShowText() => txt.GameObject.SetActive(true);
+    public void ShowText()
+    {
+        txt.GameObject.SetActive(true);
+        SpeechAnnouncer.Say(Runtime, txt.Text);
+    }
 
     public void HideText() => txt.GameObject.SetActive(false);
 

@@ -214,14 +214,6 @@ internal sealed class GameLauncher
     void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions, IPlatformBackend? window, Action afterFirstFrame)
     {
         var notice = window as IFrameShownNotice;
-        bool noted = false;
-        void FirstFrameShown()
-        {
-            if (noted) return;
-            noted = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
-        }
         if (notice is not null) notice.FrameShown += FirstFrameShown;
         try
         {
@@ -248,6 +240,16 @@ internal sealed class GameLauncher
             if (notice is not null) notice.FrameShown -= FirstFrameShown;
             runtime.Quit();
         }
+    }
+
+    bool firstFrameNoted;
+
+    void FirstFrameShown()
+    {
+        if (firstFrameNoted) return;
+        firstFrameNoted = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
     }
 
     /// <summary>
@@ -284,9 +286,10 @@ internal sealed class GameLauncher
     /// <summary>
     /// The window's start and the game's preparation overlap: the display and the window open on this
     /// thread (where window calls belong) while workers open the data folder and its log, read the
-    /// content, the save and the texts and make the run, and, where the window's fonts can measure text
-    /// before it is open, build the first scene too. The sound device opens once the first frame is on
-    /// the screen.
+    /// content, the save and the texts and make the run. The window opens out of sight, so a mistake on
+    /// the command line or a copy already running never flashes one; once the start goes ahead it shows
+    /// a plain frame while a worker builds the first scene. The sound device opens once the first real
+    /// frame is on the screen.
     /// </summary>
     int RunGame(QuitSignals signals)
     {
@@ -304,12 +307,21 @@ internal sealed class GameLauncher
 
         IDisposable? display = null;
         InvalidOperationException? noDisplay = null;
+        SdlBackend? early = null;
+        StartupFailure? noWindow = null;
         if (windowed)
         {
             try { display = SdlLibrary.HoldDisplay(); }
             catch (InvalidOperationException e) { noDisplay = e; }
+            // A window that cannot open is told only after the command line is known to be right.
+            if (noDisplay is null)
+            {
+                try { early = OpenWindow(contentRoot, fonts); }
+                catch (StartupFailure e) { noWindow = e; }
+            }
         }
         using var displayHeld = display;
+        using var earlyHeld = early;
         // A mistake on the command line is told before anything else, and before any window opens.
         PreparedRun prepared;
         try { prepared = preparing.GetAwaiter().GetResult(); }
@@ -322,16 +334,17 @@ internal sealed class GameLauncher
         {
             Console.Error.WriteLine($"Frostwick: {running.Message}");
             // The running copy's window has come forward, or there is none: in a window, this start says so on its card.
-            if (!running.BroughtForward && windowed && noDisplay is null)
+            if (!running.BroughtForward && early is not null)
             {
-                using var cardWindow = OpenWindow(contentRoot, fonts);
                 // The card is laid out with the faces it is drawn in, as the game's scenes are.
                 if (fonts is not null) textMeasurer.Use(fonts.GetAwaiter().GetResult().Measurer);
-                ShowCard(cardWindow, running.Advice, null, "Frostwick is already running");
+                early.ShowWaitingFrame();
+                ShowCard(early, running.Advice, null, "Frostwick is already running");
             }
             return DesktopProgram.ExitAlreadyRunning;
         }
         if (noDisplay is not null) throw WindowFailure(noDisplay);
+        if (noWindow is not null) throw noWindow;
         var (dataDir, runtime, preferences, texts, sceneName) = prepared;
         // The run was made on a worker; from here on it is the launcher's own run.
         using var entered = runtime.Enter();
@@ -348,7 +361,16 @@ internal sealed class GameLauncher
             GameBoot.Load(runtime, sceneName);
         });
         IPlatformBackend backend;
-        try { backend = OpenBackend(contentRoot, simulatedClock, recorder, fonts); }
+        try
+        {
+            if (early is not null)
+            {
+                // Before the scene is built: the player looks at the game's window rather than at nothing.
+                early.ShowWaitingFrame();
+                FirstFrameShown();
+            }
+            backend = OpenBackend(simulatedClock, recorder, early);
+        }
         catch
         {
             // The scene being built must not go on beside the stop.
@@ -496,21 +518,21 @@ internal sealed class GameLauncher
         return known ?? asked;
     }
 
-    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, ReplayRecorder? recorder, Task<SdlFonts>? fonts)
+    /// <summary>The backend around the window opened beside the preparation (none when headless).</summary>
+    IPlatformBackend OpenBackend(SimulatedWallClock? simulatedClock, ReplayRecorder? recorder, SdlBackend? window)
     {
-        if (replay is not null) return new ReplayBackend(replay, simulatedClock!, options.Headless ? null : OpenWindow(contentRoot, fonts));
-        if (options.Headless) return new HeadlessBackend(simulatedClock!);
-        var window = OpenWindow(contentRoot, fonts);
+        if (replay is not null) return new ReplayBackend(replay, simulatedClock!, window);
+        if (options.Headless || window is null) return new HeadlessBackend(simulatedClock!);
         if (recorder is null) return window;
         return new FixedStepBackend(window, simulatedClock!, GameReplay.FrameSeconds) { MinimisedChanged = recorder.Minimised };
     }
 
-    IPlatformBackend OpenWindow(string contentRoot, Task<SdlFonts>? fonts)
+    SdlBackend OpenWindow(string contentRoot, Task<SdlFonts>? fonts)
     {
         var measurer = textMeasurer;
         try
         {
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Fonts = fonts, Uncapped = options.Uncapped, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Fonts = fonts, Uncapped = options.Uncapped, Hidden = true, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
             // Given the fonts, the scene is measured with these same faces already.
             if (fonts is null) measurer.Use(sdl.TextMeasurer);
             return sdl;

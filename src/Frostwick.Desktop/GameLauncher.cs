@@ -388,6 +388,8 @@ internal sealed class GameLauncher
         {
             if (loading is null) GameBoot.Load(runtime, sceneName);
             else loading.GetAwaiter().GetResult();
+            // After the waiting frame in a window: the difference is how long the player looked at it.
+            Log.Info($"First scene built {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start.");
             // Given once the scene is built, never while it is built beside the window's opening.
             if (window is IWindowMode windowMode) runtime.SetService(windowMode);
             // The save's export and import use the clipboard where the window has one.

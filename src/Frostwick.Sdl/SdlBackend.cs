@@ -174,8 +174,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
 
     public event Action? FrameShown;
 
-    /// <summary>The colour of the frame shown while the first scene is still being built.</summary>
-    public static readonly Rgba WaitingColour = new(12, 18, 40, 255);
+    /// <summary>The colour of the frame shown while the first scene is still being built: the top of the night sky the game opens on.</summary>
+    public static readonly Rgba WaitingColour = new(11, 17, 49, 255);
 
     /// <summary>
     /// Brings a hidden window into sight with a plain frame, so the player sees the game at once while the

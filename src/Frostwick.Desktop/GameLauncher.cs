@@ -303,7 +303,8 @@ internal sealed class GameLauncher
         using var audio = new DeferredAudio();
         Func<IAudioService> openAudio = options.Headless ? () => new SilentAudio() : SdlAudio.Open;
         if (options.Headless) audio.Open(openAudio);
-        var preparing = Task.Run(() => PrepareRun(contentRoot, simulatedClock, audio));
+        var folderTaken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var preparing = Task.Run(() => PrepareRun(contentRoot, simulatedClock, audio, folderTaken));
 
         IDisposable? display = null;
         InvalidOperationException? noDisplay = null;
@@ -322,6 +323,17 @@ internal sealed class GameLauncher
         }
         using var displayHeld = display;
         using var earlyHeld = early;
+        // With no scene nor language to check, the start goes ahead as soon as the data folder is this copy's.
+        bool waitingShown = false;
+        if (early is not null && options.Scene is null && options.Language is null && replay is null)
+        {
+            Task.WaitAny(folderTaken.Task, preparing);
+            if (folderTaken.Task.IsCompletedSuccessfully)
+            {
+                ShowWaitingFrame(early);
+                waitingShown = true;
+            }
+        }
         // A mistake on the command line is told before anything else, and before any window opens.
         PreparedRun prepared;
         try { prepared = preparing.GetAwaiter().GetResult(); }
@@ -363,12 +375,7 @@ internal sealed class GameLauncher
         IPlatformBackend backend;
         try
         {
-            if (early is not null)
-            {
-                // Before the scene is built: the player looks at the game's window rather than at nothing.
-                early.ShowWaitingFrame();
-                FirstFrameShown();
-            }
+            if (early is not null && !waitingShown) ShowWaitingFrame(early);
             backend = OpenBackend(simulatedClock, recorder, early);
         }
         catch
@@ -454,11 +461,13 @@ internal sealed class GameLauncher
     /// Opens the data folder, reads the content, the save and the texts, makes the run and registers the
     /// scenes; a language or scene the game does not have is a <see cref="UsageFailure"/>.
     /// </summary>
-    PreparedRun PrepareRun(string contentRoot, SimulatedWallClock? simulatedClock, IAudioService audio)
+    /// <param name="folderTaken">Set once the data folder is this copy's: no other copy is running on it.</param>
+    PreparedRun PrepareRun(string contentRoot, SimulatedWallClock? simulatedClock, IAudioService audio, TaskCompletionSource folderTaken)
     {
         // The content's index (and the first use of the reader behind it) is made beside the save and the texts.
         var resourcesRead = Task.Run(() => new ResourceStore(contentRoot));
         var dataDir = OpenDataFolder();
+        folderTaken.SetResult();
         var (preferences, settings) = MachineSettings.Open(dataDir);
         var accountFolder = Profiles.FolderOf(dataDir, ChooseProfile(settings, dataDir));
         // Every profile but the first keeps its account in a folder of its own.
@@ -518,6 +527,13 @@ internal sealed class GameLauncher
         settings.SetString(Profiles.CurrentKey, known ?? asked);
         settings.Flush();
         return known ?? asked;
+    }
+
+    /// <summary>Before the scene is built: the player looks at the game's window rather than at nothing.</summary>
+    void ShowWaitingFrame(SdlBackend window)
+    {
+        window.ShowWaitingFrame();
+        FirstFrameShown();
     }
 
     /// <summary>The backend around the window opened beside the preparation (none when headless).</summary>

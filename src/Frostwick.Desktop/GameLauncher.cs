@@ -309,6 +309,7 @@ internal sealed class GameLauncher
         IDisposable? display = null;
         InvalidOperationException? noDisplay = null;
         SdlBackend? early = null;
+        bool waitingShown = false;
         StartupFailure? noWindow = null;
         if (windowed)
         {
@@ -317,23 +318,18 @@ internal sealed class GameLauncher
             // A window that cannot open is told only after the command line is known to be right.
             if (noDisplay is null)
             {
-                try { early = OpenWindow(contentRoot, fonts); }
+                try { early = OpenWindow(contentRoot, fonts, options.Scene is null && options.Language is null && replay is null ? StartGoesAhead : null); }
                 catch (StartupFailure e) { noWindow = e; }
             }
         }
-        using var displayHeld = display;
-        using var earlyHeld = early;
         // With no scene nor language to check, the start goes ahead as soon as the data folder is this copy's.
-        bool waitingShown = false;
-        if (early is not null && options.Scene is null && options.Language is null && replay is null)
+        bool StartGoesAhead()
         {
             Task.WaitAny(folderTaken.Task, preparing);
-            if (folderTaken.Task.IsCompletedSuccessfully)
-            {
-                ShowWaitingFrame(early);
-                waitingShown = true;
-            }
+            return waitingShown = folderTaken.Task.IsCompletedSuccessfully;
         }
+        using var displayHeld = display;
+        using var earlyHeld = early;
         // A mistake on the command line is told before anything else, and before any window opens.
         PreparedRun prepared;
         try { prepared = preparing.GetAwaiter().GetResult(); }
@@ -545,12 +541,13 @@ internal sealed class GameLauncher
         return new FixedStepBackend(window, simulatedClock!, GameReplay.FrameSeconds) { MinimisedChanged = recorder.Minimised };
     }
 
-    SdlBackend OpenWindow(string contentRoot, Task<SdlFonts>? fonts)
+    /// <param name="startGoesAhead">Whether the waiting frame may show as soon as the window is made; null to show it later.</param>
+    SdlBackend OpenWindow(string contentRoot, Task<SdlFonts>? fonts, Func<bool>? startGoesAhead)
     {
         var measurer = textMeasurer;
         try
         {
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Fonts = fonts, Uncapped = options.Uncapped, Hidden = true, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Fonts = fonts, Uncapped = options.Uncapped, Hidden = true, ShowWaitingFrameAtOnce = startGoesAhead, WaitingFrameShown = FirstFrameShown, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
             // Given the fonts, the scene is measured with these same faces already.
             if (fonts is null) measurer.Use(sdl.TextMeasurer);
             return sdl;

@@ -37,6 +37,14 @@ public sealed class SdlBackendOptions
     /// </summary>
     public bool Hidden { get; init; }
 
+    /// <summary>
+    /// Asked as soon as the hidden window and its renderer are made, before the textures the game is drawn
+    /// with: true shows the waiting frame at once, and then calls <see cref="WaitingFrameShown"/>.
+    /// </summary>
+    public Func<bool>? ShowWaitingFrameAtOnce { get; init; }
+
+    public Action? WaitingFrameShown { get; init; }
+
     /// <summary>Ignore the frame rate the game asks for and draw as fast as possible (measuring).</summary>
     public bool Uncapped { get; init; }
 
@@ -117,6 +125,11 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
             SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
+            if (options.ShowWaitingFrameAtOnce?.Invoke() == true)
+            {
+                ShowWaitingFrame();
+                options.WaitingFrameShown?.Invoke();
+            }
             var fonts = fontsRead.GetAwaiter().GetResult();
             Log.Info($"{fonts.Faces.Sum(s => 1 + s.Fallbacks.Count)} font faces read in {fonts.ReadMilliseconds:0} ms.");
             faces = fonts.Faces;

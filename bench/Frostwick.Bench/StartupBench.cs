@@ -14,7 +14,7 @@ namespace Frostwick.Bench;
 public static class StartupBench
 {
     const string FirstFrameLine = "First frame shown";
-    const double MaxRatio = 1.3;
+    const double MaxRatio = 1.15;
     static int crashes;
 
     public static int Run(string[] args)
@@ -46,7 +46,7 @@ public static class StartupBench
             Console.WriteLine($"  game:          {g,6:F0} ms   (all: {string.Join(" ", games.Select(v => v.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))})");
             Console.WriteLine($"  game, first launch (new data folder): {firstLaunch:F0} ms");
             if (crashes > 0) Console.WriteLine($"  starts that crashed and were tried again: {crashes}");
-            Console.WriteLine($"  ratio game / bare: {ratio:F2} (bar {MaxRatio:F1}) {(ratio <= MaxRatio ? "met" : "NOT met")}");
+            Console.WriteLine($"  ratio game / bare: {ratio:F2} (bar {MaxRatio:F2}) {(ratio <= MaxRatio ? "met" : "NOT met")}");
             return ratio <= MaxRatio ? 0 : 1;
         }
         finally

@@ -216,14 +216,6 @@ internal sealed class GameLauncher
     void RunLoop(GameHost host, EngineRuntime runtime, HostOptions hostOptions, IPlatformBackend? window, Action afterFirstFrame)
     {
         var notice = window as IFrameShownNotice;
-        bool noted = false;
-        void FirstFrameShown()
-        {
-            if (noted) return;
-            noted = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
-        }
         if (notice is not null) notice.FrameShown += FirstFrameShown;
         try
         {
@@ -250,6 +242,16 @@ internal sealed class GameLauncher
             if (notice is not null) notice.FrameShown -= FirstFrameShown;
             runtime.Quit();
         }
+    }
+
+    bool firstFrameNoted;
+
+    void FirstFrameShown()
+    {
+        if (firstFrameNoted) return;
+        firstFrameNoted = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame shown {sinceStart.TotalMilliseconds:0} ms after the start.");
     }
 
     /// <summary>
@@ -288,9 +290,10 @@ internal sealed class GameLauncher
     /// <summary>
     /// The window's start and the game's preparation overlap: the display and the window open on this
     /// thread (where window calls belong) while workers open the data folder and its log, read the
-    /// content, the save and the texts and make the run, and, where the window's fonts can measure text
-    /// before it is open, build the first scene too. The sound device opens once the first frame is on
-    /// the screen.
+    /// content, the save and the texts and make the run. The window opens out of sight, so a mistake on
+    /// the command line or a copy already running never flashes one; once the start goes ahead it shows
+    /// a plain frame while a worker builds the first scene. The sound device opens once the first real
+    /// frame is on the screen.
     /// </summary>
     int RunGame(QuitSignals signals)
     {
@@ -304,16 +307,33 @@ internal sealed class GameLauncher
         using var audio = new DeferredAudio();
         Func<IAudioService> openAudio = options.Headless ? () => new SilentAudio() : SdlAudio.Open;
         if (options.Headless) audio.Open(openAudio);
-        var preparing = Task.Run(() => PrepareRun(contentRoot, simulatedClock, audio));
+        var folderTaken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var preparing = Task.Run(() => PrepareRun(contentRoot, simulatedClock, audio, folderTaken));
 
         IDisposable? display = null;
         InvalidOperationException? noDisplay = null;
+        SdlBackend? early = null;
+        bool waitingShown = false;
+        StartupFailure? noWindow = null;
         if (windowed)
         {
             try { display = SdlLibrary.HoldDisplay(); }
             catch (InvalidOperationException e) { noDisplay = e; }
+            // A window that cannot open is told only after the command line is known to be right.
+            if (noDisplay is null)
+            {
+                try { early = OpenWindow(contentRoot, fonts, options.Scene is null && options.Language is null && replay is null ? StartGoesAhead : null); }
+                catch (StartupFailure e) { noWindow = e; }
+            }
+        }
+        // With no scene nor language to check, the start goes ahead as soon as the data folder is this copy's.
+        bool StartGoesAhead()
+        {
+            Task.WaitAny(folderTaken.Task, preparing);
+            return waitingShown = folderTaken.Task.IsCompletedSuccessfully;
         }
         using var displayHeld = display;
+        using var earlyHeld = early;
         // A mistake on the command line is told before anything else, and before any window opens.
         PreparedRun prepared;
         try { prepared = preparing.GetAwaiter().GetResult(); }
@@ -326,16 +346,17 @@ internal sealed class GameLauncher
         {
             Console.Error.WriteLine($"Frostwick: {running.Message}");
             // The running copy's window has come forward, or there is none: in a window, this start says so on its card.
-            if (!running.BroughtForward && windowed && noDisplay is null)
+            if (!running.BroughtForward && early is not null)
             {
-                using var cardWindow = OpenWindow(contentRoot, fonts);
                 // The card is laid out with the faces it is drawn in, as the game's scenes are.
                 if (fonts is not null) textMeasurer.Use(fonts.GetAwaiter().GetResult().Measurer);
-                ShowCard(cardWindow, running.Advice, null, "Frostwick is already running");
+                early.ShowWaitingFrame();
+                ShowCard(early, running.Advice, null, "Frostwick is already running");
             }
             return DesktopProgram.ExitAlreadyRunning;
         }
         if (noDisplay is not null) throw WindowFailure(noDisplay);
+        if (noWindow is not null) throw noWindow;
         var (dataDir, runtime, preferences, texts, sceneName) = prepared;
         // The run was made on a worker; from here on it is the launcher's own run.
         using var entered = runtime.Enter();
@@ -352,7 +373,11 @@ internal sealed class GameLauncher
             GameBoot.Load(runtime, sceneName);
         });
         IPlatformBackend backend;
-        try { backend = OpenBackend(contentRoot, simulatedClock, recorder, fonts); }
+        try
+        {
+            if (early is not null && !waitingShown) ShowWaitingFrame(early);
+            backend = OpenBackend(simulatedClock, recorder, early);
+        }
         catch
         {
             // The scene being built must not go on beside the stop.
@@ -370,6 +395,8 @@ internal sealed class GameLauncher
         {
             if (loading is null) GameBoot.Load(runtime, sceneName);
             else loading.GetAwaiter().GetResult();
+            // After the waiting frame in a window: the difference is how long the player looked at it.
+            Log.Info($"First scene built {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start.");
             // Given once the scene is built, never while it is built beside the window's opening.
             if (window is IWindowMode windowMode) runtime.SetService(windowMode);
             // The save's export and import use the clipboard where the window has one.
@@ -434,11 +461,13 @@ internal sealed class GameLauncher
     /// Opens the data folder, reads the content, the save and the texts, makes the run and registers the
     /// scenes; a language or scene the game does not have is a <see cref="UsageFailure"/>.
     /// </summary>
-    PreparedRun PrepareRun(string contentRoot, SimulatedWallClock? simulatedClock, IAudioService audio)
+    /// <param name="folderTaken">Set once the data folder is this copy's: no other copy is running on it.</param>
+    PreparedRun PrepareRun(string contentRoot, SimulatedWallClock? simulatedClock, IAudioService audio, TaskCompletionSource folderTaken)
     {
         // The content's index (and the first use of the reader behind it) is made beside the save and the texts.
         var resourcesRead = Task.Run(() => new ResourceStore(contentRoot));
         var dataDir = OpenDataFolder();
+        folderTaken.SetResult();
         var (preferences, settings) = MachineSettings.Open(dataDir);
         var accountFolder = Profiles.FolderOf(dataDir, ChooseProfile(settings, dataDir));
         // Every profile but the first keeps its account in a folder of its own.
@@ -505,21 +534,29 @@ internal sealed class GameLauncher
         return known ?? asked;
     }
 
-    IPlatformBackend OpenBackend(string contentRoot, SimulatedWallClock? simulatedClock, ReplayRecorder? recorder, Task<SdlFonts>? fonts)
+    /// <summary>Before the scene is built: the player looks at the game's window rather than at nothing.</summary>
+    void ShowWaitingFrame(SdlBackend window)
     {
-        if (replay is not null) return new ReplayBackend(replay, simulatedClock!, options.Headless ? null : OpenWindow(contentRoot, fonts));
-        if (options.Headless) return new HeadlessBackend(simulatedClock!);
-        var window = OpenWindow(contentRoot, fonts);
+        window.ShowWaitingFrame();
+        FirstFrameShown();
+    }
+
+    /// <summary>The backend around the window opened beside the preparation (none when headless).</summary>
+    IPlatformBackend OpenBackend(SimulatedWallClock? simulatedClock, ReplayRecorder? recorder, SdlBackend? window)
+    {
+        if (replay is not null) return new ReplayBackend(replay, simulatedClock!, window);
+        if (options.Headless || window is null) return new HeadlessBackend(simulatedClock!);
         if (recorder is null) return window;
         return new FixedStepBackend(window, simulatedClock!, GameReplay.FrameSeconds) { MinimisedChanged = recorder.Minimised };
     }
 
-    IPlatformBackend OpenWindow(string contentRoot, Task<SdlFonts>? fonts)
+    /// <param name="startGoesAhead">Whether the waiting frame may show as soon as the window is made; null to show it later.</param>
+    SdlBackend OpenWindow(string contentRoot, Task<SdlFonts>? fonts, Func<bool>? startGoesAhead)
     {
         var measurer = textMeasurer;
         try
         {
-            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Fonts = fonts, Uncapped = options.Uncapped, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
+            var sdl = new SdlBackend(contentRoot, new SdlBackendOptions { FontFiles = GameFonts.Files, FallbackFontFiles = GameFonts.FallbackFiles, FallbackFontLanguages = GameFonts.FallbackLanguages, Fonts = fonts, Uncapped = options.Uncapped, Hidden = true, ShowWaitingFrameAtOnce = startGoesAhead, WaitingFrameShown = FirstFrameShown, Width = options.WindowSize.Width, Height = options.WindowSize.Height });
             // Given the fonts, the scene is measured with these same faces already.
             if (fonts is null) measurer.Use(sdl.TextMeasurer);
             return sdl;

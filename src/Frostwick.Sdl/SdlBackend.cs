@@ -31,6 +31,20 @@ public sealed class SdlBackendOptions
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Frostwick";
 
+    /// <summary>
+    /// Open the window out of sight: the launcher makes it while the game is still being read, and
+    /// shows it with <see cref="SdlBackend.ShowWaitingFrame"/> once the start is known to go ahead.
+    /// </summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>
+    /// Asked as soon as the hidden window and its renderer are made, before the textures the game is drawn
+    /// with: true shows the waiting frame at once, and then calls <see cref="WaitingFrameShown"/>.
+    /// </summary>
+    public Func<bool>? ShowWaitingFrameAtOnce { get; init; }
+
+    public Action? WaitingFrameShown { get; init; }
+
     /// <summary>Ignore the frame rate the game asks for and draw as fast as possible (measuring).</summary>
     public bool Uncapped { get; init; }
 
@@ -99,8 +113,9 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) Log.Warning($"Gamepads are not available ({SDL_GetError()}).");
         try
         {
-            window = SDL_CreateWindow(this.options.Title, this.options.Width, this.options.Height,
-                SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+            var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+            if (this.options.Hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+            window = SDL_CreateWindow(this.options.Title, this.options.Width, this.options.Height, flags);
             if (window is null) throw new InvalidOperationException($"The window could not be opened ({SDL_GetError()}).");
             renderer = SDL_CreateRenderer(window, (byte*)null);
             if (renderer is null) throw new InvalidOperationException($"The window could not get a renderer ({SDL_GetError()}).");
@@ -110,6 +125,11 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             // Typed text (composed by the desktop: accents, other layouts) reaches the engine as text events.
             SDL_StartTextInput(window);
             Log.Info($"Window opened with SDL's '{SDL_GetRendererName(renderer)}' renderer.");
+            if (options.ShowWaitingFrameAtOnce?.Invoke() == true)
+            {
+                ShowWaitingFrame();
+                options.WaitingFrameShown?.Invoke();
+            }
             var fonts = fontsRead.GetAwaiter().GetResult();
             Log.Info($"{fonts.Faces.Sum(s => 1 + s.Fallbacks.Count)} font faces read in {fonts.ReadMilliseconds:0} ms.");
             faces = fonts.Faces;
@@ -166,6 +186,22 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     }
 
     public event Action? FrameShown;
+
+    /// <summary>The colour of the frame shown while the first scene is still being built: the top of the night sky the game opens on.</summary>
+    public static readonly Rgba WaitingColour = new(11, 17, 49, 255);
+
+    /// <summary>
+    /// Brings a hidden window into sight with a plain frame, so the player sees the game at once while the
+    /// first scene is built; events stay queued for the first real frame, which takes the input.
+    /// </summary>
+    public void ShowWaitingFrame()
+    {
+        if ((SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_HIDDEN) != 0) SDL_ShowWindow(window);
+        SDL_SetRenderDrawColor(renderer, WaitingColour.R, WaitingColour.G, WaitingColour.B, 255);
+        SDL_RenderClear(renderer);
+        SDL_RenderPresent(renderer);
+        FrameShown?.Invoke();
+    }
 
     public bool IsFullScreen => fullScreen;
 

@@ -27,6 +27,21 @@ public class StartupSmokeTests
             $"{failed.Count} of {Starts} starts failed: exit codes {string.Join(", ", failed.Select(i => exits[i]))}\n{(failed.Count > 0 ? outputs[failed[0]] : "")}");
     }
 
+    [SkippableFact]
+    public void The_window_shows_a_frame_before_the_first_scene_is_built()
+    {
+        var missing = FrostwickProcess.WindowUnavailableReason;
+        Skip.If(missing is not null, missing);
+        using var temp = new TempFolder();
+        var result = FrostwickProcess.RunWindowed("--data-dir", temp.Path, "--frames", "2");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        int shown = result.StandardError.IndexOf("First frame shown", StringComparison.Ordinal);
+        int built = result.StandardError.IndexOf("First scene built", StringComparison.Ordinal);
+        Assert.True(shown >= 0 && built >= 0, result.ToString());
+        Assert.True(shown < built, "the first frame waited for the scene\n" + result);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":487")]

@@ -110,7 +110,7 @@ public static class ComfortPanelsBuilder
         const float width = 932, rowHeight = 100;
         var root = PanelKit.Root(canvas, "PanelBackups");
         var body = PanelKit.Window(root, new Vector2(width + 68, 640), UIPanelBackups.TitleTerm, out var bg, out var close);
-        var (nameCard, name) = NameCard(body, 460);
+        var nameEntry = NameCard(body, 460, UIPanelBackups.NameHintTerm, AccountManager.MaxCopyNameLength);
         var now = PanelKit.Button(body, "BtnBackUpNow", ButtonColour.Green, 472, 0, 230, 64, "UIButton/Backups_Now", 24);
         var toProfiles = PanelKit.Button(body, "BtnProfiles", ButtonColour.Gold, 714, 0, width - 714, 64, "UIButton/Profiles", 24);
         var list = PanelKit.List(body, "Copies", 0, 76, width, 456, rowHeight, out var template);
@@ -135,23 +135,24 @@ public static class ComfortPanelsBuilder
             p.btnBG = bg;
             p.btnClose = close;
             p.list = list;
-            p.nameEntry = nameCard.AddComponent<NameEntry>(e =>
-            {
-                e.label = name;
-                e.hintTerm = UIPanelBackups.NameHintTerm;
-                e.maxLength = AccountManager.MaxCopyNameLength;
-            });
+            p.nameEntry = nameEntry;
             p.btnBackUpNow = now;
             p.btnProfiles = toProfiles;
             p.txtEmpty = empty.GameObject;
         });
     }
 
-    /// <summary>The card a name is typed into, and its label.</summary>
-    static (GameObject Card, UILabel Text) NameCard(GameObject body, float width)
+    /// <summary>The card a name is typed into: its hint while empty, at most <paramref name="maxLength"/> characters.</summary>
+    static NameEntry NameCard(GameObject body, float width, string hintTerm, int maxLength)
     {
         var card = PanelKit.Card(body, "Name", 0, 0, width, 64);
-        return (card, PanelKit.Label(card, "Text", 18, 0, width - 36, 64, 24, TextAlign.Left, PanelKit.Ink));
+        var text = PanelKit.Label(card, "Text", 18, 0, width - 36, 64, 24, TextAlign.Left, PanelKit.Ink);
+        return card.AddComponent<NameEntry>(e =>
+        {
+            e.label = text;
+            e.hintTerm = hintTerm;
+            e.maxLength = maxLength;
+        });
     }
 
     static UIPanelProfiles BuildProfiles(GameObject canvas)
@@ -159,7 +160,7 @@ public static class ComfortPanelsBuilder
         const float width = 932, rowHeight = 84;
         var root = PanelKit.Root(canvas, "PanelProfiles");
         var body = PanelKit.Window(root, new Vector2(width + 68, 620), UIPanelProfiles.TitleTerm, out var bg, out var close);
-        var (nameCard, name) = NameCard(body, 640);
+        var nameEntry = NameCard(body, 640, UIPanelProfiles.NameHintTerm, Profiles.MaxNameLength);
         var create = PanelKit.Button(body, "BtnCreate", ButtonColour.Green, 656, 0, width - 656, 64, "UIButton/Profiles_New", 24);
         var list = PanelKit.List(body, "Profiles", 0, 76, width, 436, rowHeight, out var template);
 
@@ -188,12 +189,7 @@ public static class ComfortPanelsBuilder
             p.btnClose = close;
             p.list = list;
             p.btnCreate = create;
-            p.nameEntry = nameCard.AddComponent<NameEntry>(e =>
-            {
-                e.label = name;
-                e.hintTerm = UIPanelProfiles.NameHintTerm;
-                e.maxLength = Profiles.MaxNameLength;
-            });
+            p.nameEntry = nameEntry;
         });
     }
 

@@ -51,6 +51,7 @@ public static class PanelPreviewScenes
         ("DebugOptions", ui => ui.ShowDebugOptions()),
         ("Away", ui => ShowAway(ui, TimeSpan.FromMinutes(62))),
         ("Statistics", ui => Comforts(ui)?.ShowStatistics()),
+        ("Helpers", ui => { AccountManager.I.SetHelper(Frostwick.Game.Helpers.HelperType.Launch, true); ui.btnHelpers?.PerformClick(); }),
         ("Keys", ui => Comforts(ui)?.ShowKeys()),
         ("Backups", ui => { AccountManager.I.BackUpNow("Before the ninth chapter"); Comforts(ui)?.ShowBackups(); }),
         ("Profiles", ui =>

@@ -24,7 +24,7 @@ public static class HelpersPanelBuilder
         PanelKit.Badge(button.GameObject, 44, -8, 30).SetActive(false);
         button.GameObject.SetActive(false);
 
-        const float left = 560, gap = 16, right = 396, rowH = 68, pitch = 76;
+        const float left = 596, gap = 16, right = 360, rowH = 68, pitch = 76;
         var root = PanelKit.Root(canvas, "PanelHelpers");
         var body = PanelKit.Window(root, new Vector2(left + gap + right + 68, Order.Length * pitch + 100), UIPanelHelpers.TitleTerm, out var bg, out var close);
         var rows = new UIPanelHelpers.Row[Order.Length];
@@ -32,10 +32,11 @@ public static class HelpersPanelBuilder
         {
             var type = Order[i];
             var card = PanelKit.Card(body, "Row " + type, 0, i * pitch, left, rowH);
-            Shrinking(PanelKit.Term(card, "Caption", UIPanelHelpers.NameTerm(type), 18, 2, left - 204, 36, 24, TextAlign.Left, PanelKit.Ink, bold: true));
-            var line = Shrinking(PanelKit.Label(card, "Line", 18, 36, left - 204, 28, 17, TextAlign.Left, PanelKit.InkSoft));
+            Shrinking(PanelKit.Term(card, "Caption", UIPanelHelpers.NameTerm(type), 18, 2, left - 230, 36, 24, TextAlign.Left, PanelKit.Ink, bold: true));
+            var line = Shrinking(PanelKit.Label(card, "Line", 18, 36, left - 230, 28, 17, TextAlign.Left, PanelKit.InkSoft));
             var toggle = OptionPopupsBuilder.Switch(card, "Toggle", left - 166, (rowH - 56) / 2);
-            rows[i] = new UIPanelHelpers.Row(type, toggle, line);
+            var locked = PanelKit.Icon(card, IconKind.Lock, left - 206, (rowH - 34) / 2, 34).GameObject;
+            rows[i] = new UIPanelHelpers.Row(type, toggle, locked, line);
         }
 
         float x = left + gap;

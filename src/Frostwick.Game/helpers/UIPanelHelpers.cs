@@ -31,8 +31,8 @@ public sealed class UIPanelHelpers : UIPanelCommon
 
     public static string RuleTerm(BuyRule rule) => "UIButton/Helpers_Rule" + rule;
 
-    /// <summary>One helper's row: its switch and the line under its name (what it does, or what earns it).</summary>
-    public readonly record struct Row(HelperType Type, UIToggle Switch, UILabel Line);
+    /// <summary>One helper's row: its switch, the lock beside it while not earned, and the line under its name (what it does, or what earns it).</summary>
+    public readonly record struct Row(HelperType Type, UIToggle Switch, GameObject Lock, UILabel Line);
 
     public Row[] rows = [];
     public UIButton btnRule = null!;
@@ -67,6 +67,8 @@ public sealed class UIPanelHelpers : UIPanelCommon
         {
             bool earned = account.IsHelperUnlocked(row.Type);
             row.Switch.SetIsOnWithoutNotify(account.IsHelperOn(row.Type));
+            // Still pressable while locked: the press is refused and says so, as any refused press does.
+            row.Lock.SetActive(!earned);
             row.Line.Text = earned ? LocalizedText.Get(DescTerm(row.Type)) : LockedText(row.Type);
         }
         var choices = account.Helpers;

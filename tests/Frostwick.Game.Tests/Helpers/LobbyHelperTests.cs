@@ -1,6 +1,7 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Game.Account;
 using Frostwick.Game.Helpers;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Tests.Panels;
@@ -25,6 +26,13 @@ public sealed class LobbyHelperTests
         var panel = (UIPanelHelpers)run.UI.pnlHelpers!;
         Assert.True(panel.IsShow());
         return panel;
+    }
+
+    sealed class RecordingSpeech : ISpeech
+    {
+        public List<string> Said { get; } = [];
+        public bool Available => true;
+        public void Speak(string text, bool interrupt) => Said.Add(text);
     }
 
     static SaveData Stored(PanelRun run) => SaveDataJson.Deserialize(run.Run.ReadStringFromDisk(AccountManager.SaveKey)!)!;
@@ -59,9 +67,14 @@ public sealed class LobbyHelperTests
         }
 
         using var run = new PanelRun();
+        var speech = new RecordingSpeech();
+        run.Run.Runtime.SetService<ISpeech>(speech);
+        SpeechAnnouncer.Set(run.Run.Runtime, true);
         run.Step(60);
         var names = string.Join(", ", LocalizedText.Get("Helper/Launch"), LocalizedText.Get("Helper/RaiseHeater"));
         Assert.Equal(LocalizedText.Get(LobbyHelpers.EarnedTerm, names), run.UI.note!.label.Text);
+        var said = Assert.Single(speech.Said, t => t.StartsWith(run.UI.note.label.Text, StringComparison.Ordinal));
+        Assert.Contains(LocalizedText.Get("HelperDesc/RaiseHeater"), said);
         Assert.True(run.UI.btnHelpers!.GameObject.ActiveSelf);
         Assert.True(run.UI.helpersBadge!.ActiveSelf);
         Assert.Equal(new[] { HelperType.Launch, HelperType.RaiseHeater }, Stored(run).helpers.announced);

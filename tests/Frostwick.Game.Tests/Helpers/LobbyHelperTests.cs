@@ -70,11 +70,17 @@ public sealed class LobbyHelperTests
         var speech = new RecordingSpeech();
         run.Run.Runtime.SetService<ISpeech>(speech);
         SpeechAnnouncer.Set(run.Run.Runtime, true);
-        run.Step(60);
-        var names = string.Join(", ", LocalizedText.Get("Helper/Launch"), LocalizedText.Get("Helper/RaiseHeater"));
-        Assert.Equal(LocalizedText.Get(LobbyHelpers.EarnedTerm, names), run.UI.note!.label.Text);
-        var said = Assert.Single(speech.Said, t => t.StartsWith(run.UI.note.label.Text, StringComparison.Ordinal));
-        Assert.Contains(LocalizedText.Get("HelperDesc/RaiseHeater"), said);
+        // One line each, the second once the first has faded.
+        var lines = new List<string>();
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            run.Step();
+            if (run.UI.note!.IsShowing && !lines.Contains(run.UI.note.label.Text)) lines.Add(run.UI.note.label.Text);
+        }
+        string Line(string helper) => LocalizedText.Get(LobbyHelpers.EarnedTerm, LocalizedText.Get(helper));
+        Assert.Equal(new[] { Line("Helper/Launch"), Line("Helper/RaiseHeater") }, lines);
+        Assert.Equal(new[] { Line("Helper/Launch") + ". " + LocalizedText.Get("HelperDesc/Launch"), Line("Helper/RaiseHeater") + ". " + LocalizedText.Get("HelperDesc/RaiseHeater") },
+            speech.Said.Where(t => t.StartsWith(LocalizedText.Get(LobbyHelpers.EarnedTerm, ""), StringComparison.Ordinal)));
         Assert.True(run.UI.btnHelpers!.GameObject.ActiveSelf);
         Assert.True(run.UI.helpersBadge!.ActiveSelf);
         Assert.Equal(new[] { HelperType.Launch, HelperType.RaiseHeater }, Stored(run).helpers.announced);
@@ -84,7 +90,7 @@ public sealed class LobbyHelperTests
 
         run.Run.Runtime.Scenes.LoadScene(LobbySceneBuilder.Name);
         run.Step(180);
-        Assert.NotEqual(LocalizedText.Get(LobbyHelpers.EarnedTerm, names), run.UI.note!.label.Text);
+        Assert.False(run.UI.note!.IsShowing);
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public sealed record SimulationOptions
     /// </summary>
     public double? PlayMinutes { get; init; }
     public double SampleSeconds { get; init; } = 60;
+    /// <summary>Switches every helper on as it is earned and lets them act (<see cref="SimHelpers"/>).</summary>
+    public bool Helpers { get; init; }
 }
 
 /// <summary>
@@ -55,6 +57,7 @@ public sealed class BalanceSimulation
     int heartPurchasesSeen;
     int? knownLastChapter;
     IEconomyAccount account = null!;
+    SimHelpers? helpers;
     SimClock clock = null!;
     ShoppingPolicy shopping = null!;
     Random rng = null!;
@@ -77,6 +80,7 @@ public sealed class BalanceSimulation
         // A new account takes its legacy-draw generator from the run's: seeded, the draws repeat.
         runtime.Runtime.Random.Seed(options.Seed);
         account = new AccountManagerEconomy(AccountManager.I);
+        helpers = options.Helpers ? new SimHelpers(AccountManager.I) : null;
         account.InitUpdateStatus();
         clock = new SimClock(runtime.Wall);
         rng = new Random(options.Seed);
@@ -99,6 +103,12 @@ public sealed class BalanceSimulation
         while (clock.Seconds < limit && (options.PlayMinutes is not null || !SecondRunCaughtUp())) LobbyStep();
         Record(force: true);
         result.PlayedSeconds = clock.Seconds;
+        if (helpers is not null)
+        {
+            result.HelperPurchases = helpers.Purchases;
+            result.HelperHeaterRaises = helpers.HeaterRaises;
+            foreach (var (type, at) in helpers.EarnedAt) result.HelpersEarnedAt[type.ToString()] = at;
+        }
         foreach (var legacy in LegacySettingManager.I.legacies)
             if (account.GetLegacyInfo(legacy.legacyID) is { lv: > 0 } owned) result.Legacies.Add($"{legacy.name} {owned.lv}");
         return result;
@@ -110,6 +120,7 @@ public sealed class BalanceSimulation
     {
         // Upgrades raise the level, so the level's milestone is checked right after spending.
         shopping.SpendHearts();
+        helpers?.InLobby(clock.Seconds);
         NoteHeartPurchases();
         if (account.Soul > 0) shopping.SpendSouls();
         result.AchievementCrystals += AchievementCollector.Collect(account);
@@ -119,7 +130,7 @@ public sealed class BalanceSimulation
             result.DivergenceLevelSeconds ??= clock.Seconds;
             result.Runs[^1].DivergenceLevelSeconds ??= clock.Seconds - runStart;
         }
-        if (WorthDiverging())
+        if (WorthDiverging() || helpers?.WantsDivergence() == true)
         {
             Diverge();
             return;
@@ -202,6 +213,7 @@ public sealed class BalanceSimulation
         noTapUntil = clock.Seconds + ShoppingSeconds;
         // The warmth is kept as the share of the maximum that is left.
         shopping.LastVisitWarmthLeft = Math.Max(0, visit.WarmthLeft);
+        helpers?.AfterVisit(visit.End == VisitEnd.Frozen);
         if (visit.End == VisitEnd.Frozen)
         {
             result.FrozenVisits++;

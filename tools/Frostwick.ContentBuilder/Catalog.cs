@@ -100,6 +100,23 @@ public static class Catalog
     /// <summary>The chapter's Heart bonus as a share of its demand.</summary>
     public const double ChapterHeartShare = 0.1;
 
+    public sealed record Helper(Frostwick.Game.Helpers.HelperType Type, int Chapter, int Divergences, int Legacies);
+
+    /// <summary>
+    /// The helpers and what earns them. The first run is played by hand up to its Divergence; launching comes
+    /// with the first Divergence, buying once its Souls have bought a few legacies, and the rest over the next
+    /// runs, so that each new run idles a little more than the one before.
+    /// </summary>
+    public static readonly Helper[] Helpers =
+    [
+        new(Frostwick.Game.Helpers.HelperType.Launch, 0, 1, 0),
+        new(Frostwick.Game.Helpers.HelperType.BuyUpgrades, 0, 1, 4),
+        new(Frostwick.Game.Helpers.HelperType.CloseResults, 0, 1, 8),
+        new(Frostwick.Game.Helpers.HelperType.RaiseHeater, 0, 2, 0),
+        new(Frostwick.Game.Helpers.HelperType.CatchStars, 0, 2, 12),
+        new(Frostwick.Game.Helpers.HelperType.Diverge, 0, 3, 0),
+    ];
+
     public sealed record Achievement(AchievementType Type, long[] Counts);
 
     public static readonly Achievement[] Achievements =

@@ -3,7 +3,7 @@ using Frostwick.Game.Data;
 
 namespace Frostwick.ContentBuilder;
 
-/// <summary>The seven holders, filled the way the game's assets are.</summary>
+/// <summary>The eight holders, filled the way the game's assets are.</summary>
 public sealed record ContentSet(
     PlayerSettingManager Player,
     StageSettingManager Stage,
@@ -11,7 +11,8 @@ public sealed record ContentSet(
     LegacySettingManager Legacy,
     FunctionSettingManager Function,
     AchievementSettingManager Achievement,
-    GameConfigManager Config);
+    GameConfigManager Config,
+    HelperSettingManager Helper);
 
 /// <summary>Builds every table from the balance parameters and the catalogue.</summary>
 public static class TableGenerator
@@ -26,7 +27,8 @@ public static class TableGenerator
         var function = new FunctionSettingManager { functions = Functions() };
         var achievement = new AchievementSettingManager { achievements = Achievements(), achievementResDatas = AchievementArt() };
         var config = new GameConfigManager { config = Config(p) };
-        return new ContentSet(player, stage, follower, legacy, function, achievement, config);
+        var helper = new HelperSettingManager { helpers = Helpers() };
+        return new ContentSet(player, stage, follower, legacy, function, achievement, config, helper);
     }
 
     static List<PlayerLvMetaData> PlayerLevels(BalanceParameters p, BalanceCurves curves)
@@ -205,6 +207,12 @@ public static class TableGenerator
                 rows.Add(new FunctionMetaData { functionID = (int)effect, key = effect.ToString() });
         return rows;
     }
+
+    static List<HelperMetaData> Helpers() =>
+        [.. Catalog.Helpers.Select(h => new HelperMetaData
+        {
+            helperID = (int)h.Type, key = h.Type.ToString(), chapter = h.Chapter, divergences = h.Divergences, legacies = h.Legacies,
+        })];
 
     static List<AchievementMetaData> Achievements()
     {

@@ -16,6 +16,7 @@ public static class TableWriter
         File(set.Function),
         File(set.Achievement),
         File(set.Config),
+        File(set.Helper),
     ];
 
     static (string, string) File<T>(T holder) where T : class

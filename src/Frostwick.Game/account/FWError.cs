@@ -12,4 +12,6 @@ public enum FWError
     NeedLv = 101,
     MaxLv = 102,
     NeedSoul = 103,
+    /// <summary>Not earned yet: the helper's milestone has not been reached.</summary>
+    Locked = 104,
 }

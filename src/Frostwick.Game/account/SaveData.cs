@@ -40,6 +40,8 @@ public sealed class SaveData
     public string machine = "";
     /// <summary>How many times this account has been saved: with the machine, which of two copies came later.</summary>
     public long saveCounter;
+    /// <summary>The player's choices for the helpers; added after the other keys, so the existing ones keep their order.</summary>
+    public HelperChoices helpers = new();
 
     /// <summary>Keys a newer build wrote that this one does not know: carried through unchanged, after the known ones.</summary>
     [JsonExtensionData]

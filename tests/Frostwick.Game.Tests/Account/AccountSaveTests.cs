@@ -47,7 +47,7 @@ public sealed class AccountSaveTests : IDisposable
             "legacyInfos", "achievements", "accHeart", "accGift", "accTap", "accSoul", "adsCount", "starCount",
             "crystalBuffCount", "launchCount", "socialCount", "hacking", "tutorialFlow", "checkAppReviewDivergence", "ddata",
             // Added after the record's own keys, so those keep their order.
-            "stats", "machine", "saveCounter",
+            "stats", "machine", "saveCounter", "helpers",
         }, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "s0", "s1", "s2", "s3" }, root.GetProperty("gacha").EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "heart", "gift", "chapterID", "chapterNumber", "chapterLoop", "mainLegacyLv", "lv", "followerInfos" },

@@ -61,6 +61,19 @@ sealed class SmallTables
         },
     };
 
+    /// <summary>One milestone of each kind, and the first helper earned by the first Divergence alone.</summary>
+    public HelperSettingManager Helpers { get; set; } = new()
+    {
+        helpers = [
+            Helper(Frostwick.Game.Helpers.HelperType.Launch, divergences: 1),
+            Helper(Frostwick.Game.Helpers.HelperType.BuyUpgrades, divergences: 1, legacies: 2),
+            Helper(Frostwick.Game.Helpers.HelperType.CloseResults, chapter: 3),
+            Helper(Frostwick.Game.Helpers.HelperType.RaiseHeater, divergences: 2),
+            Helper(Frostwick.Game.Helpers.HelperType.CatchStars, chapter: 2, divergences: 1, legacies: 1),
+            Helper(Frostwick.Game.Helpers.HelperType.Diverge, divergences: 3),
+        ],
+    };
+
     public GameConfig Tuning => Config.config;
 
     /// <summary>Puts <paramref name="more"/> legacies after the three.</summary>
@@ -74,7 +87,13 @@ sealed class SmallTables
         LegacySettingManager.Install(Legacies);
         AchievementSettingManager.Install(Achievements);
         GameConfigManager.Install(Config);
+        HelperSettingManager.Install(Helpers);
     }
+
+    public static HelperMetaData Helper(Frostwick.Game.Helpers.HelperType type, int chapter = 0, int divergences = 0, int legacies = 0) => new()
+    {
+        helperID = (int)type, key = type.ToString(), chapter = chapter, divergences = divergences, legacies = legacies,
+    };
 
     public static ChapterMetaData Chapter(int id, params long[] gifts) => new()
     {

@@ -73,6 +73,7 @@ public class ContentDamageTests
     const string Achievements = "tables/AchievementSettingManager.json";
     const string Functions = "tables/FunctionSettingManager.json";
     const string Player = "tables/PlayerSettingManager.json";
+    const string Helpers = "tables/HelperSettingManager.json";
     const string Music = "audio/BgmInstanceManager.json";
     const string Effects = "fx/FXInstanceManager.json";
     const string Lobby = LobbySceneBuilder.Name;
@@ -146,6 +147,11 @@ public class ContentDamageTests
         { Legacies, "legacies[0].prop", "2147483647", "legacies: the prop weights add up to more than 2147483647" },
         { Functions, "functions[2].key", "null", "functions[2] (functionID 3).key: must not be empty" },
         { Functions, "functions[1].functionID", "0", "functions[1] (functionID 0).functionID: 0 is not a FunctionType value (1 to 14)" },
+        { Helpers, "helpers[1].helperID", "1", "helpers[1] (helperID 1).helperID: duplicates helpers[0]" },
+        { Helpers, "helpers[0].helperID", "7", "helpers[0] (helperID 7).helperID: 7 is not a HelperType value (1 to 6)" },
+        { Helpers, "helpers[0].divergences", "-1", "helpers[0] (helperID 1).divergences: must not be negative" },
+        { Helpers, "helpers[2].key", "\"\"", "helpers[2] (helperID 5).key: must not be empty" },
+        { Helpers, "helpers[0]", null, "helpers: helper Launch (1) is missing" },
         { Achievements, "achievements[0].steps", "[]", "achievements[0] (achievementID 10000000).steps: must hold at least one step" },
         { Achievements, "achievements[0].achievementID", "5", "achievements[0] (achievementID 5).achievementID: is not an AchievementType value" },
         { Achievements, "achievements[0].steps[2].conditionCount", "50000", "achievements[0] (achievementID 10000000).steps[2].conditionCount: must be at least 100000" },
@@ -187,6 +193,7 @@ public class ContentDamageTests
         nameof(FunctionSettingManager) => FunctionSettingManager.I,
         nameof(AchievementSettingManager) => AchievementSettingManager.I,
         nameof(GameConfigManager) => GameConfigManager.I,
+        nameof(HelperSettingManager) => HelperSettingManager.I,
         _ => throw new ArgumentException(name),
     };
 

@@ -71,7 +71,7 @@ public class TableLoadingTests
         // (one test) change a row under every other.
         var holders = typeof(PlayerSettingManager).Assembly.GetTypes()
             .Where(t => t.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(ContentTable<>)).ToList();
-        Assert.Equal(7, holders.Count);
+        Assert.Equal(8, holders.Count);
         var writable = new List<string>();
         var seen = new HashSet<Type>();
         void Walk(Type type)

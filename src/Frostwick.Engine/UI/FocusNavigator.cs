@@ -11,18 +11,27 @@ namespace Frostwick.Engine.UI;
 /// backdrop. Next and previous walk them in reading order (rows from the top, each from the left), the arrow
 /// keys go to the nearest one that way, press presses the focused one. It is offered every action before
 /// the layers; with nothing focused it lets press through, so the same key can tap. A pointer press
-/// drops the focus: the mark shows only while the keys are in use.
+/// drops the focus: the mark shows only while the keys are in use. A window that comes to the front while a
+/// control has the focus takes it in, and gives it back to that control when it closes.
 /// </summary>
 public sealed class FocusNavigator : IFrontActionHandler
 {
     readonly EngineRuntime runtime;
     readonly List<(GameObject Obj, RectF Rect)> reachable = new();
+    // The controls that had the focus when a window opened over them, the latest on top.
+    readonly Stack<GameObject> openers = new();
+    GameObject? frontLayer;
+    bool layerKnown;
 
     internal FocusNavigator(EngineRuntime runtime)
     {
         this.runtime = runtime;
         runtime.Input.AddFrontHandler(this);
-        runtime.Input.PointerDown += _ => Focused = null;
+        runtime.Input.PointerDown += _ =>
+        {
+            Focused = null;
+            openers.Clear();
+        };
     }
 
     /// <summary>The ring around the focused control: dark outside, light inside, so one of them stands out on any colour.</summary>
@@ -71,6 +80,66 @@ public sealed class FocusNavigator : IFrontActionHandler
             case UIActions.Down: return Move(new Vector2(0, 1));
             default: return false;
         }
+    }
+
+    /// <summary>
+    /// Runs once a frame, after the updates: when the front-most layer holding controls (a window, a card:
+    /// whatever answers actions first) has changed, the focus follows it. A window that opened takes the focus
+    /// into its first control, remembering the one behind; a window that closed gives it back.
+    /// </summary>
+    internal void Settle()
+    {
+        // Without a focus there is nothing to carry; the layer is looked at afresh once the keys take over,
+        // so a window already open when they do is simply where the focus is.
+        if (Focused is null)
+        {
+            layerKnown = false;
+            return;
+        }
+        Collect();
+        var layer = FrontLayer();
+        bool changed = layerKnown && layer != frontLayer;
+        (frontLayer, layerKnown) = (layer, true);
+        if (!changed) return;
+        while (openers.Count > 0 && !openers.Peek().IsAlive()) openers.Pop();
+        if (openers.Count > 0 && IsReachable(openers.Peek()) && (layer is null || IsUnder(openers.Peek(), layer)))
+        {
+            Focus(openers.Pop());
+            return;
+        }
+        if (layer is null || IsUnder(Focused, layer)) return;
+        GameObject? first = null;
+        foreach (var (obj, _) in reachable)
+            if (IsUnder(obj, layer)) { first = obj; break; }
+        if (first is null) return;
+        // A control that closed with its window (one panel switched for another) is nothing to come back to.
+        if (Focused.IsAlive() && Focused.ActiveInHierarchy) openers.Push(Focused);
+        Focus(first);
+    }
+
+    GameObject? FrontLayer()
+    {
+        foreach (var handler in runtime.Input.LayersFrontToBack())
+        {
+            var layer = ((Component)handler).GameObject;
+            foreach (var (obj, _) in reachable)
+                if (IsUnder(obj, layer)) return layer;
+        }
+        return null;
+    }
+
+    bool IsReachable(GameObject obj)
+    {
+        foreach (var (o, _) in reachable)
+            if (o == obj) return true;
+        return false;
+    }
+
+    static bool IsUnder(GameObject obj, GameObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
     }
 
     int IndexOfFocused()
@@ -178,6 +247,7 @@ public sealed class FocusNavigator : IFrontActionHandler
         foreach (var c in obj.ComponentList)
         {
             if (!c.IsActiveAndEnabled) continue;
+            if (c is UIButton { HiddenFromKeys: true }) return false;
             if (c is UIButton { IsInteractable: true } or UIButton { ExplainsLock: true } or UIToggle { IsInteractable: true }) return true;
             if (c is IFocusable { CanFocus: true } && UIInteraction.GroupsAllow(obj)) return true;
         }

@@ -48,6 +48,7 @@ public static class LobbyHudBuilder
         var fireplaces = FireplaceButtons(root);
         var highlight = HeaterHighlight(root);
         var developer = InvisibleButton(root, "Develop", new RectF(850, 150, 120, 100));
+        developer.HiddenFromKeys = true;
 
         var heart = Counter(root, "Hearts", 0, IconKind.Heart, out var heartPanel);
         var gift = Counter(root, "Gifts", 1, IconKind.Gift, out var giftPanel);

@@ -5,6 +5,7 @@ using Frostwick.Game.Account;
 using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
 using Frostwick.Game.Stage.Hud;
+using Frostwick.Game.Platform;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;
@@ -58,6 +59,7 @@ public static class ComfortPanelsBuilder
         var sack = PanelKit.Label(sackCard, "Text", 20, 0, 652, 124, 24, TextAlign.Left);
         sack.Wrap = true;
         var ok = PanelKit.Button(body, "BtnOk", ButtonColour.Green, 176, 262, 340, 76, "UIButton/Away_Ok", 28);
+        CardSpeech.On(root, PanelKit.WindowTitle(root), away);
         return root.AddComponent<UIPopupAway>(p =>
         {
             p.btnBG = bg;
@@ -193,7 +195,7 @@ public static class ComfortPanelsBuilder
 
     static UIPanelKeys BuildKeys(GameObject canvas)
     {
-        const float pitch = 38, rowHeight = 34, width = 832, meaningWidth = 420, keyX = 448, keyWidth = 186, padX = 640;
+        const float pitch = 38, rowHeight = 34, width = 832, meaningWidth = 430, keyX = 448, keyWidth = 186, padX = 640;
         var root = PanelKit.Root(canvas, "PanelKeys");
         int rows = KeyChoices.Choosable.Length + FixedKeyRows.Length;
         // One row more for the two columns' heads.

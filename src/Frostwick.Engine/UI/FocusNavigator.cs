@@ -19,8 +19,9 @@ public sealed class FocusNavigator : IFrontActionHandler
     readonly EngineRuntime runtime;
     readonly List<(GameObject Obj, RectF Rect)> reachable = new();
     // The controls that had the focus when a window opened over them, the latest on top.
-    readonly Stack<GameObject> openers = new();
-    GameObject? frontLayer;
+    readonly Stack<(GameObject Opener, GameObject Window)> openers = new();
+    readonly HashSet<GameObject> knownLayers = new();
+    readonly List<(GameObject, RectF)> candidates = new();
     bool layerKnown;
 
     internal FocusNavigator(EngineRuntime runtime)
@@ -83,49 +84,64 @@ public sealed class FocusNavigator : IFrontActionHandler
     }
 
     /// <summary>
-    /// Runs once a frame, after the updates: when the front-most layer holding controls (a window, a card:
-    /// whatever answers actions first) has changed, the focus follows it. A window that opened takes the focus
-    /// into its first control, remembering the one behind; a window that closed gives it back.
+    /// Runs once a frame, after the updates. A layer (whatever answers actions: a window, a card) that comes
+    /// to the front with controls a press can reach takes the focus into its first one, remembering the
+    /// control that had it; once that layer has no controls left (closed, or closing), the focus goes back.
+    /// The layers already there when the keys took over, or when the focus last moved with one, are not new.
     /// </summary>
     internal void Settle()
     {
-        // Without a focus there is nothing to carry; the layer is looked at afresh once the keys take over,
-        // so a window already open when they do is simply where the focus is.
         if (Focused is null)
         {
             layerKnown = false;
             return;
         }
         Collect();
-        var layer = FrontLayer();
-        bool changed = layerKnown && layer != frontLayer;
-        (frontLayer, layerKnown) = (layer, true);
-        if (!changed) return;
-        while (openers.Count > 0 && !openers.Peek().IsAlive()) openers.Pop();
-        if (openers.Count > 0 && IsReachable(openers.Peek()) && (layer is null || IsUnder(openers.Peek(), layer)))
+        var layers = runtime.Input.LayersFrontToBack();
+        if (!layerKnown)
         {
-            Focus(openers.Pop());
+            knownLayers.Clear();
+            foreach (var handler in layers)
+                if (HoldsControls(((Component)handler).GameObject)) knownLayers.Add(((Component)handler).GameObject);
+            layerKnown = true;
             return;
         }
-        if (layer is null || IsUnder(Focused, layer)) return;
+        knownLayers.RemoveWhere(layer => !HoldsControls(layer));
+        while (openers.Count > 0 && !HoldsControls(openers.Peek().Window))
+        {
+            var (opener, _) = openers.Pop();
+            if (!opener.IsAlive() || !IsReachable(opener)) continue;
+            Focus(opener);
+            break;
+        }
+        var front = FrontLayer(layers);
+        if (front is null || !knownLayers.Add(front) || IsUnder(Focused, front)) return;
         GameObject? first = null;
         foreach (var (obj, _) in reachable)
-            if (IsUnder(obj, layer)) { first = obj; break; }
-        if (first is null) return;
+            if (IsUnder(obj, front)) { first = obj; break; }
         // A control that closed with its window (one panel switched for another) is nothing to come back to.
-        if (Focused.IsAlive() && Focused.ActiveInHierarchy) openers.Push(Focused);
+        if (Focused.IsAlive() && Focused.ActiveInHierarchy) openers.Push((Focused, front));
         Focus(first);
     }
 
-    GameObject? FrontLayer()
+    GameObject? FrontLayer(IReadOnlyList<IActionHandler> layers)
     {
-        foreach (var handler in runtime.Input.LayersFrontToBack())
+        foreach (var handler in layers)
         {
             var layer = ((Component)handler).GameObject;
             foreach (var (obj, _) in reachable)
                 if (IsUnder(obj, layer)) return layer;
         }
         return null;
+    }
+
+    /// <summary>Whether the layer has controls the keys could take, reachable now or covered by another window.</summary>
+    bool HoldsControls(GameObject layer)
+    {
+        if (!layer.IsAlive() || !layer.ActiveInHierarchy) return false;
+        foreach (var (obj, _) in candidates)
+            if (IsUnder(obj, layer)) return true;
+        return false;
     }
 
     bool IsReachable(GameObject obj)
@@ -228,9 +244,9 @@ public sealed class FocusNavigator : IFrontActionHandler
     {
         reachable.Clear();
         var canvases = FrameRenderer.SortedCanvases(runtime);
-        var found = new List<(GameObject, RectF)>();
-        foreach (var canvas in canvases) Gather(canvas.GameObject, found);
-        foreach (var (obj, rect) in found)
+        candidates.Clear();
+        foreach (var canvas in canvases) Gather(canvas.GameObject, candidates);
+        foreach (var (obj, rect) in candidates)
             if (CanReach(obj, rect)) reachable.Add((obj, rect));
         SortInReadingOrder();
     }

@@ -95,6 +95,12 @@ public sealed class FocusNavigationTests
         var ui = run.Hud;
         var focus = run.Runtime.Focus;
         var panel = ui.pnlFollower!;
+        // The TV's offer is a layer of its own that stays open beside the HUD: closing a panel over it must not
+        // hand it the focus.
+        run.Account.saveData.divergenceCount = 1;
+        run.Account.isShowTV = true;
+        run.StepSeconds(5);
+        Assert.Contains(((Frostwick.Game.Lobby.UIPanelTV)ui.pnlTV!).btn.GameObject, focus.Reachable());
 
         Assert.NotEqual(0, TabTo(run, ui.btnFollower.GameObject));
         Key(run, Keys.Enter);
@@ -135,5 +141,27 @@ public sealed class FocusNavigationTests
         Assert.DoesNotContain(hidden, run.Runtime.Focus.Reachable());
         // The pointer still finds it.
         Assert.True(run.PressWhereLaidOut(run.Hud.developMOSS));
+    }
+
+    [Fact]
+    public void The_pause_card_takes_the_focus_from_the_pause_button_and_gives_it_back_on_resume()
+    {
+        using var run = new Frostwick.Game.Tests.Stage.StageRun().AtChapter(4);
+        run.Start();
+        run.Step(2);
+        var pause = run.Runtime.FindFirstObjectOfType<Frostwick.Game.Stage.Hud.StagePause>()!;
+        var focus = run.Runtime.Focus;
+        focus.Focus(pause.btnPause.GameObject);
+        run.Step();
+        run.Runtime.Input.QueueKey(Keys.Enter);
+        run.Step(2);
+        Assert.True(pause.IsPaused);
+        Assert.True(Under(focus.Focused!, pause.card), focus.Focused!.Name + " is not on the pause card");
+
+        focus.Focus(pause.btnResume.GameObject);
+        run.Runtime.Input.QueueKey(Keys.Enter);
+        run.Step(2);
+        Assert.False(pause.IsPaused);
+        Assert.Equal(pause.btnPause.GameObject, focus.Focused);
     }
 }

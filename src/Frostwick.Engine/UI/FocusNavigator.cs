@@ -118,7 +118,15 @@ public sealed class FocusNavigator : IFrontActionHandler
         if (front is null || !knownLayers.Add(front) || IsUnder(Focused, front)) return;
         GameObject? first = null;
         foreach (var (obj, _) in reachable)
-            if (IsUnder(obj, front)) { first = obj; break; }
+        {
+            if (!IsUnder(obj, front)) continue;
+            first ??= obj;
+            if (obj.GetComponent<UIButton>() is not { NotFirstInWindow: true })
+            {
+                first = obj;
+                break;
+            }
+        }
         // A control that closed with its window (one panel switched for another) is nothing to come back to.
         if (Focused.IsAlive() && Focused.ActiveInHierarchy) openers.Push((Focused, front));
         Focus(first);

@@ -108,6 +108,8 @@ public sealed class FocusNavigationTests
         Assert.True(panel.IsShow());
         Assert.NotNull(focus.FocusedRect);
         Assert.True(Under(focus.Focused!, panel.GameObject), focus.Focused!.Name + " is not in the open panel");
+        // Not on the close cross, where one press too many would close the panel again.
+        Assert.NotEqual(panel.btnClose!.GameObject, focus.Focused);
 
         // A window over the window: in, and back to the control of the first window that opened it.
         var options = (Frostwick.Game.Lobby.UIPopupOption)ui.popupOption!;

@@ -209,8 +209,8 @@ public static class ComfortPanelsBuilder
             string action = KeyChoices.Choosable[i];
             var row = PanelKit.Card(body, "Row " + action, 0, (i + 1) * pitch, width, rowHeight);
             PanelKit.Term(row, "Meaning", UIPanelKeys.MeaningTerm(action), 14, 0, meaningWidth, rowHeight, 18, TextAlign.Left);
-            var (button, caption) = KeyButton(row, "Key", keyX, keyWidth, rowHeight);
-            var (padButton, padCaption) = KeyButton(row, "Pad", padX, keyWidth, rowHeight);
+            var (button, caption) = KeyButton(row, "Key", keyX, keyWidth, rowHeight, "UILabel/Keys_KeyboardHead", action);
+            var (padButton, padCaption) = KeyButton(row, "Pad", padX, keyWidth, rowHeight, "UILabel/Keys_GamepadHead", action);
             choices[i] = new UIPanelKeys.Choice(action, button, caption, padButton, padCaption);
         }
         for (int i = 0; i < FixedKeyRows.Length; i++)
@@ -230,9 +230,11 @@ public static class ComfortPanelsBuilder
         });
     }
 
-    static (UIButton Button, UILabel Caption) KeyButton(GameObject row, string name, float x, float width, float rowHeight)
+    // Speech says the column and the row's action after the key, which is all the button shows.
+    static (UIButton Button, UILabel Caption) KeyButton(GameObject row, string name, float x, float width, float rowHeight, string headTerm, string action)
     {
         var button = PanelKit.Button(row, name, ButtonColour.Blue, x, 1, width, rowHeight - 2, "");
+        button.GameObject.AddComponent<SpokenName>(n => n.terms = [headTerm, UIPanelKeys.MeaningTerm(action)]);
         var caption = PanelKit.Label(button.GameObject, "Caption", 12, 0, width - 24, rowHeight - 6, 19, TextAlign.Center, PanelKit.ButtonText, bold: true);
         caption.GameObject.AddComponent<ShrinkToFit>();
         return (button, caption);

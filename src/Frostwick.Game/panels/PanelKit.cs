@@ -65,7 +65,7 @@ public static class PanelKit
         close.AddComponent<UIRect>().Anchor(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-14, 14), new Vector2(64, 64));
         Picture(close, ArtNames.RoundButton(ButtonColour.Red));
         btnClose = close.AddComponent<UIButton>(b => b.NotFirstInWindow = true);
-        close.AddComponent<SpokenName>(n => n.term = SpokenName.CloseTerm);
+        close.AddComponent<SpokenName>(n => n.terms = [SpokenName.CloseTerm]);
         var cross = close.CreateChild("Icon");
         cross.AddComponent<UIRect>().Stretch(14, 12, 14, 16);
         Picture(cross, ArtNames.Icon(IconKind.Close));

@@ -3,14 +3,17 @@ using Frostwick.Engine.UI;
 
 namespace Frostwick.Game.Platform;
 
-/// <summary>The word speech gives a control that shows a picture and no text (a window's close cross).</summary>
+/// <summary>
+/// The words speech gives a control that its own texts leave out: a picture's name (a window's close cross),
+/// or what the row beside it says (the action a key button of the keys card sets).
+/// </summary>
 public sealed class SpokenName : Component, ISpokenState
 {
     public const string CloseTerm = "Speech/Close";
 
-    public string term = "";
+    public string[] terms = [];
 
     public string? Says(UILabel label) => null;
 
-    public string? State => LocalizedText.Get(term);
+    public string? State => string.Join(", ", terms.Select(term => LocalizedText.Get(term)));
 }

@@ -143,6 +143,9 @@ public sealed class KeyChoiceTests
         Key(run, Keys.F1);
         var launch = ChoiceOf(run, GameActions.Launch);
         Assert.Equal(UIPanelKeys.NoButton, launch.PadKeys.Text);
+        // Speech names the column and the action, which the button itself does not show.
+        Assert.Equal($"{UIPanelKeys.NoButton}, {LocalizedText.Get("UILabel/Keys_GamepadHead")}, {LocalizedText.Get("UILabel/Keys_Launch")}",
+            Frostwick.Game.Platform.SpeechAnnouncer.Describe(launch.PadButton.GameObject));
         Assert.Equal(LocalizedText.Get("UILabel/PadName_West"), ChoiceOf(run, GameActions.Tap).PadKeys.Text);
 
         run.Click(launch.PadButton);

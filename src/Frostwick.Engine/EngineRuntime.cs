@@ -299,6 +299,8 @@ public sealed class EngineRuntime
             try { c.RunLateUpdate(); }
             catch (Exception e) { ReportHookException(e, c, "LateUpdate"); }
         }
+        // After every press and update of the frame has opened or closed what it will.
+        Focus.Settle();
     }
 
     /// <summary>Describes the frame: world objects through the camera, then the UI canvases.</summary>

@@ -30,6 +30,13 @@ internal sealed class ActionDispatch
         return true;
     }
 
+    /// <summary>The handlers that would hear an action now, front-most first.</summary>
+    public IReadOnlyList<IActionHandler> FrontToBack()
+    {
+        CollectFrontToBack();
+        return order.Where(h => h is Component { IsActiveAndEnabled: true }).ToList();
+    }
+
     /// <summary>The canvases from the last drawn, each subtree last child first; then what no canvas holds.</summary>
     void CollectFrontToBack()
     {

@@ -41,6 +41,9 @@ public sealed class InputSystem
 
     public void RemoveFrontHandler(IFrontActionHandler handler) => actions.Front.Remove(handler);
 
+    /// <summary>The layers that would hear an action now, front-most first (the keyboard focus asks which window is on top).</summary>
+    internal IReadOnlyList<IActionHandler> LayersFrontToBack() => actions.FrontToBack();
+
     /// <summary>
     /// Takes the next key press whole, before any action hears it (a key being chosen for an action); returning
     /// false lets the press go on as usual.

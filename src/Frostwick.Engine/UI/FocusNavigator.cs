@@ -11,18 +11,28 @@ namespace Frostwick.Engine.UI;
 /// backdrop. Next and previous walk them in reading order (rows from the top, each from the left), the arrow
 /// keys go to the nearest one that way, press presses the focused one. It is offered every action before
 /// the layers; with nothing focused it lets press through, so the same key can tap. A pointer press
-/// drops the focus: the mark shows only while the keys are in use.
+/// drops the focus: the mark shows only while the keys are in use. A window that comes to the front while a
+/// control has the focus takes it in, and gives it back to that control when it closes.
 /// </summary>
 public sealed class FocusNavigator : IFrontActionHandler
 {
     readonly EngineRuntime runtime;
     readonly List<(GameObject Obj, RectF Rect)> reachable = new();
+    // The controls that had the focus when a window opened over them, the latest on top.
+    readonly Stack<(GameObject Opener, GameObject Window)> openers = new();
+    readonly HashSet<GameObject> knownLayers = new();
+    readonly List<(GameObject, RectF)> candidates = new();
+    bool layerKnown;
 
     internal FocusNavigator(EngineRuntime runtime)
     {
         this.runtime = runtime;
         runtime.Input.AddFrontHandler(this);
-        runtime.Input.PointerDown += _ => Focused = null;
+        runtime.Input.PointerDown += _ =>
+        {
+            Focused = null;
+            openers.Clear();
+        };
     }
 
     /// <summary>The ring around the focused control: dark outside, light inside, so one of them stands out on any colour.</summary>
@@ -71,6 +81,89 @@ public sealed class FocusNavigator : IFrontActionHandler
             case UIActions.Down: return Move(new Vector2(0, 1));
             default: return false;
         }
+    }
+
+    /// <summary>
+    /// Runs once a frame, after the updates. A layer (whatever answers actions: a window, a card) that comes
+    /// to the front with controls a press can reach takes the focus into its first one, remembering the
+    /// control that had it; once that layer has no controls left (closed, or closing), the focus goes back.
+    /// The layers already there when the keys took over, or when the focus last moved with one, are not new.
+    /// </summary>
+    internal void Settle()
+    {
+        if (Focused is null)
+        {
+            layerKnown = false;
+            return;
+        }
+        Collect();
+        var layers = runtime.Input.LayersFrontToBack();
+        if (!layerKnown)
+        {
+            knownLayers.Clear();
+            foreach (var handler in layers)
+                if (HoldsControls(((Component)handler).GameObject)) knownLayers.Add(((Component)handler).GameObject);
+            layerKnown = true;
+            return;
+        }
+        knownLayers.RemoveWhere(layer => !HoldsControls(layer));
+        while (openers.Count > 0 && !HoldsControls(openers.Peek().Window))
+        {
+            var (opener, _) = openers.Pop();
+            if (!opener.IsAlive() || !IsReachable(opener)) continue;
+            Focus(opener);
+            break;
+        }
+        var front = FrontLayer(layers);
+        if (front is null || !knownLayers.Add(front) || IsUnder(Focused, front)) return;
+        GameObject? first = null;
+        foreach (var (obj, _) in reachable)
+        {
+            if (!IsUnder(obj, front)) continue;
+            first ??= obj;
+            if (obj.GetComponent<UIButton>() is not { NotFirstInWindow: true })
+            {
+                first = obj;
+                break;
+            }
+        }
+        // A control that closed with its window (one panel switched for another) is nothing to come back to.
+        if (Focused.IsAlive() && Focused.ActiveInHierarchy) openers.Push((Focused, front));
+        Focus(first);
+    }
+
+    GameObject? FrontLayer(IReadOnlyList<IActionHandler> layers)
+    {
+        foreach (var handler in layers)
+        {
+            var layer = ((Component)handler).GameObject;
+            foreach (var (obj, _) in reachable)
+                if (IsUnder(obj, layer)) return layer;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the layer has controls the keys could take, reachable now or covered by another window.</summary>
+    bool HoldsControls(GameObject layer)
+    {
+        if (!layer.IsAlive() || !layer.ActiveInHierarchy) return false;
+        foreach (var (obj, _) in candidates)
+            if (IsUnder(obj, layer)) return true;
+        return false;
+    }
+
+    bool IsReachable(GameObject obj)
+    {
+        foreach (var (o, _) in reachable)
+            if (o == obj) return true;
+        return false;
+    }
+
+    static bool IsUnder(GameObject obj, GameObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
     }
 
     int IndexOfFocused()
@@ -159,9 +252,9 @@ public sealed class FocusNavigator : IFrontActionHandler
     {
         reachable.Clear();
         var canvases = FrameRenderer.SortedCanvases(runtime);
-        var found = new List<(GameObject, RectF)>();
-        foreach (var canvas in canvases) Gather(canvas.GameObject, found);
-        foreach (var (obj, rect) in found)
+        candidates.Clear();
+        foreach (var canvas in canvases) Gather(canvas.GameObject, candidates);
+        foreach (var (obj, rect) in candidates)
             if (CanReach(obj, rect)) reachable.Add((obj, rect));
         SortInReadingOrder();
     }
@@ -178,6 +271,7 @@ public sealed class FocusNavigator : IFrontActionHandler
         foreach (var c in obj.ComponentList)
         {
             if (!c.IsActiveAndEnabled) continue;
+            if (c is UIButton { HiddenFromKeys: true }) return false;
             if (c is UIButton { IsInteractable: true } or UIButton { ExplainsLock: true } or UIToggle { IsInteractable: true }) return true;
             if (c is IFocusable { CanFocus: true } && UIInteraction.GroupsAllow(obj)) return true;
         }

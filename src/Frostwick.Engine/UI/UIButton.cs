@@ -23,6 +23,12 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerClickHand
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>A press area the player is not meant to find (a hidden developer press): the keys pass it by.</summary>
+    public bool HiddenFromKeys { get; set; }
+
+    /// <summary>A window's close cross: a window that takes the focus starts it on another control, so one press too many does not close it.</summary>
+    public bool NotFirstInWindow { get; set; }
+
     /// <summary>Interactable itself and under groups that are all interactable.</summary>
     public bool IsInteractable => Interactable && UIInteraction.GroupsAllow(GameObject);
 

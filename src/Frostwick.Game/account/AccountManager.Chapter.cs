@@ -68,6 +68,7 @@ public sealed partial class AccountManager
         var run = saveData.ddata;
         var next = GetNextChapterMeta()
             ?? throw new InvalidOperationException("The chapter table has no chapter 1.");
+        Reach(MilestoneKind.ChapterCleared, run.chapterNumber);
         if (next.chapterID == 1) run.chapterLoop++;
         run.chapterID = next.chapterID;
         run.chapterNumber++;

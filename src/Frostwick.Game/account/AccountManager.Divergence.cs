@@ -50,6 +50,7 @@ public sealed partial class AccountManager
         saveData.ddata = run;
         Save();
         CalculateStatus();
+        Reach(MilestoneKind.DivergenceMade, saveData.divergenceCount);
         return FWError.Success;
     }
 }

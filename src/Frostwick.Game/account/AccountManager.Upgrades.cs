@@ -30,6 +30,7 @@ public sealed partial class AccountManager
         Save();
         CalculateStatus();
         Lv.Value = Lv.Value + 1;
+        Reach(MilestoneKind.LevelReached, run.lv);
         return FWError.Success;
     }
 
@@ -175,6 +176,7 @@ public sealed partial class AccountManager
         AddSoul(-price, false);
         Save();
         CalculateStatus();
+        Reach(MilestoneKind.LegacyDrawn, chosen.legacyID);
         return entry;
     }
 }

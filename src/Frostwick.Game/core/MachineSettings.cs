@@ -25,14 +25,15 @@ public static class MachineSettings
     /// <summary>What the old file is renamed to once carried over: kept, never read again.</summary>
     public const string CarriedOverName = OldFileName + ".carried-over";
 
-    public static readonly IReadOnlySet<string> Keys = new HashSet<string>(StringComparer.Ordinal)
-    {
+    public static readonly IReadOnlySet<string> Keys = new HashSet<string>(
+    [
         GameManager.SoundKey, SoundLevels.MusicKey, SoundLevels.EffectsKey, GameInitManager.PushOptionKey,
         GameInitManager.SplashIndexKey, BackgroundFrameRate.PreferenceKey, ComfortSettings.ReducedMotionKey,
         ComfortSettings.LargerTextKey, ComfortSettings.HighContrastKey, Lobby.LowPowerMode.PreferenceKey,
         NumberFormat.PreferenceKey, Localization.PreferenceKey,
         KeyChain.PrefsKey, Push.AWSSettingManager.EndpointArnKey, Profiles.CurrentKey,
-    };
+        .. KeyChoices.SettingNames,
+    ], StringComparer.Ordinal);
 
     /// <summary>The store a key of <paramref name="runtime"/> lives in.</summary>
     public static PreferenceStore StoreOf(Frostwick.Engine.EngineRuntime runtime, string key) =>

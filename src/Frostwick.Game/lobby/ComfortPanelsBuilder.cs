@@ -5,6 +5,7 @@ using Frostwick.Game.Account;
 using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
 using Frostwick.Game.Stage.Hud;
+using Frostwick.Game.Platform;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Lobby;
@@ -18,14 +19,12 @@ public static class ComfortPanelsBuilder
     static readonly Rgba ChartInk = new(214, 64, 84);
 
     /// <summary>
-    /// The keys the player cannot choose, and the gamepad's map, with what they do, as (key caps, meaning)
-    /// terms; the chosen keys' buttons show the keyboard's keys only.
+    /// The keys and gamepad buttons the player cannot choose, with what they do, as (key caps, meaning) terms.
     /// </summary>
     public static readonly (string Keys, string Meaning)[] FixedKeyRows =
     [
         ("UILabel/KeyCap_Focus", "UILabel/Keys_Focus"),
         ("UILabel/KeyCap_PadFocus", "UILabel/Keys_PadFocus"),
-        (KeyNames.PadTapTerm, "UILabel/Keys_Tap"),
         ("UILabel/KeyCap_FullScreen", "UILabel/Keys_FullScreen"),
         ("UILabel/KeyCap_Close", "UILabel/Keys_Close"),
     ];
@@ -60,6 +59,7 @@ public static class ComfortPanelsBuilder
         var sack = PanelKit.Label(sackCard, "Text", 20, 0, 652, 124, 24, TextAlign.Left);
         sack.Wrap = true;
         var ok = PanelKit.Button(body, "BtnOk", ButtonColour.Green, 176, 262, 340, 76, "UIButton/Away_Ok", 28);
+        CardSpeech.On(root, PanelKit.WindowTitle(root), away);
         return root.AddComponent<UIPopupAway>(p =>
         {
             p.btnBG = bg;
@@ -195,30 +195,32 @@ public static class ComfortPanelsBuilder
 
     static UIPanelKeys BuildKeys(GameObject canvas)
     {
-        const float pitch = 36, rowHeight = 33;
+        const float pitch = 36, rowHeight = 33, width = 832, meaningWidth = 430, keyX = 448, keyWidth = 186, padX = 640;
         var root = PanelKit.Root(canvas, "PanelKeys");
         int rows = KeyChoices.Choosable.Length + FixedKeyRows.Length;
-        float height = 104 + rows * pitch + 40;
-        var body = PanelKit.Window(root, new Vector2(760, height), "UILabel/Keys_Title", out var bg, out var close);
+        // One row more for the two columns' heads.
+        float height = 104 + (rows + 1) * pitch + 40;
+        var body = PanelKit.Window(root, new Vector2(width + 68, height), "UILabel/Keys_Title", out var bg, out var close);
+        PanelKit.Term(body, "KeyboardHead", "UILabel/Keys_KeyboardHead", keyX, 0, keyWidth, rowHeight, 18, TextAlign.Center, PanelKit.InkSoft, bold: true);
+        PanelKit.Term(body, "GamepadHead", "UILabel/Keys_GamepadHead", padX, 0, keyWidth, rowHeight, 18, TextAlign.Center, PanelKit.InkSoft, bold: true);
         var choices = new UIPanelKeys.Choice[KeyChoices.Choosable.Length];
         for (int i = 0; i < choices.Length; i++)
         {
             string action = KeyChoices.Choosable[i];
-            var row = PanelKit.Card(body, "Row " + action, 0, i * pitch, 692, rowHeight);
-            PanelKit.Term(row, "Meaning", UIPanelKeys.MeaningTerm(action), 14, 0, 440, rowHeight, 18, TextAlign.Left);
-            var button = PanelKit.Button(row, "Key", ButtonColour.Blue, 464, 1, 222, rowHeight - 2, "");
-            var caption = PanelKit.Label(button.GameObject, "Caption", 12, 0, 198, rowHeight - 6, 19, TextAlign.Center, PanelKit.ButtonText, bold: true);
-            caption.GameObject.AddComponent<ShrinkToFit>();
-            choices[i] = new UIPanelKeys.Choice(action, button, caption);
+            var row = PanelKit.Card(body, "Row " + action, 0, (i + 1) * pitch, width, rowHeight);
+            PanelKit.Term(row, "Meaning", UIPanelKeys.MeaningTerm(action), 14, 0, meaningWidth, rowHeight, 18, TextAlign.Left);
+            var (button, caption) = KeyButton(row, "Key", keyX, keyWidth, rowHeight, "UILabel/Keys_KeyboardHead", action);
+            var (padButton, padCaption) = KeyButton(row, "Pad", padX, keyWidth, rowHeight, "UILabel/Keys_GamepadHead", action);
+            choices[i] = new UIPanelKeys.Choice(action, button, caption, padButton, padCaption);
         }
         for (int i = 0; i < FixedKeyRows.Length; i++)
         {
             var (keys, meaning) = FixedKeyRows[i];
-            var row = PanelKit.Card(body, "Row " + meaning, 0, (choices.Length + i) * pitch, 692, rowHeight);
-            PanelKit.Term(row, "Meaning", meaning, 14, 0, 440, rowHeight, 18, TextAlign.Left);
-            PanelKit.Term(row, "Keys", keys, 464, 0, 222, rowHeight, 19, TextAlign.Center, PanelKit.Title, bold: true);
+            var row = PanelKit.Card(body, "Row " + meaning, 0, (choices.Length + i + 1) * pitch, width, rowHeight);
+            PanelKit.Term(row, "Meaning", meaning, 14, 0, meaningWidth, rowHeight, 18, TextAlign.Left);
+            PanelKit.Term(row, "Keys", keys, keyX, 0, width - keyX - 6, rowHeight, 19, TextAlign.Center, PanelKit.Title, bold: true);
         }
-        var status = PanelKit.Label(body, "Status", 0, rows * pitch + 2, 692, 34, 19, TextAlign.Center, PanelKit.InkSoft);
+        var status = PanelKit.Label(body, "Status", 0, (rows + 1) * pitch + 2, width, 34, 19, TextAlign.Center, PanelKit.InkSoft);
         return root.AddComponent<UIPanelKeys>(p =>
         {
             p.btnBG = bg;
@@ -226,5 +228,15 @@ public static class ComfortPanelsBuilder
             p.choices = choices;
             p.txtStatus = status;
         });
+    }
+
+    // Speech says the column and the row's action after the key, which is all the button shows.
+    static (UIButton Button, UILabel Caption) KeyButton(GameObject row, string name, float x, float width, float rowHeight, string headTerm, string action)
+    {
+        var button = PanelKit.Button(row, name, ButtonColour.Blue, x, 1, width, rowHeight - 2, "");
+        button.GameObject.AddComponent<SpokenName>(n => n.terms = [headTerm, UIPanelKeys.MeaningTerm(action)]);
+        var caption = PanelKit.Label(button.GameObject, "Caption", 12, 0, width - 24, rowHeight - 6, 19, TextAlign.Center, PanelKit.ButtonText, bold: true);
+        caption.GameObject.AddComponent<ShrinkToFit>();
+        return (button, caption);
     }
 }

@@ -9,6 +9,7 @@ using Frostwick.Game.Lobby;
 using Frostwick.Game.Panels;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Stage.Hud;
+using Frostwick.Game.Platform;
 using Frostwick.Game.UI;
 using Frostwick.Game.Visuals;
 
@@ -48,6 +49,7 @@ public static class LobbyHudBuilder
         var fireplaces = FireplaceButtons(root);
         var highlight = HeaterHighlight(root);
         var developer = InvisibleButton(root, "Develop", new RectF(850, 150, 120, 100));
+        developer.HiddenFromKeys = true;
 
         var heart = Counter(root, "Hearts", 0, IconKind.Heart, out var heartPanel);
         var gift = Counter(root, "Gifts", 1, IconKind.Gift, out var giftPanel);
@@ -274,6 +276,7 @@ public static class LobbyHudBuilder
         var ok = PopupButton(window, "OK", "UIButton/OK", ButtonColour.Green, 0);
         var yes = PopupButton(window, "Yes", "UIButton/Yes", ButtonColour.Green, -120);
         var no = PopupButton(window, "No", "UIButton/No", ButtonColour.Red, 120);
+        CardSpeech.On(popup, title, desc);
         return popup.AddComponent<UIPopupCommon>(p =>
         {
             p.btnBG = bg;

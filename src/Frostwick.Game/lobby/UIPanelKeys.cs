@@ -6,16 +6,18 @@ using Frostwick.Game.UI;
 namespace Frostwick.Game.Lobby;
 
 /// <summary>
-/// The card of keys: each choosable action with a button showing its keys. Pressing the button waits for the
-/// next key and gives it to the action, unless another action already answers it (the card says which);
-/// Esc keeps the old key. The help key that opened the card closes it again.
+/// The card of keys: each choosable action with a button showing its keys and one showing its gamepad
+/// button. Pressing one waits for the next key (or gamepad button) and gives it to the action, unless another
+/// action already answers it (the card says which); Esc keeps the old one. The help key that opened the card
+/// closes it again.
 /// </summary>
 public sealed class UIPanelKeys : UIPanelCommon
 {
-    public readonly record struct Choice(string Action, UIButton Button, UILabel Keys);
+    public readonly record struct Choice(string Action, UIButton Button, UILabel Keys, UIButton PadButton, UILabel PadKeys);
 
     public const string HintTerm = "UILabel/KeyChoice_Hint";
     public const string WaitingTerm = "UILabel/KeyChoice_Waiting";
+    public const string PadWaitingTerm = "UILabel/KeyChoice_PadWaiting";
     public const string TakenTerm = "UILabel/KeyChoice_Taken";
 
     /// <summary>Full screen is the window's own key, not an action of the table; the card still refuses it.</summary>
@@ -24,8 +26,14 @@ public sealed class UIPanelKeys : UIPanelCommon
     public Choice[] choices = [];
     public UILabel txtStatus = null!;
 
+    /// <summary>What an action without a gamepad button shows in its place.</summary>
+    public const string NoButton = "—";
+
     /// <summary>The action waiting for its new key, if any.</summary>
     public string? Choosing { get; private set; }
+
+    /// <summary>Whether the action waits for a gamepad button rather than a key.</summary>
+    public bool ChoosingPad { get; private set; }
 
     public static string MeaningTerm(string action)
     {
@@ -38,6 +46,7 @@ public sealed class UIPanelKeys : UIPanelCommon
             GameActions.Buff => "UILabel/Keys_Buff",
             GameActions.Help => "UILabel/Keys_Help",
             UIActions.Back or GameActions.Pause => "UILabel/Keys_Close",
+            GameActions.NextPanel or GameActions.PreviousPanel => "UILabel/Keys_PadFocus",
             FullScreen => "UILabel/Keys_FullScreen",
             _ => "UILabel/Keys_Focus",
         };
@@ -49,7 +58,8 @@ public sealed class UIPanelKeys : UIPanelCommon
         foreach (var choice in choices)
         {
             string action = choice.Action;
-            choice.Button.Click += () => StartChoosing(action);
+            choice.Button.Click += () => StartChoosing(action, pad: false);
+            choice.PadButton.Click += () => StartChoosing(action, pad: true);
         }
     }
 
@@ -72,16 +82,23 @@ public sealed class UIPanelKeys : UIPanelCommon
     {
         var bindings = Runtime.Input.Bindings;
         foreach (var choice in choices)
-            choice.Keys.Text = choice.Action == Choosing ? "…" : KeyNames.OfKeyboard(bindings.KeysOf(choice.Action));
+        {
+            var keys = bindings.KeysOf(choice.Action);
+            bool waiting = choice.Action == Choosing;
+            choice.Keys.Text = waiting && !ChoosingPad ? "…" : KeyNames.OfKeyboard(keys);
+            string pad = KeyNames.OfGamepad(keys);
+            choice.PadKeys.Text = waiting && ChoosingPad ? "…" : pad.Length > 0 ? pad : NoButton;
+        }
     }
 
     void Show(string term, params object[] args) => txtStatus.Text = LocalizedText.Get(term, args);
 
-    void StartChoosing(string action)
+    void StartChoosing(string action, bool pad)
     {
         Choosing = action;
+        ChoosingPad = pad;
         Runtime.Input.KeyCapture = TakeKey;
-        Show(WaitingTerm);
+        Show(pad ? PadWaitingTerm : WaitingTerm);
         ShowKeys();
     }
 
@@ -92,13 +109,16 @@ public sealed class UIPanelKeys : UIPanelCommon
         if (Runtime.Input.KeyCapture == TakeKey) Runtime.Input.KeyCapture = null;
     }
 
-    // Shift alone waits for the key it goes with; Esc keeps the key the action had.
+    // Shift alone waits for the key it goes with; Esc (or the gamepad's back, while a key is awaited) keeps
+    // what the action had. The other device's presses are let pass by, so a brushed stick chooses nothing.
     bool TakeKey(int key)
     {
         if (Choosing is not { } action) return false;
         if (key is Keys.LeftShift or Keys.RightShift) return true;
+        bool keeps = key == Keys.Escape || (!ChoosingPad && key == Keys.PadEast);
+        if (!keeps && Keys.IsGamepad(key) != ChoosingPad) return true;
         StopChoosing();
-        if (key == Keys.Escape) Show(HintTerm);
+        if (keeps) Show(HintTerm);
         else if (TakenBy(action, key) is { } other) Show(TakenTerm, KeyNames.Of(key), LocalizedText.Get(MeaningTerm(other)));
         else
         {

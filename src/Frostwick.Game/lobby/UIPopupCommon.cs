@@ -1,6 +1,5 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
-using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Lobby;
 
@@ -50,7 +49,6 @@ public class UIPopupCommon : UIPanelCommon
         MakeRoom(0);
         txtTitle.Text = string.IsNullOrEmpty(title) ? DefaultTitle : title;
         txtDesc.Text = content ?? "";
-        SpeechAnnouncer.Say(Runtime, $"{txtTitle.Text}. {txtDesc.Text}");
         btnOk.GameObject.SetActive(false);
         btnYes.GameObject.SetActive(false);
         btnNo.GameObject.SetActive(false);

@@ -3,6 +3,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Platform;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
@@ -96,14 +97,24 @@ public sealed class AchievementListItem : TwListItem
         if (step >= steps.Count) return;
         long goal = steps[step].conditionCount;
         long count = AccountManager.I.GetAchievementCount(AchievementID);
-        var name = LocalizedText.Get("Achievement/" + data.meta.key);
-        LobbyUI.I.ShowPopup(LocalizedText.Get(NotYetTerm, name, Math.Max(0, goal - count), count, goal), LocalizedText.Get(TitleTerm));
+        LobbyUI.I.ShowPopup(LocalizedText.Get(NotYetTerm, AchievementName, Math.Max(0, goal - count), count, goal), LocalizedText.Get(TitleTerm));
     }
+
+    /// <summary>The achievement's name in the current language.</summary>
+    public string AchievementName => LocalizedText.Get("Achievement/" + data.meta!.key);
+
+    public const string RewardSpokenTerm = "Speech/RewardCollected";
 
     void GetReward()
     {
+        var steps = data.meta!.steps;
+        long reward = Step < steps.Count ? steps[Step].rewardCount : 0;
         var result = AccountManager.I.GetAchievementReward(AchievementID);
-        if (result == FWError.Success) updateParentPanel?.Invoke();
+        if (result == FWError.Success)
+        {
+            updateParentPanel?.Invoke();
+            SpeechAnnouncer.Say(Runtime, LocalizedText.Get(RewardSpokenTerm, NumberFormat.Of(Runtime).Format(reward)));
+        }
         else if (result == FWError.MaxLv) PanelMessages.Show("PopupMsg/AchievementMaxLv");
         else PanelMessages.ShowError(result);
     }

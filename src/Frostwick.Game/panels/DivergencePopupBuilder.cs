@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.Platform;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
@@ -17,6 +18,7 @@ public static class DivergencePopupBuilder
 
         var desc = PanelKit.Term(body, "Desc", "UILabel/DivergencePopupDesc", 0, 0, 632, 110, 23, TextAlign.Center, PanelKit.InkSoft);
         desc.VerticalAlign = TextVerticalAlign.Top;
+        CardSpeech.On(root, PanelKit.WindowTitle(root), desc);
 
         var souls = PanelKit.Card(body, "Souls", 0, 120, 632, 76);
         PanelKit.Term(souls, "Caption", "UILabel/DivergenceGetSoul", 20, 0, 340, 76, 26);

@@ -3,6 +3,7 @@ using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.Data;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.Panels;
 
@@ -109,6 +110,7 @@ public static class LegacyPanelBuilder
         const float x = 244, w = 448;
         var name = PanelKit.Term(body, "Name", "Empty", x, 0, w, 44, 32, color: PanelKit.Title, bold: true);
         var desc = PanelKit.Term(body, "Desc", "Empty", x, 50, w, 100, 22, color: PanelKit.InkSoft);
+        CardSpeech.On(root, PanelKit.WindowTitle(root), name);
         desc.VerticalAlign = TextVerticalAlign.Top;
         var lvCaption = PanelKit.Element(body, "LvCaption", x, 156, 80, 40);
         PanelKit.Term(lvCaption, "Text", "UILabel/Level", 0, 0, 80, 40, 24, color: PanelKit.InkSoft);

@@ -3,6 +3,7 @@ using Frostwick.Engine.Localization;
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
+using Frostwick.Game.Platform;
 using Frostwick.Game.UI;
 using Frostwick.Game.Stage.Hud;
 
@@ -57,11 +58,14 @@ public static class PanelKit
 
         var title = Term(frame, "Title", titleTerm, 40, 18, size.X - 80, 54, 36, TextAlign.Center, Title, bold: true);
         title.Wrap = false;
+        // Heard when it opens, with speech on; a card with a main line names it with CardSpeech.On.
+        CardSpeech.On(root, title);
 
         var close = frame.CreateChild("Close");
         close.AddComponent<UIRect>().Anchor(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-14, 14), new Vector2(64, 64));
         Picture(close, ArtNames.RoundButton(ButtonColour.Red));
-        btnClose = close.AddComponent<UIButton>();
+        btnClose = close.AddComponent<UIButton>(b => b.NotFirstInWindow = true);
+        close.AddComponent<SpokenName>(n => n.terms = [SpokenName.CloseTerm]);
         var cross = close.CreateChild("Icon");
         cross.AddComponent<UIRect>().Stretch(14, 12, 14, 16);
         Picture(cross, ArtNames.Icon(IconKind.Close));
@@ -70,6 +74,9 @@ public static class PanelKit
         body.AddComponent<UIRect>().Stretch(34, 78, 34, 30);
         return body;
     }
+
+    /// <summary>The title of a window laid out by <see cref="Window"/> on <paramref name="root"/>.</summary>
+    public static UILabel WindowTitle(GameObject root) => root.GetComponent<CardSpeech>()!.title;
 
     /// <summary>An empty element at a fixed rect of its parent.</summary>
     public static GameObject Element(GameObject parent, string name, float x, float y, float w, float h)
@@ -148,7 +155,7 @@ public static class PanelKit
         price.Wrap = false;
         price.GameObject.AddComponent<ShrinkToFit>();
         // A price the Hearts do not reach shows by more than the button's dimming, and says when it will be reached.
-        ShortfallCue.Attach(button, price);
+        ShortfallCue.Attach(button, price, "Speech/PriceHearts", "Speech/ShortHearts");
         PriceWait.Attach(button, at.Width, at.Height, PriceCurrency.Hearts);
         return button;
     }

@@ -1,6 +1,7 @@
 using Frostwick.Engine.Rendering;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
+using Frostwick.Game.Platform;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Panels;
@@ -15,9 +16,10 @@ public enum PriceCurrency
 /// <summary>
 /// The small plate on a buy button's lower rim that says when a price not yet affordable will be, at the
 /// rate the account measures ("in 2 min", "—" with nothing coming in). The panel hands it the price it
-/// shows; the wait is worked out again twice a second, as the balance and the rate move.
+/// shows; the wait is worked out again twice a second, as the balance and the rate move. Speech leaves it
+/// out: a wait that ticks down would have the button said again and again.
 /// </summary>
-public sealed class PriceWait : Component
+public sealed class PriceWait : Component, ISpokenState
 {
     const double RefreshSeconds = 0.5;
     const float Height = 26;
@@ -50,6 +52,10 @@ public sealed class PriceWait : Component
             w.currency = currency;
         });
     }
+
+    public string? Says(UILabel shown) => shown == label ? "" : null;
+
+    public string? State => null;
 
     /// <summary>The price the button shows; 0 when there is nothing left to buy.</summary>
     public void Set(long shownPrice)

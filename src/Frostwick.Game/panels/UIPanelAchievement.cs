@@ -1,3 +1,4 @@
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
@@ -61,10 +62,25 @@ public sealed class UIPanelAchievement : UIPanelCommon
         CheckBadge();
     }
 
+    public const string StepReachedTerm = "Speech/AchievementStep";
+
+    // The rows whose reward could be taken at the last look; null before the first, so the goals met
+    // before the lobby opened are not announced as new.
+    HashSet<int>? rewardable;
+
     public void CheckBadge()
     {
         bool any = false;
-        foreach (var row in childs) any |= row.IsRewardable();
+        var now = new HashSet<int>();
+        foreach (var row in childs)
+        {
+            if (!row.IsRewardable()) continue;
+            any = true;
+            now.Add(row.AchievementID);
+            if (rewardable is not null && !rewardable.Contains(row.AchievementID))
+                SpeechAnnouncer.Say(Runtime, LocalizedText.Get(StepReachedTerm, row.AchievementName));
+        }
+        rewardable = now;
         imgBadge.SetActive(any);
     }
 

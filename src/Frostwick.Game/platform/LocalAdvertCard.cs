@@ -26,9 +26,9 @@ public sealed class LocalAdvertCard : Component, IDismissibleCard
     public static LocalAdvertCard Open(EngineRuntime runtime, Action<AdvertResult> onResult)
     {
         var root = PlatformCard.Open(runtime, "Local Advert", new System.Numerics.Vector2(760, 520), out var window);
-        PlatformCard.Text(window, "Title", TitleTerm, 40, 26, 680, 50, 38, PanelKit.Title, bold: true);
+        var title = PlatformCard.Text(window, "Title", TitleTerm, 40, 26, 680, 50, 38, PanelKit.Title, bold: true);
         PanelKit.Picture(window, "Picture", ArtNames.Icon(IconKind.Tv), 300, 90, 160, 150);
-        PlatformCard.Text(window, "Body", BodyTerm, 60, 250, 640, 90, 26);
+        CardSpeech.On(root, title, PlatformCard.Text(window, "Body", BodyTerm, 60, 250, 640, 90, 26));
         var count = PanelKit.Label(window, "Countdown", 60, 340, 640, 44, 28, TextAlign.Center, PanelKit.InkSoft, bold: true);
         var close = PanelKit.Button(window, "Close Early", ButtonColour.Red, 230, 410, 300, 76, CloseTerm, 26);
         return root.AddComponent<LocalAdvertCard>(c =>

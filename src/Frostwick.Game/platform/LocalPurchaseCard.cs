@@ -24,9 +24,9 @@ public sealed class LocalPurchaseCard : Component, IDismissibleCard
     public static LocalPurchaseCard Open(EngineRuntime runtime, StoreProduct product, Action<bool> onAnswer)
     {
         var root = PlatformCard.Open(runtime, "Local Store", new System.Numerics.Vector2(700, 440), out var window);
-        PlatformCard.Text(window, "Title", TitleTerm, 40, 26, 620, 50, 36, PanelKit.Title, bold: true);
+        var title = PlatformCard.Text(window, "Title", TitleTerm, 40, 26, 620, 50, 36, PanelKit.Title, bold: true);
         PanelKit.Icon(window, IconKind.Crystal, 80, 100, 90);
-        PanelKit.Label(window, "Product", 190, 100, 460, 44, 30, TextAlign.Left, bold: true, text: product.LocalizedTitle);
+        CardSpeech.On(root, title, PanelKit.Label(window, "Product", 190, 100, 460, 44, 30, TextAlign.Left, bold: true, text: product.LocalizedTitle));
         PanelKit.Label(window, "Price", 190, 146, 460, 40, 26, TextAlign.Left, PanelKit.InkSoft,
             text: product.LocalizedPrice.ToString("0.00", CultureInfo.InvariantCulture) + " " + product.IsoCurrencyCode);
         PlatformCard.Text(window, "No Money", NoMoneyTerm, 50, 206, 600, 90, 24);

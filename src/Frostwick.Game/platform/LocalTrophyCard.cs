@@ -35,7 +35,7 @@ public sealed class LocalTrophyCard : Component, IDismissibleCard
     {
         const float rowH = 46;
         var root = PlatformCard.Open(runtime, "Local Trophies", new Vector2(640, 150 + Trophies.Length * rowH + 90), out var window);
-        PlatformCard.Text(window, "Title", TitleTerm, 40, 24, 560, 50, 36, PanelKit.Title, bold: true);
+        CardSpeech.On(root, PlatformCard.Text(window, "Title", TitleTerm, 40, 24, 560, 50, 36, PanelKit.Title, bold: true));
         for (int i = 0; i < Trophies.Length; i++)
         {
             bool got = unlocked.Contains(Trophies[i]);

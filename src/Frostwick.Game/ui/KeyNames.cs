@@ -51,10 +51,11 @@ public static class KeyNames
         return "#" + key;
     }
 
-    /// <summary>The name of the gamepad's tap button, for the keys card's gamepad rows.</summary>
-    public const string PadTapTerm = "UILabel/PadName_West";
-
     /// <summary>Every keyboard key of an action, in binding order, joined as the card shows them.</summary>
     public static string OfKeyboard(IEnumerable<int> keys) =>
         string.Join(", ", keys.Where(k => !Keys.IsGamepad(k)).Select(Of).Distinct());
+
+    /// <summary>Every gamepad button of an action, in binding order; empty when it has none.</summary>
+    public static string OfGamepad(IEnumerable<int> keys) =>
+        string.Join(", ", keys.Where(Keys.IsGamepad).Select(Of).Distinct());
 }

@@ -1,18 +1,23 @@
 using System.Numerics;
 using Frostwick.Engine.Rendering;
+using Frostwick.Engine.Localization;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.Panels;
+using Frostwick.Game.Platform;
 
 namespace Frostwick.Game.UI;
 
 /// <summary>
 /// Makes a locked button look locked: while it is not interactable itself, a veil dims the whole button
 /// (its icon and caption too, which the button's own dimming leaves bright) and a lock sits in its middle,
-/// or, on a button whose caption fills its middle, on its top-left corner where it covers no letter.
+/// or, on a button whose caption fills its middle, on its top-left corner where it covers no letter. Speech
+/// says "locked" after the button's words.
 /// </summary>
-public sealed class LockedLook : Component
+public sealed class LockedLook : Component, ISpokenState
 {
+    public const string SpokenTerm = "Speech/Locked";
+
     public UIButton button = null!;
     public GameObject look = null!;
 
@@ -46,6 +51,10 @@ public sealed class LockedLook : Component
         look.SetActive(false);
         return owner.AddComponent<LockedLook>(l => { l.button = button; l.look = look; });
     }
+
+    public string? Says(UILabel label) => null;
+
+    public string? State => button.Interactable ? null : LocalizedText.Get(SpokenTerm);
 
     // After the frame's updates, so a lock set anywhere in the frame shows in the same frame's drawing.
     protected override void LateUpdate()

@@ -4,6 +4,8 @@ using Frostwick.Game.Lobby;
 using Frostwick.Game.Tests.Lobby;
 using Frostwick.Game.Tests.Support;
 using Frostwick.Game.UI;
+using Frostwick.Sdl;
+using static SDL.SDL3;
 using static Frostwick.Game.Tests.Support.KeyboardPlayer;
 
 namespace Frostwick.Game.Tests.Comforts;
@@ -58,7 +60,7 @@ public sealed class KeyChoiceTests
 
         Assert.Equal(LocalizedText.Get(UIPanelKeys.TakenTerm, Frostwick.Game.UI.KeyNames.Of(key), LocalizedText.Get(meaningTerm)), Card(run).txtStatus.Text);
         Assert.Equal([Keys.L], run.Runtime.Input.Bindings.KeysOf(GameActions.Launch));
-        Assert.False(run.Runtime.Preferences.HasKey("keys." + GameActions.Launch));
+        Assert.False(run.Runtime.Settings.HasKey("keys." + GameActions.Launch));
     }
 
     [Fact]
@@ -81,5 +83,102 @@ public sealed class KeyChoiceTests
         Assert.Equal(LocalizedText.Get("UILabel/KeyName_Home"), help.Keys.Text);
         Key(run, Keys.Home);
         Assert.False(Card(run).IsShow());
+    }
+
+    /// <summary>A gamepad made by SDL itself (its virtual joystick), read through the window's translator.</summary>
+    sealed unsafe class VirtualPad : IDisposable
+    {
+        readonly SDL.SDL_JoystickID id;
+        readonly SDL.SDL_Joystick* stick;
+        readonly SdlEventTranslator translator;
+        readonly LobbyRun run;
+
+        public VirtualPad(LobbyRun run)
+        {
+            this.run = run;
+            Assert.True(SDL_InitSubSystem(SDL.SDL_InitFlags.SDL_INIT_GAMEPAD), SDL_GetError());
+            translator = new SdlEventTranslator(run.Runtime.Input, new WindowState());
+            var desc = new SDL.SDL_VirtualJoystickDesc
+            {
+                version = (uint)sizeof(SDL.SDL_VirtualJoystickDesc),
+                type = (ushort)SDL.SDL_JoystickType.SDL_JOYSTICK_TYPE_GAMEPAD,
+                naxes = (ushort)SDL.SDL_GamepadAxis.SDL_GAMEPAD_AXIS_COUNT,
+                nbuttons = (ushort)SDL.SDL_GamepadButton.SDL_GAMEPAD_BUTTON_COUNT,
+            };
+            id = SDL_AttachVirtualJoystick(&desc);
+            Assert.True(id != 0, SDL_GetError());
+            Pump();
+            stick = SDL_OpenJoystick(id);
+        }
+
+        void Pump()
+        {
+            SDL_UpdateJoysticks();
+            SDL.SDL_Event e;
+            while (SDL_PollEvent(&e)) translator.Translate(e);
+            run.Step();
+        }
+
+        public void Press(SDL.SDL_GamepadButton button)
+        {
+            SDL_SetJoystickVirtualButton(stick, (int)button, true);
+            Pump();
+            SDL_SetJoystickVirtualButton(stick, (int)button, false);
+            Pump();
+        }
+
+        public void Dispose()
+        {
+            SDL_CloseJoystick(stick);
+            SDL_DetachVirtualJoystick(id);
+            SDL_QuitSubSystem(SDL.SDL_InitFlags.SDL_INIT_GAMEPAD);
+        }
+    }
+
+    [Fact]
+    public void A_gamepad_button_chosen_on_the_card_does_the_action_refuses_a_taken_one_and_is_kept_with_the_machine()
+    {
+        using var run = new LobbyRun().Start();
+        using var pad = new VirtualPad(run);
+        Key(run, Keys.F1);
+        var launch = ChoiceOf(run, GameActions.Launch);
+        Assert.Equal(UIPanelKeys.NoButton, launch.PadKeys.Text);
+        // Speech names the column and the action, which the button itself does not show.
+        Assert.Equal($"{UIPanelKeys.NoButton}, {LocalizedText.Get("UILabel/Keys_GamepadHead")}, {LocalizedText.Get("UILabel/Keys_Launch")}",
+            Frostwick.Game.Platform.SpeechAnnouncer.Describe(launch.PadButton.GameObject));
+        Assert.Equal(LocalizedText.Get("UILabel/PadName_West"), ChoiceOf(run, GameActions.Tap).PadKeys.Text);
+
+        run.Click(launch.PadButton);
+        Assert.Equal(LocalizedText.Get(UIPanelKeys.PadWaitingTerm), Card(run).txtStatus.Text);
+        // A key of the keyboard is no gamepad button: still waiting.
+        Key(run, Keys.A + ('K' - 'A'));
+        Assert.Equal(GameActions.Launch, Card(run).Choosing);
+        pad.Press(SDL.SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH);
+        Assert.Null(Card(run).Choosing);
+        Assert.Equal(LocalizedText.Get("UILabel/PadName_North"), launch.PadKeys.Text);
+        Assert.Equal("L", launch.Keys.Text);
+
+        // The button now launches; Buff cannot have it too, nor the button that presses.
+        var buff = ChoiceOf(run, GameActions.Buff);
+        foreach (var (button, meaning) in new[] { (SDL.SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH, "UILabel/Keys_Launch"), (SDL.SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, "UILabel/Keys_Focus") })
+        {
+            run.Click(buff.PadButton);
+            pad.Press(button);
+            Assert.Equal(LocalizedText.Get(UIPanelKeys.TakenTerm, KeyNames.Of(Keys.GamepadBase + (int)button), LocalizedText.Get(meaning)), Card(run).txtStatus.Text);
+            Assert.Equal(UIPanelKeys.NoButton, buff.PadKeys.Text);
+        }
+        Key(run, Keys.F1);
+        run.FillStock();
+        run.Step();
+        pad.Press(SDL.SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH);
+        Assert.Equal(1, run.Account.saveData.launchCount);
+
+        // The next start, as launched, finds the choice with the machine's settings, beside the keyboard's key.
+        using var next = new GameTestRun(dataFolder: run.Run.DataFolder, asLaunched: true);
+        Assert.True(next.Settings.HasKey("keys.pad." + GameActions.Launch));
+        Assert.False(next.Preferences.HasKey("keys.pad." + GameActions.Launch));
+        GameActions.BindDefaults(next.Runtime.Input.Bindings);
+        KeyChoices.Apply(next.Runtime);
+        Assert.Equal([Keys.L, Keys.PadNorth], next.Runtime.Input.Bindings.KeysOf(GameActions.Launch));
     }
 }

@@ -87,4 +87,83 @@ public sealed class FocusNavigationTests
         run.Step();
         Assert.Equal(taps + 1, run.Account.saveData.accTap);
     }
+
+    [Fact]
+    public void A_window_opened_by_a_key_takes_the_focus_in_and_gives_it_back_to_its_opener_when_it_closes()
+    {
+        using var run = new LobbyRun().Start();
+        var ui = run.Hud;
+        var focus = run.Runtime.Focus;
+        var panel = ui.pnlFollower!;
+        // The TV's offer is a layer of its own that stays open beside the HUD: closing a panel over it must not
+        // hand it the focus.
+        run.Account.saveData.divergenceCount = 1;
+        run.Account.isShowTV = true;
+        run.StepSeconds(5);
+        Assert.Contains(((Frostwick.Game.Lobby.UIPanelTV)ui.pnlTV!).btn.GameObject, focus.Reachable());
+
+        Assert.NotEqual(0, TabTo(run, ui.btnFollower.GameObject));
+        Key(run, Keys.Enter);
+        run.Step();
+        Assert.True(panel.IsShow());
+        Assert.NotNull(focus.FocusedRect);
+        Assert.True(Under(focus.Focused!, panel.GameObject), focus.Focused!.Name + " is not in the open panel");
+        // Not on the close cross, where one press too many would close the panel again.
+        Assert.NotEqual(panel.btnClose!.GameObject, focus.Focused);
+
+        // A window over the window: in, and back to the control of the first window that opened it.
+        var options = (Frostwick.Game.Lobby.UIPopupOption)ui.popupOption!;
+        Key(run, Keys.Escape);
+        run.Step();
+        Assert.Equal(ui.btnFollower.GameObject, focus.Focused);
+        Assert.NotEqual(0, TabTo(run, ui.btnOption!.GameObject));
+        Key(run, Keys.Enter);
+        run.Step();
+        Assert.NotEqual(0, TabTo(run, options.btnLanguage.GameObject));
+        Key(run, Keys.Enter);
+        run.Step(2);
+        Assert.True(ui.popupLanguage!.IsShow());
+        Assert.True(Under(focus.Focused!, ui.popupLanguage.GameObject), focus.Focused!.Name + " is not in the language list");
+
+        Key(run, Keys.Escape);
+        run.Step();
+        Assert.Equal(options.btnLanguage.GameObject, focus.Focused);
+        Key(run, Keys.Escape);
+        run.Step();
+        Assert.False(options.IsShow());
+        Assert.Equal(ui.btnOption.GameObject, focus.Focused);
+    }
+
+    [Fact]
+    public void Tab_passes_the_hidden_developer_press_by()
+    {
+        using var run = new LobbyRun().Start();
+        var hidden = run.Hud.developMOSS!.GameObject;
+        Assert.True(hidden.ActiveInHierarchy);
+        Assert.DoesNotContain(hidden, run.Runtime.Focus.Reachable());
+        // The pointer still finds it.
+        Assert.True(run.PressWhereLaidOut(run.Hud.developMOSS));
+    }
+
+    [Fact]
+    public void The_pause_card_takes_the_focus_from_the_pause_button_and_gives_it_back_on_resume()
+    {
+        using var run = new Frostwick.Game.Tests.Stage.StageRun().AtChapter(4);
+        run.Start();
+        run.Step(2);
+        var pause = run.Runtime.FindFirstObjectOfType<Frostwick.Game.Stage.Hud.StagePause>()!;
+        var focus = run.Runtime.Focus;
+        focus.Focus(pause.btnPause.GameObject);
+        run.Step();
+        run.Runtime.Input.QueueKey(Keys.Enter);
+        run.Step(2);
+        Assert.True(pause.IsPaused);
+        Assert.True(Under(focus.Focused!, pause.card), focus.Focused!.Name + " is not on the pause card");
+
+        focus.Focus(pause.btnResume.GameObject);
+        run.Runtime.Input.QueueKey(Keys.Enter);
+        run.Step(2);
+        Assert.False(pause.IsPaused);
+        Assert.Equal(pause.btnPause.GameObject, focus.Focused);
+    }
 }

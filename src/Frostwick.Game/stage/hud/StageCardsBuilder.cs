@@ -4,6 +4,7 @@ using Frostwick.Engine.UI;
 using Frostwick.Game.Art;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Panels;
+using Frostwick.Game.Platform;
 using Frostwick.Game.UI;
 
 namespace Frostwick.Game.Stage.Hud;
@@ -40,7 +41,7 @@ public static class StageCardsBuilder
         var fadingNote = note.GameObject.AddComponent<FadingNote>(n => n.label = note);
 
         var pauseCard = Card(root, "Pause", new Vector2(520, 400), out var pauseWindow);
-        PanelKit.Term(pauseWindow, "Title", PauseTitleTerm, 40, 24, 440, 54, 38, TextAlign.Center, PanelKit.Title, bold: true);
+        CardSpeech.On(pauseCard, PanelKit.Term(pauseWindow, "Title", PauseTitleTerm, 40, 24, 440, 54, 38, TextAlign.Center, PanelKit.Title, bold: true));
         var resume = PanelKit.Button(pauseWindow, "Resume", ButtonColour.Green, 80, 104, 360, 76, ResumeTerm);
         var options = PanelKit.Button(pauseWindow, "Options", ButtonColour.Blue, 80, 196, 360, 76, OptionsTerm);
         var leave = PanelKit.Button(pauseWindow, "Leave", ButtonColour.Red, 80, 288, 360, 76, LeaveTerm);
@@ -51,6 +52,7 @@ public static class StageCardsBuilder
         var endBody = PanelKit.Label(endWindow, "Body", 50, 96, 540, 196, 28, TextAlign.Center);
         endBody.Wrap = true;
         endBody.LineSpacing = 1.35f;
+        CardSpeech.On(endCard, endTitle, endBody);
         var heater = PanelKit.Button(endWindow, "Heater", ButtonColour.Red, 50, 312, 260, 76, HeaterTerm);
         var carryOn = PanelKit.Button(endWindow, "Continue", ButtonColour.Green, 330, 312, 260, 76, ContinueTerm);
 

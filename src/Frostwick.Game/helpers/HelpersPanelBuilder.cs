@@ -18,12 +18,18 @@ public static class HelpersPanelBuilder
     /// <summary>Left of the options' gear: the camera is slot 0, the gear slot 1.</summary>
     const int ButtonSlot = 2;
 
-    public static (UIPanelHelpers Panel, UIButton Button) Build(GameObject canvas)
+    /// <summary>The round button over the room that opens the panel, hidden; built before the windows so they cover it.</summary>
+    public static UIButton BuildButton(GameObject canvas)
     {
         var button = OptionPopupsBuilder.HudButton(canvas, "Helpers", IconKind.Clock, ButtonSlot);
         PanelKit.Badge(button.GameObject, 44, -8, 30).SetActive(false);
         button.GameObject.SetActive(false);
+        return button;
+    }
 
+    /// <summary>Builds the helpers' panel, closed.</summary>
+    public static UIPanelHelpers Build(GameObject canvas)
+    {
         const float left = 596, gap = 16, right = 360, rowH = 68, pitch = 76;
         var root = PanelKit.Root(canvas, "PanelHelpers");
         var body = PanelKit.Window(root, new Vector2(left + gap + right + 68, Order.Length * pitch + 100), UIPanelHelpers.TitleTerm, out var bg, out var close);
@@ -63,7 +69,7 @@ public static class HelpersPanelBuilder
             p.txtSouls = souls;
             p.btnSoulsMore = soulsMore;
         });
-        return (panel, button);
+        return panel;
     }
 
     /// <summary>A card with its caption and a number between a down and an up button.</summary>

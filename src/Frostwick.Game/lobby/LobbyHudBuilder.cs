@@ -91,11 +91,12 @@ public static class LobbyHudBuilder
         var launch = LaunchButton(root);
         var finger = GuideFinger(root);
 
+        var btnHelpers = Helpers.HelpersPanelBuilder.BuildButton(root);
         var panels = LobbyPanelsBuilder.Build(root);
         var options = OptionPopupsBuilder.Build(root);
         var shop = ShopPanelsBuilder.Build(root, tvMarker, giftService);
         var comforts = ComfortPanelsBuilder.Build(root);
-        var (helpers, btnHelpers) = Helpers.HelpersPanelBuilder.Build(root);
+        var helpers = Helpers.HelpersPanelBuilder.Build(root);
         // After the panels, so a notice about a refused purchase shows over the panel that asked for it.
         var notice = NoticePopup(root);
 

@@ -1,10 +1,12 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Game.Account;
 using Frostwick.Game.Helpers;
+using Frostwick.Game.Lobby;
 using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Tests.Panels;
+using Frostwick.Game.Tests.Support;
 
 namespace Frostwick.Game.Tests.Helpers;
 
@@ -114,6 +116,29 @@ public sealed class LobbyHelperTests
         earned.Switch.IsOn = true;
         run.Step();
         Assert.Contains(HelperType.RaiseHeater, Stored(run).helpers.on);
+    }
+
+    public static TheoryData<string> Windows => new(["keys", "statistics", "options"]);
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_helpers_button_lies_under_a_window_opened_over_it(string window)
+    {
+        using var run = new PanelRun(Told());
+        var button = run.UI.btnHelpers!;
+        Assert.NotNull(PlayerPress.PointOn(run.Run.Runtime, button));
+        var comforts = run.Run.Runtime.FindFirstObjectOfType<LobbyComforts>()!;
+        Action open = window switch
+        {
+            "keys" => comforts.ShowKeys,
+            "statistics" => comforts.ShowStatistics,
+            _ => run.UI.popupOption!.Show,
+        };
+        open();
+        run.Step();
+
+        Assert.False(PlayerPress.PressWhereLaidOut(run.Run.Runtime, button, () => run.Step()));
+        Assert.False(run.UI.pnlHelpers!.IsShow());
     }
 
     [Fact]

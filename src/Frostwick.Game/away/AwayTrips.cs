@@ -57,8 +57,18 @@ public sealed class AwayTrips
         if (switchedOff) return new AwayReport(counted, played, beyond, true, [], AwayPurchases.None, 0);
 
         var trips = new AwayTrips(account);
-        trips.PlayUntil(left, left + played);
-        account.Save();
+        account.RatesPaused = true;
+        try
+        {
+            using var held = account.HoldSaves();
+            trips.PlayUntil(left, left + played);
+            // One save for all of it, also when no purchase asked for one.
+            account.Save();
+        }
+        finally
+        {
+            account.RatesPaused = false;
+        }
         long hearts = trips.chapters.Sum(c => c.Hearts);
         double perSecond = played > TimeSpan.Zero ? hearts / played.TotalSeconds : 0;
         return new AwayReport(counted, played, beyond, false, trips.chapters, Sum(trips.bought), perSecond);

@@ -20,6 +20,8 @@ public sealed record SimulationOptions
     /// </summary>
     public double? PlayMinutes { get; init; }
     public double SampleSeconds { get; init; } = 60;
+    /// <summary>Called once play ends, with the account and the run's wall clock still alive.</summary>
+    public Action<AccountManager, Frostwick.Engine.Timing.SimulatedWallClock>? AtEnd { get; init; }
 }
 
 /// <summary>
@@ -102,6 +104,7 @@ public sealed class BalanceSimulation
         while (clock.Seconds < limit && (options.PlayMinutes is not null || !SecondRunCaughtUp())) LobbyStep();
         Record(force: true);
         result.PlayedSeconds = clock.Seconds;
+        options.AtEnd?.Invoke(AccountManager.I, runtime.Wall);
         foreach (var legacy in LegacySettingManager.I.legacies)
             if (account.GetLegacyInfo(legacy.legacyID) is { lv: > 0 } owned) result.Legacies.Add($"{legacy.name} {owned.lv}");
         return result;

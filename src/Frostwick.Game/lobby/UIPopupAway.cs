@@ -65,6 +65,8 @@ public sealed class UIPopupAway : UIPanelCommon
         if (report is null) return;
 
         var numbers = NumberFormat.Of(Runtime);
+        // Switched off, the one line of what was not played sits under the title of the smaller card.
+        txtChapters.GameObject.GetComponent<UIRect>()!.Place(20, report.SwitchedOff ? 42 : 56, 652, report.SwitchedOff ? 50 : 88);
         if (report.SwitchedOff)
         {
             txtTrips.Text = LocalizedText.Get("PopupMsg/Away_OfflineOff");

@@ -61,6 +61,9 @@ public sealed class Autoplayer
 
     public Autoplayer(int seed) => rng = new Random(seed);
 
+    /// <summary>Switches the helpers on once they are earned.</summary>
+    public HelperSwitching Helpers { get; } = new();
+
     /// <summary>Taps per second on the room and on the stage, as the balance simulation's player.</summary>
     public double TapsPerSecond { get; init; } = 4;
 
@@ -150,6 +153,7 @@ public sealed class Autoplayer
         LobbyLooks++;
         NoteCold(view);
         if (now < waitUntil) return [];
+        if (Helpers.Next(view) is { } helperPress) return [helperPress];
         long hearts = ReadNumber(view, "LobbyUI/Hearts/Value") ?? 0;
         long souls = ReadNumber(view, "LobbyUI/Souls/Value") ?? 0;
         var title = view.Labels.FirstOrDefault(l => l.Path.EndsWith("Stage Info/Title", StringComparison.Ordinal)).Text;

@@ -20,6 +20,8 @@ public sealed record SimulationOptions
     /// </summary>
     public double? PlayMinutes { get; init; }
     public double SampleSeconds { get; init; } = 60;
+    /// <summary>Switches every helper on as it is earned and lets them act (<see cref="SimHelpers"/>).</summary>
+    public bool Helpers { get; init; }
     /// <summary>Called once play ends, with the account and the run's wall clock still alive.</summary>
     public Action<AccountManager, Frostwick.Engine.Timing.SimulatedWallClock>? AtEnd { get; init; }
 }
@@ -59,6 +61,7 @@ public sealed class BalanceSimulation
     int heartPurchasesSeen;
     int? knownLastChapter;
     IEconomyAccount account = null!;
+    SimHelpers? helpers;
     SimClock clock = null!;
     ShoppingPolicy shopping = null!;
     XorShift128 rng = null!;
@@ -81,6 +84,7 @@ public sealed class BalanceSimulation
         // A new account takes its legacy-draw generator from the run's: seeded, the draws repeat.
         runtime.Runtime.Random.Seed(options.Seed);
         account = new AccountManagerEconomy(AccountManager.I);
+        helpers = options.Helpers ? new SimHelpers(AccountManager.I) : null;
         account.InitUpdateStatus();
         clock = new SimClock(runtime.Wall);
         // The stages draw from a generator of their own, so the legacy draws do not reshuffle their luck.
@@ -104,6 +108,12 @@ public sealed class BalanceSimulation
         while (clock.Seconds < limit && (options.PlayMinutes is not null || !SecondRunCaughtUp())) LobbyStep();
         Record(force: true);
         result.PlayedSeconds = clock.Seconds;
+        if (helpers is not null)
+        {
+            result.HelperPurchases = helpers.Purchases;
+            result.HelperHeaterRaises = helpers.HeaterRaises;
+            foreach (var (type, at) in helpers.EarnedAt) result.HelpersEarnedAt[type.ToString()] = at;
+        }
         options.AtEnd?.Invoke(AccountManager.I, runtime.Wall);
         foreach (var legacy in LegacySettingManager.I.legacies)
             if (account.GetLegacyInfo(legacy.legacyID) is { lv: > 0 } owned) result.Legacies.Add($"{legacy.name} {owned.lv}");
@@ -116,6 +126,7 @@ public sealed class BalanceSimulation
     {
         // Upgrades raise the level, so the level's milestone is checked right after spending.
         shopping.SpendHearts();
+        helpers?.InLobby(clock.Seconds);
         NoteHeartPurchases();
         if (account.Soul > 0) shopping.SpendSouls();
         result.AchievementCrystals += AchievementCollector.Collect(account);
@@ -125,7 +136,7 @@ public sealed class BalanceSimulation
             result.DivergenceLevelSeconds ??= clock.Seconds;
             result.Runs[^1].DivergenceLevelSeconds ??= clock.Seconds - runStart;
         }
-        if (WorthDiverging())
+        if (WorthDiverging() || helpers?.WantsDivergence() == true)
         {
             Diverge();
             return;
@@ -208,6 +219,7 @@ public sealed class BalanceSimulation
         noTapUntil = clock.Seconds + ShoppingSeconds;
         // The warmth is kept as the share of the maximum that is left.
         shopping.LastVisitWarmthLeft = Math.Max(0, visit.WarmthLeft);
+        helpers?.AfterVisit(visit.End == VisitEnd.Frozen);
         if (visit.End == VisitEnd.Frozen)
         {
             result.FrozenVisits++;

@@ -89,6 +89,10 @@ public sealed class SimulationResult
     /// <summary>Every visit to the stages in order, with its launch included.</summary>
     public List<VisitResult> VisitLog { get; } = new();
     public int FrozenVisits { get; set; }
+    /// <summary>With the helpers on: what they bought, and when each was first earned (seconds of play, by name).</summary>
+    public int HelperPurchases { get; set; }
+    public int HelperHeaterRaises { get; set; }
+    public Dictionary<string, double> HelpersEarnedAt { get; } = new();
     public double PlayedSeconds { get; set; }
     public List<Sample> Samples { get; } = new();
 

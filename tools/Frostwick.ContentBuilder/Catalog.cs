@@ -111,7 +111,7 @@ public static class Catalog
     [
         new(Frostwick.Game.Helpers.HelperType.Launch, 0, 1, 0),
         new(Frostwick.Game.Helpers.HelperType.BuyUpgrades, 0, 1, 4),
-        new(Frostwick.Game.Helpers.HelperType.CloseResults, 30, 1, 0),
+        new(Frostwick.Game.Helpers.HelperType.CloseResults, 0, 1, 8),
         new(Frostwick.Game.Helpers.HelperType.RaiseHeater, 0, 2, 0),
         new(Frostwick.Game.Helpers.HelperType.CatchStars, 0, 2, 12),
         new(Frostwick.Game.Helpers.HelperType.Diverge, 0, 3, 0),

@@ -96,6 +96,9 @@ public sealed partial class AccountManager
         Save();
     }
 
+    /// <summary>The Souls the diverging helper waits for: the player's number, or until one is set, what it would start at.</summary>
+    public int HelperDivergeSouls() => Helpers.divergeSouls > 0 ? Helpers.divergeSouls : SuggestedDivergeSouls();
+
     int SuggestedDivergeSouls() =>
         saveData.divergenceCount > 0 ? Math.Max(1, saveData.accSoul / saveData.divergenceCount) : Math.Max(1, GetDivergenceSoul());
 }

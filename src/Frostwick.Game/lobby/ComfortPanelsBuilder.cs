@@ -212,7 +212,7 @@ public static class ComfortPanelsBuilder
 
     static UIPanelKeys BuildKeys(GameObject canvas)
     {
-        const float pitch = 38, rowHeight = 34;
+        const float pitch = 36, rowHeight = 33;
         var root = PanelKit.Root(canvas, "PanelKeys");
         int rows = KeyChoices.Choosable.Length + FixedKeyRows.Length;
         float height = 104 + rows * pitch + 40;

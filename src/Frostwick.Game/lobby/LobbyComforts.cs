@@ -159,18 +159,21 @@ public sealed class LobbyComforts : Component, IActionHandler
     /// <summary>The row's panel after (or before) the open one, going round; the first when none is open.</summary>
     int NeighbourPanel(int by)
     {
-        var panels = new[] { ui.pnlSanta, ui.pnlFollower, ui.pnlLegacy, ui.pnlAchievement, ui.pnlHeater };
-        int open = Array.FindIndex(panels, p => p is not null && p.IsShow());
-        return open < 0 ? 0 : (open + by + panels.Length) % panels.Length;
+        var panels = new List<UIPanelCommon?> { ui.pnlSanta, ui.pnlFollower, ui.pnlLegacy, ui.pnlAchievement, ui.pnlHeater };
+        // The helpers join the round once their button shows.
+        if (ui.btnHelpers is { } helpers && helpers.GameObject.ActiveInHierarchy) panels.Add(ui.pnlHelpers);
+        int open = panels.FindIndex(p => p is not null && p.IsShow());
+        return open < 0 ? 0 : (open + by + panels.Count) % panels.Count;
     }
 
-    /// <summary>The buttons in the order of the bottom row, then the heater over the fireplace.</summary>
+    /// <summary>The buttons in the order of the bottom row, then the heater over the fireplace, then the helpers' (shown once one is earned).</summary>
     UIButton? PanelButton(int index) => index switch
     {
         0 => ui.btnSanta,
         1 => ui.btnFollower,
         2 => ui.btnLegacy,
         3 => ui.btnAchievement,
-        _ => Array.Find(ui.btnFirePlace, b => b.GameObject.ActiveInHierarchy),
+        4 => Array.Find(ui.btnFirePlace, b => b.GameObject.ActiveInHierarchy),
+        _ => ui.btnHelpers is { } helpers && helpers.GameObject.ActiveInHierarchy ? helpers : null,
     };
 }

@@ -93,6 +93,7 @@ public static class LobbyHudBuilder
         var options = OptionPopupsBuilder.Build(root);
         var shop = ShopPanelsBuilder.Build(root, tvMarker, giftService);
         var comforts = ComfortPanelsBuilder.Build(root);
+        var (helpers, btnHelpers) = Helpers.HelpersPanelBuilder.Build(root);
         // After the panels, so a notice about a refused purchase shows over the panel that asked for it.
         var notice = NoticePopup(root);
 
@@ -124,6 +125,9 @@ public static class LobbyHudBuilder
             ui.stageNaming = stageNaming;
             ui.developMOSS = developer;
             ui.note = fadingNote;
+            ui.pnlHelpers = helpers;
+            ui.btnHelpers = btnHelpers;
+            ui.helpersBadge = btnHelpers.GameObject.Find("Badge");
             // Last: the panels take the badge markers beside their buttons from the HUD.
             panels.Attach(ui);
             options.Attach(ui);

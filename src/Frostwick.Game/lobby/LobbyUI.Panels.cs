@@ -61,6 +61,7 @@ public sealed partial class LobbyUI
         HideIfThere(pnlCrystalShop);
         HideIfThere(pnlAchievement);
         HideIfThere(pnlHeater);
+        HideIfThere(pnlHelpers);
         HideIfThere(pnlScreenshot);
     }
 

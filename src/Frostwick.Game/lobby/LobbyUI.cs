@@ -50,6 +50,11 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
     public UIPanelCommon? pnlFollower;
     public UIPanelCommon? pnlAchievement;
     public UIPanelCommon? pnlHeater;
+    /// <summary>The helpers' switches and choices, and the button over the room that opens them once a helper is earned.</summary>
+    public UIPanelCommon? pnlHelpers;
+    public UIButton? btnHelpers;
+    /// <summary>On the helpers' button from the telling of a newly earned helper until the panel is opened.</summary>
+    public GameObject? helpersBadge;
     public UIPanelCommon? popupOption;
     public UIPopupCommon popupNotice = null!;
     public UIPanelCommon? popupLanguage;
@@ -91,6 +96,12 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
         AttachToggle(btnLegacy, () => pnlLegacy);
         if (btnCrystalShop is not null) AttachToggle(btnCrystalShop, () => pnlCrystalShop);
         AttachToggle(btnAchievement, () => pnlAchievement);
+        if (btnHelpers is not null)
+        {
+            AttachToggle(btnHelpers, () => pnlHelpers);
+            btnHelpers.Click += () => helpersBadge?.SetActive(false);
+        }
+        ShowHelpersButton();
 
         int lookIdx = CurrentHeaterLook();
         for (int i = 0; i < btnFirePlace.Length; i++)
@@ -174,6 +185,10 @@ public sealed partial class LobbyUI : TPlacedSingleton<LobbyUI>
         btnMakeGift.GameObject.SetActive(makeGift);
         roomHint?.GameObject.SetActive(isActivate && !makeGift);
     }
+
+    /// <summary>The helpers' button shows once the first helper is earned; before that there is nothing in its panel to choose.</summary>
+    public void ShowHelpersButton() =>
+        btnHelpers?.GameObject.SetActive(Enum.GetValues<Helpers.HelperType>().Any(AccountManager.I.IsHelperUnlocked));
 
     public void ShowSoul()
     {

@@ -37,7 +37,8 @@ public static class OptionPopupsBuilder
         return new OptionPopups(btnOption, btnCamera, option, language, credit, rate, screenshot, debug, key);
     }
 
-    static UIButton HudButton(GameObject canvas, string name, IconKind icon, int slot)
+    /// <summary>A round button at the top right, in slot <paramref name="slot"/> counted from the right edge.</summary>
+    internal static UIButton HudButton(GameObject canvas, string name, IconKind icon, int slot)
     {
         var obj = canvas.CreateChild(name);
         obj.AddComponent<UIRect>().Anchor(new Vector2(1, 0), new Vector2(1, 0),
@@ -176,8 +177,8 @@ public static class OptionPopupsBuilder
         });
     }
 
-    /// <summary>An on/off switch: the grey "off" track, and over it the green "on" track while on.</summary>
-    static UIToggle Switch(GameObject parent, string name, float x, float y)
+    /// <summary>An on/off switch, 150 by 56: the grey "off" track, and over it the green "on" track while on.</summary>
+    internal static UIToggle Switch(GameObject parent, string name, float x, float y)
     {
         const float w = 150, h = 56, knob = 44;
         var obj = PanelKit.Element(parent, name, x, y, w, h);

@@ -35,14 +35,20 @@ public sealed class UIPopupDivergence : UIPanelCommon
         txtNumber.Value = account.GetDivergenceCount();
     }
 
-    void Confirm()
+    /// <summary>The confirmed Divergence: applied by the account, then the lobby plays its scene. The diverging helper comes here too.</summary>
+    public static FWError Diverge()
     {
         var result = AccountManager.I.ApplyDivergence();
+        if (result == FWError.Success && LobbyScene.ExistInstance()) LobbyScene.I.StartDivergence();
+        return result;
+    }
+
+    void Confirm()
+    {
+        var result = Diverge();
         switch (result)
         {
-            case FWError.Success:
-                if (LobbyScene.ExistInstance()) LobbyScene.I.StartDivergence();
-                break;
+            case FWError.Success: break;
             case FWError.Failed: PanelMessages.Show("PopupMsg/FailedDivergence", TitleFailedDivergence); break;
             case FWError.NeedHearts: PanelMessages.Show(PanelMessages.NeedHeart, TitleFailedDivergence); break;
             case FWError.NeedLv: PanelMessages.Show("PopupMsg/NeedLv", TitleFailedDivergence); break;

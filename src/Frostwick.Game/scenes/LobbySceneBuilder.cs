@@ -160,6 +160,7 @@ public static class LobbySceneBuilder
 
         // Made after the HUD, so its first look at the tutorial comes after the HUD has set itself up.
         scene.CreateObject("Lobby Tutorial").AddComponent<LobbyTutorialFlow>();
+        scene.CreateObject("Helpers").AddComponent<Helpers.LobbyHelpers>();
     }
 
     /// <summary>Lines show over the HUD, so they stay readable while the HUD is faded out for a script.</summary>

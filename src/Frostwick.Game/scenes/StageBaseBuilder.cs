@@ -79,6 +79,7 @@ public static class StageBaseBuilder
         var buffUsingFx = BuffUsingEffect(world);
 
         scene.CreateObject("Battle Input").AddComponent<BattleInput>();
+        scene.CreateObject("Helpers").AddComponent<Helpers.StageHelpers>();
         var battle = scene.CreateObject("Battle").AddComponent<BattleManager>(b =>
         {
             b.mainCamera = camera;

@@ -348,6 +348,7 @@ public sealed partial class BattleManager : TPlacedSingleton<BattleManager>
         else yield return null;
         // The player reads how the visit went before the lobby: a cleared chapter's result, or the cold's word.
         VisitEnd? end = gotoNextChapter ? VisitEnd.ChapterCleared : lostToCold ? VisitEnd.TooCold : null;
+        if (end == VisitEnd.TooCold) LobbyArrival.Of(Runtime).EndedCold = true;
         if (end is not null && Cards is { } cards)
             yield return StartRoutine(cards.ShowEnd(new VisitSummary(end.Value, Account.Heart.Value - startHeart,
                 deliveryTotalCountInChapter, Time.Time - visitStartTime)));

@@ -33,6 +33,9 @@ public sealed class StarSystem : TPlacedSingleton<StarSystem>
         if (Account.IsEnableStarSystem) StartRoutine(CheckTime());
     }
 
+    /// <summary>A star is out to be caught: shown and not yet caught.</summary>
+    public bool IsCatchable => hitObj.ActiveInHierarchy && !caught;
+
     public bool IsHitObject(GameObject? obj)
     {
         for (var o = obj; o is not null; o = o.Parent)

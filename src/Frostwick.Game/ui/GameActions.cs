@@ -16,8 +16,8 @@ public static class GameActions
     public const string NextPanel = "nextPanel";
     public const string PreviousPanel = "previousPanel";
 
-    /// <summary>The bottom row's buttons in order, then the heater over the fireplace.</summary>
-    public static readonly string[] Panels = ["panel1", "panel2", "panel3", "panel4", "panel5"];
+    /// <summary>The bottom row's buttons in order, then the heater over the fireplace, then the helpers.</summary>
+    public static readonly string[] Panels = ["panel1", "panel2", "panel3", "panel4", "panel5", "panel6"];
 
     /// <summary>The lobby keys a card over the panels holds back until it is read.</summary>
     public static bool IsShortcut(string action) => action == Launch || Array.IndexOf(Panels, action) >= 0;

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Frostwick.Engine.Rendering;
+
+namespace Frostwick.Autoplay;
+
+/// <summary>
+/// The player's way with the helpers, read off the screen: when the lobby says a helper was earned (or the
+/// helpers' button shows for the first time), open the helpers' panel, switch on every helper shown as earned
+/// and off, and close the panel. A row is earned when its line does not say what unlocks it; a switch is on
+/// when its green "ON" face shows.
+/// </summary>
+public sealed class HelperSwitching
+{
+    const string Panel = "/PanelHelpers/", EarnedNote = "New helper:", LockedLine = "Unlocks at";
+
+    bool wanted, buttonSeen;
+    readonly HashSet<string> pressed = new();
+
+    /// <summary>Helpers switched on so far, by their row's name ("Row Launch").</summary>
+    public IReadOnlyCollection<string> SwitchedOn => pressed;
+
+    /// <summary>The next press for the helpers, or null when they need none.</summary>
+    public Press? Next(ScreenView view)
+    {
+        if (view.Shows(EarnedNote)) wanted = true;
+        var button = view.ButtonNamed("Helpers");
+        if (button is not null && !buttonSeen)
+        {
+            buttonSeen = true;
+            wanted = true;
+        }
+        bool open = view.Labels.Any(l => l.Path.Contains(Panel, StringComparison.Ordinal));
+        if (!open) return wanted && button is { Interactable: true } ? Click(button.Rect) : null;
+
+        foreach (var row in Rows(view))
+        {
+            if (pressed.Contains(row.Name) || row.On || row.Locked) continue;
+            pressed.Add(row.Name);
+            return Click(row.Switch);
+        }
+        wanted = false;
+        var close = view.Button(b => b.Name == "Close" && b.Path.Contains(Panel, StringComparison.Ordinal));
+        return close is null ? null : Click(close.Rect);
+    }
+
+    readonly record struct RowSeen(string Name, RectF Switch, bool On, bool Locked);
+
+    static IEnumerable<RowSeen> Rows(ScreenView view)
+    {
+        foreach (var caption in view.Labels.Where(l => l.Path.Contains(Panel, StringComparison.Ordinal) && l.Path.EndsWith("/Toggle/Caption", StringComparison.Ordinal)))
+        {
+            string rowPath = caption.Path[..caption.Path.LastIndexOf("/Toggle/", StringComparison.Ordinal)];
+            string name = rowPath[(rowPath.LastIndexOf('/') + 1)..];
+            bool on = view.Labels.Any(l => l.Path == rowPath + "/Toggle/On/Caption");
+            bool locked = view.Labels.Any(l => l.Path == rowPath + "/Line" && l.Text.StartsWith(LockedLine, StringComparison.Ordinal));
+            yield return new RowSeen(name, caption.Rect, on, locked);
+        }
+    }
+
+    static Press Click(RectF r) => new(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+}

@@ -1,5 +1,7 @@
+using Frostwick.Engine.Randomness;
 using Frostwick.Game;
 using Frostwick.Game.Account;
+using Frostwick.Game.Away;
 using Frostwick.Game.Data;
 
 namespace Frostwick.BalanceSim;
@@ -20,6 +22,8 @@ public sealed record SimulationOptions
     public double SampleSeconds { get; init; } = 60;
     /// <summary>Switches every helper on as it is earned and lets them act (<see cref="SimHelpers"/>).</summary>
     public bool Helpers { get; init; }
+    /// <summary>Called once play ends, with the account and the run's wall clock still alive.</summary>
+    public Action<AccountManager, Frostwick.Engine.Timing.SimulatedWallClock>? AtEnd { get; init; }
 }
 
 /// <summary>
@@ -60,7 +64,7 @@ public sealed class BalanceSimulation
     SimHelpers? helpers;
     SimClock clock = null!;
     ShoppingPolicy shopping = null!;
-    Random rng = null!;
+    XorShift128 rng = null!;
     SimulationResult result = null!;
     int run = 1;
     double runStart;
@@ -83,7 +87,8 @@ public sealed class BalanceSimulation
         helpers = options.Helpers ? new SimHelpers(AccountManager.I) : null;
         account.InitUpdateStatus();
         clock = new SimClock(runtime.Wall);
-        rng = new Random(options.Seed);
+        // The stages draw from a generator of their own, so the legacy draws do not reshuffle their luck.
+        rng = new XorShift128(options.Seed);
         shopping = new ShoppingPolicy(account, options.TapsPerSecond);
         result = new SimulationResult { DivergenceMinLv = GameConfigManager.I.DivergenceMinLv, TapsPerSecond = options.TapsPerSecond };
         result.Runs.Add(new RunSummary { Run = 1, StartSeconds = 0 });
@@ -109,6 +114,7 @@ public sealed class BalanceSimulation
             result.HelperHeaterRaises = helpers.HeaterRaises;
             foreach (var (type, at) in helpers.EarnedAt) result.HelpersEarnedAt[type.ToString()] = at;
         }
+        options.AtEnd?.Invoke(AccountManager.I, runtime.Wall);
         foreach (var legacy in LegacySettingManager.I.legacies)
             if (account.GetLegacyInfo(legacy.legacyID) is { lv: > 0 } owned) result.Legacies.Add($"{legacy.name} {owned.lv}");
         return result;

@@ -58,7 +58,18 @@ public static class ComfortPanelsBuilder
         var sackCard = PanelKit.Card(body, "Sack", 0, 114, 692, 124);
         var sack = PanelKit.Label(sackCard, "Text", 20, 0, 652, 124, 24, TextAlign.Left);
         sack.Wrap = true;
-        var ok = PanelKit.Button(body, "BtnOk", ButtonColour.Green, 176, 262, 340, 76, "UIButton/Away_Ok", 28);
+        var ok = PanelKit.Button(body, "BtnOk", ButtonColour.Green, 176, UIPopupAway.OkTop, 340, 76, "UIButton/Away_Ok", 28);
+        // Under the sack: the trips, shown only when the time away was played (or offline progress kept it from being).
+        var trips = PanelKit.Card(body, "Trips", 0, 250, 692, UIPopupAway.TripsHeight - 12);
+        // Two lines each for the summary and the cost: the longer languages need them.
+        var summary = PanelKit.Label(trips, "Summary", 20, 4, 652, 50, 20, TextAlign.Left, PanelKit.Title, bold: true);
+        summary.Wrap = true;
+        var chapters = PanelKit.Label(trips, "Chapters", 20, 56, 652, 88, 18, TextAlign.Left, PanelKit.Ink);
+        chapters.Wrap = true;
+        var bought = PanelKit.Label(trips, "Bought", 20, 146, 652, 28, 18, TextAlign.Left, PanelKit.Ink);
+        var cost = PanelKit.Label(trips, "Cost", 20, 176, 652, 46, 18, TextAlign.Left, PanelKit.InkSoft);
+        cost.Wrap = true;
+        trips.SetActive(false);
         CardSpeech.On(root, PanelKit.WindowTitle(root), away);
         return root.AddComponent<UIPopupAway>(p =>
         {
@@ -68,6 +79,12 @@ public static class ComfortPanelsBuilder
             p.txtMade = made;
             p.txtSack = sack;
             p.btnOk = ok;
+            p.frame = body.Parent!.GetComponent<UIRect>()!;
+            p.tripsCard = trips;
+            p.txtTrips = summary;
+            p.txtChapters = chapters;
+            p.txtBought = bought;
+            p.txtCost = cost;
         });
     }
 

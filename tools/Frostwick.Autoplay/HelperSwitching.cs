@@ -14,6 +14,10 @@ public sealed class HelperSwitching
     const string Panel = "/PanelHelpers/", EarnedNote = "New helper:", LockedLine = "Unlocks at";
 
     bool wanted, buttonSeen;
+    // The earned note stays up for seconds, and a panel over it hides it for a while: each line asks for the panel once.
+    readonly HashSet<string> notesSeen = new();
+    // The names of the helpers seen switched on, as the rows caption them.
+    readonly HashSet<string> captionsOn = new();
     readonly HashSet<string> pressed = new();
 
     /// <summary>Helpers switched on so far, by their row's name ("Row Launch").</summary>
@@ -22,7 +26,9 @@ public sealed class HelperSwitching
     /// <summary>The next press for the helpers, or null when they need none.</summary>
     public Press? Next(ScreenView view)
     {
-        if (view.Shows(EarnedNote)) wanted = true;
+        var note = view.Labels.Where(l => l.Text.Contains(EarnedNote, StringComparison.Ordinal)).Select(l => l.Text).FirstOrDefault();
+        // A note for a helper already switched on in an earlier visit needs no visit.
+        if (note is not null && notesSeen.Add(note) && !captionsOn.Any(c => note.EndsWith(c, StringComparison.Ordinal))) wanted = true;
         var button = view.ButtonNamed("Helpers");
         if (button is not null && !buttonSeen)
         {
@@ -30,12 +36,20 @@ public sealed class HelperSwitching
             wanted = true;
         }
         bool open = view.Labels.Any(l => l.Path.Contains(Panel, StringComparison.Ordinal));
-        if (!open) return wanted && button is { Interactable: true } ? Click(button.Rect) : null;
+        if (!open)
+        {
+            if (!wanted || button is not { Interactable: true }) return null;
+            // Opened once: the button is no news any more.
+            buttonSeen = true;
+            return Click(button.Rect);
+        }
 
         foreach (var row in Rows(view))
         {
+            if (row.On || pressed.Contains(row.Name)) captionsOn.Add(row.Caption);
             if (pressed.Contains(row.Name) || row.On || row.Locked) continue;
             pressed.Add(row.Name);
+            captionsOn.Add(row.Caption);
             return Click(row.Switch);
         }
         wanted = false;
@@ -43,7 +57,7 @@ public sealed class HelperSwitching
         return close is null ? null : Click(close.Rect);
     }
 
-    readonly record struct RowSeen(string Name, RectF Switch, bool On, bool Locked);
+    readonly record struct RowSeen(string Name, string Caption, RectF Switch, bool On, bool Locked);
 
     static IEnumerable<RowSeen> Rows(ScreenView view)
     {
@@ -53,7 +67,8 @@ public sealed class HelperSwitching
             string name = rowPath[(rowPath.LastIndexOf('/') + 1)..];
             bool on = view.Labels.Any(l => l.Path == rowPath + "/Toggle/On/Caption");
             bool locked = view.Labels.Any(l => l.Path == rowPath + "/Line" && l.Text.StartsWith(LockedLine, StringComparison.Ordinal));
-            yield return new RowSeen(name, caption.Rect, on, locked);
+            string shown = view.Labels.Where(l => l.Path == rowPath + "/Caption").Select(l => l.Text).FirstOrDefault() ?? name;
+            yield return new RowSeen(name, shown, caption.Rect, on, locked);
         }
     }
 

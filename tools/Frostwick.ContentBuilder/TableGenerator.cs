@@ -25,7 +25,7 @@ public static class TableGenerator
         var legacy = new LegacySettingManager { mainLegacies = HeaterLevels(p, curves), legacies = Legacies(p, curves) };
         var function = new FunctionSettingManager { functions = Functions() };
         var achievement = new AchievementSettingManager { achievements = Achievements(), achievementResDatas = AchievementArt() };
-        var config = new GameConfigManager { config = Config(p) };
+        var config = new GameConfigManager { config = Config(p, curves) };
         return new ContentSet(player, stage, follower, legacy, function, achievement, config);
     }
 
@@ -235,7 +235,7 @@ public static class TableGenerator
         return rows;
     }
 
-    static GameConfig Config(BalanceParameters p) => new()
+    static GameConfig Config(BalanceParameters p, BalanceCurves curves) => new()
     {
         divergenceMinLv = p.DivergenceMinLv,
         divergenceMaxLv = p.PlayerLevels,
@@ -253,6 +253,7 @@ public static class TableGenerator
         buffSystemOpenChapter = p.BuffSystemOpenChapter,
         // Lines are numbered from 1 and the bound is exclusive.
         randomDialogueCount = p.RandomDialogueLines + 1,
+        chapterLoopGrowth = (float)curves.LoopGrowth(),
     };
 
     /// <summary>Keeps a column strictly rising, so that every level is worth something and costs more than the last.</summary>

@@ -46,9 +46,9 @@ public sealed class BalanceSimulation
     const double FirstLaunchLines = 10;
     /// <summary>
     /// Time of each lobby visit spent in the panels instead of tapping the room: opening, reading, buying,
-    /// closing (9 s a visit measured). The automatic wrapping goes on meanwhile.
+    /// closing (17 s a visit measured). The automatic wrapping goes on meanwhile.
     /// </summary>
-    const double ShoppingSeconds = 9;
+    const double ShoppingSeconds = 17;
     /// <summary>The lobby's Divergence scene.</summary>
     const double DivergenceSceneSeconds = 5;
     /// <summary>The chapters before the last run's end in which the crystal buff is worth its Crystal.</summary>
@@ -174,6 +174,7 @@ public sealed class BalanceSimulation
         if (shopping.HeartPurchases == heartPurchasesSeen) return;
         heartPurchasesSeen = shopping.HeartPurchases;
         result.HeartPurchaseSeconds.Add(clock.Seconds);
+        timing.Bought(clock.Seconds);
     }
 
     void Diverge()

@@ -48,27 +48,7 @@ internal sealed class DamageTracker
         var commands = list.Commands;
         // Another language may draw the same text with another region's faces.
         bool full = previousCount < 0 || list.ClearColor != previousClear || list.TextLanguage != previousLanguage;
-        if (!full)
-        {
-            int common = Math.Min(commands.Length, previousCount);
-            for (int i = 0; i < common && !full; i++)
-            {
-                if (Same(in commands[i], in previous[i], previousTexts[i])) continue;
-                // A clip that changes moves what every command after it may paint.
-                if (commands[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || previous[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) full = true;
-                else
-                {
-                    Add(Bounds(in previous[i], previousTexts[i]));
-                    Add(Bounds(in commands[i], commands[i].TextSpan));
-                }
-            }
-            for (int i = common; i < commands.Length && !full; i++)
-                if (commands[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) full = true;
-                else Add(Bounds(in commands[i], commands[i].TextSpan));
-            for (int i = common; i < previousCount && !full; i++)
-                if (previous[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) full = true;
-                else Add(Bounds(in previous[i], previousTexts[i]));
-        }
+        if (!full) full = !MarkDifferences(commands);
         Keep(list);
         if (full)
         {
@@ -93,6 +73,77 @@ internal sealed class DamageTracker
             return true;
         }
         return false;
+    }
+
+    /// <summary>Commands looked ahead, in each list, for the next pair that is the same again.</summary>
+    const int Lookahead = 24;
+
+    /// <summary>Pairs compared while looking ahead in one frame at most: a frame that changes all through is not searched for long.</summary>
+    const int LookaheadBudget = 4096;
+
+    /// <summary>
+    /// Walks the new and the kept commands side by side and marks where they part: a run of commands
+    /// put in or taken out (a burst of sparks, a card that opens) is stepped over by looking ahead for the
+    /// next pair that is the same, so the commands after it are not all counted as changed. The pairs
+    /// kept keep their order, so every pixel no marked box covers is painted by the same commands in the
+    /// same order as before. False when a clip is put in, taken out or changed (everything after it may
+    /// paint elsewhere).
+    /// </summary>
+    bool MarkDifferences(ReadOnlySpan<DrawCommand> commands)
+    {
+        int i = 0, j = 0, budget = LookaheadBudget;
+        while (i < commands.Length && j < previousCount)
+        {
+            if (Same(in commands[i], in previous[j], previousTexts[j]))
+            {
+                i++;
+                j++;
+                continue;
+            }
+            var (added, removed) = NextSamePair(commands, i, j, ref budget);
+            for (int k = 0; k < added; k++)
+                if (!MarkNew(in commands[i + k])) return false;
+            for (int k = 0; k < removed; k++)
+                if (!MarkKept(j + k)) return false;
+            i += added;
+            j += removed;
+        }
+        for (; i < commands.Length; i++)
+            if (!MarkNew(in commands[i])) return false;
+        for (; j < previousCount; j++)
+            if (!MarkKept(j)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// From a pair that differs, how many new and kept commands to mark before the lists are the same
+    /// again, fewest first; one of each (the command changed in place) when no such pair is near.
+    /// </summary>
+    (int Added, int Removed) NextSamePair(ReadOnlySpan<DrawCommand> commands, int i, int j, ref int budget)
+    {
+        for (int distance = 1; distance <= 2 * Lookahead && budget > 0; distance++)
+            for (int added = Math.Max(0, distance - Lookahead); added <= Math.Min(distance, Lookahead); added++)
+            {
+                int removed = distance - added;
+                if (i + added >= commands.Length || j + removed >= previousCount) continue;
+                budget--;
+                if (Same(in commands[i + added], in previous[j + removed], previousTexts[j + removed])) return (added, removed);
+            }
+        return (Math.Min(1, commands.Length - i), Math.Min(1, previousCount - j));
+    }
+
+    bool MarkNew(in DrawCommand command)
+    {
+        if (command.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) return false;
+        Add(Bounds(in command, command.TextSpan));
+        return true;
+    }
+
+    bool MarkKept(int index)
+    {
+        if (previous[index].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) return false;
+        Add(Bounds(in previous[index], previousTexts[index]));
+        return true;
     }
 
     void Keep(DrawList list)

@@ -16,6 +16,12 @@ internal sealed class DamageTracker
     /// <summary>Regions kept apart at most; more are merged with their nearest neighbour.</summary>
     public const int MaxRegions = 6;
 
+    /// <summary>
+    /// Regions kept apart over composed still layers, where one costs only the still picture put back
+    /// and the few moving things over it: snow scattered over the window stays many small regions.
+    /// </summary>
+    public const int MaxRegionsOverStill = 24;
+
     /// <summary>Past this share of the window changed, one full redraw is cheaper than the pieces.</summary>
     const float FullRedrawShare = 0.55f;
 
@@ -28,6 +34,7 @@ internal sealed class DamageTracker
     Rgba previousClear;
     string previousLanguage = "";
     readonly List<RectF> regions = new();
+    int regionsKept = MaxRegions;
     readonly ITextMeasurer measurer;
 
     public DamageTracker(ITextMeasurer measurer) => this.measurer = measurer;
@@ -40,10 +47,12 @@ internal sealed class DamageTracker
 
     /// <summary>
     /// Compares <paramref name="list"/> with the last frame and keeps it for the next. True when the
-    /// frame must be drawn whole; otherwise <see cref="Regions"/> holds what changed (empty: nothing).
+    /// frame must be drawn whole; otherwise <see cref="Regions"/> holds what changed (empty: nothing),
+    /// in at most <paramref name="maxRegions"/> regions.
     /// </summary>
-    public bool Compare(DrawList list, int width, int height)
+    public bool Compare(DrawList list, int width, int height, int maxRegions = MaxRegions)
     {
+        regionsKept = maxRegions;
         regions.Clear();
         var commands = list.Commands;
         // Another language may draw the same text with another region's faces.
@@ -193,7 +202,7 @@ internal sealed class DamageTracker
             i = -1;
         }
         regions.Add(box);
-        while (regions.Count > MaxRegions) MergeClosestPair();
+        while (regions.Count > regionsKept) MergeClosestPair();
     }
 
     void MergeClosestPair()

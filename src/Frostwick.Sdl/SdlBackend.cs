@@ -381,7 +381,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             PresentInPlace(runtime, list);
             return;
         }
-        bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
+        bool whole = damage.Compare(list, pixelWidth, pixelHeight, RegionsKept(list)) || AlwaysRedrawWhole;
         wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
         // Until the window's buffer is tried, frames go straight to it: one that keeps its frame then
         // never needs the texture, and the first picture does not wait for making one.
@@ -416,6 +416,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         CompactAfterUploads();
     }
 
+    int RegionsKept(DrawList list) => ComposeStillLayers && list.StillCount > 0 ? DamageTracker.MaxRegionsOverStill : DamageTracker.MaxRegions;
+
     /// <summary>
     /// Draws the frame whole (over its still layers where it has them), or only the regions that changed
     /// since the last, into the current target; <paramref name="targetHoldsLast"/> when the target still
@@ -429,18 +431,23 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             paintedOverStill = true;
             return;
         }
-        // Drawn another way, the still layer's boxes no longer say where the target differs from it.
-        paintedOverStill = false;
         if (whole)
         {
+            // Drawn another way, the still layer's boxes no longer say where the target differs from it.
+            paintedOverStill = false;
             painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
             LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
             return;
         }
         LastFramePixelsDrawn = 0;
+        // Over still layers already composed, a region needs only the still picture put back and what moves over it.
+        bool overStill = ComposeStillLayers && list.StillCount > 0 && paintedOverStill && still.Holds(list, pixelWidth, pixelHeight);
+        if (overStill) painter.BeginRegionsOverStill(list, runtime.Images, pixelWidth, pixelHeight, still, damage);
+        paintedOverStill = overStill;
         foreach (var region in damage.Regions)
         {
-            painter.PaintRegion(list, runtime.Images, region, damage);
+            if (overStill) painter.PaintRegionOverStill(list, runtime.Images, region, damage, still);
+            else painter.PaintRegion(list, runtime.Images, region, damage);
             LastFramePixelsDrawn += (long)region.Width * (long)region.Height;
         }
     }
@@ -452,7 +459,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// </summary>
     void PresentInPlace(EngineRuntime runtime, DrawList list)
     {
-        bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
+        bool whole = damage.Compare(list, pixelWidth, pixelHeight, RegionsKept(list)) || AlwaysRedrawWhole;
         // A resized window's buffer is new, and a window uncovered again is simply drawn afresh.
         bool holdsLast = keptInWindow && !showAgain && windowFrameWidth == pixelWidth && windowFrameHeight == pixelHeight;
         if (!holdsLast) whole = true;

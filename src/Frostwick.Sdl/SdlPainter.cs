@@ -125,15 +125,7 @@ internal sealed unsafe class SdlPainter : IDisposable
             SDL_SetRenderTarget(renderer, target);
         }
 
-        still.NextFrame();
-        var window = new RectF(0, 0, width, height);
-        for (int i = stillEnd; i < commands.Length; i++)
-        {
-            ref readonly var c = ref commands[i];
-            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || DrawListCulling.IsInvisible(in c, width, height)) continue;
-            var box = DamageTracker.Snap(DamageTracker.Intersect(bounds.BoundsOf(in c), window));
-            if (box.Width > 0 && box.Height > 0) still.Boxes.Add(box);
-        }
+        NoteMovingBoxes(commands, stillEnd, width, height, still, bounds);
 
         SDL_SetRenderClipRect(renderer, null);
         clippedAway = false;
@@ -157,16 +149,69 @@ internal sealed unsafe class SdlPainter : IDisposable
         }
         batch.Flush();
 
-        // The moving commands start under the clip the still ones left open.
+        OpenStillClip(commands, stillEnd);
+        DrawVisible(commands[stillEnd..], images, width, height);
+        SDL_SetRenderClipRect(renderer, null);
+        LastFrameCalls = batch.Calls;
+        return restored;
+    }
+
+    /// <summary>
+    /// Redraws only <paramref name="region"/> (whole window pixels) of a frame over its still layers,
+    /// which <paramref name="still"/> holds: the still picture is put back there and the moving commands
+    /// that can touch it are drawn over it, clipped to it. Call <see cref="BeginRegionsOverStill"/> once
+    /// before a frame's regions.
+    /// </summary>
+    public void PaintRegionOverStill(DrawList list, ImageRegistry images, RectF region, DamageTracker bounds, StillLayer still)
+    {
+        textLanguage = list.TextLanguage;
+        this.region = region;
+        ApplyClip(region);
+        batch.Use(still.Texture);
+        float u = 1f / still.Width, v = 1f / still.Height;
+        batch.Rect(region.X, region.Y, region.Right, region.Bottom, GeometryBatch.Color(Rgba.White), new RectF(region.X * u, region.Y * v, region.Width * u, region.Height * v));
+        batch.Flush();
+        var commands = list.Commands;
+        OpenStillClip(commands, list.StillCount);
+        for (int i = list.StillCount; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || DamageTracker.Intersects(bounds.BoundsOf(in c), region)) Draw(in c, images);
+        }
+        batch.Flush();
+        this.region = null;
+        SDL_SetRenderClipRect(renderer, null);
+    }
+
+    /// <summary>Before a frame is redrawn in regions over the still layers: notes where its moving commands paint, for the frame after.</summary>
+    public void BeginRegionsOverStill(DrawList list, ImageRegistry images, int width, int height, StillLayer still, DamageTracker bounds)
+    {
+        ReleaseForgotten(images);
+        NoteMovingBoxes(list.Commands, list.StillCount, width, height, still, bounds);
+    }
+
+    /// <summary>Where this frame's moving commands paint, kept by the still layer beside where the last frame's did.</summary>
+    static void NoteMovingBoxes(ReadOnlySpan<DrawCommand> commands, int stillEnd, int width, int height, StillLayer still, DamageTracker bounds)
+    {
+        still.NextFrame();
+        var window = new RectF(0, 0, width, height);
+        for (int i = stillEnd; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || DrawListCulling.IsInvisible(in c, width, height)) continue;
+            var box = DamageTracker.Snap(DamageTracker.Intersect(bounds.BoundsOf(in c), window));
+            if (box.Width > 0 && box.Height > 0) still.Boxes.Add(box);
+        }
+    }
+
+    /// <summary>The moving commands start under the clip the still ones left open.</summary>
+    void OpenStillClip(ReadOnlySpan<DrawCommand> commands, int stillEnd)
+    {
         for (int i = stillEnd - 1; i >= 0; i--)
         {
             if (commands[i].Kind == DrawKind.ClipBegin) SetClip(commands[i].Rect);
             if (commands[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) break;
         }
-        DrawVisible(commands[stillEnd..], images, width, height);
-        SDL_SetRenderClipRect(renderer, null);
-        LastFrameCalls = batch.Calls;
-        return restored;
     }
 
     /// <summary>The triangles one command is drawn with, by texture, without drawing them.</summary>

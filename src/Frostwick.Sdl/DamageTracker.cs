@@ -84,6 +84,42 @@ internal sealed class DamageTracker
         return false;
     }
 
+    /// <summary>Colour levels a command may drift by, on any channel, and still look the same in one frame.</summary>
+    const int UnseenColourLevels = 3;
+
+    /// <summary>Pixels (or degrees, or a radius) a command may drift by and still look the same in one frame.</summary>
+    const float UnseenDrift = 0.35f;
+
+    /// <summary>
+    /// Whether <paramref name="list"/> looks different from the last frame kept: something came, went,
+    /// changed what it shows, or drifted by more than a few colour levels or a third of a pixel. A frame
+    /// that is not worth drawing leaves the kept one as it is, so small drifts add up against the frame
+    /// on screen until they are seen.
+    /// </summary>
+    public bool WorthAFrame(DrawList list)
+    {
+        var commands = list.Commands;
+        if (previousCount != commands.Length || list.ClearColor != previousClear || list.TextLanguage != previousLanguage) return true;
+        for (int i = 0; i < commands.Length; i++)
+            if (!Same(in commands[i], in previous[i], previousTexts[i]) && !Unseen(in commands[i], in previous[i], previousTexts[i])) return true;
+        return false;
+    }
+
+    static bool Unseen(in DrawCommand now, in DrawCommand before, string? beforeText) =>
+        now.Kind == before.Kind && now.FontId == before.FontId && now.FontSize == before.FontSize && now.ImageId == before.ImageId && now.Source == before.Source
+        && (now.Kind != DrawKind.Text || now.TextSpan.SequenceEqual(beforeText))
+        && Close(now.Color, before.Color) && Close(now.Color2, before.Color2)
+        && Close(now.Rect.X, before.Rect.X) && Close(now.Rect.Y, before.Rect.Y) && Close(now.Rect.Width, before.Rect.Width) && Close(now.Rect.Height, before.Rect.Height)
+        && Close(now.P0, before.P0) && Close(now.P1, before.P1) && Close(now.P2, before.P2)
+        && Close(now.Param, before.Param) && Close(now.Thickness, before.Thickness);
+
+    static bool Close(Rgba a, Rgba b) =>
+        Math.Abs(a.R - b.R) <= UnseenColourLevels && Math.Abs(a.G - b.G) <= UnseenColourLevels && Math.Abs(a.B - b.B) <= UnseenColourLevels && Math.Abs(a.A - b.A) <= UnseenColourLevels;
+
+    static bool Close(float a, float b) => MathF.Abs(a - b) <= UnseenDrift;
+
+    static bool Close(Vector2 a, Vector2 b) => Close(a.X, b.X) && Close(a.Y, b.Y);
+
     /// <summary>Commands looked ahead, in each list, for the next pair that is the same again.</summary>
     const int Lookahead = 24;
 

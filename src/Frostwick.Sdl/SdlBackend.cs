@@ -375,6 +375,13 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             keepsWindowFrame = true;
             Log.Info("The window keeps the frame it shows: changes are drawn straight into it from now on.");
         }
+        // A player away does not need every step of an idle glow: a frame that looks like the one on screen is not drawn.
+        if (Idling(runtime.Display) && HoldsShownFrame && !damage.WorthAFrame(list))
+        {
+            LastFramePixelsDrawn = 0;
+            FramesNotWorthDrawing++;
+            return;
+        }
         if (keepsWindowFrame)
         {
             DropTarget();
@@ -473,6 +480,14 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         framesDrawn++;
         CompactAfterUploads();
     }
+
+    /// <summary>Frames left undrawn because, while the player was away, they looked like the frame on screen.</summary>
+    public long FramesNotWorthDrawing { get; private set; }
+
+    /// <summary>Whether the window, or the texture it is copied from, holds the last frame drawn at the window's size.</summary>
+    bool HoldsShownFrame => !showAgain && (keepsWindowFrame
+        ? keptInWindow && windowFrameWidth == pixelWidth && windowFrameHeight == pixelHeight
+        : keptInTarget && targetWidth == pixelWidth && targetHeight == pixelHeight);
 
     /// <summary>The frame (counted from 1) that carries the probe's mark.</summary>
     const int FramesBeforeProbe = 2;
@@ -641,6 +656,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         if (disposed) return;
         disposed = true;
+        Log.Info($"{FramesNotWorthDrawing} of {framesDrawn + FramesNotWorthDrawing} frames looked like the one on screen and were not drawn.");
         Log.Info($"The window's atlas held {atlas.PageCount} pages ({atlas.LastPageRowsUsed} rows of the last in use) and {painter.Glyphs.GlyphCount} glyphs.");
         painter.Dispose();
         still.Dispose();

@@ -62,4 +62,37 @@ public class DamageTrackerTests
         tracker.Compare(Squares(0), 640, 360);
         Assert.True(tracker.Compare(Squares(8, clipped: true), 640, 360));
     }
+
+    /// <summary>A glow (a circle whose colour pulses) beside a label, the glow drifted by <paramref name="dx"/> pixels and <paramref name="brighter"/> levels.</summary>
+    static DrawList Glow(float dx, int brighter, string label = "Launch")
+    {
+        var list = new DrawList();
+        list.FillCircle(new Vector2(100 + dx, 60), 30, new Rgba((byte)(200 + brighter), 160, 40, (byte)(120 + brighter)));
+        list.Text(label, new Vector2(80, 100), Fonts.Regular, 20, Rgba.White);
+        return list;
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0, "Launch", false)]
+    [InlineData(0f, 2, "Launch", false)]
+    [InlineData(0.3f, 3, "Launch", false)]
+    [InlineData(1f, 0, "Launch", true)]
+    [InlineData(0f, 8, "Launch", true)]
+    [InlineData(0f, 0, "Launch!", true)]
+    public void A_frame_is_worth_drawing_only_when_it_looks_different(float dx, int brighter, string label, bool worth)
+    {
+        var tracker = new DamageTracker(new ApproximateTextMeasurer());
+        tracker.Compare(Glow(0, 0), 320, 180);
+        Assert.Equal(worth, tracker.WorthAFrame(Glow(dx, brighter, label)));
+    }
+
+    [Fact]
+    public void Drifts_too_small_to_see_add_up_against_the_frame_on_screen()
+    {
+        // The frames not drawn are not kept: the fourth step of one level is three past the frame shown.
+        var tracker = new DamageTracker(new ApproximateTextMeasurer());
+        tracker.Compare(Glow(0, 0), 320, 180);
+        var worth = Enumerable.Range(1, 5).Select(step => tracker.WorthAFrame(Glow(0, step))).ToArray();
+        Assert.Equal([false, false, false, true, true], worth);
+    }
 }

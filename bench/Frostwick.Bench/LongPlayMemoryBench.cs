@@ -39,7 +39,11 @@ public static class LongPlayMemoryBench
             {
                 long rss = RssKiB();
                 peak = Math.Max(peak, rss);
-                if (firstLobby == 0 && timeline.TimeOf("first lobby") is { } lobby && now > lobby + 10) firstLobby = rss;
+                if (firstLobby == 0 && timeline.TimeOf("first lobby") is { } lobby && now > lobby + 10)
+                {
+                    firstLobby = rss;
+                    Console.WriteLine($"  in the first lobby: {window.TextureReport}");
+                }
                 return now >= minutes * 60 && timeline.Visits.Count(v => v.Home is not null) >= stages || now >= 4 * minutes * 60;
             });
             gameSeconds = run.Session.GameSeconds;
@@ -47,6 +51,8 @@ public static class LongPlayMemoryBench
             // Back in the lobby after the last stage: a few seconds for the pictures left behind to go.
             for (int i = 0; i < 600; i++) run.Session.Step();
             last = RssKiB();
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"  at the end: {window.TextureReport}; managed heap {gc.HeapSizeBytes / (1024 * 1024)} MiB, {gc.TotalCommittedBytes / (1024 * 1024)} MiB committed");
         }
         long bare = BareRss();
         double ratio = last / (double)bare;

@@ -233,6 +233,16 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// <summary>Draw calls the last painted frame took.</summary>
     public int LastFrameCalls => painter.LastFrameCalls;
 
+    /// <summary>What the window's textures hold, for the memory bench and the log.</summary>
+    public string TextureReport
+    {
+        get
+        {
+            var (count, pixels) = painter.OwnTextures;
+            return $"{atlas.PageCount} atlas pages, {count} pictures in textures of their own ({pixels * 4 / (1024 * 1024)} MiB), {painter.Glyphs.GlyphCount} glyphs";
+        }
+    }
+
     internal SDL_Renderer* Renderer => renderer;
 
     internal SdlPainter Painter => painter;
@@ -432,6 +442,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// </summary>
     void PaintFrame(EngineRuntime runtime, DrawList list, bool whole, bool targetHoldsLast)
     {
+        painter.BeginFrame(list, runtime.Images, still);
         if (whole && ComposeStillLayers && list.StillCount > 0)
         {
             LastFramePixelsDrawn = painter.PaintOverStill(list, runtime.Images, pixelWidth, pixelHeight, still, damage, targetHoldsLast && paintedOverStill);

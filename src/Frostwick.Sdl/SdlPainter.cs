@@ -16,6 +16,10 @@ internal sealed unsafe class SdlPainter : IDisposable
     readonly SDL_Renderer* renderer;
     readonly GeometryBatch batch;
     readonly Dictionary<int, AtlasRegion> pictures = new();
+    /// <summary>For each picture in a texture of its own, the frame it was last drawn in.</summary>
+    readonly Dictionary<int, long> ownTextureLastDrawn = new();
+    readonly List<int> unused = new();
+    long frame;
     readonly List<int> releasedIds = new();
     readonly Vector2[] rim = new Vector2[4 * 25 + 4];
     readonly Vector2[] innerRim = new Vector2[4 * 25 + 4];
@@ -31,6 +35,48 @@ internal sealed unsafe class SdlPainter : IDisposable
     }
 
     public SdlTextureAtlas Atlas { get; }
+
+    /// <summary>Pictures held now in textures of their own, and their pixels.</summary>
+    public (int Count, long Pixels) OwnTextures
+    {
+        get
+        {
+            int count = 0;
+            long pixels = 0;
+            foreach (var region in pictures.Values)
+            {
+                if (Atlas.IsPage(region.Texture)) continue;
+                count++;
+                pixels += (long)MathF.Round(1 / region.InverseWidth) * (long)MathF.Round(1 / region.InverseHeight);
+            }
+            return (count, pixels);
+        }
+    }
+
+    /// <summary>Frames a picture in a texture of its own may go undrawn before the texture is let go: about ten seconds at full rate.</summary>
+    public const int UnusedFramesBeforeLetGo = 600;
+
+    /// <summary>
+    /// Counts a frame; now and then lets go of the textures of pictures not drawn for a while (a
+    /// chapter's backdrop once the chapter is left) that can be painted again, unless the frame or
+    /// the still layers hold them (a picture on screen that does not change is not drawn again). One
+    /// asked for later is painted and uploaded again.
+    /// </summary>
+    public void BeginFrame(DrawList list, ImageRegistry images, StillLayer still)
+    {
+        ReleaseForgotten(images);
+        if (++frame % 60 != 0) return;
+        foreach (ref readonly var c in list.Commands)
+            if (c.Kind == DrawKind.Image && ownTextureLastDrawn.ContainsKey(c.ImageId)) ownTextureLastDrawn[c.ImageId] = frame;
+        foreach (var (id, drawn) in ownTextureLastDrawn)
+            if (frame - drawn > UnusedFramesBeforeLetGo && images.Get(id) is { HoldsPixels: false } && !still.Draws(id)) unused.Add(id);
+        foreach (var id in unused)
+        {
+            ownTextureLastDrawn.Remove(id);
+            if (pictures.Remove(id, out var region)) SDL_DestroyTexture(region.Texture);
+        }
+        unused.Clear();
+    }
 
     /// <summary>Pictures uploaded so far, in the atlas or a texture of their own.</summary>
     public int PicturesUploaded { get; private set; }
@@ -237,7 +283,10 @@ internal sealed unsafe class SdlPainter : IDisposable
         images.TakeReleased(releasedIds);
         foreach (var id in releasedIds)
             // Space in the atlas is not reclaimed; what the game lets go of are large captures with textures of their own.
+        {
+            ownTextureLastDrawn.Remove(id);
             if (pictures.Remove(id, out var region) && !Atlas.IsPage(region.Texture)) SDL_DestroyTexture(region.Texture);
+        }
         releasedIds.Clear();
     }
 
@@ -470,6 +519,7 @@ internal sealed unsafe class SdlPainter : IDisposable
             // The texture holds the picture now; a screen capture (which cannot be made again) keeps its pixels.
             image.LetPixelsGo();
         }
+        if (!Atlas.IsPage(region.Texture)) ownTextureLastDrawn[c.ImageId] = frame;
         batch.Use(region.Texture);
         // A mirrored picture has a negative source width from its far edge: the span runs backwards, and so do its coordinates.
         var s = c.Source;

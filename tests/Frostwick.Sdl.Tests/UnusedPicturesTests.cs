@@ -22,6 +22,9 @@ public class UnusedPicturesTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
         using var backend = TestWindow.Open("Unused pictures test", inTexture: false);
         var runtime = new EngineRuntime();
+        // Hundreds of frames as fast as the window draws them, whatever window has focus.
+        runtime.Display.TargetFrameRate = 0;
+        runtime.Display.UnfocusedFrameRate = 0;
         int paintings = 0;
         // Too large for the atlas: a texture of its own, as a chapter's backdrop has.
         var backdrop = runtime.Images.Add(ImageAsset.MadeWhenAsked("test/backdrop", 640, 360, () =>
@@ -31,23 +34,23 @@ public class UnusedPicturesTests
         }));
 
         int step = 0;
-        Rgba[] Draw(ImageAsset? picture)
+        Rgba[]? Draw(ImageAsset? picture, bool read = true)
         {
             backend.PollEvents(runtime);
             backend.Present(runtime, Frame(picture, step++));
-            var pixels = backend.CaptureScreen("frame")!.Pixels;
+            var pixels = read ? backend.CaptureScreen("frame")!.Pixels : null;
             backend.ShowFrame();
             return pixels;
         }
 
-        var first = Draw(backdrop);
+        var first = Draw(backdrop)!;
         Assert.Contains("1 pictures in textures of their own", backend.TextureReport);
-        for (int i = 0; i < SdlPainter.UnusedFramesBeforeLetGo + 60; i++) Draw(null);
+        for (int i = 0; i < SdlPainter.UnusedFramesBeforeLetGo + 60; i++) Draw(null, read: false);
         Assert.Contains("0 pictures in textures of their own", backend.TextureReport);
         Assert.False(backdrop.HoldsPixels);
 
         step = 0;
-        var again = Draw(backdrop);
+        var again = Draw(backdrop)!;
         Assert.Equal(2, paintings);
         Assert.True(TestWindow.Difference(first, again, 320) is null, $"drawn again: {TestWindow.Difference(first, again, 320)}");
     }

@@ -5,7 +5,8 @@ using Frostwick.Bench;
 // stage with throws beyond what its throwers hold; "startup" times the first painted frame of the
 // published game against a bare window; "fuzz [CASES [SEED]]" runs the damaged-save fuzz and prints
 // its counts; "clicks" times a click to the frame that shows it against a bare program; "away [N]" times
-// twelve hours away played by the helpers, N times, against a bare loop of as many model ticks; everything else
+// twelve hours away played by the helpers, N times, against a bare loop of as many model ticks; "long-play"
+// reads the memory after 20 minutes and 21 stages played by the autoplayer in the window; everything else
 // goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "window") return WindowFrameBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "presents") return PresentFloodBench.Run(args[1..]);
@@ -15,6 +16,7 @@ if (args.Length > 0 && args[0] == "window-cpu-bare") return WindowCpuBench.RunBa
 if (args.Length > 0 && args[0] == "window-starts") return WindowStartsBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "clicks") return ClickLatencyBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "clicks-bare") return ClickLatencyBench.RunBare(args[1..]);
+if (args.Length > 0 && args[0] == "long-play") return LongPlayMemoryBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "fuzz") return SaveFuzzCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "away") return AwayTripsBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -58,7 +58,10 @@ public static class WindowCpuBench
                 Console.WriteLine($"{scene} against a bare SDL window ({bareDrawing}), both at 60 fps, {seconds:0} s, load {LoadAverage()}:");
                 Report("focused", focused);
                 Console.WriteLine($"  focused CPU {focused.GameCpu / focused.BareCpu:0.00}x bare, RSS {focused.GameRss / (double)focused.BareRss:0.00}x bare");
-                foreach (var line in File.ReadLines(Path.Combine(dataDir, "frostwick.log")).Where(l => l.Contains("focus", StringComparison.Ordinal) || l.Contains("keeps the frame", StringComparison.Ordinal)))
+                // Asked to quit as a desktop does, the game logs how many frames it left undrawn.
+                Start("kill", "-TERM", game.Id.ToString(CultureInfo.InvariantCulture)).WaitForExit();
+                game.WaitForExit(10000);
+                foreach (var line in File.ReadLines(Path.Combine(dataDir, "frostwick.log")).Where(l => l.Contains("focus", StringComparison.Ordinal) || l.Contains("keeps the frame", StringComparison.Ordinal) || l.Contains("not drawn", StringComparison.Ordinal)))
                     Console.WriteLine("  game: " + line);
                 return 0;
             }

@@ -16,6 +16,12 @@ internal sealed class DamageTracker
     /// <summary>Regions kept apart at most; more are merged with their nearest neighbour.</summary>
     public const int MaxRegions = 6;
 
+    /// <summary>
+    /// Regions kept apart over composed still layers, where one costs only the still picture put back
+    /// and the few moving things over it: snow scattered over the window stays many small regions.
+    /// </summary>
+    public const int MaxRegionsOverStill = 24;
+
     /// <summary>Past this share of the window changed, one full redraw is cheaper than the pieces.</summary>
     const float FullRedrawShare = 0.55f;
 
@@ -28,6 +34,7 @@ internal sealed class DamageTracker
     Rgba previousClear;
     string previousLanguage = "";
     readonly List<RectF> regions = new();
+    int regionsKept = MaxRegions;
     readonly ITextMeasurer measurer;
 
     public DamageTracker(ITextMeasurer measurer) => this.measurer = measurer;
@@ -40,35 +47,17 @@ internal sealed class DamageTracker
 
     /// <summary>
     /// Compares <paramref name="list"/> with the last frame and keeps it for the next. True when the
-    /// frame must be drawn whole; otherwise <see cref="Regions"/> holds what changed (empty: nothing).
+    /// frame must be drawn whole; otherwise <see cref="Regions"/> holds what changed (empty: nothing),
+    /// in at most <paramref name="maxRegions"/> regions.
     /// </summary>
-    public bool Compare(DrawList list, int width, int height)
+    public bool Compare(DrawList list, int width, int height, int maxRegions = MaxRegions)
     {
+        regionsKept = maxRegions;
         regions.Clear();
         var commands = list.Commands;
         // Another language may draw the same text with another region's faces.
         bool full = previousCount < 0 || list.ClearColor != previousClear || list.TextLanguage != previousLanguage;
-        if (!full)
-        {
-            int common = Math.Min(commands.Length, previousCount);
-            for (int i = 0; i < common && !full; i++)
-            {
-                if (Same(in commands[i], in previous[i], previousTexts[i])) continue;
-                // A clip that changes moves what every command after it may paint.
-                if (commands[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || previous[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) full = true;
-                else
-                {
-                    Add(Bounds(in previous[i], previousTexts[i]));
-                    Add(Bounds(in commands[i], commands[i].TextSpan));
-                }
-            }
-            for (int i = common; i < commands.Length && !full; i++)
-                if (commands[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) full = true;
-                else Add(Bounds(in commands[i], commands[i].TextSpan));
-            for (int i = common; i < previousCount && !full; i++)
-                if (previous[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) full = true;
-                else Add(Bounds(in previous[i], previousTexts[i]));
-        }
+        if (!full) full = !MarkDifferences(commands);
         Keep(list);
         if (full)
         {
@@ -93,6 +82,113 @@ internal sealed class DamageTracker
             return true;
         }
         return false;
+    }
+
+    /// <summary>Colour levels a command may drift by, on any channel, and still look the same in one frame.</summary>
+    const int UnseenColourLevels = 3;
+
+    /// <summary>Pixels (or degrees, or a radius) a command may drift by and still look the same in one frame.</summary>
+    const float UnseenDrift = 0.35f;
+
+    /// <summary>
+    /// Whether <paramref name="list"/> looks different from the last frame kept: something came, went,
+    /// changed what it shows, or drifted by more than a few colour levels or a third of a pixel. A frame
+    /// that is not worth drawing leaves the kept one as it is, so small drifts add up against the frame
+    /// on screen until they are seen.
+    /// </summary>
+    public bool WorthAFrame(DrawList list)
+    {
+        var commands = list.Commands;
+        if (previousCount != commands.Length || list.ClearColor != previousClear || list.TextLanguage != previousLanguage) return true;
+        for (int i = 0; i < commands.Length; i++)
+            if (!Same(in commands[i], in previous[i], previousTexts[i]) && !Unseen(in commands[i], in previous[i], previousTexts[i])) return true;
+        return false;
+    }
+
+    static bool Unseen(in DrawCommand now, in DrawCommand before, string? beforeText) =>
+        now.Kind == before.Kind && now.FontId == before.FontId && now.FontSize == before.FontSize && now.ImageId == before.ImageId && now.Source == before.Source
+        && (now.Kind != DrawKind.Text || now.TextSpan.SequenceEqual(beforeText))
+        && Close(now.Color, before.Color) && Close(now.Color2, before.Color2)
+        && Close(now.Rect.X, before.Rect.X) && Close(now.Rect.Y, before.Rect.Y) && Close(now.Rect.Width, before.Rect.Width) && Close(now.Rect.Height, before.Rect.Height)
+        && Close(now.P0, before.P0) && Close(now.P1, before.P1) && Close(now.P2, before.P2)
+        && Close(now.Param, before.Param) && Close(now.Thickness, before.Thickness);
+
+    static bool Close(Rgba a, Rgba b) =>
+        Math.Abs(a.R - b.R) <= UnseenColourLevels && Math.Abs(a.G - b.G) <= UnseenColourLevels && Math.Abs(a.B - b.B) <= UnseenColourLevels && Math.Abs(a.A - b.A) <= UnseenColourLevels;
+
+    static bool Close(float a, float b) => MathF.Abs(a - b) <= UnseenDrift;
+
+    static bool Close(Vector2 a, Vector2 b) => Close(a.X, b.X) && Close(a.Y, b.Y);
+
+    /// <summary>Commands looked ahead, in each list, for the next pair that is the same again.</summary>
+    const int Lookahead = 24;
+
+    /// <summary>Pairs compared while looking ahead in one frame at most: a frame that changes all through is not searched for long.</summary>
+    const int LookaheadBudget = 4096;
+
+    /// <summary>
+    /// Walks the new and the kept commands side by side and marks where they part: a run of commands
+    /// put in or taken out (a burst of sparks, a card that opens) is stepped over by looking ahead for the
+    /// next pair that is the same, so the commands after it are not all counted as changed. The pairs
+    /// kept keep their order, so every pixel no marked box covers is painted by the same commands in the
+    /// same order as before. False when a clip is put in, taken out or changed (everything after it may
+    /// paint elsewhere).
+    /// </summary>
+    bool MarkDifferences(ReadOnlySpan<DrawCommand> commands)
+    {
+        int i = 0, j = 0, budget = LookaheadBudget;
+        while (i < commands.Length && j < previousCount)
+        {
+            if (Same(in commands[i], in previous[j], previousTexts[j]))
+            {
+                i++;
+                j++;
+                continue;
+            }
+            var (added, removed) = NextSamePair(commands, i, j, ref budget);
+            for (int k = 0; k < added; k++)
+                if (!MarkNew(in commands[i + k])) return false;
+            for (int k = 0; k < removed; k++)
+                if (!MarkKept(j + k)) return false;
+            i += added;
+            j += removed;
+        }
+        for (; i < commands.Length; i++)
+            if (!MarkNew(in commands[i])) return false;
+        for (; j < previousCount; j++)
+            if (!MarkKept(j)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// From a pair that differs, how many new and kept commands to mark before the lists are the same
+    /// again, fewest first; one of each (the command changed in place) when no such pair is near.
+    /// </summary>
+    (int Added, int Removed) NextSamePair(ReadOnlySpan<DrawCommand> commands, int i, int j, ref int budget)
+    {
+        for (int distance = 1; distance <= 2 * Lookahead && budget > 0; distance++)
+            for (int added = Math.Max(0, distance - Lookahead); added <= Math.Min(distance, Lookahead); added++)
+            {
+                int removed = distance - added;
+                if (i + added >= commands.Length || j + removed >= previousCount) continue;
+                budget--;
+                if (Same(in commands[i + added], in previous[j + removed], previousTexts[j + removed])) return (added, removed);
+            }
+        return (Math.Min(1, commands.Length - i), Math.Min(1, previousCount - j));
+    }
+
+    bool MarkNew(in DrawCommand command)
+    {
+        if (command.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) return false;
+        Add(Bounds(in command, command.TextSpan));
+        return true;
+    }
+
+    bool MarkKept(int index)
+    {
+        if (previous[index].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) return false;
+        Add(Bounds(in previous[index], previousTexts[index]));
+        return true;
     }
 
     void Keep(DrawList list)
@@ -142,7 +238,7 @@ internal sealed class DamageTracker
             i = -1;
         }
         regions.Add(box);
-        while (regions.Count > MaxRegions) MergeClosestPair();
+        while (regions.Count > regionsKept) MergeClosestPair();
     }
 
     void MergeClosestPair()

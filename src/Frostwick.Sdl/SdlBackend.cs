@@ -233,6 +233,16 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// <summary>Draw calls the last painted frame took.</summary>
     public int LastFrameCalls => painter.LastFrameCalls;
 
+    /// <summary>What the window's textures hold, for the memory bench and the log.</summary>
+    public string TextureReport
+    {
+        get
+        {
+            var (count, pixels) = painter.OwnTextures;
+            return $"{atlas.PageCount} atlas pages, {count} pictures in textures of their own ({pixels * 4 / (1024 * 1024)} MiB), {painter.Glyphs.GlyphCount} glyphs";
+        }
+    }
+
     internal SDL_Renderer* Renderer => renderer;
 
     internal SdlPainter Painter => painter;
@@ -375,13 +385,20 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
             keepsWindowFrame = true;
             Log.Info("The window keeps the frame it shows: changes are drawn straight into it from now on.");
         }
+        // A player away does not need every step of an idle glow: a frame that looks like the one on screen is not drawn.
+        if (Idling(runtime.Display) && HoldsShownFrame && !damage.WorthAFrame(list))
+        {
+            LastFramePixelsDrawn = 0;
+            FramesNotWorthDrawing++;
+            return;
+        }
         if (keepsWindowFrame)
         {
             DropTarget();
             PresentInPlace(runtime, list);
             return;
         }
-        bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
+        bool whole = damage.Compare(list, pixelWidth, pixelHeight, RegionsKept(list)) || AlwaysRedrawWhole;
         wholeFramesInARow = whole ? wholeFramesInARow + 1 : 0;
         // Until the window's buffer is tried, frames go straight to it: one that keeps its frame then
         // never needs the texture, and the first picture does not wait for making one.
@@ -416,6 +433,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         CompactAfterUploads();
     }
 
+    int RegionsKept(DrawList list) => ComposeStillLayers && list.StillCount > 0 ? DamageTracker.MaxRegionsOverStill : DamageTracker.MaxRegions;
+
     /// <summary>
     /// Draws the frame whole (over its still layers where it has them), or only the regions that changed
     /// since the last, into the current target; <paramref name="targetHoldsLast"/> when the target still
@@ -423,24 +442,30 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// </summary>
     void PaintFrame(EngineRuntime runtime, DrawList list, bool whole, bool targetHoldsLast)
     {
+        painter.BeginFrame(list, runtime.Images, still);
         if (whole && ComposeStillLayers && list.StillCount > 0)
         {
             LastFramePixelsDrawn = painter.PaintOverStill(list, runtime.Images, pixelWidth, pixelHeight, still, damage, targetHoldsLast && paintedOverStill);
             paintedOverStill = true;
             return;
         }
-        // Drawn another way, the still layer's boxes no longer say where the target differs from it.
-        paintedOverStill = false;
         if (whole)
         {
+            // Drawn another way, the still layer's boxes no longer say where the target differs from it.
+            paintedOverStill = false;
             painter.Paint(list, runtime.Images, pixelWidth, pixelHeight);
             LastFramePixelsDrawn = (long)pixelWidth * pixelHeight;
             return;
         }
         LastFramePixelsDrawn = 0;
+        // Over still layers already composed, a region needs only the still picture put back and what moves over it.
+        bool overStill = ComposeStillLayers && list.StillCount > 0 && paintedOverStill && still.Holds(list, pixelWidth, pixelHeight);
+        if (overStill) painter.BeginRegionsOverStill(list, runtime.Images, pixelWidth, pixelHeight, still, damage);
+        paintedOverStill = overStill;
         foreach (var region in damage.Regions)
         {
-            painter.PaintRegion(list, runtime.Images, region, damage);
+            if (overStill) painter.PaintRegionOverStill(list, runtime.Images, region, damage, still);
+            else painter.PaintRegion(list, runtime.Images, region, damage);
             LastFramePixelsDrawn += (long)region.Width * (long)region.Height;
         }
     }
@@ -452,7 +477,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// </summary>
     void PresentInPlace(EngineRuntime runtime, DrawList list)
     {
-        bool whole = damage.Compare(list, pixelWidth, pixelHeight) || AlwaysRedrawWhole;
+        bool whole = damage.Compare(list, pixelWidth, pixelHeight, RegionsKept(list)) || AlwaysRedrawWhole;
         // A resized window's buffer is new, and a window uncovered again is simply drawn afresh.
         bool holdsLast = keptInWindow && !showAgain && windowFrameWidth == pixelWidth && windowFrameHeight == pixelHeight;
         if (!holdsLast) whole = true;
@@ -466,6 +491,14 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         framesDrawn++;
         CompactAfterUploads();
     }
+
+    /// <summary>Frames left undrawn because, while the player was away, they looked like the frame on screen.</summary>
+    public long FramesNotWorthDrawing { get; private set; }
+
+    /// <summary>Whether the window, or the texture it is copied from, holds the last frame drawn at the window's size.</summary>
+    bool HoldsShownFrame => !showAgain && (keepsWindowFrame
+        ? keptInWindow && windowFrameWidth == pixelWidth && windowFrameHeight == pixelHeight
+        : keptInTarget && targetWidth == pixelWidth && targetHeight == pixelHeight);
 
     /// <summary>The frame (counted from 1) that carries the probe's mark.</summary>
     const int FramesBeforeProbe = 2;
@@ -634,6 +667,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     {
         if (disposed) return;
         disposed = true;
+        Log.Info($"{FramesNotWorthDrawing} of {framesDrawn + FramesNotWorthDrawing} frames looked like the one on screen and were not drawn.");
         Log.Info($"The window's atlas held {atlas.PageCount} pages ({atlas.LastPageRowsUsed} rows of the last in use) and {painter.Glyphs.GlyphCount} glyphs.");
         painter.Dispose();
         still.Dispose();

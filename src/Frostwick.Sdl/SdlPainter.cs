@@ -16,6 +16,10 @@ internal sealed unsafe class SdlPainter : IDisposable
     readonly SDL_Renderer* renderer;
     readonly GeometryBatch batch;
     readonly Dictionary<int, AtlasRegion> pictures = new();
+    /// <summary>For each picture in a texture of its own, the frame it was last drawn in.</summary>
+    readonly Dictionary<int, long> ownTextureLastDrawn = new();
+    readonly List<int> unused = new();
+    long frame;
     readonly List<int> releasedIds = new();
     readonly Vector2[] rim = new Vector2[4 * 25 + 4];
     readonly Vector2[] innerRim = new Vector2[4 * 25 + 4];
@@ -31,6 +35,48 @@ internal sealed unsafe class SdlPainter : IDisposable
     }
 
     public SdlTextureAtlas Atlas { get; }
+
+    /// <summary>Pictures held now in textures of their own, and their pixels.</summary>
+    public (int Count, long Pixels) OwnTextures
+    {
+        get
+        {
+            int count = 0;
+            long pixels = 0;
+            foreach (var region in pictures.Values)
+            {
+                if (Atlas.IsPage(region.Texture)) continue;
+                count++;
+                pixels += (long)MathF.Round(1 / region.InverseWidth) * (long)MathF.Round(1 / region.InverseHeight);
+            }
+            return (count, pixels);
+        }
+    }
+
+    /// <summary>Frames a picture in a texture of its own may go undrawn before the texture is let go: about ten seconds at full rate.</summary>
+    public const int UnusedFramesBeforeLetGo = 600;
+
+    /// <summary>
+    /// Counts a frame; now and then lets go of the textures of pictures not drawn for a while (a
+    /// chapter's backdrop once the chapter is left) that can be painted again, unless the frame or
+    /// the still layers hold them (a picture on screen that does not change is not drawn again). One
+    /// asked for later is painted and uploaded again.
+    /// </summary>
+    public void BeginFrame(DrawList list, ImageRegistry images, StillLayer still)
+    {
+        ReleaseForgotten(images);
+        if (++frame % 60 != 0) return;
+        foreach (ref readonly var c in list.Commands)
+            if (c.Kind == DrawKind.Image && ownTextureLastDrawn.ContainsKey(c.ImageId)) ownTextureLastDrawn[c.ImageId] = frame;
+        foreach (var (id, drawn) in ownTextureLastDrawn)
+            if (frame - drawn > UnusedFramesBeforeLetGo && images.Get(id) is { HoldsPixels: false } && !still.Draws(id)) unused.Add(id);
+        foreach (var id in unused)
+        {
+            ownTextureLastDrawn.Remove(id);
+            if (pictures.Remove(id, out var region)) SDL_DestroyTexture(region.Texture);
+        }
+        unused.Clear();
+    }
 
     /// <summary>Pictures uploaded so far, in the atlas or a texture of their own.</summary>
     public int PicturesUploaded { get; private set; }
@@ -125,15 +171,7 @@ internal sealed unsafe class SdlPainter : IDisposable
             SDL_SetRenderTarget(renderer, target);
         }
 
-        still.NextFrame();
-        var window = new RectF(0, 0, width, height);
-        for (int i = stillEnd; i < commands.Length; i++)
-        {
-            ref readonly var c = ref commands[i];
-            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || DrawListCulling.IsInvisible(in c, width, height)) continue;
-            var box = DamageTracker.Snap(DamageTracker.Intersect(bounds.BoundsOf(in c), window));
-            if (box.Width > 0 && box.Height > 0) still.Boxes.Add(box);
-        }
+        NoteMovingBoxes(commands, stillEnd, width, height, still, bounds);
 
         SDL_SetRenderClipRect(renderer, null);
         clippedAway = false;
@@ -157,16 +195,69 @@ internal sealed unsafe class SdlPainter : IDisposable
         }
         batch.Flush();
 
-        // The moving commands start under the clip the still ones left open.
+        OpenStillClip(commands, stillEnd);
+        DrawVisible(commands[stillEnd..], images, width, height);
+        SDL_SetRenderClipRect(renderer, null);
+        LastFrameCalls = batch.Calls;
+        return restored;
+    }
+
+    /// <summary>
+    /// Redraws only <paramref name="region"/> (whole window pixels) of a frame over its still layers,
+    /// which <paramref name="still"/> holds: the still picture is put back there and the moving commands
+    /// that can touch it are drawn over it, clipped to it. Call <see cref="BeginRegionsOverStill"/> once
+    /// before a frame's regions.
+    /// </summary>
+    public void PaintRegionOverStill(DrawList list, ImageRegistry images, RectF region, DamageTracker bounds, StillLayer still)
+    {
+        textLanguage = list.TextLanguage;
+        this.region = region;
+        ApplyClip(region);
+        batch.Use(still.Texture);
+        float u = 1f / still.Width, v = 1f / still.Height;
+        batch.Rect(region.X, region.Y, region.Right, region.Bottom, GeometryBatch.Color(Rgba.White), new RectF(region.X * u, region.Y * v, region.Width * u, region.Height * v));
+        batch.Flush();
+        var commands = list.Commands;
+        OpenStillClip(commands, list.StillCount);
+        for (int i = list.StillCount; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || DamageTracker.Intersects(bounds.BoundsOf(in c), region)) Draw(in c, images);
+        }
+        batch.Flush();
+        this.region = null;
+        SDL_SetRenderClipRect(renderer, null);
+    }
+
+    /// <summary>Before a frame is redrawn in regions over the still layers: notes where its moving commands paint, for the frame after.</summary>
+    public void BeginRegionsOverStill(DrawList list, ImageRegistry images, int width, int height, StillLayer still, DamageTracker bounds)
+    {
+        ReleaseForgotten(images);
+        NoteMovingBoxes(list.Commands, list.StillCount, width, height, still, bounds);
+    }
+
+    /// <summary>Where this frame's moving commands paint, kept by the still layer beside where the last frame's did.</summary>
+    static void NoteMovingBoxes(ReadOnlySpan<DrawCommand> commands, int stillEnd, int width, int height, StillLayer still, DamageTracker bounds)
+    {
+        still.NextFrame();
+        var window = new RectF(0, 0, width, height);
+        for (int i = stillEnd; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd || DrawListCulling.IsInvisible(in c, width, height)) continue;
+            var box = DamageTracker.Snap(DamageTracker.Intersect(bounds.BoundsOf(in c), window));
+            if (box.Width > 0 && box.Height > 0) still.Boxes.Add(box);
+        }
+    }
+
+    /// <summary>The moving commands start under the clip the still ones left open.</summary>
+    void OpenStillClip(ReadOnlySpan<DrawCommand> commands, int stillEnd)
+    {
         for (int i = stillEnd - 1; i >= 0; i--)
         {
             if (commands[i].Kind == DrawKind.ClipBegin) SetClip(commands[i].Rect);
             if (commands[i].Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) break;
         }
-        DrawVisible(commands[stillEnd..], images, width, height);
-        SDL_SetRenderClipRect(renderer, null);
-        LastFrameCalls = batch.Calls;
-        return restored;
     }
 
     /// <summary>The triangles one command is drawn with, by texture, without drawing them.</summary>
@@ -192,7 +283,10 @@ internal sealed unsafe class SdlPainter : IDisposable
         images.TakeReleased(releasedIds);
         foreach (var id in releasedIds)
             // Space in the atlas is not reclaimed; what the game lets go of are large captures with textures of their own.
+        {
+            ownTextureLastDrawn.Remove(id);
             if (pictures.Remove(id, out var region) && !Atlas.IsPage(region.Texture)) SDL_DestroyTexture(region.Texture);
+        }
         releasedIds.Clear();
     }
 
@@ -425,6 +519,7 @@ internal sealed unsafe class SdlPainter : IDisposable
             // The texture holds the picture now; a screen capture (which cannot be made again) keeps its pixels.
             image.LetPixelsGo();
         }
+        if (!Atlas.IsPage(region.Texture)) ownTextureLastDrawn[c.ImageId] = frame;
         batch.Use(region.Texture);
         // A mirrored picture has a negative source width from its far edge: the span runs backwards, and so do its coordinates.
         var s = c.Source;

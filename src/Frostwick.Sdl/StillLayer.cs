@@ -50,6 +50,14 @@ internal sealed unsafe class StillLayer : IDisposable
         return true;
     }
 
+    /// <summary>Whether the still commands composed draw the picture <paramref name="imageId"/>.</summary>
+    public bool Draws(int imageId)
+    {
+        for (int i = 0; i < keptCount; i++)
+            if (kept[i].Kind == DrawKind.Image && kept[i].ImageId == imageId) return true;
+        return false;
+    }
+
     /// <summary>The texture to compose into, at the window's size (made anew when the size changed); the commands are kept as composed.</summary>
     public SDL_Texture* Recompose(DrawList list, int width, int height)
     {

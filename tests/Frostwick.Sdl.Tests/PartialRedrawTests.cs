@@ -8,11 +8,12 @@ namespace Frostwick.Sdl.Tests;
 [Collection(SdlWindowCollection.Name)]
 public class PartialRedrawTests
 {
-    /// <summary>A scene of shapes, text and a picture, with a marker that moves and a counter that changes.</summary>
+    /// <summary>A scene of shapes, text and a picture, with a marker that moves, a counter that changes and sparks that come and go over the bar.</summary>
     static DrawList Frame(int step, ImageAsset picture)
     {
         var list = new DrawList { ClearColor = new Rgba(20, 30, 60, 255) };
         list.FillRect(new RectF(10, 10, 300, 40), new Rgba(200, 80, 40, 255));
+        for (int k = 0; k < step % 3; k++) list.FillCircle(new Vector2(250 + k * 9, 20), 3, Rgba.White);
         list.FillCircle(new Vector2(60 + step * 7, 120), 14, new Rgba(250, 250, 250, 200));
         list.Text($"count {step * 13}", new Vector2(180, 130), 0, 18, Rgba.White);
         list.Image(picture.Id, picture.Bounds, new RectF(200, 60, 32, 32), Rgba.White);

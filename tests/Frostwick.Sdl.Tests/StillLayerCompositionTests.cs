@@ -32,17 +32,23 @@ public class StillLayerCompositionTests
         return list;
     }
 
+    /// <param name="inRegions">
+    /// Only the regions that changed are redrawn, each with the still picture put back and what moves
+    /// over it; otherwise every frame counts as changed whole, and the still picture is put back
+    /// wherever the moving things were and are.
+    /// </param>
     [SkippableTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Frames_drawn_over_the_composed_still_layers_match_the_same_frames_drawn_command_by_command(bool inTexture)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Frames_drawn_over_the_composed_still_layers_match_the_same_frames_drawn_command_by_command(bool inTexture, bool inRegions)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
         using var backend = TestWindow.Open("Still layer test", inTexture);
         var runtime = new EngineRuntime();
         var picture = TestWindow.Picture(runtime, withHoles: true);
-        // Every frame changes whole (as a stage full of snow does), so each is drawn over the still layers.
-        backend.AlwaysRedrawWhole = true;
+        backend.AlwaysRedrawWhole = !inRegions;
 
         // The first frames settle how the window keeps its frame; later ones put back only where the
         // flakes and the sign were and are, except where the sky changes and the layers are composed again.
@@ -59,7 +65,7 @@ public class StillLayerCompositionTests
         }
         // Kept in a texture, frames that change whole go straight to the window after a few (which saves
         // copying the texture), and there the still picture is put back whole.
-        int expected = inTexture ? 3 : 7;
+        int expected = inTexture && !inRegions ? 3 : 7;
         Assert.True(inParts >= expected, $"only {inParts} of the settled frames put the still layers back in parts");
 
         backend.ComposeStillLayers = false;

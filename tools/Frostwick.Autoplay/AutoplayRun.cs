@@ -21,9 +21,9 @@ public sealed class AutoplayRun : IDisposable
     string progressKey = "";
     double lastProgress;
 
-    public AutoplayRun(int seed = 1, string? dataFolder = null)
+    public AutoplayRun(int seed = 1, string? dataFolder = null, SessionWindow? window = null)
     {
-        session = new GameSession(DefaultStart, seed, dataFolder);
+        session = new GameSession(DefaultStart, seed, dataFolder, window);
         player = new Autoplayer(seed) { Diverging = (now, souls) => Timeline.Diverged(now, souls), Launching = now => Timeline.LaunchPressed(now) };
         lookEvery = (int)Math.Round(Autoplayer.LookSeconds / GameSession.FrameSeconds);
     }

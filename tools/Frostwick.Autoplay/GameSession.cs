@@ -2,6 +2,7 @@ using Frostwick.Engine;
 using System.Numerics;
 using Frostwick.Engine.Content;
 using Frostwick.Engine.Hosting;
+using Frostwick.Engine.Rendering;
 using Frostwick.Engine.Storage;
 using Frostwick.Engine.Timing;
 using Frostwick.Game.Core;
@@ -17,13 +18,17 @@ public sealed class GameSession : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    readonly HeadlessBackend backend;
+    readonly IPlatformBackend backend;
     readonly GameHost host;
     readonly HostOptions hostOptions = new();
     readonly bool ownsFolder;
     readonly EngineRuntime.CurrentRunScope entered;
 
-    public GameSession(DateTime start, int seed, string? dataFolder = null)
+    /// <param name="window">
+    /// Draws the frames in a real window instead (the memory bench); the window's text measurer then
+    /// measures the game's text. Each frame is still 1/60 s of game time on the session's clock.
+    /// </param>
+    public GameSession(DateTime start, int seed, string? dataFolder = null, SessionWindow? window = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "frostwick-autoplay-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataFolder is null;
@@ -35,12 +40,14 @@ public sealed class GameSession : IDisposable
             Preferences = new PreferenceStore(DataFolder),
             Resources = new ResourceStore(ContentLocator.Find()),
             DataFolder = DataFolder,
+            Text = window?.Text ?? new ApproximateTextMeasurer(),
             // The draws of the stage (criticals, lines, legacies) and the ids come from the seed: a play repeats.
             Seed = seed,
         });
         entered = Runtime.Enter();
         GameBoot.Start(Runtime);
-        backend = new HeadlessBackend(Clock);
+        var steps = new HeadlessBackend(Clock);
+        backend = window is null ? steps : window.Open(steps);
         host = new GameHost(Runtime, backend);
     }
 
@@ -87,4 +94,12 @@ public sealed class GameSession : IDisposable
             catch (IOException) { }
         }
     }
+}
+
+/// <summary>A window a <see cref="GameSession"/> draws in: made from the headless steps that keep its clock.</summary>
+public sealed class SessionWindow(ITextMeasurer text, Func<HeadlessBackend, IPlatformBackend> open)
+{
+    public ITextMeasurer Text { get; } = text;
+
+    public IPlatformBackend Open(HeadlessBackend steps) => open(steps);
 }

@@ -14,7 +14,10 @@ using static Frostwick.Game.Tests.Comforts.ColourVision;
 
 namespace Frostwick.Game.Tests.Comforts;
 
-/// <summary>The tests that draw through a real window take turns: SDL's video belongs to the whole process.</summary>
+/// <summary>
+/// The tests that use SDL itself take turns: its video and its event queue belong to the whole process, so a
+/// window's event pump would swallow a virtual gamepad's presses meant for another test.
+/// </summary>
 [CollectionDefinition(Name)]
 public sealed class DrawnFramesCollection
 {

@@ -11,6 +11,7 @@ using static Frostwick.Game.Tests.Support.KeyboardPlayer;
 namespace Frostwick.Game.Tests.Comforts;
 
 /// <summary>Choosing keys on the keys card, with the player's own keys.</summary>
+[Collection(DrawnFramesCollection.Name)]
 public sealed class KeyChoiceTests
 {
     static UIPanelKeys Card(LobbyRun run) => run.Runtime.FindFirstObjectOfType<LobbyComforts>()!.pnlKeys;

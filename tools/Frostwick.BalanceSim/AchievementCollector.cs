@@ -1,3 +1,4 @@
+using Frostwick.Game.Away;
 using Frostwick.Game.Data;
 
 namespace Frostwick.BalanceSim;

@@ -1,5 +1,7 @@
+using Frostwick.Engine.Randomness;
 using Frostwick.Game;
 using Frostwick.Game.Account;
+using Frostwick.Game.Away;
 using Frostwick.Game.Data;
 
 namespace Frostwick.BalanceSim;
@@ -60,7 +62,7 @@ public sealed class BalanceSimulation
     SimHelpers? helpers;
     SimClock clock = null!;
     ShoppingPolicy shopping = null!;
-    Random rng = null!;
+    XorShift128 rng = null!;
     SimulationResult result = null!;
     int run = 1;
     double runStart;
@@ -83,7 +85,8 @@ public sealed class BalanceSimulation
         helpers = options.Helpers ? new SimHelpers(AccountManager.I) : null;
         account.InitUpdateStatus();
         clock = new SimClock(runtime.Wall);
-        rng = new Random(options.Seed);
+        // The stages draw from a generator of their own, so the legacy draws do not reshuffle their luck.
+        rng = new XorShift128(options.Seed);
         shopping = new ShoppingPolicy(account, options.TapsPerSecond);
         result = new SimulationResult { DivergenceMinLv = GameConfigManager.I.DivergenceMinLv, TapsPerSecond = options.TapsPerSecond };
         result.Runs.Add(new RunSummary { Run = 1, StartSeconds = 0 });

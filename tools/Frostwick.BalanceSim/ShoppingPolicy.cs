@@ -1,5 +1,6 @@
 using Frostwick.Game;
 using Frostwick.Game.Account;
+using Frostwick.Game.Away;
 using Frostwick.Game.Data;
 
 namespace Frostwick.BalanceSim;

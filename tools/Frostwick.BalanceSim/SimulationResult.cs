@@ -1,3 +1,4 @@
+using Frostwick.Game.Away;
 namespace Frostwick.BalanceSim;
 
 /// <summary>One look at the account during the simulated play.</summary>

@@ -102,4 +102,11 @@ public sealed record BalanceParameters
     public int StarSystemOpenChapter { get; init; } = 2;
     public int BuffSystemOpenChapter { get; init; } = 5;
     public int RandomDialogueLines { get; init; } = 10;
+    /// <summary>
+    /// Half the time away is played: a player away is not tapping, and playing all of it would make leaving
+    /// the game as good as playing it (see tools/Frostwick.BalanceSim --away).
+    /// </summary>
+    public float AwayEfficiency { get; init; } = 0.5f;
+    /// <summary>A night and a working day: the longest absence counted, in hours.</summary>
+    public float AwayCapHours { get; init; } = 12f;
 }

@@ -261,6 +261,8 @@ public static class TableGenerator
         buffSystemOpenChapter = p.BuffSystemOpenChapter,
         // Lines are numbered from 1 and the bound is exclusive.
         randomDialogueCount = p.RandomDialogueLines + 1,
+        awayEfficiency = p.AwayEfficiency,
+        awayCapHours = p.AwayCapHours,
     };
 
     /// <summary>Keeps a column strictly rising, so that every level is worth something and costs more than the last.</summary>

@@ -36,6 +36,7 @@ public static class GameReplay
         AccountManager.SaveKey, AccountManager.SaveBackupKey, AccountManager.BattleBackupKey, AccountManager.SetAsideToldKey,
         Localization.PreferenceKey, ComfortSettings.ReducedMotionKey, ComfortSettings.LargerTextKey, ComfortSettings.HighContrastKey, NumberFormat.PreferenceKey,
         GameInitManager.SplashIndexKey, GameInitManager.PushOptionKey, AccountManager.AppReviewKey,
+        Away.OfflineProgress.SwitchKey, Away.OfflineProgress.CountedUntilKey,
     ];
 
     // What a press of Max or ×10 buys depends on the panel's switch, kept under a key per panel.

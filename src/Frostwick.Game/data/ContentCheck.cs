@@ -66,6 +66,12 @@ internal sealed class ContentCheck
         if (value < minimum || value > maximum) throw Fail(where, $"must be from {minimum} to {maximum}");
     }
 
+    /// <summary>A float from <paramref name="minimum"/> to <paramref name="maximum"/>; NaN is outside every range.</summary>
+    public void Within(float value, float minimum, float maximum, string where)
+    {
+        if (!(value >= minimum && value <= maximum)) throw Fail(where, $"must be from {minimum} to {maximum}");
+    }
+
     /// <summary>A float the game computes with: NaN or an infinity would spread through every sum it enters.</summary>
     public void Finite(float value, string where)
     {

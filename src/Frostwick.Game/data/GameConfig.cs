@@ -25,6 +25,10 @@ public sealed record GameConfig
     public int charCriticalRate { get; init; }
     public int starSystemOpenChapter { get; init; }
     public int buffSystemOpenChapter { get; init; }
+    /// <summary>The share of the time away that the trips are played for (1 plays all of it).</summary>
+    public float awayEfficiency { get; init; }
+    /// <summary>The longest absence counted, in hours; time away beyond it is not played.</summary>
+    public float awayCapHours { get; init; }
     /// <summary>Random battle lines are numbered from 1 up to, but not including, this value.</summary>
     public int randomDialogueCount { get; init; }
 }

@@ -23,6 +23,8 @@ public sealed record GameConfigManager : ContentTable<GameConfigManager>
     [JsonIgnore] public int FindStarPer => config.findStarRate;
     [JsonIgnore] public int CharCriticalRate => config.charCriticalRate;
     [JsonIgnore] public int RandomDialogueCount => config.randomDialogueCount;
+    [JsonIgnore] public float AwayEfficiency => config.awayEfficiency;
+    [JsonIgnore] public float AwayCapHours => config.awayCapHours;
 
     /// <summary>The longest interval or duration the tuning may ask for; beyond it a value is taken for damage.</summary>
     public const float LongestSeconds = 24 * 3600;
@@ -37,6 +39,9 @@ public sealed record GameConfigManager : ContentTable<GameConfigManager>
         check.Seconds(c.feverTime, LongestSeconds, "config.feverTime");
         check.Seconds(c.crystalBuffCoolTime, LongestSeconds, "config.crystalBuffCoolTime");
         check.Finite(c.minLaunchTemperature, "config.minLaunchTemperature");
+        check.Within(c.awayEfficiency, 0f, 1f, "config.awayEfficiency");
+        // Days of trips would hold up the return; a week is far past any sensible cap.
+        check.Within(c.awayCapHours, 0f, 7 * 24f, "config.awayCapHours");
         // A Divergence level beyond the level table could never be reached.
         check.Within(c.divergenceMinLv, 1, PlayerSettingManager.I.lvs.Select(r => r.lv).DefaultIfEmpty(1).Max(), "config.divergenceMinLv");
         check.AtLeast(c.divergenceMaxLv, c.divergenceMinLv, "config.divergenceMaxLv");

@@ -59,7 +59,16 @@ public static class ComfortPanelsBuilder
         var sackCard = PanelKit.Card(body, "Sack", 0, 114, 692, 124);
         var sack = PanelKit.Label(sackCard, "Text", 20, 0, 652, 124, 24, TextAlign.Left);
         sack.Wrap = true;
-        var ok = PanelKit.Button(body, "BtnOk", ButtonColour.Green, 176, 262, 340, 76, "UIButton/Away_Ok", 28);
+        var ok = PanelKit.Button(body, "BtnOk", ButtonColour.Green, 176, UIPopupAway.OkTop, 340, 76, "UIButton/Away_Ok", 28);
+        // Under the sack: the trips, shown only when the time away was played (or offline progress kept it from being).
+        var trips = PanelKit.Card(body, "Trips", 0, 250, 692, UIPopupAway.TripsHeight - 12);
+        var summary = PanelKit.Label(trips, "Summary", 20, 6, 652, 34, 22, TextAlign.Left, PanelKit.Title, bold: true);
+        var chapters = PanelKit.Label(trips, "Chapters", 20, 40, 652, 92, 19, TextAlign.Left, PanelKit.Ink);
+        chapters.Wrap = true;
+        var bought = PanelKit.Label(trips, "Bought", 20, 134, 652, 30, 19, TextAlign.Left, PanelKit.Ink);
+        var cost = PanelKit.Label(trips, "Cost", 20, 166, 652, 56, 19, TextAlign.Left, PanelKit.InkSoft);
+        cost.Wrap = true;
+        trips.SetActive(false);
         return root.AddComponent<UIPopupAway>(p =>
         {
             p.btnBG = bg;
@@ -68,6 +77,12 @@ public static class ComfortPanelsBuilder
             p.txtMade = made;
             p.txtSack = sack;
             p.btnOk = ok;
+            p.frame = body.Parent!.GetComponent<UIRect>()!;
+            p.tripsCard = trips;
+            p.txtTrips = summary;
+            p.txtChapters = chapters;
+            p.txtBought = bought;
+            p.txtCost = cost;
         });
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Frostwick.Engine.Input;
 using Frostwick.Engine.UI;
 using Frostwick.Game.Account;
+using Frostwick.Game.Away;
 using Frostwick.Game.Data;
 using Frostwick.Game.UI;
 
@@ -9,7 +10,8 @@ namespace Frostwick.Game.Lobby;
 
 /// <summary>
 /// The lobby's desktop comforts: the card that tells what happened while the player was away (on
-/// arrival and on coming back from the background), and the keyboard: the tap key taps at the pointer,
+/// arrival, on coming back from the background, and after the machine slept), with the time away played
+/// first when the launch helper is on, and the keyboard: the tap key taps at the pointer,
 /// the panel keys press the panel buttons, the launch key the launch button, the help key shows the keys.
 /// Keys go through the buttons themselves, so a locked button stays locked; nothing answers while the HUD
 /// takes no input. It stands behind every window of the HUD, so an open card holds the panel keys back.
@@ -26,19 +28,39 @@ public sealed class LobbyComforts : Component, IActionHandler
     /// <summary>What the lobby knew when it went to the background.</summary>
     (DateTime Left, DateTime IntervalStart, long Stock)? leftAt;
 
+    /// <summary>The clock at the last frame: a frame that comes long after it follows a sleep of the machine.</summary>
+    DateTime? lastFrame;
+
+    /// <summary>The trips played for the last absence; null when none were.</summary>
+    public AwayReport? LastTrips { get; private set; }
+
     protected override void Start()
     {
-        // Read before the lobby's first frame makes up the missed makings, one a frame.
+        // Read before the lobby's first frame makes up the missed makings, one a frame; the trips are
+        // played now for the same reason.
         var account = AccountManager.I;
-        StartRoutine(CheckArrival(account.prevDate, account.Gift.Value));
+        var left = account.prevDate;
+        var stock = account.Gift.Value;
+        var tripsUntil = PlayAway(left);
+        // Arriving from a stage, the interval was restarted at the end of the chapter: nothing to tell.
+        StartRoutine(CheckArrival(left, LastTrips is null ? left : account.prevDate, LastTrips is null ? stock : account.Gift.Value, tripsUntil));
     }
 
-    IEnumerator CheckArrival(DateTime left, long stock)
+    IEnumerator CheckArrival(DateTime left, DateTime intervalStart, long stock, DateTime makingFrom)
     {
         // The HUD sets itself up on this same first frame; the card comes over it on the next.
         yield return null;
-        // Arriving from a stage, the interval was restarted at the end of the chapter: nothing to tell.
-        ShowAwayCard(left, left, stock);
+        ShowAwayCard(left, intervalStart, stock, makingFrom);
+    }
+
+    protected override void Update()
+    {
+        var now = Runtime.Clock.Now;
+        // A machine that slept sends no pause: the frame after it simply comes late. Only the trips make it
+        // worth a card; with the launch helper off the lobby makes up the gifts as ever.
+        if (lastFrame is { } prev && leftAt is null && now - prev >= AwaySummary.Shortest && AwayTrips.Applies(AccountManager.I))
+            Returned(prev, AccountManager.I.prevDate, AccountManager.I.Gift.Value);
+        lastFrame = now;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -49,20 +71,53 @@ public sealed class LobbyComforts : Component, IActionHandler
             leftAt = (Runtime.Clock.Now, account.prevDate, account.Gift.Value);
             return;
         }
-        if (leftAt is { } left) ShowAwayCard(left.Left, left.IntervalStart, left.Stock);
+        if (leftAt is { } left) Returned(left.Left, left.IntervalStart, left.Stock);
         leftAt = null;
+        lastFrame = Runtime.Clock.Now;
+    }
+
+    void Returned(DateTime left, DateTime intervalStart, long stock)
+    {
+        var tripsUntil = PlayAway(left);
+        var account = AccountManager.I;
+        if (LastTrips is null) ShowAwayCard(left, intervalStart, stock);
+        else ShowAwayCard(left, account.prevDate, account.Gift.Value, tripsUntil);
+    }
+
+    /// <summary>
+    /// Plays the time away since <paramref name="left"/> when the launch helper is on, counted from no earlier
+    /// than the last absence counted; returns when the trips ended (<paramref name="left"/> when none were played).
+    /// </summary>
+    DateTime PlayAway(DateTime left)
+    {
+        var account = AccountManager.I;
+        var now = Runtime.Clock.Now;
+        LastTrips = null;
+        var counted = OfflineProgress.CountedUntil(Runtime.Preferences);
+        var from = counted > left ? counted : left;
+        if (!AwayTrips.Applies(account) || !TutorialAllowsCard(account.saveData.tutorialFlow) || now - from < AwaySummary.Shortest)
+            return left;
+        OfflineProgress.NoteCounted(Runtime.Preferences, now);
+        LastTrips = AwayTrips.Play(account, from, now, switchedOff: !OfflineProgress.IsOn(Runtime.Preferences));
+        if (LastTrips is { SwitchedOff: true }) Runtime.Preferences.Flush();
+        return LastTrips is { SwitchedOff: false } played ? from + played.Played : left;
     }
 
     /// <summary>Shows the card when the absence was long enough and the lobby is free to show it.</summary>
-    public bool ShowAwayCard(DateTime left, DateTime intervalStart, long stock)
+    /// <param name="makingFrom">When the gift timer's account of the absence starts: the end of the trips, when they were played.</param>
+    public bool ShowAwayCard(DateTime left, DateTime intervalStart, long stock, DateTime? makingFrom = null)
     {
         var account = AccountManager.I;
         if (!TutorialAllowsCard(account.saveData.tutorialFlow)) return false;
-        var summary = AwaySummary.Compute(left, intervalStart, Runtime.Clock.Now, stock, account.GetChapterMaxGift(),
+        // After trips, the gift timer's account starts where they ended; the card still says how long the player was away.
+        var from = makingFrom is { } m && m > left ? m : left;
+        var summary = AwaySummary.Compute(from, intervalStart, Runtime.Clock.Now, stock, account.GetChapterMaxGift(),
             account.BattleStatus.giftWrapSpeed, TimeSpan.FromSeconds(GameConfigManager.I.AutoMakeTime),
             making: account.saveData.tutorialFlow >= TutorialFlow.FirstWin);
-        if (summary is null || summary.Away < AwaySummary.Shortest) return false;
-        popupAway.SetSummary(summary);
+        if (summary is null) return false;
+        summary = summary with { Away = Runtime.Clock.Now - left };
+        if (summary.Away < AwaySummary.Shortest) return false;
+        popupAway.SetSummary(summary, LastTrips);
         popupAway.Show();
         return true;
     }

@@ -60,7 +60,7 @@ public static class OptionPopupsBuilder
         var body = PanelKit.Window(root, new Vector2(1040, 660), "UILabel/OptionTitle", out var bg, out var close, yOffset: 4);
         const float column = 478, right = 494, step = 66;
 
-        // The left column: sound, notifications and the window.
+        // The left column: sound, notifications, the window and offline progress.
         var sound = SwitchRow(body, "Sound", "UILabel/OptionSound", 0, 0, column);
         var noDevice = PanelKit.Term(body.Find("Sound")!, "No Device", "UILabel/OptionNoSoundDevice", 24, NoteY, 250, 24, 18, TextAlign.Left, PanelKit.Title, bold: true);
         var music = SliderRow(body, "Music", "UILabel/OptionMusic", 0, step, column);
@@ -70,6 +70,8 @@ public static class OptionPopupsBuilder
         var fullScreen = SwitchRow(body, "Full Screen", "UILabel/OptionFullScreen", 0, step * 4, column);
         // For a laptop on battery: fewer frames, and every scene slows down while the player is away.
         var lowPower = SwitchRow(body, "Low Power", "UILabel/OptionLowPower", 0, step * 5, column);
+        // Whether the helpers play the time away; beside the statistics, keys and backups of the right column.
+        var offline = SwitchRow(body, "Offline Progress", "UILabel/OptionOffline", 0, step * 6, column);
 
         // The right column: how the game reads.
         var numbersRow = PanelKit.Card(body, "Numbers", right, 0, column, Row);
@@ -134,6 +136,7 @@ public static class OptionPopupsBuilder
             p.frameRates = frameRateButtons;
             p.frameRateMarks = frameRateMarks;
             p.lowPower = lowPower;
+            p.offline = offline;
             p.btnStatistics = btnStatistics;
             p.btnKeys = btnKeys;
             p.btnBackups = btnBackups;

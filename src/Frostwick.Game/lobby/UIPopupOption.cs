@@ -16,7 +16,7 @@ namespace Frostwick.Game.Lobby;
 /// The options popup: the sound and push-notification switches, the version, and the buttons to the
 /// language choice, the credits and the rating dialog; beside them the desktop's comforts: music and
 /// effects volumes, full screen, the number style, reduced motion, larger text, high contrast, speech, the background
-/// frame rate and low power, and the ways to the statistics, the keys and the backups; and the save's export and import.
+/// frame rate, low power and offline progress, and the ways to the statistics, the keys and the backups; and the save's export and import.
 /// </summary>
 public sealed class UIPopupOption : UIPanelCommon
 {
@@ -51,6 +51,8 @@ public sealed class UIPopupOption : UIPanelCommon
     public UIButton[] frameRates = [];
     public GameObject[] frameRateMarks = [];
     public UIToggle? lowPower;
+    /// <summary>Whether the time away is played when the launch helper is on; off, the away card says what was not.</summary>
+    public UIToggle? offline;
 
     /// <summary>The rates offered; the last is the game's own rate, so the window is drawn as when in front.</summary>
     public static readonly int[] BackgroundFrameRates = [5, 12, 30, 60];
@@ -150,6 +152,15 @@ public sealed class UIPopupOption : UIPanelCommon
         {
             lowPower.SetIsOnWithoutNotify(LowPowerMode.IsOn(Runtime));
             lowPower.ValueChanged += on => LowPowerMode.Set(Runtime, on);
+        }
+        if (offline is not null)
+        {
+            offline.SetIsOnWithoutNotify(Away.OfflineProgress.IsOn(Runtime.Preferences));
+            offline.ValueChanged += on =>
+            {
+                Away.OfflineProgress.Set(Runtime.Preferences, on);
+                Runtime.Preferences.Flush();
+            };
         }
         if (btnStatistics is not null) btnStatistics.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowStatistics();
         if (btnKeys is not null) btnKeys.Click += () => Runtime.FindFirstObjectOfType<LobbyComforts>()?.ShowKeys();

@@ -1,14 +1,22 @@
-using Frostwick.Game;
 using Frostwick.Game.Account;
 
-namespace Frostwick.BalanceSim;
+namespace Frostwick.Game.Away;
 
 /// <summary>The simulated player's hands on the game's own <see cref="AccountManager"/>.</summary>
 public sealed class AccountManagerEconomy : IEconomyAccount
 {
     readonly AccountManager account;
+    readonly bool saveEachVisit;
 
-    public AccountManagerEconomy(AccountManager account) => this.account = account;
+    /// <param name="saveEachVisit">
+    /// Whether a visit's end saves as the battle's does. The trips played while away save once when they are
+    /// done: a hundred trips of writes would hold up the return for nothing a crash could lose.
+    /// </param>
+    public AccountManagerEconomy(AccountManager account, bool saveEachVisit = true)
+    {
+        this.account = account;
+        this.saveEachVisit = saveEachVisit;
+    }
 
     public int Lv => account.Lv.Value;
     public long Heart => account.Heart.Value;
@@ -54,9 +62,12 @@ public sealed class AccountManagerEconomy : IEconomyAccount
     public void AddGift(long addGift) => account.AddGift(addGift);
     public void AddHeart(long heart, bool isSave) => account.AddHeart(heart, isSave);
     public bool EndBattle(long remainGift, long deliveryGift) => account.EndBattle(remainGift, deliveryGift);
-    public void EndBattleSave() => account.EndBattleSave();
+    public void EndBattleSave()
+    {
+        if (saveEachVisit) account.EndBattleSave();
+    }
     public void AddTapCount() => account.AddTapCount();
     public void AddStarCount() => account.AddStarCount();
-    public void AddCrystalFromStar() => account.AddCrystalFromStar();
+    public void AddCrystalFromStar() => account.AddCrystal(1, saveEachVisit);
     public void UseBuff() => account.UseBuff();
 }

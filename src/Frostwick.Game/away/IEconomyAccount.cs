@@ -1,7 +1,6 @@
-using Frostwick.Game;
 using Frostwick.Game.Account;
 
-namespace Frostwick.BalanceSim;
+namespace Frostwick.Game.Away;
 
 /// <summary>
 /// What the simulated player does to the account and reads from it: the lobby's gift making, the

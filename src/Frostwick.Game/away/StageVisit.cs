@@ -1,8 +1,8 @@
-using Frostwick.Game;
+using Frostwick.Engine.Randomness;
 using Frostwick.Game.Account;
 using Frostwick.Game.Data;
 
-namespace Frostwick.BalanceSim;
+namespace Frostwick.Game.Away;
 
 /// <summary>How one visit to the battle ended.</summary>
 public enum VisitEnd
@@ -46,7 +46,7 @@ public sealed class StageVisit
 
     readonly IEconomyAccount account;
     readonly SimClock clock;
-    readonly Random rng;
+    readonly XorShift128 rng;
     readonly double tapsPerSecond;
     readonly double tick;
 
@@ -62,7 +62,10 @@ public sealed class StageVisit
     /// <summary>Whether the player presses the crystal buff in this visit (it saves its Crystals for the chapters that need them).</summary>
     public bool UseBuff { get; init; } = true;
 
-    public StageVisit(IEconomyAccount account, SimClock clock, Random rng, double tapsPerSecond, double tick)
+    /// <summary>Whether a star that shows is caught (the player's reaction, or the star helper while away).</summary>
+    public bool CatchStars { get; init; } = true;
+
+    public StageVisit(IEconomyAccount account, SimClock clock, XorShift128 rng, double tapsPerSecond, double tick)
     {
         this.account = account;
         this.clock = clock;
@@ -93,7 +96,7 @@ public sealed class StageVisit
         Wait(StartFade);
         isStart = true;
 
-        var star = new StarChance(account.IsEnableStarSystem, account.ChapterNumber == 2);
+        var star = new StarChance(CatchStars && account.IsEnableStarSystem, account.ChapterNumber == 2);
         var buff = new BuffButton(UseBuff && account.IsEnableBuffSystem && account.Crystal > 0);
         VisitEnd? end = null;
         bool cleared = false;
@@ -158,7 +161,7 @@ public sealed class StageVisit
     void DropGift(int baseGiftCount, int dropCount, int criticalRate, bool isFollower, ref VisitEnd? end, ref bool cleared)
     {
         long gift = Math.Min(baseGiftCount, remainGift);
-        bool critical = IsFever || rng.Next(1, 1000) <= criticalRate;
+        bool critical = IsFever || rng.Range(1, 1000) <= criticalRate;
         long used;
         int addHeart;
         if (critical)
@@ -310,9 +313,9 @@ public sealed class StageVisit
             runningFor += v.tick;
             if (runningFor < StarDelay + ReactionSeconds || v.IsFever || !v.isStart) return;
             rolled = true;
-            bool shown = always || v.rng.Next(1, 1000) <= (int)(v.account.Status.findStarRate * 10);
+            bool shown = always || v.rng.Range(1, 1000) <= (int)(v.account.Status.findStarRate * 10);
             if (!shown) return;
-            int s = v.rng.Next(1, 1000);
+            int s = v.rng.Range(1, 1000);
             if (s > 500)
             {
                 payoutLeft = v.account.Status.tapPower * 500;

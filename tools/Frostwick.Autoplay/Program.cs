@@ -66,7 +66,7 @@ using (var run = new AutoplayRun
 
     if (hours is not null)
     {
-        var longSim = BalanceSimulation.Run(new SimulationOptions { PlayMinutes = minutes });
+        var longSim = BalanceSimulation.Run(new SimulationOptions { PlayMinutes = minutes, Helpers = true });
         Console.WriteLine();
         Console.Write(LongGameComparison.Format(run.Timeline, longSim));
         double lobby = run.Timeline.TimeOf("first lobby") ?? 0;
@@ -80,7 +80,7 @@ using (var run = new AutoplayRun
         return exit;
     }
 
-    var sim = BalanceSimulation.Run();
+    var sim = BalanceSimulation.Run(new SimulationOptions { Helpers = true });
     var pairs = SimulationComparison.Compare(run.Timeline, sim);
     Console.WriteLine();
     Console.Write(SimulationComparison.Format(pairs));

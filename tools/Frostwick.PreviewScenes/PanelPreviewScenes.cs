@@ -52,6 +52,16 @@ public static class PanelPreviewScenes
         ("Away", ui => ShowAway(ui, TimeSpan.FromMinutes(62))),
         ("Statistics", ui => Comforts(ui)?.ShowStatistics()),
         ("Helpers", ui => { AccountManager.I.SetHelper(Frostwick.Game.Helpers.HelperType.Launch, true); ui.btnHelpers?.PerformClick(); }),
+        // Every helper earned, so every helper's line shows, and the rule on its last choice.
+        ("HelpersEarned", ui =>
+        {
+            var account = AccountManager.I;
+            account.saveData.divergenceCount = 3;
+            for (int id = 1; id <= 12; id++) if (account.GetLegacyInfo(id) is null) account.saveData.legacyInfos.Add(new LegacyInfo(id, 1));
+            account.SetHelperBuyRule(Frostwick.Game.Helpers.BuyRule.FriendsOnly);
+            ui.btnHelpers?.GameObject.SetActive(true);
+            ui.btnHelpers?.PerformClick();
+        }),
         ("Keys", ui => Comforts(ui)?.ShowKeys()),
         ("Backups", ui => { AccountManager.I.BackUpNow("Before the ninth chapter"); Comforts(ui)?.ShowBackups(); }),
         ("Profiles", ui =>

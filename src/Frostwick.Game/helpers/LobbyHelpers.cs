@@ -44,29 +44,25 @@ public sealed class LobbyHelpers : Component
     }
 
     /// <summary>
-    /// Tells of the helpers earned and not yet told of: a line over the room, the helpers' button shown with a
-    /// badge until its panel is opened, and with Speech on, the line and what each helper does, said aloud.
-    /// A line rather than a popup, so it never stands in the way of what the player is doing.
+    /// Tells of the next helper earned and not yet told of: a line over the room, the helpers' button shown with
+    /// a badge until its panel is opened, and with Speech on, the line and what the helper does, said aloud. One
+    /// at a time, each after the line before has faded, so several earned at once are each read in full. A line
+    /// rather than a popup, so it never stands in the way of what the player is doing.
     /// </summary>
     bool AnnounceNext()
     {
         var account = AccountManager.I;
         var earned = account.UnannouncedHelpers();
         if (earned.Count == 0) return false;
-        var names = new List<string>();
-        var spoken = new List<string>();
-        foreach (var type in earned)
-        {
-            account.MarkHelperAnnounced(type);
-            names.Add(LocalizedText.Get(UIPanelHelpers.NameTerm(type)));
-            spoken.Add(LocalizedText.Get(UIPanelHelpers.DescTerm(type)));
-        }
         var ui = LobbyUI.I;
+        if (ui.note is { } shown && shown.IsShowing) return true;
+        var type = earned[0];
+        account.MarkHelperAnnounced(type);
         ui.ShowHelpersButton();
         ui.helpersBadge?.SetActive(true);
-        string line = LocalizedText.Get(EarnedTerm, string.Join(", ", names));
+        string line = LocalizedText.Get(EarnedTerm, LocalizedText.Get(UIPanelHelpers.NameTerm(type)));
         ui.note?.Show(line);
-        SpeechAnnouncer.Say(Runtime, line + ". " + string.Join(" ", spoken));
+        SpeechAnnouncer.Say(Runtime, line + ". " + LocalizedText.Get(UIPanelHelpers.DescTerm(type)));
         return true;
     }
 

@@ -21,6 +21,9 @@ public sealed class FadingNote : Component
         Shown.SetActive(false);
     }
 
+    /// <summary>The note is on screen, fading or not.</summary>
+    public bool IsShowing => left > 0;
+
     public void Show(string text)
     {
         label.Text = text;

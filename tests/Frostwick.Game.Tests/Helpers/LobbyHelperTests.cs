@@ -1,6 +1,7 @@
 using Frostwick.Engine.Localization;
 using Frostwick.Game.Account;
 using Frostwick.Game.Helpers;
+using Frostwick.Game.Platform;
 using Frostwick.Game.Scenes;
 using Frostwick.Game.Stage;
 using Frostwick.Game.Tests.Panels;
@@ -25,6 +26,13 @@ public sealed class LobbyHelperTests
         var panel = (UIPanelHelpers)run.UI.pnlHelpers!;
         Assert.True(panel.IsShow());
         return panel;
+    }
+
+    sealed class RecordingSpeech : ISpeech
+    {
+        public List<string> Said { get; } = [];
+        public bool Available => true;
+        public void Speak(string text, bool interrupt) => Said.Add(text);
     }
 
     static SaveData Stored(PanelRun run) => SaveDataJson.Deserialize(run.Run.ReadStringFromDisk(AccountManager.SaveKey)!)!;
@@ -59,9 +67,20 @@ public sealed class LobbyHelperTests
         }
 
         using var run = new PanelRun();
-        run.Step(60);
-        var names = string.Join(", ", LocalizedText.Get("Helper/Launch"), LocalizedText.Get("Helper/RaiseHeater"));
-        Assert.Equal(LocalizedText.Get(LobbyHelpers.EarnedTerm, names), run.UI.note!.label.Text);
+        var speech = new RecordingSpeech();
+        run.Run.Runtime.SetService<ISpeech>(speech);
+        SpeechAnnouncer.Set(run.Run.Runtime, true);
+        // One line each, the second once the first has faded.
+        var lines = new List<string>();
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            run.Step();
+            if (run.UI.note!.IsShowing && !lines.Contains(run.UI.note.label.Text)) lines.Add(run.UI.note.label.Text);
+        }
+        string Line(string helper) => LocalizedText.Get(LobbyHelpers.EarnedTerm, LocalizedText.Get(helper));
+        Assert.Equal(new[] { Line("Helper/Launch"), Line("Helper/RaiseHeater") }, lines);
+        Assert.Equal(new[] { Line("Helper/Launch") + ". " + LocalizedText.Get("HelperDesc/Launch"), Line("Helper/RaiseHeater") + ". " + LocalizedText.Get("HelperDesc/RaiseHeater") },
+            speech.Said.Where(t => t.StartsWith(LocalizedText.Get(LobbyHelpers.EarnedTerm, ""), StringComparison.Ordinal)));
         Assert.True(run.UI.btnHelpers!.GameObject.ActiveSelf);
         Assert.True(run.UI.helpersBadge!.ActiveSelf);
         Assert.Equal(new[] { HelperType.Launch, HelperType.RaiseHeater }, Stored(run).helpers.announced);
@@ -71,7 +90,7 @@ public sealed class LobbyHelperTests
 
         run.Run.Runtime.Scenes.LoadScene(LobbySceneBuilder.Name);
         run.Step(180);
-        Assert.NotEqual(LocalizedText.Get(LobbyHelpers.EarnedTerm, names), run.UI.note!.label.Text);
+        Assert.False(run.UI.note!.IsShowing);
     }
 
     [Fact]

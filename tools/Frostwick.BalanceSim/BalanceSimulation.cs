@@ -29,6 +29,8 @@ public sealed record SimulationOptions
     /// </summary>
     public int? IdleDays { get; init; }
     public double ActiveMinutesPerDay { get; init; } = 15;
+    /// <summary>Called once play ends, with the account and the run's wall clock still alive.</summary>
+    public Action<AccountManager, Frostwick.Engine.Timing.SimulatedWallClock>? AtEnd { get; init; }
 }
 
 /// <summary>
@@ -123,6 +125,7 @@ public sealed partial class BalanceSimulation
             result.HelperHeaterRaises = helpers.HeaterRaises;
             foreach (var (type, at) in helpers.EarnedAt) result.HelpersEarnedAt[type.ToString()] = at;
         }
+        options.AtEnd?.Invoke(AccountManager.I, runtime.Wall);
         foreach (var legacy in LegacySettingManager.I.legacies)
             if (account.GetLegacyInfo(legacy.legacyID) is { lv: > 0 } owned) result.Legacies.Add($"{legacy.name} {owned.lv}");
         return result;

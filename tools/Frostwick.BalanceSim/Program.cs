@@ -6,6 +6,7 @@ var options = new SimulationOptions();
 string? plotPath = null;
 string? idleChartPath = null;
 int seeds = 1;
+bool away = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -19,22 +20,30 @@ for (int i = 0; i < args.Length; i++)
             options = options with { MaxPlayMinutes = minutes }; i++; break;
         case "--hours" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0:
             options = options with { PlayMinutes = hours * 60 }; i++; break;
+        case "--away": away = true; break;
         case "--helpers": options = options with { Helpers = true }; break;
         case "--idle-days" when i + 1 < args.Length && int.TryParse(args[i + 1], out var days) && days > 0:
             options = options with { IdleDays = days }; i++; break;
         case "--seeds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: seeds = n; i++; break;
         case "--help" or "-h":
-            Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX] [--hours N] [--helpers] [--idle-days N [--idle-chart FILE.png]]");
+            Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX] [--hours N] [--helpers] [--away] [--idle-days N [--idle-chart FILE.png]]");
             Console.WriteLine("  plays a new account through its first Divergence and prints the pace of the economy;");
             Console.WriteLine("  --hours plays N hours with every Divergence the player makes and prints one line per run;");
             Console.WriteLine("  --seeds plays COUNT accounts from seed N on and prints one line of milestones for each;");
             Console.WriteLine("  --helpers switches each helper on as it is earned and lets it act;");
+            Console.WriteLine("  --away compares time away, played by the helpers at several efficiencies and caps, with an hour of play;");
             Console.WriteLine("  --idle-days plays an idle player (15 minutes a day, the rest away, the helpers on) and prints one line per day");
             return 0;
         default:
             Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}' (try --help)");
             return 2;
     }
+}
+
+if (away)
+{
+    Console.Write(AwayComparison.Run(options));
+    return 0;
 }
 
 if (seeds > 1)

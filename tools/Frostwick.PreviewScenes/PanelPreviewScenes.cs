@@ -3,8 +3,10 @@ using Frostwick.Engine.Objects;
 using Frostwick.Engine.Scenes;
 using Frostwick.Engine.Storage;
 using Frostwick.Game.Account;
+using Frostwick.Game.Away;
 using Frostwick.Game.Core;
 using Frostwick.Game.Data;
+using Frostwick.Game.Helpers;
 using Frostwick.Game.Lobby;
 using Frostwick.Game.Panels;
 using Frostwick.Game.Scenes;
@@ -50,6 +52,8 @@ public static class PanelPreviewScenes
         }, 1.2f)),
         ("DebugOptions", ui => ui.ShowDebugOptions()),
         ("Away", ui => ShowAway(ui, TimeSpan.FromMinutes(62))),
+        ("AwayTrips", ui => ShowTrips(ui, TimeSpan.FromHours(8), offlineProgress: true)),
+        ("AwayTripsOff", ui => ShowTrips(ui, TimeSpan.FromHours(8), offlineProgress: false)),
         ("Statistics", ui => Comforts(ui)?.ShowStatistics()),
         ("Helpers", ui => { AccountManager.I.SetHelper(Frostwick.Game.Helpers.HelperType.Launch, true); ui.btnHelpers?.PerformClick(); }),
         // Every helper earned, so every helper's line shows, and the rule on its last choice.
@@ -117,6 +121,23 @@ public static class PanelPreviewScenes
     {
         var left = ui.Runtime.Clock.Now - away;
         Comforts(ui)?.ShowAwayCard(left, left, AccountManager.I.Gift.Value);
+    }
+
+    /// <summary>
+    /// The away card after <paramref name="away"/> with the launch, buy and heater helpers on: the trips are
+    /// played into the account first, or, with offline progress off, the card says what was not played.
+    /// </summary>
+    static void ShowTrips(LobbyUI ui, TimeSpan away, bool offlineProgress)
+    {
+        var account = AccountManager.I;
+        // The buy helper is earned with a fourth legacy.
+        if (account.GetLegacyInfo(2) is null) account.saveData.legacyInfos.Add(new LegacyInfo(2, 1));
+        foreach (var helper in new[] { HelperType.Launch, HelperType.BuyUpgrades, HelperType.RaiseHeater }) account.SetHelper(helper, true);
+        OfflineProgress.Set(ui.Runtime.Preferences, offlineProgress);
+        var left = ui.Runtime.Clock.Now - away;
+        account.prevDate = left;
+        account.AddGift(-account.Gift.Value);
+        Comforts(ui)?.Returned(left, left, 0);
     }
 
     /// <summary>The preview scenes' names, as --scene takes them.</summary>

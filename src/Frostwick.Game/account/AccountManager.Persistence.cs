@@ -342,6 +342,33 @@ public sealed partial class AccountManager
         }
     }
 
+    int savesHeld;
+    bool saveHeldBack;
+
+    /// <summary>
+    /// Holds every save back until the returned scope ends, then saves once if one was asked for. The trips
+    /// played for time away buy and clear chapters by the hundred: one write at the end takes a fraction of
+    /// the time, and a crash halfway leaves the save from before the trips, which the next start plays again.
+    /// </summary>
+    public SavesHeldBack HoldSaves()
+    {
+        savesHeld++;
+        return new SavesHeldBack(this);
+    }
+
+    void ReleaseSaves()
+    {
+        if (--savesHeld > 0 || !saveHeldBack) return;
+        saveHeldBack = false;
+        Save();
+    }
+
+    /// <summary>The scope of <see cref="HoldSaves"/>; its end saves what was held back.</summary>
+    public readonly struct SavesHeldBack(AccountManager account) : IDisposable
+    {
+        public void Dispose() => account.ReleaseSaves();
+    }
+
     /// <summary>
     /// Writes the record; the text it replaces becomes the backup when that text was a good save, so a
     /// damaged save can fall back one save and a damaged text never pushes out a good backup. At most
@@ -351,6 +378,11 @@ public sealed partial class AccountManager
     /// </summary>
     public void Save()
     {
+        if (savesHeld > 0)
+        {
+            saveHeldBack = true;
+            return;
+        }
         var now = Runtime.Clock.Now;
         saveData.lastSaveTime = now.Ticks;
         saveData.machine = Runtime.MachineName;

@@ -27,7 +27,16 @@ public sealed partial class AccountManager
     /// <summary>Souls received per second over the last minutes of play.</summary>
     public double SoulsPerSecond => SoulMeter.PerSecond(PlaySeconds);
 
-    void CountHeartRate(long heart) => HeartMeter.Add(PlaySeconds, heart);
+    /// <summary>
+    /// While set, the Hearts and gifts earned are left out of the rates: trips played for time away land all
+    /// at once and are no rate anybody plays at.
+    /// </summary>
+    public bool RatesPaused { get; set; }
+
+    void CountHeartRate(long heart)
+    {
+        if (!RatesPaused) HeartMeter.Add(PlaySeconds, heart);
+    }
 
     void CountSoulRate(int soul) => SoulMeter.Add(PlaySeconds, soul);
 
@@ -36,7 +45,7 @@ public sealed partial class AccountManager
     {
         long before = saveData.ddata.gift;
         bool roomLeft = AddGift(battleStatus.giftWrapSpeed);
-        meter?.Add(PlaySeconds, saveData.ddata.gift - before);
+        if (!RatesPaused) meter?.Add(PlaySeconds, saveData.ddata.gift - before);
         return roomLeft;
     }
 }

@@ -46,19 +46,32 @@ public sealed class AwayTrips
     /// once; with <paramref name="switchedOff"/> nothing is played and the report tells what was not.
     /// Null when the clock is behind the time of leaving: nothing is gained or lost then.
     /// </summary>
-    public static AwayReport? Play(AccountManager account, DateTime left, DateTime now, bool switchedOff)
+    public static AwayReport? Play(AccountManager account, DateTime left, DateTime now, bool switchedOff) =>
+        Play(account, left, now, switchedOff, GameConfigManager.I.AwayEfficiency, GameConfigManager.I.AwayCapHours);
+
+    /// <summary>As <see cref="Play(AccountManager, DateTime, DateTime, bool)"/> with another efficiency and cap, for the balance simulation's comparison.</summary>
+    public static AwayReport? Play(AccountManager account, DateTime left, DateTime now, bool switchedOff, double efficiency, double capHours)
     {
         if (now <= left) return null;
-        var config = GameConfigManager.I;
-        var cap = TimeSpan.FromHours(config.AwayCapHours);
+        var cap = TimeSpan.FromHours(capHours);
         var counted = now - left < cap ? now - left : cap;
-        var played = TimeSpan.FromTicks((long)(counted.Ticks * (double)config.AwayEfficiency));
+        var played = TimeSpan.FromTicks((long)(counted.Ticks * efficiency));
         var beyond = now - left - counted;
         if (switchedOff) return new AwayReport(counted, played, beyond, true, [], AwayPurchases.None, 0);
 
         var trips = new AwayTrips(account);
-        trips.PlayUntil(left, left + played);
-        account.Save();
+        account.RatesPaused = true;
+        try
+        {
+            using var held = account.HoldSaves();
+            trips.PlayUntil(left, left + played);
+            // One save for all of it, also when no purchase asked for one.
+            account.Save();
+        }
+        finally
+        {
+            account.RatesPaused = false;
+        }
         long hearts = trips.chapters.Sum(c => c.Hearts);
         double perSecond = played > TimeSpan.Zero ? hearts / played.TotalSeconds : 0;
         return new AwayReport(counted, played, beyond, false, trips.chapters, Sum(trips.bought), perSecond);

@@ -62,11 +62,13 @@ public static class ComfortPanelsBuilder
         var ok = PanelKit.Button(body, "BtnOk", ButtonColour.Green, 176, UIPopupAway.OkTop, 340, 76, "UIButton/Away_Ok", 28);
         // Under the sack: the trips, shown only when the time away was played (or offline progress kept it from being).
         var trips = PanelKit.Card(body, "Trips", 0, 250, 692, UIPopupAway.TripsHeight - 12);
-        var summary = PanelKit.Label(trips, "Summary", 20, 6, 652, 34, 22, TextAlign.Left, PanelKit.Title, bold: true);
-        var chapters = PanelKit.Label(trips, "Chapters", 20, 40, 652, 92, 19, TextAlign.Left, PanelKit.Ink);
+        // Two lines each for the summary and the cost: the longer languages need them.
+        var summary = PanelKit.Label(trips, "Summary", 20, 4, 652, 50, 20, TextAlign.Left, PanelKit.Title, bold: true);
+        summary.Wrap = true;
+        var chapters = PanelKit.Label(trips, "Chapters", 20, 56, 652, 88, 18, TextAlign.Left, PanelKit.Ink);
         chapters.Wrap = true;
-        var bought = PanelKit.Label(trips, "Bought", 20, 134, 652, 30, 19, TextAlign.Left, PanelKit.Ink);
-        var cost = PanelKit.Label(trips, "Cost", 20, 166, 652, 56, 19, TextAlign.Left, PanelKit.InkSoft);
+        var bought = PanelKit.Label(trips, "Bought", 20, 146, 652, 28, 18, TextAlign.Left, PanelKit.Ink);
+        var cost = PanelKit.Label(trips, "Cost", 20, 176, 652, 46, 18, TextAlign.Left, PanelKit.InkSoft);
         cost.Wrap = true;
         trips.SetActive(false);
         return root.AddComponent<UIPopupAway>(p =>

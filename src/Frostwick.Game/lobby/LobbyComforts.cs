@@ -43,7 +43,8 @@ public sealed class LobbyComforts : Component, IActionHandler
         var stock = account.Gift.Value;
         var tripsUntil = PlayAway(left);
         // Arriving from a stage, the interval was restarted at the end of the chapter: nothing to tell.
-        StartRoutine(CheckArrival(left, LastTrips is null ? left : account.prevDate, LastTrips is null ? stock : account.Gift.Value, tripsUntil));
+        if (LastTrips is not null) StartRoutine(CheckArrival(left, account.prevDate, account.Gift.Value, tripsUntil));
+        else if (!AwayTrips.Applies(account)) StartRoutine(CheckArrival(left, left, stock, left));
     }
 
     IEnumerator CheckArrival(DateTime left, DateTime intervalStart, long stock, DateTime makingFrom)
@@ -76,12 +77,14 @@ public sealed class LobbyComforts : Component, IActionHandler
         lastFrame = Runtime.Clock.Now;
     }
 
-    void Returned(DateTime left, DateTime intervalStart, long stock)
+    /// <summary>The player is back after leaving at <paramref name="left"/>: the time away is played when it applies, then the card shown.</summary>
+    public void Returned(DateTime left, DateTime intervalStart, long stock)
     {
         var tripsUntil = PlayAway(left);
         var account = AccountManager.I;
-        if (LastTrips is null) ShowAwayCard(left, intervalStart, stock);
-        else ShowAwayCard(left, account.prevDate, account.Gift.Value, tripsUntil);
+        if (LastTrips is not null) ShowAwayCard(left, account.prevDate, account.Gift.Value, tripsUntil);
+        // With the launch helper on, an absence that played nothing was counted before (a clock put back and forward).
+        else if (!AwayTrips.Applies(account)) ShowAwayCard(left, intervalStart, stock);
     }
 
     /// <summary>
@@ -115,7 +118,8 @@ public sealed class LobbyComforts : Component, IActionHandler
             account.BattleStatus.giftWrapSpeed, TimeSpan.FromSeconds(GameConfigManager.I.AutoMakeTime),
             making: account.saveData.tutorialFlow >= TutorialFlow.FirstWin);
         if (summary is null) return false;
-        summary = summary with { Away = Runtime.Clock.Now - left };
+        // The sack's time is told from the leaving, as without trips.
+        summary = summary with { Away = Runtime.Clock.Now - left, FullAfter = summary.FullAfter + (from - left) };
         if (summary.Away < AwaySummary.Shortest) return false;
         popupAway.SetSummary(summary, LastTrips);
         popupAway.Show();

@@ -17,7 +17,7 @@ namespace Frostwick.Game.Lobby;
 public sealed class UIPopupAway : UIPanelCommon
 {
     /// <summary>The plain card's height and the OK button's place in it; the trips add their height below the sack.</summary>
-    public const float PlainHeight = 470, OkTop = 262, TripsHeight = 236;
+    public const float PlainHeight = 470, OkTop = 262, TripsHeight = 236, SwitchedOffHeight = 112;
     /// <summary>Chapters listed one a line; the earlier ones are summed in one more line.</summary>
     public const int ChapterLines = 3;
 
@@ -54,15 +54,19 @@ public sealed class UIPopupAway : UIPanelCommon
 
     void ShowTrips(AwayReport? report)
     {
-        bool shown = report is not null;
-        tripsCard.SetActive(shown);
-        frame.SizeDelta = new Vector2(frame.SizeDelta.X, PlainHeight + (shown ? TripsHeight : 0));
+        float extra = report is null ? 0 : report.SwitchedOff ? SwitchedOffHeight : TripsHeight;
+        tripsCard.SetActive(report is not null);
+        var card = tripsCard.GetComponent<UIRect>()!;
+        card.SizeDelta = new Vector2(card.SizeDelta.X, extra - 12);
+        frame.SizeDelta = new Vector2(frame.SizeDelta.X, PlainHeight + extra);
         // Grown, the card rises to keep clear of the screen's bottom edge.
-        frame.AnchoredPosition = new Vector2(frame.AnchoredPosition.X, shown ? 0 : 20);
-        btnOk.GameObject.GetComponent<UIRect>()!.Place(176, OkTop + (shown ? TripsHeight : 0), 340, 76);
+        frame.AnchoredPosition = new Vector2(frame.AnchoredPosition.X, extra > SwitchedOffHeight ? 0 : 20);
+        btnOk.GameObject.GetComponent<UIRect>()!.Place(176, OkTop + extra, 340, 76);
         if (report is null) return;
 
         var numbers = NumberFormat.Of(Runtime);
+        // Switched off, the one line of what was not played sits under the title of the smaller card.
+        txtChapters.GameObject.GetComponent<UIRect>()!.Place(20, report.SwitchedOff ? 42 : 56, 652, report.SwitchedOff ? 50 : 88);
         if (report.SwitchedOff)
         {
             txtTrips.Text = LocalizedText.Get("PopupMsg/Away_OfflineOff");

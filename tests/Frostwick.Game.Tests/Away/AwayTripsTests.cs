@@ -12,9 +12,14 @@ public sealed class AwayTripsTests
         (AwayReport Report, string Holdings) Play()
         {
             using var run = new AwayAccount(shape: SameAccount);
+            long saves = run.Account.saveData.saveCounter;
             var report = AwayTrips.Play(run.Account, run.Account.prevDate, run.Now, switchedOff: false)!;
+            // Hundreds of purchases and chapters, one write.
+            Assert.Equal(saves + 1, run.Account.saveData.saveCounter);
             // Every Heart is accounted for: the trips earned them and the helpers spent them.
             Assert.Equal(2_000 + report.Hearts - report.Bought.HeartsSpent, run.Account.Heart.Value);
+            // Hours of Hearts landing at once are no rate of play.
+            Assert.Equal(0, run.Account.HeartsPerSecond);
             return (report, run.Holdings());
         }
 

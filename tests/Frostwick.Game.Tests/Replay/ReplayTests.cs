@@ -31,13 +31,16 @@ public sealed class ReplayTests : IDisposable
 
     /// <summary>
     /// Three minutes of scripted play from a new data folder: a tap every quarter second in the middle of
-    /// the screen (through the boot, the prologue and the tutorial stage into the lobby), recorded.
+    /// the screen (through the boot, the prologue and the tutorial stage into the lobby), recorded. With
+    /// <paramref name="prepare"/>, the play starts from what it leaves in the data folder, at <paramref name="scene"/>.
     /// </summary>
-    (string Replay, byte[] Save, long Frames) Record()
+    (string Replay, byte[] Save, long Frames) Record(Action<string>? prepare = null, string scene = GameScenes.First, DateTime? start = null, int frames = 3 * 60 * 60)
     {
         var data = Path.Combine(folder, "recorded");
         Directory.CreateDirectory(data);
-        var clock = new SimulatedWallClock(Start);
+        prepare?.Invoke(data);
+        var clockStart = start ?? Start;
+        var clock = new SimulatedWallClock(clockStart);
         var runtime = new EngineRuntime(new RuntimeServices
         {
             Clock = clock,
@@ -48,13 +51,13 @@ public sealed class ReplayTests : IDisposable
             Seed = Environment.TickCount,
         });
         var replayPath = Path.Combine(folder, "play.replay.jsonl");
-        using var recorder = new ReplayRecorder(runtime, replayPath, GameReplay.Header(runtime, ContentRoot, GameScenes.First, Start, data));
-        GameBoot.Start(runtime);
+        using var recorder = new ReplayRecorder(runtime, replayPath, GameReplay.Header(runtime, ContentRoot, scene, clockStart, data));
+        GameBoot.Start(runtime, scene);
         using var backend = new HeadlessBackend(clock);
         var host = new GameHost(runtime, backend);
         var options = new HostOptions();
         var rng = new Random(7);
-        for (int frame = 0; frame < 3 * 60 * 60; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             if (frame % 15 == 0)
             {
@@ -106,6 +109,28 @@ public sealed class ReplayTests : IDisposable
         var save = Support.GameTestRun.Obscurer(new PreferenceStore(Path.Combine(folder, "first"))).GetString("SAVE", "");
         Assert.True(SaveDataJson.Deserialize(save)!.tutorialFlow >= TutorialFlow.FirstLobby);
         Assert.True(new FileInfo(replay).Length < 128 * 1024, "a few minutes of play should stay a small file");
+    }
+
+    [Fact]
+    public void A_replay_plays_the_same_trips_for_the_time_away_as_the_recorded_start()
+    {
+        // An account left 30 hours before the recording starts, with the launch helper on.
+        var (replay, _, _) = Record(data => new Away.AwayAccount(dataFolder: data).Dispose(), LobbySceneBuilder.Name,
+            Support.GameTestRun.DefaultStart, frames: 120);
+        var first = Replay(replay, "first");
+
+        var second = Replay(replay, "second");
+
+        // The prepared folder's keys stand in another order than a replay's, so the records are compared, not the files.
+        string Played(string name)
+        {
+            var store = new PreferenceStore(Path.Combine(folder, name));
+            return Support.GameTestRun.Obscurer(store).GetString("SAVE", "") + store.GetString(Game.Away.OfflineProgress.CountedUntilKey);
+        }
+        Assert.Equal(Played("recorded"), Played("first"));
+        Assert.Equal(first.Save, second.Save);
+        var save = Support.GameTestRun.Obscurer(new PreferenceStore(Path.Combine(folder, "first"))).GetString("SAVE", "");
+        Assert.True(SaveDataJson.Deserialize(save)!.ddata.chapterID > 3, "the trips cleared no chapter");
     }
 
     [Theory]

@@ -94,6 +94,8 @@ public sealed class AwayTrips
             {
                 var full = FullAt();
                 if (full >= end) { MakeGiftsUntil(end); return; }
+                // The timer made nothing though a making was due (it had not started): waiting would never fill the sack.
+                if (full <= at) return;
                 at = full;
                 continue;
             }

@@ -43,15 +43,31 @@ public sealed class LobbyComforts : Component, IActionHandler
         var stock = account.Gift.Value;
         var tripsUntil = PlayAway(left);
         // Arriving from a stage, the interval was restarted at the end of the chapter: nothing to tell.
-        if (LastTrips is not null) StartRoutine(CheckArrival(left, account.prevDate, account.Gift.Value, tripsUntil));
-        else if (!AwayTrips.Applies(account)) StartRoutine(CheckArrival(left, left, stock, left));
+        if (LastTrips is { } trips) StartRoutine(CheckArrival(left, account.prevDate, account.Gift.Value, tripsUntil, trips));
+        else if (!AwayTrips.Applies(account)) StartRoutine(CheckArrival(left, left, stock, left, null));
     }
 
-    IEnumerator CheckArrival(DateTime left, DateTime intervalStart, long stock, DateTime makingFrom)
+    IEnumerator CheckArrival(DateTime left, DateTime intervalStart, long stock, DateTime makingFrom, AwayReport? trips)
     {
         // The HUD sets itself up on this same first frame; the card comes over it on the next.
         yield return null;
-        ShowAwayCard(left, intervalStart, stock, makingFrom);
+        if (trips is not null) ShowTripsInRoom();
+        ShowAwayCard(left, intervalStart, stock, makingFrom, trips);
+    }
+
+    /// <summary>
+    /// The room as the trips left it: the chapter's name, the friends who joined, the heater's look and the
+    /// legacies' figures, as a purchase or a Divergence refreshes them.
+    /// </summary>
+    void ShowTripsInRoom()
+    {
+        if (LobbyScene.ExistInstance())
+        {
+            LobbyScene.I.UpdateDataFollower();
+            LobbyScene.I.UpdateDataLegacy();
+        }
+        ui.stageNaming?.InitStageName();
+        ui.UpdateMainLegacy();
     }
 
     protected override void Update()
@@ -82,7 +98,11 @@ public sealed class LobbyComforts : Component, IActionHandler
     {
         var tripsUntil = PlayAway(left);
         var account = AccountManager.I;
-        if (LastTrips is not null) ShowAwayCard(left, account.prevDate, account.Gift.Value, tripsUntil);
+        if (LastTrips is { } trips)
+        {
+            ShowTripsInRoom();
+            ShowAwayCard(left, account.prevDate, account.Gift.Value, tripsUntil, trips);
+        }
         // With the launch helper on, an absence that played nothing was counted before (a clock put back and forward).
         else if (!AwayTrips.Applies(account)) ShowAwayCard(left, intervalStart, stock);
     }
@@ -108,7 +128,8 @@ public sealed class LobbyComforts : Component, IActionHandler
 
     /// <summary>Shows the card when the absence was long enough and the lobby is free to show it.</summary>
     /// <param name="makingFrom">When the gift timer's account of the absence starts: the end of the trips, when they were played.</param>
-    public bool ShowAwayCard(DateTime left, DateTime intervalStart, long stock, DateTime? makingFrom = null)
+    /// <param name="trips">The trips played for the absence, told under the sack; null for the plain card.</param>
+    public bool ShowAwayCard(DateTime left, DateTime intervalStart, long stock, DateTime? makingFrom = null, AwayReport? trips = null)
     {
         var account = AccountManager.I;
         if (!TutorialAllowsCard(account.saveData.tutorialFlow)) return false;
@@ -121,7 +142,7 @@ public sealed class LobbyComforts : Component, IActionHandler
         // The sack's time is told from the leaving, as without trips.
         summary = summary with { Away = Runtime.Clock.Now - left, FullAfter = summary.FullAfter + (from - left) };
         if (summary.Away < AwaySummary.Shortest) return false;
-        popupAway.SetSummary(summary, LastTrips);
+        popupAway.SetSummary(summary, trips);
         popupAway.Show();
         return true;
     }

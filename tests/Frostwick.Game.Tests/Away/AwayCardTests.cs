@@ -4,6 +4,7 @@ using Frostwick.Game.Account;
 using Frostwick.Game.Away;
 using Frostwick.Game.Helpers;
 using Frostwick.Game.Lobby;
+using Frostwick.Game.Stage.Hud;
 using Frostwick.Game.Tests.Lobby;
 using Frostwick.Game.UI;
 
@@ -46,6 +47,9 @@ public sealed class AwayCardTests
             Assert.EndsWith(LocalizedText.Get(latest.Cleared ? "PopupMsg/Away_ChapterCleared" : "PopupMsg/Away_Chapter",
                 numbers.Format(latest.Number), numbers.Format(latest.Trips), numbers.Format(latest.Hearts)), card.txtChapters.Text);
             Assert.Equal(LocalizedText.Get("PopupMsg/Away_Time", "8 h 0 min"), card.txtAway.Text);
+            // The room shows where the trips went: the chapter's name over the sack is the new chapter's.
+            var chapter = Frostwick.Game.Data.StageSettingManager.I.GetChapterMeta(on.Account.saveData.ddata.chapterID)!;
+            Assert.Equal(UIStageNaming.ChapterTermPrefix + chapter.name, on.Hud.stageNaming!.loc.Term);
             Assert.Equal(UIPopupAway.PlainHeight + UIPopupAway.TripsHeight, CardHeight(card));
             // The OK button moved below the trips and still answers a press.
             on.Click(card.btnOk);

@@ -1,5 +1,6 @@
 using Frostwick.Game.Account;
 using Frostwick.Game.Away;
+using Frostwick.Game.Data;
 
 namespace Frostwick.BalanceSim;
 
@@ -40,6 +41,7 @@ public sealed partial class BalanceSimulation
     {
         var game = AccountManager.I;
         var left = game.prevDate;
+        int fromNumber = account.ChapterNumber, fromID = account.ChapterID;
         wall.Advance(seconds);
         AwayReport? trips = null;
         if (AwayTrips.Applies(game))
@@ -53,7 +55,24 @@ public sealed partial class BalanceSimulation
         }
         // The lobby makes up the timer's makings one a frame, so the sack is full within the first moments.
         while (!game.IsFullGift && game.AutoMakeGift()) { }
+        NoteChaptersPassed(fromNumber, fromID);
         ReachedChapter();
         return trips;
+    }
+
+    /// <summary>
+    /// The chapters the trips went through, each reached by the time the player is back. A run's chapters follow
+    /// one another and start again at the first after the last.
+    /// </summary>
+    void NoteChaptersPassed(int fromNumber, int fromID)
+    {
+        int last = StageSettingManager.I.GetLastChapterMeta().chapterID;
+        var times = result.ChapterTimes[run];
+        for (int number = fromNumber + 1; number < account.ChapterNumber; number++)
+        {
+            int id = (fromID - 1 + number - fromNumber) % last + 1;
+            times.TryAdd(id, clock.Seconds - runStart);
+            if (id == last) result.LastChapterSeconds ??= clock.Seconds;
+        }
     }
 }

@@ -88,7 +88,7 @@ public sealed partial class BalanceSimulation
 
     public SimulationResult Play()
     {
-        using var runtime = new SimulationRuntime();
+        using var runtime = new SimulationRuntime(options.Seed);
         // A new account takes its legacy-draw generator from the run's: seeded, the draws repeat.
         runtime.Runtime.Random.Seed(options.Seed);
         account = new AccountManagerEconomy(AccountManager.I);

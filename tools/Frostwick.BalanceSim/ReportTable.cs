@@ -70,6 +70,9 @@ public static class ReportTable
         foreach (var d in r.Days)
             sb.AppendLine(CultureInfo.InvariantCulture,
                 $"{d.Day,3}  {Time(d.PlayedSeconds),-9} {d.Chapter,7}  {d.RunChapters,14}  {d.Divergences,11}  {d.LegacyLevels,13}  {d.SoulsReceived,14}  {d.AwayTrips,10}  {d.AwayHearts,11:#,0}  {d.AwayChaptersCleared,12}");
+        if (r.SecondRunSpeedUp is { } up)
+            sb.AppendLine(CultureInfo.InvariantCulture,
+                $"Second run reached chapter {r.DivergenceChapter} after {Time(r.ChapterTime(2, r.DivergenceChapter))} of play, {up * 100:0}% sooner than the first ({Time(r.ChapterTime(1, r.DivergenceChapter))})");
         return sb.ToString();
     }
 

@@ -35,6 +35,15 @@ public class IdleWeekTests : IClassFixture<SimulatedIdleWeek>
         Assert.All(after, d => Assert.True(d.AwayTrips > 0 && d.AwayChaptersCleared > 0, week.Table));
         // The first run is played as the active player plays it: its Divergence level comes in 40–90 minutes of play.
         Assert.True(R.DivergenceLevelSeconds is >= 40 * 60 and <= 90 * 60, week.Table);
+        // With the helpers playing the nights, the second run reaches the first run's chapter in far fewer minutes of play.
+        Assert.True(R.SecondRunSpeedUp is >= 0.4, week.Table);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_week()
+    {
+        var again = BalanceSimulation.Run(new SimulationOptions { IdleDays = 7 });
+        Assert.Equal(R.Days, again.Days);
     }
 
     [Fact]

@@ -46,7 +46,9 @@ public sealed partial class BalanceSimulation
         AwayReport? trips = null;
         if (AwayTrips.Applies(game))
         {
-            trips = AwayTrips.Play(game, left, wall.Now, switchedOff: false);
+            var config = GameConfigManager.I;
+            trips = AwayTrips.Play(game, left, wall.Now, switchedOff: false,
+                options.AwayEfficiency ?? config.AwayEfficiency, options.AwayCapHours ?? config.AwayCapHours);
             if (trips is not null)
             {
                 heartsEarned += trips.Hearts;

@@ -29,6 +29,9 @@ public sealed record SimulationOptions
     /// </summary>
     public int? IdleDays { get; init; }
     public double ActiveMinutesPerDay { get; init; } = 15;
+    /// <summary>The idle player's nights at another share of the time away and another cap than the content's, to weigh them.</summary>
+    public double? AwayEfficiency { get; init; }
+    public double? AwayCapHours { get; init; }
     /// <summary>Called once play ends, with the account and the run's wall clock still alive.</summary>
     public Action<AccountManager, Frostwick.Engine.Timing.SimulatedWallClock>? AtEnd { get; init; }
 }

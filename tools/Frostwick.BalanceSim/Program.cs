@@ -22,17 +22,22 @@ for (int i = 0; i < args.Length; i++)
             options = options with { PlayMinutes = hours * 60 }; i++; break;
         case "--away": away = true; break;
         case "--helpers": options = options with { Helpers = true }; break;
+        case "--away-efficiency" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var efficiency) && efficiency >= 0:
+            options = options with { AwayEfficiency = efficiency }; i++; break;
+        case "--away-cap" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var cap) && cap > 0:
+            options = options with { AwayCapHours = cap }; i++; break;
         case "--idle-days" when i + 1 < args.Length && int.TryParse(args[i + 1], out var days) && days > 0:
             options = options with { IdleDays = days }; i++; break;
         case "--seeds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: seeds = n; i++; break;
         case "--help" or "-h":
-            Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX] [--hours N] [--helpers] [--away] [--idle-days N [--idle-chart FILE.png]]");
+            Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX] [--hours N] [--helpers] [--away] [--idle-days N [--idle-chart FILE.png] [--away-efficiency SHARE] [--away-cap HOURS]]");
             Console.WriteLine("  plays a new account through its first Divergence and prints the pace of the economy;");
             Console.WriteLine("  --hours plays N hours with every Divergence the player makes and prints one line per run;");
             Console.WriteLine("  --seeds plays COUNT accounts from seed N on and prints one line of milestones for each;");
             Console.WriteLine("  --helpers switches each helper on as it is earned and lets it act;");
             Console.WriteLine("  --away compares time away, played by the helpers at several efficiencies and caps, with an hour of play;");
-            Console.WriteLine("  --idle-days plays an idle player (15 minutes a day, the rest away, the helpers on) and prints one line per day");
+            Console.WriteLine("  --idle-days plays an idle player (15 minutes a day, the rest away, the helpers on) and prints one line per day;");
+            Console.WriteLine("  --away-efficiency and --away-cap play its nights at another share of the time away and another cap");
             return 0;
         default:
             Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}' (try --help)");

@@ -24,14 +24,19 @@ public sealed class Autoplayer
 
     readonly Random rng;
     double nextShopping;
-    bool frozenLastVisit;
+    /// <summary>Heater levels the last visit asked for: two when it froze, one when the warmth nearly ran out.</summary>
+    int heaterLevelsWanted;
     string lastScene = "";
     string? chapterTitle;
     string? openPanel;
     readonly Dictionary<string, long> knownPrices = new();
+    /// <summary>The cheapest price on each page of the open panel's list, by the page's number.</summary>
+    readonly Dictionary<int, long> pagePrices = new();
     readonly Dictionary<string, double> seenAt = new();
     readonly HashSet<string> refused = new();
     string? lastOffer;
+    /// <summary>Whether the last press bought something with Hearts (known once no refusal answers it).</summary>
+    bool lastOfferHearts;
     readonly Queue<string> round = new();
     bool shoppedBeforeLaunch;
     double waitUntil;
@@ -88,9 +93,12 @@ public sealed class Autoplayer
         {
             if (lastOffer is not null) refused.Add(lastOffer);
             lastOffer = null;
+            lastOfferHearts = false;
             return [Click(ok.Rect)];
         }
+        if (lastOfferHearts) divergenceTiming.Bought(now);
         lastOffer = null;
+        lastOfferHearts = false;
         // A question: yes to the Divergence the player asked for, no to anything else (a shop, an advert).
         if (view.ButtonNamed("Yes") is { Interactable: true } yes && view.ButtonNamed("No") is { Interactable: true } no)
         {
@@ -110,7 +118,7 @@ public sealed class Autoplayer
         // The card after a visit: too cold sends the player to the heater; a result card is read and closed.
         if (view.ButtonNamed("Heater") is { Interactable: true } toHeater && view.Shows("Too cold"))
         {
-            frozenLastVisit = true;
+            heaterLevelsWanted = ShoppingPolicy.HeaterLevelsAfter(0);
             return [Click(toHeater.Rect)];
         }
         if (view.ButtonNamed("Continue") is { Interactable: true } next) return [Click(next.Rect)];
@@ -141,7 +149,7 @@ public sealed class Autoplayer
 
     void NoteCold(ScreenView view)
     {
-        if (view.Shows("too much for me") || view.Shows("Too cold")) frozenLastVisit = true;
+        if (view.Shows("too much for me") || view.Shows("Too cold")) heaterLevelsWanted = ShoppingPolicy.HeaterLevelsAfter(0);
     }
 
     /// <summary>Looks in the lobby so far, and those of them spent tapping the room (the rest went to panels, prompts and waits).</summary>
@@ -162,7 +170,7 @@ public sealed class Autoplayer
             if (checkClearOnReturn)
             {
                 // Home without the chapter, or with the warmth nearly gone: the next visit wants a better heater.
-                frozenLastVisit = title == chapterTitle || lowestWarmth < WarmthMargin;
+                heaterLevelsWanted = Math.Max(heaterLevelsWanted, ShoppingPolicy.HeaterLevelsAfter(title == chapterTitle ? 0 : lowestWarmth));
                 lowestWarmth = 1;
             }
             checkClearOnReturn = false;
@@ -194,21 +202,28 @@ public sealed class Autoplayer
             var (buy, price) = CheapestOffer(view, pressableOnly: true);
             if (openPanel is not null)
             {
-                knownPrices[openPanel] = CheapestOffer(view, pressableOnly: false).Price;
+                // The panel's cheapest is the cheapest of all the pages looked at since it was opened.
+                pagePrices[listLooks] = CheapestOffer(view, pressableOnly: false).Price;
+                knownPrices[openPanel] = pagePrices.Values.Min();
                 seenAt[openPanel] = now;
             }
-            if (buy is not null && price <= hearts && price <= CheapestElsewhere())
+            // The heater levels the last visit asked for, as the simulation's player: the next visit shows whether they were enough.
+            bool heaterBought = openPanel == HeaterButton && heaterLevelsWanted <= 0;
+            if (buy is not null && price <= hearts && price <= CheapestElsewhere() && !heaterBought)
             {
                 lastOffer = OfferKey(buy);
+                lastOfferHearts = true;
+                if (openPanel == HeaterButton) heaterLevelsWanted--;
                 return [Click(buy.Rect)];
             }
             // A list may hold more rows than it shows: from its top, a page at a time down to its end, before closing.
+            // The scroll to the top does not move a list that is there already, so the first page down is always tried.
             if (view.Lists.Count > 0 && listLooks < MaxListPages)
             {
                 var page = ListPage(view);
                 bool moved = page != lastPage;
                 lastPage = page;
-                if (listLooks == 0 || moved)
+                if (listLooks <= 1 || moved)
                 {
                     listLooks++;
                     return [Wheel(view.Lists[0], listLooks == 1 ? 50 : -PageNotches)];
@@ -237,7 +252,9 @@ public sealed class Autoplayer
             shoppedBeforeLaunch = launch is not null;
             refused.Clear();
             round.Clear();
-            foreach (var panel in ShoppingPanels())
+            // A panel whose prices are not known yet (a new run starts them all again) is looked into first,
+            // so that nothing is bought elsewhere before its cheaper offers are known.
+            foreach (var panel in ShoppingPanels().OrderBy(p => knownPrices.ContainsKey(p) ? 1 : 0))
             {
                 // A price read a while ago may have changed (a new chapter opens a friend): look again now and then.
                 // Once a Divergence is on offer, the player panel is looked into every round to see what it pays.
@@ -313,6 +330,7 @@ public sealed class Autoplayer
     IReadOnlyList<Press> Open(string panel, SeenButton button)
     {
         openPanel = panel;
+        pagePrices.Clear();
         listLooks = 0;
         lastPage = "";
         return [Click(button.Rect)];
@@ -332,7 +350,7 @@ public sealed class Autoplayer
         yield return "Player";
         if (!LeavesBuyingToHelper) yield return "Followers";
         yield return LegacyButton;
-        if (frozenLastVisit && !LeavesBuyingToHelper) yield return HeaterButton;
+        if (heaterLevelsWanted > 0 && !LeavesBuyingToHelper) yield return HeaterButton;
     }
 
     /// <summary>With the buying helper on, the friends and the heater are left to it (it buys by the cheapest first).</summary>
@@ -347,11 +365,6 @@ public sealed class Autoplayer
 
     const string AchievementButton = "Achievements";
 
-    /// <summary>
-    /// The warmth left at the end of a visit below which the heater is bought before the next: the balance
-    /// simulation's player keeps 15 % more warmth than a visit takes, which leaves about this share.
-    /// </summary>
-    const float WarmthMargin = 0.13f;
 
     static readonly (string Prompt, string Panel)[] TutorialPrompts =
     [

@@ -66,7 +66,8 @@ using (var run = new AutoplayRun
 
     if (hours is not null)
     {
-        var longSim = BalanceSimulation.Run(new SimulationOptions { PlayMinutes = minutes, Helpers = true });
+        // Seeded as the bot's game is, the simulation's account draws the same legacies in the same order.
+        var longSim = BalanceSimulation.Run(new SimulationOptions { PlayMinutes = minutes, Seed = 1, Helpers = true });
         Console.WriteLine();
         Console.Write(LongGameComparison.Format(run.Timeline, longSim));
         double lobby = run.Timeline.TimeOf("first lobby") ?? 0;

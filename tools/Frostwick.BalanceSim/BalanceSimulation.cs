@@ -56,9 +56,9 @@ public sealed partial class BalanceSimulation
     const double FirstLaunchLines = 10;
     /// <summary>
     /// Time of each lobby visit spent in the panels instead of tapping the room: opening, reading, buying,
-    /// closing (9 s a visit measured). The automatic wrapping goes on meanwhile.
+    /// closing (17 s a visit measured). The automatic wrapping goes on meanwhile.
     /// </summary>
-    const double ShoppingSeconds = 9;
+    const double ShoppingSeconds = 17;
     /// <summary>The lobby's Divergence scene.</summary>
     const double DivergenceSceneSeconds = 5;
     /// <summary>The chapters before the last run's end in which the crystal buff is worth its Crystal.</summary>
@@ -190,6 +190,7 @@ public sealed partial class BalanceSimulation
         if (made == heartPurchasesSeen) return;
         heartPurchasesSeen = made;
         result.HeartPurchaseSeconds.Add(clock.Seconds);
+        timing.Bought(clock.Seconds);
     }
 
     void Diverge()

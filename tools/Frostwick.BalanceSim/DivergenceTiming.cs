@@ -3,7 +3,7 @@ namespace Frostwick.BalanceSim;
 /// <summary>
 /// When a thoughtful player diverges: the Souls a Divergence would pay rise with every level bought and every
 /// chapter reached, and stop rising once the run has stalled (no level affordable, no chapter cleared) or has
-/// wrapped round to the first chapter. The player keeps going while the offer still grows and diverges once it
+/// wrapped round to the first chapter; a run with nothing bought for as long has stalled as well. The player keeps going while the offer still grows and diverges once it
 /// has not grown for <see cref="PatienceSeconds"/>; an offer below what the last Divergence paid is given twice
 /// that before the run is called stuck, since a little more play usually lifts it past. The simulation and the autoplay bot both use it, so they
 /// diverge by the same rule.
@@ -19,6 +19,10 @@ public sealed class DivergenceTiming
     int best;
     double bestAt;
     int lastPaid;
+    double boughtAt;
+    double runStartedAt;
+    double bestRate;
+    double bestRateAt;
 
     /// <summary>A run begins: its offer is measured from nothing.</summary>
     public void StartRun(double now)
@@ -26,7 +30,14 @@ public sealed class DivergenceTiming
         lastPaid = Math.Max(lastPaid, best);
         best = 0;
         bestAt = now;
+        boughtAt = now;
+        runStartedAt = now;
+        bestRate = 0;
+        bestRateAt = now;
     }
+
+    /// <summary>Something was bought with Hearts.</summary>
+    public void Bought(double now) => boughtAt = now;
 
     /// <summary>Takes a look at what a Divergence would pay now; true once the offer has stopped rising.</summary>
     public bool Stalled(double now, int soulsOffered)
@@ -36,7 +47,17 @@ public sealed class DivergenceTiming
             best = soulsOffered;
             bestAt = now;
         }
+        // The Souls per minute of the run: while a chapter or a level adds more than the run's average, playing on
+        // pays; once it has not risen for as long, a new run would pay them sooner.
+        double rate = now > runStartedAt ? soulsOffered / (now - runStartedAt) : 0;
+        if (rate > bestRate)
+        {
+            bestRate = rate;
+            bestRateAt = now;
+        }
         double still = now - bestAt;
-        return still >= PatienceSeconds && (best >= lastPaid || still >= 2 * PatienceSeconds);
+        // Until the offer beats what the last Divergence paid, only an offer that has stood still for twice as long gives the run up.
+        if (best > lastPaid && (still >= PatienceSeconds || now - bestRateAt >= PatienceSeconds || now - boughtAt >= PatienceSeconds)) return true;
+        return still >= 2 * PatienceSeconds;
     }
 }

@@ -2,6 +2,7 @@ using Frostwick.Game;
 using Frostwick.Game.Account;
 using Frostwick.Game.Away;
 using Frostwick.Game.Data;
+using Frostwick.Game.Panels;
 
 namespace Frostwick.BalanceSim;
 
@@ -16,7 +17,7 @@ public sealed class ShoppingPolicy
     /// The heater is bought after a visit that ended with less than this share of the warmth left: a player
     /// who keeps 15 % more warmth than a visit takes ends it with about this much.
     /// </summary>
-    const double WarmthMargin = 0.13;
+    public const double WarmthMargin = 0.3;
 
     readonly IEconomyAccount account;
     readonly double tapsPerSecond;
@@ -79,6 +80,8 @@ public sealed class ShoppingPolicy
         {
             foreach (var meta in FollowerSettingManager.I.followers)
             {
+                // The starting follower has no row in the panel: it stays at its first level.
+                if (meta.id == UIPanelFollower.StartingFollowerID) continue;
                 var info = account.GetFollowerInfo(meta.id);
                 int id = meta.id;
                 if (info is null || info.lv == 0)
@@ -97,7 +100,7 @@ public sealed class ShoppingPolicy
         {
             var cur = LegacySettingManager.I.GetMainLegacyMeta(account.MainLegacyLv);
             if (cur is not null && LegacySettingManager.I.GetMainLegacyMeta(account.MainLegacyLv + 1) is not null)
-                yield return new Offer("heater", cur.needHearts, account.MainLegacyUpgrade);
+                yield return new Offer("heater", cur.needHearts, BuyHeater);
         }
     }
 
@@ -116,12 +119,38 @@ public sealed class ShoppingPolicy
     }
 
     /// <summary>
+    /// Heater levels after a visit that wanted them: two after the warmth ran out, one after it nearly did. What the
+    /// next visit makes of them tells whether more are needed, and the Hearts go on to the level and the followers
+    /// meanwhile.
+    /// </summary>
+    bool BuyHeater()
+    {
+        if (!account.MainLegacyUpgrade()) return false;
+        heaterLevelsWanted--;
+        return true;
+    }
+
+    int heaterLevelsWanted;
+    double lastVisitWarmthLeft = 1;
+
+    /// <summary>
     /// Whether the player wants a better heater: the last visit ended with the warmth gone, or with less
     /// left than <see cref="WarmthMargin"/> of it. That is what a player sees; the cold of a chapter not yet
     /// played is not, so a colder chapter can freeze a visit before the heater catches up.
     /// </summary>
-    public bool HeaterWanted() => LastVisitWarmthLeft < WarmthMargin;
+    public bool HeaterWanted() => heaterLevelsWanted > 0;
 
     /// <summary>The share of the maximum warmth left at the end of the last visit (1 before any).</summary>
-    public double LastVisitWarmthLeft { get; set; } = 1;
+    public double LastVisitWarmthLeft
+    {
+        get => lastVisitWarmthLeft;
+        set
+        {
+            lastVisitWarmthLeft = value;
+            heaterLevelsWanted = HeaterLevelsAfter(value);
+        }
+    }
+
+    /// <summary>Heater levels a visit that ended with this share of the warmth asks for.</summary>
+    public static int HeaterLevelsAfter(double warmthLeft) => warmthLeft < WarmthMargin ? 2 : 0;
 }

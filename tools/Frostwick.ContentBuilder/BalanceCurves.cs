@@ -50,7 +50,8 @@ public sealed class BalanceCurves
         for (int i = 0; i < followerShootCounts.Length; i++)
         {
             if (FollowerOpenChapter(i) > chapter) continue;
-            int level = (int)Math.Min(p.FollowerLevels, 1 + Math.Floor((chapter - FollowerOpenChapter(i)) * p.FollowerLevelsPerChapter));
+            // The starting follower has no row in the follower panel, so it stays at its first level.
+            int level = i == 0 ? 1 : (int)Math.Min(p.FollowerLevels, 1 + Math.Floor((chapter - FollowerOpenChapter(i)) * p.FollowerLevelsPerChapter));
             rate += FollowerDps(i, level) / followerShootCounts[i];
         }
         return rate;
@@ -100,6 +101,12 @@ public sealed class BalanceCurves
     /// <summary>Hearts a follower's upgrade from a level costs: a share of the chapter that designs the next level.</summary>
     public double FollowerCost(int index, int followerLevel) =>
         p.FollowerCostShare * ChapterDemand(FollowerLevelChapter(index, followerLevel + 1));
+
+    /// <summary>
+    /// How much more each pass through the map demands, as a factor minus one: the next pass's first chapter
+    /// asks what a chapter after the last would, so the map goes on growing past its end at the late pace.
+    /// </summary>
+    public double LoopGrowth() => ChapterDemand(p.Chapters + 1) / ChapterDemand(1) - 1;
 
     public double LegacySoulCost(int legacyLevel) => p.LegacySoulBase * Math.Pow(p.LegacySoulGrowth, legacyLevel - 1);
 

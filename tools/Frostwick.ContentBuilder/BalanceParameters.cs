@@ -26,7 +26,7 @@ public sealed record BalanceParameters
     /// until the last chapter is in reach after several hours of play.
     /// </summary>
     public double LateChapterFrom { get; init; } = 22;
-    public double LateChapterGrowth { get; init; } = 1.285;
+    public double LateChapterGrowth { get; init; } = 1.268;
 
     // ---- player levels
     public int PlayerLevels { get; init; } = 200;
@@ -93,8 +93,11 @@ public sealed record BalanceParameters
     /// </summary>
     public int DivergenceMinLv { get; init; } = 75;
     public float AutoMakeTime { get; init; } = 2f;
-    /// <summary>Base price of a legacy draw; low enough that the first Divergence's Souls draw about half the legacies.</summary>
-    public int LegacyGachaSoul { get; init; } = 10;
+    /// <summary>
+    /// Base price of a legacy draw: the first Divergence's Souls draw a third of the legacies, so the runs after
+    /// it gain on one another for several hours instead of reaching the map's end in the fifth.
+    /// </summary>
+    public int LegacyGachaSoul { get; init; } = 22;
     public float FeverTime { get; init; } = 8f;
     public float CrystalBuffCoolTime { get; init; } = 90f;
     public int FindStarRate { get; init; } = 10;

@@ -26,7 +26,7 @@ public static class TableGenerator
         var legacy = new LegacySettingManager { mainLegacies = HeaterLevels(p, curves), legacies = Legacies(p, curves) };
         var function = new FunctionSettingManager { functions = Functions() };
         var achievement = new AchievementSettingManager { achievements = Achievements(), achievementResDatas = AchievementArt() };
-        var config = new GameConfigManager { config = Config(p) };
+        var config = new GameConfigManager { config = Config(p, curves) };
         var helper = new HelperSettingManager { helpers = Helpers() };
         return new ContentSet(player, stage, follower, legacy, function, achievement, config, helper);
     }
@@ -243,7 +243,7 @@ public static class TableGenerator
         return rows;
     }
 
-    static GameConfig Config(BalanceParameters p) => new()
+    static GameConfig Config(BalanceParameters p, BalanceCurves curves) => new()
     {
         divergenceMinLv = p.DivergenceMinLv,
         divergenceMaxLv = p.PlayerLevels,
@@ -263,6 +263,7 @@ public static class TableGenerator
         randomDialogueCount = p.RandomDialogueLines + 1,
         awayEfficiency = p.AwayEfficiency,
         awayCapHours = p.AwayCapHours,
+        chapterLoopGrowth = (float)curves.LoopGrowth(),
     };
 
     /// <summary>Keeps a column strictly rising, so that every level is worth something and costs more than the last.</summary>

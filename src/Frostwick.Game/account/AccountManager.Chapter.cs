@@ -11,11 +11,25 @@ public sealed partial class AccountManager
 
     public StageMetaData GetStageMeta(int stageIdx) => StageSettingManager.I.GetStageMeta(saveData.ddata.chapterID, stageIdx);
 
-    /// <summary>Gifts stage <paramref name="stageIdx"/> of the current chapter demands after the player's reduction.</summary>
+    /// <summary>
+    /// Gifts stage <paramref name="stageIdx"/> of the current chapter demands after the player's reduction. Each
+    /// completed pass through the chapter table raises the demand by the configured loop growth, so the chapters
+    /// after the last one go on asking, and paying, more.
+    /// </summary>
     public long GetStageGift(int stageIdx)
     {
-        long gift = GetStageMeta(stageIdx).gift;
+        long gift = LoopDemand(GetStageMeta(stageIdx).gift);
         return gift - (long)((float)gift * battleStatus.reduceStageNeedGiftPer);
+    }
+
+    /// <summary>A stage's demand in the current pass through the table; capped far below the int64 range.</summary>
+    long LoopDemand(long gift)
+    {
+        float growth = GameConfigManager.I.ChapterLoopGrowth;
+        int loop = saveData.ddata.chapterLoop;
+        if (growth == 0 || loop <= 0) return gift;
+        const double MostGifts = 1e17;
+        return (long)Math.Min(MostGifts, gift * Math.Pow(1 + (double)growth, loop));
     }
 
     /// <summary>The current chapter's whole demand, which is also the capacity of the gift stock.</summary>

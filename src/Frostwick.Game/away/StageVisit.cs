@@ -96,7 +96,7 @@ public sealed class StageVisit
         Wait(StartFade);
         isStart = true;
 
-        var star = new StarChance(CatchStars && account.IsEnableStarSystem, account.ChapterNumber == 2);
+        var star = new StarChance(CatchStars && account.IsEnableStarSystem, account.ChapterNumber == 2, t);
         var buff = new BuffButton(UseBuff && account.IsEnableBuffSystem && account.Crystal > 0);
         VisitEnd? end = null;
         bool cleared = false;
@@ -291,11 +291,13 @@ public sealed class StageVisit
         readonly bool enabled;
         readonly bool always;
         bool rolled;
-        double runningFor;
+        readonly double startedAt;
         long payoutLeft, payoutPerSecond;
 
-        public StarChance(bool enabled, bool always)
+        /// <param name="startedAt">When the stage began: the star's wait runs on through the stage changes.</param>
+        public StarChance(bool enabled, bool always, double startedAt)
         {
+            this.startedAt = startedAt;
             this.enabled = enabled;
             this.always = always;
         }
@@ -310,8 +312,7 @@ public sealed class StageVisit
                 payoutLeft -= pay;
             }
             if (!enabled || rolled) return;
-            runningFor += v.tick;
-            if (runningFor < StarDelay + ReactionSeconds || v.IsFever || !v.isStart) return;
+            if (v.t - startedAt < StarDelay + ReactionSeconds || v.IsFever || !v.isStart) return;
             rolled = true;
             bool shown = always || v.rng.Range(1, 1000) <= (int)(v.account.Status.findStarRate * 10);
             if (!shown) return;

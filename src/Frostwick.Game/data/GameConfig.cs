@@ -31,4 +31,9 @@ public sealed record GameConfig
     public float awayCapHours { get; init; }
     /// <summary>Random battle lines are numbered from 1 up to, but not including, this value.</summary>
     public int randomDialogueCount { get; init; }
+    /// <summary>
+    /// How much more every stage demands with each completed pass through the chapter table, as a factor
+    /// minus one (demand × (1 + this) ^ passes); 0 keeps every pass alike. Hearts follow the gifts delivered.
+    /// </summary>
+    public float chapterLoopGrowth { get; init; }
 }

@@ -25,6 +25,7 @@ public sealed record GameConfigManager : ContentTable<GameConfigManager>
     [JsonIgnore] public int RandomDialogueCount => config.randomDialogueCount;
     [JsonIgnore] public float AwayEfficiency => config.awayEfficiency;
     [JsonIgnore] public float AwayCapHours => config.awayCapHours;
+    [JsonIgnore] public float ChapterLoopGrowth => config.chapterLoopGrowth;
 
     /// <summary>The longest interval or duration the tuning may ask for; beyond it a value is taken for damage.</summary>
     public const float LongestSeconds = 24 * 3600;
@@ -42,6 +43,7 @@ public sealed record GameConfigManager : ContentTable<GameConfigManager>
         check.Within(c.awayEfficiency, 0f, 1f, "config.awayEfficiency");
         // Days of trips would hold up the return; a week is far past any sensible cap.
         check.Within(c.awayCapHours, 0f, 7 * 24f, "config.awayCapHours");
+        check.Finite(c.chapterLoopGrowth, "config.chapterLoopGrowth");
         // A Divergence level beyond the level table could never be reached.
         check.Within(c.divergenceMinLv, 1, PlayerSettingManager.I.lvs.Select(r => r.lv).DefaultIfEmpty(1).Max(), "config.divergenceMinLv");
         check.AtLeast(c.divergenceMaxLv, c.divergenceMinLv, "config.divergenceMaxLv");

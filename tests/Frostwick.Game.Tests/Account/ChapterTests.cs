@@ -35,6 +35,25 @@ public sealed class ChapterTests : IDisposable
         Assert.Equal(540, account.GetChapterMaxGift());
     }
 
+    /// <summary>Chapter 1 of the small table demands 100, 200 and 300 gifts on the first pass.</summary>
+    [Theory]
+    [InlineData(0f, 3, 100, 600)] // no growth: every pass alike
+    [InlineData(1f, 0, 100, 600)] // growth does nothing before the first wrap
+    [InlineData(1f, 1, 200, 1200)]
+    [InlineData(1f, 3, 800, 4800)]
+    [InlineData(0.5f, 2, 225, 1350)]
+    [InlineData(1e6f, 9, 100_000_000_000_000_000, 300_000_000_000_000_000)] // capped instead of overflowing
+    public void Each_pass_through_the_chapters_demands_more_by_the_loop_growth(float growth, int loop, long firstStage, long capacity)
+    {
+        run.Dispose();
+        run = new AccountTestRun(t => t.Config = t.Config with { config = t.Tuning with { chapterLoopGrowth = growth } },
+            d => { d.tutorialFlow = TutorialFlow.BasicTutorialComplate; d.ddata.chapterID = 1; d.ddata.chapterLoop = loop; });
+
+        Assert.Equal(firstStage, run.Account.GetStageGift(0));
+        // The stock's capacity follows, and with it the Hearts a pass pays out.
+        Assert.Equal(capacity, run.Account.GetChapterMaxGift());
+    }
+
     [Theory]
     [InlineData(1, 0, 599, TutorialFlow.ViewPlayerPanel, false, 1, 0)]
     [InlineData(1, 0, 600, TutorialFlow.ViewPlayerPanel, true, 2, 0)]

@@ -5,7 +5,8 @@ namespace Frostwick.Game.Tests.Autoplay;
 
 /// <summary>
 /// The bot plays through its first Divergence and a few minutes beyond, through presses only: the Souls go
-/// into legacy levels bought in the legacies' details as well as draws, finished achievement steps are
+/// into legacy levels bought in the legacies' details as well as draws, the followers further down their list are
+/// opened, finished achievement steps are
 /// collected, and the panels' popups never run their texts into each other.
 /// </summary>
 public sealed class FirstDivergenceTests
@@ -17,7 +18,13 @@ public sealed class FirstDivergenceTests
         var checks = new PlayChecks();
         run.Checks.Add(checks.Check);
 
-        run.PlayUntil((t, now) => now >= 2.5 * 3600 || t.TimeOf("Divergence") is { } d && now >= d + 5 * 60);
+        // The follower list shows three rows a page: the friends further down are opened only by paging down to them.
+        int mostFollowers = 0;
+        run.PlayUntil((t, now) =>
+        {
+            mostFollowers = Math.Max(mostFollowers, AccountManager.I.saveData.ddata.followerInfos.Count(f => f.lv > 0));
+            return now >= 2.5 * 3600 || t.TimeOf("Divergence") is { } d && now >= d + 5 * 60;
+        });
 
         var account = AccountManager.I.saveData;
         var timeline = run.Timeline.Format();
@@ -25,6 +32,7 @@ public sealed class FirstDivergenceTests
         Assert.True(account.legacyInfos.Any(l => l.lv > 1),
             $"No legacy above level 1 ({string.Join(", ", account.legacyInfos.Select(l => $"{l.id}:{l.lv}"))}):\n" + timeline);
         Assert.True(account.achievements.Any(a => a.step > 0), "No achievement step collected:\n" + timeline);
+        Assert.True(mostFollowers > 4, $"At most {mostFollowers} followers opened in the first run:\n" + timeline);
         Assert.True(checks.Faults.Count == 0, "What the screen showed disagreed with itself:\n" + string.Join("\n", checks.Faults));
     }
 }

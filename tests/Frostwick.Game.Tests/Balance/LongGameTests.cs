@@ -62,19 +62,42 @@ public class LongGameTests : IClassFixture<SimulatedLongGame>
 
 public class DivergenceTimingTests
 {
-    /// <summary>Offers read a minute apart; whether the player diverges at the last of them.</summary>
+    /// <summary>Offers read a minute apart from the run's start; whether the player diverges at the last of them.</summary>
     [Theory]
-    [InlineData(new[] { 100, 200, 300, 400 }, false)] // still rising
-    [InlineData(new[] { 100, 400, 400, 400 }, false)] // two minutes without a rise
-    [InlineData(new[] { 100, 400, 400, 400, 400 }, true)] // three minutes without a rise
-    [InlineData(new[] { 100, 400, 120, 130, 140 }, true)] // fell back (the map wrapped) and never regained its best
-    [InlineData(new[] { 400, 400, 400, 401 }, false)] // a small rise still counts
-    public void The_player_diverges_once_the_offer_has_not_risen_for_three_minutes(int[] offers, bool diverges)
+    [InlineData(new[] { 100, 400, 900, 1600 }, true, false)] // rising faster than the run goes on
+    [InlineData(new[] { 100, 400, 400, 400 }, true, false)] // two minutes without a rise
+    [InlineData(new[] { 100, 400, 400, 400, 400 }, true, true)] // three minutes without a rise
+    [InlineData(new[] { 600, 700, 710, 720 }, true, true)] // still rising, but the Souls per minute fell for three minutes
+    [InlineData(new[] { 100, 400, 900, 1600 }, false, true)] // nothing bought for three minutes
+    [InlineData(new[] { 400, 800 }, false, false)] // nothing bought for two
+    public void The_player_diverges_once_the_run_stops_paying_more(int[] offers, bool buying, bool diverges)
     {
         var timing = new DivergenceTiming();
         timing.StartRun(0);
+        Assert.Equal(diverges, Look(timing, 0, offers, buying));
+    }
+
+    [Fact]
+    public void An_offer_no_higher_than_the_last_divergence_paid_is_given_twice_the_patience()
+    {
+        var timing = new DivergenceTiming();
+        timing.StartRun(0);
+        Assert.True(Look(timing, 0, [400, 400, 400, 400, 400], buying: true));
+        timing.StartRun(600);
+        int[] same = [400, 400, 400, 400, 400, 400];
+        Assert.False(Look(timing, 600, same, buying: true));
+        Assert.True(Look(timing, 600, [.. same, 400], buying: true));
+    }
+
+    static bool Look(DivergenceTiming timing, double start, int[] offers, bool buying)
+    {
         bool last = false;
-        for (int i = 0; i < offers.Length; i++) last = timing.Stalled(i * 60, offers[i]);
-        Assert.Equal(diverges, last);
+        for (int i = 0; i < offers.Length; i++)
+        {
+            double now = start + (i + 1) * 60;
+            if (buying) timing.Bought(now);
+            last = timing.Stalled(now, offers[i]);
+        }
+        return last;
     }
 }

@@ -1,12 +1,13 @@
 namespace Frostwick.BalanceSim;
 
 /// <summary>
-/// When a thoughtful player diverges: the Souls a Divergence would pay rise with every level bought and every
-/// chapter reached, and stop rising once the run has stalled (no level affordable, no chapter cleared) or has
-/// wrapped round to the first chapter; a run with nothing bought for as long has stalled as well. The player keeps going while the offer still grows and diverges once it
-/// has not grown for <see cref="PatienceSeconds"/>; an offer below what the last Divergence paid is given twice
-/// that before the run is called stuck, since a little more play usually lifts it past. The simulation and the autoplay bot both use it, so they
-/// diverge by the same rule.
+/// When a thoughtful player diverges: once the run stops paying more. The Souls a Divergence would pay rise with
+/// every level bought and every chapter reached; the run is given up once that offer has not risen for
+/// <see cref="PatienceSeconds"/>, once the Souls per minute of the run have not (the late chapters still lift the
+/// offer, but more slowly than a new run would), or once nothing could be bought for as long. While the offer is no
+/// higher than what the last Divergence paid, only an offer that has stood still for twice the patience ends the
+/// run, so each Divergence pays more than the one before as long as a little more play can lift it. The simulation
+/// and the autoplay bot both use it, so they diverge by the same rule.
 /// </summary>
 public sealed class DivergenceTiming
 {

@@ -14,8 +14,8 @@ namespace Frostwick.BalanceSim;
 public sealed class ShoppingPolicy
 {
     /// <summary>
-    /// The heater is bought after a visit that ended with less than this share of the warmth left: a player
-    /// who keeps 15 % more warmth than a visit takes ends it with about this much.
+    /// The heater is bought after a visit that ended with less than this share of the warmth left: the late
+    /// chapters grow colder, and a player who waits for the warmth to run out freezes again and again.
     /// </summary>
     public const double WarmthMargin = 0.3;
 

@@ -139,8 +139,8 @@ public sealed partial class BalanceSimulation
     void LobbyStep()
     {
         // Upgrades raise the level, so the level's milestone is checked right after spending.
+        shopping.SpendHearts();
         helpers?.InLobby(clock.Seconds);
-        if (helpers?.Buys != true) shopping.SpendHearts();
         NoteHeartPurchases();
         if (account.Soul > 0) shopping.SpendSouls();
         result.AchievementCrystals += AchievementCollector.Collect(account);

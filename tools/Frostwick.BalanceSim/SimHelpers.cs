@@ -36,9 +36,6 @@ public sealed class SimHelpers
         if (account.IsHelperOn(HelperType.BuyUpgrades)) Purchases += HelperPurchases.BuyByRule(account).Count;
     }
 
-    /// <summary>Whether the buying helper is on, so the player leaves the Heart purchases to it.</summary>
-    public bool Buys => account.IsHelperOn(HelperType.BuyUpgrades);
-
     public void AfterVisit(bool lostToCold)
     {
         if (lostToCold && account.IsHelperOn(HelperType.RaiseHeater) && HelperPurchases.RaiseHeaterAfterCold(account)) HeaterRaises++;

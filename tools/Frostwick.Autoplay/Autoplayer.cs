@@ -346,17 +346,11 @@ public sealed class Autoplayer
 
     IEnumerable<string> ShoppingPanels()
     {
-        // The player panel also holds the Divergence, so it is looked into even when the buying helper buys.
         yield return "Player";
-        if (!LeavesBuyingToHelper) yield return "Followers";
+        yield return "Followers";
         yield return LegacyButton;
-        if (heaterLevelsWanted > 0 && !LeavesBuyingToHelper) yield return HeaterButton;
+        if (heaterLevelsWanted > 0) yield return HeaterButton;
     }
-
-    /// <summary>With the buying helper on, the friends and the heater are left to it (it buys by the cheapest first).</summary>
-    bool LeavesBuyingToHelper => Helpers.SwitchedOn.Contains(BuyingHelperRow);
-
-    const string BuyingHelperRow = "Row BuyUpgrades";
 
     /// <summary>The fireplace is the heater panel's button; its picture (and name) changes with the heater's look.</summary>
     const string HeaterButton = "Fireplace";

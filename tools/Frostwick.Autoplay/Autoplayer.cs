@@ -56,6 +56,10 @@ public sealed class Autoplayer
     int runChapters = 1;
     int lastRunChapters;
 
+    double? buffPressedAt;
+    /// <summary>Longer than a buff runs: a button still pressable after it was refused a press.</summary>
+    const double BuffRetrySeconds = 30;
+
     /// <summary>Wheel notches a page down the list, and the most pages looked at in one visit.</summary>
     const int PageNotches = 4, MaxListPages = 12;
 
@@ -128,16 +132,24 @@ public sealed class Autoplayer
             "Main" or "Init" => view.Shows("Touch to start") ? [new Press(new Vector2(640, 360))] : [],
             "Prologue" => [new Press(new Vector2(640, 360))],
             "Lobby" => Lobby(view, now),
-            _ => Stage(view),
+            _ => Stage(view, now),
         };
     }
 
-    IReadOnlyList<Press> Stage(ScreenView view)
+    IReadOnlyList<Press> Stage(ScreenView view, double now)
     {
         NoteCold(view);
         if (view.Bar("Warmth/Warmth Bar") is { } warmth) lowestWarmth = MathF.Min(lowestWarmth, warmth);
         if (view.Button(b => b.Interactable && b.Path.Contains("/Star/", StringComparison.Ordinal)) is { } star) return [Click(star.Rect)];
-        if (BuffWorthCrystals && view.Button(b => b.Interactable && b.Path.Contains("/Buff/", StringComparison.Ordinal)) is { } buff) return [Click(buff.Rect)];
+        // A running buff leaves its button pressable but deaf until the bar has drained, so it is pressed once and
+        // then left alone until it has gone quiet (or the press was refused, a star's fever running).
+        var buff = view.Button(b => b.Path.Contains("/Buff/", StringComparison.Ordinal));
+        if (buff is not { Interactable: true }) buffPressedAt = null;
+        if (BuffWorthCrystals && buff is { Interactable: true } && (buffPressedAt is null || now - buffPressedAt > BuffRetrySeconds))
+        {
+            buffPressedAt = now;
+            return [Click(buff.Rect)];
+        }
         return Taps(new Vector2(640, 330), 120);
     }
 

@@ -1,4 +1,5 @@
 using Frostwick.Autoplay;
+using Frostwick.Engine.Rendering;
 using Frostwick.Game.Account;
 
 namespace Frostwick.Game.Tests.Autoplay;
@@ -14,9 +15,17 @@ public sealed class FirstDivergenceTests
     [Fact]
     public void After_its_first_divergence_the_bot_levels_legacies_in_their_detail_and_has_collected_achievements()
     {
-        using var run = new AutoplayRun(seed: 1);
+        // A running buff's button stays pressable but takes no taps: pressing it on every look would waste the
+        // fever's taps, so the presses on it should come to about one per buff.
+        RectF? buffButton = null;
+        int buffPresses = 0;
+        using var run = new AutoplayRun(seed: 1)
+        {
+            Pressed = presses => buffPresses += buffButton is { } r ? presses.Count(p => r.Contains(p.At)) : 0,
+        };
         var checks = new PlayChecks();
         run.Checks.Add(checks.Check);
+        run.Checks.Add((view, _) => buffButton = view.Button(b => b.Path.Contains("/Buff/", StringComparison.Ordinal))?.Rect);
 
         // The follower list shows three rows a page: the friends further down are opened only by paging down to them.
         int mostFollowers = 0;
@@ -33,6 +42,8 @@ public sealed class FirstDivergenceTests
             $"No legacy above level 1 ({string.Join(", ", account.legacyInfos.Select(l => $"{l.id}:{l.lv}"))}):\n" + timeline);
         Assert.True(account.achievements.Any(a => a.step > 0), "No achievement step collected:\n" + timeline);
         Assert.True(mostFollowers > 4, $"At most {mostFollowers} followers opened in the first run:\n" + timeline);
+        Assert.True(account.crystalBuffCount > 0 && buffPresses <= 2 * account.crystalBuffCount + 5,
+            $"{buffPresses} presses on the buff's button for {account.crystalBuffCount} buffs:\n" + timeline);
         Assert.True(checks.Faults.Count == 0, "What the screen showed disagreed with itself:\n" + string.Join("\n", checks.Faults));
     }
 }

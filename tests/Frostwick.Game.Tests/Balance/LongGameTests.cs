@@ -48,13 +48,13 @@ public class LongGameTests : IClassFixture<SimulatedLongGame>
     }
 
     [Fact]
-    public void Until_a_run_reaches_the_last_chapter_no_divergence_pays_fewer_souls_than_the_one_before()
+    public void Until_a_run_reaches_the_last_chapter_every_divergence_pays_more_souls_than_the_one_before()
     {
         // Once runs reach the map's end the Souls a Divergence pays are as high as they go.
         var paid = R.Runs.TakeWhile(r => r.StartSeconds < R.LastChapterSeconds).Where(r => r.EndSeconds is not null).Select(r => r.SoulsPaid).ToList();
         Assert.True(paid.Count >= 10, play.Table);
         for (int i = 1; i < paid.Count; i++)
-            Assert.True(paid[i] >= paid[i - 1], $"run {i + 1} paid {paid[i]} after {paid[i - 1]}\n{play.Table}");
+            Assert.True(paid[i] > paid[i - 1], $"run {i + 1} paid {paid[i]} after {paid[i - 1]}\n{play.Table}");
         // The Divergences clearly pay more as the runs go further.
         Assert.True(paid[^1] > paid[0] * 1.2, play.Table);
     }

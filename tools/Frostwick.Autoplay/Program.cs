@@ -67,7 +67,7 @@ using (var run = new AutoplayRun
     if (hours is not null)
     {
         // Seeded as the bot's game is, the simulation's account draws the same legacies in the same order.
-        var longSim = BalanceSimulation.Run(new SimulationOptions { PlayMinutes = minutes, Seed = 1 });
+        var longSim = BalanceSimulation.Run(new SimulationOptions { PlayMinutes = minutes, Seed = 1, Helpers = true });
         Console.WriteLine();
         Console.Write(LongGameComparison.Format(run.Timeline, longSim));
         double lobby = run.Timeline.TimeOf("first lobby") ?? 0;
@@ -81,7 +81,7 @@ using (var run = new AutoplayRun
         return exit;
     }
 
-    var sim = BalanceSimulation.Run();
+    var sim = BalanceSimulation.Run(new SimulationOptions { Helpers = true });
     var pairs = SimulationComparison.Compare(run.Timeline, sim);
     Console.WriteLine();
     Console.Write(SimulationComparison.Format(pairs));

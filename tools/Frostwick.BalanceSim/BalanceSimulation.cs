@@ -1,4 +1,5 @@
 using Frostwick.Engine.Randomness;
+using Frostwick.Engine.Timing;
 using Frostwick.Game;
 using Frostwick.Game.Account;
 using Frostwick.Game.Away;
@@ -22,6 +23,15 @@ public sealed record SimulationOptions
     public double SampleSeconds { get; init; } = 60;
     /// <summary>Switches every helper on as it is earned and lets them act (<see cref="SimHelpers"/>).</summary>
     public bool Helpers { get; init; }
+    /// <summary>
+    /// Plays an idle player for this many days instead: <see cref="ActiveMinutesPerDay"/> of play a day and the
+    /// rest of the day away, where the game's own away trips play on with the helpers earned so far.
+    /// </summary>
+    public int? IdleDays { get; init; }
+    public double ActiveMinutesPerDay { get; init; } = 15;
+    /// <summary>The idle player's nights at another share of the time away and another cap than the content's, to weigh them.</summary>
+    public double? AwayEfficiency { get; init; }
+    public double? AwayCapHours { get; init; }
     /// <summary>Called once play ends, with the account and the run's wall clock still alive.</summary>
     public Action<AccountManager, Frostwick.Engine.Timing.SimulatedWallClock>? AtEnd { get; init; }
 }
@@ -35,7 +45,7 @@ public sealed record SimulationOptions
 /// Play ends when the second run has reached the chapter the first run ended in, or after
 /// <see cref="SimulationOptions.PlayMinutes"/>.
 /// </summary>
-public sealed class BalanceSimulation
+public sealed partial class BalanceSimulation
 {
     // Measured from the autoplay bot's play of the real game (tools/Frostwick.Autoplay):
     /// <summary>The launch sequence and the scene loads between lobby and battle, up to the first stage taking taps (1.75 s measured).</summary>
@@ -63,6 +73,7 @@ public sealed class BalanceSimulation
     IEconomyAccount account = null!;
     SimHelpers? helpers;
     SimClock clock = null!;
+    SimulatedWallClock wall = null!;
     ShoppingPolicy shopping = null!;
     XorShift128 rng = null!;
     SimulationResult result = null!;
@@ -80,13 +91,15 @@ public sealed class BalanceSimulation
 
     public SimulationResult Play()
     {
-        using var runtime = new SimulationRuntime();
+        using var runtime = new SimulationRuntime(options.Seed);
         // A new account takes its legacy-draw generator from the run's: seeded, the draws repeat.
         runtime.Runtime.Random.Seed(options.Seed);
         account = new AccountManagerEconomy(AccountManager.I);
-        helpers = options.Helpers ? new SimHelpers(AccountManager.I) : null;
+        // An idle player leans on the helpers: every one is switched on as it is earned.
+        helpers = options.Helpers || options.IdleDays is not null ? new SimHelpers(AccountManager.I) : null;
         account.InitUpdateStatus();
-        clock = new SimClock(runtime.Wall);
+        wall = runtime.Wall;
+        clock = new SimClock(wall);
         // The stages draw from a generator of their own, so the legacy draws do not reshuffle their luck.
         rng = new XorShift128(options.Seed);
         shopping = new ShoppingPolicy(account, options.TapsPerSecond);
@@ -105,7 +118,8 @@ public sealed class BalanceSimulation
         clock.Advance(FirstLobbyLines);
 
         double limit = (options.PlayMinutes ?? options.MaxPlayMinutes) * 60;
-        while (clock.Seconds < limit && (options.PlayMinutes is not null || !SecondRunCaughtUp())) LobbyStep();
+        if (options.IdleDays is { } days) PlayIdleDays(days);
+        else while (clock.Seconds < limit && (options.PlayMinutes is not null || !SecondRunCaughtUp())) LobbyStep();
         Record(force: true);
         result.PlayedSeconds = clock.Seconds;
         if (helpers is not null)
@@ -171,8 +185,10 @@ public sealed class BalanceSimulation
 
     void NoteHeartPurchases()
     {
-        if (shopping.HeartPurchases == heartPurchasesSeen) return;
-        heartPurchasesSeen = shopping.HeartPurchases;
+        // What the buying helpers bought counts as much as the player's own purchases.
+        int made = shopping.HeartPurchases + (helpers?.Purchases ?? 0) + (helpers?.HeaterRaises ?? 0);
+        if (made == heartPurchasesSeen) return;
+        heartPurchasesSeen = made;
         result.HeartPurchaseSeconds.Add(clock.Seconds);
         timing.Bought(clock.Seconds);
     }

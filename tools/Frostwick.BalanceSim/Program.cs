@@ -4,6 +4,7 @@ using Frostwick.BalanceSim;
 // Plays a new account headlessly with a thoughtful player and prints how fast the economy moves.
 var options = new SimulationOptions();
 string? plotPath = null;
+string? idleChartPath = null;
 int seeds = 1;
 bool away = false;
 for (int i = 0; i < args.Length; i++)
@@ -11,6 +12,7 @@ for (int i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--plot" when i + 1 < args.Length: plotPath = args[++i]; break;
+        case "--idle-chart" when i + 1 < args.Length: idleChartPath = args[++i]; break;
         case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], out var seed): options = options with { Seed = seed }; i++; break;
         case "--taps" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var taps) && taps > 0:
             options = options with { TapsPerSecond = taps }; i++; break;
@@ -20,14 +22,22 @@ for (int i = 0; i < args.Length; i++)
             options = options with { PlayMinutes = hours * 60 }; i++; break;
         case "--away": away = true; break;
         case "--helpers": options = options with { Helpers = true }; break;
+        case "--away-efficiency" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var efficiency) && efficiency >= 0:
+            options = options with { AwayEfficiency = efficiency }; i++; break;
+        case "--away-cap" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var cap) && cap > 0:
+            options = options with { AwayCapHours = cap }; i++; break;
+        case "--idle-days" when i + 1 < args.Length && int.TryParse(args[i + 1], out var days) && days > 0:
+            options = options with { IdleDays = days }; i++; break;
         case "--seeds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: seeds = n; i++; break;
         case "--help" or "-h":
-            Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX] [--hours N] [--helpers] [--away]");
+            Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX] [--hours N] [--helpers] [--away] [--idle-days N [--idle-chart FILE.png] [--away-efficiency SHARE] [--away-cap HOURS]]");
             Console.WriteLine("  plays a new account through its first Divergence and prints the pace of the economy;");
             Console.WriteLine("  --hours plays N hours with every Divergence the player makes and prints one line per run;");
             Console.WriteLine("  --seeds plays COUNT accounts from seed N on and prints one line of milestones for each;");
             Console.WriteLine("  --helpers switches each helper on as it is earned and lets it act;");
-            Console.WriteLine("  --away compares time away, played by the helpers at several efficiencies and caps, with an hour of play");
+            Console.WriteLine("  --away compares time away, played by the helpers at several efficiencies and caps, with an hour of play;");
+            Console.WriteLine("  --idle-days plays an idle player (15 minutes a day, the rest away, the helpers on) and prints one line per day;");
+            Console.WriteLine("  --away-efficiency and --away-cap play its nights at another share of the time away and another cap");
             return 0;
         default:
             Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}' (try --help)");
@@ -55,6 +65,20 @@ if (seeds > 1)
 }
 
 var result = BalanceSimulation.Run(options);
+if (options.IdleDays is not null)
+{
+    Console.Write(ReportTable.FormatDays(result));
+    Console.WriteLine();
+    Console.Write(ReportTable.FormatRuns(result));
+    if (idleChartPath is not null)
+    {
+        // The active player plays as many minutes as the idle one did, with the same helpers.
+        var active = BalanceSimulation.Run(options with { IdleDays = null, Helpers = true, PlayMinutes = result.PlayedSeconds / 60 });
+        IdleChart.SavePng(result, active, options.ActiveMinutesPerDay, idleChartPath);
+        Console.WriteLine($"chart: {idleChartPath}");
+    }
+    return 0;
+}
 Console.Write(ReportTable.Format(result, options.PlayMinutes is null ? 5 : 60));
 Console.WriteLine();
 Console.Write(ReportTable.FormatRuns(result));

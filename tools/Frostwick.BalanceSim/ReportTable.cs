@@ -62,6 +62,20 @@ public static class ReportTable
         return sb.ToString();
     }
 
+    /// <summary>One line per idle day, as the player finds the game on coming back.</summary>
+    public static string FormatDays(SimulationResult r)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Day  Played    Chapter  Run's furthest  Divergences  Legacy levels  Souls received  Away trips  Away Hearts  Cleared away");
+        foreach (var d in r.Days)
+            sb.AppendLine(CultureInfo.InvariantCulture,
+                $"{d.Day,3}  {Time(d.PlayedSeconds),-9} {d.Chapter,7}  {d.RunChapters,14}  {d.Divergences,11}  {d.LegacyLevels,13}  {d.SoulsReceived,14}  {d.AwayTrips,10}  {d.AwayHearts,11:#,0}  {d.AwayChaptersCleared,12}");
+        if (r.SecondRunSpeedUp is { } up)
+            sb.AppendLine(CultureInfo.InvariantCulture,
+                $"Second run reached chapter {r.DivergenceChapter} after {Time(r.ChapterTime(2, r.DivergenceChapter))} of play, {up * 100:0}% sooner than the first ({Time(r.ChapterTime(1, r.DivergenceChapter))})");
+        return sb.ToString();
+    }
+
     public static string Time(double? seconds)
     {
         if (seconds is not { } s) return "-";

@@ -6,6 +6,14 @@ public sealed record Sample(double Seconds, int Run, int ChapterID, int Lv, int 
     int Soul, int SoulsReceived, int LegacyLevels, int Crystal);
 
 /// <summary>
+/// The end of one of an idle player's days, on coming back from the absence: seconds of play so far, the
+/// chapter now and the furthest of the run, Divergences made, legacy levels, Souls received, and what the
+/// away trips of the night did.
+/// </summary>
+public sealed record IdleDay(int Day, double PlayedSeconds, int Chapter, int RunChapters, int Divergences, int LegacyLevels,
+    int SoulsReceived, int AwayTrips, long AwayHearts, int AwayChaptersCleared);
+
+/// <summary>
 /// One run from its start (the first lobby, or the Divergence before it) to the Divergence that ends it. Times
 /// are seconds from the run's start; the chapter is the run's count of chapters reached, loops included.
 /// </summary>
@@ -94,6 +102,9 @@ public sealed class SimulationResult
     public int HelperHeaterRaises { get; set; }
     public Dictionary<string, double> HelpersEarnedAt { get; } = new();
     public double PlayedSeconds { get; set; }
+    /// <summary>An idle player's days, and the stage visits the away trips made in all.</summary>
+    public List<IdleDay> Days { get; } = new();
+    public int AwayTrips { get; set; }
     public List<Sample> Samples { get; } = new();
 
     public double? ChapterTime(int run, int chapterID) =>

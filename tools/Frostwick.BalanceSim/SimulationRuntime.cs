@@ -18,7 +18,8 @@ public sealed class SimulationRuntime : IDisposable
 
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "frostwick-balance-" + Guid.NewGuid().ToString("N"));
 
-    public SimulationRuntime()
+    /// <param name="seed">Seeds the run, so its account's id, and with it the draws of the trips played while away, repeat.</param>
+    public SimulationRuntime(int? seed = null)
     {
         Wall = new SimulatedWallClock(Start);
         Runtime = new EngineRuntime(new RuntimeServices
@@ -27,6 +28,7 @@ public sealed class SimulationRuntime : IDisposable
             Preferences = new PreferenceStore(dataFolder),
             Resources = new ResourceStore(ContentLocator.Find()),
             DataFolder = dataFolder,
+            Seed = seed,
         });
         entered = Runtime.Enter();
     }

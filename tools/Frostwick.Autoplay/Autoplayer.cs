@@ -55,6 +55,10 @@ public sealed class Autoplayer
     string? lastChapterTitle;
     int runChapters = 1;
     int lastRunChapters;
+    long? soulsSeen;
+    /// <summary>Until then a rise of the Souls belongs to the Divergence just made: the scene and the count shown take a few seconds.</summary>
+    double soulsQuietUntil;
+    const double SoulsSettleSeconds = 15;
 
     double? buffPressedAt;
     /// <summary>Longer than a buff runs: a button still pressable after it was refused a press.</summary>
@@ -68,7 +72,13 @@ public sealed class Autoplayer
         .Where(l => l.Path.Contains("/Content/Row/", StringComparison.Ordinal) && ParseNumber(l.Text) is null)
         .Select(l => l.Text + "@" + l.Rect.Y.ToString("0", CultureInfo.InvariantCulture)));
 
-    public Autoplayer(int seed) => rng = new Random(seed);
+    public Autoplayer(int seed)
+    {
+        rng = new Random(seed);
+        // The player diverges by its own rule, the one the simulation plays: the helper's rule (a Divergence once it
+        // pays the average so far) would end every run where the runs before ended.
+        Helpers.LeftOff.Add("Row " + Frostwick.Game.Helpers.HelperType.Diverge);
+    }
 
     /// <summary>Switches the helpers on once they are earned.</summary>
     public HelperSwitching Helpers { get; } = new();
@@ -107,14 +117,8 @@ public sealed class Autoplayer
         if (view.ButtonNamed("Yes") is { Interactable: true } yes && view.ButtonNamed("No") is { Interactable: true } no)
         {
             if (!view.Labels.Any(l => l.Path.Contains("PopupDivergence", StringComparison.Ordinal))) return [Click(no.Rect)];
-            Diverging?.Invoke(now, soulsOffered);
-            // Everything bought with Hearts starts again at its first price.
-            knownPrices.Clear();
-            divergenceTiming.StartRun(now);
-            divergenceOpen = false;
-            lastRunChapters = runChapters;
-            runChapters = 1;
-            firstTitleOfRun = null;
+            StartRun(now, soulsOffered);
+            soulsQuietUntil = now + SoulsSettleSeconds;
             waitUntil = now + 3;
             return [Click(yes.Rect)];
         }
@@ -157,6 +161,30 @@ public sealed class Autoplayer
     /// Crystals come slowly, so they are kept for the chapters where a run slows down: the last few the run
     /// before reached (a first run has nothing to go by and uses them throughout), as the simulation's player does.
     /// </summary>
+    void StartRun(double now, int soulsPaid)
+    {
+        Diverging?.Invoke(now, soulsPaid);
+        // Everything bought with Hearts starts again at its first price.
+        knownPrices.Clear();
+        divergenceTiming.StartRun(now);
+        divergenceOpen = false;
+        lastRunChapters = runChapters;
+        runChapters = 1;
+        firstTitleOfRun = null;
+    }
+
+    /// <summary>
+    /// Souls rise only with a Divergence. A rise that no Divergence of the bot's own explains was the Diverge
+    /// helper's: a new run began, and its first chapter is not the map wrapping.
+    /// </summary>
+    void NoteSouls(double now, long? shown)
+    {
+        if (shown is not { } souls) return;
+        if (soulsSeen is { } before && souls > before && now >= soulsQuietUntil) StartRun(now, (int)(souls - before));
+        if (soulsSeen is { } earlier && souls > earlier) soulsQuietUntil = Math.Max(soulsQuietUntil, now + SoulsSettleSeconds);
+        soulsSeen = souls;
+    }
+
     bool BuffWorthCrystals => lastRunChapters == 0 || runChapters >= lastRunChapters - BalanceSimulation.BuffChapters;
 
     void NoteCold(ScreenView view)
@@ -172,10 +200,11 @@ public sealed class Autoplayer
     {
         LobbyLooks++;
         NoteCold(view);
+        NoteSouls(now, ReadNumber(view, "LobbyUI/Souls/Value"));
         if (now < waitUntil) return [];
         if (Helpers.Next(view) is { } helperPress) return [helperPress];
         long hearts = ReadNumber(view, "LobbyUI/Hearts/Value") ?? 0;
-        long souls = ReadNumber(view, "LobbyUI/Souls/Value") ?? 0;
+        long souls = soulsSeen ?? 0;
         var title = view.Labels.FirstOrDefault(l => l.Path.EndsWith("Stage Info/Title", StringComparison.Ordinal)).Text;
         if (title is not null)
         {

@@ -20,6 +20,9 @@ public sealed class HelperSwitching
     readonly HashSet<string> captionsOn = new();
     readonly HashSet<string> pressed = new();
 
+    /// <summary>Rows left off however they are earned, by name ("Row Diverge").</summary>
+    public ISet<string> LeftOff { get; } = new HashSet<string>();
+
     /// <summary>Helpers switched on so far, by their row's name ("Row Launch").</summary>
     public IReadOnlyCollection<string> SwitchedOn => pressed;
 
@@ -47,7 +50,7 @@ public sealed class HelperSwitching
         foreach (var row in Rows(view))
         {
             if (row.On || pressed.Contains(row.Name)) captionsOn.Add(row.Caption);
-            if (pressed.Contains(row.Name) || row.On || row.Locked) continue;
+            if (pressed.Contains(row.Name) || row.On || row.Locked || LeftOff.Contains(row.Name)) continue;
             pressed.Add(row.Name);
             captionsOn.Add(row.Caption);
             return Click(row.Switch);

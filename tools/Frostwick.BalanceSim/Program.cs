@@ -33,7 +33,7 @@ for (int i = 0; i < args.Length; i++)
             Console.WriteLine("Frostwick.BalanceSim [--plot FILE.png] [--seed N] [--seeds COUNT] [--taps PER_SECOND] [--minutes MAX] [--hours N] [--helpers] [--away] [--idle-days N [--idle-chart FILE.png] [--away-efficiency SHARE] [--away-cap HOURS]]");
             Console.WriteLine("  plays a new account through its first Divergence and prints the pace of the economy;");
             Console.WriteLine("  --hours plays N hours with every Divergence the player makes and prints one line per run;");
-            Console.WriteLine("  --seeds plays COUNT accounts from seed N on and prints one line of milestones for each;");
+            Console.WriteLine("  --seeds plays COUNT accounts from seed N on and prints one line of milestones for each (with --hours, of the long game);");
             Console.WriteLine("  --helpers switches each helper on as it is earned and lets it act;");
             Console.WriteLine("  --away compares time away, played by the helpers at several efficiencies and caps, with an hour of play;");
             Console.WriteLine("  --idle-days plays an idle player (15 minutes a day, the rest away, the helpers on) and prints one line per day;");
@@ -49,6 +49,33 @@ if (away)
 {
     Console.Write(AwayComparison.Run(options));
     return 0;
+}
+
+if (seeds > 1 && options.PlayMinutes is not null)
+{
+    // The long game over several accounts: the targets must hold for each, not for one lucky seed.
+    var results = Enumerable.Range(0, seeds).AsParallel().AsOrdered()
+        .Select(k => (Seed: options.Seed + k, Result: BalanceSimulation.Run(options with { Seed = options.Seed + k }))).ToList();
+    Console.WriteLine("Seed         Divergence lv  Last chapter  Longest wait                           Runs  Souls/chapters of the first 16");
+    foreach (var (seed, r) in results)
+        Console.WriteLine($"{seed,-12} {ReportTable.Time(r.DivergenceLevelSeconds),-14} {ReportTable.Time(r.LastChapterSeconds),-13} " +
+            $"{ReportTable.Time(r.LongestWaitToBuy(3600)) + " " + LongestWaitStart(r),-38} {r.Runs.Count(x => x.EndSeconds is not null),-5} " +
+            string.Join(" ", r.Runs.Where(x => x.EndSeconds is not null).Take(16).Select(x => $"{x.SoulsPaid}/{x.ChaptersReached}")));
+    return 0;
+}
+
+// Where the longest stretch without a Heart purchase after the first hour begins: the run and its chapter then.
+static string LongestWaitStart(SimulationResult r)
+{
+    double last = 3600, longest = 0, at = 3600;
+    foreach (var t in r.HeartPurchaseSeconds.Where(t => t > 3600))
+    {
+        if (t - last > longest) (longest, at) = (t - last, last);
+        last = t;
+    }
+    if (r.PlayedSeconds - last > longest) at = last;
+    var seen = r.Samples.LastOrDefault(x => x.Seconds <= at + 1);
+    return $"from {ReportTable.Time(at)} (run {seen?.Run}, chapter {seen?.ChapterID})";
 }
 
 if (seeds > 1)

@@ -18,6 +18,13 @@ public sealed class BalanceCurves
 
     public double TapPower(double level) => p.TapPowerBase * Math.Pow(1 + (level - 1) / p.TapPowerScale, p.TapPowerExponent);
 
+    /// <summary>Gifts one making in the lobby yields at a level, in taps' worth of tap power.</summary>
+    public double GiftWrapPerTapPower(double level)
+    {
+        double share = Math.Clamp((level - 1) / (DesignedLevel(p.Chapters) - 1), 0, 1);
+        return p.GiftWrapPerTapPower + (p.LateGiftWrapPerTapPower - p.GiftWrapPerTapPower) * share;
+    }
+
     public double Temperature(double level) => p.WarmthBase + p.WarmthPerLevel * (level - 1);
 
     public double DesignedLevel(double chapter) => 1 + p.LevelsPerChapter * (chapter - 1);

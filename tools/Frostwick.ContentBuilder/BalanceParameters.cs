@@ -23,10 +23,13 @@ public sealed record BalanceParameters
     /// <summary>
     /// From this chapter on, each chapter lasts this many times longer than the steady pace for a first run:
     /// a first run ends a few chapters in, and every legacy level a Divergence buys carries the next run further,
-    /// until the last chapter is in reach after several hours of play.
+    /// until the last chapter is in reach after several hours of play. A gentle rise over many chapters rather
+    /// than a steep one over a few: each chapter is then a small step that a run or two of legacies carries,
+    /// so when the map's end is first reached varies little between accounts, and the last chapters' visits stay
+    /// short enough that a run never goes five minutes without something to buy.
     /// </summary>
-    public double LateChapterFrom { get; init; } = 22;
-    public double LateChapterGrowth { get; init; } = 1.268;
+    public double LateChapterFrom { get; init; } = 17;
+    public double LateChapterGrowth { get; init; } = 1.17;
 
     // ---- player levels
     public int PlayerLevels { get; init; } = 200;
@@ -35,10 +38,16 @@ public sealed record BalanceParameters
     public double TapPowerScale { get; init; } = 80;
     public double TapPowerExponent { get; init; } = 10;
     /// <summary>
-    /// Gifts one making in the lobby yields, in taps' worth of tap power. Four keeps filling the stock shorter
-    /// than throwing it, so the tap and follower legacies shorten most of a chapter's time, not a third of it.
+    /// Gifts one making in the lobby yields, in taps' worth of tap power, at level 1. Four keeps filling the stock
+    /// shorter than throwing it, so the tap and follower legacies shorten most of a chapter's time, not a third of it.
     /// </summary>
     public double GiftWrapPerTapPower { get; init; } = 4;
+    /// <summary>
+    /// The same at the level the designed player has in the map's last chapter, rising evenly in between: the
+    /// late chapters' stocks are large, and a quicker making keeps a late chapter's round of filling the stock,
+    /// throwing it and buying within a few minutes while the first chapters keep their pace.
+    /// </summary>
+    public double LateGiftWrapPerTapPower { get; init; } = 8;
     /// <summary>Share of a chapter's demand that its designed level-ups cost together.</summary>
     public double LevelCostShare { get; init; } = 0.7;
     /// <summary>The first level-ups are cheaper: level n below this costs n / this of its share, so the tutorial's Hearts buy one.</summary>
@@ -79,7 +88,12 @@ public sealed record BalanceParameters
 
     // ---- legacies
     public int LegacySoulBase { get; init; } = 20;
-    public double LegacySoulGrowth { get; init; } = 1.8;
+    /// <summary>
+    /// Each legacy level costs this many times the one before: the first levels are cheap, so the run after the
+    /// first Divergence is clearly faster, while the later ones take several Divergences each and the runs keep
+    /// gaining on one another for hours instead of reaching the map's end in a handful.
+    /// </summary>
+    public double LegacySoulGrowth { get; init; } = 2.7;
     /// <summary>
     /// One legacy level is as strong as this many follower levels of the same effect; strong enough that the
     /// run after a Divergence is clearly faster even when the draws miss the Heart and tap legacies.
@@ -88,10 +102,10 @@ public sealed record BalanceParameters
 
     // ---- tuning record
     /// <summary>
-    /// Reached after about 55 minutes by the balance simulation's player (four taps a second), a few chapters
+    /// Reached after about 48 minutes by the balance simulation's player (four taps a second), a few chapters
     /// into the slow late part of the table where a first run ends; see tools/Frostwick.BalanceSim.
     /// </summary>
-    public int DivergenceMinLv { get; init; } = 75;
+    public int DivergenceMinLv { get; init; } = 68;
     public float AutoMakeTime { get; init; } = 2f;
     /// <summary>
     /// Base price of a legacy draw: the first Divergence's Souls draw a third of the legacies, so the runs after

@@ -44,7 +44,7 @@ public static class TableGenerator
             {
                 lv = lv,
                 tapPower = tapPower,
-                giftWrapSpeed = wrap.Next(BalanceCurves.Nice(curves.TapPower(lv) * p.GiftWrapPerTapPower)),
+                giftWrapSpeed = wrap.Next(BalanceCurves.Nice(curves.TapPower(lv) * curves.GiftWrapPerTapPower(lv))),
                 next = cost.Next(BalanceCurves.Nice(curves.LevelCost(lv))),
                 temperature = (int)Math.Round(curves.Temperature(lv)),
             });

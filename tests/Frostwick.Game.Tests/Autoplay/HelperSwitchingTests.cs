@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostwick.Autoplay;
+using Frostwick.Game.Account;
 using Frostwick.Game.Helpers;
 using Frostwick.Game.Tests.Panels;
 
@@ -39,5 +40,34 @@ public sealed class HelperSwitchingTests
         Assert.Equal(new[] { HelperType.Launch, HelperType.RaiseHeater }, run.Account.Helpers.on.Order());
         Assert.False(run.UI.pnlHelpers!.IsShow());
         Assert.Equal(1, opened); // not again for the notes of helpers it has switched on, nor at every look while one is up
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_divergence_the_diverge_helper_makes_starts_a_new_run_for_the_bot(bool helperDiverges, int runsStarted)
+    {
+        using var run = new PanelRun(d => { d.ddata.gift = 0; d.ddata.lv = 90; });
+        int started = 0;
+        var bot = new Autoplayer(1) { Diverging = (_, _) => started++ };
+        var runtime = run.Run.Runtime;
+        double now = 0;
+        void Look(int times)
+        {
+            for (int i = 0; i < times; i++, now += Autoplayer.LookSeconds)
+            {
+                bot.Decide(ScreenReader.Look(runtime), now);
+                run.Step();
+            }
+        }
+        Look(4);
+        if (helperDiverges)
+        {
+            // What the helper does in the lobby: the Divergence, then the lobby showing the new run.
+            Assert.Equal(FWError.Success, run.Account.ApplyDivergence());
+            run.Account.InitUpdateStatus();
+        }
+        Look(80); // the count of the Souls settles, and later looks see no further rise
+        Assert.Equal(runsStarted, started);
     }
 }

@@ -2,12 +2,21 @@ using Frostwick.BalanceSim;
 
 namespace Frostwick.Game.Tests.Balance;
 
-/// <summary>Twenty hours of simulated active play with the committed content, shared by the tests below.</summary>
+/// <summary>
+/// Twenty hours of simulated active play with the committed content, for three accounts: the stages' luck moves a
+/// run's end by a chapter now and then, so a balance is only held to when it holds for each of them.
+/// </summary>
 public sealed class SimulatedLongGame
 {
-    public SimulationResult Result { get; } = BalanceSimulation.Run(new SimulationOptions { PlayMinutes = 20 * 60 });
+    public IReadOnlyList<SimulationResult> Results { get; } = Enumerable.Range(0, 3).AsParallel().AsOrdered()
+        .Select(k => BalanceSimulation.Run(new SimulationOptions { PlayMinutes = 20 * 60, Seed = new SimulationOptions().Seed + k }))
+        .ToList();
 
-    public string Table => ReportTable.FormatRuns(Result);
+    /// <summary>Checks every account, naming the one that fails with its per-run table.</summary>
+    public void ForEach(Action<SimulationResult, string> check)
+    {
+        for (int k = 0; k < Results.Count; k++) check(Results[k], $"account {k + 1} of {Results.Count}\n" + ReportTable.FormatRuns(Results[k]));
+    }
 }
 
 /// <summary>
@@ -20,44 +29,49 @@ public class LongGameTests : IClassFixture<SimulatedLongGame>
 
     public LongGameTests(SimulatedLongGame play) => this.play = play;
 
-    SimulationResult R => play.Result;
-
     [Fact]
-    public void Each_of_the_first_ten_runs_reaches_the_divergence_level_sooner_or_goes_a_chapter_further()
+    public void Each_of_the_first_ten_runs_reaches_the_divergence_level_sooner_or_goes_a_chapter_further() => play.ForEach((r, table) =>
     {
-        var runs = R.Runs.Where(r => r.EndSeconds is not null).Take(10).ToList();
-        Assert.True(runs.Count == 10, play.Table);
+        var runs = r.Runs.Where(x => x.EndSeconds is not null).Take(10).ToList();
+        Assert.True(runs.Count == 10, table);
         for (int i = 1; i < runs.Count; i++)
         {
             bool sooner = runs[i].DivergenceLevelSeconds < runs[i - 1].DivergenceLevelSeconds;
             bool further = runs[i].ChaptersReached > runs[i - 1].ChaptersReached;
-            Assert.True(sooner || further, $"run {runs[i].Run} is neither faster nor further than run {runs[i - 1].Run}\n{play.Table}");
+            Assert.True(sooner || further, $"run {runs[i].Run} is neither faster nor further than run {runs[i - 1].Run}\n{table}");
         }
-    }
+    });
 
     [Fact]
     public void The_last_chapter_is_first_reached_between_6_and_10_hours_of_play()
     {
-        Assert.True(R.LastChapterSeconds is { } s && s >= 6 * 3600 && s <= 10 * 3600, play.Table);
+        // The map's end is first reached at the end of some run, so an account whose draws carry one run a
+        // chapter short of it arrives a run (half an hour or so) later or sooner than another: the middle account
+        // is held to the target, and every account to within an hour of it.
+        var hours = play.Results.Select(r => (r.LastChapterSeconds ?? double.PositiveInfinity) / 3600).Order().ToList();
+        string tables = string.Join("\n", play.Results.Select(ReportTable.FormatRuns));
+        Assert.True(hours[hours.Count / 2] is >= 6 and <= 10, tables);
+        play.ForEach((r, table) => Assert.True(r.LastChapterSeconds is { } s && s >= 5 * 3600 && s <= 11 * 3600, table));
     }
 
     [Fact]
-    public void After_the_first_hour_there_is_never_more_than_5_minutes_without_something_to_buy()
-    {
-        Assert.True(R.LongestWaitToBuy(3600) <= 5 * 60, play.Table);
-    }
+    public void After_the_first_hour_there_is_never_more_than_5_minutes_without_something_to_buy() => play.ForEach((r, table) =>
+        Assert.True(r.LongestWaitToBuy(3600) <= 5 * 60, table));
 
     [Fact]
-    public void Until_a_run_reaches_the_last_chapter_every_divergence_pays_more_souls_than_the_one_before()
+    public void Until_a_run_reaches_the_last_chapter_every_divergence_pays_more_souls_than_the_one_before() => play.ForEach((r, table) =>
     {
-        // Once runs reach the map's end the Souls a Divergence pays are as high as they go.
-        var paid = R.Runs.TakeWhile(r => r.StartSeconds < R.LastChapterSeconds).Where(r => r.EndSeconds is not null).Select(r => r.SoulsPaid).ToList();
-        Assert.True(paid.Count >= 10, play.Table);
+        // Once runs reach the map's end the Souls a Divergence pays are as high as they go. The run that first
+        // gets there counts too, unless it also cleared the last chapter: that starts the map again from a first
+        // chapter paying next to nothing, which is how the player learns where the map ends.
+        var paid = r.Runs.TakeWhile(x => x.StartSeconds < r.LastChapterSeconds)
+            .Where(x => x.EndSeconds is not null && x.ChaptersReached <= r.LastChapterID).Select(x => x.SoulsPaid).ToList();
+        Assert.True(paid.Count >= 10, table);
         for (int i = 1; i < paid.Count; i++)
-            Assert.True(paid[i] > paid[i - 1], $"run {i + 1} paid {paid[i]} after {paid[i - 1]}\n{play.Table}");
+            Assert.True(paid[i] > paid[i - 1], $"run {i + 1} paid {paid[i]} after {paid[i - 1]}\n{table}");
         // The Divergences clearly pay more as the runs go further.
-        Assert.True(paid[^1] > paid[0] * 1.2, play.Table);
-    }
+        Assert.True(paid[^1] > paid[0] * 1.2, table);
+    });
 }
 
 public class DivergenceTimingTests

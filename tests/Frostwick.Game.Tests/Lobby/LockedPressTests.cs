@@ -24,11 +24,11 @@ public sealed class LockedPressTests
         ["legacies before a Divergence"] = new(
             d => d.divergenceCount = 0,
             run => run.UI.btnLegacy,
-            () => "Legacies come with your first Divergence, which opens at level 75."),
+            () => "Legacies come with your first Divergence, which opens at level 68."),
         ["Divergence below its level"] = new(
             d => d.ddata.lv = 10,
             run => { run.UI.TogglePanel(run.UI.pnlSanta); return run.Santa.btnDivergence; },
-            () => "Divergence opens at level 75."),
+            () => "Divergence opens at level 68."),
         ["a level-up without the Hearts"] = new(
             d => { d.ddata.lv = 10; d.ddata.heart = 0; },
             run => { run.UI.TogglePanel(run.UI.pnlSanta); return run.Santa.btnLevelUP; },

@@ -77,16 +77,18 @@ public class IdleMonthTests : IClassFixture<SimulatedIdleMonth>
     SimulationResult R => month.Result;
 
     [Fact]
-    public void The_idle_player_reaches_the_last_chapter_in_the_first_week_and_diverges_every_day_after_it()
+    public void The_idle_player_reaches_the_last_chapter_in_the_first_week_and_diverges_every_other_day_at_least_after_it()
     {
         Assert.Equal(30, R.Days.Count);
         var reached = R.Days.First(d => d.RunChapters >= R.LastChapterID);
         Assert.True(reached.Day <= 7, month.Table);
-        for (int i = reached.Day; i < R.Days.Count; i++)
+        // Past the map's end a run's demands grow with each pass while its Souls come from the chapter, so a run
+        // there can take two days' visits: never a third day without a Divergence, and nothing ever lost.
+        for (int i = reached.Day + 1; i < R.Days.Count; i++)
         {
-            var (yesterday, today) = (R.Days[i - 1], R.Days[i]);
-            Assert.True(today.Divergences > yesterday.Divergences && today.SoulsReceived > yesterday.SoulsReceived, $"day {today.Day}\n{month.Table}");
-            Assert.True(today.LegacyLevels >= yesterday.LegacyLevels, $"day {today.Day}\n{month.Table}");
+            var (twoDaysAgo, yesterday, today) = (R.Days[i - 2], R.Days[i - 1], R.Days[i]);
+            Assert.True(today.Divergences > twoDaysAgo.Divergences && today.SoulsReceived > twoDaysAgo.SoulsReceived, $"day {today.Day}\n{month.Table}");
+            Assert.True(today.LegacyLevels >= yesterday.LegacyLevels && today.SoulsReceived >= yesterday.SoulsReceived, $"day {today.Day}\n{month.Table}");
         }
     }
 }

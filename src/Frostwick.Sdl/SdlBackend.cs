@@ -511,7 +511,10 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// <summary>
     /// The pixels pictures let go once uploaded sit in the large object heap until a full collection,
     /// which the few allocations of an idle scene never bring about: once a scene has stopped uploading
-    /// new pictures for a second or so, one compacting collection hands that memory back.
+    /// new pictures for a second or so, one compacting collection hands that memory back. It is the
+    /// aggressive kind, which also gives back the space the collector keeps committed for what it
+    /// expects next: about as much again as the live heap of an idle lobby (8 MiB), and it costs the
+    /// next few allocations no more than committing it anew.
     /// </summary>
     void CompactAfterUploads()
     {
@@ -523,7 +526,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         }
         if (++framesSinceUpload != FramesBeforeCompacting) return;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Frames changed whole one after another before drawing goes straight into the window.</summary>

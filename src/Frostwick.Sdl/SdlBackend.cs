@@ -239,7 +239,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         get
         {
             var (count, pixels) = painter.OwnTextures;
-            return $"{atlas.PageCount} atlas pages, {count} pictures in textures of their own ({pixels * 4 / (1024 * 1024)} MiB), {painter.Glyphs.GlyphCount} glyphs";
+            return $"{atlas.PageCount} atlas pages, {count} pictures in textures of their own ({pixels * 4 / (1024 * 1024)} MiB), {painter.Glyphs.GlyphCount} glyphs, " +
+                   (still.Texture is null ? "no still layers kept" : "still layers kept");
         }
     }
 
@@ -443,6 +444,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     void PaintFrame(EngineRuntime runtime, DrawList list, bool whole, bool targetHoldsLast)
     {
         painter.BeginFrame(list, runtime.Images, still);
+        still.CountFrame(list);
         if (whole && ComposeStillLayers && list.StillCount > 0)
         {
             LastFramePixelsDrawn = painter.PaintOverStill(list, runtime.Images, pixelWidth, pixelHeight, still, damage, targetHoldsLast && paintedOverStill);

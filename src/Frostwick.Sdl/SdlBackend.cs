@@ -505,7 +505,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// <summary>The frame (counted from 1) that carries the probe's mark.</summary>
     const int FramesBeforeProbe = 2;
 
-    int uploadsSeen, framesSinceUpload;
+    int uploadsSeen, framesSinceUpload, texturesLetGoSeen;
+    readonly NativeHeap nativeHeap = new();
 
     /// <summary>Frames without a new picture uploaded before the heap is compacted once.</summary>
     const int FramesBeforeCompacting = 60;
@@ -520,6 +521,12 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// </summary>
     void CompactAfterUploads()
     {
+        int letGo = painter.TexturesLetGo + still.TexturesLetGo;
+        if (letGo != texturesLetGoSeen)
+        {
+            texturesLetGoSeen = letGo;
+            nativeHeap.GiveBackFreePages();
+        }
         if (painter.PicturesUploaded != uploadsSeen)
         {
             uploadsSeen = painter.PicturesUploaded;
@@ -529,6 +536,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         if (++framesSinceUpload != FramesBeforeCompacting) return;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // What the scene's start made and freed (uploads, the first frames' targets) goes back too.
+        nativeHeap.GiveBackFreePages();
     }
 
     /// <summary>Frames changed whole one after another before drawing goes straight into the window.</summary>

@@ -48,7 +48,11 @@ internal sealed unsafe class StillLayer : IDisposable
         SDL_DestroyTexture(texture);
         texture = null;
         keptCount = -1;
+        TexturesLetGo++;
     }
+
+    /// <summary>Times the texture was let go for want of still layers.</summary>
+    public int TexturesLetGo { get; private set; }
 
     /// <summary>Boxes (window pixels) the moving commands painted in the frame before this one.</summary>
     public List<RectF> LastBoxes { get; private set; } = new();

@@ -239,7 +239,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         get
         {
             var (count, pixels) = painter.OwnTextures;
-            return $"{atlas.PageCount} atlas pages, {count} pictures in textures of their own ({pixels * 4 / (1024 * 1024)} MiB), {painter.Glyphs.GlyphCount} glyphs";
+            return $"{atlas.PageCount} atlas pages, {count} pictures in textures of their own ({pixels * 4 / (1024 * 1024)} MiB), {painter.Glyphs.GlyphCount} glyphs, " +
+                   (still.Texture is null ? "no still layers kept" : "still layers kept");
         }
     }
 
@@ -443,6 +444,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     void PaintFrame(EngineRuntime runtime, DrawList list, bool whole, bool targetHoldsLast)
     {
         painter.BeginFrame(list, runtime.Images, still);
+        still.CountFrame(list);
         if (whole && ComposeStillLayers && list.StillCount > 0)
         {
             LastFramePixelsDrawn = painter.PaintOverStill(list, runtime.Images, pixelWidth, pixelHeight, still, damage, targetHoldsLast && paintedOverStill);
@@ -503,7 +505,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// <summary>The frame (counted from 1) that carries the probe's mark.</summary>
     const int FramesBeforeProbe = 2;
 
-    int uploadsSeen, framesSinceUpload;
+    int uploadsSeen, framesSinceUpload, texturesLetGoSeen;
+    readonly NativeHeap nativeHeap = new();
 
     /// <summary>Frames without a new picture uploaded before the heap is compacted once.</summary>
     const int FramesBeforeCompacting = 60;
@@ -511,10 +514,19 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
     /// <summary>
     /// The pixels pictures let go once uploaded sit in the large object heap until a full collection,
     /// which the few allocations of an idle scene never bring about: once a scene has stopped uploading
-    /// new pictures for a second or so, one compacting collection hands that memory back.
+    /// new pictures for a second or so, one compacting collection hands that memory back. It is the
+    /// aggressive kind, which also gives back the space the collector keeps committed for what it
+    /// expects next: about as much again as the live heap of an idle lobby (8 MiB), and it costs the
+    /// next few allocations no more than committing it anew.
     /// </summary>
     void CompactAfterUploads()
     {
+        int letGo = painter.TexturesLetGo + still.TexturesLetGo;
+        if (letGo != texturesLetGoSeen)
+        {
+            texturesLetGoSeen = letGo;
+            nativeHeap.GiveBackFreePages();
+        }
         if (painter.PicturesUploaded != uploadsSeen)
         {
             uploadsSeen = painter.PicturesUploaded;
@@ -523,7 +535,9 @@ public sealed unsafe class SdlBackend : IPlatformBackend, IScreenCapture, IWindo
         }
         if (++framesSinceUpload != FramesBeforeCompacting) return;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // What the scene's start made and freed (uploads, the first frames' targets) goes back too.
+        nativeHeap.GiveBackFreePages();
     }
 
     /// <summary>Frames changed whole one after another before drawing goes straight into the window.</summary>

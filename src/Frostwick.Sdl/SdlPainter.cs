@@ -74,9 +74,13 @@ internal sealed unsafe class SdlPainter : IDisposable
         {
             ownTextureLastDrawn.Remove(id);
             if (pictures.Remove(id, out var region)) SDL_DestroyTexture(region.Texture);
+            TexturesLetGo++;
         }
         unused.Clear();
     }
+
+    /// <summary>Textures of pictures let go so far because they went undrawn.</summary>
+    public int TexturesLetGo { get; private set; }
 
     /// <summary>Pictures uploaded so far, in the atlas or a texture of their own.</summary>
     public int PicturesUploaded { get; private set; }

@@ -28,6 +28,32 @@ internal sealed unsafe class StillLayer : IDisposable
 
     public SDL_Texture* Texture => texture;
 
+    /// <summary>Frames drawn without still layers before their texture is let go: about ten seconds at full rate.</summary>
+    public const int FramesWithoutBeforeLetGo = 600;
+
+    int framesWithout;
+
+    /// <summary>
+    /// Counts a frame drawn. After a while of frames without still layers (the lobby, once a stage is
+    /// left) the texture, a window's worth of memory, goes; the next frame that has them composes them afresh.
+    /// </summary>
+    public void CountFrame(DrawList list)
+    {
+        if (list.StillCount > 0)
+        {
+            framesWithout = 0;
+            return;
+        }
+        if (texture is null || ++framesWithout <= FramesWithoutBeforeLetGo) return;
+        SDL_DestroyTexture(texture);
+        texture = null;
+        keptCount = -1;
+        TexturesLetGo++;
+    }
+
+    /// <summary>Times the texture was let go for want of still layers.</summary>
+    public int TexturesLetGo { get; private set; }
+
     /// <summary>Boxes (window pixels) the moving commands painted in the frame before this one.</summary>
     public List<RectF> LastBoxes { get; private set; } = new();
 

@@ -78,4 +78,38 @@ public class StillLayerCompositionTests
             backend.ShowFrame();
         }
     }
+
+    [SkippableFact]
+    public void Still_layers_not_drawn_for_a_while_are_let_go_and_composed_again_the_same()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        using var backend = TestWindow.Open("Still layers let go test", inTexture: false);
+        var runtime = new EngineRuntime();
+        runtime.Display.TargetFrameRate = 0;
+        runtime.Display.UnfocusedFrameRate = 0;
+        var picture = TestWindow.Picture(runtime, withHoles: true);
+        Rgba[] Draw(DrawList list)
+        {
+            backend.PollEvents(runtime);
+            backend.Present(runtime, list);
+            var pixels = backend.CaptureScreen("frame")!.Pixels;
+            backend.ShowFrame();
+            return pixels;
+        }
+
+        var first = Draw(Frame(0, picture, int.MaxValue));
+        Assert.EndsWith(", still layers kept", backend.TextureReport);
+        // A scene without still layers (a lobby after the stage), something changing in every frame.
+        for (int i = 0; i <= StillLayer.FramesWithoutBeforeLetGo; i++)
+        {
+            var lobby = new DrawList { ClearColor = new Rgba(20, 30, 60, 255) };
+            lobby.FillRect(new RectF(0, 0, 4, 4), new Rgba((byte)(i % 200), 0, 0, 255));
+            Draw(lobby);
+        }
+        Assert.EndsWith("no still layers kept", backend.TextureReport);
+
+        var again = Draw(Frame(0, picture, int.MaxValue));
+        Assert.EndsWith(", still layers kept", backend.TextureReport);
+        Assert.True(TestWindow.Difference(first, again, Width) is null, $"composed again: {TestWindow.Difference(first, again, Width)}");
+    }
 }

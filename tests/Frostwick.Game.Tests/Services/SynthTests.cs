@@ -49,6 +49,38 @@ public class SynthTests
         Assert.Equal(openings.Count, openings.Distinct().Count());
     }
 
+    [Fact]
+    public void Tunes_beyond_the_last_two_asked_for_are_let_go_once_nothing_plays_them_and_made_again_the_same()
+    {
+        int makes = 0;
+        var shelf = new TuneShelf(name => { makes++; return MusicLibrary.Find(name) is { } tune ? new AudioClip(name, tune.Samples.ToArray(), tune.SampleRate, loop: true) : throw new ArgumentException(name); }, keep: 2);
+        var firstVillage = AskAndLetGo(shelf, "village");
+        AskAndLetGo(shelf, "forest");
+        AskAndLetGo(shelf, "village");
+        AskAndLetGo(shelf, "harbour");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        // The lobby's and the chapter's tune stay; the one asked for longest ago went with the collection.
+        Assert.True(shelf.Holds("village"));
+        Assert.True(shelf.Holds("harbour"));
+        Assert.False(shelf.Holds("forest"));
+        Assert.Equal(3, makes);
+        var played = shelf.Get("forest");
+        Assert.Equal(4, makes);
+        Assert.Equal(MusicLibrary.Find("forest")!.Samples, played.Samples);
+        // One still playing is not made again, however long ago it was asked for.
+        shelf.Get("tutorial");
+        shelf.Get("lobby");
+        GC.Collect();
+        Assert.Same(played, shelf.Get("forest"));
+        Assert.Equal(firstVillage, shelf.Get("village").Samples);
+    }
+
+    // Asked for in a frame of its own, so nothing here holds the clip afterwards; its samples are copied out.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static float[] AskAndLetGo(TuneShelf shelf, string name) => shelf.Get(name).Samples.ToArray();
+
     [Theory]
     [MemberData(nameof(Sounds))]
     public void Sound_is_short_audible_and_starts_and_ends_silent(SoundEffect effect)

@@ -14,25 +14,29 @@ namespace Frostwick.Game.Tests.Languages;
 /// prologue, the tutorial stage, a chapter stage, the lobby at points of its tutorial and the lobby with each
 /// panel and popup open. A text that runs out of its box or its plate, or needs more lines than the box holds, fails.
 /// </summary>
-public class LabelLayoutTests
+public abstract class LabelLayoutTests
 {
     const float Frame = 1 / 60f;
 
+    /// <summary>The test classes the languages are dealt to: the classes run side by side, each one's cases in turn.</summary>
+    protected const int Groups = 3;
+
     static readonly TrueTypeTextMeasurer Measurer = TrueTypeTextMeasurer.ForShippedContent();
 
-    public static TheoryData<string, bool> LanguagesAndSizes()
+    /// <summary>Every <paramref name="of"/>-th shipped language from the <paramref name="group"/>-th, at both text sizes.</summary>
+    protected static TheoryData<string, bool> LanguagesAndSizes(int group, int of)
     {
         var data = new TheoryData<string, bool>();
-        foreach (var language in LocaleFiles.Languages)
+        var languages = LocaleFiles.Languages.ToList();
+        for (int i = group; i < languages.Count; i += of)
         {
-            data.Add(language, false);
-            data.Add(language, true);
+            data.Add(languages[i], false);
+            data.Add(languages[i], true);
         }
         return data;
     }
 
-    [Theory, MemberData(nameof(LanguagesAndSizes))]
-    public void Every_label_fits_its_box(string language, bool largerText)
+    protected static void Check(string language, bool largerText)
     {
         using var run = new GameTestRun(text: Measurer);
         var runtime = run.Runtime;
@@ -90,4 +94,28 @@ public class LabelLayoutTests
             run.Clock.Advance(Frame);
         }
     }
+}
+
+public sealed class LabelLayoutTestsFirst : LabelLayoutTests
+{
+    public static TheoryData<string, bool> Cases => LanguagesAndSizes(0, Groups);
+
+    [Theory, MemberData(nameof(Cases))]
+    public void Every_label_fits_its_box(string language, bool largerText) => Check(language, largerText);
+}
+
+public sealed class LabelLayoutTestsSecond : LabelLayoutTests
+{
+    public static TheoryData<string, bool> Cases => LanguagesAndSizes(1, Groups);
+
+    [Theory, MemberData(nameof(Cases))]
+    public void Every_label_fits_its_box(string language, bool largerText) => Check(language, largerText);
+}
+
+public sealed class LabelLayoutTestsThird : LabelLayoutTests
+{
+    public static TheoryData<string, bool> Cases => LanguagesAndSizes(2, Groups);
+
+    [Theory, MemberData(nameof(Cases))]
+    public void Every_label_fits_its_box(string language, bool largerText) => Check(language, largerText);
 }

@@ -38,16 +38,21 @@ public sealed class TwoMachineSmokeTests
         return SaveCounter(laptop);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_running_game_keeps_what_the_other_machine_saved_and_a_conflict_copy_and_loses_neither_when_it_saves()
     {
+        // In a window, so the game saves at the pace of play: a headless game's clock runs so fast that it
+        // saves every few milliseconds, and its own save could land between the sync tool's move and the look.
+        var missing = VirtualDisplay.UnavailableReason();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
         using var temp = new TempFolder();
         string desk = temp.File("desk"), laptop = temp.File("laptop");
         SaveProbe.Prepare(desk);
         Directory.CreateDirectory(laptop);
         Sync(desk, laptop);
 
-        using var running = GameProcess.Start("", "--headless", "--frames", EndlessFrames, "--data-dir", desk);
+        using var running = GameProcess.Start(display.Name, "--frames", EndlessFrames, "--data-dir", desk);
         Assert.True(running.WaitForOutput("First frame shown", StartTimeout), running.Output);
 
         // The laptop's later save reaches the desk while its game runs.

@@ -17,6 +17,10 @@ public sealed class StageHelpers : Component
 
     float starShown, cardShown;
     bool launchedByHelper;
+    // Looked up once, when a helper first needs them: a search of the scene every frame of every stage would
+    // cost even with every helper off.
+    StagePause? pause;
+    StageCards? cards;
 
     protected override void Start()
     {
@@ -40,10 +44,13 @@ public sealed class StageHelpers : Component
     {
         var account = AccountManager.I;
         if (account.TutorialFlow < TutorialFlow.BasicTutorialComplate) return;
-        if (Runtime.FindFirstObjectOfType<StagePause>() is { IsPaused: true }) return;
+        bool catching = account.IsHelperOn(HelperType.CatchStars), closing = account.IsHelperOn(HelperType.CloseResults);
+        if (!catching && !closing) return;
+        pause ??= Runtime.FindFirstObjectOfType<StagePause>();
+        if (pause is { IsPaused: true }) return;
         float dt = Time.DeltaTime;
 
-        bool star = account.IsHelperOn(HelperType.CatchStars) && StarSystem.ExistInstance() && StarSystem.I.IsCatchable;
+        bool star = catching && StarSystem.ExistInstance() && StarSystem.I.IsCatchable;
         starShown = star ? starShown + dt : 0;
         if (star && starShown >= CatchAfter)
         {
@@ -51,8 +58,8 @@ public sealed class StageHelpers : Component
             StarSystem.I.Catch();
         }
 
-        var cards = Runtime.FindFirstObjectOfType<StageCards>();
-        bool card = account.IsHelperOn(HelperType.CloseResults) && cards is not null && cards.endCard.ActiveInHierarchy;
+        if (closing) cards ??= Runtime.FindFirstObjectOfType<StageCards>();
+        bool card = closing && cards is not null && cards.endCard.ActiveInHierarchy;
         cardShown = card ? cardShown + dt : 0;
         if (card && cardShown >= CloseAfter)
         {
